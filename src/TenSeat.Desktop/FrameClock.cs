@@ -1,0 +1,47 @@
+namespace TenSeat.Desktop;
+
+/// <summary>
+/// Turns real frame time into game time: clamped so a stall (a dragged window, a debugger)
+/// does not fast-forward the game, multiplied by the speed factor, and split into steps of at
+/// most <see cref="MaxStep"/> when the game runs fast, so game logic sees ordinary frame lengths.
+/// </summary>
+public sealed class FrameClock
+{
+    public const double MaxRealFrame = 0.1;
+    public const double MaxStep = 1.0 / 30.0;
+    /// <summary>Above this speed a frame is split into several steps.</summary>
+    public const double SplitAboveSpeed = 2.0;
+
+    public double Speed { get; }
+
+    public FrameClock(double speed)
+    {
+        Speed = double.IsFinite(speed) && speed > 0 ? speed : 1.0;
+    }
+
+    /// <summary>Parses the speed factor from text; anything unusable gives 1. Capped at 1000.</summary>
+    public static double ParseSpeed(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return 1.0;
+        if (!double.TryParse(text.Trim(), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var v)) return 1.0;
+        if (!double.IsFinite(v) || v <= 0) return 1.0;
+        return Math.Min(v, 1000.0);
+    }
+
+    /// <summary>The game-time steps for one real frame of <paramref name="realSeconds"/>.</summary>
+    public void Steps(double realSeconds, List<float> into)
+    {
+        into.Clear();
+        double real = double.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0, MaxRealFrame) : 0;
+        double game = real * Speed;
+        if (Speed <= SplitAboveSpeed || game <= MaxStep)
+        {
+            into.Add((float)game);
+            return;
+        }
+        int n = (int)Math.Ceiling(game / MaxStep - 1e-9);
+        float step = (float)(game / n);
+        for (int i = 0; i < n; i++) into.Add(step);
+    }
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+using TenSeat.Engine;
+
+namespace TenSeat.Desktop;
+
+/// <summary>
+/// Plays the synthesized clips through the audio device. Each clip has a few voices (sound aliases
+/// sharing one buffer) so quick repeats overlap instead of cutting each other off. Without an
+/// audio device the player stays silent after one log line.
+/// </summary>
+public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
+{
+    private const int VoicesPerClip = 4;
+    private const float Volume = 0.7f;
+
+    private readonly IDebugLog _log;
+    private readonly Dictionary<string, Clip> _clips = new();
+    private readonly HashSet<string> _reportedUnknown = new();
+    private bool _deviceOpen;
+
+    public bool IsAvailable => _deviceOpen;
+
+    private sealed class Clip
+    {
+        public Sound Main;
+        public readonly List<Sound> Voices = new();
+        public int Next;
+    }
+
+    public RaylibSoundPlayer(IDebugLog log) => _log = log;
+
+    /// <summary>Opens the audio device and builds the clips; failures leave the player silent.</summary>
+    public void Open()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                _log.Warn("No audio device: the game plays without sound");
+                return;
+            }
+            _deviceOpen = true;
+            foreach (var name in SoundSynth.ClipNames) Load(name);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            _log.Warn($"Audio unavailable ({e.Message}): the game plays without sound");
+            _deviceOpen = false;
+        }
+    }
+
+    private unsafe void Load(string name)
+    {
+        var pcm = SoundSynth.Synthesize(name)!;
+        var wav = SoundSynth.ToWav(pcm);
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        if (!Raylib.IsWaveValid(wave))
+        {
+            _log.Warn($"Sound clip '{name}' could not be built");
+            return;
+        }
+        var clip = new Clip { Main = Raylib.LoadSoundFromWave(wave) };
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(clip.Main))
+        {
+            _log.Warn($"Sound clip '{name}' could not be loaded");
+            return;
+        }
+        clip.Voices.Add(clip.Main);
+        for (int i = 1; i < VoicesPerClip; i++) clip.Voices.Add(Raylib.LoadSoundAlias(clip.Main));
+        foreach (var v in clip.Voices) Raylib.SetSoundVolume(v, Volume);
+        _clips[name] = clip;
+    }
+
+    public void Play(string clip)
+    {
+        if (!_clips.TryGetValue(clip, out var c))
+        {
+            if (!SoundSynth.ClipNames.Contains(clip) && _reportedUnknown.Add(clip))
+                _log.Warn($"Unknown sound clip '{clip}'");
+            return;
+        }
+        // Take a free voice if there is one, else the one after the last played.
+        for (int i = 0; i < c.Voices.Count; i++)
+        {
+            int k = (c.Next + i) % c.Voices.Count;
+            if (!Raylib.IsSoundPlaying(c.Voices[k]))
+            {
+                Start(c, k);
+                return;
+            }
+        }
+        Start(c, c.Next);
+    }
+
+    private static void Start(Clip c, int k)
+    {
+        Raylib.PlaySound(c.Voices[k]);
+        c.Next = (k + 1) % c.Voices.Count;
+    }
+
+    public void Dispose()
+    {
+        if (!_deviceOpen) return;
+        foreach (var c in _clips.Values)
+        {
+            for (int i = 1; i < c.Voices.Count; i++) Raylib.UnloadSoundAlias(c.Voices[i]);
+            Raylib.UnloadSound(c.Main);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _deviceOpen = false;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+
+namespace TenSeat.Engine;
+
+/// <summary>
+/// Behaviour on a scene object. Awake runs when the component is created (for a scene being
+/// built: once every object of the scene exists), Start once before the component's first frame
+/// (and may be a routine), then Update every frame and FixedUpdate every fixed step.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    public SceneObject gameObject { get; private set; } = null!;
+    public Scene Scene => gameObject.Scene;
+    public Runtime Runtime => gameObject.Scene.Runtime;
+    public GameClock Clock => Runtime.Clock;
+    public InputSnapshot Input => Runtime.Input;
+    public Services Services => Runtime.Services;
+    internal bool Awoken, Started;
+
+    /// <summary>A disabled component gets no Update or FixedUpdate and is not drawn.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set { if (_enabled != value) { _enabled = value; gameObject?.Scene.MarkChanged(); } }
+    }
+
+    internal void Attach(SceneObject owner) => gameObject = owner;
+
+    protected internal virtual void Awake() { }
+    /// <summary>Runs once before the first frame; a returned routine is started at once.</summary>
+    protected internal virtual IEnumerator? Start() => null;
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T RequireComponent<T>() where T : class => gameObject.RequireComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
+
+    /// <summary>Starts a routine now; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Scheduler.Start(routine, this);
+
+    protected void MarkChanged() => gameObject?.Scene.MarkChanged();
+}

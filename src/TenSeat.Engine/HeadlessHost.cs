@@ -1,0 +1,107 @@
+namespace TenSeat.Engine;
+
+/// <summary>
+/// Runs real scenes without a window on the virtual clock, frame by frame, as fast as the CPU
+/// allows. Tests script the input through the same path the window uses.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+    public Runtime Runtime { get; }
+    public CapturingLog Log { get; }
+    public RecordingSoundPlayer Sound { get; }
+    public FakeScreen Screen { get; }
+    public IKeyValueStore Store { get; }
+
+    public HeadlessHost(IRandomSource? random = null, IKeyValueStore? store = null)
+    {
+        Log = new CapturingLog();
+        Sound = new RecordingSoundPlayer();
+        Screen = new FakeScreen();
+        Store = store ?? new MemoryKeyValueStore();
+        Runtime = new Runtime(new Services
+        {
+            Random = random ?? new SystemRandomSource(1234),
+            Log = Log,
+            Store = Store,
+            Sound = Sound,
+            Screen = Screen,
+        });
+    }
+
+    public Scene Scene => Runtime.ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+    public double Time => Runtime.Clock.Time;
+
+    public void Load(string scene) => Runtime.LoadScene(scene);
+
+    public void RunFrame() => Runtime.Frame(FrameTime);
+
+    public void RunFrames(int n)
+    {
+        for (int i = 0; i < n; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Time + seconds - 1e-9;
+        while (Time < end) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds; fails when it does not within the time given.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds = 60, string? what = null)
+    {
+        var end = Time + maxSeconds;
+        while (!condition())
+        {
+            if (Time >= end)
+                throw new TimeoutException($"Condition {what ?? ""} not reached within {maxSeconds} s of game time (scene {Runtime.ActiveScene?.Name}, t={Time:F2})");
+            RunFrame();
+        }
+    }
+
+    public SceneObject Find(string name) => Scene.Require(name);
+
+    public string Text(string name) => Scene.Require<Text>(name).text;
+
+    /// <summary>Whether a player could click the button now (shown, interactable, on top).</summary>
+    public bool IsClickable(string name)
+    {
+        var o = Scene.FindIncludingInactive(name);
+        var b = o?.GetComponent<Button>();
+        if (b == null || !b.CanBePressed) return false;
+        var centre = o!.Position;
+        return ReferenceEquals(Runtime.HitTest(Scene, new(centre.X, centre.Y)), b);
+    }
+
+    /// <summary>Clicks the named widget through the pointer, as a player would, during one frame.</summary>
+    public void Click(string name)
+    {
+        var o = Scene.FindIncludingInactive(name) ?? throw new MissingSceneObjectException($"No object '{name}' in scene '{Scene.Name}'");
+        if (o.GetComponent<Button>() is { } b && !IsClickable(name))
+            throw new InvalidOperationException($"Button '{name}' cannot be clicked now (interactable={b.interactable}, shown={b.IsShown})");
+        var p = o.Position;
+        ClickAt(p.X, p.Y);
+    }
+
+    public void ClickAt(float x, float y)
+    {
+        var input = Runtime.Input;
+        input.Pointer = new(x, y);
+        input.PointerPressed = true;
+        input.PointerReleased = true;
+        RunFrame();
+    }
+
+    public void PressKey(Key key)
+    {
+        Runtime.Input.KeysPressed.Add(key);
+        RunFrame();
+    }
+
+    public void Type(string text)
+    {
+        Runtime.Input.Typed.AddRange(text);
+        RunFrame();
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+
+namespace TenSeat.Engine;
+
+/// <summary>Values a routine yields to suspend itself.</summary>
+public abstract class WaitInstruction { }
+
+/// <summary>Resume once the clock reaches an absolute time (fixed when the wait is yielded).</summary>
+public sealed class WaitSeconds : WaitInstruction
+{
+    public float Seconds { get; }
+    internal double WakeAt;
+    internal WaitSeconds(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Resume after the frame has been drawn.</summary>
+public sealed class WaitEndOfFrame : WaitInstruction
+{
+    internal static readonly WaitEndOfFrame Instance = new();
+    private WaitEndOfFrame() { }
+}
+
+/// <summary>Resume in the first frame in which the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil : WaitInstruction
+{
+    public Func<bool> Condition { get; }
+    internal WaitUntil(Func<bool> condition) => Condition = condition;
+}
+
+/// <summary>Resume at the next frame.</summary>
+public sealed class WaitNextFrame : WaitInstruction
+{
+    internal static readonly WaitNextFrame Instance = new();
+    private WaitNextFrame() { }
+}
+
+public static class Wait
+{
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
+    public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+/// <summary>A running routine: a stack of iterators, the innermost on top.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    internal object? Waiting;          // the instruction the top iterator is suspended on
+    internal readonly Scheduler Owner;
+    public Component? OwnerComponent { get; }
+    public bool IsDone { get; private set; }
+    public string Name { get; }
+
+    internal Routine(Scheduler owner, IEnumerator body, Component? component)
+    {
+        Owner = owner;
+        OwnerComponent = component;
+        Name = body.GetType().Name;
+        _stack.Push(body);
+    }
+
+    /// <summary>Stops the routine; it never resumes.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        _stack.Clear();
+        Waiting = null;
+    }
+
+    /// <summary>Advances the routine until it suspends on a wait or finishes.</summary>
+    internal void Advance()
+    {
+        Waiting = null;
+        while (!IsDone)
+        {
+            if (_stack.Count == 0) { IsDone = true; return; }
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch { Stop(); throw; }
+            if (IsDone) return; // stopped from inside
+            if (!moved)
+            {
+                _stack.Pop();
+                continue; // the caller of a finished inner routine goes on at once
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Waiting = WaitNextFrame.Instance;
+                    return;
+                case WaitSeconds ws:
+                    ws.WakeAt = Owner.Clock.Time + ws.Seconds;
+                    Waiting = ws;
+                    return;
+                case WaitEndOfFrame or WaitUntil or WaitNextFrame:
+                    Waiting = top.Current;
+                    return;
+                case IEnumerator inner:
+                    _stack.Push(inner);
+                    continue; // nested routine runs to its first wait at once
+                case Routine other:
+                    if (other.IsDone) continue;
+                    Waiting = other;
+                    return;
+                default:
+                    Stop();
+                    throw new InvalidOperationException(
+                        $"Routine {Name} yielded an unknown value of type {top.Current.GetType().Name}");
+            }
+        }
+    }
+
+    internal bool ReadyInUpdatePhase(double now)
+    {
+        switch (Waiting)
+        {
+            case WaitSeconds ws: return now + Scheduler.TimeEpsilon >= ws.WakeAt;
+            case WaitUntil wu: return wu.Condition();
+            case WaitNextFrame: return true;
+            case Routine other: return other.IsDone;
+            default: return false;
+        }
+    }
+}
+
+/// <summary>Runs routines on a clock; owned by a scene so that routines end with it.</summary>
+public sealed class Scheduler
+{
+    internal const double TimeEpsilon = 1e-7;
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _snapshot = new();
+    public GameClock Clock { get; }
+
+    public Scheduler(GameClock clock) => Clock = clock;
+
+    public int Count => _routines.Count;
+
+    /// <summary>Starts a routine and runs it at once up to its first wait.</summary>
+    public Routine Start(IEnumerator body, Component? owner = null)
+    {
+        var r = new Routine(this, body, owner);
+        _routines.Add(r);
+        r.Advance();
+        return r;
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next frame.</summary>
+    public void ResumeWaiting()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        var now = Clock.Time;
+        foreach (var r in _snapshot)
+        {
+            if (r.IsDone || r.Waiting is WaitEndOfFrame) continue;
+            if (r.ReadyInUpdatePhase(now)) r.Advance();
+        }
+        _routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>Resumes routines that wait for the end of the frame.</summary>
+    public void ResumeEndOfFrame()
+    {
+        _snapshot.Clear();
+        foreach (var r in _routines)
+            if (!r.IsDone && r.Waiting is WaitEndOfFrame) _snapshot.Add(r);
+        foreach (var r in _snapshot)
+            if (!r.IsDone) r.Advance();
+        _routines.RemoveAll(r => r.IsDone);
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in _routines) r.Stop();
+        _routines.Clear();
+    }
+
+    public void StopOwnedBy(Component c)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.OwnerComponent, c)) r.Stop();
+    }
+}
+
+/// <summary>The virtual clock. Hosts advance it; nothing reads wall time.</summary>
+public sealed class GameClock
+{
+    public const float FixedDeltaTime = 0.02f;
+    /// <summary>Seconds of game time since the runtime started.</summary>
+    public double Time { get; internal set; }
+    public float DeltaTime { get; internal set; }
+    public long FrameCount { get; internal set; }
+    internal double FixedAccumulator;
+}

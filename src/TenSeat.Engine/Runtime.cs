@@ -1,0 +1,232 @@
+using System.Numerics;
+
+namespace TenSeat.Engine;
+
+/// <summary>Receives pointer drags that start on the component's widget.</summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(Vector2 pointer);
+    void OnDrag(Vector2 pointer, Vector2 delta);
+    void OnEndDrag(Vector2 pointer);
+}
+
+/// <summary>
+/// The engine: the clock, the registered scenes, the active scene and the frame loop.
+/// A host (the window or a test) fills <see cref="Input"/> and calls <see cref="Frame"/>.
+/// </summary>
+public sealed class Runtime
+{
+    public const float CanvasWidth = 1280, CanvasHeight = 720;
+
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<Type, object> _context = new();
+    private string? _pendingScene;
+    private bool _inFrame;
+    private Widget? _pressed;
+    private IDragHandler? _dragging;
+    private Vector2 _lastPointer;
+
+    public GameClock Clock { get; } = new();
+    public InputSnapshot Input { get; } = new();
+    public Services Services { get; }
+    public Scene? ActiveScene { get; private set; }
+    /// <summary>Drawing of the frame; the window paints here, headless hosts leave it empty.</summary>
+    public Action<Scene>? OnDraw { get; set; }
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+    public TextInput? FocusedInput { get; private set; }
+
+    public Runtime(Services services) => Services = services;
+
+    public void RegisterScene(string name, Action<Scene> builder) => _builders[name] = builder;
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Values that outlive scenes, one per type, owned by the application.</summary>
+    public void SetContext<T>(T value) where T : class => _context[typeof(T)] = value;
+    public T Get<T>() where T : class =>
+        _context.TryGetValue(typeof(T), out var v) ? (T)v
+            : throw new InvalidOperationException($"No {typeof(T).Name} registered with the runtime");
+
+    /// <summary>Loads a scene by name. Asked for during a frame, it takes effect after that frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+            throw new ArgumentException($"Unknown scene '{name}'", nameof(name));
+        if (_inFrame) _pendingScene = name;
+        else DoLoad(name);
+    }
+
+    public string? PendingScene => _pendingScene;
+
+    private void DoLoad(string name)
+    {
+        ActiveScene?.Unload();
+        _pressed = null;
+        _dragging = null;
+        FocusedInput = null;
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        _builders[name](scene);
+        scene.FinishBuilding();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
+    public void Frame(float dt)
+    {
+        var scene = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+        _inFrame = true;
+        try
+        {
+            scene.RunPendingStarts();
+            Clock.DeltaTime = dt;
+            Clock.Time += dt;
+            Clock.FrameCount++;
+            Clock.FixedAccumulator += dt;
+            while (Clock.FixedAccumulator + 1e-9 >= GameClock.FixedDeltaTime)
+            {
+                Clock.FixedAccumulator -= GameClock.FixedDeltaTime;
+                if (!scene.IsUnloaded) scene.FixedStep();
+            }
+            if (!scene.IsUnloaded) ProcessEvents(scene);
+            if (!scene.IsUnloaded) scene.UpdateStep();
+            if (!scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
+            if (!scene.IsUnloaded) OnDraw?.Invoke(scene);
+            if (!scene.IsUnloaded) scene.Scheduler.ResumeEndOfFrame();
+        }
+        finally
+        {
+            _inFrame = false;
+            Input.BeginFrame();
+        }
+        if (_pendingScene is string next)
+        {
+            _pendingScene = null;
+            DoLoad(next);
+        }
+    }
+
+    /// <summary>Presses a button by name from code: its handler runs even while it is not interactable.</summary>
+    public bool SimulateClick(string name)
+    {
+        var button = ActiveScene?.FindIncludingInactive(name)?.GetComponent<Button>();
+        if (button == null) return false;
+        button.Invoke();
+        return true;
+    }
+
+    /// <summary>Widgets in drawing order: depth first, later ones on top.</summary>
+    public static void CollectShownWidgets(Scene scene, List<Widget> into, bool forHits = false)
+    {
+        into.Clear();
+        foreach (var root in scene.Roots) Collect(root, into, forHits);
+    }
+
+    private static void Collect(SceneObject o, List<Widget> into, bool forHits)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (forHits && o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
+        foreach (var c in o.Components)
+            if (c is Widget w && w.enabled) into.Add(w);
+        foreach (var ch in o.Children) Collect(ch, into, forHits);
+    }
+
+    private readonly List<Widget> _hitList = new();
+
+    /// <summary>The top-most widget under the pointer that catches hits.</summary>
+    public Widget? HitTest(Scene scene, Vector2 point)
+    {
+        CollectShownWidgets(scene, _hitList, forHits: true);
+        for (int i = _hitList.Count - 1; i >= 0; i--)
+        {
+            var w = _hitList[i];
+            if (w is Text or Button) continue; // a button catches hits through its image
+            if (w is Image { RaycastTarget: false }) continue;
+            if (w.Contains(point)) return HitOwner(w);
+        }
+        return null;
+    }
+
+    // An image that sits on a button's object stands for the button.
+    private static Widget HitOwner(Widget w) =>
+        (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
+        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? w;
+
+    private void ProcessEvents(Scene scene)
+    {
+        var input = Input;
+        var hit = HitTest(scene, input.Pointer);
+        foreach (var b in scene.FindComponents<Button>()) b.Hovered = ReferenceEquals(b, hit);
+
+        if (input.PointerPressed)
+        {
+            _pressed = hit;
+            if (hit?.gameObject.Components.OfType<IDragHandler>().FirstOrDefault() is { } dh)
+            {
+                _dragging = dh;
+                dh.OnBeginDrag(input.Pointer);
+            }
+            if (FocusedInput != null && !ReferenceEquals(hit, FocusedInput))
+            {
+                FocusedInput.IsFocused = false;
+                FocusedInput = null;
+            }
+        }
+        else if (_dragging != null && input.PointerDown && input.Pointer != _lastPointer)
+        {
+            _dragging.OnDrag(input.Pointer, input.Pointer - _lastPointer);
+        }
+
+        if (input.PointerReleased)
+        {
+            if (_dragging != null) { _dragging.OnEndDrag(input.Pointer); _dragging = null; }
+            if (hit != null && ReferenceEquals(hit, _pressed)) Activate(hit);
+            _pressed = null;
+        }
+        _lastPointer = input.Pointer;
+
+        if (FocusedInput is { } field)
+        {
+            if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
+            else
+            {
+                foreach (var ch in input.Typed) field.Type(ch);
+                if (input.WasPressed(Key.Backspace)) field.Backspace();
+                if (input.WasPressed(Key.Enter)) field.onSubmit?.Invoke(field);
+                return; // typing never triggers button shortcuts
+            }
+        }
+
+        foreach (var key in input.KeysPressed)
+        {
+            if (key == Key.None) continue;
+            foreach (var b in scene.FindComponents<Button>().ToList())
+                if (b.Shortcut == key && b.CanBePressed) { b.Invoke(); break; }
+        }
+    }
+
+    private void Activate(Widget w)
+    {
+        switch (w)
+        {
+            case Button { interactable: true } b:
+                b.Invoke();
+                break;
+            case Toggle { interactable: true } t:
+                t.isOn = !t.isOn;
+                break;
+            case TextInput ti:
+                FocusedInput = ti;
+                ti.IsFocused = true;
+                break;
+        }
+    }
+
+    /// <summary>Gives the keyboard focus to a text field (or none).</summary>
+    public void Focus(TextInput? field)
+    {
+        if (FocusedInput != null) FocusedInput.IsFocused = false;
+        FocusedInput = field;
+        if (field != null) field.IsFocused = true;
+    }
+}

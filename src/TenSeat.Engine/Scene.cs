@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace TenSeat.Engine;
+
+/// <summary>A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private bool _building = true;
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public Scheduler Scheduler { get; }
+    public double StartTime { get; }
+    /// <summary>Seconds of game time since this scene was loaded.</summary>
+    public double Elapsed => Runtime.Clock.Time - StartTime;
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public Camera Camera { get; } = new();
+    /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
+    public long Version { get; private set; }
+    public bool IsUnloaded { get; private set; }
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Scheduler = new Scheduler(runtime.Clock);
+        StartTime = runtime.Clock.Time;
+    }
+
+    public void MarkChanged() => Version++;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent == null) _roots.Add(o);
+        else o.SetParent(parent, keepWorldPosition: false);
+        MarkChanged();
+        return o;
+    }
+
+    /// <summary>Creates an object with one component and returns the component.</summary>
+    public T Create<T>(string name, SceneObject? parent = null) where T : Component, new() =>
+        CreateObject(name, parent).AddComponent<T>();
+
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var d in o.SelfAndDescendants())
+            foreach (var c in d.Components)
+            {
+                Scheduler.StopOwnedBy(c);
+                _components.Remove(c);
+                _pendingStart.Remove(c);
+            }
+        o.MarkDestroyed();
+        if (o.Parent == null) _roots.Remove(o);
+        else o.DetachFromParent();
+        MarkChanged();
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        _components.Add(c);
+        _pendingStart.Add(c);
+        if (!_building)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+    }
+
+    /// <summary>Called once the builder has created every object: wakes every component in creation order.</summary>
+    internal void FinishBuilding()
+    {
+        _building = false;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Awoken) continue;
+            c.Awoken = true;
+            c.Awake();
+        }
+    }
+
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || c.gameObject.IsDestroyed) continue;
+                c.Started = true;
+                var routine = c.Start();
+                if (routine != null) Scheduler.Start(routine, c);
+                if (IsUnloaded) return;
+            }
+        }
+    }
+
+    internal void FixedStep()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.FixedUpdate();
+        }
+    }
+
+    internal void UpdateStep()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.Update();
+        }
+    }
+
+    internal void Unload()
+    {
+        IsUnloaded = true;
+        Scheduler.StopAll();
+        foreach (var r in _roots) r.MarkDestroyed();
+    }
+
+    /// <summary>The first active object with this exact name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindActive(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+        {
+            var f = FindActive(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with this exact name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name) return r;
+            var f = r.FindDescendant(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>An object the scene must have; a missing one fails at once, naming it and the scene.</summary>
+    public SceneObject Require(string name) =>
+        FindIncludingInactive(name) ?? throw new MissingSceneObjectException(
+            $"Scene '{Name}' has no object named '{name}'");
+
+    public T Require<T>(string name) where T : class => Require(name).RequireComponent<T>();
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in _roots)
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) yield return t;
+    }
+}
+
+/// <summary>The orthographic camera looking down on the table.</summary>
+public sealed class Camera
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize { get; set; } = 3.53f;
+    /// <summary>The world point (x, z) at the centre of the view.</summary>
+    public Vector2 Center { get; set; }
+}

@@ -1,0 +1,121 @@
+namespace TenSeat.Engine;
+
+public interface IRandomSource
+{
+    /// <summary>A uniformly random integer in [minInclusive, maxExclusive).</summary>
+    int Range(int minInclusive, int maxExclusive);
+    /// <summary>A uniformly random float in [min, max].</summary>
+    float Range(float min, float max);
+}
+
+/// <summary>System.Random, seeded or not.</summary>
+public sealed class SystemRandomSource(int? seed = null) : IRandomSource
+{
+    private readonly Random _random = seed is int s ? new Random(s) : new Random();
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+}
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+public interface IDebugLog
+{
+    void Write(LogLevel level, string message);
+}
+
+public static class DebugLogExtensions
+{
+    public static void Log(this IDebugLog log, string message) => log.Write(LogLevel.Debug, message);
+    public static void Info(this IDebugLog log, string message) => log.Write(LogLevel.Info, message);
+    public static void Warn(this IDebugLog log, string message) => log.Write(LogLevel.Warning, message);
+    public static void Error(this IDebugLog log, string message) => log.Write(LogLevel.Error, message);
+}
+
+/// <summary>Keeps every line in memory (tests read it back).</summary>
+public sealed class CapturingLog : IDebugLog
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+    public int MaxLines { get; set; } = 100_000;
+    public void Write(LogLevel level, string message)
+    {
+        if (_lines.Count >= MaxLines) _lines.RemoveRange(0, MaxLines / 2);
+        _lines.Add((level, message));
+    }
+    public bool Contains(string fragment) => _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+}
+
+/// <summary>Writes warnings and errors to standard error and drops debug lines unless asked for.</summary>
+public sealed class ConsoleLog(bool verbose = false) : IDebugLog
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level < LogLevel.Info && !verbose) return;
+        Console.Error.WriteLine($"[{level}] {message}");
+    }
+}
+
+/// <summary>A small persistent store of texts.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    string? GetString(string key);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+}
+
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, string> _values = new();
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v : null;
+    public void SetString(string key, string value) => _values[key] = value;
+    public void DeleteKey(string key) => _values.Remove(key);
+}
+
+/// <summary>One-shot sound playback by clip name; clips may overlap.</summary>
+public interface ISoundPlayer
+{
+    void Play(string clip);
+}
+
+/// <summary>Remembers what was played (tests) and plays nothing.</summary>
+public sealed class RecordingSoundPlayer : ISoundPlayer
+{
+    public List<string> Played { get; } = new();
+    public void Play(string clip) => Played.Add(clip);
+}
+
+public interface IScreen
+{
+    /// <summary>Size of the output in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+    bool NeverSleep { get; set; }
+    /// <summary>Saves the next drawn frame as a PNG file.</summary>
+    void CaptureScreenshot(string path);
+    bool IsFullscreen { get; }
+    void ToggleFullscreen();
+}
+
+public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
+{
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public bool NeverSleep { get; set; }
+    public List<string> Screenshots { get; } = new();
+    public void CaptureScreenshot(string path) => Screenshots.Add(path);
+    public bool IsFullscreen { get; private set; }
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+}
+
+/// <summary>The facilities the game uses from its host.</summary>
+public sealed class Services
+{
+    public required IRandomSource Random { get; init; }
+    public required IDebugLog Log { get; init; }
+    public required IKeyValueStore Store { get; init; }
+    public required ISoundPlayer Sound { get; init; }
+    public required IScreen Screen { get; init; }
+}

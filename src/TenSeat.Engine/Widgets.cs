@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace TenSeat.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Base of everything drawn on the 1280x720 canvas. The object's position is the widget's centre;
+/// <see cref="Size"/> its width and height in canvas units.
+/// </summary>
+public abstract class Widget : Component
+{
+    private Vector2 _size = new(100, 30);
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; MarkChanged(); } }
+    }
+
+    /// <summary>The widget's rectangle on the canvas: (left, top, width, height).</summary>
+    public (float X, float Y, float W, float H) Rect
+    {
+        get
+        {
+            var p = gameObject.Position;
+            return (p.X - _size.X / 2, p.Y - _size.Y / 2, _size.X, _size.Y);
+        }
+    }
+
+    public bool Contains(Vector2 point)
+    {
+        var r = Rect;
+        return point.X >= r.X && point.X <= r.X + r.W && point.Y >= r.Y && point.Y <= r.Y + r.H;
+    }
+
+    /// <summary>Shown: the component is enabled and its object active in the hierarchy.</summary>
+    public bool IsShown => enabled && gameObject.ActiveInHierarchy;
+}
+
+public sealed class Text : Widget
+{
+    private string _text = "";
+    private ColorF _color = ColorF.White;
+    private float _fontSize = 20;
+    private TextAlign _align = TextAlign.Center;
+    private bool _bold;
+
+    public string text { get => _text; set { value ??= ""; if (_text != value) { _text = value; MarkChanged(); } } }
+    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkChanged(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkChanged(); } } }
+    public TextAlign Align { get => _align; set { if (_align != value) { _align = value; MarkChanged(); } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkChanged(); } } }
+    /// <summary>Wrap long text onto several lines within the width.</summary>
+    public bool Wrap { get; set; }
+}
+
+/// <summary>A filled rectangle, optionally a named sprite the window paints.</summary>
+public sealed class Image : Widget
+{
+    private ColorF _color = ColorF.White;
+    private string? _sprite;
+    private float _cornerRadius;
+
+    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkChanged(); } } }
+    /// <summary>Name of the sprite drawn in the rectangle; null draws a plain colour panel.</summary>
+    public string? sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
+    /// <summary>Shown instead of <see cref="sprite"/> when set.</summary>
+    public string? overrideSprite { get => _override; set { if (_override != value) { _override = value; MarkChanged(); } } }
+    private string? _override;
+    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; MarkChanged(); } }
+    /// <summary>Outline colour; transparent draws none.</summary>
+    public ColorF Outline { get; set; } = ColorF.Clear;
+    /// <summary>Whether pointer hits stop here (a plain panel blocks clicks to what lies below).</summary>
+    public bool RaycastTarget { get; set; } = true;
+    public string? EffectiveSprite => _override ?? _sprite;
+}
+
+/// <summary>A clickable widget. The handler receives the button's own object.</summary>
+public sealed class Button : Widget
+{
+    private bool _interactable = true;
+    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkChanged(); } } }
+    public Action<SceneObject>? onClick;
+    /// <summary>Keyboard shortcut that presses the button while it can be pressed.</summary>
+    public Key Shortcut { get; set; } = Key.None;
+    internal bool Hovered;
+    public bool IsHovered => Hovered;
+
+    /// <summary>Interactable, shown, and its image (if it has one) visible: a player could press it.</summary>
+    public bool CanBePressed =>
+        interactable && IsShown && gameObject.GetComponent<Image>() is not { enabled: false };
+
+    /// <summary>Runs the click handler, whether or not the button is interactable.</summary>
+    public void Invoke() => onClick?.Invoke(gameObject);
+}
+
+public sealed class Toggle : Widget
+{
+    private bool _isOn;
+    private bool _interactable = true;
+    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkChanged(); } } }
+    public bool isOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value) return;
+            _isOn = value;
+            MarkChanged();
+            onValueChanged?.Invoke(this);
+        }
+    }
+    public string Label { get; set; } = "";
+    public Action<Toggle>? onValueChanged;
+}
+
+/// <summary>A one-line text field. Only printable characters are accepted, up to <see cref="characterLimit"/>.</summary>
+public sealed class TextInput : Widget
+{
+    private string _text = "";
+    private bool _focused;
+    public int characterLimit { get; set; } = 16;
+    public string Placeholder { get; set; } = "";
+    public string text
+    {
+        get => _text;
+        set
+        {
+            var clean = Sanitize(value ?? "", characterLimit);
+            if (_text != clean) { _text = clean; MarkChanged(); }
+        }
+    }
+    public bool IsFocused { get => _focused; set { if (_focused != value) { _focused = value; MarkChanged(); } } }
+    /// <summary>Enter pressed while focused.</summary>
+    public Action<TextInput>? onSubmit;
+
+    public static bool IsPrintable(char c) =>
+        !char.IsControl(c) && !char.IsSurrogate(c) && c != '\u00AD' &&
+        char.GetUnicodeCategory(c) is not (System.Globalization.UnicodeCategory.Format
+            or System.Globalization.UnicodeCategory.LineSeparator
+            or System.Globalization.UnicodeCategory.ParagraphSeparator
+            or System.Globalization.UnicodeCategory.PrivateUse
+            or System.Globalization.UnicodeCategory.OtherNotAssigned);
+
+    public static string Sanitize(string value, int limit)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(value.Length, limit));
+        foreach (var c in value)
+        {
+            if (sb.Length >= limit) break;
+            if (IsPrintable(c)) sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    internal void Type(char c)
+    {
+        if (!IsPrintable(c) || _text.Length >= characterLimit) return;
+        _text += c;
+        MarkChanged();
+    }
+
+    internal void Backspace()
+    {
+        if (_text.Length == 0) return;
+        _text = _text[..^1];
+        MarkChanged();
+    }
+}
+
+/// <summary>While <see cref="blocksRaycasts"/> is false, nothing under this object catches the pointer.</summary>
+public sealed class CanvasGroup : Component
+{
+    public bool blocksRaycasts { get; set; } = true;
+    private float _alpha = 1;
+    public float alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; MarkChanged(); } } }
+}
+
+/// <summary>
+/// Something drawn in world units on the table: a card, a chip, the felt. The window paints it
+/// by <see cref="Sprite"/>; the object's position is the centre, <see cref="Size"/> width and depth.
+/// A card whose rotation X is 180 lies face down.
+/// </summary>
+public sealed class WorldSprite : Component
+{
+    private string _sprite = "";
+    public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
+    public Vector2 Size { get; set; } = new(0.5f, 0.7f);
+    public ColorF Tint { get; set; } = ColorF.White;
+    /// <summary>Draw order among world sprites; higher is drawn later.</summary>
+    public int Layer { get; set; }
+    public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
+}

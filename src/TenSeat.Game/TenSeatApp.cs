@@ -1,0 +1,45 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// The application object: owns what outlives scenes (the table settings, the process-wide values,
+/// the two stored deals) and registers the game's scenes with the engine.
+/// </summary>
+public sealed class TenSeatApp
+{
+    public const string FirstScene = "MainMenu";
+    public const string NickNameKey = "PlayerNickName";
+
+    public Runtime Runtime { get; }
+    public TovGlobalDefinitions Definitions { get; } = new();
+    public TovStaticData StaticData { get; } = new();
+    public TovLastCardsHand LastCardsHand { get; } = new();
+    public TovCreateGameData CreateGameData { get; } = new();
+
+    /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
+    public static readonly string[] DefaultSeatNames =
+        { "You", "Ava", "Bruno", "Chen", "Dara", "Emil", "Farah", "Goran", "Hana", "Ivo" };
+
+    private TenSeatApp(Runtime runtime)
+    {
+        Runtime = runtime;
+        for (int i = 0; i < DefaultSeatNames.Length; i++) Definitions.playersName[i] = DefaultSeatNames[i];
+        // A nickname saved in an earlier run names the local seat from the start.
+        // The file may have been edited by hand: keep printable characters and the usual length only.
+        var nick = TextInput.Sanitize(runtime.Services.Store.GetString(NickNameKey) ?? "", 16).Trim();
+        if (nick.Length > 0) Definitions.playersName[0] = nick;
+        runtime.SetContext(this);
+        runtime.SetContext(Definitions);
+        runtime.SetContext(StaticData);
+        runtime.SetContext(LastCardsHand);
+        runtime.SetContext(CreateGameData);
+        scenes.SceneCatalog.RegisterAll(runtime);
+    }
+
+    /// <summary>Creates the application on a runtime and registers every scene.</summary>
+    public static TenSeatApp Install(Runtime runtime) => new(runtime);
+
+    /// <summary>Loads the first scene (the main menu).</summary>
+    public void Start() => Runtime.LoadScene(FirstScene);
+}

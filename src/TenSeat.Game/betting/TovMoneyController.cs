@@ -1,0 +1,79 @@
+using System.Collections;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// The money side of a hand: starts a new open game or restores the running one, fixes the blinds
+/// of this hand, and decides whether a seat may put an amount on the table.
+/// </summary>
+public sealed class TovMoneyController : Component
+{
+    public TovGameController _TovGameController = null!;
+
+    protected override void Awake() => _TovGameController = RequireComponent<TovGameController>();
+
+    private TovGlobalDefinitions Defs => _TovGameController._TovGlobalDefinitions;
+
+    protected override IEnumerator? Start()
+    {
+        var defs = Defs;
+        var hand = Runtime.Get<TovStaticData>().cardsHandProgressive;
+        if (defs.isAnOpenGame)
+        {
+            var seats = _TovGameController.playerDataList;
+            for (int i = 0; i < seats.Count; i++)
+            {
+                seats[i].currentPlayerTotalMoney = defs.playersCashDuringOpenGame[i];
+                seats[i].runOutOfMoney = defs.playersStateIsOutDuringOpenGame[i];
+            }
+            defs.smallBlindValue = defs.limitedLow * hand;
+            defs.bigBlindValue = defs.limitedHight * hand;
+        }
+        else
+        {
+            defs.resetInitialPlayerIsOutState();
+            defs.loadInitialPlayersCashDuringGame();
+            defs.isAnOpenGame = true;
+            if (defs.useSimulateMoneyValueForLocalPlayer)
+                defs.playersCashDuringOpenGame[defs.localPlayer] = defs.localPlayerMoneyValueSimulation;
+            defs.smallBlindValue = defs.limitedLow;
+            defs.bigBlindValue = defs.limitedHight;
+        }
+        // A first-pass call pays lastBet less the seat's own blind: start it at this hand's big blind
+        // so that the call never comes out below zero once the blinds have grown.
+        defs.lastBet = defs.bigBlindValue;
+        Services.Log.Log($"Money: hand {hand}, open game {defs.isAnOpenGame}, blinds {defs.smallBlindValue}/{defs.bigBlindValue}");
+        return null;
+    }
+
+    /// <summary>
+    /// True when the seat may put the amount on the table. The amount has already been taken from
+    /// the stack, so the bet passes when what is left is zero or more.
+    /// </summary>
+    public bool checkForBetPossibility(int playerID, float valueToBet)
+    {
+        if (_TovGameController.allInInAction) return true;
+        return _TovGameController.playerDataList[playerID].currentPlayerTotalMoney >= 0;
+    }
+
+    /// <summary>Puts a seat out that cannot pay; the refused bet is undone whole (stack, stake and pot).</summary>
+    public void setPlayerOutForNoMoreMoney(int playerID, float valueBeingBet)
+    {
+        if (_TovGameController.allInInAction) return;
+        var gui = _TovGameController._TovGuiInterface;
+        var seat = _TovGameController.playerDataList[playerID];
+        gui.setPlayerOUTGame(playerID);
+        seat.isOutOfGame = true;
+        gui.setPlayerMoneyValue(-valueBeingBet, playerID);
+        Services.Log.Log($"Seat {playerID} cannot pay {valueBeingBet}: out");
+        if (playerID == Defs.localPlayer)
+        {
+            _TovGameController.UIMoveingController.SetActive(false);
+            _TovGameController.PanelLocalPlayerLose.SetActive(true);
+            return;
+        }
+        Defs.playersStateIsOutDuringOpenGame[playerID] = true;
+        seat.runOutOfMoney = true;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// Helpers for card values: X is the suit (1 to 4), Y the rank (1 to 13, the Ace is 1);
+/// (0, 0) is the empty marker of the stored card lists and of board cards not yet dealt.
+/// </summary>
+public static class CardValue
+{
+    /// <summary>The empty card.</summary>
+    public static readonly Vector2 None = Vector2.Zero;
+
+    /// <summary>The name of the card's model and view object: suit "_" rank as whole numbers, e.g. "4_1".</summary>
+    public static string ModelName(Vector2 c) =>
+        ((int)c.X).ToString(CultureInfo.InvariantCulture) + "_" + ((int)c.Y).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>True for the empty marker (0, 0).</summary>
+    public static bool IsNone(Vector2 c) => c.X == 0f && c.Y == 0f;
+
+    /// <summary>
+    /// Point value of a card object from its name: the number after "_", with Jack, Queen and King
+    /// counted as 10. A name without a number there gives 0.
+    /// </summary>
+    public static int PointValueFromName(string objectName)
+    {
+        int sep = objectName.IndexOf('_');
+        if (sep < 0) return 0;
+        int end = sep + 1;
+        while (end < objectName.Length && char.IsAsciiDigit(objectName[end])) end++;
+        if (!int.TryParse(objectName.AsSpan(sep + 1, end - sep - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int value))
+            return 0;
+        return value is >= 11 and <= 13 ? 10 : value;
+    }
+
+    /// <summary>
+    /// Reads a model name written by <see cref="ModelName"/> back into a card value.
+    /// Only the 52 real cards are accepted, in exactly that form (no leading zeros, no spaces).
+    /// </summary>
+    public static bool TryParseModelName(string? name, out Vector2 card)
+    {
+        card = None;
+        if (string.IsNullOrEmpty(name)) return false;
+        int sep = name.IndexOf('_');
+        if (sep <= 0 || sep == name.Length - 1) return false;
+        if (!int.TryParse(name.AsSpan(0, sep), NumberStyles.None, CultureInfo.InvariantCulture, out int suit)) return false;
+        if (!int.TryParse(name.AsSpan(sep + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int rank)) return false;
+        if (suit is < 1 or > 4 || rank is < 1 or > 13) return false;
+        var parsed = new Vector2(suit, rank);
+        if (ModelName(parsed) != name) return false;
+        card = parsed;
+        return true;
+    }
+}

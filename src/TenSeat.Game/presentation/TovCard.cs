@@ -1,0 +1,28 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>Data carried by a card's view object.</summary>
+public sealed class TovCard : Component
+{
+    public int bettingPosID;
+    public int cardValue;
+    /// <summary>Name of the face picture; the window paints it from the card's name.</summary>
+    public string cardValueTexture = "";
+
+    protected override System.Collections.IEnumerator? Start()
+    {
+        cardValueTexture = "card/" + gameObject.Name;
+        var up = gameObject.FindChild("UP")?.GetComponent<WorldSprite>();
+        if (up != null) up.Sprite = cardValueTexture;
+        cardValue = CardValue.PointValueFromName(gameObject.Name);
+        return null;
+    }
+}
+
+/// <summary>Data carried by a chip's view object.</summary>
+public sealed class TovChipData : Component
+{
+    public int chipOnwerPosition;
+    public float chipValue;
+}

@@ -1,0 +1,270 @@
+using System.Collections;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// The table view: phase lines, pot and per-seat money, the seats' state lights and spotlights,
+/// the dealer mark and the local player's action bar.
+/// </summary>
+public sealed class TovGuiInterface : Component
+{
+    public SceneObject[] m_PlayersDataList = Array.Empty<SceneObject>();
+    public readonly List<Image> PlayerActiveImageList = new();
+    public SceneObject?[] SpotlightOnPlayersList = Array.Empty<SceneObject?>();
+    public Image ImageGameGeneralPhase = null!;
+    public Text TextGamePhase = null!;
+    public Text TextGamePhaseInfo = null!;
+    public Text TextGamePOT = null!;
+    public Text TextGameLastBetvalue = null!;
+    public Text TextGameSTACK = null!;
+    public TovGameController _TovGameController = null!;
+    public Button[] BettingChipsButtonsList = Array.Empty<Button>();
+    public Button buttonGameCALL = null!, buttonGameFOLD = null!, buttonGameRAISE = null!, buttonGameCHECK = null!;
+    public Button? buttonGameALLIN;
+    public SceneObject GameActionButtonsRoot = null!;
+    public Button buttonBet_5 = null!, buttonBet_25 = null!, buttonBet_50 = null!, buttonBet_100 = null!;
+    public Text TextGameRAISECounter = null!, TextGameRAISEValue = null!;
+
+    private TovSoundController _sound = null!;
+    private SHandStrength? _handStrength;
+
+    private TovGlobalDefinitions Defs => _TovGameController._TovGlobalDefinitions;
+    private List<TovPlayerData> Seats => _TovGameController.playerDataList;
+
+    /// <summary>When the view starts.</summary>
+    protected override void Awake()
+    {
+        _TovGameController = RequireComponent<TovGameController>();
+        _sound = RequireComponent<TovSoundController>();
+        _handStrength = GetComponent<SHandStrength>();
+        ImageGameGeneralPhase = Scene.Require<Image>("ImageGameGeneralPhase");
+        ImageGameGeneralPhase.color = Defs.isAnOpenGame ? ColorF.Green : ColorF.Red;
+        BettingChipsButtonsList = Scene.Require("BettingChipsButtons").Children
+            .Select(c => c.GetComponent<Button>()).OfType<Button>().ToArray();
+        setBettingChipButtons(false, false, false, false);
+        SpotlightOnPlayersList = new SceneObject?[10];
+    }
+
+    /// <summary>Once before the first frame.</summary>
+    protected override IEnumerator? Start()
+    {
+        buttonGameCALL = Scene.Require<Button>("buttonGameCALL");
+        buttonGameFOLD = Scene.Require<Button>("buttonGameFOLD");
+        buttonGameRAISE = Scene.Require<Button>("buttonGameRAISE");
+        buttonGameCHECK = Scene.Require<Button>("buttonGameCHECK");
+        foreach (var b in new[] { buttonGameCALL, buttonGameFOLD, buttonGameRAISE, buttonGameCHECK }) b.interactable = false;
+        buttonGameALLIN = Scene.FindIncludingInactive("buttonGameALLIN")?.GetComponent<Button>();
+        if (buttonGameALLIN != null) buttonGameALLIN.interactable = false;
+
+        buttonBet_5 = Scene.Require<Button>("ImageCHIP_5");
+        buttonBet_25 = Scene.Require<Button>("ImageCHIP_25");
+        buttonBet_50 = Scene.Require<Button>("ImageCHIP_50");
+        buttonBet_100 = Scene.Require<Button>("ImageCHIP_100");
+
+        TextGameSTACK = Scene.Require<Text>("TextGameSTACK");
+        TextGameSTACK.text = "Stack : " + TovStaticData.getMoneyValue(TovStaticData.gameLimitedStackValue);
+        TextGamePhase = Scene.Require<Text>("TextGamePhase");
+        TextGamePhase.text = "Phase : Wait...";
+        TextGamePhaseInfo = Scene.Require<Text>("TextGamePhaseInfo");
+        TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoWaitGameStarting;
+
+        TextGameRAISECounter = Scene.Require<Text>("TextGameRAISECounter");
+        TextGameRAISEValue = Scene.Require<Text>("TextGameRAISEValue");
+        TextGamePOT = Scene.Require<Text>("TextGamePOT");
+        TextGameLastBetvalue = Scene.Require<Text>("TextGameLastBetvalue");
+        TextGameLastBetvalue.text = "";
+
+        setGameButtons(false, false, false, false, false);
+        setActionButtonPosition(false);
+        return null;
+    }
+
+    private static T Child<T>(SceneObject panel, string name) where T : class => panel.RequireChild(name).RequireComponent<T>();
+
+    public void setPlayersData(List<TovPlayerData> pDataList)
+    {
+        PlayerActiveImageList.Clear();
+        for (int i = 0; i < m_PlayersDataList.Length; i++)
+        {
+            var panel = m_PlayersDataList[i];
+            var seat = pDataList[i];
+            seat.T_playerName = Child<Text>(panel, "TextPlayerName");
+            seat.T_playerName.text = Defs.playersName[i];
+            seat.T_TextPlayerBetType = Child<Text>(panel, "TextPlayerBetType");
+            seat.T_TextPlayerBetType.text = "";
+            seat.T_PlayerMoneyOnTable = Child<Text>(panel, "TextPlayerMoneyOnTable");
+            seat.T_PlayerMoneyOnTable.text = "";
+            seat.T_PlayerMoneyTotal = Child<Text>(panel, "TextPlayerMoneyTotal");
+            seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(Defs.playersCashDuringOpenGame[i]);
+            seat.currentPlayerTotalMoney = Defs.playersCashDuringOpenGame[i];
+            seat.playerActiveImage = Child<Image>(panel, "PlayerActiveImage");
+            seat.playerActiveImage.color = Defs.playersStateIsOutDuringOpenGame[i] ? ColorF.Blue : ColorF.Red;
+            PlayerActiveImageList.Add(seat.playerActiveImage);
+            seat.playerAvatarImage = Child<Image>(panel, "AvatarImage");
+            seat.playerAvatarImage.overrideSprite = "Avatar/playerAvatar_" + i;
+            seat.PlayerDealerImage = panel.RequireChild("PlayerDealerImage");
+            seat.PlayerDealerImage.SetActive(false);
+            seat.playerPosition = i;
+            if (i != Defs.localPlayer) panel.RequireChild("YouImage").SetActive(false);
+            var spot = panel.RequireChild("Spotlight");
+            SpotlightOnPlayersList[i] = spot;
+            spot.SetActive(false);
+            seat.AllInImage = panel.FindDescendant("AllInImage")?.GetComponent<Image>();
+        }
+    }
+
+    private static bool IsBlackOrBlue(Image? img) =>
+        img != null && (img.color.ApproximatelyEquals(ColorF.Black) || img.color.ApproximatelyEquals(ColorF.Blue));
+
+    private bool DealerLightAllowsGreen() =>
+        !IsBlackOrBlue(Seats[Defs.currentActivedealer].playerActiveImage);
+
+    // Shared shape of the lighting operations: reds (never over black or blue), an optional green,
+    // then the spotlight on the target if it is now green.
+    private void Light(int target, bool allowGreen, bool redOnlyWithGreen = false)
+    {
+        if (allowGreen || !redOnlyWithGreen)
+            TovStaticData.setAllPlayersStateImgRed(PlayerActiveImageList, "light");
+        if (allowGreen && Seats[target].playerActiveImage is { } img) img.color = ColorF.Green;
+        ShowSpotlightFor(target);
+    }
+
+    private void ShowSpotlightFor(int target)
+    {
+        foreach (var s in SpotlightOnPlayersList) s?.SetActive(false);
+        var img = Seats[target].playerActiveImage;
+        if (img != null && img.color.ApproximatelyEquals(ColorF.Green))
+            SpotlightOnPlayersList[target]?.SetActive(true);
+    }
+
+    public void activateDealer() => Light(Defs.currentActivedealer, DealerLightAllowsGreen(), redOnlyWithGreen: true);
+
+    public void activatePlayer() => Light(Defs.currentActivePlayer, DealerLightAllowsGreen());
+
+    public void setGreenOnPlayer(int playerID) => Light(playerID, DealerLightAllowsGreen());
+
+    /// <summary>Lights the seat to talk at the first betting round.</summary>
+    public void activatePlayerToTalk()
+    {
+        if (Defs.playerToTalk == 10) Defs.playerToTalk = 0;
+        Light(Defs.playerToTalk, DealerLightAllowsGreen());
+        if (Defs.playerToTalk == Defs.localPlayer)
+        {
+            _handStrength?.CheckCard(Defs.localPlayer);
+            setActionButtonPosition(true);
+        }
+    }
+
+    /// <summary>Makes a seat the one to talk: signal, light, and the action bar for the local player.</summary>
+    public void activatePlayerToTalk(int playerID)
+    {
+        _sound.playClip(TovSoundController.genBip);
+        Defs.playerToTalk = playerID;
+        TovStaticData.setAllPlayersStateImgRed(PlayerActiveImageList, "activatePlayerToTalk");
+        var seat = Seats[playerID];
+        if (!seat.isOutOfGame && !Defs.playersStateIsOutDuringOpenGame[playerID] && seat.playerActiveImage != null)
+            seat.playerActiveImage.color = ColorF.Green;
+        if (playerID == Defs.localPlayer)
+        {
+            _handStrength?.CheckCard(Defs.localPlayer);
+            setActionButtonPosition(true);
+            switch (Defs.gamePhaseDetail)
+            {
+                case GamePhaseDetail.FirstBettingRound: setGameButtons(true, true, true, false, false); break;
+                case GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver:
+                    setGameButtons(true, true, false, false, false); break;
+                case GamePhaseDetail.Flop: setGameButtons(false, true, true, true, true); break;
+                case GamePhaseDetail.River: setGameButtons(true, true, true, true, true); break;
+            }
+        }
+        else
+        {
+            setGameButtons(false, false, false, false, false);
+            setActionButtonPosition(false);
+        }
+        ShowSpotlightFor(playerID);
+    }
+
+    public void setPlayerMoneyValue(float val, int playerID)
+    {
+        var seat = Seats[playerID];
+        seat.currentMoneyOnTable += val;
+        seat.currentPlayerTotalMoney -= val;
+        if (seat.T_PlayerMoneyOnTable != null) seat.T_PlayerMoneyOnTable.text = TovStaticData.getMoneyValue(seat.currentMoneyOnTable);
+        if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(seat.currentPlayerTotalMoney);
+        setPotValue(val);
+    }
+
+    public void setPlayerMoneyValue(float val) => setPlayerMoneyValue(val, Defs.currentActivePlayer);
+
+    public void setPotValue(float val)
+    {
+        Defs.moneyOnTable += val;
+        TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(Defs.moneyOnTable);
+    }
+
+    public void setLastBetValue(float val) =>
+        TextGameLastBetvalue.text = "Last Bet Val : " + TovStaticData.getMoneyValue(val);
+
+    public void setPlayerBetType(int playerID, string type)
+    {
+        var t = Seats[playerID].T_TextPlayerBetType;
+        if (t != null) t.text = type;
+    }
+
+    public void setPlayerOUTGame(int playerID)
+    {
+        var img = Seats[playerID].playerActiveImage;
+        if (img != null) img.color = ColorF.Black;
+    }
+
+    public void setDealer() => Seats[Defs.currentActivedealer].PlayerDealerImage?.SetActive(true);
+
+    public void setBettingChipButtons(bool _5, bool _25, bool _50, bool _100)
+    {
+        var states = new[] { _5, _25, _50, _100 };
+        for (int i = 0; i < BettingChipsButtonsList.Length && i < 4; i++)
+            BettingChipsButtonsList[i].interactable = states[i];
+    }
+
+    public void setGameButtons(bool call, bool fold, bool raise, bool check, bool allin)
+    {
+        SetButton(buttonGameCHECK, check);
+        SetButton(buttonGameCALL, call);
+        SetButton(buttonGameFOLD, fold);
+        SetButton(buttonGameRAISE, raise);
+        if (Defs.gameType != GameType.Limited && buttonGameALLIN != null) SetButton(buttonGameALLIN, allin);
+    }
+
+    private static void SetButton(Button b, bool on)
+    {
+        b.interactable = on;
+        var img = b.gameObject.GetComponent<Image>();
+        if (img != null) img.enabled = on;
+        foreach (var t in b.gameObject.GetComponentsInChildren<Text>())
+            t.enabled = on;
+    }
+
+    public void setActionButtonPosition(bool wantShow)
+    {
+        foreach (var img in GameActionButtonsRoot.GetComponentsInChildren<Image>()) img.enabled = wantShow;
+        foreach (var t in GameActionButtonsRoot.GetComponentsInChildren<Text>()) t.enabled = wantShow;
+    }
+
+    public void simulateOnClickButton(string buttName)
+    {
+        Button? b = buttName switch
+        {
+            "BET_5" => buttonBet_5,
+            "BET_25" => buttonBet_25,
+            "BET_50" => buttonBet_50,
+            "BET_100" => buttonBet_100,
+            "CALL" => buttonGameCALL,
+            "FOLD" => buttonGameFOLD,
+            "RAISE" => buttonGameRAISE,
+            _ => null,
+        };
+        b?.Invoke();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>One object flying towards the current position of another.</summary>
+public readonly record struct MultiObjectMove(SceneObject toMove, SceneObject destination);
+
+/// <summary>
+/// Moves chips and cards on the table. All moves share one list advanced every fixed step at
+/// 5 units per second; the list completes as a whole when its last entry arrives, and the landing
+/// of the blinds' chips carries the hand on to the big blind and to the deal.
+/// </summary>
+public sealed class TovMoveingObjectsController : Component
+{
+    public const float Speed = 5f;
+    public const float ArrivalDistance = 0.01f;
+
+    public SceneObject[] playersChipStartingPoint = Array.Empty<SceneObject>();
+    public SceneObject[] playersChipEndingPoint = Array.Empty<SceneObject>();
+    public SceneObject[] PlayersChipRaiseBetPosition = Array.Empty<SceneObject>();
+    public readonly List<MultiObjectMove> multiObjectMoveList = new();
+    public bool moveMultiObjectMoveList;
+    public float lastChipH;
+    /// <summary>Parent of the chips created during the hand.</summary>
+    public SceneObject? chipsRoot;
+
+    public const string playerChipRed = "playerChipRed";
+    public const string playerChipGreen = "playerChipGreen";
+    public const string playerChipBlue = "playerChipBlue";
+    public const string playerChipBlack = "playerChipBlack";
+
+    private TovGameController _game = null!;
+    private TovSoundController _sound = null!;
+    private TovMoneyController _money = null!;
+
+    protected override void Awake()
+    {
+        _game = RequireComponent<TovGameController>();
+        _sound = RequireComponent<TovSoundController>();
+        _money = RequireComponent<TovMoneyController>();
+    }
+
+    private TovGlobalDefinitions Defs => _game._TovGlobalDefinitions;
+
+    protected override void FixedUpdate()
+    {
+        if (!moveMultiObjectMoveList) return;
+        float step = Speed * GameClock.FixedDeltaTime;
+        int remaining = multiObjectMoveList.Count;
+        foreach (var m in multiObjectMoveList)
+        {
+            var target = m.destination.Position;
+            var pos = m.toMove.Position;
+            m.toMove.Position = MoveTowards(pos, target, step);
+            if (Vector3.Distance(m.toMove.Position, target) < ArrivalDistance) remaining--;
+        }
+        if (remaining > 0) return;
+
+        if (Defs.gamePhaseDetail == GamePhaseDetail.SmallBlind) _game.setNextPlayerActive();
+        else if (Defs.gamePhaseDetail == GamePhaseDetail.BigBlind) _game.dealerStartGiveCards();
+
+        moveMultiObjectMoveList = false;
+        multiObjectMoveList.Clear();
+    }
+
+    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    {
+        var d = to - from;
+        var len = d.Length();
+        if (len <= maxDistance || len == 0) return to;
+        return from + d / len * maxDistance;
+    }
+
+    /// <summary>The chips, in order, that show a bet of <paramref name="val"/> (colour model and value).</summary>
+    public static List<(string model, float value)> chipBreakdown(float val, float limitedLow, float smallBlindValue, float bigBlindValue)
+    {
+        var chips = new List<(string, float)>();
+        int low = (int)limitedLow;
+        int k = low == 0 ? 0 : (int)val / low;
+        switch (k)
+        {
+            case 1: chips.Add((playerChipGreen, smallBlindValue)); return chips;
+            case 2: chips.Add((playerChipBlue, bigBlindValue)); return chips;
+            case 3: chips.Add((playerChipBlue, bigBlindValue)); chips.Add((playerChipGreen, smallBlindValue)); return chips;
+            case 4: chips.Add((playerChipBlack, 100)); return chips;
+        }
+        float r = val;
+        if (val >= 500)
+        {
+            while (r >= 500) { chips.Add((playerChipRed, 500)); r -= 500; }
+            if (r < 100) return chips;
+            while (r >= 100) { chips.Add((playerChipBlack, 100)); r -= 100; }
+            if (r < 50) return chips;
+            while (r >= 50) { chips.Add((playerChipBlack, 50)); r -= 50; }
+            chips.Add((playerChipGreen, 25));
+        }
+        else if (val >= 100)
+        {
+            while (r >= 100) { chips.Add((playerChipBlack, 100)); r -= 100; }
+            while (r >= 50) { chips.Add((playerChipBlue, 50)); r -= 50; }
+            if (r >= 25) chips.Add((playerChipGreen, 25));
+        }
+        return chips;
+    }
+
+    /// <summary>Shows a bet as chips flying from the seat to <paramref name="position"/> (its bet spot when null).</summary>
+    public IEnumerator moveChip(float val, int playerID, SceneObject? position)
+    {
+        if (val < 1) yield break;
+        var seat = _game.playerDataList[playerID];
+        if (Defs.playersStateIsOutDuringOpenGame[playerID] || seat.isOutOfGame) yield break;
+        if (!_money.checkForBetPossibility(playerID, val))
+        {
+            _money.setPlayerOutForNoMoreMoney(playerID, val);
+            yield break;
+        }
+        position ??= playersChipEndingPoint[playerID];
+        foreach (var (model, value) in chipBreakdown(val, Defs.limitedLow, Defs.smallBlindValue, Defs.bigBlindValue))
+            yield return createAndMoveChip(value, model, playerID, position);
+    }
+
+    public IEnumerator createAndMoveChip(float chipVal, string chip, int playerID, SceneObject position)
+    {
+        _sound.playClip(TovSoundController.chipHandle);
+        var o = Scene.CreateObject(chip, chipsRoot);
+        o.Position = playersChipStartingPoint[playerID].Position;
+        var sprite = o.AddComponent<WorldSprite>();
+        sprite.Sprite = ChipSprite(chip);
+        sprite.Size = new(0.3f, 0.3f);
+        sprite.Layer = 2;
+        var data = o.AddComponent<TovChipData>();
+        data.chipOnwerPosition = playerID;
+        data.chipValue = chipVal;
+
+        if (lastChipH == 0) lastChipH = position.Position.Y;
+        else lastChipH += 0.01f;
+        var p = position.Position;
+        position.Position = new Vector3(p.X + Services.Random.Range(0.03f, 0.04f), lastChipH, p.Z);
+
+        multiObjectMoveList.Add(new MultiObjectMove(o, position));
+        moveMultiObjectMoveList = true;
+        yield return Wait.Until(() => !moveMultiObjectMoveList);
+        yield return Wait.EndOfFrame;
+    }
+
+    public static string ChipSprite(string model) => model switch
+    {
+        playerChipRed => "chip/red",
+        playerChipGreen => "chip/green",
+        playerChipBlue => "chip/blue",
+        _ => "chip/black",
+    };
+
+    public IEnumerator moveCard(SceneObject card, SceneObject dest)
+    {
+        multiObjectMoveList.Add(new MultiObjectMove(card, dest));
+        moveMultiObjectMoveList = true;
+        _sound.playClip(TovSoundController.moveCard);
+        yield return Wait.Until(() => !moveMultiObjectMoveList);
+    }
+
+    public IEnumerator moveCard(SceneObject card, SceneObject dest, int playerID)
+    {
+        var data = card.GetComponent<TovCard>();
+        if (data != null) data.bettingPosID = playerID;
+        return moveCard(card, dest);
+    }
+}

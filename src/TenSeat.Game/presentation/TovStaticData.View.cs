@@ -1,0 +1,25 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>The process-wide helpers that touch the view: state lights and the camera zoom.</summary>
+public sealed partial class TovStaticData
+{
+    /// <summary>Turns every light red except black and blue ones (out of the hand, out of the game).</summary>
+    public static void setAllPlayersStateImgRed(IEnumerable<Image> img, string calling)
+    {
+        foreach (var i in img)
+        {
+            if (i.color.ApproximatelyEquals(ColorF.Black) || i.color.ApproximatelyEquals(ColorF.Blue)) continue;
+            i.color = ColorF.Red;
+        }
+    }
+
+    /// <summary>Toggles a closer camera on the table; the default size is taken once per run.</summary>
+    public void executeCameraZoom(Camera camera)
+    {
+        if (cameraDefaultValue == -1) cameraDefaultValue = camera.OrthographicSize;
+        camera.OrthographicSize = isZoommed ? cameraDefaultValue : cameraZoomedValue;
+        isZoommed = !isZoommed;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using TenSeat.Engine;
+using static TenSeat.Game.scenes.TableLayout;
+
+namespace TenSeat.Game.scenes;
+
+/// <summary>
+/// Builds the table scenes "LimitScene" and "NoLimitScene": the felt seen from above, ten seat
+/// panels round it, the board, the bars with the phase texts and the local player's buttons, and
+/// the controller object that carries every table component.
+/// </summary>
+public static class TableScene
+{
+    public const string Limit = "LimitScene";
+    public const string NoLimit = "NoLimitScene";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.RegisterScene(Limit, s => Build(s, withAllIn: false));
+        runtime.RegisterScene(NoLimit, s => Build(s, withAllIn: true));
+    }
+
+    private static void Build(Scene s, bool withAllIn)
+    {
+        s.Camera.OrthographicSize = CameraSize;
+
+        // Components first, on one object, in the order they wake up.
+        var controllerObject = s.CreateObject("GameController");
+        var game = controllerObject.AddComponent<TovGameController>();
+        var gui = controllerObject.AddComponent<TovGuiInterface>();
+        controllerObject.AddComponent<TovSoundController>();
+        controllerObject.AddComponent<TovMoneyController>();
+        var moves = controllerObject.AddComponent<TovMoveingObjectsController>();
+        controllerObject.AddComponent<TovPlayerAIController>();
+        controllerObject.AddComponent<TovPlayerCardsResultValueController>();
+        controllerObject.AddComponent<SHandStrength>();
+        controllerObject.AddComponent<TovShowDownResultController>();
+
+        BuildFelt(s, game, moves);
+        BuildPanels(s, gui, withAllIn);
+        BuildBars(s, game, gui, withAllIn);
+        BuildOverlays(s, game);
+    }
+
+    private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
+    {
+        var o = s.CreateObject(name, parent);
+        o.Position = World(canvas, height);
+        return o;
+    }
+
+    private static WorldSprite Sprite(SceneObject o, string sprite, Vector2 size, int layer)
+    {
+        var w = o.AddComponent<WorldSprite>();
+        w.Sprite = sprite;
+        w.Size = size;
+        w.Layer = layer;
+        return w;
+    }
+
+    private static void BuildFelt(Scene s, TovGameController game, TovMoveingObjectsController moves)
+    {
+        var table = s.CreateObject("Table");
+        Sprite(WorldPoint(s, "Felt", table, TableCentre), "table/felt", FeltSize / PixelsPerUnit, -10);
+
+        var slotsRoot = s.CreateObject("PlayersCardPositions", table);
+        var slots = new List<SceneObject>();
+        var starts = new SceneObject[Seats];
+        var ends = new SceneObject[Seats];
+        var raises = new SceneObject[Seats];
+        var points = s.CreateObject("ChipPoints", table);
+        for (int i = 0; i < Seats; i++)
+        {
+            var pair = World(OnRing(i, CardRing));
+            for (int k = 1; k <= 2; k++)
+            {
+                var slot = s.CreateObject(i + "_" + k, slotsRoot);
+                slot.Position = pair + new Vector3((k == 1 ? -1 : 1) * HoleCardHalfGap, 0, 0);
+                slots.Add(slot);
+            }
+            starts[i] = WorldPoint(s, "ChipStart_" + i, points, OnRing(i, ChipStartRing));
+            var bet = OnRing(i, BetRing);
+            ends[i] = WorldPoint(s, "ChipEnd_" + i, points, bet, BetSpotHeight);
+            raises[i] = WorldPoint(s, "ChipRaise_" + i, points, bet + RimDirection(i) * RaiseOffset, BetSpotHeight);
+        }
+        game.playersCardPositionsRoot = slotsRoot;
+        game.playersCardPositions = slots.ToArray();
+        moves.playersChipStartingPoint = starts;
+        moves.playersChipEndingPoint = ends;
+        moves.PlayersChipRaiseBetPosition = raises;
+
+        var board = s.CreateObject("Board", table);
+        string[] boardNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
+        for (int i = 0; i < boardNames.Length; i++)
+            Sprite(WorldPoint(s, boardNames[i], board, BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
+
+        var discard = WorldPoint(s, "RotatedCardOnTable", table, DiscardPile);
+        discard.Rotation = new Vector3(180, 0, 0);
+        Sprite(discard, "card/1_1", TovGameController.TableCardSize, -4);
+
+        game.cardsRoot = s.CreateObject("Cards", table);
+        moves.chipsRoot = s.CreateObject("Chips", table);
+    }
+
+    private static void BuildPanels(Scene s, TovGuiInterface gui, bool withAllIn)
+    {
+        var root = s.CreateObject("PlayerPanels");
+        var panels = new SceneObject[Seats];
+        float w = PanelSize.X, h = PanelSize.Y;
+        for (int i = 0; i < Seats; i++)
+        {
+            var at = OnRing(i, PanelRing);
+            var p = Ui.Object(s, "PlayerPanel_" + i, root, at.X, at.Y);
+            panels[i] = p;
+            var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 60, h + 56, new ColorF(1f, 0.92f, 0.55f, 0.55f), 40);
+            spot.sprite = "spotlight";
+            Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
+            var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
+            avatar.sprite = "Avatar/playerAvatar_" + i;
+            Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
+            float tx = 30, tw = w - 72;
+            Ui.Label(s, "TextPlayerName", p, tx, -25, tw, 18, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
+            Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
+            Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
+            Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
+            var dealer = Ui.Panel(s, "PlayerDealerImage", p, w / 2 - 4, -h / 2 + 4, 26, 26, ColorF.White, 13);
+            dealer.sprite = "table/dealer";
+            var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
+            Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
+            if (withAllIn)
+            {
+                var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);
+                allIn.enabled = false;
+                var label = Ui.Label(s, "AllInText", allIn.gameObject, 0, 0, 74, 20, "ALL IN", 12, TableTheme.TextMain, bold: true);
+                label.enabled = false;
+            }
+        }
+        gui.m_PlayersDataList = panels;
+    }
+
+    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, bool withAllIn)
+    {
+        var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
+        Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
+        Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
+        Ui.Label(s, "TextGamePhaseInfo", top, 0, 0, 560, 30, "", 17, TableTheme.Gold);
+        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
+
+        // The table's figures, in the free corner above seat 3.
+        var info = Ui.Object(s, "TableInfo", null, 120, 92);
+        Ui.Label(s, "TextGameSTACK", info, 0, -22, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextGameLastBetvalue", info, 0, -2, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextGameRAISECounter", info, 0, 18, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextGameRAISEValue", info, 0, 38, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, 190, 24, "", 18, TableTheme.Gold, TextAlign.Right, bold: true);
+
+        var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
+        Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextHandStrength", bottom, -520, 8, 220, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
+
+        var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
+        gui.GameActionButtonsRoot = actions;
+        var specs = new List<(string name, string label, ColorF color, Key key)>
+        {
+            ("buttonGameFOLD", "Fold", TableTheme.ButtonFold, Key.F),
+            ("buttonGameCHECK", "Check", TableTheme.ButtonNeutral, Key.K),
+            ("buttonGameCALL", "Call", TableTheme.ButtonFill, Key.C),
+            ("buttonGameRAISE", "Raise", TableTheme.ButtonRaise, Key.R),
+        };
+        if (withAllIn) specs.Add(("buttonGameALLIN", "All In", TableTheme.ButtonAllIn, Key.A));
+        float bw = ActionButtonSize.X, gap = ActionButtonGap;
+        float x0 = -(specs.Count * bw + (specs.Count - 1) * gap) / 2 + bw / 2;
+        for (int i = 0; i < specs.Count; i++)
+        {
+            var (name, label, color, key) = specs[i];
+            Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
+        }
+
+        var chips = Ui.Object(s, "BettingChipsButtons", bottom, 520, 0);
+        int[] values = { 5, 25, 50, 100 };
+        for (int i = 0; i < values.Length; i++)
+        {
+            var o = Ui.Object(s, "ImageCHIP_" + values[i], chips, -78 + i * 52, 0);
+            var img = o.AddComponent<Image>();
+            img.Size = new(44, 44);
+            img.sprite = "chip-button/" + values[i];
+            var b = o.AddComponent<Button>();
+            b.Size = new(44, 44);
+            b.onClick = game.gotBetButton;
+        }
+    }
+
+    private static void BuildOverlays(Scene s, TovGameController game)
+    {
+        var overlay = Ui.Object(s, "UIMoveingController", null, 640, (BottomBarTop + 720) / 2);
+        Ui.Button(s, "ButtonNewGame", overlay, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, game.gotGenericButtonClick, Key.N, 20);
+        game.UIMoveingController = overlay;
+
+        var lose = Modal(s, "PanelLocalPlayerLose", "Out of chips",
+            "You can no longer cover the blinds. Go back to the menu to start a new game.");
+        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
+        game.PanelLocalPlayerLose = lose;
+
+        var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out. You take home");
+        Ui.Label(s, "TextWinnerMoneyWon", won, 0, 30, 400, 36, "", 30, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
+    }
+
+    private static SceneObject Modal(Scene s, string name, string title, string body)
+    {
+        var panel = Ui.Panel(s, name, null, 640, 350, 560, 240, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
+        Ui.Label(s, name + "Title", panel, 0, -80, 520, 40, title, 30, TableTheme.Gold, bold: true);
+        var text = Ui.Label(s, name + "Body", panel, 0, -28, 500, 50, body, 17, TableTheme.TextMain);
+        text.Wrap = true;
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>Street progression: small blind to big blind, then flop, turn, river and showdown.</summary>
+public sealed partial class TovGameController
+{
+    /// <summary>Called when a move lands in phase SmallBlind: the hand moves on to the big blind.</summary>
+    public void setNextPlayerActive()
+    {
+        var defs = _TovGlobalDefinitions;
+        if (defs.gamePhaseDetail != GamePhaseDetail.SmallBlind) return;
+        defs.gamePhaseDetail = GamePhaseDetail.BigBlind;
+        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.BigBlind;
+        defs.currentActivePlayer = NextSeat(defs.currentActivePlayer);
+        _TovGuiInterface.TextGamePhaseInfo.text = playerDataList[defs.currentActivePlayer].playerName + " : " + TovStaticData.phaseMessageInfoMakeYourBigBlindBet;
+        _TovGuiInterface.activatePlayer();
+        defs.playerToTalk = defs.currentActivePlayer + 1;
+    }
+
+    // The shared opening of a dealing street: light the dealer, phase texts, burn a card.
+    private IEnumerator BeginStreet(GamePhaseDetail phase, string info)
+    {
+        _TovGuiInterface.activateDealer();
+        _TovGlobalDefinitions.gamePhaseDetail = phase;
+        _TovGuiInterface.TextGamePhase.text = "Phase : " + phase;
+        _TovGuiInterface.TextGamePhaseInfo.text = info;
+        yield return Wait.Seconds(1);
+        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, cardsDiscardPosition, true);
+        yield return Wait.Seconds(1);
+    }
+
+    private IEnumerator DealOpen(string slotName)
+    {
+        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, Scene.Require(slotName), false);
+    }
+
+    public IEnumerator startExecuteFlopPhase()
+    {
+        yield return BeginStreet(GamePhaseDetail.Flop, "Starting FLOP...");
+        yield return DealOpen("openCard_1");
+        flopCardList[0] = currentGivenCard;
+        yield return Wait.Seconds(1);
+        yield return DealOpen("openCard_2");
+        flopCardList[1] = currentGivenCard;
+        yield return Wait.Seconds(1);
+        yield return DealOpen("openCard_3");
+        flopCardList[2] = currentGivenCard;
+        Services.Log.Log($"Flop: {CardValue.ModelName(flopCardList[0])} {CardValue.ModelName(flopCardList[1])} {CardValue.ModelName(flopCardList[2])}");
+        StartRoutine(_ai.executeFlopResult());
+    }
+
+    public IEnumerator startExecuteTurnPhase()
+    {
+        yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
+        yield return DealOpen("openCard_TURN");
+        turnCard = currentGivenCard;
+        StartRoutine(_ai.executeTurnResult());
+    }
+
+    public IEnumerator startExecuteRiverPhase()
+    {
+        yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
+        yield return DealOpen("openCard_RIVER");
+        riverCard = currentGivenCard;
+        StartRoutine(_ai.executeRiverResult());
+    }
+
+    public IEnumerator startExecuteShowDownPhase()
+    {
+        _TovGlobalDefinitions.gamePhaseDetail = GamePhaseDetail.ShowDown;
+        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.ShowDown;
+        _TovGuiInterface.TextGamePhase.color = ColorF.Red;
+        _TovGuiInterface.TextGamePhaseInfo.text = "Starting ShowDown...";
+        _TovGuiInterface.TextGamePhaseInfo.color = ColorF.Red;
+        RequireComponent<TovShowDownResultController>().executeFinalShowDown();
+        yield break;
+    }
+
+    /// <summary>Ten less the seats that have folded or run out of money (the count starts from ten).</summary>
+    public void checkForActivePlayersNumberAfterFold(int playerID, out int activePlayers)
+    {
+        int outCount = 0;
+        foreach (var p in playerDataList)
+            if (p.isOutOfGame || p.runOutOfMoney) outCount++;
+        activePlayers = 10 - outCount;
+    }
+
+    public Vector2 getAllFoldAndRunOutPlayers()
+    {
+        int folded = 0, runOut = 0;
+        foreach (var p in playerDataList)
+        {
+            if (p.isOutOfGame) folded++;
+            if (p.runOutOfMoney) runOut++;
+        }
+        return new Vector2(folded, runOut);
+    }
+
+    /// <summary>
+    /// Ends the open game in the local player's favour when every other seat is gone. Only a local
+    /// seat still in the hand can win this way; a local player who folded never does.
+    /// </summary>
+    public bool checkIfLocalplayerWonBeforeShowDown()
+    {
+        var defs = _TovGlobalDefinitions;
+        var local = playerDataList[defs.localPlayer];
+        if (local.isOutOfGame) return false;
+        int othersOut = 0;
+        for (int i = 0; i < playerDataList.Count; i++)
+            if (i != defs.localPlayer && defs.playersStateIsOutDuringOpenGame[i]) othersOut++;
+        if (othersOut <= 8)
+        {
+            int foldedCount = 0;
+            foreach (var p in playerDataList)
+                if (p.isOutOfGame) foldedCount++;
+            if (foldedCount < 9) return false;
+        }
+        executeLocalPlayerWon(local.currentPlayerTotalMoney + defs.moneyOnTable, false);
+        return true;
+    }
+}

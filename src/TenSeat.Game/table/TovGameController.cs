@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// The table controller: starts the table, chooses the dealer and blind seats, deals, moves the
+/// hand from street to street and turns the local player's button presses into actions.
+/// Every hand is one load of the table scene.
+/// </summary>
+public sealed partial class TovGameController : Component
+{
+    public SceneObject UIMoveingController = null!;
+    public bool allInInAction;
+    public float allInInActionValue;
+    public int allInInActionForPlayer;
+    public float allInInActionExtraPotValue;
+    public SceneObject PanelLocalPlayerLose = null!;
+    public bool simulateAllCardsUseInspectorData;
+    public bool simulateAllCardsUseSavedData;
+    public bool giveAllCardsOpen;
+    public SceneObject[] playersCardPositions = Array.Empty<SceneObject>();
+    public SceneObject playersCardPositionsRoot = null!;
+    public List<TovPlayerData> playerDataList = new();
+    public TovGlobalDefinitions _TovGlobalDefinitions = null!;
+    public TovLastCardsHand _TovLastCardsHand = null!;
+    public TovGuiInterface _TovGuiInterface = null!;
+    public Vector3 rotatedCardRotation;
+    public SceneObject cardsDiscardPosition = null!;
+    public SceneObject[] shuffledCardsList = Array.Empty<SceneObject>();
+    public int lastGivenCardIdx;
+    public Vector2 currentGivenCard;
+    public Vector2[] flopCardList = new Vector2[3];
+    public Vector2 turnCard, riverCard;
+    public bool waitingForManualButtonResponce;
+    public int timesToShuffle = 5;
+    public List<Vector2> GlobalDeck = new();
+    public List<Vector2> mainDeck = new();
+    /// <summary>Parent of the card objects created during the hand.</summary>
+    public SceneObject? cardsRoot;
+
+    private TovStaticData _static = null!;
+    private TovSoundController _sound = null!;
+    private TovMoveingObjectsController _moves = null!;
+    private TovPreFlopPhaseAIController _preFlop = null!;
+    private TovPlayerAIController _ai = null!;
+
+    public TovStaticData StaticData => _static;
+    private int SeatCount => playerDataList.Count;
+
+    /// <summary>The seat after <paramref name="seat"/>; after seat 9 comes seat 0.</summary>
+    public static int NextSeat(int seat) => seat == 9 ? 0 : seat + 1;
+
+    /// <summary>Scene start set-up, before any routine.</summary>
+    protected override void Awake()
+    {
+        UIMoveingController.SetActive(false);
+        _TovGlobalDefinitions = Runtime.Get<TovGlobalDefinitions>();
+        _static = Runtime.Get<TovStaticData>();
+        _TovLastCardsHand = Runtime.Get<TovLastCardsHand>();
+        simulateAllCardsUseSavedData = _TovGlobalDefinitions.useSimulatedSavedData;
+        Services.Screen.NeverSleep = true;
+        _TovGuiInterface = RequireComponent<TovGuiInterface>();
+        _sound = RequireComponent<TovSoundController>();
+        _moves = RequireComponent<TovMoveingObjectsController>();
+        _ai = RequireComponent<TovPlayerAIController>();
+        _TovGlobalDefinitions.setInitialData(_static);
+    }
+
+    /// <summary>The start routine: seat records, then the panels at 2 s, then the hand.</summary>
+    protected override IEnumerator? Start() => StartRoutineBody();
+
+    private IEnumerator StartRoutineBody()
+    {
+        _preFlop = RequireComponent<TovPreFlopPhaseAIController>();
+        _sound.playClip(TovSoundController.cardsShuffle);
+        var rotated = Scene.Require("RotatedCardOnTable");
+        rotatedCardRotation = rotated.Rotation;
+        cardsDiscardPosition = rotated;
+        _TovGlobalDefinitions.playersOnTable = _TovGuiInterface.m_PlayersDataList.Length;
+        for (int i = 0; i < _TovGlobalDefinitions.playersOnTable; i++)
+            playerDataList.Add(new TovPlayerData { playerName = "player_" + i, playerPosition = i + 1 });
+        yield return Wait.Seconds(2);
+        _TovGuiInterface.setPlayersData(playerDataList);
+        StartRoutine(startGame());
+    }
+
+    public IEnumerator startGame()
+    {
+        yield return Wait.Seconds(5);
+        if (!checkForPlayersMoneyBeforeStart())
+        {
+            executeLocalPlayerLose();
+            yield break;
+        }
+        if (!setGameBeforeStart())
+        {
+            Services.Log.Error("No seat can post the blinds: the hand cannot start");
+            yield break;
+        }
+        var defs = _TovGlobalDefinitions;
+        var gui = _TovGuiInterface;
+        gui.ImageGameGeneralPhase.color = ColorF.Green;
+        defs.gamePhaseDetail = GamePhaseDetail.SmallBlind;
+        gui.TextGamePhase.text = "Phase : " + GamePhaseDetail.SmallBlind;
+        defs.currentActivePlayer = defs.smallBlindPlayerId;
+        gui.TextGamePhaseInfo.text = playerDataList[defs.currentActivePlayer].playerName + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet;
+        gui.setBettingChipButtons(false, false, false, false);
+        gui.activatePlayer();
+        gui.setDealer();
+        yield return Wait.Seconds(2);
+        _preFlop.executeSmallBlindBet();
+        yield return Wait.Seconds(2);
+        _preFlop.executeBigBlindBet();
+    }
+
+    /// <summary>Marks seats that cannot afford the big blind out of the open game; false when the local seat is one of them.</summary>
+    public bool checkForPlayersMoneyBeforeStart()
+    {
+        var defs = _TovGlobalDefinitions;
+        int n = _static.cardsHandProgressive;
+        for (int i = 0; i < 10; i++)
+        {
+            if (defs.limitedHight * n > defs.playersCashDuringOpenGame[i])
+            {
+                defs.playersStateIsOutDuringOpenGame[i] = true;
+                if (i == defs.localPlayer) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Finds the small and big blind seats among the seats still in the open game.</summary>
+    public bool setGameBeforeStart()
+    {
+        var defs = _TovGlobalDefinitions;
+        var outs = defs.playersStateIsOutDuringOpenGame;
+        int count = SeatCount;
+
+        int? small = FindSeatIn(defs.smallBlindPlayerId, count, outs, out _);
+        if (small == null) return false;
+        int? big = FindSeatIn(NextSeat(small.Value), count, outs, out int lastExamined);
+        bool found = big != null;
+
+        defs.firstLastPlayerToTalkOnTable = new Vector2(NextSeat(defs.currentActivedealer), defs.currentActivedealer);
+        defs.smallBlindPlayerId = small.Value;
+        defs.bigBlindPlayerId = big ?? lastExamined;
+        return found;
+    }
+
+    // Up to `rounds` tries: s itself, else the seat after it, else move on one seat.
+    private static int? FindSeatIn(int start, int rounds, bool[] outs, out int lastExamined)
+    {
+        int s = start;
+        lastExamined = s;
+        for (int i = 0; i < rounds; i++)
+        {
+            lastExamined = s;
+            if (!outs[s]) return s;
+            lastExamined = NextSeat(s);
+            if (!outs[NextSeat(s)]) return NextSeat(s);
+            s = NextSeat(s);
+        }
+        return null;
+    }
+
+    /// <summary>The step to the next hand: counter, saved cash, dealer and blind proposals moved on.</summary>
+    public void setNewGameData()
+    {
+        _static.cardsHandProgressive += 1;
+        var cash = new float[10];
+        for (int i = 0; i < playerDataList.Count && i < 10; i++) cash[i] = playerDataList[i].currentPlayerTotalMoney;
+        _TovGlobalDefinitions.savePlayersCashDuringGame(cash);
+        _static.currentActivePlayer = NextSeat(_static.currentActivePlayer);
+        _static.currentActivedealer = NextSeat(_static.currentActivedealer);
+        _static.smallBlindPlayerId = NextSeat(_static.currentActivedealer);
+        _static.bigBlindPlayerId = NextSeat(NextSeat(_static.currentActivedealer));
+    }
+
+    /// <summary>Every frame: the escape key goes back to the main menu.</summary>
+    protected override void Update()
+    {
+        if (Input.WasPressed(Key.Escape)) Runtime.LoadScene("MainMenu");
+    }
+
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
+    {
+        UIMoveingController.SetActive(true);
+        var won = Scene.FindIncludingInactive("PanelLocalPlayerWon");
+        if (won != null)
+        {
+            won.SetActive(true);
+            var text = won.FindDescendant("TextWinnerMoneyWon")?.GetComponent<Text>();
+            if (text != null) text.text = TovStaticData.getMoneyValue(localPlayerWonValue);
+        }
+        Scene.Find("ButtonNewGame")?.SetActive(false);
+    }
+
+    public void executeLocalPlayerLose()
+    {
+        UIMoveingController.SetActive(true);
+        PanelLocalPlayerLose.SetActive(true);
+        UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+    }
+}

@@ -1,0 +1,90 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game.Tests;
+
+/// <summary>A random source whose integer draws can be scripted by range; the rest comes from a seeded generator.</summary>
+public sealed class ScriptedRandom(int seed = 7) : IRandomSource
+{
+    private readonly Random _random = new(seed);
+    /// <summary>Answers draws in [1, 7) (the CPU's pre-flop decision); null leaves them random.</summary>
+    public Func<int>? CpuDecision;
+    public readonly List<(int Min, int Max, int Value)> IntDraws = new();
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        int v = minInclusive == 1 && maxExclusive == 7 && CpuDecision != null
+            ? CpuDecision()
+            : _random.Next(minInclusive, maxExclusive);
+        IntDraws.Add((minInclusive, maxExclusive, v));
+        return v;
+    }
+
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+}
+
+/// <summary>A table scene running headless, with short-hands for what the tests read.</summary>
+public sealed class TableFixture
+{
+    public HeadlessHost Host { get; }
+    public TenSeatApp App { get; }
+    public ScriptedRandom Random { get; }
+
+    public TableFixture(int seed = 7, IKeyValueStore? store = null)
+    {
+        Random = new ScriptedRandom(seed);
+        Host = new HeadlessHost(Random, store);
+        App = TenSeatApp.Install(Host.Runtime);
+    }
+
+    public TovGlobalDefinitions Defs => App.Definitions;
+    public TovStaticData Static => App.StaticData;
+    public TovGameController Game => Host.Scene.Require<TovGameController>("GameController");
+    public TovGuiInterface Gui => Host.Scene.Require<TovGuiInterface>("GameController");
+    public List<TovPlayerData> Seats => Game.playerDataList;
+    public GamePhaseDetail Phase => Defs.gamePhaseDetail;
+
+    public TableFixture Open(GameType type = GameType.Limited)
+    {
+        Defs.gameType = type;
+        Host.Load(type == GameType.Limited ? "LimitScene" : "NoLimitScene");
+        return this;
+    }
+
+    /// <summary>Runs until the phase is reached, recording each phase change on the way.</summary>
+    public List<GamePhaseDetail> RunToPhase(GamePhaseDetail phase, double maxSeconds = 600, Action? everyFrame = null) =>
+        RunRecording(() => Phase == phase, phase.ToString(), maxSeconds, everyFrame);
+
+    private List<GamePhaseDetail> RunRecording(Func<bool> done, string what, double maxSeconds, Action? everyFrame)
+    {
+        var seen = new List<GamePhaseDetail>();
+        Host.RunUntil(() =>
+        {
+            everyFrame?.Invoke();
+            if (seen.Count == 0 || seen[^1] != Phase) seen.Add(Phase);
+            return done();
+        }, maxSeconds, what);
+        return seen;
+    }
+
+    /// <summary>Total money of the hand: every stack and the pot.</summary>
+    public float MoneyOnTheTable() => Seats.Sum(s => s.currentPlayerTotalMoney) + Defs.moneyOnTable;
+
+    /// <summary>Answers the local player's turns by clicking the button <paramref name="answer"/> names.</summary>
+    public void AnswerLocalTurn(Func<TableFixture, string> answer)
+    {
+        if (!Game.waitingForManualButtonResponce) return;
+        var button = answer(this);
+        if (Host.IsClickable(button)) Host.Click(button);
+    }
+
+    /// <summary>Plays the hand until the three flop cards have landed, answering the local player's turns.</summary>
+    public List<GamePhaseDetail> PlayToFlopDealt(Func<TableFixture, string> answer, double maxSeconds = 600, Action? everyFrame = null) =>
+        RunRecording(() => Phase == GamePhaseDetail.Flop && FlopDealt(), "flop dealt", maxSeconds, () =>
+        {
+            everyFrame?.Invoke();
+            AnswerLocalTurn(answer);
+        });
+
+    /// <summary>The three flop cards of this hand are known and nothing is moving any more.</summary>
+    public bool FlopDealt() => Game.flopCardList.All(c => c.X != 0) && !Host.Scene.Require<TovMoveingObjectsController>("GameController").moveMultiObjectMoveList;
+}
