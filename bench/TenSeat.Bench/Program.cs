@@ -1,1 +1,54 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Diagnostics;
+using TenSeat.Engine;
+using TenSeat.Game;
+
+// Benchmarks of the game running headless on the virtual clock.
+//   preflop N   plays N hands from scene start to the dealt flop; the local player calls when asked.
+var mode = args.Length > 0 ? args[0] : "preflop";
+int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
+
+switch (mode)
+{
+    case "preflop":
+        Preflop(hands);
+        break;
+    default:
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop");
+        return 2;
+}
+return 0;
+
+static void Preflop(int hands)
+{
+    var host = new HeadlessHost(new SystemRandomSource(42));
+    var app = TenSeatApp.Install(host.Runtime);
+    PlayOne(host, app); // warm-up: JIT and first-use costs stay out of the figures
+
+    double gameSeconds = 0;
+    long allocated = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    for (int i = 0; i < hands; i++) gameSeconds += PlayOne(host, app);
+    watch.Stop();
+    allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+    double wall = watch.Elapsed.TotalSeconds;
+    Console.WriteLine($"preflop: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
+}
+
+// One hand from a fresh table scene to the three flop cards on the board; returns its game seconds.
+static double PlayOne(HeadlessHost host, TenSeatApp app)
+{
+    app.Definitions.isAnOpenGame = false; // every hand starts a fresh open game with full stacks
+    host.Load("LimitScene");
+    var start = host.Time;
+    var game = host.Scene.Require<TovGameController>("GameController");
+    var moves = host.Scene.Require<TovMoveingObjectsController>("GameController");
+    var call = host.Scene.Require<Button>("buttonGameCALL");
+    while (!(app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop && game.flopCardList[2].X != 0 && !moves.moveMultiObjectMoveList))
+    {
+        if (game.waitingForManualButtonResponce && call.CanBePressed) call.Invoke();
+        host.RunFrame();
+        if (host.Time - start > 3600) throw new InvalidOperationException("hand did not reach the flop");
+    }
+    return host.Time - start;
+}

@@ -33,6 +33,16 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool, bool)> OverrideCache = new();
+
+    /// <summary>Whether a component type has per-frame or per-fixed-step work (a fact of the type, cached).</summary>
+    internal static (bool update, bool fixedUpdate) Overrides(Type t) => OverrideCache.GetOrAdd(t, static type =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (Declared(nameof(Update)), Declared(nameof(FixedUpdate)));
+    });
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T RequireComponent<T>() where T : class => gameObject.RequireComponent<T>();
     public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();

@@ -62,6 +62,8 @@ public sealed class Runtime
     {
         ActiveScene?.Unload();
         _pressed = null;
+        _hit = null;
+        _hoverVersion = -1;
         _dragging = null;
         FocusedInput = null;
         var scene = new Scene(this, name);
@@ -119,16 +121,19 @@ public sealed class Runtime
     public static void CollectShownWidgets(Scene scene, List<Widget> into, bool forHits = false)
     {
         into.Clear();
-        foreach (var root in scene.Roots) Collect(root, into, forHits);
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], into, forHits);
     }
 
     private static void Collect(SceneObject o, List<Widget> into, bool forHits)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (forHits && o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
-        foreach (var c in o.Components)
-            if (c is Widget w && w.enabled) into.Add(w);
-        foreach (var ch in o.Children) Collect(ch, into, forHits);
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget w && w.enabled) into.Add(w);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into, forHits);
     }
 
     private readonly List<Widget> _hitList = new();
@@ -152,11 +157,24 @@ public sealed class Runtime
         (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
         ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? w;
 
+    private readonly List<Button> _buttons = new();
+    private long _hoverVersion = -1;
+    private Vector2 _hoverPointer = new(float.NaN);
+    private Widget? _hit;
+
     private void ProcessEvents(Scene scene)
     {
         var input = Input;
-        var hit = HitTest(scene, input.Pointer);
-        foreach (var b in scene.FindComponents<Button>()) b.Hovered = ReferenceEquals(b, hit);
+        // The widget under the pointer changes only when the pointer or the scene does.
+        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || scene.Version != _hoverVersion)
+        {
+            _hit = HitTest(scene, input.Pointer);
+            scene.CollectComponents(_buttons);
+            foreach (var b in _buttons) b.Hovered = ReferenceEquals(b, _hit);
+            _hoverPointer = input.Pointer;
+            _hoverVersion = scene.Version;
+        }
+        var hit = _hit;
 
         if (input.PointerPressed)
         {
@@ -197,10 +215,12 @@ public sealed class Runtime
             }
         }
 
+        if (input.KeysPressed.Count == 0) return;
+        scene.CollectComponents(_buttons);
         foreach (var key in input.KeysPressed)
         {
             if (key == Key.None) continue;
-            foreach (var b in scene.FindComponents<Button>().ToList())
+            foreach (var b in _buttons)
                 if (b.Shortcut == key && b.CanBePressed) { b.Invoke(); break; }
         }
     }

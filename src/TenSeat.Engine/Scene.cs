@@ -8,6 +8,8 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
     private bool _building = true;
 
     public string Name { get; }
@@ -17,6 +19,7 @@ public sealed class Scene
     /// <summary>Seconds of game time since this scene was loaded.</summary>
     public double Elapsed => Runtime.Clock.Time - StartTime;
     public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
     public Camera Camera { get; } = new();
     /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
     public long Version { get; private set; }
@@ -53,6 +56,8 @@ public sealed class Scene
             {
                 Scheduler.StopOwnedBy(c);
                 _components.Remove(c);
+                _updaters.Remove(c);
+                _fixedUpdaters.Remove(c);
                 _pendingStart.Remove(c);
             }
         o.MarkDestroyed();
@@ -64,6 +69,9 @@ public sealed class Scene
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
+        var (update, fixedUpdate) = Component.Overrides(c.GetType());
+        if (update) _updaters.Add(c);
+        if (fixedUpdate) _fixedUpdaters.Add(c);
         _pendingStart.Add(c);
         if (!_building)
         {
@@ -104,18 +112,18 @@ public sealed class Scene
 
     internal void FixedStep()
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _fixedUpdaters.Count; i++)
         {
-            var c = _components[i];
+            var c = _fixedUpdaters[i];
             if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.FixedUpdate();
         }
     }
 
     internal void UpdateStep()
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _updaters.Count; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.Update();
         }
     }
@@ -181,6 +189,14 @@ public sealed class Scene
         foreach (var r in _roots)
             foreach (var o in r.SelfAndDescendants())
                 yield return o;
+    }
+
+    /// <summary>Every component of type T, without allocating, into a list the caller keeps.</summary>
+    public void CollectComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) into.Add(t);
     }
 
     public IEnumerable<T> FindComponents<T>() where T : class

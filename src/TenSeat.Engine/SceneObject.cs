@@ -21,6 +21,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+    // The lists themselves, for the engine's per-frame walks (no enumerator allocations).
+    internal List<SceneObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
     public bool IsDestroyed { get; private set; }
 
     internal SceneObject(Scene scene, string name)

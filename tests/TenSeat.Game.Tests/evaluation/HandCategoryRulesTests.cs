@@ -1,5 +1,4 @@
 using System.Numerics;
-using static TenSeat.Game.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.evaluation;
 

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+
+namespace TenSeat.Desktop;
+
+/// <summary>The TrueType files the game draws its text with: a regular face and, if found, a bold one.</summary>
+public sealed record FontFiles(string? Regular, string? Bold);
+
+/// <summary>
+/// Finds a TrueType font on the system: fontconfig's fc-match first (with a fixed argument list,
+/// never through a shell), then the usual font folders of Linux distributions.
+/// </summary>
+public static class FontLocator
+{
+    public static readonly IReadOnlyList<string> RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/google-noto/NotoSans-Regular.ttf",
+    ];
+
+    public static readonly IReadOnlyList<string> BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/google-noto/NotoSans-Bold.ttf",
+    ];
+
+    /// <summary>A file the text renderer can load: an existing .ttf or .otf file.</summary>
+    public static bool IsUsable(string? path) =>
+        !string.IsNullOrEmpty(path) && Path.IsPathRooted(path) && File.Exists(path) &&
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// Looks the fonts up. <paramref name="fcMatch"/> answers a fontconfig pattern with a file
+    /// (null: run fc-match); the candidate lists default to the usual folders.
+    /// </summary>
+    public static FontFiles Find(Func<string, string?>? fcMatch = null,
+        IReadOnlyList<string>? regularCandidates = null, IReadOnlyList<string>? boldCandidates = null)
+    {
+        fcMatch ??= RunFcMatch;
+        string? regular = First(fcMatch("DejaVu Sans"), regularCandidates ?? RegularCandidates);
+        string? bold = First(fcMatch("DejaVu Sans:bold"), boldCandidates ?? BoldCandidates);
+        // fontconfig answers a bold request with the regular face when there is no bold one.
+        if (bold != null && regular != null && string.Equals(Path.GetFullPath(bold), Path.GetFullPath(regular), StringComparison.Ordinal))
+            bold = null;
+        return new FontFiles(regular, bold);
+    }
+
+    private static string? First(string? preferred, IReadOnlyList<string> candidates)
+    {
+        if (IsUsable(preferred)) return preferred;
+        foreach (var c in candidates)
+            if (IsUsable(c)) return c;
+        return null;
+    }
+
+    /// <summary>Runs fc-match for one pattern; null when fontconfig is missing or answers nothing.</summary>
+    public static string? RunFcMatch(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(3000))
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { }
+                return null;
+            }
+            var file = output.Result.Trim();
+            return p.ExitCode == 0 && file.Length > 0 ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+        catch (InvalidOperationException) { return null; }
+    }
+}
