@@ -27,7 +27,7 @@ public sealed class TovPlayerCardsResultValueController : Component
     /// <summary>Rates the board alone: turn and river stand in for the hole cards.</summary>
     public CardsValues getOpenCardsResult(Vector2[] flopCardList, Vector2 turnCard, Vector2 riverCard, out int maxCardValueRet)
     {
-        var result = HandCategoryRules.Evaluate(turnCard, riverCard, flopCardList, out maxCardValueRet);
+        var result = HandCategoryRules.EvaluateBoard(flopCardList, turnCard, riverCard, out maxCardValueRet);
         Services.Log.Log($"Board rating: {result} {maxCardValueRet}");
         return result;
     }

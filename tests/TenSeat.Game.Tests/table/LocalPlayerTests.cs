@@ -1,0 +1,144 @@
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.Tests.table;
+
+/// <summary>The local player's turn: the buttons offered, the keys, the hand-strength label, the win check.</summary>
+public class LocalPlayerTests
+{
+    private static TableFixture Wired(GameType type = GameType.NoLimit)
+    {
+        var t = new TableFixture().Open(type);
+        t.Host.RunSeconds(2.1);
+        return t;
+    }
+
+    public static TheoryData<GamePhaseDetail, string[]> Offered => new()
+    {
+        { GamePhaseDetail.FirstBettingRound, new[] { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE" } },
+        { GamePhaseDetail.ClosingPreFlop, new[] { "buttonGameCALL", "buttonGameFOLD" } },
+        { GamePhaseDetail.ClosingTurn, new[] { "buttonGameCALL", "buttonGameFOLD" } },
+        { GamePhaseDetail.Flop, new[] { "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" } },
+        { GamePhaseDetail.River, new[] { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" } },
+    };
+
+    private static readonly string[] ActionButtons = { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" };
+
+    [Theory]
+    [MemberData(nameof(Offered))]
+    public void The_local_turn_offers_the_buttons_of_the_phase(GamePhaseDetail phase, string[] offered)
+    {
+        var t = Wired();
+        t.Defs.gamePhaseDetail = phase;
+        t.Gui.activatePlayerToTalk(0);
+        t.Host.RunFrame();
+        Assert.Equal(offered.OrderBy(n => n), ActionButtons.Where(t.Host.IsClickable).OrderBy(n => n));
+        Assert.True(t.Seats[0].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));
+        Assert.Contains("genBip", t.Host.Sound.Played);
+
+        t.Gui.activatePlayerToTalk(5); // a CPU seat's turn hides the bar again
+        t.Host.RunFrame();
+        Assert.DoesNotContain(ActionButtons, t.Host.IsClickable);
+    }
+
+    [Fact]
+    public void On_a_limit_table_there_is_no_all_in_button_to_offer()
+    {
+        var t = Wired(GameType.Limited);
+        t.Defs.gamePhaseDetail = GamePhaseDetail.River;
+        t.Gui.activatePlayerToTalk(0);
+        Assert.Null(t.Host.Scene.FindIncludingInactive("buttonGameALLIN"));
+        Assert.Equal(4, ActionButtons.Count(t.Host.IsClickable));
+    }
+
+    [Theory]
+    [InlineData(1, 7, 2, 7, "Pair")]
+    [InlineData(1, 1, 2, 13, "High Card")]
+    public void The_hand_strength_label_is_refreshed_at_the_local_players_turn(int s1, int r1, int s2, int r2, string label)
+    {
+        var t = Wired();
+        t.Seats[0].card_1_Value = new Vector2(s1, r1);
+        t.Seats[0].card_2_Value = new Vector2(s2, r2);
+        t.Defs.gamePhaseDetail = GamePhaseDetail.FirstBettingRound;
+        Assert.Equal("", t.Host.Text("TextHandStrength"));
+        t.Gui.activatePlayerToTalk(0);
+        Assert.Equal(label, t.Host.Text("TextHandStrength"));
+    }
+
+    [Theory]
+    [InlineData(Key.C, 50f, false)]
+    [InlineData(Key.F, 0f, true)]
+    [InlineData(Key.R, 25f * 2, false)]
+    public void Keys_press_the_offered_button_through_the_same_path_as_a_click(Key key, float paid, bool folded)
+    {
+        var t = new TableFixture().Open();
+        t.Random.CpuDecision = () => 5; // every CPU seat calls
+        t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 200, "local turn");
+        t.Host.PressKey(Key.K); // check is not offered before the flop: nothing happens
+        Assert.True(t.Game.waitingForManualButtonResponce);
+        t.Host.PressKey(key);
+        t.Host.RunUntil(() => !t.Game.waitingForManualButtonResponce, 5, "action done");
+        Assert.Equal(paid, t.Seats[0].currentMoneyOnTable);
+        Assert.Equal(folded, t.Seats[0].isOutOfGame);
+        Assert.DoesNotContain(ActionButtons, t.Host.IsClickable);
+    }
+
+    [Fact]
+    public void A_second_press_during_an_action_starts_nothing()
+    {
+        var t = new TableFixture().Open();
+        t.Random.CpuDecision = () => 5;
+        t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 200, "local turn");
+        t.Host.Click("buttonGameRAISE");
+        Assert.False(t.Host.IsClickable("buttonGameRAISE"));
+        t.Host.PressKey(Key.R);
+        t.Host.RunUntil(() => !t.Game.waitingForManualButtonResponce, 5);
+        Assert.Equal(50, t.Seats[0].currentMoneyOnTable);
+        Assert.Equal(1, t.Defs.roundRaiseCounter);
+    }
+
+    [Fact]
+    public void The_local_player_wins_before_the_showdown_only_while_still_in_the_hand()
+    {
+        var t = Wired();
+        t.Defs.moneyOnTable = 700;
+        t.Seats[0].currentPlayerTotalMoney = 1500;
+        for (int i = 1; i < 10; i++) t.Seats[i].isOutOfGame = true;
+        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
+        var won = t.Host.Find("PanelLocalPlayerWon");
+        Assert.True(won.ActiveSelf);
+        Assert.Equal(TovStaticData.getMoneyValue(2200), won.RequireChild("TextWinnerMoneyWon").RequireComponent<Text>().text);
+        Assert.True(t.Game.UIMoveingController.ActiveSelf);
+        Assert.False(t.Host.IsClickable("ButtonNewGame"));
+
+        var folded = Wired();
+        for (int i = 0; i < 10; i++) if (i != 4) folded.Seats[i].isOutOfGame = true;
+        Assert.False(folded.Game.checkIfLocalplayerWonBeforeShowDown());
+        Assert.False(folded.Host.Find("PanelLocalPlayerWon").ActiveSelf);
+
+        var early = Wired();
+        for (int i = 1; i < 9; i++) early.Seats[i].isOutOfGame = true; // only eight have folded
+        Assert.False(early.Game.checkIfLocalplayerWonBeforeShowDown());
+    }
+
+    [Fact]
+    public void The_local_player_wins_when_every_other_seat_is_out_of_the_open_game()
+    {
+        var t = Wired();
+        for (int i = 1; i < 10; i++) t.Defs.playersStateIsOutDuringOpenGame[i] = true;
+        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
+    }
+
+    [Fact]
+    public void Counts_of_seats_in_play_start_from_ten()
+    {
+        var t = Wired();
+        t.Seats[2].isOutOfGame = true;
+        t.Seats[5].runOutOfMoney = true;
+        t.Seats[7].isOutOfGame = true;
+        t.Seats[7].runOutOfMoney = true;
+        t.Game.checkForActivePlayersNumberAfterFold(0, out int active);
+        Assert.Equal(7, active);
+        Assert.Equal(new Vector2(2, 2), t.Game.getAllFoldAndRunOutPlayers());
+    }
+}
