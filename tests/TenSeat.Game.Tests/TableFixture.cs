@@ -43,6 +43,14 @@ public sealed class TableFixture
     public List<TovPlayerData> Seats => Game.playerDataList;
     public GamePhaseDetail Phase => Defs.gamePhaseDetail;
 
+    /// <summary>As if earlier hands were played: an open game runs with every seat at 2000.</summary>
+    public TableFixture InOpenGame()
+    {
+        Defs.isAnOpenGame = true;
+        Array.Fill(Defs.playersCashDuringOpenGame, 2000f);
+        return this;
+    }
+
     public TableFixture Open(GameType type = GameType.Limited)
     {
         Defs.gameType = type;

@@ -368,32 +368,12 @@ public static class MainMenuScene
     // ---- widget helpers -------------------------------------------------------------------
 
     private static Image Panel(Scene scene, SceneObject? parent, string name, float x, float y, float w, float h,
-        ColorF color, float radius, ColorF outline)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.LocalPosition = new(x, y, 0);
-        var image = o.AddComponent<Image>();
-        image.Size = new(w, h);
-        image.color = color;
-        image.CornerRadius = radius;
-        image.Outline = outline;
-        return image;
-    }
+        ColorF color, float radius, ColorF outline) =>
+        Ui.Panel(scene, name, parent, x, y, w, h, color, radius, outline);
 
     private static Text AddText(Scene scene, SceneObject? parent, string name, string content, float x, float y,
-        float width, float fontSize, ColorF color, TextAlign align = TextAlign.Center, bool bold = false)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.LocalPosition = new(x, y, 0);
-        var text = o.AddComponent<Text>();
-        text.Size = new(width, fontSize * Layout.LineHeight);
-        text.text = content;
-        text.FontSize = fontSize;
-        text.color = color;
-        text.Align = align;
-        text.Bold = bold;
-        return text;
-    }
+        float width, float fontSize, ColorF color, TextAlign align = TextAlign.Center, bool bold = false) =>
+        Ui.Label(scene, name, parent, x, y, width, fontSize * Layout.LineHeight, content, fontSize, color, align, bold);
 
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string label, float x, float y,
         float w, float h, float font, ColorF face, ColorF outline, ColorF textColor, TovMainMenuController menu)

@@ -75,9 +75,7 @@ public class DealTests
     [Fact]
     public void A_seat_out_of_the_open_game_keeps_its_two_deck_cards_but_none_is_shown()
     {
-        var t = new TableFixture();
-        t.Defs.isAnOpenGame = true;
-        Array.Fill(t.Defs.playersCashDuringOpenGame, 2000f);
+        var t = new TableFixture().InOpenGame();
         t.Defs.playersStateIsOutDuringOpenGame[6] = true;
         t.Open();
         t.RunToPhase(GamePhaseDetail.FirstBettingRound, 120);

@@ -140,9 +140,7 @@ public class TableStartTests
     [InlineData(50, false)]
     public void A_cpu_seat_that_cannot_cover_the_big_blind_is_out_of_the_open_game(float cash, bool isOut)
     {
-        var t = new TableFixture();
-        t.Defs.isAnOpenGame = true;
-        Array.Fill(t.Defs.playersCashDuringOpenGame, 2000f);
+        var t = new TableFixture().InOpenGame();
         t.Defs.playersCashDuringOpenGame[5] = cash;
         t.Open();
         t.Host.RunSeconds(7.1);
@@ -153,9 +151,7 @@ public class TableStartTests
     [Fact]
     public void Seats_already_out_show_a_blue_light_that_lighting_never_turns_red()
     {
-        var t = new TableFixture();
-        t.Defs.isAnOpenGame = true;
-        Array.Fill(t.Defs.playersCashDuringOpenGame, 2000f);
+        var t = new TableFixture().InOpenGame();
         t.Defs.playersStateIsOutDuringOpenGame[4] = true;
         t.Open();
         t.Host.RunSeconds(7.1);
@@ -170,9 +166,7 @@ public class TableStartTests
     [Fact]
     public void A_local_player_who_cannot_afford_the_hand_sees_the_lose_panel_and_no_blind_is_posted()
     {
-        var t = new TableFixture();
-        t.Defs.isAnOpenGame = true;
-        Array.Fill(t.Defs.playersCashDuringOpenGame, 2000f);
+        var t = new TableFixture().InOpenGame();
         t.Defs.playersCashDuringOpenGame[0] = 40;
         t.Open();
         t.Host.RunSeconds(6.9);
