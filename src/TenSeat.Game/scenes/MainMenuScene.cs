@@ -146,6 +146,7 @@ public static class MainMenuScene
     {
         var runtime = scene.Runtime;
         var menu = scene.CreateObject("MainMenuController").AddComponent<TovMainMenuController>();
+        scene.Create<TovGetScreenShoot>("ScreenShooter");
         menu._TovGlobalDefinitions = runtime.Get<TovGlobalDefinitions>();
         menu._TovCreateGameData = runtime.Get<TovCreateGameData>();
 

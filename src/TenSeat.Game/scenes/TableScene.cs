@@ -36,6 +36,8 @@ public static class TableScene
         controllerObject.AddComponent<SHandStrength>();
         controllerObject.AddComponent<TovShowDownResultController>();
 
+        s.Create<TovGetScreenShoot>("ScreenShooter");
+
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
         BuildBars(s, game, gui, withAllIn);

@@ -142,3 +142,24 @@ public class LocalPlayerTests
         Assert.Equal(new Vector2(2, 2), t.Game.getAllFoldAndRunOutPlayers());
     }
 }
+
+public class ScreenshotTests
+{
+    [Theory]
+    [InlineData("LimitScene")]
+    [InlineData("MainMenu")]
+    public void Releasing_J_saves_numbered_screenshots_named_after_the_screen_and_scene(string scene)
+    {
+        var t = new TableFixture();
+        t.Host.Store.SetString(TenSeatApp.NickNameKey, "Al"); // no nickname field holding the keyboard
+        t.Host.Load(scene);
+        t.Host.RunFrame();
+        for (int i = 0; i < 2; i++)
+        {
+            t.Host.Runtime.Input.KeysReleased.Add(TenSeat.Engine.Key.J);
+            t.Host.RunFrame();
+        }
+        Assert.Equal(new[] { $"_Screenshot_1280_720__{scene}_0.png", $"_Screenshot_1280_720__{scene}_1.png" },
+            t.Host.Screen.Screenshots.Select(Path.GetFileName));
+    }
+}
