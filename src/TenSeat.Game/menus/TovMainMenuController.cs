@@ -79,8 +79,18 @@ public sealed class TovMainMenuController : Component
         if (!_TovCreateGameData.isDataComplete)
             _designedDealToggle.interactable = false;
 
-        // Back at the menu: whatever game was running is over, and the stored deals are off
-        // until a toggle is changed again.
+        EndOpenGame();
+    }
+
+    private bool _openGameEnded;
+
+    // Back at the menu: whatever game was running is over, and the stored deals are off until a
+    // toggle is changed again. A table chosen before the start routine gets here ends it first,
+    // so a quick click never continues the old game.
+    private void EndOpenGame()
+    {
+        if (_openGameEnded) return;
+        _openGameEnded = true;
         _TovGlobalDefinitions.useSimulatedSavedData = false;
         _TovGlobalDefinitions.isAnOpenGame = false;
         _TovGlobalDefinitions.useLastCardsHandSavedData = false;
@@ -93,10 +103,12 @@ public sealed class TovMainMenuController : Component
         switch (_go.Name)
         {
             case "ButtonPlayLimited":
+                EndOpenGame();
                 _TovGlobalDefinitions.gameType = GameType.Limited;
                 LoadIfPresent(LimitSceneName);
                 break;
             case "ButtonPlayNoLimit":
+                EndOpenGame();
                 _TovGlobalDefinitions.gameType = GameType.NoLimit;
                 LoadIfPresent(NoLimitSceneName);
                 break;

@@ -83,7 +83,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_later_run_shows_the_main_panel_and_leaves_seat_0_with_its_table_name()
+    public void A_later_run_shows_the_main_panel_and_the_menu_leaves_seat_0s_name_alone()
     {
         var (host, app) = StartMenu(KnownPlayer("Bob"), a => a.Definitions.playersName[0] = "TableName");
         host.RunSeconds(3);
@@ -331,6 +331,21 @@ public class MainMenuTests
         host.Load("MainMenu");
         host.RunSeconds(2.1);
 
+        Assert.Equal(1, app.StaticData.cardsHandProgressive);
+        Assert.False(app.Definitions.isAnOpenGame);
+    }
+
+    [Fact]
+    public void A_table_chosen_in_the_first_two_seconds_still_starts_a_new_game()
+    {
+        var (host, app) = StartMenu(KnownPlayer());
+        host.RunSeconds(2.1);
+        app.StaticData.cardsHandProgressive = 5; // as after a few hands
+        app.Definitions.isAnOpenGame = true;
+        host.Load("MainMenu");
+        host.RunSeconds(0.5);
+        host.Click("ButtonPlayLimited");
+        Assert.Equal("LimitScene", host.Scene.Name);
         Assert.Equal(1, app.StaticData.cardsHandProgressive);
         Assert.False(app.Definitions.isAnOpenGame);
     }
