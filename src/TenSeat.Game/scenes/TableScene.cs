@@ -162,19 +162,19 @@ public static class TableScene
 
         var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
         gui.GameActionButtonsRoot = actions;
-        var specs = new List<(string name, string label, ColorF color, Key key)>
+        var buttons = new List<(string name, string label, ColorF color, Key key)>
         {
             ("buttonGameFOLD", "Fold", TableTheme.ButtonFold, Key.F),
             ("buttonGameCHECK", "Check", TableTheme.ButtonNeutral, Key.K),
             ("buttonGameCALL", "Call", TableTheme.ButtonFill, Key.C),
             ("buttonGameRAISE", "Raise", TableTheme.ButtonRaise, Key.R),
         };
-        if (withAllIn) specs.Add(("buttonGameALLIN", "All In", TableTheme.ButtonAllIn, Key.A));
+        if (withAllIn) buttons.Add(("buttonGameALLIN", "All In", TableTheme.ButtonAllIn, Key.A));
         float bw = ActionButtonSize.X, gap = ActionButtonGap;
-        float x0 = -(specs.Count * bw + (specs.Count - 1) * gap) / 2 + bw / 2;
-        for (int i = 0; i < specs.Count; i++)
+        float x0 = -(buttons.Count * bw + (buttons.Count - 1) * gap) / 2 + bw / 2;
+        for (int i = 0; i < buttons.Count; i++)
         {
-            var (name, label, color, key) = specs[i];
+            var (name, label, color, key) = buttons[i];
             Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
         }
 
