@@ -162,6 +162,9 @@ public static class TableScene
 
         var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
         gui.GameActionButtonsRoot = actions;
+        var bar = actions.AddComponent<ActionBarLayout>();
+        bar.ButtonWidth = ActionButtonSize.X;
+        bar.Gap = ActionButtonGap;
         var buttons = new List<(string name, string label, ColorF color, Key key)>
         {
             ("buttonGameFOLD", "Fold", TableTheme.ButtonFold, Key.F),

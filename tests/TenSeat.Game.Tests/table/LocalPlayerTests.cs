@@ -33,6 +33,10 @@ public class LocalPlayerTests
         t.Gui.activatePlayerToTalk(0);
         t.Host.RunFrame();
         Assert.Equal(offered.OrderBy(n => n), ActionButtons.Where(t.Host.IsClickable).OrderBy(n => n));
+        // The offered buttons sit side by side, centred under the table, with no gap for hidden ones.
+        var xs = offered.Select(n => t.Host.Find(n).Position.X).OrderBy(x => x).ToArray();
+        Assert.Equal(640, (xs[0] + xs[^1]) / 2, 1);
+        Assert.All(xs.Zip(xs.Skip(1), (a, b) => b - a), step => Assert.Equal(132, step, 1));
         Assert.True(t.Seats[0].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));
         Assert.Contains("genBip", t.Host.Sound.Played);
 

@@ -1,0 +1,23 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>Keeps the offered action buttons side by side and centred, with no gaps where others are hidden.</summary>
+public sealed class ActionBarLayout : Component
+{
+    public float ButtonWidth = 120, Gap = 12;
+    private readonly List<SceneObject> _shown = new();
+
+    protected override void Update()
+    {
+        _shown.Clear();
+        foreach (var child in gameObject.Children)
+            if (child.ActiveSelf && child.GetComponent<Image>() is { enabled: true }) _shown.Add(child);
+        float x = -(_shown.Count * ButtonWidth + (_shown.Count - 1) * Gap) / 2 + ButtonWidth / 2;
+        foreach (var b in _shown)
+        {
+            b.LocalPosition = new(x, b.LocalPosition.Y, 0);
+            x += ButtonWidth + Gap;
+        }
+    }
+}
