@@ -154,10 +154,11 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         // Corner indices: rank over a small pip, top left and (turned) bottom right.
         string text = RankText(rank);
         float rankCap = h * 0.15f;
-        float squeeze = text.Length > 1 ? 0.74f : 1f;
-        float ix = w * 0.15f, iy = h * 0.115f;
+        float ix = w * 0.13f, iy = h * 0.13f;
         float smallPip = h * 0.105f;
         var mask = glyphs.Render(text);
+        // Narrow wide indices ("10") so they stay clear of the pips.
+        float squeeze = mask == null ? 1f : Math.Min(1f, w * 0.19f / (mask.Width * rankCap / mask.CapHeight));
         foreach (bool turned in new[] { false, true })
         {
             float cx = turned ? w - ix : ix, cy = turned ? h - iy : iy;
@@ -172,10 +173,10 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             p.Fill(Shapes.Place(pip, w / 2, h / 2, h * 0.36f), ink);
             return;
         }
-        float pipSize = h * 0.135f;
+        float pipSize = h * (rank >= 9 ? 0.118f : 0.132f);
         foreach (var (col, row) in PipLayout(rank))
         {
-            float x = w * (0.5f + col * 0.19f);
+            float x = w * (0.5f + col * 0.17f);
             float y = h * (0.5f + row * 0.305f);
             p.Fill(Shapes.Place(pip, x, y, pipSize, upsideDown: row > 0.01f), ink);
         }
@@ -206,7 +207,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         float w = p.Width, h = p.Height;
         float hw = w * 0.26f, hh = h * 0.36f;
         var frame = Shapes.RoundRect(w / 2, h / 2, hw, hh, w * 0.05f);
-        p.Fill(frame, ink.WithAlpha(0.08f));
+        p.Fill(frame, (x, y) => Lerp(ColorF.FromBytes(255, 246, 222), ColorF.FromBytes(246, 226, 180), y / h));
         p.Fill(Shapes.Ring(frame, Math.Max(1f, w * 0.018f)), ink.WithAlpha(0.85f));
         var inner = Shapes.RoundRect(w / 2, h / 2, hw - w * 0.045f, hh - w * 0.045f, w * 0.03f);
         p.Fill(Shapes.Ring(inner, Math.Max(0.8f, w * 0.008f)), ink.WithAlpha(0.45f));
@@ -315,8 +316,8 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             return Scale(Lerp(wood, woodLight, bevel * 0.75f), 1 + grain + top);
         });
         float gold = Math.Max(1f, rail * 0.06f);
-        var feltEdge = Shapes.Offset(outer, rail);
-        p.Fill(Shapes.Offset(outer, rail - gold), ColorF.FromBytes(214, 176, 84));
+        var feltEdge = Shapes.Offset(outer, -rail);
+        p.Fill(Shapes.Offset(outer, -(rail - gold)), ColorF.FromBytes(214, 176, 84));
         var feltCentre = ColorF.FromBytes(22, 122, 66);
         var feltEdgeColor = ColorF.FromBytes(10, 70, 38);
         float ax = w / 2 - rail, ay = h / 2 - rail;
@@ -334,7 +335,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             return Scale(c, (0.72f + 0.28f * under) * (1 + noise));
         });
         // The betting line: a faint oval inside the felt.
-        p.Fill(Shapes.Ring(Shapes.Offset(outer, rail * 2.2f), Math.Max(1f, rail * 0.05f)),
+        p.Fill(Shapes.Ring(Shapes.Offset(outer, -rail * 2.2f), Math.Max(1f, rail * 0.05f)),
             ColorF.FromBytes(160, 220, 170).WithAlpha(0.22f));
     }
 
@@ -398,7 +399,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         var disc = Shapes.Circle(cx, cy, r);
         p.Fill(disc, (x, y) => Lerp(ColorF.FromBytes(246, 214, 120), ColorF.FromBytes(200, 150, 40), (y - cy + r) / (2 * r)));
         var navy = ColorF.FromBytes(16, 30, 60);
-        p.Fill(Shapes.Intersect(Shapes.RoundRect(cx, cy + r * 0.72f, r * 0.62f, r * 0.42f, r * 0.38f), Shapes.Offset(disc, r * 0.12f)), navy);
+        p.Fill(Shapes.Intersect(Shapes.RoundRect(cx, cy + r * 0.72f, r * 0.62f, r * 0.42f, r * 0.38f), Shapes.Offset(disc, -r * 0.12f)), navy);
         p.Fill(Shapes.Circle(cx, cy - r * 0.2f, r * 0.3f), navy);
         p.Fill(Shapes.Ring(disc, Math.Max(1f, r * 0.06f)), ColorF.FromBytes(255, 236, 170));
     }

@@ -51,7 +51,8 @@ public sealed class Text : Widget
     public TextAlign Align { get => _align; set { if (_align != value) { _align = value; MarkChanged(); } } }
     public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkChanged(); } } }
     /// <summary>Wrap long text onto several lines within the width.</summary>
-    public bool Wrap { get; set; }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkChanged(); } } }
+    private bool _wrap;
 }
 
 /// <summary>A filled rectangle, optionally a named sprite the window paints.</summary>
@@ -69,7 +70,8 @@ public sealed class Image : Widget
     private string? _override;
     public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; MarkChanged(); } }
     /// <summary>Outline colour; transparent draws none.</summary>
-    public ColorF Outline { get; set; } = ColorF.Clear;
+    public ColorF Outline { get => _outline; set { if (_outline != value) { _outline = value; MarkChanged(); } } }
+    private ColorF _outline = ColorF.Clear;
     /// <summary>Whether pointer hits stop here (a plain panel blocks clicks to what lies below).</summary>
     public bool RaycastTarget { get; set; } = true;
     public string? EffectiveSprite => _override ?? _sprite;
@@ -110,7 +112,8 @@ public sealed class Toggle : Widget
             onValueChanged?.Invoke(this);
         }
     }
-    public string Label { get; set; } = "";
+    public string Label { get => _label; set { value ??= ""; if (_label != value) { _label = value; MarkChanged(); } } }
+    private string _label = "";
     public Action<Toggle>? onValueChanged;
 }
 
@@ -120,7 +123,8 @@ public sealed class TextInput : Widget
     private string _text = "";
     private bool _focused;
     public int characterLimit { get; set; } = 16;
-    public string Placeholder { get; set; } = "";
+    public string Placeholder { get => _placeholder; set { value ??= ""; if (_placeholder != value) { _placeholder = value; MarkChanged(); } } }
+    private string _placeholder = "";
     public string text
     {
         get => _text;
@@ -185,9 +189,12 @@ public sealed class WorldSprite : Component
 {
     private string _sprite = "";
     public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
-    public Vector2 Size { get; set; } = new(0.5f, 0.7f);
-    public ColorF Tint { get; set; } = ColorF.White;
+    public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkChanged(); } } }
+    private Vector2 _size = new(0.5f, 0.7f);
+    public ColorF Tint { get => _tint; set { if (_tint != value) { _tint = value; MarkChanged(); } } }
+    private ColorF _tint = ColorF.White;
     /// <summary>Draw order among world sprites; higher is drawn later.</summary>
-    public int Layer { get; set; }
+    public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkChanged(); } } }
+    private int _layer;
     public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
 }

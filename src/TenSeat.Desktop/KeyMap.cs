@@ -1,0 +1,38 @@
+using Raylib_cs;
+using TenSeat.Engine;
+
+namespace TenSeat.Desktop;
+
+/// <summary>The device keys behind the engine's keys. F11 is the window's own (fullscreen) and not passed on.</summary>
+public static class KeyMap
+{
+    public static readonly IReadOnlyList<(KeyboardKey Device, Key Game, bool Repeats)> Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Backspace, Key.Backspace, true),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Left, Key.Left, true),
+        (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.Tab, Key.Tab, false),
+        (KeyboardKey.Space, Key.Space, false),
+        (KeyboardKey.J, Key.J, false),
+        (KeyboardKey.C, Key.C, false),
+        (KeyboardKey.F, Key.F, false),
+        (KeyboardKey.R, Key.R, false),
+        (KeyboardKey.K, Key.K, false),
+        (KeyboardKey.A, Key.A, false),
+        (KeyboardKey.N, Key.N, false),
+    ];
+
+    /// <summary>The engine key for a device key, or null for keys the game does not listen to.</summary>
+    public static Key? ToGame(KeyboardKey device)
+    {
+        foreach (var (d, g, _) in Keys)
+            if (d == device) return g;
+        return null;
+    }
+}

@@ -1,0 +1,372 @@
+using System.Numerics;
+using Raylib_cs;
+using TenSeat.Engine;
+using EngineImage = TenSeat.Engine.Image;
+
+namespace TenSeat.Desktop;
+
+/// <summary>What a drawn frame depends on besides the scene itself.</summary>
+public readonly record struct RenderContext(bool PointerDown, TextInput? Focused, bool CaretOn);
+
+/// <summary>
+/// Paints the active scene into the current render target: the table objects in world units
+/// through the top-down orthographic camera first, then the widgets of the 1280x720 canvas on
+/// top, in their drawing order. It knows the engine's types and the sprite names, nothing of poker.
+/// All colours are premultiplied, matching the premultiplied textures.
+/// </summary>
+public sealed class SceneRenderer
+{
+    public static readonly ColorF Backdrop = ColorF.FromBytes(8, 12, 22);
+    private static readonly ColorF Cream = ColorF.FromBytes(240, 234, 216);
+    private static readonly ColorF Ink = ColorF.FromBytes(20, 24, 34);
+    private static readonly ColorF Gold = ColorF.FromBytes(212, 175, 55);
+
+    private readonly FontSet _fonts;
+    private readonly SpriteCache _sprites;
+    private readonly List<Widget> _widgets = new();
+    private readonly List<(WorldSprite Sprite, int Order)> _world = new();
+    private readonly Dictionary<SceneObject, float> _alpha = new();
+    private readonly List<Button> _pendingHints = new();
+    private float _sx = 1, _sy = 1, _s = 1;
+    private RenderContext _ctx;
+
+    public SceneRenderer(FontSet fonts, SpriteCache sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
+
+    /// <summary>Draws the scene into a target of <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>.</summary>
+    public void Render(Scene scene, int pixelWidth, int pixelHeight, RenderContext ctx)
+    {
+        _sx = pixelWidth / Runtime.CanvasWidth;
+        _sy = pixelHeight / Runtime.CanvasHeight;
+        _s = MathF.Min(_sx, _sy);
+        _ctx = ctx;
+        _alpha.Clear();
+        Raylib.ClearBackground(Pm(Backdrop));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawWorld(scene);
+        DrawWidgets(scene);
+        Raylib.EndBlendMode();
+        _sprites.EndFrame();
+    }
+
+    // ---- the table in world units -------------------------------------------------------------
+
+    private void DrawWorld(Scene scene)
+    {
+        _world.Clear();
+        int order = 0;
+        foreach (var ws in scene.FindComponents<WorldSprite>())
+            if (ws.enabled && ws.gameObject.ActiveInHierarchy && !string.IsNullOrEmpty(ws.Sprite))
+                _world.Add((ws, order++));
+        if (_world.Count == 0) return;
+        _world.Sort((a, b) =>
+        {
+            int c = a.Sprite.Layer.CompareTo(b.Sprite.Layer);
+            if (c != 0) return c;
+            c = a.Sprite.gameObject.Position.Y.CompareTo(b.Sprite.gameObject.Position.Y);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+
+        var cam = scene.Camera;
+        float ortho = cam.OrthographicSize > 1e-4f && float.IsFinite(cam.OrthographicSize) ? cam.OrthographicSize : 3.53f;
+        float k = Runtime.CanvasHeight / 2 / ortho;      // canvas units per world unit
+        foreach (var (ws, _) in _world)
+        {
+            var p = ws.gameObject.Position;
+            float cx = Runtime.CanvasWidth / 2 + (p.X - cam.Center.X) * k;
+            float cy = Runtime.CanvasHeight / 2 - (p.Z - cam.Center.Y) * k - p.Y * k;
+            float w = MathF.Abs(ws.Size.X) * k, h = MathF.Abs(ws.Size.Y) * k;
+            if (w <= 0 || h <= 0) continue;
+            string name = ws.Sprite;
+            bool card = name.StartsWith("card/", StringComparison.Ordinal);
+            if (card && ws.FaceDown) name = SpriteArt.CardBack;
+            float rotation = ws.gameObject.Rotation.Y;
+            float alpha = ws.Tint.A * GroupAlpha(ws.gameObject);
+            if (alpha <= 0) continue;
+
+            string? shadow = card ? SpriteArt.CardShadow
+                : name.StartsWith("chip/", StringComparison.Ordinal) || name == "table/dealer" ? SpriteArt.DiscShadow : null;
+            if (shadow != null)
+            {
+                float grow = MathF.Min(w, h) * 0.3f;
+                float off = MathF.Min(w, h) * 0.05f;
+                DrawTexture(shadow, cx + off, cy + off * 1.3f, w + grow, h + grow, rotation, ColorF.White.WithAlpha(0.8f * alpha));
+            }
+            if (!DrawTexture(name, cx, cy, w, h, rotation, ws.Tint.WithAlpha(alpha)))
+                DrawPanel(cx - w / 2, cy - h / 2, w, h, ws.Tint.WithAlpha(alpha), MathF.Min(w, h) * 0.1f, ColorF.Clear);
+        }
+    }
+
+    // ---- the widgets on the canvas ------------------------------------------------------------
+
+    private void DrawWidgets(Scene scene)
+    {
+        Runtime.CollectShownWidgets(scene, _widgets);
+        _pendingHints.Clear();
+        foreach (var w in _widgets)
+        {
+            FlushHints(w.gameObject);
+            float alpha = GroupAlpha(w.gameObject);
+            if (alpha <= 0.001f) continue;
+            switch (w)
+            {
+                case EngineImage img: DrawImage(img, alpha); break;
+                case Text t: DrawText(t, alpha); break;
+                case Toggle tg: DrawToggle(tg, alpha); break;
+                case TextInput ti: DrawTextInput(ti, alpha); break;
+                case Button b when b.Shortcut != Key.None: _pendingHints.Add(b); break;
+            }
+        }
+        FlushHints(null);
+    }
+
+    /// <summary>Draws the key hints of buttons whose whole subtree has been drawn, so a hint sits on its button's face and label.</summary>
+    private void FlushHints(SceneObject? next)
+    {
+        for (int i = _pendingHints.Count - 1; i >= 0; i--)
+        {
+            var b = _pendingHints[i];
+            if (next != null && IsSelfOrAncestor(b.gameObject, next)) continue;
+            DrawShortcutHint(b, GroupAlpha(b.gameObject));
+            _pendingHints.RemoveAt(i);
+        }
+    }
+
+    private static bool IsSelfOrAncestor(SceneObject ancestor, SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
+
+    private float GroupAlpha(SceneObject o)
+    {
+        if (_alpha.TryGetValue(o, out var a)) return a;
+        float own = o.GetComponent<CanvasGroup>() is { enabled: true } g ? Math.Clamp(g.alpha, 0, 1) : 1;
+        a = own * (o.Parent != null ? GroupAlpha(o.Parent) : 1);
+        _alpha[o] = a;
+        return a;
+    }
+
+    private void DrawImage(EngineImage img, float alpha)
+    {
+        var (x, y, w, h) = img.Rect;
+        var color = img.color;
+        var outline = img.Outline;
+        if (img.gameObject.GetComponent<Button>() is { } button)
+        {
+            color = ButtonLook(color, button);
+            outline = ButtonLook(outline, button);
+        }
+        color = color.WithAlpha(color.A * alpha);
+        outline = outline.WithAlpha(outline.A * alpha);
+        if (img.EffectiveSprite is { } sprite &&
+            DrawTexture(sprite, x + w / 2, y + h / 2, w, h, 0, color))
+            return;
+        DrawPanel(x, y, w, h, color, img.CornerRadius, outline);
+    }
+
+    private ColorF ButtonLook(ColorF c, Button b)
+    {
+        if (!b.interactable)
+        {
+            float grey = (c.R + c.G + c.B) / 3;
+            return new ColorF(Mix(c.R, grey, 0.5f) * 0.7f, Mix(c.G, grey, 0.5f) * 0.7f, Mix(c.B, grey, 0.5f) * 0.7f, c.A * 0.6f);
+        }
+        if (!b.IsHovered) return c;
+        if (_ctx.PointerDown) return new ColorF(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f, c.A);
+        return new ColorF(Mix(c.R, 1, 0.16f), Mix(c.G, 1, 0.16f), Mix(c.B, 1, 0.16f), c.A);
+    }
+
+    private static float Mix(float a, float b, float t) => a + (b - a) * t;
+
+    private static bool IsDimmed(SceneObject o)
+    {
+        var b = o.GetComponent<Button>() ?? o.Parent?.GetComponent<Button>();
+        return b is { interactable: false };
+    }
+
+    private void DrawText(Text t, float alpha)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.FontSize <= 0) return;
+        var color = t.color;
+        float a = color.A * alpha * (IsDimmed(t.gameObject) ? 0.55f : 1f);
+        if (a <= 0) return;
+        var (x, y, w, h) = t.Rect;
+        DrawTextBlock(t.text, x, y, w, h, t.FontSize, t.Bold, t.Align, t.Wrap, color.WithAlpha(a));
+    }
+
+    /// <summary>Text in a canvas rectangle: aligned left, centre or right, centred vertically, wrapped if asked.</summary>
+    private void DrawTextBlock(string text, float x, float y, float w, float h, float fontSize, bool bold,
+        TextAlign align, bool wrap, ColorF color)
+    {
+        float px = fontSize * _s;
+        if (px < 1) return;
+        float boxLeft = x * _sx, boxRight = (x + w) * _sx;
+        var lines = TextLayout.Lines(text, wrap, boxRight - boxLeft, s => _fonts.Measure(s, bold, px).X);
+        float lineHeight = px * 1.15f;
+        float total = px + lineHeight * (lines.Count - 1);
+        float top = (y + h / 2) * _sy - total / 2;
+        var tint = Pm(color);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float lw = _fonts.Measure(line, bold, px).X;
+            float lx = align switch
+            {
+                TextAlign.Left => boxLeft,
+                TextAlign.Right => boxRight - lw,
+                _ => (boxLeft + boxRight) / 2 - lw / 2,
+            };
+            _fonts.Draw(line, new Vector2(MathF.Round(lx), MathF.Round(top + i * lineHeight)), bold, px, tint);
+        }
+    }
+
+    private void DrawToggle(Toggle tg, float alpha)
+    {
+        var (x, y, w, h) = tg.Rect;
+        float a = alpha * (tg.interactable ? 1f : 0.45f);
+        float th = MathF.Min(h * 0.62f, 28), tw = th * 1.8f;
+        float tx = x + 4, ty = y + (h - th) / 2;
+        var track = tg.isOn ? Gold : ColorF.FromBytes(58, 68, 92);
+        DrawPanel(tx, ty, tw, th, track.WithAlpha(a), th / 2, ColorF.FromBytes(242, 212, 122).WithAlpha(0.8f * a));
+        float knobR = th / 2 - 3;
+        float kx = tg.isOn ? tx + tw - th / 2 : tx + th / 2;
+        DrawPanel(kx - knobR, ty + th / 2 - knobR, knobR * 2, knobR * 2, ColorF.FromBytes(250, 248, 240).WithAlpha(a), knobR, ColorF.Clear);
+        if (tg.Label.Length > 0)
+        {
+            float lx = tx + tw + 14;
+            DrawTextBlock(tg.Label, lx, y, x + w - lx, h, MathF.Min(h * 0.5f, 22), false, TextAlign.Left, false, Cream.WithAlpha(a));
+        }
+    }
+
+    private void DrawTextInput(TextInput ti, float alpha)
+    {
+        var (x, y, w, h) = ti.Rect;
+        bool darkFace = ti.gameObject.GetComponent<EngineImage>() is not { } face ||
+                        0.3f * face.color.R + 0.59f * face.color.G + 0.11f * face.color.B < 0.5f;
+        var textColor = darkFace ? Cream : Ink;
+        var placeholderColor = darkFace ? ColorF.FromBytes(130, 142, 160) : ColorF.FromBytes(120, 124, 134);
+        float pad = MathF.Min(14, w * 0.06f);
+        float fontSize = Math.Clamp(h * 0.42f, 10, 30);
+        float px = fontSize * _s;
+        bool empty = ti.text.Length == 0;
+        string shown = empty ? ti.Placeholder : ti.text;
+        float left = (x + pad) * _sx, right = (x + w - pad) * _sx;
+        float textWidth = empty ? 0 : _fonts.Measure(ti.text, false, px).X;
+        // Keep the end of a long entry (where the caret is) in view.
+        float shift = Math.Max(0, textWidth + 2 * _s - (right - left));
+        float top = (y + h / 2) * _sy - px / 2;
+
+        int sx0 = (int)MathF.Floor(x * _sx + 1), sy0 = (int)MathF.Floor(y * _sy + 1);
+        Raylib.BeginScissorMode(sx0, sy0, Math.Max(1, (int)(w * _sx) - 2), Math.Max(1, (int)(h * _sy) - 2));
+        if (shown.Length > 0)
+            _fonts.Draw(shown, new Vector2(MathF.Round(left - shift), MathF.Round(top)), false, px,
+                Pm((empty ? placeholderColor : textColor).WithAlpha(alpha)));
+        if (ti.IsFocused && _ctx.CaretOn)
+        {
+            float cx = left - shift + textWidth + 1 * _s;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(cx), MathF.Round(top - px * 0.05f), Math.Max(1, 2 * _s), px * 1.1f),
+                Pm(Gold.WithAlpha(alpha)));
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawShortcutHint(Button b, float alpha)
+    {
+        if (!b.IsShown || alpha <= 0) return;
+        if (b.gameObject.GetComponent<EngineImage>() is { } face && !face.IsShown) return;
+        var label = KeyLabel(b.Shortcut);
+        var (x, y, w, h) = b.Rect;
+        float fontSize = Math.Clamp(h * 0.26f, 10, 15);
+        float px = fontSize * _s;
+        float tw = _fonts.Measure(label, true, px).X / _s;
+        float bh = fontSize * 1.45f, bw = MathF.Max(bh, tw + fontSize * 0.8f);
+        float inset = MathF.Max(h * 0.3f, 8);
+        float bx = x + w - inset - bw, by = y + (h - bh) / 2;
+        if (bw + inset * 2 > w) { bx = x + w - bw - 2; by = y + 2; }
+        float a = alpha * (b.interactable ? 1f : 0.5f);
+        DrawPanel(bx, by, bw, bh, ColorF.Black.WithAlpha(0.32f * a), bh * 0.3f, ColorF.White.WithAlpha(0.25f * a));
+        DrawTextBlock(label, bx, by, bw, bh, fontSize, true, TextAlign.Center, false, ColorF.White.WithAlpha(0.88f * a));
+    }
+
+    public static string KeyLabel(Key key) => key switch
+    {
+        Key.Escape => "Esc",
+        Key.Enter => "Enter",
+        Key.Backspace => "Bksp",
+        Key.Delete => "Del",
+        Key.Left => "\u2190",
+        Key.Right => "\u2192",
+        Key.Space => "Space",
+        _ => key.ToString(),
+    };
+
+    // ---- drawing primitives in canvas units ---------------------------------------------------
+
+    /// <summary>Draws a painted sprite centred on (cx, cy); false when the name is unknown.</summary>
+    private bool DrawTexture(string name, float cx, float cy, float w, float h, float rotation, ColorF tint)
+    {
+        float pw = w * _sx, ph = h * _sy;
+        if (pw < 0.5f || ph < 0.5f) return true;
+        if (_sprites.Get(name, pw, ph) is not { } tex) return false;
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        float pcx = cx * _sx, pcy = cy * _sy;
+        if (rotation == 0)
+        {
+            // Snap to whole pixels so sprites stay crisp.
+            float x0 = MathF.Round(pcx - pw / 2), y0 = MathF.Round(pcy - ph / 2);
+            Raylib.DrawTexturePro(tex, src, new Rectangle(x0, y0, MathF.Round(pw), MathF.Round(ph)), Vector2.Zero, 0, Pm(tint));
+        }
+        else
+        {
+            Raylib.DrawTexturePro(tex, src, new Rectangle(pcx, pcy, pw, ph), new Vector2(pw / 2, ph / 2), rotation, Pm(tint));
+        }
+        return true;
+    }
+
+    /// <summary>A plain panel: a rectangle with round corners and an optional outline.</summary>
+    private void DrawPanel(float x, float y, float w, float h, ColorF color, float radius, ColorF outline)
+    {
+        float x0 = MathF.Round(x * _sx), y0 = MathF.Round(y * _sy);
+        float x1 = MathF.Round((x + w) * _sx), y1 = MathF.Round((y + h) * _sy);
+        var rect = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float r = Math.Clamp(radius * _s, 0, MathF.Min(rect.Width, rect.Height) / 2);
+        float thickness = MathF.Max(1f, 2f * _s);
+        if (r < 0.75f)
+        {
+            if (color.A > 0) Raylib.DrawRectangleRec(rect, Pm(color));
+            if (outline.A > 0) Raylib.DrawRectangleLinesEx(rect, thickness, Pm(outline));
+            return;
+        }
+        if (color.A > 0) NinePatch(_sprites.Panel(r, 0), rect, color);
+        if (outline.A > 0) NinePatch(_sprites.Panel(r, thickness), rect, outline);
+    }
+
+    private static void NinePatch((Texture2D Texture, int Border) patch, Rectangle dest, ColorF color)
+    {
+        var info = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, patch.Texture.Width, patch.Texture.Height),
+            Left = patch.Border, Top = patch.Border, Right = patch.Border, Bottom = patch.Border,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(patch.Texture, info, dest, Vector2.Zero, 0, Pm(color));
+    }
+
+    /// <summary>A colour as premultiplied bytes.</summary>
+    public static Color Pm(ColorF c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new Color(
+            (byte)Math.Clamp((int)MathF.Round(c.R * a * 255), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.G * a * 255), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.B * a * 255), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255));
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TenSeat.Engine;
+
+namespace TenSeat.Desktop.Tests;
+
+/// <summary>A window test that sends real X input events with xdotool.</summary>
+public sealed class XInputFactAttribute : FactAttribute
+{
+    public XInputFactAttribute()
+    {
+        if (DisplayServer.SkipReason is { } reason) Skip = reason;
+        else if (DisplayServer.FindOnPath("xdotool") == null && !DisplayServer.OnCi)
+            Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class InputTests(WindowFixture window)
+{
+    internal static void Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(DisplayServer.FindOnPath("xdotool") ?? "xdotool") { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        Assert.True(p.WaitForExit(5000), "xdotool hung");
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    private void Run(double seconds)
+    {
+        var (host, _) = window.Require();
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
+    }
+
+    [XInputFact]
+    public void Clicks_keys_and_typing_reach_the_game_through_the_window()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        window.Load(GalleryScene.Name);
+        int clicks = 0;
+        runtime.ActiveScene!.Require<Button>("ButtonCall").onClick = _ => clicks++;
+
+        // A click on the button, in screen coordinates of the window.
+        var centre = runtime.ActiveScene!.Require("ButtonCall").Position;
+        var inWindow = host.Letterbox.ToWindow(new Vector2(centre.X, centre.Y));
+        var origin = Raylib.GetWindowPosition();
+        Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
+        Run(0.1);
+        Assert.InRange(runtime.Input.Pointer.X, centre.X - 2, centre.X + 2);
+        Assert.InRange(runtime.Input.Pointer.Y, centre.Y - 2, centre.Y + 2);
+        Xdotool("mousedown", "1");
+        Run(0.1);
+        Xdotool("mouseup", "1");
+        Run(0.1);
+        Assert.Equal(1, clicks);
+
+        // A quick tap of the shortcut key presses it too, and its release is seen.
+        var released = new List<Key>();
+        runtime.ActiveScene!.Require("ButtonCall").AddComponent<ReleaseRecorder>().Into = released;
+        Xdotool("key", "c");
+        Run(0.15);
+        Assert.Equal(2, clicks);
+        Assert.Contains(Key.C, released);
+
+        // Typing goes to the focused field.
+        var field = runtime.ActiveScene!.Require<TextInput>("InputEmpty");
+        runtime.Focus(field);
+        Xdotool("type", "--delay", "30", "Ab1");
+        Run(0.3);
+        Assert.Equal("Ab1", field.text);
+        Xdotool("key", "BackSpace");
+        Run(0.15);
+        Assert.Equal("Ab", field.text);
+        runtime.Focus(null);
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class FullscreenTests(WindowFixture window)
+{
+    [XInputFact]
+    public void F11_fills_the_monitor_and_brings_the_window_back()
+    {
+        var (host, _) = window.Require();
+        window.Resize(1280, 720);
+        var place = Raylib.GetWindowPosition();
+        var centre = place + new Vector2(640, 360);
+        InputTests.Xdotool("mousemove", ((int)centre.X).ToString(), ((int)centre.Y).ToString());
+        try
+        {
+            InputTests.Xdotool("key", "F11");
+            WaitFor(host, () => host.Screen.IsFullscreen && Raylib.GetScreenWidth() > 1280);
+            int monitor = Raylib.GetCurrentMonitor();
+            Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+                (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var (w, h, rgba) = host.ReadFrame();
+            Assert.Equal((host.Screen.Width, host.Screen.Height), (w, h));
+            Assert.True(Pixels.Distinct(rgba) > 200, "the fullscreen frame is drawn");
+
+            InputTests.Xdotool("key", "F11");
+            WaitFor(host, () => !host.Screen.IsFullscreen && Raylib.GetScreenWidth() == 1280);
+            Assert.Equal((1280, 720), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal(place, Raylib.GetWindowPosition());
+        }
+        finally
+        {
+            if (host.Screen.IsFullscreen) host.Screen.ToggleFullscreen();
+            window.Resize(1280, 720);
+        }
+    }
+
+    private static void WaitFor(DesktopHost host, Func<bool> condition)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition() && sw.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
+        for (int i = 0; i < 3; i++) host.Step();
+    }
+}
+
+/// <summary>Notes every key release the game sees.</summary>
+public sealed class ReleaseRecorder : Component
+{
+    public List<Key> Into = new();
+    protected override void Update() => Into.AddRange(Input.KeysReleased);
+}
