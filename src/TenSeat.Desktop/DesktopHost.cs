@@ -65,6 +65,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How many times the scene was painted, and the window presented.</summary>
     public long RenderCount { get; private set; }
     public long PresentCount { get; private set; }
+    /// <summary>Game seconds per real second (tests run the game faster; the rules see only game time).</summary>
+    public double Speed { get => _clock.Speed; set => _clock.Speed = value; }
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open");
     /// <summary>How long a focused field's caret blinks after the last input before it stays lit.</summary>
     public double CaretBlinkSeconds { get; set; } = 10;

@@ -12,12 +12,16 @@ public sealed class FrameClock
     /// <summary>Above this speed a frame is split into several steps.</summary>
     public const double SplitAboveSpeed = 2.0;
 
-    public double Speed { get; }
+    private double _speed = 1.0;
 
-    public FrameClock(double speed)
+    /// <summary>Game seconds per real second; anything unusable counts as 1.</summary>
+    public double Speed
     {
-        Speed = double.IsFinite(speed) && speed > 0 ? speed : 1.0;
+        get => _speed;
+        set => _speed = double.IsFinite(value) && value > 0 ? value : 1.0;
     }
+
+    public FrameClock(double speed) => Speed = speed;
 
     /// <summary>Parses the speed factor from text; anything unusable gives 1. Capped at 1000.</summary>
     public static double ParseSpeed(string? text)

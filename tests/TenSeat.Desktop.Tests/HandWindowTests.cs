@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TenSeat.Engine;
+using TenSeat.Game;
+
+namespace TenSeat.Desktop.Tests;
+
+/// <summary>A first hand in the real window, the player's buttons pressed with real X input.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class HandWindowTests(WindowFixture window)
+{
+    private const double Speed = 20;
+
+    [XInputFact]
+    public void A_first_hand_plays_from_the_blinds_to_the_flop_with_the_call_button_clicked()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        var app = runtime.Get<TenSeatApp>();
+        app.Definitions.isAnOpenGame = false;
+        app.Definitions.gameType = TovGlobalDefinitions.GameType.Limited;
+        window.Load("LimitScene");
+        host.Speed = Speed;
+        try
+        {
+            var scene = runtime.ActiveScene!;
+            var game = scene.Require<TovGameController>("GameController");
+            var moves = scene.Require<TovMoveingObjectsController>("GameController");
+            int clicks = 0;
+            bool sawDealFrame = false, sawTurnFrame = false;
+            var sw = Stopwatch.StartNew();
+            while (!(app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop
+                     && game.flopCardList[2].X != 0 && !moves.moveMultiObjectMoveList))
+            {
+                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(90), $"stuck in {app.Definitions.gamePhaseDetail}");
+                host.Step();
+                if (!sawDealFrame && app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.GiveingCards
+                    && moves.moveMultiObjectMoveList)
+                {
+                    sawDealFrame = true;
+                    Save(host, "/tmp/tenseat-window-deal.png");
+                }
+                if (game.waitingForManualButtonResponce && scene.Require<Button>("buttonGameCALL").CanBePressed)
+                {
+                    if (!sawTurnFrame)
+                    {
+                        sawTurnFrame = true;
+                        var (_, _, turn) = host.ReadFrame();
+                        Assert.True(Pixels.Distinct(turn) > 200, "the table is drawn at the player's turn");
+                        Save(host, "/tmp/tenseat-window-turn.png");
+                    }
+                    ClickThroughTheWindow(host, scene.Require("buttonGameCALL"));
+                    clicks++;
+                }
+            }
+            Assert.True(sawDealFrame);
+            Assert.InRange(clicks, 1, 2); // the first pass, and the closing pass when someone raised
+            Assert.False(game.playerDataList[0].isOutOfGame);
+            Assert.True(game.playerDataList[0].currentMoneyOnTable >= 50);
+            Assert.Equal(game.GlobalDeck.Skip(21).Take(3), game.flopCardList);
+            for (int i = 0; i < 5; i++) host.Step();
+            var (_, _, flop) = host.ReadFrame();
+            Assert.True(Pixels.Distinct(flop) > 200, "the flop is drawn");
+            Save(host, "/tmp/tenseat-window-flop.png");
+        }
+        finally
+        {
+            host.Speed = 1;
+        }
+    }
+
+    private static void ClickThroughTheWindow(DesktopHost host, SceneObject button)
+    {
+        var p = button.Position;
+        var inWindow = host.Letterbox.ToWindow(new Vector2(p.X, p.Y));
+        var origin = Raylib.GetWindowPosition();
+        InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
+        host.Step();
+        host.Step();
+        InputTests.Xdotool("mousedown", "1");
+        host.Step();
+        InputTests.Xdotool("mouseup", "1");
+        host.Step();
+        host.Step();
+    }
+
+    private static void Save(DesktopHost host, string path)
+    {
+        // Only for looking at by hand; the assertions above do not depend on it.
+        try
+        {
+            var (w, h, rgba) = host.ReadFrame();
+            Pixels.Save(path, w, h, rgba);
+        }
+        catch (IOException) { }
+    }
+}
