@@ -50,7 +50,7 @@ public sealed class HandWindowTests(WindowFixture window)
                         Assert.True(Pixels.Distinct(turn) > 200, "the table is drawn at the player's turn");
                         Save(host, "/tmp/tenseat-window-turn.png");
                     }
-                    ClickThroughTheWindow(host, scene.Require("buttonGameCALL"));
+                    ClickThroughTheWindow(host, runtime, scene.Require("buttonGameCALL"));
                     clicks++;
                 }
             }
@@ -70,19 +70,58 @@ public sealed class HandWindowTests(WindowFixture window)
         }
     }
 
-    private static void ClickThroughTheWindow(DesktopHost host, SceneObject button)
+    [WindowFact]
+    public void A_player_who_cannot_cover_the_blinds_sees_the_lose_panel_drawn_over_the_table()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        var app = runtime.Get<TenSeatApp>();
+        app.Definitions.isAnOpenGame = true;
+        Array.Fill(app.Definitions.playersCashDuringOpenGame, 2000f);
+        app.Definitions.playersCashDuringOpenGame[0] = 30;
+        window.Load("LimitScene");
+        host.Speed = Speed;
+        try
+        {
+            var panel = runtime.ActiveScene!.Require("PanelLocalPlayerLose");
+            var sw = Stopwatch.StartNew();
+            while (!panel.ActiveSelf && sw.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
+            Assert.True(panel.ActiveSelf);
+            for (int i = 0; i < 3; i++) host.Step();
+            var (w, _, rgba) = host.ReadFrame();
+            // The panel's dark face covers the felt at the centre of the table.
+            var centre = Pixels.At(w, rgba, w / 2, (int)(w * 0.27));
+            Assert.True(centre.G < 60, $"the lose panel is drawn at the centre (found {centre})");
+            Save(host, "/tmp/tenseat-window-lose.png");
+        }
+        finally
+        {
+            host.Speed = 1;
+            app.Definitions.isAnOpenGame = false;
+        }
+    }
+
+    // Moves the pointer onto the button and clicks, waiting for the window to see each event in turn
+    // (the X server delivers them asynchronously; a press and release seen in one poll are lost).
+    private static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
     {
         var p = button.Position;
         var inWindow = host.Letterbox.ToWindow(new Vector2(p.X, p.Y));
         var origin = Raylib.GetWindowPosition();
         InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
-        host.Step();
-        host.Step();
+        StepUntil(host, () => Vector2.Distance(runtime.Input.Pointer, new Vector2(p.X, p.Y)) < 3);
         InputTests.Xdotool("mousedown", "1");
-        host.Step();
+        StepUntil(host, () => runtime.Input.PointerDown);
         InputTests.Xdotool("mouseup", "1");
+        StepUntil(host, () => !runtime.Input.PointerDown);
         host.Step();
-        host.Step();
+    }
+
+    private static void StepUntil(DesktopHost host, Func<bool> seen)
+    {
+        var sw = Stopwatch.StartNew();
+        do host.Step(); while (!seen() && sw.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.True(seen(), "the window did not see the X event");
     }
 
     private static void Save(DesktopHost host, string path)

@@ -202,11 +202,11 @@ public static class TableScene
         game.UIMoveingController = overlay;
 
         var lose = Modal(s, "PanelLocalPlayerLose", "Out of chips",
-            "You can no longer cover the blinds. Go back to the menu to start a new game.");
+            "You can no longer cover the big blind.\nStart a new game from the menu.");
         Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
         game.PanelLocalPlayerLose = lose;
 
-        var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out. You take home");
+        var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out of the game.\nYou take home");
         Ui.Label(s, "TextWinnerMoneyWon", won, 0, 30, 400, 36, "", 30, TableTheme.Gold, bold: true);
         Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
     }
