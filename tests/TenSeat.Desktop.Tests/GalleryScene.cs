@@ -111,19 +111,8 @@ public static class GalleryScene
     }
 
     private static Text Text(Scene scene, SceneObject? parent, string name, string content, float x, float y, float w,
-        float size, ColorF color, TextAlign align, bool bold = false)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.LocalPosition = new(x, y, 0);
-        var t = o.AddComponent<Text>();
-        t.Size = new(w, size * 1.4f);
-        t.text = content;
-        t.FontSize = size;
-        t.color = color;
-        t.Align = align;
-        t.Bold = bold;
-        return t;
-    }
+        float size, ColorF color, TextAlign align, bool bold = false) =>
+        TenSeat.Game.scenes.Ui.Label(scene, name, parent, x, y, w, size * 1.4f, content, size, color, align, bold);
 
     private static void ActionButton(Scene scene, string name, string label, float x, float y, Key shortcut, bool interactable)
     {
