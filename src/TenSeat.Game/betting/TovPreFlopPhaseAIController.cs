@@ -112,23 +112,29 @@ public sealed class TovPreFlopPhaseAIController : Component
         return high;
     }
 
+    // What the seat's own blind takes off a call or a raise in the first pass.
+    private float OwnBlind(int playerID) =>
+        playerID == Defs.smallBlindPlayerId ? Defs.smallBlindValue
+        : playerID == Defs.bigBlindPlayerId ? Defs.bigBlindValue : 0;
+
+    /// <summary>What a call costs the seat now: the last bet less its blind, or in the closing pass what it owes.</summary>
+    public float callAmount(int playerID) =>
+        Defs.gamePhaseDetail == GamePhaseDetail.FirstBettingRound
+            ? Defs.lastBet - OwnBlind(playerID)
+            : HighestStake() - Seats[playerID].currentMoneyOnTable;
+
+    /// <summary>What the seat's raise would cost now.</summary>
+    public float raiseAmountFor(int playerID) =>
+        raiseAmount(Defs.roundRaiseCounter + 1, Defs.smallBlindValue) - OwnBlind(playerID);
+
     public IEnumerator executeCall(int playerID)
     {
-        float amount;
-        if (Defs.gamePhaseDetail == GamePhaseDetail.FirstBettingRound)
-        {
-            amount = Defs.lastBet;
-            if (playerID == Defs.smallBlindPlayerId) amount -= Defs.smallBlindValue;
-            else if (playerID == Defs.bigBlindPlayerId) amount -= Defs.bigBlindValue;
-            _gui.setPlayerMoneyValue(amount, playerID);
-            yield return _moves.moveChip(amount, playerID, _moves.playersChipEndingPoint[playerID]);
-        }
-        else
-        {
-            amount = HighestStake() - Seats[playerID].currentMoneyOnTable;
-            _gui.setPlayerMoneyValue(amount, playerID);
-            yield return _moves.moveChip(amount, playerID, _moves.PlayersChipRaiseBetPosition[playerID]);
-        }
+        float amount = callAmount(playerID);
+        _gui.setPlayerMoneyValue(amount, playerID);
+        var spot = Defs.gamePhaseDetail == GamePhaseDetail.FirstBettingRound
+            ? _moves.playersChipEndingPoint[playerID]
+            : _moves.PlayersChipRaiseBetPosition[playerID];
+        yield return _moves.moveChip(amount, playerID, spot);
         _gui.setPlayerBetType(playerID, "Call");
     }
 
@@ -140,9 +146,7 @@ public sealed class TovPreFlopPhaseAIController : Component
     {
         Defs.roundRaiseCounter++;
         _gui.TextGameRAISECounter.text = "Round Raise : " + Defs.roundRaiseCounter;
-        float amount = raiseAmount(Defs.roundRaiseCounter, Defs.smallBlindValue);
-        if (playerID == Defs.smallBlindPlayerId) amount -= Defs.smallBlindValue;
-        else if (playerID == Defs.bigBlindPlayerId) amount -= Defs.bigBlindValue;
+        float amount = raiseAmount(Defs.roundRaiseCounter, Defs.smallBlindValue) - OwnBlind(playerID);
         _gui.setPlayerMoneyValue(amount, playerID);
         yield return _moves.moveChip(amount, playerID, _moves.PlayersChipRaiseBetPosition[playerID]);
         Defs.lastBet = amount;

@@ -177,6 +177,7 @@ public sealed class TovGuiInterface : Component
                 case GamePhaseDetail.Flop: setGameButtons(false, true, true, true, true); break;
                 case GamePhaseDetail.River: setGameButtons(true, true, true, true, true); break;
             }
+            showActionAmounts(playerID);
         }
         else
         {
@@ -184,6 +185,25 @@ public sealed class TovGuiInterface : Component
             setActionButtonPosition(false);
         }
         ShowSpotlightFor(playerID);
+    }
+
+    /// <summary>Shows under Call and Raise what pressing them costs the seat now (before the flop).</summary>
+    public void showActionAmounts(int playerID)
+    {
+        var preFlop = GetComponent<TovPreFlopPhaseAIController>();
+        bool preFlopPhase = Defs.gamePhaseDetail is GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop;
+        setActionAmount(buttonGameCALL, preFlopPhase ? preFlop?.callAmount(playerID) : null);
+        setActionAmount(buttonGameRAISE, preFlopPhase ? preFlop?.raiseAmountFor(playerID) : null);
+    }
+
+    private static void setActionAmount(Button button, float? amount)
+    {
+        var label = button.gameObject.FindChild(button.gameObject.Name + "Text");
+        var text = button.gameObject.FindChild(button.gameObject.Name + "Amount")?.GetComponent<Text>();
+        if (label == null || text == null) return;
+        bool show = amount is >= 1;
+        text.text = show ? TovStaticData.getMoneyValue(amount!.Value) : "";
+        label.LocalPosition = new(0, show ? -8 : 0, 0);
     }
 
     public void setPlayerMoneyValue(float val, int playerID)

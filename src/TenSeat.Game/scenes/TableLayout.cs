@@ -35,7 +35,7 @@ public static class TableLayout
 
     public static readonly Vector2 PanelSize = new(176, 76);
     public const float TopBarHeight = 44, BottomBarTop = 644;
-    public static readonly Vector2 ActionButtonSize = new(120, 48);
+    public static readonly Vector2 ActionButtonSize = new(134, 50);
     public const float ActionButtonGap = 12;
 
     /// <summary>The seat's direction around the table: seat 0 at the bottom, then clockwise.</summary>

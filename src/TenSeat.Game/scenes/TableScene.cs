@@ -178,7 +178,9 @@ public static class TableScene
         for (int i = 0; i < buttons.Count; i++)
         {
             var (name, label, color, key) = buttons[i];
-            Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
+            var b = Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
+            // What the press costs, under the word, while the player's turn shows it.
+            Ui.Label(s, name + "Amount", b.gameObject, 0, 12, bw - 48, 16, "", 13, new ColorF(1f, 0.95f, 0.82f), bold: true);
         }
 
         var chips = Ui.Object(s, "BettingChipsButtons", bottom, 520, 0);

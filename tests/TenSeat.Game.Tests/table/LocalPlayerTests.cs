@@ -36,7 +36,7 @@ public class LocalPlayerTests
         // The offered buttons sit side by side, centred under the table, with no gap for hidden ones.
         var xs = offered.Select(n => t.Host.Find(n).Position.X).OrderBy(x => x).ToArray();
         Assert.Equal(640, (xs[0] + xs[^1]) / 2, 1);
-        Assert.All(xs.Zip(xs.Skip(1), (a, b) => b - a), step => Assert.Equal(132, step, 1));
+        Assert.All(xs.Zip(xs.Skip(1), (a, b) => b - a), step => Assert.Equal(scenes.TableLayout.ActionButtonSize.X + scenes.TableLayout.ActionButtonGap, step, 1));
         Assert.True(t.Seats[0].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));
         Assert.Contains("genBip", t.Host.Sound.Played);
 
@@ -85,6 +85,24 @@ public class LocalPlayerTests
         Assert.Equal(paid, t.Seats[0].currentMoneyOnTable);
         Assert.Equal(folded, t.Seats[0].isOutOfGame);
         Assert.DoesNotContain(ActionButtons, t.Host.IsClickable);
+    }
+
+    [Fact]
+    public void Call_and_raise_show_what_they_cost_at_the_local_turn()
+    {
+        var t = new TableFixture().Open();
+        int draws = 0;
+        t.Random.CpuDecision = () => ++draws == 1 ? 4 : 5; // seat 3 raises (2 small blinds), the rest call
+        t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 200, "local turn");
+        Assert.Equal(TovStaticData.getMoneyValue(50), t.Host.Text("buttonGameCALLAmount"));
+        Assert.Equal(TovStaticData.getMoneyValue(75), t.Host.Text("buttonGameRAISEAmount"));
+        t.Host.Click("buttonGameCALL");
+        t.Host.RunUntil(() => !t.Game.waitingForManualButtonResponce, 5, "call done");
+        Assert.Equal(50, t.Seats[0].currentMoneyOnTable);
+        // The closing pass: the local seat owes nothing more, so no amount is shown.
+        t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 200, "closing turn");
+        Assert.Equal(GamePhaseDetail.ClosingPreFlop, t.Phase);
+        Assert.Equal("", t.Host.Text("buttonGameCALLAmount"));
     }
 
     [Fact]
