@@ -2,13 +2,16 @@ using TenSeat.Engine;
 
 namespace TenSeat.Game;
 
-/// <summary>Keeps the offered action buttons side by side and centred, with no gaps where others are hidden.</summary>
+/// <summary>
+/// Keeps the offered action buttons side by side and centred, with no gaps where others are hidden.
+/// The view calls it whenever it shows or hides buttons, so they never stand for a frame where they were.
+/// </summary>
 public sealed class ActionBarLayout : Component
 {
     public float ButtonWidth = 120, Gap = 12;
     private readonly List<SceneObject> _shown = new();
 
-    protected override void Update()
+    public void Relayout()
     {
         _shown.Clear();
         foreach (var child in gameObject.Children)

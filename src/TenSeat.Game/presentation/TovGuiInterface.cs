@@ -255,6 +255,7 @@ public sealed class TovGuiInterface : Component
         SetButton(buttonGameFOLD, fold);
         SetButton(buttonGameRAISE, raise);
         if (Defs.gameType != GameType.Limited && buttonGameALLIN != null) SetButton(buttonGameALLIN, allin);
+        GameActionButtonsRoot.GetComponent<ActionBarLayout>()?.Relayout();
     }
 
     private static void SetButton(Button b, bool on)
@@ -270,6 +271,7 @@ public sealed class TovGuiInterface : Component
     {
         foreach (var img in GameActionButtonsRoot.GetComponentsInChildren<Image>()) img.enabled = wantShow;
         foreach (var t in GameActionButtonsRoot.GetComponentsInChildren<Text>()) t.enabled = wantShow;
+        GameActionButtonsRoot.GetComponent<ActionBarLayout>()?.Relayout();
     }
 
     public void simulateOnClickButton(string buttName)

@@ -114,7 +114,7 @@ public static class TableScene
             var at = OnRing(i, PanelRing);
             var p = Ui.Object(s, "PlayerPanel_" + i, root, at.X, at.Y);
             panels[i] = p;
-            var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 60, h + 56, new ColorF(1f, 0.92f, 0.55f, 0.55f), 40);
+            var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 110, h + 90, new ColorF(1f, 0.9f, 0.45f, 1f), 40);
             spot.sprite = "spotlight";
             Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
             var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
