@@ -6,9 +6,11 @@ namespace TenSeat.Desktop;
 /// <summary>Puts the game on an open window: the engine with the window's services, the game's scenes, the main menu.</summary>
 public static class GameSetup
 {
-    public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null)
+    /// <param name="catchErrors">The player's game logs a failing step and goes on; tests let it surface.</param>
+    public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null, bool catchErrors = false)
     {
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
+        runtime.CatchErrors = catchErrors;
         TenSeatApp.Install(runtime).Start();
         return runtime;
     }

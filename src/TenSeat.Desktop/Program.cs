@@ -14,6 +14,6 @@ catch (InvalidOperationException e)
     log.Error(e.Message);
     return 1;
 }
-GameSetup.Start(host, new JsonFileStore(JsonFileStore.DefaultPath(), log));
+GameSetup.Start(host, new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true);
 host.Run();
 return 0;

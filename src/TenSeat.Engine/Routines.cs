@@ -133,8 +133,17 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
     public GameClock Clock { get; }
+    /// <summary>Where a failing routine is reported when it is resumed by the frame loop; null rethrows.</summary>
+    public Action<Exception, string>? ErrorSink { get; set; }
 
     public Scheduler(GameClock clock) => Clock = clock;
+
+    private void Resume(Routine r)
+    {
+        if (ErrorSink == null) { r.Advance(); return; }
+        try { r.Advance(); }
+        catch (Exception e) { ErrorSink(e, "routine " + r.Name); }
+    }
 
     public int Count => _routines.Count;
 
@@ -156,7 +165,7 @@ public sealed class Scheduler
         foreach (var r in _snapshot)
         {
             if (r.IsDone || r.Waiting is WaitEndOfFrame) continue;
-            if (r.ReadyInUpdatePhase(now)) r.Advance();
+            if (r.ReadyInUpdatePhase(now)) Resume(r);
         }
         _routines.RemoveAll(r => r.IsDone);
     }
@@ -168,7 +177,7 @@ public sealed class Scheduler
         foreach (var r in _routines)
             if (!r.IsDone && r.Waiting is WaitEndOfFrame) _snapshot.Add(r);
         foreach (var r in _snapshot)
-            if (!r.IsDone) r.Advance();
+            if (!r.IsDone) Resume(r);
         _routines.RemoveAll(r => r.IsDone);
     }
 

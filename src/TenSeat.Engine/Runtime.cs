@@ -38,6 +38,26 @@ public sealed class Runtime
 
     public Runtime(Services services) => Services = services;
 
+    /// <summary>
+    /// When set (the window), a failing update, routine or click handler is logged and the game goes
+    /// on; when not (tests), the failure propagates so that it shows.
+    /// </summary>
+    public bool CatchErrors { get; set; }
+
+    /// <summary>Logs a failure caught in the frame loop, or rethrows it when errors are not caught.</summary>
+    public void Report(Exception e, string where)
+    {
+        if (!CatchErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        Services.Log.Error($"{where} failed: {e}");
+    }
+
+    private void Guarded(Action action, string where)
+    {
+        if (!CatchErrors) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Report(e, where); }
+    }
+
     public void RegisterScene(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool HasScene(string name) => _builders.ContainsKey(name);
 
@@ -210,7 +230,7 @@ public sealed class Runtime
             {
                 foreach (var ch in input.Typed) field.Type(ch);
                 if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter)) field.onSubmit?.Invoke(field);
+                if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
                 return; // typing never triggers button shortcuts
             }
         }
@@ -221,7 +241,7 @@ public sealed class Runtime
         {
             if (key == Key.None) continue;
             foreach (var b in _buttons)
-                if (b.Shortcut == key && b.CanBePressed) { b.Invoke(); break; }
+                if (b.Shortcut == key && b.CanBePressed) { Guarded(b.Invoke, "key for " + b.gameObject.Name); break; }
         }
     }
 
@@ -230,10 +250,10 @@ public sealed class Runtime
         switch (w)
         {
             case Button { interactable: true } b:
-                b.Invoke();
+                Guarded(b.Invoke, "click on " + b.gameObject.Name);
                 break;
             case Toggle { interactable: true } t:
-                t.isOn = !t.isOn;
+                Guarded(() => t.isOn = !t.isOn, "toggle " + t.gameObject.Name);
                 break;
             case TextInput ti:
                 FocusedInput = ti;

@@ -30,6 +30,7 @@ public sealed class Scene
         Runtime = runtime;
         Name = name;
         Scheduler = new Scheduler(runtime.Clock);
+        if (runtime.CatchErrors) Scheduler.ErrorSink = runtime.Report;
         StartTime = runtime.Clock.Time;
     }
 
@@ -103,8 +104,15 @@ public sealed class Scene
             {
                 if (c.Started || c.gameObject.IsDestroyed) continue;
                 c.Started = true;
-                var routine = c.Start();
-                if (routine != null) Scheduler.Start(routine, c);
+                try
+                {
+                    var routine = c.Start();
+                    if (routine != null) Scheduler.Start(routine, c);
+                }
+                catch (Exception e) when (Runtime.CatchErrors)
+                {
+                    Runtime.Report(e, $"{c.GetType().Name}.Start on '{c.gameObject.Name}'");
+                }
                 if (IsUnloaded) return;
             }
         }
@@ -115,7 +123,9 @@ public sealed class Scene
         for (int i = 0; i < _fixedUpdaters.Count; i++)
         {
             var c = _fixedUpdaters[i];
-            if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.FixedUpdate();
+            if (!c.Started || !c.enabled || !c.gameObject.ActiveInHierarchy) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) when (Runtime.CatchErrors) { Runtime.Report(e, $"{c.GetType().Name}.FixedUpdate on '{c.gameObject.Name}'"); }
         }
     }
 
@@ -124,7 +134,9 @@ public sealed class Scene
         for (int i = 0; i < _updaters.Count; i++)
         {
             var c = _updaters[i];
-            if (c.Started && c.enabled && c.gameObject.ActiveInHierarchy) c.Update();
+            if (!c.Started || !c.enabled || !c.gameObject.ActiveInHierarchy) continue;
+            try { c.Update(); }
+            catch (Exception e) when (Runtime.CatchErrors) { Runtime.Report(e, $"{c.GetType().Name}.Update on '{c.gameObject.Name}'"); }
         }
     }
 

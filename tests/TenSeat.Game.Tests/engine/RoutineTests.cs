@@ -186,3 +186,62 @@ public class RoutineTests
         Assert.Contains("'S'", e.Message);
     }
 }
+
+/// <summary>A failing step: surfaced in tests, logged and survived in the player's game.</summary>
+public class ErrorHandlingTests
+{
+    private sealed class Faulty : Component
+    {
+        public int Updates;
+        protected override System.Collections.IEnumerator? Start() => Body();
+        private System.Collections.IEnumerator Body()
+        {
+            yield return Wait.Seconds(0.1f);
+            throw new InvalidOperationException("routine broke");
+        }
+        protected override void Update()
+        {
+            Updates++;
+            if (Updates == 3) throw new InvalidOperationException("update broke");
+        }
+    }
+
+    private static HeadlessHost Host(bool catchErrors)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.CatchErrors = catchErrors;
+        host.Runtime.RegisterScene("S", s =>
+        {
+            s.Create<Faulty>("faulty");
+            var o = s.CreateObject("button");
+            o.LocalPosition = new(100, 100, 0);
+            o.AddComponent<Image>().Size = new(80, 40);
+            o.AddComponent<Button>().onClick = _ => throw new InvalidOperationException("click broke");
+        });
+        host.Load("S");
+        return host;
+    }
+
+    [Fact]
+    public void Without_catching_a_failure_propagates_out_of_the_frame()
+    {
+        var host = Host(catchErrors: false);
+        host.RunFrames(2);
+        var e = Assert.Throws<InvalidOperationException>(() => host.RunFrame());
+        Assert.Equal("update broke", e.Message);
+    }
+
+    [Fact]
+    public void With_catching_every_failure_is_logged_and_the_game_goes_on()
+    {
+        var host = Host(catchErrors: true);
+        host.RunSeconds(0.5);
+        host.Click("button");
+        host.RunFrames(3);
+        var errors = host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Contains(errors, m => m.Contains("update broke") && m.Contains("Faulty.Update"));
+        Assert.Contains(errors, m => m.Contains("routine broke"));
+        Assert.Contains(errors, m => m.Contains("click broke") && m.Contains("button"));
+        Assert.True(host.Scene.Require<Faulty>("faulty").Updates > 3);
+    }
+}
