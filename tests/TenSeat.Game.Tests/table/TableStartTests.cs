@@ -149,7 +149,7 @@ public class TableStartTests
     }
 
     [Fact]
-    public void Seats_already_out_show_a_blue_light_that_lighting_never_turns_red()
+    public void Blue_and_black_lights_are_never_turned_red_by_the_lighting_operations()
     {
         var t = new TableFixture().InOpenGame();
         t.Defs.playersStateIsOutDuringOpenGame[4] = true;
@@ -157,10 +157,22 @@ public class TableStartTests
         t.Host.RunSeconds(7.1);
         Assert.True(t.Seats[4].playerActiveImage!.color.ApproximatelyEquals(ColorF.Blue));
         Assert.True(t.Seats[4].runOutOfMoney);
+        t.Gui.setPlayerOUTGame(6); // folded: black for the rest of the hand
+        t.Seats[6].isOutOfGame = true;
         t.Gui.activateDealer();
         t.Gui.setGreenOnPlayer(3);
+        t.Gui.activatePlayer();
         t.Gui.activatePlayerToTalk(2);
         Assert.True(t.Seats[4].playerActiveImage!.color.ApproximatelyEquals(ColorF.Blue));
+        Assert.True(t.Seats[6].playerActiveImage!.color.ApproximatelyEquals(ColorF.Black));
+        Assert.True(t.Seats[3].playerActiveImage!.color.ApproximatelyEquals(ColorF.Red));
+        Assert.True(t.Seats[2].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));
+        // Only an operation aimed at that very seat lights it; a blue seat asked to talk stays blue.
+        t.Gui.setGreenOnPlayer(4);
+        Assert.True(t.Seats[4].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));
+        t.Gui.activatePlayerToTalk(6);
+        Assert.True(t.Seats[6].playerActiveImage!.color.ApproximatelyEquals(ColorF.Black));
+        Assert.False(t.Host.Find("PlayerPanel_6").RequireChild("Spotlight").ActiveSelf);
     }
 
     [Fact]
