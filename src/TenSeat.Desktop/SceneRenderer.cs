@@ -206,6 +206,7 @@ public sealed class SceneRenderer
         float px = fontSize * _s;
         if (px < 1) return;
         float boxLeft = x * _sx, boxRight = (x + w) * _sx;
+        if (!wrap) (text, px) = FitLine(text, bold, px, boxRight - boxLeft);
         var lines = TextLayout.Lines(text, wrap, boxRight - boxLeft, s => _fonts.Measure(s, bold, px).X);
         float lineHeight = px * 1.15f;
         float total = px + lineHeight * (lines.Count - 1);
@@ -224,6 +225,18 @@ public sealed class SceneRenderer
             };
             _fonts.Draw(line, new Vector2(MathF.Round(lx), MathF.Round(top + i * lineHeight)), bold, px, tint);
         }
+    }
+
+    // A line too wide for its box (a long nickname, a large sum in a wide currency format) is drawn
+    // smaller, down to 70 %, and past that cut with an ellipsis, so it never spills out of its panel.
+    private (string text, float px) FitLine(string text, bool bold, float px, float width)
+    {
+        if (text.Contains('\n') || width <= 0) return (text, px);
+        float w = _fonts.Measure(text, bold, px).X;
+        if (w <= width) return (text, px);
+        float smaller = px * MathF.Max(0.7f, width / w);
+        if (_fonts.Measure(text, bold, smaller).X <= width) return (text, smaller);
+        return (TextLayout.Ellipsize(text, width, t => _fonts.Measure(t, bold, smaller).X), smaller);
     }
 
     private void DrawToggle(Toggle tg, float alpha)

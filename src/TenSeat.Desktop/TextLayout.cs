@@ -58,4 +58,17 @@ public static class TextLayout
         if (n < word.Length && char.IsHighSurrogate(word[n - 1]) && n > 1) n--;
         return n;
     }
+
+    /// <summary>The longest start of the text that fits the width with an ellipsis after it.</summary>
+    public static string Ellipsize(string text, float maxWidth, Func<string, float> measure)
+    {
+        if (measure(text) <= maxWidth) return text;
+        const string ellipsis = "\u2026";
+        for (int n = text.Length - 1; n > 0; n--)
+        {
+            var candidate = text[..n].TrimEnd() + ellipsis;
+            if (measure(candidate) <= maxWidth) return candidate;
+        }
+        return ellipsis;
+    }
 }

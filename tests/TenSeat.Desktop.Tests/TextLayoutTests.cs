@@ -15,6 +15,17 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, TextLayout.Lines(text, wrap, width, Measure));
 
     [Theory]
+    [InlineData("Alice", 100, "Alice")]
+    [InlineData("ABCDEFGHIJKLMNOP", 100, "ABCDEFGHI\u2026")]
+    [InlineData("ABCD EFGH", 60, "ABCD\u2026")]
+    [InlineData("ABCDEF", 5, "\u2026")]
+    public void Ellipsize_keeps_what_fits_and_marks_the_cut(string text, float width, string expected)
+    {
+        Assert.Equal(expected, TextLayout.Ellipsize(text, width, Measure));
+        Assert.True(Measure(expected) <= Math.Max(width, 10));
+    }
+
+    [Theory]
     [InlineData("The best hand wins, kickers break ties, a shared pot is split in equal parts.", 120)]
     [InlineData("Supercalifragilistic words and short ones", 55)]
     public void Wrapped_lines_fit_and_keep_every_word_in_order(string text, float width)
