@@ -10,11 +10,11 @@ public sealed class TovCard : Component
     /// <summary>Name of the face picture; the window paints it from the card's name.</summary>
     public string cardValueTexture = "";
 
+    /// <summary>Once before the card's first frame: its face and its point value come from its name.</summary>
     protected override System.Collections.IEnumerator? Start()
     {
         cardValueTexture = "card/" + gameObject.Name;
-        var up = gameObject.FindChild("UP")?.GetComponent<WorldSprite>();
-        if (up != null) up.Sprite = cardValueTexture;
+        if (gameObject.GetComponent<WorldSprite>() is { } face) face.Sprite = cardValueTexture;
         cardValue = CardValue.PointValueFromName(gameObject.Name);
         return null;
     }

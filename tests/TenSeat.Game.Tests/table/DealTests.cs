@@ -68,6 +68,7 @@ public class DealTests
             Assert.True(Vector3.Distance(s.transform_card_2!.Position, t.Host.Find(seat + "_2").Position) < 0.011f);
             Assert.Equal(seat != 0, s.transform_card_1.GetComponent<WorldSprite>()!.FaceDown);
             Assert.Equal(seat, s.transform_card_2.GetComponent<TovCard>()!.bettingPosID);
+            Assert.Equal(Math.Min(10, (int)s.card_1_Value.Y), s.transform_card_1.GetComponent<TovCard>()!.cardValue);
         }
         Assert.Equal(20, t.Host.Sound.Played.Count(c => c == "pickCard"));
     }
