@@ -375,13 +375,19 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
 
     // ---- canvas images ------------------------------------------------------------------------
 
+    // The round icon base shared by the avatars and the player icons: a disc shaded from top to bottom.
+    private static (float cx, float cy, float r, Sdf disc) GradientDisc(Pixmap p, ColorF top, ColorF bottom)
+    {
+        float r = Math.Min(p.Width, p.Height) / 2f - 1;
+        float cx = p.Width / 2f, cy = p.Height / 2f;
+        var disc = Shapes.Circle(cx, cy, r);
+        p.Fill(disc, (x, y) => Lerp(top, bottom, Math.Clamp((y - cy + r) / (2 * r), 0, 1)));
+        return (cx, cy, r, disc);
+    }
+
     private static void PaintAvatar(Pixmap p, ColorF seat)
     {
-        float w = p.Width, h = p.Height;
-        float r = Math.Min(w, h) / 2 - 1;
-        float cx = w / 2, cy = h / 2;
-        var disc = Shapes.Circle(cx, cy, r);
-        p.Fill(disc, (x, y) => Lerp(Scale(seat, 1.05f), Scale(seat, 0.55f), Math.Clamp((y - cy + r) / (2 * r), 0, 1)));
+        var (cx, cy, r, disc) = GradientDisc(p, Scale(seat, 1.05f), Scale(seat, 0.55f));
         var person = Lerp(seat, ColorF.White, 0.72f);
         var shoulders = Shapes.Intersect(
             Shapes.RoundRect(cx, cy + r * 0.78f, r * 0.72f, r * 0.5f, r * 0.45f), disc);
@@ -393,11 +399,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
 
     private static void PaintHuman(Pixmap p)
     {
-        float w = p.Width, h = p.Height;
-        float r = Math.Min(w, h) / 2 - 1;
-        float cx = w / 2, cy = h / 2;
-        var disc = Shapes.Circle(cx, cy, r);
-        p.Fill(disc, (x, y) => Lerp(ColorF.FromBytes(246, 214, 120), ColorF.FromBytes(200, 150, 40), (y - cy + r) / (2 * r)));
+        var (cx, cy, r, disc) = GradientDisc(p, ColorF.FromBytes(246, 214, 120), ColorF.FromBytes(200, 150, 40));
         var navy = ColorF.FromBytes(16, 30, 60);
         p.Fill(Shapes.Intersect(Shapes.RoundRect(cx, cy + r * 0.72f, r * 0.62f, r * 0.42f, r * 0.38f), Shapes.Offset(disc, -r * 0.12f)), navy);
         p.Fill(Shapes.Circle(cx, cy - r * 0.2f, r * 0.3f), navy);
@@ -406,11 +408,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
 
     private static void PaintCpu(Pixmap p)
     {
-        float w = p.Width, h = p.Height;
-        float r = Math.Min(w, h) / 2 - 1;
-        float cx = w / 2, cy = h / 2;
-        var disc = Shapes.Circle(cx, cy, r);
-        p.Fill(disc, (x, y) => Lerp(ColorF.FromBytes(120, 170, 210), ColorF.FromBytes(50, 90, 140), (y - cy + r) / (2 * r)));
+        var (cx, cy, r, disc) = GradientDisc(p, ColorF.FromBytes(120, 170, 210), ColorF.FromBytes(50, 90, 140));
         var steel = ColorF.FromBytes(232, 240, 248);
         var dark = ColorF.FromBytes(24, 44, 70);
         // A robot head: antenna, rounded head, two eyes and a mouth grille.

@@ -9,33 +9,32 @@ public class PreFlopTests
 
     private static float[] Stakes(TableFixture t) => t.Seats.Select(s => s.currentMoneyOnTable).ToArray();
 
-    /// <summary>Plays to the end of the first pass, then to the dealt flop, returning the stakes after each.</summary>
-    private static (float[] afterFirstPass, float[] afterClosing) PlayFirstHand(Func<int> cpu, string localAnswer)
+    private const string CallButton = "buttonGameCALL";
+
+    /// <summary>A first hand played to the start of the closing pass, the local player calling.</summary>
+    private static TableFixture ToClosingPass(Func<int> cpu)
     {
         var t = new TableFixture().Open();
         t.Random.CpuDecision = cpu;
-        t.RunToPhase(GamePhaseDetail.ClosingPreFlop, 300, () => t.AnswerLocalTurn(_ => localAnswer));
-        var first = Stakes(t);
-        t.PlayToFlopDealt(_ => localAnswer);
-        return (first, Stakes(t));
+        t.RunToPhase(GamePhaseDetail.ClosingPreFlop, 300, () => t.AnswerLocalTurn(_ => CallButton));
+        return t;
     }
 
     [Fact]
     public void Everyone_calls_the_big_blind_and_the_closing_pass_charges_nothing()
     {
-        var (first, closing) = PlayFirstHand(() => Call, "buttonGameCALL");
+        var t = ToClosingPass(() => Call);
+        var first = Stakes(t);
         // Seats 3..9 and the local seat 0 pay 50, the small blind 25 more, the big blind nothing more.
         Assert.All(first, s => Assert.Equal(50, s));
-        Assert.Equal(first, closing);
+        t.PlayToFlopDealt(_ => CallButton);
+        Assert.Equal(first, Stakes(t));
     }
 
     [Fact]
     public void Raises_cost_two_three_then_four_small_blinds_and_the_closing_pass_levels_the_stakes()
     {
-        var t = new TableFixture().Open();
-        t.Random.CpuDecision = () => Raise;
-        var raiseCostsSeen = new List<(int seat, float stake)>();
-        t.RunToPhase(GamePhaseDetail.ClosingPreFlop, 300, () => t.AnswerLocalTurn(_ => "buttonGameCALL"));
+        var t = ToClosingPass(() => Raise);
         var first = Stakes(t);
         // Seat 3 raises 2 small blinds, seat 4 three, seats 5..9 four each; the local seat calls the
         // last raise (100); the blinds' raises are four small blinds less their own blind.
@@ -43,7 +42,7 @@ public class PreFlopTests
         Assert.Equal(9, t.Defs.roundRaiseCounter);
         Assert.Equal("Round Raise : 9", t.Host.Text("TextGameRAISECounter"));
         Assert.Equal("Last Bet Val : " + TovStaticData.getMoneyValue(50), t.Host.Text("TextGameLastBetvalue"));
-        t.PlayToFlopDealt(_ => "buttonGameCALL");
+        t.PlayToFlopDealt(_ => CallButton);
         Assert.All(Stakes(t), s => Assert.Equal(100, s));
         Assert.Equal(1000, t.Defs.moneyOnTable);
         Assert.Equal("Pot : " + TovStaticData.getMoneyValue(1000), t.Host.Text("TextGamePOT"));
@@ -52,16 +51,14 @@ public class PreFlopTests
     [Fact]
     public void A_small_blind_making_the_first_raise_puts_in_one_small_blind_and_sets_the_last_bet()
     {
-        var t = new TableFixture().Open();
         int draws = 0;
         // Seats 3..9 call, the local seat calls, then the small blind (seat 1) raises and the big blind calls.
-        t.Random.CpuDecision = () => ++draws == 8 ? Raise : Call;
-        t.RunToPhase(GamePhaseDetail.ClosingPreFlop, 300, () => t.AnswerLocalTurn(_ => "buttonGameCALL"));
+        var t = ToClosingPass(() => ++draws == 8 ? Raise : Call);
         Assert.Equal(25, t.Defs.lastBet);
         Assert.Equal(50, t.Seats[1].currentMoneyOnTable);
         // The big blind's call of lastBet less its own blind comes out negative and hands 25 back.
         Assert.Equal(25, t.Seats[2].currentMoneyOnTable);
-        t.PlayToFlopDealt(_ => "buttonGameCALL");
+        t.PlayToFlopDealt(_ => CallButton);
         Assert.All(Stakes(t), s => Assert.Equal(50, s));
         Assert.Equal(20000, t.MoneyOnTheTable(), 3);
     }
@@ -69,13 +66,11 @@ public class PreFlopTests
     [Fact]
     public void Folds_send_cards_to_the_discard_pile_and_the_last_two_seats_cannot_fold()
     {
-        var t = new TableFixture().Open();
-        t.Random.CpuDecision = () => Fold;
-        t.RunToPhase(GamePhaseDetail.ClosingPreFlop, 300, () => t.AnswerLocalTurn(_ => "buttonGameCALL"));
+        var t = ToClosingPass(() => Fold);
         // The big blind chose to fold as the third-last seat but was refused: it plays on, labelled.
         Assert.Equal("Fold", t.Seats[2].T_TextPlayerBetType!.text);
         Assert.False(t.Seats[2].isOutOfGame);
-        t.PlayToFlopDealt(_ => "buttonGameCALL");
+        t.PlayToFlopDealt(_ => CallButton);
         var folded = Enumerable.Range(0, 10).Where(i => t.Seats[i].isOutOfGame).ToArray();
         Assert.Equal(new[] { 1, 3, 4, 5, 6, 7, 8, 9 }, folded);
         Assert.False(t.Seats[2].isOutOfGame);
@@ -94,7 +89,7 @@ public class PreFlopTests
     public void The_phases_run_in_order_and_the_flop_is_deck_cards_21_to_23()
     {
         var t = new TableFixture().Open();
-        var phases = t.PlayToFlopDealt(_ => "buttonGameCALL");
+        var phases = t.PlayToFlopDealt(_ => CallButton);
         Assert.Equal(new[]
         {
             GamePhaseDetail.None, GamePhaseDetail.SmallBlind, GamePhaseDetail.BigBlind, GamePhaseDetail.GiveingCards,
