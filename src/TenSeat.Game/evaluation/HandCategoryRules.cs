@@ -102,7 +102,7 @@ public static class HandCategoryRules
         }
     }
 
-    /// <summary>Royal flush: the last Ten, Jack, Queen, King and Ace of the list share one suit, given in <paramref name="seed"/>.</summary>
+    /// <summary>Royal flush: one suit holds the Ten, Jack, Queen, King and Ace; the suit is given in <paramref name="seed"/>.</summary>
     public static bool chekForRoyalFlush(Vector2 playerCard_1, Vector2 playerCard_2, IReadOnlyList<Vector2>? openCardsList, out int seed)
     {
         seed = 0;
@@ -224,24 +224,29 @@ public static class HandCategoryRules
     internal static bool RoyalFlush(in CardList list, out int seed)
     {
         seed = 0;
-        // Only the last card of each of the five ranks is looked at.
-        int s10 = 0, s11 = 0, s12 = 0, s13 = 0, s1 = 0;
-        for (int i = 0; i < list.Length; i++)
-        {
-            switch (list.Rank(i))
-            {
-                case 10: s10 = list.Suit(i); break;
-                case 11: s11 = list.Suit(i); break;
-                case 12: s12 = list.Suit(i); break;
-                case 13: s13 = list.Suit(i); break;
-                case 1: s1 = list.Suit(i); break;
-            }
-        }
+        // A suit holding all five of Ten, Jack, Queen, King and Ace, wherever they sit in the list
+        // and whatever other cards of those ranks come with them.
         const int royalRanks = (1 << 10) | (1 << 11) | (1 << 12) | (1 << 13) | (1 << 1);
         if ((list.RankSet & royalRanks) != royalRanks) return false;
-        if (s10 != s11 || s10 != s12 || s10 != s13 || s10 != s1) return false;
-        seed = s10;
-        return true;
+        int s1 = 0, s2 = 0, s3 = 0, s4 = 0;
+        for (int i = 0; i < list.Length; i++)
+        {
+            int r = list.Rank(i);
+            if ((uint)r > 13) continue;
+            int bit = 1 << r;
+            switch (list.Suit(i))
+            {
+                case 1: s1 |= bit; break;
+                case 2: s2 |= bit; break;
+                case 3: s3 |= bit; break;
+                case 4: s4 |= bit; break;
+            }
+        }
+        if ((s1 & royalRanks) == royalRanks) seed = 1;
+        else if ((s2 & royalRanks) == royalRanks) seed = 2;
+        else if ((s3 & royalRanks) == royalRanks) seed = 3;
+        else if ((s4 & royalRanks) == royalRanks) seed = 4;
+        return seed != 0;
     }
 
     internal static bool StraightFlush(in CardList list)

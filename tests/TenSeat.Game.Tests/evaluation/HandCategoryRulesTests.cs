@@ -28,12 +28,16 @@ public class HandCategoryRulesTests
     [InlineData(GamePhaseDetail.River, "1,10 2,11", "3,12 4,13 1,1 2,2 3,7", CardsValues.Straight, 2)]
     [InlineData(GamePhaseDetail.River, "1,1 2,2", "3,3 4,4 1,5 2,6 3,7", CardsValues.Straight, 7)]
     [InlineData(GamePhaseDetail.River, "1,9 2,4", "3,5 4,6 1,7 2,8 3,13", CardsValues.Straight, 9)]
-    // Royal flush: only the last card of each rank counts.
+    // Royal flush: one suit holds Ten to Ace; other cards of those ranks, before or after, change nothing.
     [InlineData(GamePhaseDetail.River, "1,10 1,11", "1,12 1,13 1,1 3,4 4,9", CardsValues.RoyalFlush, 1)]
     [InlineData(GamePhaseDetail.River, "3,1 3,13", "3,12 3,11 3,10 2,2 4,2", CardsValues.RoyalFlush, 3)]
-    [InlineData(GamePhaseDetail.River, "1,10 1,11", "1,12 1,13 1,1 2,10 4,9", CardsValues.StraightFlush, 0)]
-    [InlineData(GamePhaseDetail.River, "1,10 1,11", "2,10 1,12 1,13 1,1 4,3", CardsValues.StraightFlush, 0)]
+    [InlineData(GamePhaseDetail.River, "1,10 1,11", "1,12 1,13 1,1 2,10 4,9", CardsValues.RoyalFlush, 1)]
+    [InlineData(GamePhaseDetail.River, "1,10 1,11", "2,10 1,12 1,13 1,1 4,3", CardsValues.RoyalFlush, 1)]
     [InlineData(GamePhaseDetail.River, "2,10 3,5", "1,10 1,11 1,12 1,13 1,1", CardsValues.RoyalFlush, 1)]
+    [InlineData(GamePhaseDetail.River, "4,10 4,11", "4,12 4,13 4,1 2,11 3,13", CardsValues.RoyalFlush, 4)]
+    [InlineData(GamePhaseDetail.River, "2,13 1,1", "2,10 2,11 2,12 3,13 2,1", CardsValues.RoyalFlush, 2)]
+    [InlineData(GamePhaseDetail.Turn, "3,10 3,11", "3,12 3,13 1,1 3,9", CardsValues.StraightFlush, 0)]
+    [InlineData(GamePhaseDetail.River, "1,10 1,11", "1,12 1,13 2,1 2,10 2,9", CardsValues.Straight, 1)]
     [InlineData(GamePhaseDetail.River, "2,1 2,2", "2,3 2,4 2,5 1,9 3,9", CardsValues.StraightFlush, 0)]
     [InlineData(GamePhaseDetail.River, "4,9 4,13", "4,10 4,11 4,12 1,2 4,8", CardsValues.StraightFlush, 0)]
     // Two pair: the larger pair rank with the Ace counted as 1; with three pairs the first two in list order.

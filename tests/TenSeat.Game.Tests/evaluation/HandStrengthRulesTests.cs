@@ -10,9 +10,9 @@ public class HandStrengthRulesTests
     [InlineData("3,3 4,4 1,5", "1,1 2,2", "Straight")]
     [InlineData("3,9 4,10 1,11 2,12", "1,13 2,1", "Straight")]
     [InlineData("3,12 4,13 1,1", "1,2 2,3", "High Card")]
-    // The hole cards come last, so here the last Ten is the suited one and the royal flush is found.
     [InlineData("2,10 1,12 1,13 1,1 4,3", "1,10 1,11", "Royal Flush")]
-    [InlineData("1,10 1,11 1,12 1,13 1,1", "2,10 3,5", "Straight Flush")]
+    [InlineData("1,10 1,11 1,12 1,13 1,1", "2,10 3,5", "Royal Flush")]
+    [InlineData("1,9 1,10 1,11 1,12 1,13", "2,1 3,5", "Straight Flush")]
     [InlineData("2,1 2,2 2,3 3,9 2,4", "2,5 1,9", "Straight Flush")]
     [InlineData("1,5 4,9 1,9", "2,5 3,5", "Full House")]
     [InlineData("1,5 2,5 3,5 1,9 2,9", "3,9 4,2", "Full House")]
@@ -32,13 +32,18 @@ public class HandStrengthRulesTests
         Assert.Equal(expected, HandStrengthRules.Label(cards));
     }
 
-    [Fact]
-    public void The_label_and_the_evaluator_disagree_on_a_royal_flush_when_list_order_differs()
+    [Theory]
+    // A royal flush with a hole card and a same-rank card of another suit on the board, in both orders.
+    [InlineData("2,10 1,12 1,13 1,1 4,3", "1,10 1,11", "Royal Flush", CardsValues.RoyalFlush)]
+    [InlineData("1,10 1,12 1,13 1,1 4,3", "2,10 2,11", "Straight", CardsValues.Straight)]
+    [InlineData("1,12 1,13 1,1 2,11 4,3", "1,10 1,11", "Royal Flush", CardsValues.RoyalFlush)]
+    [InlineData("1,10 1,11 1,12 1,13 1,1", "2,10 2,1", "Royal Flush", CardsValues.RoyalFlush)]
+    public void The_label_and_the_evaluator_agree_whatever_the_list_order(string board, string hole, string label, CardsValues category)
     {
         // Same seven cards: the label's list ends with the hole cards, the evaluator's starts with them.
-        var (flop, turn, river) = TestCards.Board("2,10 1,12 1,13 1,1 4,3");
-        var h = TestCards.Parse("1,10 1,11");
-        Assert.Equal("Royal Flush", HandStrengthRules.Label(new[] { flop[0], flop[1], flop[2], turn, river, h[0], h[1] }));
-        Assert.Equal(CardsValues.StraightFlush, HandCategoryRules.Evaluate(h[0], h[1], new[] { flop[0], flop[1], flop[2], turn, river }, out _));
+        var (flop, turn, river) = TestCards.Board(board);
+        var h = TestCards.Parse(hole);
+        Assert.Equal(label, HandStrengthRules.Label(new[] { flop[0], flop[1], flop[2], turn, river, h[0], h[1] }));
+        Assert.Equal(category, HandCategoryRules.Evaluate(h[0], h[1], new[] { flop[0], flop[1], flop[2], turn, river }, out _));
     }
 }
