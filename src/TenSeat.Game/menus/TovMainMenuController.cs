@@ -79,21 +79,22 @@ public sealed class TovMainMenuController : Component
         if (!_TovCreateGameData.isDataComplete)
             _designedDealToggle.interactable = false;
 
+        // The stored deals are off until a toggle is changed again.
+        _TovGlobalDefinitions.useSimulatedSavedData = false;
         EndOpenGame();
+        _TovGlobalDefinitions.useLastCardsHandSavedData = false;
     }
 
     private bool _openGameEnded;
 
-    // Back at the menu: whatever game was running is over, and the stored deals are off until a
-    // toggle is changed again. A table chosen before the start routine gets here ends it first,
-    // so a quick click never continues the old game.
+    // Back at the menu: whatever game was running is over. A table chosen before the start routine
+    // gets here ends it first, so a quick click never continues the old game; the deal toggles the
+    // player has just set are left as they are.
     private void EndOpenGame()
     {
         if (_openGameEnded) return;
         _openGameEnded = true;
-        _TovGlobalDefinitions.useSimulatedSavedData = false;
         _TovGlobalDefinitions.isAnOpenGame = false;
-        _TovGlobalDefinitions.useLastCardsHandSavedData = false;
         _staticData.cardsHandProgressive = 1;
     }
 

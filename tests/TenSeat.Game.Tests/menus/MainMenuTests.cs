@@ -349,4 +349,30 @@ public class MainMenuTests
         Assert.Equal(1, app.StaticData.cardsHandProgressive);
         Assert.False(app.Definitions.isAnOpenGame);
     }
+
+    [Theory]
+    [InlineData("ToggleUseSavedData")]
+    [InlineData("ToggleUseLastCardsHandSavedData")]
+    public void A_deal_toggle_set_in_the_first_two_seconds_holds_for_a_table_chosen_at_once(string toggle)
+    {
+        var (host, app) = StartMenu(KnownPlayer(), a =>
+        {
+            a.CreateGameData.isDataComplete = true;
+            a.Definitions.isAnOpenGame = true;
+            a.StaticData.cardsHandProgressive = 4;
+        });
+        host.Click("ButtonSettings");
+        host.Click(toggle);
+        host.Click("ButtonCloseOptionPanel");
+        Assert.True(host.Time < 2);
+        host.Click("ButtonPlayLimited");
+
+        Assert.Equal("LimitScene", host.Scene.Name);
+        bool designed = toggle == "ToggleUseSavedData";
+        Assert.Equal(designed, app.Definitions.useSimulatedSavedData);
+        Assert.Equal(!designed, app.Definitions.useLastCardsHandSavedData);
+        // The old game is over all the same.
+        Assert.False(app.Definitions.isAnOpenGame);
+        Assert.Equal(1, app.StaticData.cardsHandProgressive);
+    }
 }
