@@ -27,7 +27,8 @@ public sealed class TenSeatApp
         for (int i = 0; i < DefaultSeatNames.Length; i++) Definitions.playersName[i] = DefaultSeatNames[i];
         // A nickname saved in an earlier run names the local seat from the start.
         // The file may have been edited by hand: keep printable characters and the usual length only.
-        var nick = TextInput.Sanitize(runtime.Services.Store.GetString(NickNameKey) ?? "", 16).Trim();
+        // The name is used as stored, spaces and all; the seat shows "Anonymous" for one of spaces only.
+        var nick = TextInput.Sanitize(runtime.Services.Store.GetString(NickNameKey) ?? "", 16);
         if (nick.Length > 0) Definitions.playersName[0] = nick;
         runtime.SetContext(this);
         runtime.SetContext(Definitions);

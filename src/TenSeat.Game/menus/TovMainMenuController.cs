@@ -11,7 +11,7 @@ namespace TenSeat.Game.menus;
 public sealed class TovMainMenuController : Component
 {
     public const string NickNameKey = TenSeatApp.NickNameKey;
-    public const string AnonymousName = "Anonymous";
+    public const string AnonymousName = TovSeatNames.Anonymous;
     public const int NickNameMinLength = 2;
     public const int NickNameMaxLength = 16;
     public const float SettleSeconds = 2f;
@@ -153,10 +153,13 @@ public sealed class TovMainMenuController : Component
         else Services.Log.Warn($"Main menu: scene '{scene}' is not available");
     }
 
-    /// <summary>Stores the typed nickname (or "Anonymous") and gives it to the local seat.</summary>
+    /// <summary>
+    /// Stores the nickname exactly as typed (the field keeps printable characters only, at most 16),
+    /// or "Anonymous" when it is shorter than two characters, and gives it to the local seat.
+    /// </summary>
     public void saveNickName()
     {
-        var typed = _nickNameInput.text.Trim();
+        var typed = _nickNameInput.text;
         Services.Store.SetString(NickNameKey, typed.Length >= NickNameMinLength ? typed : AnonymousName);
         _TovGlobalDefinitions.playersName[0] = Services.Store.GetString(NickNameKey) ?? AnonymousName;
         if (ReferenceEquals(Runtime.FocusedInput, _nickNameInput)) Runtime.Focus(null);

@@ -90,7 +90,7 @@ public sealed class TovGuiInterface : Component
             var panel = m_PlayersDataList[i];
             var seat = pDataList[i];
             seat.T_playerName = Child<Text>(panel, "TextPlayerName");
-            seat.T_playerName.text = Defs.playersName[i];
+            seat.T_playerName.text = TovSeatNames.Shown(Defs.playersName[i]);
             seat.T_TextPlayerBetType = Child<Text>(panel, "TextPlayerBetType");
             seat.T_TextPlayerBetType.text = "";
             seat.T_PlayerMoneyOnTable = Child<Text>(panel, "TextPlayerMoneyOnTable");

@@ -5,20 +5,21 @@ namespace TenSeat.Game.Tests.app;
 public class AppTests
 {
     [Theory]
-    [InlineData(null, "You")]
-    [InlineData("Bob", "Bob")]
-    [InlineData("  Zoë  ", "Zoë")]
-    [InlineData("Bad\u0007\tName\n", "BadName")]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP")]
-    [InlineData("   ", "You")]
-    public void A_nickname_saved_in_an_earlier_run_names_the_local_seat_from_the_start(string? stored, string seat0)
+    [InlineData(null, "You", "You")]
+    [InlineData("Bob", "Bob", "Bob")]
+    [InlineData("  Zoë  ", "  Zoë  ", "  Zoë  ")]
+    [InlineData("Bad\u0007\tName\n", "BadName", "BadName")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP", "ABCDEFGHIJKLMNOP")]
+    [InlineData("   ", "   ", "Anonymous")]
+    public void A_nickname_saved_in_an_earlier_run_names_the_local_seat_from_the_start(string? stored, string seat0, string shown)
     {
         var store = new MemoryKeyValueStore();
         if (stored != null) store.SetString(TenSeatApp.NickNameKey, stored);
         var host = new HeadlessHost(store: store);
         var app = TenSeatApp.Install(host.Runtime);
         Assert.Equal(seat0, app.Definitions.playersName[0]);
-        Assert.All(app.Definitions.playersName, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.Equal(shown, TovSeatNames.Shown(app.Definitions.playersName[0]));
+        Assert.All(app.Definitions.playersName.Skip(1), n => Assert.False(string.IsNullOrWhiteSpace(n)));
     }
 
     [Fact]

@@ -45,11 +45,13 @@ public class MainMenuTests
     [Theory]
     [InlineData("", "Anonymous", false)]
     [InlineData("A", "Anonymous", false)]
-    [InlineData("  ", "Anonymous", false)]
-    [InlineData(" A ", "Anonymous", true)]
+    [InlineData(" ", "Anonymous", true)]
+    [InlineData("  ", "  ", false)]
+    [InlineData(" A ", " A ", true)]
     [InlineData("Al", "Al", false)]
     [InlineData("Al", "Al", true)]
-    [InlineData("  Al  ", "Al", true)]
+    [InlineData("  Al  ", "  Al  ", true)]
+    [InlineData("Al ", "Al ", false)]
     [InlineData("Jo Ann", "Jo Ann", false)]
     [InlineData("ABCDEFGHIJKLMNOPQRST", "ABCDEFGHIJKLMNOP", true)]
     [InlineData("A\u0007l\tx\n", "Alx", false)]
@@ -374,5 +376,24 @@ public class MainMenuTests
         // The old game is over all the same.
         Assert.False(app.Definitions.isAnOpenGame);
         Assert.Equal(1, app.StaticData.cardsHandProgressive);
+    }
+
+    [Theory]
+    [InlineData("   ", "   ", "Anonymous")]
+    [InlineData(" Al ", " Al ", " Al ")]
+    [InlineData("x", "Anonymous", "Anonymous")]
+    public void The_local_seat_at_the_table_shows_the_saved_nickname_or_Anonymous_for_one_of_spaces(string typed, string stored, string seatShows)
+    {
+        var (host, app) = StartMenu();
+        host.Type(typed);
+        host.Click("ButtonSaveNickName");
+        host.RunSeconds(2.1);
+        host.Click("ButtonPlayLimited");
+        host.RunSeconds(2.1);
+
+        Assert.Equal(stored, host.Store.GetString(NickKey));
+        var seat0 = host.Scene.Require("PlayerPanel_0").RequireChild("TextPlayerName").RequireComponent<Text>();
+        Assert.Equal(seatShows, seat0.text);
+        Assert.Equal(app.Definitions.playersName[1], host.Scene.Require("PlayerPanel_1").RequireChild("TextPlayerName").RequireComponent<Text>().text);
     }
 }
