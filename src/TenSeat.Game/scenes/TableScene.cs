@@ -35,6 +35,7 @@ public static class TableScene
         controllerObject.AddComponent<TovPlayerCardsResultValueController>();
         controllerObject.AddComponent<SHandStrength>();
         controllerObject.AddComponent<TovShowDownResultController>();
+        controllerObject.AddComponent<TovTestSimulationController>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
 

@@ -53,7 +53,12 @@ public sealed partial class TovGameController
     public void DisplayMainDeck()
     {
         ShuffleDeck(5);
-        if (_TovGlobalDefinitions.useLastCardsHandSavedData)
+        var rigged = simulateAllCardsUseInspectorData || simulateAllCardsUseSavedData ? GetComponent<TovTestSimulationController>() : null;
+        if (rigged == null && (simulateAllCardsUseInspectorData || simulateAllCardsUseSavedData))
+            Services.Log.Warn("A rigged deck was asked for, but the table has no test harness");
+        if (rigged != null && simulateAllCardsUseInspectorData) rigged.popolateGlobalCardsDeck();
+        else if (rigged != null && simulateAllCardsUseSavedData) rigged.popolateGlobalCardsDeckWhitSavedData();
+        else if (_TovGlobalDefinitions.useLastCardsHandSavedData)
         {
             if (CardValue.IsNone(_TovLastCardsHand.playersCardsList[0])) GlobalDeck.AddRange(mainDeck);
             else popolateDeckWithLastSavedData();
