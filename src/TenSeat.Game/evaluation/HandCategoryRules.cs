@@ -159,6 +159,42 @@ public static class HandCategoryRules
         return HighCard(list);
     }
 
+    /// <summary>
+    /// The card list a seat is rated with: card 1, card 2, then the open cards, without (0, 0) entries;
+    /// null when there are no open cards (every test but the high card then fails).
+    /// </summary>
+    internal static Vector2[]? SeatList(Vector2 c1, Vector2 c2, IReadOnlyList<Vector2>? open)
+    {
+        if (open == null) return null;
+        var buffer = new Vector2[open.Count + 2];
+        return Fill(buffer, c1, c2, open).ToArray();
+    }
+
+    /// <summary>
+    /// One test on a ready card list: whether it succeeds, with its out value. The high-card test always
+    /// succeeds and gives the high-card value. A null list is the seat without open cards.
+    /// </summary>
+    internal static bool Test(CardsValues test, Vector2[]? cards, out int value)
+    {
+        value = 0;
+        if (cards == null) return test == CardsValues.HighCard;
+        var list = new CardList(cards);
+        switch (test)
+        {
+            case CardsValues.RoyalFlush: return RoyalFlush(list, out value);
+            case CardsValues.StraightFlush: return StraightFlush(list);
+            case CardsValues.Poker: return Poker(list, out value);
+            case CardsValues.FullHouse: return FullHouse(list, out value);
+            case CardsValues.Flush: return Flush(list, out value);
+            case CardsValues.Straight: return Straight(list, out value);
+            case CardsValues.ThreeOfAkind: return ThreeOfAkind(list, out value);
+            case CardsValues.TwoPair: return TwoPair(list, out value);
+            case CardsValues.Pair: return Pair(list, out value);
+            case CardsValues.HighCard: value = HighCard(list); return true;
+            default: return false;
+        }
+    }
+
     // ----- list building -----
 
     private static Span<Vector2> Buffer(Span<Vector2> stack, IReadOnlyList<Vector2> open) =>

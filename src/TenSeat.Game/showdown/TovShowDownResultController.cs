@@ -3,7 +3,7 @@ using TenSeat.Engine;
 namespace TenSeat.Game;
 
 /// <summary>Settles the hand at the showdown.</summary>
-public sealed class TovShowDownResultController : Component
+public sealed partial class TovShowDownResultController : Component
 {
     public void executeFinalShowDown()
     {
