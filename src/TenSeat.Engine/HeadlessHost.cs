@@ -93,6 +93,45 @@ public sealed class HeadlessHost
         RunFrame();
     }
 
+    /// <summary>Presses the pointer at a canvas point and holds it (one frame).</summary>
+    public void PointerPress(float x, float y)
+    {
+        var input = Runtime.Input;
+        input.Pointer = new(x, y);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        RunFrame();
+    }
+
+    /// <summary>Moves the pointer, held or not, to a canvas point (one frame).</summary>
+    public void PointerMove(float x, float y)
+    {
+        Runtime.Input.Pointer = new(x, y);
+        RunFrame();
+    }
+
+    /// <summary>Lets the pointer go at a canvas point (one frame).</summary>
+    public void PointerRelease(float x, float y)
+    {
+        var input = Runtime.Input;
+        input.Pointer = new(x, y);
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        RunFrame();
+    }
+
+    /// <summary>Presses at one canvas point, moves to another in even steps (a frame each) and lets go there.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 6)
+    {
+        PointerPress(from.X, from.Y);
+        for (int i = 1; i <= Math.Max(1, steps); i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(from, to, i / (float)Math.Max(1, steps));
+            PointerMove(p.X, p.Y);
+        }
+        PointerRelease(to.X, to.Y);
+    }
+
     public void PressKey(Key key)
     {
         Runtime.Input.KeysPressed.Add(key);

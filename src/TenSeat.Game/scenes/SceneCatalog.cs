@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
+        CreateGameScene.Register(runtime);
     }
 }
