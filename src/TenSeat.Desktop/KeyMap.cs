@@ -26,6 +26,7 @@ public static class KeyMap
         (KeyboardKey.K, Key.K, false),
         (KeyboardKey.A, Key.A, false),
         (KeyboardKey.N, Key.N, false),
+        (KeyboardKey.Z, Key.Z, false),
     ];
 
     /// <summary>The engine key for a device key, or null for keys the game does not listen to.</summary>

@@ -41,7 +41,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
     /// <summary>Whether a sprite of this name can be painted.</summary>
     public static bool IsKnown(string name) => Classify(name) != Kind.Unknown;
 
-    private enum Kind { Unknown, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, CardShadow, DiscShadow }
+    private enum Kind { Unknown, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, Maximized, CardShadow, DiscShadow }
 
     private static Kind Classify(string name)
     {
@@ -60,6 +60,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             "star-won" or "star-lose" or "star-fold" => Kind.Star,
             "spotlight" => Kind.Spotlight,
             "Windowed" => Kind.Windowed,
+            "Maximized" => Kind.Maximized,
             CardShadow => Kind.CardShadow,
             DiscShadow => Kind.DiscShadow,
             _ => Kind.Unknown,
@@ -114,6 +115,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             case Kind.Star: PaintStar(p, name); break;
             case Kind.Spotlight: PaintSpotlight(p); break;
             case Kind.Windowed: PaintWindowed(p); break;
+            case Kind.Maximized: PaintMaximized(p); break;
             case Kind.CardShadow: PaintShadow(p, disc: false); break;
             case Kind.DiscShadow: PaintShadow(p, disc: true); break;
         }
@@ -469,6 +471,19 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         p.Fill(Shapes.Subtract(Shapes.Ring(back, line), Shapes.Offset(front, line)), white);
         p.Fill(Shapes.Ring(front, line), white);
         p.Fill(Shapes.Intersect(front, (x, y) => y - (cy + s * 0.08f - s * 0.22f + line * 1.8f)), white);
+    }
+
+    private static void PaintMaximized(Pixmap p)
+    {
+        float w = p.Width, h = p.Height;
+        float s = Math.Min(w, h);
+        float cx = w / 2, cy = h / 2;
+        float line = Math.Max(1.2f, s * 0.08f);
+        var white = new ColorF(0.96f, 0.94f, 0.88f);
+        // One window with a title bar: the "open the panel" symbol.
+        var frame = Shapes.RoundRect(cx, cy, s * 0.34f, s * 0.28f, s * 0.05f);
+        p.Fill(Shapes.Ring(frame, line), white);
+        p.Fill(Shapes.Intersect(frame, (x, y) => y - (cy - s * 0.28f + line * 2.2f)), white);
     }
 
     // ---- colour helpers -----------------------------------------------------------------------

@@ -6,7 +6,7 @@ namespace TenSeat.Engine;
 public enum Key
 {
     None, Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, Space,
-    F11, J, C, F, R, K, A, N,
+    F11, J, C, F, R, K, A, N, Z,
 }
 
 /// <summary>

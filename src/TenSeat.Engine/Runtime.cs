@@ -36,6 +36,13 @@ public sealed class Runtime
     public event Action<Scene>? SceneLoaded;
     public TextInput? FocusedInput { get; private set; }
 
+    /// <summary>
+    /// Width over height of the view the scene camera draws into. The window letterboxes the 1280x720
+    /// canvas and draws the table inside it, so there it stays 16:9 whatever the window's shape; a
+    /// host that gives the camera a view of another shape sets it.
+    /// </summary>
+    public float ViewAspect { get; set; } = CanvasWidth / CanvasHeight;
+
     public Runtime(Services services) => Services = services;
 
     /// <summary>

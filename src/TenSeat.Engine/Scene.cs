@@ -20,7 +20,7 @@ public sealed class Scene
     public double Elapsed => Runtime.Clock.Time - StartTime;
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
-    public Camera Camera { get; } = new();
+    public Camera Camera { get; }
     /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
     public long Version { get; private set; }
     public bool IsUnloaded { get; private set; }
@@ -32,6 +32,7 @@ public sealed class Scene
         Scheduler = new Scheduler(runtime.Clock);
         if (runtime.CatchErrors) Scheduler.ErrorSink = runtime.Report;
         StartTime = runtime.Clock.Time;
+        Camera = new Camera(MarkChanged);
     }
 
     public void MarkChanged() => Version++;
@@ -219,10 +220,22 @@ public sealed class Scene
 }
 
 /// <summary>The orthographic camera looking down on the table.</summary>
-public sealed class Camera
+public sealed class Camera(Action? changed = null)
 {
-    /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; set; } = 3.53f;
+    private float _size = 3.53f;
+    private Vector2 _center;
+
+    /// <summary>Half the visible height in world units. A change is a change of the picture.</summary>
+    public float OrthographicSize
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; changed?.Invoke(); } }
+    }
+
     /// <summary>The world point (x, z) at the centre of the view.</summary>
-    public Vector2 Center { get; set; }
+    public Vector2 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; changed?.Invoke(); } }
+    }
 }

@@ -125,7 +125,7 @@ public sealed class SpriteArtTests
         {
             "chip/red", "chip/green", "chip/blue", "chip/black", "table/felt", "table/slot", "table/dealer",
             "Human-icon", "CPU-icon", "star-won", "star-lose", "star-fold", "spotlight",
-            "chip-button/5", "chip-button/25", "chip-button/50", "chip-button/100", "Windowed", SpriteArt.CardBack,
+            "chip-button/5", "chip-button/25", "chip-button/50", "chip-button/100", "Windowed", "Maximized", SpriteArt.CardBack,
         };
         for (int i = 0; i < 10; i++) names.Add($"Avatar/playerAvatar_{i}");
         for (int s = 1; s <= 4; s++)

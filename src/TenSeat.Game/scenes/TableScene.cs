@@ -38,6 +38,7 @@ public static class TableScene
         controllerObject.AddComponent<TovTestSimulationController>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
+        TableScreenHelpers.Camera(s);
 
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
@@ -148,9 +149,10 @@ public static class TableScene
         Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
         Ui.Label(s, "TextGamePhaseInfo", top, 0, 0, 560, 30, "", 17, TableTheme.Gold);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
+        Ui.Button(s, "ButtonZoom", top, 462, 0, 112, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
 
         // The table's figures, in the free corner above seat 3.
-        var info = Ui.Object(s, "TableInfo", null, 120, 92);
+        var info = TableScreenHelpers.CollapsiblePanel(s, "TableInfoPanel", "Table", "TableInfo");
         Ui.Label(s, "TextGameSTACK", info, 0, -22, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameLastBetvalue", info, 0, -2, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameRAISECounter", info, 0, 18, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
