@@ -129,6 +129,7 @@ public static class MainMenuScene
         ("K", "Check"),
         ("A", "All-in (No-Limit table)"),
         ("N", "Next hand"),
+        ("Z", "Zoom in on the table and back"),
         ("Esc", "Main menu (here: closes a panel)"),
         ("F11", "Fullscreen"),
         ("J", "Screenshot"),
