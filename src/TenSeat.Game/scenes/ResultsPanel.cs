@@ -8,9 +8,12 @@ namespace TenSeat.Game.scenes;
 public static class ResultsPanelLayout
 {
     public static readonly Vector2 Centre = new(640, 344);
-    public static readonly Vector2 Size = new(1120, 540);
-    public const float TitleY = -240, HeaderY = -206;
-    public const float FirstRowY = -170, RowPitch = 44, RowHeight = 40, RowWidth = 1090;
+    /// <summary>The panel's face: between the top and the bottom bar, over every seat panel but the two at the sides.</summary>
+    public static readonly Vector2 Size = new(1120, 590);
+    /// <summary>The shade over the whole table between the bars.</summary>
+    public static readonly Vector2 ShadeSize = new(1280, 600);
+    public const float TitleY = -260, HeaderY = -226;
+    public const float FirstRowY = -192, RowPitch = 46, RowHeight = 41, RowWidth = 1090;
 
     // Columns: the centre of each cell, and the width of the text cells.
     public const float PositionX = -515, PositionWidth = 46;
@@ -22,6 +25,8 @@ public static class ResultsPanelLayout
     public const float CategoryLeft = 100, CategoryWidth = 160;
     public const float KickerX = 300, KickerWidth = 70;
     public const float MoneyRight = 535, MoneyWidth = 224;
+
+    public const float SummaryY = 266;
 
     public const float NameFont = 18, BestFiveFont = 21, CategoryFont = 17, KickerFont = 19, MoneyFont = 17, HeaderFont = 14;
 
@@ -56,7 +61,9 @@ public static class ResultsPanel
         // Cards lie face up with no rotation.
         s.CreateObject(TovShowDownResultController.FaceUpRotationObject).Rotation = Vector3.Zero;
 
-        var panel = Ui.Panel(s, "finalResultPanel", null, Centre.X, Centre.Y, Size.X, Size.Y, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
+        var panel = Ui.Object(s, "finalResultPanel", null, Centre.X, Centre.Y);
+        Ui.Panel(s, "ResultsShade", panel, 0, 0, ShadeSize.X, ShadeSize.Y, TableTheme.Shade, 0);
+        Ui.Panel(s, "ResultsFace", panel, 0, 0, Size.X, Size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
         Ui.Label(s, "TextResultsTitle", panel, -Size.X / 2 + 30 + 200, TitleY, 400, 34, "Showdown", 26, TableTheme.Gold, TextAlign.Left, bold: true);
         Ui.Button(s, "ButtonHidePanel", panel, HideButton.X, HideButton.Y, HideButtonSize.X, HideButtonSize.Y, "Hide", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 16);
 
@@ -71,6 +78,7 @@ public static class ResultsPanel
         for (int i = 0; i < rows.Length; i++) rows[i] = BuildRow(s, panel, i);
 
         var none = Ui.Label(s, "TextNoResults", panel, 0, 0, 700, 30, "No hand has been shown down yet.", 20, TableTheme.TextDim);
+        var summary = Ui.Label(s, "TextResultsSummary", panel, 0, SummaryY, RowWidth, 28, "", 19, TableTheme.Gold, bold: true);
 
         var show = Ui.Button(s, "ButtonShowPanel", null, ShowButton.X, ShowButton.Y, ShowButtonSize.X, ShowButtonSize.Y,
             "Show Results", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 17).gameObject;
@@ -78,6 +86,7 @@ public static class ResultsPanel
         showDown.finalResultPanel = panel;
         showDown.playerFinalResultUIList = rows;
         showDown.TextNoResults = none.gameObject;
+        showDown.TextResultsSummary = summary;
         showDown.ButtonShowPanel = show;
         panel.SetActive(false);
         show.SetActive(false);

@@ -33,6 +33,8 @@ public sealed class TovShowDownResultController : Component
     public SceneObject? ButtonShowPanel;
     /// <summary>Shown on the panel until a showdown fills its rows.</summary>
     public SceneObject? TextNoResults;
+    /// <summary>One line under the rows: who took the pot, how much, with what.</summary>
+    public Text? TextResultsSummary;
 
     public static readonly ColorF WonMoneyColor = new(0.42f, 0.92f, 0.48f);
     public static readonly ColorF LostMoneyColor = new(1f, 0.46f, 0.42f);
@@ -184,6 +186,8 @@ public sealed class TovShowDownResultController : Component
             if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
         }
         Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
+        if (TextResultsSummary != null)
+            TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
         StartRoutine(showFinalPlayersResult());
     }
 
@@ -314,6 +318,14 @@ public sealed class TovShowDownResultController : Component
         TovGC.PanelLocalPlayerLose.SetActive(true);
         TovGC.UIMoveingController.SetActive(true);
         TovGC.UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+    }
+
+    /// <summary>"Won by Chen: $450.00 (Straight)", "Split by Chen and Farah: $900.00 (Flush)".</summary>
+    public static string Summary(IReadOnlyList<string> names, float pot, CardsValues category)
+    {
+        string who = names.Count <= 1 ? names.FirstOrDefault() ?? "" : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
+        string how = names.Count <= 1 ? "Won by" : "Split by";
+        return $"{how} {who}: {TovStaticData.getMoneyValue(pot)} ({HandStrengthRules.LabelFor(category)})";
     }
 
     /// <summary>A rank as shown: A for 1 and 14, J, Q, K, otherwise the number.</summary>

@@ -21,4 +21,14 @@ public class ResultTextTests
     [InlineData(new[] { 2, 3, 4, 5, 6, 7 }, "2 - 3 - 4 - 5 - 6")]
     public void The_best_five_as_shown(int[] bestFive, string text) =>
         Assert.Equal(text, TovShowDownResultController.getFormattedBestFive(bestFive));
+
+    [Theory]
+    [InlineData("Chen", "", CardsValues.Straight, "Won by Chen: {0} (Straight)")]
+    [InlineData("Chen", "Farah", CardsValues.Poker, "Split by Chen and Farah: {0} (Four of a Kind)")]
+    [InlineData("Ava", "Bruno Chen", CardsValues.TwoPair, "Split by Ava, Bruno and Chen: {0} (Two Pair)")]
+    public void The_summary_line_names_the_winners_the_pot_and_the_hand(string first, string others, CardsValues category, string text)
+    {
+        var names = new[] { first }.Concat(others.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        Assert.Equal(string.Format(text, TovStaticData.getMoneyValue(900)), TovShowDownResultController.Summary(names, 900, category));
+    }
 }

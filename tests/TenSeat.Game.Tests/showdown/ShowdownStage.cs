@@ -79,7 +79,7 @@ public static class ShowdownStage
                 gui.setPlayerBetType(i, "Fold");
             }
         }
-        defs.gamePhaseDetail = GamePhaseDetail.River;
+        defs.gamePhaseDetail = TovGlobalDefinitions.GamePhaseDetail.River;
         return game;
     }
 

@@ -137,6 +137,7 @@ public class ShowdownTableTests
         // Seats 5 to 9 folded before the showdown.
         Assert.All(Enumerable.Range(5, 5), i => Assert.Equal("star-fold", t.Row(i).Star));
         Assert.False(t.T.Host.Scene.FindIncludingInactive("TextNoResults")!.ActiveSelf);
+        Assert.Equal($"Split by {t.Row(2).Name} and {t.Row(4).Name}: {ShowdownTable.Money(pot)} (Two Pair)", t.T.Host.Text("TextResultsSummary"));
     }
 
     // The best-five text and category of a single winning row, and its kicker text.
