@@ -58,6 +58,10 @@ public sealed class ShowdownWindowTests(WindowFixture window)
                 Assert.True(green == (seat is 3 or 6), $"row {seat} at ({x}, {Centre.Y + RowY(seat)}) is {c}");
             }
 
+            // Every sprite of the rows (avatars, stars, icons) is one the window knows how to draw.
+            Assert.DoesNotContain(window.Log.Lines, l => l.Message.Contains("Unknown sprite", StringComparison.Ordinal)
+                && !l.Message.Contains(GalleryScene.UnknownSprite, StringComparison.Ordinal));
+
             runtime.SimulateClick("ButtonHidePanel");
             for (int i = 0; i < 4; i++) host.Step(pace: false);
             Assert.False(panel.ActiveSelf);

@@ -185,6 +185,8 @@ public sealed class TovShowDownResultController : Component
             var total = seats[s].T_PlayerMoneyTotal;
             if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
         }
+        // Adding nothing rewrites the pot text: the pot is now in the winners' cash.
+        TovGC._TovGuiInterface.setPotValue(0f);
         Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
         if (TextResultsSummary != null)
             TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
