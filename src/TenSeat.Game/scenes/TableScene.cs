@@ -43,6 +43,7 @@ public static class TableScene
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
         BuildBars(s, game, gui, withAllIn);
+        ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
     }
 

@@ -1,12 +1,346 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using TenSeat.Engine;
 
 namespace TenSeat.Game;
 
-/// <summary>Settles the hand at the showdown.</summary>
+/// <summary>
+/// Settles the hand at the showdown: rates every seat still in the hand, picks the winners, pays
+/// them the pot, turns the hole cards face up and fills the results panel. The rules themselves are
+/// <see cref="BestFiveRules"/> and <see cref="WinnerRules"/>; the all-in showdown runs the same steps
+/// with <see cref="ShowdownOptions.AllIn"/>.
+/// </summary>
 public sealed partial class TovShowDownResultController : Component
 {
-    public void executeFinalShowDown()
+    public const string FaceUpRotationObject = "RotatedForShowCardOnTable";
+
+    /// <summary>Debug display: each rated seat's money text shows its category.</summary>
+    public bool logResult = true;
+    /// <summary>One record per seat, index = seat; filled once per hand.</summary>
+    public List<PlayersCValue> playersCVal = new();
+    public TovGameController TovGC = null!;
+    /// <summary>The board at the showdown: flop, turn, river ((0, 0) for a card not dealt).</summary>
+    public List<Vector2> openCardsList = new();
+    /// <summary>The board's own rating; only logged.</summary>
+    public CardsValues onlyOpenCardsValue = CardsValues.Null;
+
+    // Set up with the scene.
+    public SceneObject[] playerFinalResultUIList = Array.Empty<SceneObject>();
+    public SceneObject finalResultPanel = null!;
+    public SceneObject? PanelLocalPlayerWon;
+    /// <summary>Offered while the filled results panel is hidden.</summary>
+    public SceneObject? ButtonShowPanel;
+    /// <summary>Shown on the panel until a showdown fills its rows.</summary>
+    public SceneObject? TextNoResults;
+    /// <summary>One line under the rows: who took the pot, how much, with what.</summary>
+    public Text? TextResultsSummary;
+
+    public static readonly ColorF WonMoneyColor = new(0.42f, 0.92f, 0.48f);
+    public static readonly ColorF LostMoneyColor = new(1f, 0.46f, 0.42f);
+
+    private readonly record struct Row(
+        SceneObject Root, Image Avatar, Text Position, Image WonLose, Image HumanCpu,
+        Text Name, Text Result, Text BestFive, Text Money, Text Kicker, ResultsRowLook? Look);
+
+    private Row[] _rows = Array.Empty<Row>();
+    private TovPlayerCardsResultValueController _evaluator = null!;
+    private TovSoundController _sound = null!;
+    private ShowdownOptions _options = ShowdownOptions.River;
+    private bool _settled;
+    private bool _rowsFilled;
+
+    private TovGlobalDefinitions Defs => TovGC._TovGlobalDefinitions;
+
+    protected override void Awake()
     {
-        Services.Log.Info("Showdown reached; settling is not available yet");
+        TovGC = RequireComponent<TovGameController>();
+        _evaluator = RequireComponent<TovPlayerCardsResultValueController>();
+        _sound = RequireComponent<TovSoundController>();
+        string where = $"Scene '{Scene.Name}', {nameof(TovShowDownResultController)}";
+        if (finalResultPanel == null) throw new MissingSceneObjectException($"{where}: no finalResultPanel");
+        if (playerFinalResultUIList.Length == 0) throw new MissingSceneObjectException($"{where}: no results rows");
+        PanelLocalPlayerWon ??= Scene.FindIncludingInactive("PanelLocalPlayerWon")
+            ?? throw new MissingSceneObjectException($"{where}: no PanelLocalPlayerWon");
+        if (Scene.FindIncludingInactive(FaceUpRotationObject) == null)
+            throw new MissingSceneObjectException($"{where}: no {FaceUpRotationObject}");
+        _rows = playerFinalResultUIList.Select(r => new Row(r,
+            r.RequireChild("ImageAvatar").RequireComponent<Image>(),
+            r.RequireChild("TextPlayerPosition").RequireComponent<Text>(),
+            r.RequireChild("ImageWonLose").RequireComponent<Image>(),
+            r.RequireChild("ImageHumanCpu").RequireComponent<Image>(),
+            r.RequireChild("TextPlayerName").RequireComponent<Text>(),
+            r.RequireChild("TextResult").RequireComponent<Text>(),
+            r.RequireChild("TextBestFive").RequireComponent<Text>(),
+            r.RequireChild("TextMoneyResult").RequireComponent<Text>(),
+            r.RequireChild("TextBestKicker").RequireComponent<Text>(),
+            r.GetComponent<ResultsRowLook>())).ToArray();
+        finalResultPanel.SetActive(false);
+        ButtonShowPanel?.SetActive(false);
     }
+
+    /// <summary>Every frame: the show-results button is there while the filled results are hidden and no end panel is up.</summary>
+    protected override void Update()
+    {
+        if (!_rowsFilled || ButtonShowPanel == null) return;
+        bool covered = finalResultPanel.ActiveSelf || PanelLocalPlayerWon!.ActiveSelf || TovGC.PanelLocalPlayerLose.ActiveSelf;
+        ButtonShowPanel.SetActive(!covered);
+    }
+
+    // ----- the showdown -----
+
+    /// <summary>The showdown after the river: rate, choose, pay, then show the results.</summary>
+    public void executeFinalShowDown() => executeShowDown(ShowdownOptions.River);
+
+    /// <summary>Settles the hand with the given differences (the river showdown or the all-in one). Runs once per hand.</summary>
+    public void executeShowDown(ShowdownOptions options)
+    {
+        if (_settled)
+        {
+            Services.Log.Warn("The hand has already been settled; a second showdown is ignored");
+            return;
+        }
+        _settled = true;
+        _options = options;
+        if (options.MarkOpenGameOutSeatsFirst) setPlayersOut();
+        setOpenCardsData();
+        onlyOpenCardsValue = _evaluator.getOpenCardsResult(TovGC.flopCardList, TovGC.turnCard, TovGC.riverCard, out int boardValue);
+        Services.Log.Log($"Showdown: the board alone is {onlyOpenCardsValue} {boardValue}");
+        popolateAllResults();
+        executeWinnerCheck();
+        TovGC.UIMoveingController.SetActive(true);
+    }
+
+    /// <summary>Seats out of the open game take no part in the showdown.</summary>
+    private void setPlayersOut()
+    {
+        var outs = Defs.playersStateIsOutDuringOpenGame;
+        for (int i = 0; i < TovGC.playerDataList.Count && i < outs.Length; i++)
+            if (outs[i]) TovGC.playerDataList[i].isOutOfGame = true;
+    }
+
+    private void setOpenCardsData()
+    {
+        var g = TovGC;
+        openCardsList = new List<Vector2> { g.flopCardList[0], g.flopCardList[1], g.flopCardList[2], g.turnCard, g.riverCard };
+    }
+
+    private void popolateAllResults()
+    {
+        playersCVal.Clear();
+        var seats = TovGC.playerDataList;
+        for (int s = 0; s < seats.Count; s++)
+        {
+            var seat = seats[s];
+            PlayersCValue record;
+            if (seat.isOutOfGame) record = new PlayersCValue();
+            else
+            {
+                var category = _evaluator.getCardsResult(s, out int value);
+                record = BestFiveRules.RatedRecord(s, category, value, seat, openCardsList);
+            }
+            playersCVal.Add(record);
+            Services.Log.Log($"Seat {s}: {record.CValue} {CardValue.ModelName(record.card_1)} {CardValue.ModelName(record.card_2)} max {record.maxCVal} best five {string.Join(",", record.bestFive)}");
+            if (logResult && seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = record.CValue.ToString();
+        }
+    }
+
+    private void executeWinnerCheck()
+    {
+        if (!WinnerRules.executeWinnerCheck(playersCVal, out var category, out var collected))
+        {
+            Services.Log.Info("Showdown: no seat is in the hand; nothing is paid");
+            return;
+        }
+        payWinner(category, collected);
+    }
+
+    private void payWinner(CardsValues wonKind, List<PlayersCValue> winners)
+    {
+        if (wonKind > CardsValues.HighCard) return;
+        foreach (var w in winners) Services.Log.Log($"Showdown: seat {w.playerPosID} holds {wonKind}");
+        var result = WinnerRules.payWinner(wonKind, winners, TovGC.playerDataList);
+        if (result.Count == 0)
+        {
+            // Only forced categories without their cards can leave no seat; the pot is shared rather than lost.
+            Services.Log.Warn($"Showdown: the {wonKind} tie-break kept no seat; the pot is shared by every seat holding it");
+            result = winners.Select(w => new FinalResultStruct(wonKind, w.playerPosID, -1)).ToList();
+        }
+        executeRoundEnd(result);
+    }
+
+    private void executeRoundEnd(List<FinalResultStruct> winner)
+    {
+        var seats = TovGC.playerDataList;
+        var winnerSeats = winner.Select(w => w.playerID).ToList();
+        float pot = Defs.moneyOnTable;
+        var amounts = WinnerRules.SplitPot(pot, winnerSeats, Defs.currentActivedealer);
+        for (int i = 0; i < winnerSeats.Count; i++)
+        {
+            int s = winnerSeats[i];
+            var record = playersCVal[s];
+            record.won = true;
+            record.splittedValue = amounts[i];
+            PayOut(s, amounts[i]);
+            var total = seats[s].T_PlayerMoneyTotal;
+            if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
+        }
+        // Adding nothing rewrites the pot text: the pot is now in the winners' cash.
+        TovGC._TovGuiInterface.setPotValue(0f);
+        Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
+        if (TextResultsSummary != null)
+            TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
+        StartRoutine(showFinalPlayersResult());
+    }
+
+    /// <summary>
+    /// The single path by which the showdown moves money: <paramref name="amount"/> goes from the pot
+    /// to the cash of <paramref name="seat"/>. Every payout of the hand passes here and nowhere else.
+    /// </summary>
+    private void PayOut(int seat, float amount)
+    {
+        if (!(amount >= 0) || float.IsInfinity(amount))
+        {
+            Services.Log.Error($"Showdown: refused to pay {amount} to seat {seat}");
+            return;
+        }
+        TovGC.playerDataList[seat].currentPlayerTotalMoney += amount;
+        Defs.moneyOnTable -= amount;
+    }
+
+    // ----- the results -----
+
+    /// <summary>Turns the hole cards of every seat still in the hand face up, one card every half second.</summary>
+    public IEnumerator rotateCoveredCards()
+    {
+        var faceUp = Scene.FindIncludingInactive(FaceUpRotationObject)!.Rotation;
+        foreach (var seat in TovGC.playerDataList)
+        {
+            if (seat.isOutOfGame) continue;
+            foreach (var card in new[] { seat.transform_card_1, seat.transform_card_2 })
+            {
+                if (card == null || card.IsDestroyed) continue;
+                card.Rotation = faceUp;
+                _sound.playClip(TovSoundController.rotateCard);
+                yield return Wait.Seconds(0.5f);
+            }
+        }
+    }
+
+    private IEnumerator showFinalPlayersResult()
+    {
+        yield return rotateCoveredCards();
+        var defs = Defs;
+        var seats = TovGC.playerDataList;
+        int local = defs.localPlayer;
+        bool localWon = false;
+        int unknownRows = 0;
+        TextNoResults?.SetActive(false);
+        _rowsFilled = true;
+
+        for (int i = 0; i < playersCVal.Count; i++)
+        {
+            if (i >= _rows.Length || i >= seats.Count)
+            {
+                Services.Log.Warn($"Showdown: no results row for seat {i}");
+                break;
+            }
+            var row = _rows[i];
+            var r = playersCVal[i];
+            var p = seats[i];
+            row.Root.SetActive(true);
+            bool outAfterRating = _options.OutAfterRatingShownAsFolded && !r.isRoundOut && p.isOutOfGame;
+            bool folded = r.isRoundOut || outAfterRating;
+
+            row.Avatar.sprite = "Avatar/playerAvatar_" + i;
+            row.Position.text = "(" + (i + 1).ToString(CultureInfo.InvariantCulture) + ")";
+            row.WonLose.sprite = folded ? "star-fold" : r.won ? "star-won" : "star-lose";
+            row.HumanCpu.sprite = i == local ? "Human-icon" : "CPU-icon";
+            row.Name.text = p.T_playerName?.text ?? defs.playersName[i];
+            if (folded)
+            {
+                row.Result.text = "?";
+                row.BestFive.text = "?";
+                if (r.isRoundOut) unknownRows++;
+            }
+            else
+            {
+                row.Result.text = getFormattedBestFive(r.bestFive);
+                row.BestFive.text = r.CValue.ToString();
+            }
+
+            if (r.won)
+            {
+                if (i == local) localWon = true;
+                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin)
+                {
+                    // A CPU seat that took the local player's all-in has won: the local player is out.
+                    finalResultPanel.SetActive(true);
+                    ShowLosePanel();
+                    Services.Log.Info($"Showdown: seat {i} won the all-in");
+                    yield break;
+                }
+                row.Money.text = TovStaticData.getMoneyValue(r.splittedValue) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
+                row.Money.color = WonMoneyColor;
+            }
+            else
+            {
+                row.Money.text = TovStaticData.getMoneyValue(p.currentMoneyOnTable) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
+                row.Money.color = LostMoneyColor;
+                if (_options.LosersUnderFloorLeaveOpenGame && p.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor && i < defs.playersStateIsOutDuringOpenGame.Length)
+                    defs.playersStateIsOutDuringOpenGame[i] = true;
+            }
+
+            if (_options.ShowTwoPairKicker && r.CValue == CardsValues.TwoPair && !folded)
+                row.Kicker.text = getFormattedValue((int)p.TwoPairData.Z);
+            if (r.kickerOnPlayerCard[0] != 0)
+                row.Kicker.text = getFormattedValue(r.kickerOnPlayerCard[0]);
+            row.Look?.Apply(folded ? ResultsRowLook.Outcome.Folded : r.won ? ResultsRowLook.Outcome.Won : ResultsRowLook.Outcome.Lost, i == local);
+        }
+
+        var localSeat = seats[local];
+        if (localWon)
+        {
+            int runOut = seats.Count(s => s.runOutOfMoney);
+            // The game-won panel shows the local player's cash with the pot just won.
+            if (runOut > 8) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, true);
+            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, false);
+            else finalResultPanel.SetActive(true);
+        }
+        else
+        {
+            finalResultPanel.SetActive(true);
+            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor) ShowLosePanel();
+        }
+        Services.Log.Log($"Showdown: {unknownRows} row(s) shown as ?");
+    }
+
+    private void ShowLosePanel()
+    {
+        TovGC.PanelLocalPlayerLose.SetActive(true);
+        TovGC.UIMoveingController.SetActive(true);
+        TovGC.UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+    }
+
+    /// <summary>"Won by Chen: $450.00 (Straight)", "Split by Chen and Farah: $900.00 (Flush)".</summary>
+    public static string Summary(IReadOnlyList<string> names, float pot, CardsValues category)
+    {
+        string who = names.Count <= 1 ? names.FirstOrDefault() ?? "" : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
+        string how = names.Count <= 1 ? "Won by" : "Split by";
+        return $"{how} {who}: {TovStaticData.getMoneyValue(pot)} ({HandStrengthRules.LabelFor(category)})";
+    }
+
+    /// <summary>A rank as shown: A for 1 and 14, J, Q, K, otherwise the number.</summary>
+    public static string getFormattedValue(int val) => val switch
+    {
+        1 or 14 => "A",
+        11 => "J",
+        12 => "Q",
+        13 => "K",
+        _ => val.ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>The first five values joined by " - ", e.g. A - K - 10 - 10 - 4.</summary>
+    public static string getFormattedBestFive(int[] bFive) =>
+        string.Join(" - ", bFive.Take(5).Select(getFormattedValue));
 }
