@@ -92,6 +92,7 @@ public sealed class TovWinOdds : Component
     private void Restart(ulong signature)
     {
         _cancel?.Cancel();
+        _cancel?.Dispose();
         _cancel = null;
         _current = null;
         if (signature == HiddenSignature)
