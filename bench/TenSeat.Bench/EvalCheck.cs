@@ -21,7 +21,7 @@ internal static class EvalCheck
     private const long AllHands = 133_784_560;
     private const int DistinctStrengths = 4_824;
 
-    private sealed class Part
+    private sealed class ThreadCounts
     {
         public readonly long[] Ours = new long[11];
         public readonly long[] Game = new long[11];
@@ -41,9 +41,9 @@ internal static class EvalCheck
         for (int a = 0; a < 46; a++)
             for (int b = a + 1; b < 47; b++) pairs.Add((a, b));
 
-        var parts = new List<Part>();
+        var counts = new List<ThreadCounts>();
         var watch = Stopwatch.StartNew();
-        Parallel.ForEach(pairs, () => new Part(), (pair, loop, part) =>
+        Parallel.ForEach(pairs, () => new ThreadCounts(), (pair, loop, local) =>
         {
             var (a, b) = pair;
             var open = new Vector2[5];
@@ -70,24 +70,24 @@ internal static class EvalCheck
                                 int strength = PokerHand.Evaluate(abcdef | bits[g]);
                                 var ours = PokerHand.CardsValueOf(strength);
                                 var game = HandCategoryRules.Evaluate(cards[a], cards[b], open, out _);
-                                part.Hands++;
-                                part.Ours[(int)ours]++;
-                                part.Game[(int)game]++;
-                                part.Strengths.Add(strength);
+                                local.Hands++;
+                                local.Ours[(int)ours]++;
+                                local.Game[(int)game]++;
+                                local.Strengths.Add(strength);
                                 if (Merge(ours) != Merge(game))
                                 {
-                                    part.Disagree++;
-                                    if (part.Examples.Count < 5)
-                                        part.Examples.Add($"{Describe(cards, a, b, c, d, e, f, g)}: ours {ours}, game {game}");
+                                    local.Disagree++;
+                                    if (local.Examples.Count < 5)
+                                        local.Examples.Add($"{Describe(cards, a, b, c, d, e, f, g)}: ours {ours}, game {game}");
                                 }
-                                else if (ours != game) part.RoyalSplit++;
+                                else if (ours != game) local.RoyalSplit++;
                             }
                         }
                     }
                 }
             }
-            return part;
-        }, part => { lock (parts) parts.Add(part); });
+            return local;
+        }, local => { lock (counts) counts.Add(local); });
         watch.Stop();
 
         var ours = new long[11];
@@ -95,7 +95,7 @@ internal static class EvalCheck
         long hands = 0, disagree = 0, royalSplit = 0;
         var strengths = new HashSet<int>();
         var examples = new List<string>();
-        foreach (var p in parts)
+        foreach (var p in counts)
         {
             for (int i = 0; i < 11; i++) { ours[i] += p.Ours[i]; gameCounts[i] += p.Game[i]; }
             hands += p.Hands;
@@ -104,6 +104,22 @@ internal static class EvalCheck
             strengths.UnionWith(p.Strengths);
             examples.AddRange(p.Examples);
         }
+
+        // The fast ranker alone, on one thread, for its own speed.
+        long alone = Stopwatch.GetTimestamp();
+        long sum = 0;
+        for (int a = 0; a < 46; a++)
+            for (int b = a + 1; b < 47; b++)
+                for (int c = b + 1; c < 48; c++)
+                    for (int d = c + 1; d < 49; d++)
+                        for (int e = d + 1; e < 50; e++)
+                        {
+                            ulong five = bits[a] | bits[b] | bits[c] | bits[d] | bits[e];
+                            for (int f = e + 1; f < 51; f++)
+                                for (int g = f + 1; g < 52; g++)
+                                    sum += PokerHand.Evaluate(five | bits[f] | bits[g]);
+                        }
+        var aloneTime = Stopwatch.GetElapsedTime(alone);
 
         bool ok = hands == AllHands && disagree == 0 && strengths.Count == DistinctStrengths;
         foreach (var (category, total) in KnownTotals)
@@ -117,6 +133,8 @@ internal static class EvalCheck
             $"{strengths.Count:N0} distinct strengths (known {DistinctStrengths:N0}); " +
             $"{disagree:N0} category disagreements with the game's evaluator; " +
             $"{royalSplit:N0} royal flushes it calls a straight flush; {(ok ? "PASS" : "FAIL")}");
+        Console.WriteLine($"evalcheck: the fast ranker alone ranks them all in {aloneTime.TotalSeconds:F2} s on one thread " +
+            $"({aloneTime.TotalNanoseconds / AllHands:F1} ns a hand; sum of strengths {sum})");
         return ok ? 0 : 1;
     }
 
