@@ -2,8 +2,10 @@ using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
 
-// Benchmarks of the game running headless on the virtual clock.
+// Benchmarks of the game running headless on the virtual clock, and of the hand ranker.
 //   preflop N   plays N hands from scene start to the dealt flop; the local player calls when asked.
+//   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
+//   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -12,8 +14,13 @@ switch (mode)
     case "preflop":
         Preflop(hands);
         break;
+    case "odds":
+        OddsBench.Run(args.Length > 1 ? hands : OddsBench.DefaultSamples);
+        break;
+    case "evalcheck":
+        return EvalCheck.Run();
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, odds, evalcheck");
         return 2;
 }
 return 0;

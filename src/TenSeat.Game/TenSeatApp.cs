@@ -16,6 +16,8 @@ public sealed class TenSeatApp
     public TovStaticData StaticData { get; } = new();
     public TovLastCardsHand LastCardsHand { get; } = new();
     public TovCreateGameData CreateGameData { get; } = new();
+    /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
+    public IOddsRunner OddsRunner { get; set; } = new BackgroundOddsRunner();
 
     /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
     public static readonly string[] DefaultSeatNames =

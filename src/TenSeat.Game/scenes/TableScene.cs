@@ -34,6 +34,7 @@ public static class TableScene
         controllerObject.AddComponent<TovPlayerAIController>();
         controllerObject.AddComponent<TovPlayerCardsResultValueController>();
         controllerObject.AddComponent<SHandStrength>();
+        controllerObject.AddComponent<TovWinOdds>();
         controllerObject.AddComponent<TovShowDownResultController>();
         controllerObject.AddComponent<TovTestSimulationController>();
 

@@ -1,0 +1,187 @@
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// Shows the local player their chance to win the pot ("Win 63 %") beside the hand-strength label.
+/// Each frame it reads the local seat's cards, the board and which seats are still in, as one small
+/// number; only when that changes does it start new odds work, which replaces any work still running.
+/// The work runs on the odds runner of the application (another thread in the window); its result is
+/// handed back through one field swapped atomically and shown by the next frame. Hidden when the
+/// player has no cards, has folded, or the hand has reached its showdown.
+/// </summary>
+public sealed class TovWinOdds : Component
+{
+    public const string TextName = "TextWinOdds";
+
+    public Text TextWinOdds = null!;
+    /// <summary>Samples per refresh: about 0.2 points of error at worst.</summary>
+    public int samples = 100_000;
+    /// <summary>Longest a refresh may work, in seconds; it shows what it has by then.</summary>
+    public float timeBudget = 0.25f;
+
+    private TovGameController _game = null!;
+    private TovGlobalDefinitions _defs = null!;
+    private IOddsRunner _runner = null!;
+    private readonly Vector2[] _board = new Vector2[5];
+    private ulong _signature = HiddenSignature;
+    private OddsJob? _current;
+    private CancellationTokenSource? _cancel;
+    private OddsOutcome? _finished;
+    private Action<OddsOutcome> _deliver = null!;
+
+    // No situation to show; any real signature differs from it.
+    private const ulong HiddenSignature = ulong.MaxValue;
+
+    /// <summary>The outcome on show; null while hidden or before the first result.</summary>
+    public OddsOutcome? Shown { get; private set; }
+    /// <summary>The situation being worked on or shown; null while hidden.</summary>
+    public OddsSituation? Situation => _current?.Situation;
+
+    protected override void Awake()
+    {
+        _game = RequireComponent<TovGameController>();
+        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _runner = Runtime.Get<TenSeatApp>().OddsRunner;
+        _deliver = outcome => Interlocked.Exchange(ref _finished, outcome);
+
+        // On the caption row of the hand-strength label, from its left edge, right-aligned so that the
+        // figure ends a little past the caption ("Your hand      Win 63 %").
+        var strength = Scene.Require<Text>("TextHandStrength");
+        var caption = Scene.Find("TextHandStrengthCaption");
+        if (caption?.Parent != strength.gameObject.Parent) caption = null;
+        var at = strength.gameObject.LocalPosition;
+        float rowY = caption?.LocalPosition.Y ?? at.Y - strength.Size.Y;
+        float width = Math.Min(strength.Size.X, OddsWidth);
+        var o = Scene.CreateObject(TextName, strength.gameObject.Parent);
+        o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + width / 2, rowY, 0);
+        TextWinOdds = o.AddComponent<Text>();
+        TextWinOdds.Size = new(width, 18);
+        TextWinOdds.FontSize = 15;
+        TextWinOdds.Bold = true;
+        TextWinOdds.Align = TextAlign.Right;
+        TextWinOdds.color = OddsColour;
+        Hide();
+    }
+
+    private static readonly ColorF OddsColour = new(0.56f, 0.88f, 0.62f);
+    private const float OddsWidth = 170;
+
+    protected override void Update()
+    {
+        ulong signature = ReadSignature();
+        if (signature != _signature)
+        {
+            _signature = signature;
+            Restart(signature);
+        }
+        var outcome = Interlocked.Exchange(ref _finished, null);
+        if (outcome != null && ReferenceEquals(outcome.Job, _current)) Show(outcome);
+    }
+
+    /// <summary>The text for an equity: whole percent, never 100 or 0 unless it is certain.</summary>
+    public static string Format(double equity)
+    {
+        int percent = (int)Math.Round(equity * 100, MidpointRounding.AwayFromZero);
+        if (percent >= 100 && equity < 1) percent = 99;
+        if (percent <= 0 && equity > 0) return "Win < 1 %";
+        return "Win " + percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    }
+
+    private void Restart(ulong signature)
+    {
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
+        _current = null;
+        if (signature == HiddenSignature)
+        {
+            Hide();
+            return;
+        }
+
+        var seat = _game.playerDataList[_defs.localPlayer];
+        if (!OddsSituation.TryCreate(seat.card_1_Value, seat.card_2_Value, _board, CountOpponents(), out var situation, out var error))
+        {
+            Services.Log.Warn("Win odds not shown: " + error);
+            Hide();
+            return;
+        }
+        _current = new OddsJob(situation!, samples, OddsRandom.Mix(signature), TimeSpan.FromSeconds(timeBudget));
+        _cancel = new CancellationTokenSource();
+        _runner.Start(_current, _cancel.Token, _deliver);
+    }
+
+    private void Show(OddsOutcome outcome)
+    {
+        if (outcome.Error != null || outcome.Tally.Samples == 0)
+        {
+            Services.Log.Warn("Win odds failed: " + (outcome.Error ?? "no samples"));
+            Hide();
+            return;
+        }
+        Shown = outcome;
+        TextWinOdds.text = Format(outcome.Tally.Equity);
+        TextWinOdds.enabled = true;
+        Services.Log.Log($"Win odds {outcome.Tally.Equity:P1} against {outcome.Job.Situation.Opponents} ({outcome.Tally.Samples} samples)");
+    }
+
+    private void Hide()
+    {
+        Shown = null;
+        TextWinOdds.text = "";
+        TextWinOdds.enabled = false;
+    }
+
+    /// <summary>
+    /// The local seat's two cards, the five board places and the seats still in, packed into one number
+    /// (six bits per card, one bit per seat); <see cref="HiddenSignature"/> when there is nothing to show.
+    /// Also copies the board for the next refresh.
+    /// </summary>
+    private ulong ReadSignature()
+    {
+        var seats = _game.playerDataList;
+        int local = _defs.localPlayer;
+        if ((uint)local >= (uint)seats.Count || local >= _defs.playersStateIsOutDuringOpenGame.Length) return HiddenSignature;
+        if (_defs.gamePhaseDetail is < GamePhaseDetail.FirstBettingRound or > GamePhaseDetail.ClosingRiver) return HiddenSignature;
+        var seat = seats[local];
+        if (seat.isOutOfGame || _defs.playersStateIsOutDuringOpenGame[local]) return HiddenSignature;
+        if (CardValue.IsNone(seat.card_1_Value) || CardValue.IsNone(seat.card_2_Value)) return HiddenSignature;
+
+        _board[0] = _game.flopCardList[0];
+        _board[1] = _game.flopCardList[1];
+        _board[2] = _game.flopCardList[2];
+        _board[3] = _game.turnCard;
+        _board[4] = _game.riverCard;
+
+        ulong signature = Code(seat.card_1_Value) | Code(seat.card_2_Value) << 6;
+        for (int i = 0; i < 5; i++) signature |= Code(_board[i]) << (12 + 6 * i);
+        for (int i = 0; i < seats.Count && i < 10; i++)
+            if (i != local && InHand(i)) signature |= 1UL << (42 + i);
+        return signature;
+    }
+
+    // 0 for no card, 1 to 52 for a card, 63 for anything else (refused when the work is set up).
+    private static ulong Code(Vector2 card)
+    {
+        if (CardValue.IsNone(card)) return 0;
+        int index = PokerHand.Index(card);
+        return index < 0 ? 63UL : (ulong)(index + 1);
+    }
+
+    private bool InHand(int seat)
+    {
+        var s = _game.playerDataList[seat];
+        return !s.isOutOfGame && !s.runOutOfMoney
+            && (seat >= _defs.playersStateIsOutDuringOpenGame.Length || !_defs.playersStateIsOutDuringOpenGame[seat]);
+    }
+
+    private int CountOpponents()
+    {
+        int n = 0;
+        for (int i = 0; i < _game.playerDataList.Count && i < 10; i++)
+            if (i != _defs.localPlayer && InHand(i)) n++;
+        return n;
+    }
+}
