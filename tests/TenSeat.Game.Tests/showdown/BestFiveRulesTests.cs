@@ -52,8 +52,8 @@ public class BestFiveRulesTests
     [InlineData("1,1 2,1 3,1 4,1 1,5", "2,12 3,12", CardsValues.Poker, "1 1 1 1 12", "PokerCardDataValue 1")]
     [InlineData("3,1 3,2 3,3 3,4 1,9", "3,5 2,9", CardsValues.StraightFlush, "1 2 3 4 5", "StraightFlushMaxCardDataValue 5")]
     [InlineData("4,5 4,6 4,7 4,8 4,9", "4,10 1,2", CardsValues.StraightFlush, "6 7 8 9 10", "StraightFlushMaxCardDataValue 10")]
-    // Ten to Ace of suit 2, rated a straight flush because the last Ten in the evaluator's list is of suit 1.
-    [InlineData("2,12 2,13 2,1 1,10 4,9", "2,10 2,11", CardsValues.StraightFlush, "10 11 12 13 1", "StraightFlushMaxCardDataValue 1")]
+    // Ten to Ace of suit 2 with an off-suit Ten later in the list is still a royal flush.
+    [InlineData("2,12 2,13 2,1 1,10 4,9", "2,10 2,11", CardsValues.RoyalFlush, "10 11 12 13 1", "")]
     [InlineData("1,10 1,11 1,12 1,13 1,1", "2,2 3,3", CardsValues.RoyalFlush, "10 11 12 13 1", "")]
     // All in after the flop: the turn and the river are not dealt and are left out.
     [InlineData("1,3 2,3 3,9 0,0 0,0", "4,12 1,5", CardsValues.Pair, "3 3 12 9 5", "PairData 3,12,9,5,4")]
