@@ -44,6 +44,7 @@ public sealed class TovGuiInterface : Component
             .Select(c => c.GetComponent<Button>()).OfType<Button>().ToArray();
         setBettingChipButtons(false, false, false, false);
         SpotlightOnPlayersList = new SceneObject?[10];
+        _TovGameController.Ledger.Changed += showMoney;
     }
 
     /// <summary>Once before the first frame.</summary>
@@ -96,8 +97,7 @@ public sealed class TovGuiInterface : Component
             seat.T_PlayerMoneyOnTable = Child<Text>(panel, "TextPlayerMoneyOnTable");
             seat.T_PlayerMoneyOnTable.text = "";
             seat.T_PlayerMoneyTotal = Child<Text>(panel, "TextPlayerMoneyTotal");
-            seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(Defs.playersCashDuringOpenGame[i]);
-            seat.currentPlayerTotalMoney = Defs.playersCashDuringOpenGame[i];
+            _TovGameController.Ledger.OpenStack(i, Defs.playersCashDuringOpenGame[i]);
             seat.playerActiveImage = Child<Image>(panel, "PlayerActiveImage");
             seat.playerActiveImage.color = Defs.playersStateIsOutDuringOpenGame[i] ? ColorF.Blue : ColorF.Red;
             PlayerActiveImageList.Add(seat.playerActiveImage);
@@ -206,22 +206,32 @@ public sealed class TovGuiInterface : Component
         label.LocalPosition = new(0, show ? -8 : 0, 0);
     }
 
+    /// <summary>The seat bets <paramref name="val"/> through the ledger; a negative amount takes that much of its stake back.</summary>
     public void setPlayerMoneyValue(float val, int playerID)
     {
-        var seat = Seats[playerID];
-        seat.currentMoneyOnTable += val;
-        seat.currentPlayerTotalMoney -= val;
-        if (seat.T_PlayerMoneyOnTable != null) seat.T_PlayerMoneyOnTable.text = TovStaticData.getMoneyValue(seat.currentMoneyOnTable);
-        if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(seat.currentPlayerTotalMoney);
+        var ledger = _TovGameController.Ledger;
+        if (val >= 0) ledger.Bet(playerID, val);
+        else ledger.Refund(playerID, -val);
         setPotValue(val);
     }
 
     public void setPlayerMoneyValue(float val) => setPlayerMoneyValue(val, Defs.currentActivePlayer);
 
+    /// <summary>Shows the pot the ledger holds; <paramref name="val"/> is what the last move added.</summary>
     public void setPotValue(float val)
     {
-        Defs.moneyOnTable += val;
-        TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(Defs.moneyOnTable);
+        if (TextGamePOT != null) TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot);
+    }
+
+    // Shows a seat's stack and stake, and the pot, as the ledger holds them.
+    private void showMoney(int playerID)
+    {
+        var seat = Seats[playerID];
+        var ledger = _TovGameController.Ledger;
+        if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(ledger.Stack(playerID));
+        if (seat.T_PlayerMoneyOnTable != null)
+            seat.T_PlayerMoneyOnTable.text = ledger.Stake(playerID) > 0 ? TovStaticData.getMoneyValue(ledger.Stake(playerID)) : "";
+        setPotValue(0);
     }
 
     public void setLastBetValue(float val) =>

@@ -57,10 +57,6 @@ public sealed class TovMoveingObjectsController : Component
             if (Vector3.Distance(m.toMove.Position, target) < ArrivalDistance) remaining--;
         }
         if (remaining > 0) return;
-
-        if (Defs.gamePhaseDetail == GamePhaseDetail.SmallBlind) _game.setNextPlayerActive();
-        else if (Defs.gamePhaseDetail == GamePhaseDetail.BigBlind) _game.dealerStartGiveCards();
-
         moveMultiObjectMoveList = false;
         multiObjectMoveList.Clear();
     }
@@ -105,8 +101,19 @@ public sealed class TovMoveingObjectsController : Component
         return chips;
     }
 
-    /// <summary>Shows a bet as chips flying from the seat to <paramref name="position"/> (its bet spot when null).</summary>
+    /// <summary>
+    /// Shows a bet as chips flying from the seat to <paramref name="position"/> (its bet spot when null).
+    /// A blind is posted when its last chip has landed: that carries the hand on to the big blind, and
+    /// from the big blind to the deal.
+    /// </summary>
     public IEnumerator moveChip(float val, int playerID, SceneObject? position)
+    {
+        yield return MoveChips(val, playerID, position);
+        if (Defs.gamePhaseDetail == GamePhaseDetail.SmallBlind) _game.setNextPlayerActive();
+        else if (Defs.gamePhaseDetail == GamePhaseDetail.BigBlind) _game.dealerStartGiveCards();
+    }
+
+    private IEnumerator MoveChips(float val, int playerID, SceneObject? position)
     {
         if (val < 1) yield break;
         var seat = _game.playerDataList[playerID];

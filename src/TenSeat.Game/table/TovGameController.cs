@@ -47,6 +47,8 @@ public sealed partial class TovGameController : Component
     private TovPlayerAIController _ai = null!;
 
     public TovStaticData StaticData => _static;
+    /// <summary>The table's money: the only way stacks, stakes and the pot change.</summary>
+    public TableLedger Ledger { get; private set; } = null!;
     private int SeatCount => playerDataList.Count;
 
     /// <summary>The seat after <paramref name="seat"/>; after seat 9 comes seat 0.</summary>
@@ -66,6 +68,12 @@ public sealed partial class TovGameController : Component
         _moves = RequireComponent<TovMoveingObjectsController>();
         _ai = RequireComponent<TovPlayerAIController>();
         _TovGlobalDefinitions.setInitialData(_static);
+        // Tests run with errors propagating (CatchErrors off): a broken money rule throws there,
+        // while the player's game logs it and goes on.
+        Ledger = new TableLedger(() => playerDataList, _TovGlobalDefinitions, Services.Log, throwOnFault: !Runtime.CatchErrors)
+        {
+            AllowShortBets = () => allInInAction,
+        };
     }
 
     /// <summary>The start routine: seat records, then the panels at 2 s, then the hand.</summary>
@@ -168,6 +176,7 @@ public sealed partial class TovGameController : Component
     /// <summary>The step to the next hand: counter, saved cash, dealer and blind proposals moved on.</summary>
     public void setNewGameData()
     {
+        Ledger.Verify("end of hand");
         _static.cardsHandProgressive += 1;
         var cash = new float[10];
         for (int i = 0; i < playerDataList.Count && i < 10; i++) cash[i] = playerDataList[i].currentPlayerTotalMoney;
