@@ -32,4 +32,7 @@ public sealed class SHandStrength : Component
         Services.Log.Log("Hand strength: " + label);
         TextHandStrength.text = label;
     }
+
+    /// <summary>Empties the label (the local player has folded).</summary>
+    public void Clear() => TextHandStrength.text = "";
 }

@@ -169,14 +169,7 @@ public sealed class TovGuiInterface : Component
         {
             _handStrength?.CheckCard(Defs.localPlayer);
             setActionButtonPosition(true);
-            switch (Defs.gamePhaseDetail)
-            {
-                case GamePhaseDetail.FirstBettingRound: setGameButtons(true, true, true, false, false); break;
-                case GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver:
-                    setGameButtons(true, true, false, false, false); break;
-                case GamePhaseDetail.Flop: setGameButtons(false, true, true, true, true); break;
-                case GamePhaseDetail.River: setGameButtons(true, true, true, true, true); break;
-            }
+            setGameButtons(LegalActions.For(Defs.gamePhaseDetail, Defs.gameType));
             showActionAmounts(playerID);
         }
         else
@@ -237,6 +230,8 @@ public sealed class TovGuiInterface : Component
     public void setLastBetValue(float val) =>
         TextGameLastBetvalue.text = "Last Bet Val : " + TovStaticData.getMoneyValue(val);
 
+    public void setPlayerBetType(int playerID, CpuWord word) => setPlayerBetType(playerID, word.Label());
+
     public void setPlayerBetType(int playerID, string type)
     {
         var t = Seats[playerID].T_TextPlayerBetType;
@@ -257,6 +252,11 @@ public sealed class TovGuiInterface : Component
         for (int i = 0; i < BettingChipsButtonsList.Length && i < 4; i++)
             BettingChipsButtonsList[i].interactable = states[i];
     }
+
+    /// <summary>Offers exactly the buttons of <paramref name="offered"/>.</summary>
+    public void setGameButtons(TableAction offered) => setGameButtons(
+        offered.HasFlag(TableAction.Call), offered.HasFlag(TableAction.Fold), offered.HasFlag(TableAction.Raise),
+        offered.HasFlag(TableAction.Check), offered.HasFlag(TableAction.AllIn));
 
     public void setGameButtons(bool call, bool fold, bool raise, bool check, bool allin)
     {

@@ -11,9 +11,7 @@ public sealed partial class TovGameController
     public void dealerStartGiveCards()
     {
         _TovGuiInterface.activateDealer();
-        _TovGlobalDefinitions.gamePhaseDetail = GamePhaseDetail.GiveingCards;
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.GiveingCards;
-        _TovGuiInterface.TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoDealerGiveingCards;
+        EnterPhase(GamePhaseDetail.GiveingCards, info: TovStaticData.phaseMessageInfoDealerGiveingCards);
         InitializeDeck();
         StartRoutine(startGiveCards());
     }
@@ -167,7 +165,7 @@ public sealed partial class TovGameController
         }
         lastGivenCardIdx++;
         Services.Log.Log($"Hole cards dealt; next card index {lastGivenCardIdx}");
-        defs.gamePhaseDetail = GamePhaseDetail.FirstBettingRound;
+        EnterPhase(GamePhaseDetail.FirstBettingRound, PhaseTitle.Unchanged);
         executeFirstBettingRound();
     }
 
@@ -183,8 +181,8 @@ public sealed partial class TovGameController
 
     public void executeFirstBettingRound()
     {
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + _TovGlobalDefinitions.gamePhaseDetail;
-        _TovGuiInterface.TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoFirstBettingRound;
+        // The texts of the phase the deal has just entered.
+        EnterPhase(_TovGlobalDefinitions.gamePhaseDetail, info: TovStaticData.phaseMessageInfoFirstBettingRound);
         _TovGuiInterface.activatePlayerToTalk();
         StartRoutine(_preFlop.executePreFlopFirstBetRound(_TovGlobalDefinitions.playerToTalk));
     }

@@ -110,10 +110,9 @@ public sealed partial class TovGameController : Component
         var defs = _TovGlobalDefinitions;
         var gui = _TovGuiInterface;
         gui.ImageGameGeneralPhase.color = ColorF.Green;
-        defs.gamePhaseDetail = GamePhaseDetail.SmallBlind;
-        gui.TextGamePhase.text = "Phase : " + GamePhaseDetail.SmallBlind;
         defs.currentActivePlayer = defs.smallBlindPlayerId;
-        gui.TextGamePhaseInfo.text = playerDataList[defs.currentActivePlayer].playerName + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet;
+        EnterPhase(GamePhaseDetail.SmallBlind,
+            info: SeatDisplayName(defs.currentActivePlayer) + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet);
         gui.setBettingChipButtons(false, false, false, false);
         gui.activatePlayer();
         gui.setDealer();
