@@ -13,7 +13,7 @@ public sealed class SHandStrength : Component
     protected override void Awake()
     {
         _game = RequireComponent<TovGameController>();
-        TextHandStrength = Scene.Require<Text>("TextHandStrength");
+        TextHandStrength = SceneWiring.Find<Text>(this, "TextHandStrength");
     }
 
     public void CheckCard(int playerID)

@@ -32,50 +32,59 @@ public sealed class TovGuiInterface : Component
     private TovGlobalDefinitions Defs => _TovGameController._TovGlobalDefinitions;
     private List<TovPlayerData> Seats => _TovGameController.playerDataList;
 
-    /// <summary>When the view starts.</summary>
+    /// <summary>The children every seat panel must have ("AllInImage" only on a No-Limit table).</summary>
+    public static readonly string[] PanelChildren =
+        { "TextPlayerName", "TextPlayerBetType", "TextPlayerMoneyOnTable", "TextPlayerMoneyTotal", "PlayerActiveImage", "AvatarImage", "PlayerDealerImage", "YouImage", "Spotlight" };
+
+    /// <summary>When the view starts: every named object it needs is found here, or the scene fails naming it.</summary>
     protected override void Awake()
     {
         _TovGameController = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
         _handStrength = GetComponent<SHandStrength>();
-        ImageGameGeneralPhase = Scene.Require<Image>("ImageGameGeneralPhase");
+        SceneWiring.CheckAll(this, m_PlayersDataList, Math.Max(1, m_PlayersDataList.Length), nameof(m_PlayersDataList));
+        foreach (var panel in m_PlayersDataList)
+            foreach (var child in PanelChildren) SceneWiring.Child(this, panel, child);
+        SceneWiring.Check(this, GameActionButtonsRoot, nameof(GameActionButtonsRoot));
+
+        ImageGameGeneralPhase = SceneWiring.Find<Image>(this, "ImageGameGeneralPhase");
         ImageGameGeneralPhase.color = Defs.isAnOpenGame ? ColorF.Green : ColorF.Red;
-        BettingChipsButtonsList = Scene.Require("BettingChipsButtons").Children
+        BettingChipsButtonsList = SceneWiring.Find(this, "BettingChipsButtons").Children
             .Select(c => c.GetComponent<Button>()).OfType<Button>().ToArray();
+        if (BettingChipsButtonsList.Length != 4)
+            throw new MissingSceneObjectException($"Scene '{Scene.Name}': TovGuiInterface needs four chip buttons under 'BettingChipsButtons', the scene has {BettingChipsButtonsList.Length}");
         setBettingChipButtons(false, false, false, false);
         SpotlightOnPlayersList = new SceneObject?[10];
+
+        buttonGameCALL = SceneWiring.Find<Button>(this, "buttonGameCALL");
+        buttonGameFOLD = SceneWiring.Find<Button>(this, "buttonGameFOLD");
+        buttonGameRAISE = SceneWiring.Find<Button>(this, "buttonGameRAISE");
+        buttonGameCHECK = SceneWiring.Find<Button>(this, "buttonGameCHECK");
+        // Only the No-Limit table has the all-in button.
+        buttonGameALLIN = Scene.FindIncludingInactive("buttonGameALLIN")?.GetComponent<Button>();
+        buttonBet_5 = SceneWiring.Find<Button>(this, "ImageCHIP_5");
+        buttonBet_25 = SceneWiring.Find<Button>(this, "ImageCHIP_25");
+        buttonBet_50 = SceneWiring.Find<Button>(this, "ImageCHIP_50");
+        buttonBet_100 = SceneWiring.Find<Button>(this, "ImageCHIP_100");
+        TextGameSTACK = SceneWiring.Find<Text>(this, "TextGameSTACK");
+        TextGamePhase = SceneWiring.Find<Text>(this, "TextGamePhase");
+        TextGamePhaseInfo = SceneWiring.Find<Text>(this, "TextGamePhaseInfo");
+        TextGameRAISECounter = SceneWiring.Find<Text>(this, "TextGameRAISECounter");
+        TextGameRAISEValue = SceneWiring.Find<Text>(this, "TextGameRAISEValue");
+        TextGamePOT = SceneWiring.Find<Text>(this, "TextGamePOT");
+        TextGameLastBetvalue = SceneWiring.Find<Text>(this, "TextGameLastBetvalue");
         _TovGameController.Ledger.Changed += showMoney;
     }
 
     /// <summary>Once before the first frame.</summary>
     protected override IEnumerator? Start()
     {
-        buttonGameCALL = Scene.Require<Button>("buttonGameCALL");
-        buttonGameFOLD = Scene.Require<Button>("buttonGameFOLD");
-        buttonGameRAISE = Scene.Require<Button>("buttonGameRAISE");
-        buttonGameCHECK = Scene.Require<Button>("buttonGameCHECK");
         foreach (var b in new[] { buttonGameCALL, buttonGameFOLD, buttonGameRAISE, buttonGameCHECK }) b.interactable = false;
-        buttonGameALLIN = Scene.FindIncludingInactive("buttonGameALLIN")?.GetComponent<Button>();
         if (buttonGameALLIN != null) buttonGameALLIN.interactable = false;
-
-        buttonBet_5 = Scene.Require<Button>("ImageCHIP_5");
-        buttonBet_25 = Scene.Require<Button>("ImageCHIP_25");
-        buttonBet_50 = Scene.Require<Button>("ImageCHIP_50");
-        buttonBet_100 = Scene.Require<Button>("ImageCHIP_100");
-
-        TextGameSTACK = Scene.Require<Text>("TextGameSTACK");
         TextGameSTACK.text = "Stack : " + TovStaticData.getMoneyValue(TovStaticData.gameLimitedStackValue);
-        TextGamePhase = Scene.Require<Text>("TextGamePhase");
         TextGamePhase.text = "Phase : Wait...";
-        TextGamePhaseInfo = Scene.Require<Text>("TextGamePhaseInfo");
         TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoWaitGameStarting;
-
-        TextGameRAISECounter = Scene.Require<Text>("TextGameRAISECounter");
-        TextGameRAISEValue = Scene.Require<Text>("TextGameRAISEValue");
-        TextGamePOT = Scene.Require<Text>("TextGamePOT");
-        TextGameLastBetvalue = Scene.Require<Text>("TextGameLastBetvalue");
         TextGameLastBetvalue.text = "";
-
         setGameButtons(false, false, false, false, false);
         setActionButtonPosition(false);
         return null;
@@ -106,7 +115,8 @@ public sealed class TovGuiInterface : Component
             seat.PlayerDealerImage = panel.RequireChild("PlayerDealerImage");
             seat.PlayerDealerImage.SetActive(false);
             seat.playerPosition = i;
-            if (i != Defs.localPlayer) panel.RequireChild("YouImage").SetActive(false);
+            // The badge shows on the local seat only (every badge starts hidden with the scene).
+            panel.RequireChild("YouImage").SetActive(i == Defs.localPlayer);
             var spot = panel.RequireChild("Spotlight");
             SpotlightOnPlayersList[i] = spot;
             spot.SetActive(false);
@@ -297,6 +307,11 @@ public sealed class TovGuiInterface : Component
             "RAISE" => buttonGameRAISE,
             _ => null,
         };
-        b?.Invoke();
+        if (b == null)
+        {
+            SceneWiring.UnknownButton(this, nameof(simulateOnClickButton), buttName);
+            return;
+        }
+        b.Invoke();
     }
 }

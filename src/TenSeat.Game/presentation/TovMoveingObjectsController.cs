@@ -40,6 +40,10 @@ public sealed class TovMoveingObjectsController : Component
         _game = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
         _money = RequireComponent<TovMoneyController>();
+        int seats = Math.Max(1, _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length);
+        SceneWiring.CheckAll(this, playersChipStartingPoint, seats, nameof(playersChipStartingPoint));
+        SceneWiring.CheckAll(this, playersChipEndingPoint, seats, nameof(playersChipEndingPoint));
+        SceneWiring.CheckAll(this, PlayersChipRaiseBetPosition, seats, nameof(PlayersChipRaiseBetPosition));
     }
 
     private TovGlobalDefinitions Defs => _game._TovGlobalDefinitions;

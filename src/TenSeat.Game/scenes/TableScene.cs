@@ -20,7 +20,8 @@ public static class TableScene
         runtime.RegisterScene(NoLimit, s => Build(s, withAllIn: true));
     }
 
-    private static void Build(Scene s, bool withAllIn)
+    /// <summary>Builds a table scene into <paramref name="s"/>; the registered scenes are this with and without the all-in.</summary>
+    public static void Build(Scene s, bool withAllIn)
     {
         s.Camera.OrthographicSize = CameraSize;
 
@@ -116,6 +117,7 @@ public static class TableScene
             panels[i] = p;
             var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 110, h + 90, new ColorF(1f, 0.9f, 0.45f, 1f), 40);
             spot.sprite = "spotlight";
+            spot.gameObject.SetActive(false); // the marks of a seat start hidden; the view shows them
             Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
             var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
             avatar.sprite = "Avatar/playerAvatar_" + i;
@@ -127,8 +129,10 @@ public static class TableScene
             Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, w / 2 - 4, -h / 2 + 4, 26, 26, ColorF.White, 13);
             dealer.sprite = "table/dealer";
+            dealer.gameObject.SetActive(false);
             var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
             Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
+            you.gameObject.SetActive(false);
             if (withAllIn)
             {
                 var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);

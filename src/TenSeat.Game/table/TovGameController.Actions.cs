@@ -10,6 +10,11 @@ public sealed partial class TovGameController
     public void gotGameActionButton(SceneObject _go)
     {
         var defs = _TovGlobalDefinitions;
+        if (LegalActions.FromButton(_go.Name) == TableAction.None)
+        {
+            SceneWiring.UnknownButton(this, nameof(gotGameActionButton), _go.Name);
+            return;
+        }
         Services.Log.Log($"Action {_go.Name}: playerToTalk {defs.playerToTalk}, phase {defs.gamePhaseDetail}, waiting {waitingForManualButtonResponce}");
         StartRoutine(ie_gotGameActionButton(_go));
         _TovGuiInterface.setGameButtons(false, false, false, false, false);
@@ -48,14 +53,19 @@ public sealed partial class TovGameController
     public void gotBetButton(SceneObject _go)
     {
         int n = _static.cardsHandProgressive;
-        float value = _go.Name switch
+        float? chip = _go.Name switch
         {
             "ImageCHIP_5" => 5,
             "ImageCHIP_25" => 25 * n,
             "ImageCHIP_50" => 50 * n,
             "ImageCHIP_100" => 100,
-            _ => 0,
+            _ => null,
         };
+        if (chip is not float value)
+        {
+            SceneWiring.UnknownButton(this, nameof(gotBetButton), _go.Name);
+            return;
+        }
         int p = _TovGlobalDefinitions.currentActivePlayer;
         _TovGuiInterface.setPlayerMoneyValue(value);
         StartRoutine(_moves.moveChip(value, p, _moves.playersChipEndingPoint[p]));
@@ -67,20 +77,20 @@ public sealed partial class TovGameController
         switch (_go.Name)
         {
             case "ButtonShowPanel":
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                ShowResultsPanel(true);
                 break;
             case "ButtonHidePanel":
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(false);
+                ShowResultsPanel(false);
                 break;
             case "ButtonCloseOnYouWonPanel":
-                Scene.FindIncludingInactive("PanelLocalPlayerWon")?.SetActive(false);
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                _panelLocalPlayerWon.SetActive(false);
+                ShowResultsPanel(true);
                 break;
             case "ButtonCloseYouLosePanel":
                 PanelLocalPlayerLose.SetActive(false);
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                ShowResultsPanel(true);
                 UIMoveingController.SetActive(true);
-                UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+                _buttonNewGame.SetActive(false);
                 break;
             case "ButtonNewGame":
                 setNewGameData();
@@ -92,6 +102,21 @@ public sealed partial class TovGameController
             case "ButtonZoom":
                 _static.executeCameraZoom(Scene.Camera);
                 break;
+            default:
+                SceneWiring.UnknownButton(this, nameof(gotGenericButtonClick), _go.Name);
+                break;
         }
+    }
+
+    // The showdown's results panel; a table without one says so instead of doing nothing.
+    private void ShowResultsPanel(bool show)
+    {
+        var panel = Scene.FindIncludingInactive("finalResultPanel");
+        if (panel == null)
+        {
+            Services.Log.Error($"Scene '{Scene.Name}': TovGameController has no 'finalResultPanel' to {(show ? "show" : "hide")}");
+            return;
+        }
+        panel.SetActive(show);
     }
 }

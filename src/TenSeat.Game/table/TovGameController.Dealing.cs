@@ -122,6 +122,7 @@ public sealed partial class TovGameController
         sprite.Sprite = "card/" + name;
         sprite.Size = TableCardSize;
         sprite.Layer = 1;
+        Scene.CreateObject(TovCard.FaceChild, card).AddComponent<TovCardFace>();
         card.AddComponent<TovCard>();
         if (wantRotate && excludeGiveAllCardOpen) card.Rotation = rotatedCardRotation;
         return card;

@@ -29,22 +29,24 @@ public sealed partial class TovGameController
         yield return Wait.Seconds(1);
     }
 
-    private IEnumerator DealOpen(string slotName)
+    // Deals one open board card, records it, and refreshes the local player's hand label.
+    private IEnumerator DealOpen(string slotName, Action<Vector2> record)
     {
-        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, Scene.Require(slotName), false);
+        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, SceneWiring.Find(this, slotName), false);
+        record(currentGivenCard);
+        var local = _TovGlobalDefinitions.localPlayer;
+        if (!playerDataList[local].isOutOfGame && !_TovGlobalDefinitions.playersStateIsOutDuringOpenGame[local])
+            GetComponent<SHandStrength>()?.CheckCard(local);
     }
 
     public IEnumerator startExecuteFlopPhase()
     {
         yield return BeginStreet(GamePhaseDetail.Flop, "Starting FLOP...");
-        yield return DealOpen("openCard_1");
-        flopCardList[0] = currentGivenCard;
+        yield return DealOpen("openCard_1", c => flopCardList[0] = c);
         yield return Wait.Seconds(1);
-        yield return DealOpen("openCard_2");
-        flopCardList[1] = currentGivenCard;
+        yield return DealOpen("openCard_2", c => flopCardList[1] = c);
         yield return Wait.Seconds(1);
-        yield return DealOpen("openCard_3");
-        flopCardList[2] = currentGivenCard;
+        yield return DealOpen("openCard_3", c => flopCardList[2] = c);
         Services.Log.Log($"Flop: {CardValue.ModelName(flopCardList[0])} {CardValue.ModelName(flopCardList[1])} {CardValue.ModelName(flopCardList[2])}");
         StartRoutine(_ai.executeFlopResult());
     }
@@ -52,16 +54,14 @@ public sealed partial class TovGameController
     public IEnumerator startExecuteTurnPhase()
     {
         yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
-        yield return DealOpen("openCard_TURN");
-        turnCard = currentGivenCard;
+        yield return DealOpen("openCard_TURN", c => turnCard = c);
         StartRoutine(_ai.executeTurnResult());
     }
 
     public IEnumerator startExecuteRiverPhase()
     {
         yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
-        yield return DealOpen("openCard_RIVER");
-        riverCard = currentGivenCard;
+        yield return DealOpen("openCard_RIVER", c => riverCard = c);
         StartRoutine(_ai.executeRiverResult());
     }
 

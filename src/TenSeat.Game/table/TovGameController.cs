@@ -55,8 +55,16 @@ public sealed partial class TovGameController : Component
     public static int NextSeat(int seat) => seat == 9 ? 0 : seat + 1;
 
     /// <summary>Scene start set-up, before any routine.</summary>
+    /// <summary>The board slots the streets deal to.</summary>
+    public static readonly string[] BoardSlotNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
+
+    private SceneObject _panelLocalPlayerWon = null!;
+    private Text _textWinnerMoneyWon = null!;
+    private SceneObject _buttonNewGame = null!;
+
     protected override void Awake()
     {
+        CheckWiring();
         UIMoveingController.SetActive(false);
         _TovGlobalDefinitions = Runtime.Get<TovGlobalDefinitions>();
         _static = Runtime.Get<TovStaticData>();
@@ -76,6 +84,20 @@ public sealed partial class TovGameController : Component
         };
     }
 
+    // Every reference and named object the controller needs, checked when the scene wakes.
+    private void CheckWiring()
+    {
+        SceneWiring.Check(this, UIMoveingController, nameof(UIMoveingController));
+        SceneWiring.Check(this, PanelLocalPlayerLose, nameof(PanelLocalPlayerLose));
+        SceneWiring.Check(this, playersCardPositionsRoot, nameof(playersCardPositionsRoot));
+        SceneWiring.CheckAll(this, playersCardPositions, Math.Max(1, playersCardPositions.Length), nameof(playersCardPositions));
+        _buttonNewGame = SceneWiring.Child(this, UIMoveingController, "ButtonNewGame");
+        _panelLocalPlayerWon = SceneWiring.Find(this, "PanelLocalPlayerWon");
+        _textWinnerMoneyWon = SceneWiring.Child<Text>(this, _panelLocalPlayerWon, "TextWinnerMoneyWon");
+        cardsDiscardPosition = SceneWiring.Find(this, "RotatedCardOnTable");
+        foreach (var slot in BoardSlotNames) SceneWiring.Find(this, slot);
+    }
+
     /// <summary>The start routine: seat records, then the panels at 2 s, then the hand.</summary>
     protected override IEnumerator? Start() => StartRoutineBody();
 
@@ -83,10 +105,10 @@ public sealed partial class TovGameController : Component
     {
         _preFlop = RequireComponent<TovPreFlopPhaseAIController>();
         _sound.playClip(TovSoundController.cardsShuffle);
-        var rotated = Scene.Require("RotatedCardOnTable");
-        rotatedCardRotation = rotated.Rotation;
-        cardsDiscardPosition = rotated;
+        rotatedCardRotation = cardsDiscardPosition.Rotation;
         _TovGlobalDefinitions.playersOnTable = _TovGuiInterface.m_PlayersDataList.Length;
+        if (playersCardPositions.Length != 2 * _TovGlobalDefinitions.playersOnTable)
+            throw new MissingSceneObjectException($"Scene '{Scene.Name}': TovGameController needs {2 * _TovGlobalDefinitions.playersOnTable} hole-card slots, the scene has {playersCardPositions.Length}");
         for (int i = 0; i < _TovGlobalDefinitions.playersOnTable; i++)
             playerDataList.Add(new TovPlayerData { playerName = "player_" + i, playerPosition = i + 1 });
         yield return Wait.Seconds(2);
@@ -195,20 +217,15 @@ public sealed partial class TovGameController : Component
     public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
     {
         UIMoveingController.SetActive(true);
-        var won = Scene.FindIncludingInactive("PanelLocalPlayerWon");
-        if (won != null)
-        {
-            won.SetActive(true);
-            var text = won.FindDescendant("TextWinnerMoneyWon")?.GetComponent<Text>();
-            if (text != null) text.text = TovStaticData.getMoneyValue(localPlayerWonValue);
-        }
-        Scene.Find("ButtonNewGame")?.SetActive(false);
+        _panelLocalPlayerWon.SetActive(true);
+        _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
+        _buttonNewGame.SetActive(false);
     }
 
     public void executeLocalPlayerLose()
     {
         UIMoveingController.SetActive(true);
         PanelLocalPlayerLose.SetActive(true);
-        UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+        _buttonNewGame.SetActive(false);
     }
 }
