@@ -190,13 +190,13 @@ public sealed class TovGuiInterface : Component
         ShowSpotlightFor(playerID);
     }
 
-    /// <summary>Shows under Call and Raise what pressing them costs the seat now (before the flop).</summary>
+    /// <summary>Shows under Call and Raise what pressing them costs the seat now.</summary>
     public void showActionAmounts(int playerID)
     {
-        var preFlop = GetComponent<TovPreFlopPhaseAIController>();
-        bool preFlopPhase = Defs.gamePhaseDetail is GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop;
-        setActionAmount(buttonGameCALL, preFlopPhase ? preFlop?.callAmount(playerID) : null);
-        setActionAmount(buttonGameRAISE, preFlopPhase ? preFlop?.raiseAmountFor(playerID) : null);
+        var round = GetComponent<TovPlayerAIController>()?.RoundFor(Defs.gamePhaseDetail);
+        var offered = LegalActions.For(Defs.gamePhaseDetail, Defs.gameType);
+        setActionAmount(buttonGameCALL, offered.HasFlag(TableAction.Call) ? round?.callAmount(playerID) : null);
+        setActionAmount(buttonGameRAISE, offered.HasFlag(TableAction.Raise) ? round?.raiseAmountFor(playerID) : null);
     }
 
     private static void setActionAmount(Button button, float? amount)

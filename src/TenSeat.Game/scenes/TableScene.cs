@@ -32,6 +32,7 @@ public static class TableScene
         controllerObject.AddComponent<TovSoundController>();
         controllerObject.AddComponent<TovMoneyController>();
         var moves = controllerObject.AddComponent<TovMoveingObjectsController>();
+        controllerObject.AddComponent<TovAllInController>();
         controllerObject.AddComponent<TovPlayerAIController>();
         controllerObject.AddComponent<TovPlayerCardsResultValueController>();
         controllerObject.AddComponent<SHandStrength>();

@@ -29,19 +29,53 @@ public sealed partial class TovGameController
         yield return Wait.EndOfFrame;
     }
 
-    // The routine a button runs in a phase; null where the press runs nothing.
+    // The routine a button runs in a phase; null where the press runs nothing (a check before the
+    // turn, a raise in the flop's closing pass, anything outside the betting rounds).
     private IEnumerator? ActionFor(string button, GamePhaseDetail phase)
     {
         var defs = _TovGlobalDefinitions;
         int local = defs.localPlayer;
+        var action = LegalActions.FromButton(button);
         switch (phase)
         {
             case GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop:
-                return button switch
+                return action switch
                 {
-                    "buttonGameCALL" => _preFlop.executeCall(defs.playerToTalk),
-                    "buttonGameFOLD" => _preFlop.executeFold(local),
-                    "buttonGameRAISE" => _preFlop.executeRaise(local),
+                    TableAction.Call => _preFlop.executeCall(defs.playerToTalk),
+                    TableAction.Fold => _preFlop.executeFold(local),
+                    TableAction.Raise => _preFlop.executeRaise(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop:
+                bool flop = phase == GamePhaseDetail.Flop;
+                return action switch
+                {
+                    TableAction.Call => _flop.executeFlopCall(local),
+                    TableAction.Fold => _flop.executeFlopFold(local),
+                    TableAction.Raise when flop => _flop.executeFlopRaise(local),
+                    TableAction.AllIn when flop => _allIn.executeAllIN(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn:
+                bool turn = phase == GamePhaseDetail.Turn;
+                return action switch
+                {
+                    TableAction.Call => _turn.executeTurnCall(local),
+                    TableAction.Fold => _turn.executeTurnFold(local),
+                    TableAction.Raise => _turn.executeTurnRaise(local),
+                    TableAction.Check when turn => _turn.executeTurnCheck(local),
+                    TableAction.AllIn when turn => _allIn.executeAllIN(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.River or GamePhaseDetail.ClosingRiver:
+                bool river = phase == GamePhaseDetail.River;
+                return action switch
+                {
+                    TableAction.Call => _river.executeRiverCall(local),
+                    TableAction.Fold => _river.executeRiverFold(local),
+                    TableAction.Raise => _river.executeRiverRaise(local),
+                    TableAction.Check when river => _river.executeRiverCheck(local),
+                    TableAction.AllIn when river => _allIn.executeAllIN(local),
                     _ => null,
                 };
             default:

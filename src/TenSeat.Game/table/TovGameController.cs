@@ -44,6 +44,10 @@ public sealed partial class TovGameController : Component
     private TovSoundController _sound = null!;
     private TovMoveingObjectsController _moves = null!;
     private TovPreFlopPhaseAIController _preFlop = null!;
+    private TovFlopPhaseAIController _flop = null!;
+    private TovTurnPhaseAIController _turn = null!;
+    private TovRiverPhaseAIController _river = null!;
+    private TovAllInController _allIn = null!;
     private TovPlayerAIController _ai = null!;
 
     public TovStaticData StaticData => _static;
@@ -75,6 +79,7 @@ public sealed partial class TovGameController : Component
         _sound = RequireComponent<TovSoundController>();
         _moves = RequireComponent<TovMoveingObjectsController>();
         _ai = RequireComponent<TovPlayerAIController>();
+        _allIn = RequireComponent<TovAllInController>();
         _TovGlobalDefinitions.setInitialData(_static);
         // Tests run with errors propagating (CatchErrors off): a broken money rule throws there,
         // while the player's game logs it and goes on.
@@ -103,7 +108,11 @@ public sealed partial class TovGameController : Component
 
     private IEnumerator StartRoutineBody()
     {
+        // The round drivers are added when the AI controller wakes, after this controller.
         _preFlop = RequireComponent<TovPreFlopPhaseAIController>();
+        _flop = RequireComponent<TovFlopPhaseAIController>();
+        _turn = RequireComponent<TovTurnPhaseAIController>();
+        _river = RequireComponent<TovRiverPhaseAIController>();
         _sound.playClip(TovSoundController.cardsShuffle);
         rotatedCardRotation = cardsDiscardPosition.Rotation;
         _TovGlobalDefinitions.playersOnTable = _TovGuiInterface.m_PlayersDataList.Length;
