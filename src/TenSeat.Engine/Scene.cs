@@ -225,4 +225,6 @@ public sealed class Camera
     public float OrthographicSize { get; set; } = 3.53f;
     /// <summary>The world point (x, z) at the centre of the view.</summary>
     public Vector2 Center { get; set; }
+    /// <summary>How far up the screen a world height lifts a sprite, per unit of height (1: as far as a step along z).</summary>
+    public float HeightLift { get; set; } = 1f;
 }

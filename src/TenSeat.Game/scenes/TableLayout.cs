@@ -33,8 +33,13 @@ public static class TableLayout
     };
     /// <summary>Raised chips go beside the bet spot.</summary>
     public static readonly Vector2 RaiseOffset = new(34, 0);
+    /// <summary>
+    /// A chip's height lifts it up the screen by this share of a step along the table, so a stack
+    /// looks stacked without climbing over the cards even late in a long hand.
+    /// </summary>
+    public const float HeightLift = 0.3f;
     /// <summary>The stacks the layout leaves room for: chips at one spot, and chips in one hand (all seats).</summary>
-    public const int ChipsPerSpotAllowance = 6, ChipsPerHandAllowance = 30;
+    public const int ChipsPerSpotAllowance = 6, ChipsPerHandAllowance = 100;
     /// <summary>Sideways step and climb of a stacked chip, and a chip's size, in world units.</summary>
     public const float ChipSideStep = 0.04f, ChipClimb = 0.01f, ChipSize = 0.3f;
     /// <summary>Half the gap between a seat's two hole cards, in world units.</summary>
@@ -62,13 +67,6 @@ public static class TableLayout
     {
         var a = SeatAngle(seat);
         return TableCentre + new Vector2(MathF.Cos(a) * ring.X, MathF.Sin(a) * ring.Y);
-    }
-
-    /// <summary>The unit direction along the rim at the seat (anticlockwise on screen).</summary>
-    public static Vector2 RimDirection(int seat)
-    {
-        var a = SeatAngle(seat);
-        return new Vector2(MathF.Sin(a), -MathF.Cos(a));
     }
 
     /// <summary>A canvas point as a world position (x right, z up the screen) at the given height.</summary>
@@ -114,8 +112,8 @@ public static class TableLayout
     {
         float r = ChipSize / 2 * PixelsPerUnit;
         float side = ChipsPerSpotAllowance * ChipSideStep * PixelsPerUnit;
-        float lowest = BetSpotHeight * PixelsPerUnit;
-        float highest = (BetSpotHeight + ChipsPerHandAllowance * ChipClimb) * PixelsPerUnit;
+        float lowest = BetSpotHeight * HeightLift * PixelsPerUnit;
+        float highest = (BetSpotHeight + ChipsPerHandAllowance * ChipClimb) * HeightLift * PixelsPerUnit;
         return new(spot.X - r, spot.Y - r - highest, spot.X + r + side, spot.Y + r - lowest);
     }
 }

@@ -24,6 +24,7 @@ public static class TableScene
     public static void Build(Scene s, bool withAllIn)
     {
         s.Camera.OrthographicSize = CameraSize;
+        s.Camera.HeightLift = HeightLift;
 
         // Components first, on one object, in the order they wake up.
         var controllerObject = s.CreateObject("GameController");
