@@ -142,13 +142,13 @@ public sealed partial class TovGameController
         }
     }
 
-    // The showdown's results panel; a table without one says so instead of doing nothing.
+    // The showdown's results panel; a table without a showdown says so instead of doing nothing.
     private void ShowResultsPanel(bool show)
     {
-        var panel = Scene.FindIncludingInactive("finalResultPanel");
+        var panel = GetComponent<TovShowDownResultController>()?.finalResultPanel;
         if (panel == null)
         {
-            Services.Log.Error($"Scene '{Scene.Name}': TovGameController has no 'finalResultPanel' to {(show ? "show" : "hide")}");
+            Services.Log.Error($"Scene '{Scene.Name}': TovGameController has no results panel to {(show ? "show" : "hide")}");
             return;
         }
         panel.SetActive(show);

@@ -203,12 +203,17 @@ public class StreetRoundTests
             GamePhaseDetail.Flop, GamePhaseDetail.ClosingFlop, GamePhaseDetail.Turn, GamePhaseDetail.ClosingTurn,
             GamePhaseDetail.River, GamePhaseDetail.ClosingRiver, GamePhaseDetail.ShowDown,
         }, phases.SkipWhile(p => p != GamePhaseDetail.Flop));
-        Assert.Equal(500, t.Defs.moneyOnTable);
+        // Ten stakes of 50 went into the pot, and the showdown has paid all of it out.
+        Assert.Equal(500, t.Game.Ledger.PaidOut);
+        Assert.Equal(0, t.Defs.moneyOnTable);
         Assert.Equal("Phase : ShowDown", t.Host.Text("TextGamePhase"));
         Assert.Equal("Starting ShowDown...", t.Host.Text("TextGamePhaseInfo"));
         Assert.Equal(FlushBoard[3], t.Game.turnCard);
         Assert.Equal(FlushBoard[4], t.Game.riverCard);
-        Assert.Contains(t.Host.Log.Lines, l => l.Message.StartsWith("Showdown reached"));
+        // Seat 1's flush takes the pot.
+        var showDown = t.Host.Scene.Require<TovShowDownResultController>("GameController");
+        Assert.Equal(new[] { 1 }, showDown.playersCVal.Where(r => r.won).Select(r => r.playerPosID));
+        Assert.Equal(2000 - 50 + 500, t.Seats[1].currentPlayerTotalMoney);
     }
 
     [Fact]
@@ -248,7 +253,8 @@ public class StreetRoundTests
         // River: the local player folded; the hand label is empty again.
         Assert.True(t.Seats[0].isOutOfGame);
         Assert.Equal("", t.Host.Text("TextHandStrength"));
-        Assert.Equal(1000, t.Defs.moneyOnTable);
+        Assert.Equal(1000, t.Game.Ledger.PaidOut);
+        Assert.Equal(0, t.Defs.moneyOnTable);
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public class WholeHandLedgerTests
             }, 1500, $"end of hand {hand}");
             // The phases seen are the hand's order, with none skipped until the hand ended.
             Assert.Equal(Order.Take(phases.Count), phases);
-            Assert.Equal(t.Seats.Sum(s => s.currentMoneyOnTable), t.Defs.moneyOnTable, 1);
+            // The stakes are what went into the pot: still there, or paid out by the showdown.
+            Assert.Equal(t.Seats.Sum(s => s.currentMoneyOnTable), t.Defs.moneyOnTable + t.Game.Ledger.PaidOut, 1);
             if (t.Phase != GamePhaseDetail.ShowDown) break;
             showdowns++;
             // Every seat still in the hand has been brought level with the highest stake.

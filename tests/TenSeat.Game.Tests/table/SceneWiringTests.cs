@@ -81,12 +81,16 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void The_win_panel_without_a_results_panel_to_show_says_so()
+    public void Closing_the_game_won_panel_shows_the_results_panel_in_its_place()
     {
         var t = Wired();
-        t.Game.gotGenericButtonClick(t.Host.Find("ButtonCloseOnYouWonPanel"));
+        t.Game.executeLocalPlayerWon(2500, false);
+        var results = t.Host.Scene.FindIncludingInactive("finalResultPanel")!;
+        Assert.False(results.ActiveSelf);
+        t.Host.Click("ButtonCloseOnYouWonPanel");
         Assert.False(t.Host.Find("PanelLocalPlayerWon").ActiveSelf);
-        Assert.Contains(t.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("finalResultPanel"));
+        Assert.True(results.ActiveSelf);
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
