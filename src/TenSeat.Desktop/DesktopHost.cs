@@ -17,22 +17,31 @@ public sealed record DesktopOptions
 
 /// <summary>
 /// The native window: opens it, feeds the engine one input snapshot per frame, advances the game
-/// clock by real time, and paints the active scene, but only when the picture changes.
+/// clock by real time, and paints the active scene, but only where the picture changes.
 ///
-/// Redraw on change: each frame the window compares what the picture depends on (the scene and
-/// its version, the window size, the hovered button, the caret's blink phase) with the last drawn
-/// frame. Only when something differs is the scene painted again, into a render texture; the
-/// window then presents that texture. While nothing changes the loop still polls input and runs
-/// the game's frames at 60 per second (cheap), presents the kept texture again now and then and
-/// whenever the window gains focus or the pointer comes back (so a window uncovered by another
-/// shows its picture), and sleeps in between. A text caret blinks for a few seconds after the
-/// last input and then stays lit, as desktop toolkits do, so an idle focused field costs nothing.
+/// The picture is kept in a render texture. Each drawn frame compares what the picture depends
+/// on (the scene and its version, the window size, the hovered button, the caret's blink phase)
+/// with the last drawn frame; when something differs the renderer repaints only the places that
+/// changed and the kept picture is copied to the window (a framebuffer blit) and shown. While
+/// something moves that is 60 frames a second; while nothing changes nothing is drawn or shown,
+/// and the loop sleeps on the X connection until an event arrives or the game's next timed wait
+/// ends (a caret's blink, a toast's end), so an idle window costs almost nothing. A window that
+/// is uncovered (exposed), gains focus or gets the pointer back shows its picture again.
+/// A text caret blinks for a few seconds after the last input and then stays lit, as desktop
+/// toolkits do, so an idle focused field costs nothing.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     public const double TargetFrameTime = 1.0 / 60.0;
+    /// <summary>Without the X connection to sleep on, the kept picture is shown again this often.</summary>
     public const double RepresentInterval = 1.5;
     public const double CaretHalfPeriod = 0.53;
+    /// <summary>The longest sleep between two passes while nothing happens.</summary>
+    public const double MaxIdleWait = 0.5;
+    /// <summary>While a routine waits for a condition, the loop looks again at least this often.</summary>
+    public const double ConditionPollInterval = 0.25;
+    /// <summary>How long a toast stays on screen.</summary>
+    public const double ToastSeconds = 3.5;
     private static readonly Color BarColor = new(4, 6, 12, 255);
 
     private readonly DesktopOptions _options;
@@ -41,9 +50,10 @@ public sealed class DesktopHost : IDisposable
     private readonly List<KeyboardKey> _pressedKeys = new();
     private FontSet? _fonts;
     private SpriteCache? _sprites;
+    private SpriteArt? _art;
     private SceneRenderer? _renderer;
     private RenderTexture2D _target;
-    private bool _hasTarget;
+    private bool _hasTarget, _targetFresh;
     private bool _open;
     private double _lastFrameTime, _lastPresent = double.NegativeInfinity;
     private bool _drawThisFrame, _needPresent;
@@ -52,6 +62,12 @@ public sealed class DesktopHost : IDisposable
     private TextInput? _lastFocused;
     private bool _wasFocused, _cursorWasOn;
     private Action<Raylib_cs.Image>? _frameReader;
+    private bool _pointerDown;
+    private int _quietPasses;
+    private double _allowedRealFrame = FrameClock.MaxRealFrame;
+    private bool _lateStartDone;
+    private (string Text, double Until)? _toast;
+    private bool _toastShown;
 
     /// <summary>Everything the drawn picture depends on besides the scene's contents.</summary>
     private readonly record struct DrawnState(Scene Scene, long Version, int Width, int Height,
@@ -62,14 +78,23 @@ public sealed class DesktopHost : IDisposable
     public RaylibSoundPlayer Sound { get; }
     public Runtime? Runtime { get; private set; }
     public Letterbox Letterbox { get; private set; }
-    /// <summary>How many times the scene was painted, and the window presented.</summary>
+    /// <summary>How many times the kept picture was painted (in part or whole), and the window presented.</summary>
     public long RenderCount { get; private set; }
     public long PresentCount { get; private set; }
+    /// <summary>How many pixels the last paint repainted.</summary>
+    public long LastPaintedArea { get; private set; }
     /// <summary>Game seconds per real second (tests run the game faster; the rules see only game time).</summary>
     public double Speed { get => _clock.Speed; set => _clock.Speed = value; }
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open");
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
     /// <summary>How long a focused field's caret blinks after the last input before it stays lit.</summary>
     public double CaretBlinkSeconds { get; set; } = 10;
+    /// <summary>Whether mouse buttons are read from the X connection (every press counts) rather than polled.</summary>
+    public bool SeesEveryClick => X11Events.IsInstalled;
+    /// <summary>The toast shown now, if any.</summary>
+    public string? Toast => _toast is { } t && Raylib.GetTime() < t.Until ? t.Text : null;
+    /// <summary>Milliseconds of the start-up steps (window, fonts, first frame), for the benchmark.</summary>
+    public StartupTimes Startup { get; } = new();
 
     public DesktopHost(IDebugLog log, DesktopOptions? options = null)
     {
@@ -77,13 +102,17 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopOptions();
         _clock = new FrameClock(_options.Speed);
         Screen = new WindowScreen(log);
+        Screen.Saved += OnScreenshotSaved;
         Sound = new RaylibSoundPlayer(log);
     }
 
-    /// <summary>Opens the window, loads the fonts and builds the sounds.</summary>
+    /// <summary>Opens the window and prepares the fonts; sounds and the window icon follow the first frame.</summary>
     public void Open()
     {
         if (_open) throw new InvalidOperationException("The window is already open");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Ask fontconfig while the window opens.
+        var fontLookup = Task.Run(() => FontLocator.Find());
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -94,16 +123,29 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         // Escape belongs to the game (back to the main menu), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!X11Events.Install())
+            Log.Info("Mouse buttons are polled: the window is not on an X11 display with GLX");
+        Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
-        var files = FontLocator.Find();
+        watch.Restart();
+        var files = fontLookup.GetAwaiter().GetResult();
         _fonts = FontSet.Load(files, Log);
-        var art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
-        _sprites = new SpriteCache(art, Log);
+        _art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
+        _sprites = new SpriteCache(_art, Log);
         _renderer = new SceneRenderer(_fonts, _sprites);
-        SetIcon(art);
-        Sound.Open();
+        Startup.FontsMs = watch.Elapsed.TotalMilliseconds;
         _lastFrameTime = Raylib.GetTime();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // After the first picture is on screen: the window icon and the sounds.
+    private void LateStart()
+    {
+        _lateStartDone = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (_art != null) SetIcon(_art);
+        Sound.Open();
+        Startup.AfterFirstFrameMs = watch.Elapsed.TotalMilliseconds;
     }
 
     private static unsafe void SetIcon(SpriteArt art)
@@ -156,8 +198,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// One pass of the loop: input, the game's frames, drawing if the picture changed, presenting,
-    /// and (when <paramref name="pace"/>) sleeping to hold 60 passes per second. False once the window closes.
+    /// One pass of the loop: input, the game's frames, painting what changed, presenting, and
+    /// (when <paramref name="pace"/>) waiting: to hold 60 passes a second while something moves,
+    /// or on the X connection until the next event or timed wait while nothing does.
+    /// False once the window closes.
     /// </summary>
     public bool Step(bool pace = true)
     {
@@ -170,38 +214,72 @@ public sealed class DesktopHost : IDisposable
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
         if (_pressedKeys.Contains(KeyboardKey.F11)) Screen.ToggleFullscreen();
 
-        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (lb != Letterbox) _needPresent = true;
+        Letterbox = lb;
         double now = Raylib.GetTime();
         double real = now - _lastFrameTime;
         _lastFrameTime = now;
 
         var runtime = Runtime;
-        // Uncovering a window usually comes with focus or the pointer: show the picture again then.
+        // Uncovering a window usually comes with an expose, focus or the pointer: show the picture again then.
         bool focused = Raylib.IsWindowFocused(), cursorOn = Raylib.IsCursorOnScreen();
-        if (focused != _wasFocused || cursorOn != _cursorWasOn) _needPresent = true;
+        if (focused != _wasFocused || cursorOn != _cursorWasOn || X11Events.TakeExposed()) _needPresent = true;
         _wasFocused = focused;
         _cursorWasOn = cursorOn;
 
+        bool changed = false, input = false;
         if (runtime?.ActiveScene != null)
         {
-            if (FillInput(runtime.Input, Letterbox)) _lastActivity = now;
-            _clock.Steps(real, _steps);
+            input = FillInput(runtime.Input, Letterbox);
+            if (input) _lastActivity = now;
+            // A sleep the loop chose is game time that passed; a stall beyond it is not.
+            _clock.Steps(real, _steps, _allowedRealFrame);
+            _allowedRealFrame = FrameClock.MaxRealFrame;
             for (int i = 0; i < _steps.Count; i++)
             {
                 _drawThisFrame = i == _steps.Count - 1;
                 runtime.Frame(_steps[i]);
+                changed |= runtime.LastFrameChanged;
             }
             _drawThisFrame = false;
         }
 
         Present(now);
+        if (!_lateStartDone && PresentCount > 0) LateStart();
 
-        if (pace)
-        {
-            double left = TargetFrameTime - (Raylib.GetTime() - start);
-            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
-        }
+        if (pace) Wait(start, runtime, changed || input);
         return true;
+    }
+
+    // Sleeps for the rest of a 60th of a second while the picture moves; while it stands still,
+    // until the next event, timed wait, caret blink or toast end, at most MaxIdleWait.
+    private void Wait(double passStart, Runtime? runtime, bool busy)
+    {
+        _quietPasses = busy ? 0 : _quietPasses + 1;
+        double now = Raylib.GetTime();
+        double frameLeft = TargetFrameTime - (now - passStart);
+        var demand = runtime?.ActiveScene != null ? runtime.Demand() : default;
+        // Two quiet passes in a row (so fixed steps and conditions have had their turn) before sleeping.
+        bool idle = X11Events.IsInstalled && _quietPasses >= 2 && !demand.NextFrame && X11Events.Pending == 0 &&
+                    !Screen.HasPendingScreenshot && _frameReader == null;
+        if (!idle)
+        {
+            if (X11Events.Pending > 0) return; // clicks still to hand to the game
+            if (frameLeft > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(frameLeft));
+            return;
+        }
+        double wait = MaxIdleWait;
+        if (runtime != null && double.IsFinite(demand.WakeAt))
+            wait = Math.Min(wait, (demand.WakeAt - runtime.Clock.Time) / Math.Max(Speed, 1e-6));
+        if (demand.Polling) wait = Math.Min(wait, ConditionPollInterval);
+        if (runtime?.FocusedInput != null && now - _lastActivity < CaretBlinkSeconds)
+            wait = Math.Min(wait, CaretHalfPeriod - (now - _lastActivity) % CaretHalfPeriod + 0.001);
+        if (_toast is { } toast && _toastShown) wait = Math.Min(wait, toast.Until - now + 0.001);
+        wait = Math.Max(wait, frameLeft);
+        if (wait <= 0.0005) return;
+        X11Events.Wait(wait);
+        _allowedRealFrame = Math.Max(FrameClock.MaxRealFrame, wait + FrameClock.MaxRealFrame);
     }
 
     /// <summary>Fills the snapshot from the device; true when anything happened (for the caret).</summary>
@@ -210,9 +288,13 @@ public sealed class DesktopHost : IDisposable
         var pointer = lb.ToCanvas(Raylib.GetMousePosition());
         bool active = pointer != input.Pointer;
         input.Pointer = pointer;
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (X11Events.IsInstalled) TakeButtonEvents(input, lb);
+        else
+        {
+            input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+            input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
         input.Wheel += Raylib.GetMouseWheelMove();
         foreach (var k in _pressedKeys)
             if (KeyMap.ToGame(k) is { } pressed) input.KeysPressed.Add(pressed);
@@ -233,6 +315,39 @@ public sealed class DesktopHost : IDisposable
         }
         return active || input.PointerPressed || input.PointerReleased || input.Wheel != 0 ||
                input.KeysPressed.Count > 0 || input.Typed.Count > 0;
+    }
+
+    /// <summary>
+    /// Hands the game the left-button events the X server sent, in order: at most one press and
+    /// the release after it per frame (the engine handles a press before a release), the rest in
+    /// the frames that follow. Each press is a click however quickly it was let go.
+    /// </summary>
+    private void TakeButtonEvents(InputSnapshot input, Letterbox lb)
+    {
+        bool pressed = false;
+        while (X11Events.TryPeek(out var e))
+        {
+            if (e.Button != 1) { X11Events.Drop(); continue; }
+            if (e.Press)
+            {
+                if (pressed || input.PointerPressed) break; // the next press waits for the next frame
+                pressed = true;
+                _pointerDown = true;
+                input.PointerPressed = true;
+            }
+            else
+            {
+                X11Events.Drop();
+                if (!_pointerDown) continue; // a release whose press the window never saw
+                _pointerDown = false;
+                input.PointerReleased = true;
+                input.Pointer = lb.ToCanvas(new Vector2(e.X, e.Y));
+                break; // a press after this release waits for the next frame
+            }
+            input.Pointer = lb.ToCanvas(new Vector2(e.X, e.Y));
+            X11Events.Drop();
+        }
+        input.PointerDown = _pointerDown;
     }
 
     /// <summary>The caret blinks (starting lit) for a while after input or a change of field, then stays lit.</summary>
@@ -257,18 +372,21 @@ public sealed class DesktopHost : IDisposable
         var runtime = scene.Runtime;
         var focused = runtime.FocusedInput;
         var ctx = new RenderContext(runtime.Input.PointerDown, focused, CaretOn(focused, Raylib.GetTime()));
-        Button? hovered = null;
-        foreach (var b in scene.FindComponents<Button>())
-            if (b.IsHovered) { hovered = b; break; }
+        var hovered = runtime.HoveredButton;
         var state = new DrawnState(scene, scene.Version, lb.ViewWidth, lb.ViewHeight, hovered,
             hovered != null && ctx.PointerDown, focused, ctx.CaretOn);
         if (_hasTarget && _drawn == state) return;
 
         EnsureTarget(lb.ViewWidth, lb.ViewHeight);
         Raylib.BeginTextureMode(_target);
-        _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx);
+        bool painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: _targetFresh);
         Raylib.EndTextureMode();
+        _targetFresh = false;
         _drawn = state;
+        if (!painted) return;
+        long area = 0;
+        foreach (var r in _renderer.Painted) area += r.Area;
+        LastPaintedArea = area;
         _needPresent = true;
         RenderCount++;
     }
@@ -280,13 +398,16 @@ public sealed class DesktopHost : IDisposable
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _hasTarget = true;
+        _targetFresh = true;
     }
 
     private void Present(double now)
     {
         var lb = Letterbox;
         if (!lb.IsDrawable || Raylib.IsWindowMinimized()) return;
-        bool due = _needPresent || now - _lastPresent >= RepresentInterval || Screen.HasPendingScreenshot || _frameReader != null;
+        bool toastDue = _toast is { } t && (now < t.Until) != _toastShown;
+        bool due = _needPresent || toastDue || Screen.HasPendingScreenshot || _frameReader != null ||
+                   (!X11Events.IsInstalled && now - _lastPresent >= RepresentInterval);
         if (!due) return;
         Raylib.BeginDrawing();
         bool covered = _hasTarget && lb.OffsetX == 0 && lb.OffsetY == 0 &&
@@ -294,18 +415,21 @@ public sealed class DesktopHost : IDisposable
         if (!covered) Raylib.ClearBackground(BarColor);
         if (_hasTarget)
         {
-            var tex = _target.Texture;
-            // The kept frame is opaque: copy it without blending. Render textures are stored
-            // bottom up, so it is flipped while drawn.
+            // The kept picture is opaque and the size of the view: copy it straight into the
+            // window's back buffer. Both count rows from the bottom, so no flip is needed.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                new Rectangle(lb.OffsetX, lb.OffsetY, lb.ViewWidth, lb.ViewHeight), Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            int y0 = lb.WindowHeight - lb.OffsetY - lb.ViewHeight;
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, lb.ViewWidth, lb.ViewHeight,
+                lb.OffsetX, y0, lb.OffsetX + lb.ViewWidth, y0 + lb.ViewHeight, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
         }
         Rlgl.DrawRenderBatchActive();
         if (Screen.HasPendingScreenshot) Screen.SavePending(Raylib.LoadImageFromScreen);
+        _toastShown = _toast is { } shown && now < shown.Until;
+        if (_toastShown) DrawToast(_toast!.Value.Text, lb);
+        Rlgl.DrawRenderBatchActive();
         if (_frameReader is { } reader)
         {
             _frameReader = null;
@@ -319,6 +443,45 @@ public sealed class DesktopHost : IDisposable
         _needPresent = false;
         _lastPresent = now;
         PresentCount++;
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    // rlgl's blit takes the corners of both rectangles (its parameters are named widths).
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1,
+        int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    private void OnScreenshotSaved(string? path)
+    {
+        var text = path != null ? "Screenshot saved to " + path : "The screenshot could not be saved";
+        _toast = (text, Raylib.GetTime() + ToastSeconds);
+    }
+
+    // A small dark box with one line of text at the bottom of the window, over the picture.
+    private void DrawToast(string text, Letterbox lb)
+    {
+        if (_fonts == null) return;
+        float s = lb.Scale;
+        float px = MathF.Max(12, 17 * s);
+        float width = _fonts.Measure(text, false, px).X;
+        float maxWidth = lb.ViewWidth - 40 * s;
+        if (width > maxWidth)
+        {
+            text = TextLayout.Ellipsize(text, maxWidth, t => _fonts.Measure(t, false, px).X);
+            width = _fonts.Measure(text, false, px).X;
+        }
+        float padX = 14 * s, padY = 8 * s;
+        float w = width + 2 * padX, h = px + 2 * padY;
+        float x = lb.OffsetX + (lb.ViewWidth - w) / 2, y = lb.OffsetY + lb.ViewHeight - h - 22 * s;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var box = new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(w), MathF.Round(h));
+        Raylib.DrawRectangleRounded(box, 0.5f, 8, SceneRenderer.Pm(ColorF.FromBytes(10, 14, 24).WithAlpha(0.88f)));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.5f, 8, MathF.Max(1, 1.5f * s), SceneRenderer.Pm(ColorF.FromBytes(212, 175, 55).WithAlpha(0.9f)));
+        _fonts.Draw(text, new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px,
+            SceneRenderer.Pm(ColorF.FromBytes(240, 234, 216)));
+        Raylib.EndBlendMode();
     }
 
     /// <summary>
@@ -351,7 +514,16 @@ public sealed class DesktopHost : IDisposable
         _hasTarget = false;
         _sprites?.Dispose();
         _fonts?.Dispose();
+        X11Events.Uninstall();
         Raylib.CloseWindow();
         _open = false;
     }
+}
+
+/// <summary>How long the window's start-up steps took, in milliseconds.</summary>
+public sealed class StartupTimes
+{
+    public double WindowMs { get; set; }
+    public double FontsMs { get; set; }
+    public double AfterFirstFrameMs { get; set; }
 }

@@ -23,6 +23,11 @@ public sealed class Scene
     public Camera Camera { get; } = new();
     /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
     public long Version { get; private set; }
+    /// <summary>
+    /// Bumped when something the pointer can hit may have changed: a widget, its place or its
+    /// visibility. A card or chip moving on the table bumps <see cref="Version"/> only.
+    /// </summary>
+    public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
     internal Scene(Runtime runtime, string name)
@@ -34,7 +39,15 @@ public sealed class Scene
         StartTime = runtime.Clock.Time;
     }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Notes a visible change that may also move what the pointer hits.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        WidgetVersion++;
+    }
+
+    /// <summary>Notes a change of the table's world sprites only (nothing the pointer hits).</summary>
+    internal void MarkWorldChanged() => Version++;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -52,19 +65,27 @@ public sealed class Scene
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var d in o.SelfAndDescendants())
-            foreach (var c in d.Components)
-            {
-                Scheduler.StopOwnedBy(c);
-                _components.Remove(c);
-                _updaters.Remove(c);
-                _fixedUpdaters.Remove(c);
-                _pendingStart.Remove(c);
-            }
+        Forget(o);
         o.MarkDestroyed();
         if (o.Parent == null) _roots.Remove(o);
         else o.DetachFromParent();
         MarkChanged();
+    }
+
+    private void Forget(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            Scheduler.StopOwnedBy(c);
+            _components.Remove(c);
+            _updaters.Remove(c);
+            _fixedUpdaters.Remove(c);
+            _pendingStart.Remove(c);
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Forget(children[i]);
     }
 
     internal void RegisterComponent(Component c)
@@ -93,6 +114,8 @@ public sealed class Scene
             c.Awake();
         }
     }
+
+    internal bool HasPendingStarts => _pendingStart.Count > 0;
 
     internal void RunPendingStarts()
     {
@@ -211,6 +234,7 @@ public sealed class Scene
             if (_components[i] is T t) into.Add(t);
     }
 
+    /// <summary>Every component of type T (allocates an iterator: per-frame code uses <see cref="CollectComponents{T}"/>).</summary>
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         foreach (var c in _components)

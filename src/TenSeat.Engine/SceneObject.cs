@@ -49,13 +49,13 @@ public sealed class SceneObject
     {
         if (_active == value) return;
         _active = value;
-        Scene.MarkChanged();
+        MarkMoved();
     }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; Scene.MarkChanged(); } }
+        set { if (_localPosition != value) { _localPosition = value; MarkMoved(); } }
     }
 
     /// <summary>Position in the scene (the sum of the local positions up the tree).</summary>
@@ -69,7 +69,24 @@ public sealed class SceneObject
     public Vector3 Rotation
     {
         get => _rotation;
-        set { if (_rotation != value) { _rotation = value; Scene.MarkChanged(); } }
+        set { if (_rotation != value) { _rotation = value; MarkMoved(); } }
+    }
+
+    // A card or chip (no widget on it or below it) moving changes the picture but not what the
+    // pointer can hit, so the engine need not look for the hovered widget again.
+    private void MarkMoved()
+    {
+        if (HasWidgetsInSubtree()) Scene.MarkChanged();
+        else Scene.MarkWorldChanged();
+    }
+
+    private bool HasWidgetsInSubtree()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Widget or CanvasGroup) return true;
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i].HasWidgetsInSubtree()) return true;
+        return false;
     }
 
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
@@ -93,8 +110,8 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t) return t;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) return t;
         return null;
     }
 
@@ -102,14 +119,27 @@ public sealed class SceneObject
         GetComponent<T>() ?? throw new MissingSceneObjectException(
             $"Object '{Name}' in scene '{Scene.Name}' has no component {typeof(T).Name}");
 
+    /// <summary>The components of type T on this object and below it, depth first.</summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
-        if (!includeInactive && !_active) yield break;
-        foreach (var c in _components)
-            if (c is T t) yield return t;
-        foreach (var ch in _children)
-            foreach (var t in ch.GetComponentsInChildren<T>(includeInactive))
-                yield return t;
+        var found = new List<T>();
+        GetComponentsInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>The components of type T on this object and below it, depth first, into a list the caller keeps.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_active) return;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) into.Add(t);
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The direct child with this name, active or not.</summary>

@@ -1,0 +1,160 @@
+using System.Runtime.InteropServices;
+
+namespace TenSeat.Desktop;
+
+/// <summary>One mouse button event as the X server reported it, in window pixels.</summary>
+public readonly record struct PointerButtonEvent(bool Press, int Button, int X, int Y);
+
+/// <summary>
+/// A look at the window's X connection beside the window library: every mouse button press and
+/// release the server sends is noted as Xlib reads it (the library only keeps the button's state
+/// at each poll, so a press and release that arrive together would be lost), an exposed window is
+/// noted so that its picture is shown again, and the loop can sleep until the next event arrives
+/// without taking it from the library.
+///
+/// Xlib calls the hooks with a plain function pointer, so what they note lives in static fields:
+/// there is one window, and one X connection, per process.
+/// </summary>
+public static unsafe partial class X11Events
+{
+    private const int ButtonPress = 4, ButtonRelease = 5, Expose = 12;
+    private const int Capacity = 256;
+
+    private static nint _display;
+    private static nint _previousPress, _previousRelease, _previousExpose;
+    private static readonly PointerButtonEvent[] Ring = new PointerButtonEvent[Capacity];
+    private static int _head, _count;
+    private static int _exposed;
+
+    /// <summary>Whether the hooks are in place (an X11 window with a GLX context).</summary>
+    public static bool IsInstalled => _display != 0;
+
+    /// <summary>Button events noted and not yet taken.</summary>
+    public static int Pending => _count;
+
+    /// <summary>
+    /// Hooks the X connection of the current GL context. False (and nothing changes) when the
+    /// window is not an X11/GLX window or the libraries cannot be found.
+    /// </summary>
+    public static bool Install()
+    {
+        if (_display != 0) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            if (display == 0) return false;
+            _previousPress = XESetWireToEvent(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
+            _previousRelease = XESetWireToEvent(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
+            _previousExpose = XESetWireToEvent(display, Expose, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnExpose);
+            _display = display;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Puts Xlib's own converters back (before the window closes).</summary>
+    public static void Uninstall()
+    {
+        if (_display == 0) return;
+        XESetWireToEvent(_display, ButtonPress, _previousPress);
+        XESetWireToEvent(_display, ButtonRelease, _previousRelease);
+        XESetWireToEvent(_display, Expose, _previousExpose);
+        _display = 0;
+        _head = _count = 0;
+        _exposed = 0;
+    }
+
+    /// <summary>The oldest noted button event, without taking it.</summary>
+    public static bool TryPeek(out PointerButtonEvent e)
+    {
+        if (_count == 0) { e = default; return false; }
+        e = Ring[_head];
+        return true;
+    }
+
+    public static void Drop()
+    {
+        if (_count == 0) return;
+        _head = (_head + 1) % Capacity;
+        _count--;
+    }
+
+    /// <summary>Whether the window was exposed since the last call (its picture must be shown again).</summary>
+    public static bool TakeExposed()
+    {
+        bool was = _exposed != 0;
+        _exposed = 0;
+        return was;
+    }
+
+    /// <summary>
+    /// Sleeps until the X server has something for the window or <paramref name="seconds"/> pass.
+    /// Events are left for the window library's next poll. Returns at once when events already wait.
+    /// </summary>
+    public static void Wait(double seconds)
+    {
+        if (_display == 0 || seconds <= 0) return;
+        if (XPending(_display) > 0 || _count > 0) return;
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = 1 /* POLLIN */ };
+        int ms = (int)Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue);
+        poll(&fd, 1, ms);
+    }
+
+    /// <summary>Notes an event as if the server had sent it (tests).</summary>
+    internal static void Note(PointerButtonEvent e)
+    {
+        if (_count == Capacity) { _head = (_head + 1) % Capacity; _count--; } // drop the oldest
+        Ring[(_head + _count) % Capacity] = e;
+        _count++;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnButton(nint display, nint xevent, nint wire)
+    {
+        int type = *(int*)xevent;
+        var previous = type == ButtonPress ? _previousPress : _previousRelease;
+        int result = previous != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)previous)(display, xevent, wire) : 0;
+        if (result != 0)
+        {
+            // XButtonEvent on LP64: x and y at 64 and 68, the button at 84.
+            byte* e = (byte*)xevent;
+            Note(new PointerButtonEvent(type == ButtonPress, (int)*(uint*)(e + 84), *(int*)(e + 64), *(int*)(e + 68)));
+        }
+        return result;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnExpose(nint display, nint xevent, nint wire)
+    {
+        int result = _previousExpose != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)_previousExpose)(display, xevent, wire) : 0;
+        _exposed = 1;
+        return result;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XESetWireToEvent(nint display, int eventNumber, nint proc);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int poll(PollFd* fds, nuint count, int timeout);
+}
