@@ -13,7 +13,21 @@ public sealed record DesktopOptions
     public int MinHeight { get; init; } = 360;
     /// <summary>Game-time multiplier (tests run the game faster).</summary>
     public double Speed { get; init; } = 1;
+    /// <summary>Opens the window hidden (benchmarks).</summary>
+    public bool Hidden { get; init; }
+    /// <summary>When set, every pass advances the game by this many real seconds, whatever the clock says (benchmarks).</summary>
+    public double? FixedFrameTime { get; init; }
+    /// <summary>A table to open at once instead of the main menu ("limit" or "nolimit").</summary>
+    public string? Table { get; init; }
+    /// <summary>How the picture reaches the screen (tests try both ways).</summary>
+    public PresentMode Present { get; init; } = PresentMode.Auto;
 }
+
+/// <summary>
+/// Auto: paint into the window's back buffer and copy the changed places to the screen where the
+/// GL driver allows it, else keep the picture in a texture and swap. Swap: always the latter.
+/// </summary>
+public enum PresentMode { Auto, Swap }
 
 /// <summary>
 /// The native window: opens it, feeds the engine one input snapshot per frame, advances the game
@@ -67,11 +81,13 @@ public sealed class DesktopHost : IDisposable
     private double _allowedRealFrame = FrameClock.MaxRealFrame;
     private bool _lateStartDone;
     private (string Text, double Until)? _toast;
-    private bool _toastShown;
+    private bool _direct;
+    private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
+    private readonly List<PixelRect> _toCopy = new();
 
     /// <summary>Everything the drawn picture depends on besides the scene's contents.</summary>
     private readonly record struct DrawnState(Scene Scene, long Version, int Width, int Height,
-        Button? Hovered, bool PressedLook, TextInput? Focused, bool CaretOn);
+        Button? Hovered, bool PressedLook, TextInput? Focused, bool CaretOn, string? Toast);
 
     public IDebugLog Log { get; }
     public WindowScreen Screen { get; }
@@ -89,6 +105,8 @@ public sealed class DesktopHost : IDisposable
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
     /// <summary>How long a focused field's caret blinks after the last input before it stays lit.</summary>
     public double CaretBlinkSeconds { get; set; } = 10;
+    /// <summary>Whether the picture is painted in the back buffer and shown by copying the changed places.</summary>
+    public bool PaintsInPlace => _direct;
     /// <summary>Whether mouse buttons are read from the X connection (every press counts) rather than polled.</summary>
     public bool SeesEveryClick => X11Events.IsInstalled;
     /// <summary>The toast shown now, if any.</summary>
@@ -115,7 +133,7 @@ public sealed class DesktopHost : IDisposable
         var fontLookup = Task.Run(() => FontLocator.Find());
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
@@ -125,6 +143,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!X11Events.Install())
             Log.Info("Mouse buttons are polled: the window is not on an X11 display with GLX");
+        // Painting into a back buffer that is never swapped needs the X connection (to be told
+        // of exposes) and the copy-sub-buffer extension; else the picture is kept in a texture.
+        _direct = X11Events.IsInstalled && _options.Present != PresentMode.Swap && GlxCopy.Init();
         Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
         watch.Restart();
@@ -218,7 +239,7 @@ public sealed class DesktopHost : IDisposable
         if (lb != Letterbox) _needPresent = true;
         Letterbox = lb;
         double now = Raylib.GetTime();
-        double real = now - _lastFrameTime;
+        double real = _options.FixedFrameTime ?? now - _lastFrameTime;
         _lastFrameTime = now;
 
         var runtime = Runtime;
@@ -275,7 +296,7 @@ public sealed class DesktopHost : IDisposable
         if (demand.Polling) wait = Math.Min(wait, ConditionPollInterval);
         if (runtime?.FocusedInput != null && now - _lastActivity < CaretBlinkSeconds)
             wait = Math.Min(wait, CaretHalfPeriod - (now - _lastActivity) % CaretHalfPeriod + 0.001);
-        if (_toast is { } toast && _toastShown) wait = Math.Min(wait, toast.Until - now + 0.001);
+        if (_toast is { } toast && now < toast.Until) wait = Math.Min(wait, toast.Until - now + 0.001);
         wait = Math.Max(wait, frameLeft);
         if (wait <= 0.0005) return;
         X11Events.Wait(wait);
@@ -371,23 +392,49 @@ public sealed class DesktopHost : IDisposable
         if (!lb.IsDrawable || Raylib.IsWindowMinimized()) return;
         var runtime = scene.Runtime;
         var focused = runtime.FocusedInput;
-        var ctx = new RenderContext(runtime.Input.PointerDown, focused, CaretOn(focused, Raylib.GetTime()));
+        double now = Raylib.GetTime();
+        // A screenshot shows the game, not the toast of the one before it.
+        string? toast = _toast is { } t && now < t.Until && !Screen.HasPendingScreenshot ? t.Text : null;
+        var ctx = new RenderContext(runtime.Input.PointerDown, focused, CaretOn(focused, now), toast);
         var hovered = runtime.HoveredButton;
-        var state = new DrawnState(scene, scene.Version, lb.ViewWidth, lb.ViewHeight, hovered,
-            hovered != null && ctx.PointerDown, focused, ctx.CaretOn);
-        if (_hasTarget && _drawn == state) return;
+        var state = new DrawnState(scene, scene.Version, lb.WindowWidth, lb.WindowHeight, hovered,
+            hovered != null && ctx.PointerDown, focused, ctx.CaretOn, toast);
+        bool ready = _direct ? _directSize == (lb.WindowWidth, lb.WindowHeight) : _hasTarget;
+        if (ready && _drawn == state) return;
 
-        EnsureTarget(lb.ViewWidth, lb.ViewHeight);
-        Raylib.BeginTextureMode(_target);
-        bool painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: _targetFresh);
-        Raylib.EndTextureMode();
-        _targetFresh = false;
+        bool painted;
+        if (_direct)
+        {
+            // The back buffer is never swapped, so it keeps the picture: paint into it where it changed.
+            bool fresh = _directSize != (lb.WindowWidth, lb.WindowHeight);
+            _directSize = (lb.WindowWidth, lb.WindowHeight);
+            Raylib.BeginDrawing();
+            if (fresh)
+            {
+                Raylib.ClearBackground(BarColor);
+                _needPresent = true;
+            }
+            painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: fresh,
+                originX: lb.OffsetX, originY: lb.OffsetY, targetHeight: lb.WindowHeight);
+            Rlgl.DrawRenderBatchActive();
+            if (painted)
+                foreach (var r in _renderer.Painted) _toCopy.Add(new PixelRect(r.X0 + lb.OffsetX, r.Y0 + lb.OffsetY, r.X1 + lb.OffsetX, r.Y1 + lb.OffsetY));
+        }
+        else
+        {
+            EnsureTarget(lb.ViewWidth, lb.ViewHeight);
+            Raylib.BeginTextureMode(_target);
+            painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: _targetFresh);
+            Raylib.EndTextureMode();
+            _targetFresh = false;
+            if (painted) _needPresent = true;
+        }
         _drawn = state;
         if (!painted) return;
         long area = 0;
-        foreach (var r in _renderer.Painted) area += r.Area;
+        var regions = _renderer.Painted;
+        for (int i = 0; i < regions.Count; i++) area += regions[i].Area;
         LastPaintedArea = area;
-        _needPresent = true;
         RenderCount++;
     }
 
@@ -405,8 +452,8 @@ public sealed class DesktopHost : IDisposable
     {
         var lb = Letterbox;
         if (!lb.IsDrawable || Raylib.IsWindowMinimized()) return;
-        bool toastDue = _toast is { } t && (now < t.Until) != _toastShown;
-        bool due = _needPresent || toastDue || Screen.HasPendingScreenshot || _frameReader != null ||
+        if (_direct) { PresentDirect(lb); return; }
+        bool due = _needPresent || Screen.HasPendingScreenshot || _frameReader != null ||
                    (!X11Events.IsInstalled && now - _lastPresent >= RepresentInterval);
         if (!due) return;
         Raylib.BeginDrawing();
@@ -426,10 +473,64 @@ public sealed class DesktopHost : IDisposable
             Rlgl.BindFramebuffer(Framebuffer, 0);
         }
         Rlgl.DrawRenderBatchActive();
-        if (Screen.HasPendingScreenshot) Screen.SavePending(Raylib.LoadImageFromScreen);
-        _toastShown = _toast is { } shown && now < shown.Until;
-        if (_toastShown) DrawToast(_toast!.Value.Text, lb);
+        ReadBack();
+        // Swap without EndDrawing: input is polled once per pass at its start, and raylib's own
+        // screenshot key (F12) stays off.
+        Raylib.SwapScreenBuffer();
+        _needPresent = false;
+        _lastPresent = now;
+        PresentCount++;
+    }
+
+    // Copies what changed in the back buffer to the screen: the painted places, or all of it
+    // when the window was exposed, resized or refocused.
+    private void PresentDirect(Letterbox lb)
+    {
+        bool due = _needPresent || _toCopy.Count > 0 || Screen.HasPendingScreenshot || _frameReader != null;
+        if (!due) return;
         Rlgl.DrawRenderBatchActive();
+        ReadBack();
+        // The GL driver sizes its buffers to the window at a swap: after a resize, swap once
+        // (showing what was painted), then paint all of it again into the new back buffer.
+        var size = (lb.WindowWidth, lb.WindowHeight);
+        if (_swappedSize != size)
+        {
+            Raylib.SwapScreenBuffer();
+            _swappedSize = size;
+            _directSize = (-1, -1);
+            _toCopy.Clear();
+            _needPresent = true;
+            PresentCount++;
+            return;
+        }
+        // Copy only while the server's window is the size the picture was painted for; else
+        // paint all of it again once the resize has settled.
+        int errors = X11Events.Errors;
+        if (GlxCopy.ServerSize() != (lb.WindowWidth, lb.WindowHeight))
+        {
+            _directSize = (-1, -1);
+            _toCopy.Clear();
+            return;
+        }
+        if (_needPresent) GlxCopy.Copy(0, 0, lb.WindowWidth, lb.WindowHeight, lb.WindowHeight);
+        else
+            foreach (var r in _toCopy) GlxCopy.Copy(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0, lb.WindowHeight);
+
+        _toCopy.Clear();
+        if (X11Events.Errors != errors)
+        {
+            Log.Warn("The picture could not be copied to the window; it is painted again");
+            _directSize = _swappedSize = (-1, -1);
+        }
+        _needPresent = false;
+        _lastPresent = Raylib.GetTime();
+        PresentCount++;
+    }
+
+    // Saves pending screenshots and hands a frame to a test, from the back buffer.
+    private void ReadBack()
+    {
+        if (Screen.HasPendingScreenshot) Screen.SavePending(Raylib.LoadImageFromScreen);
         if (_frameReader is { } reader)
         {
             _frameReader = null;
@@ -437,12 +538,6 @@ public sealed class DesktopHost : IDisposable
             try { reader(image); }
             finally { Raylib.UnloadImage(image); }
         }
-        // Swap without EndDrawing: input is polled once per pass at its start, and raylib's own
-        // screenshot key (F12) stays off.
-        Raylib.SwapScreenBuffer();
-        _needPresent = false;
-        _lastPresent = now;
-        PresentCount++;
     }
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
@@ -457,31 +552,6 @@ public sealed class DesktopHost : IDisposable
     {
         var text = path != null ? "Screenshot saved to " + path : "The screenshot could not be saved";
         _toast = (text, Raylib.GetTime() + ToastSeconds);
-    }
-
-    // A small dark box with one line of text at the bottom of the window, over the picture.
-    private void DrawToast(string text, Letterbox lb)
-    {
-        if (_fonts == null) return;
-        float s = lb.Scale;
-        float px = MathF.Max(12, 17 * s);
-        float width = _fonts.Measure(text, false, px).X;
-        float maxWidth = lb.ViewWidth - 40 * s;
-        if (width > maxWidth)
-        {
-            text = TextLayout.Ellipsize(text, maxWidth, t => _fonts.Measure(t, false, px).X);
-            width = _fonts.Measure(text, false, px).X;
-        }
-        float padX = 14 * s, padY = 8 * s;
-        float w = width + 2 * padX, h = px + 2 * padY;
-        float x = lb.OffsetX + (lb.ViewWidth - w) / 2, y = lb.OffsetY + lb.ViewHeight - h - 22 * s;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var box = new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(w), MathF.Round(h));
-        Raylib.DrawRectangleRounded(box, 0.5f, 8, SceneRenderer.Pm(ColorF.FromBytes(10, 14, 24).WithAlpha(0.88f)));
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.5f, 8, MathF.Max(1, 1.5f * s), SceneRenderer.Pm(ColorF.FromBytes(212, 175, 55).WithAlpha(0.9f)));
-        _fonts.Draw(text, new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px,
-            SceneRenderer.Pm(ColorF.FromBytes(240, 234, 216)));
-        Raylib.EndBlendMode();
     }
 
     /// <summary>
@@ -515,6 +585,7 @@ public sealed class DesktopHost : IDisposable
         _sprites?.Dispose();
         _fonts?.Dispose();
         X11Events.Uninstall();
+        GlxCopy.Reset();
         Raylib.CloseWindow();
         _open = false;
     }

@@ -28,10 +28,14 @@ public struct DrawCommand
 
     /// <summary>Whether two calls draw exactly the same pixels.</summary>
     public static bool SameLook(in DrawCommand a, in DrawCommand b) =>
-        a.Kind == b.Kind && a.Texture.Id == b.Texture.Id && a.Source.Equals(b.Source) && a.Dest.Equals(b.Dest) &&
+        a.Kind == b.Kind && a.Texture.Id == b.Texture.Id && Same(a.Source, b.Source) && Same(a.Dest, b.Dest) &&
         a.Origin == b.Origin && a.Rotation == b.Rotation && a.Size == b.Size && a.Border == b.Border &&
         a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A &&
         a.Bold == b.Bold && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Bounds == b.Bounds;
+
+    // Rectangle has no equality of its own (the default one boxes and reflects).
+    private static bool Same(in Rectangle a, in Rectangle b) =>
+        a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }
 
 /// <summary>A rectangle of whole pixels: left, top, right and bottom (exclusive).</summary>

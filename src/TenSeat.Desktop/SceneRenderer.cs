@@ -6,7 +6,8 @@ using EngineImage = TenSeat.Engine.Image;
 namespace TenSeat.Desktop;
 
 /// <summary>What a drawn frame depends on besides the scene itself.</summary>
-public readonly record struct RenderContext(bool PointerDown, TextInput? Focused, bool CaretOn);
+/// <param name="Toast">A short message shown over the picture for a moment (where a screenshot went), or null.</param>
+public readonly record struct RenderContext(bool PointerDown, TextInput? Focused, bool CaretOn, string? Toast = null);
 
 /// <summary>
 /// Paints the active scene into a kept picture (a render texture): the table objects in world
@@ -38,6 +39,7 @@ public sealed class SceneRenderer
     private object _owner = "";
     private int _sub;
     private int _keptWidth = -1, _keptHeight = -1;
+    private int _originX, _originY;
     private long _keptFonts = -1;
     private PixelRect _region;
 
@@ -66,8 +68,14 @@ public sealed class SceneRenderer
     /// <paramref name="pixelHeight"/>) up to date with the scene; <paramref name="full"/> repaints
     /// all of it (a new or cleared target). True when anything was painted.
     /// </summary>
-    public bool Render(Scene scene, int pixelWidth, int pixelHeight, RenderContext ctx, bool full = false)
+    /// <param name="originX">Where the picture's top-left corner lies in the target (a letterboxed window).</param>
+    /// <param name="targetHeight">The target's height in pixels (scissor rectangles count from its bottom); the picture's by default.</param>
+    public bool Render(Scene scene, int pixelWidth, int pixelHeight, RenderContext ctx, bool full = false,
+        int originX = 0, int originY = 0, int targetHeight = -1)
     {
+        if (targetHeight < 0) targetHeight = pixelHeight;
+        _originX = originX;
+        _originY = originY;
         _sx = pixelWidth / Runtime.CanvasWidth;
         _sy = pixelHeight / Runtime.CanvasHeight;
         _s = MathF.Min(_sx, _sy);
@@ -76,6 +84,7 @@ public sealed class SceneRenderer
         _list.BeginRecording();
         RecordWorld(scene);
         RecordWidgets(scene);
+        if (ctx.Toast is { } toast) RecordToast(toast);
 
         // A new size or new font atlases change every call's pixels: repaint all.
         full |= pixelWidth != _keptWidth || pixelHeight != _keptHeight || _fonts.Version != _keptFonts;
@@ -94,7 +103,7 @@ public sealed class SceneRenderer
         foreach (var region in _list.Dirty)
         {
             _region = region;
-            Scissor(region, pixelHeight);
+            Scissor(region, targetHeight);
             Raylib.ClearBackground(Pm(Backdrop));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (int i = 0; i < commands.Length; i++)
@@ -103,13 +112,13 @@ public sealed class SceneRenderer
                 if (c.Kind == DrawKind.ClipBegin)
                 {
                     Rlgl.DrawRenderBatchActive();
-                    Scissor(region.Intersect(c.Bounds), pixelHeight);
+                    Scissor(region.Intersect(c.Bounds), targetHeight);
                     continue;
                 }
                 if (c.Kind == DrawKind.ClipEnd)
                 {
                     Rlgl.DrawRenderBatchActive();
-                    Scissor(region, pixelHeight);
+                    Scissor(region, targetHeight);
                     continue;
                 }
                 if (c.Bounds.Overlaps(region)) Execute(in c);
@@ -121,12 +130,31 @@ public sealed class SceneRenderer
         return true;
     }
 
-    // Scissor rectangles are given in the target's pixels from the top; GL counts from the bottom.
-    private static void Scissor(PixelRect r, int targetHeight)
+    // Scissor rectangles are given in the picture's pixels from the top; GL counts the target's from the bottom.
+    private void Scissor(PixelRect r, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         if (r.IsEmpty) { Rlgl.Scissor(0, 0, 0, 0); return; }
-        Rlgl.Scissor(r.X0, targetHeight - r.Y1, r.X1 - r.X0, r.Y1 - r.Y0);
+        Rlgl.Scissor(_originX + r.X0, targetHeight - (_originY + r.Y1), r.X1 - r.X0, r.Y1 - r.Y0);
+    }
+
+    private static readonly object ToastOwner = new();
+
+    // A small dark box with one line of text near the bottom of the picture.
+    private void RecordToast(string text)
+    {
+        Own(ToastOwner);
+        float px = MathF.Max(12, 17 * _s);
+        float maxWidth = Runtime.CanvasWidth * _sx - 40 * _s;
+        var block = Layout(text, false, px, maxWidth, wrap: false);
+        if (block.Lines.Length == 0) return;
+        px = block.Px;
+        float width = block.Widths[0];
+        float padX = 14 * _s, padY = 8 * _s;
+        float w = width + 2 * padX, h = px * 1.15f + 2 * padY;
+        float x = (Runtime.CanvasWidth * _sx - w) / 2, y = Runtime.CanvasHeight * _sy - h - 22 * _s;
+        DrawPanel(x / _sx, y / _sy, w / _sx, h / _sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), h / 2 / _s, Gold.WithAlpha(0.9f));
+        AddText(block.Lines[0], new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px, Pm(Cream), width);
     }
 
     private void Execute(in DrawCommand c)
@@ -374,14 +402,20 @@ public sealed class SceneRenderer
     {
         var key = new TextKey(text, bold, px, width, wrap);
         if (_textBlocks.TryGetValue(key, out var block)) return block;
+        block = LayOut(text, bold, px, width, wrap);
+        _textBlocks[key] = block;
+        return block;
+    }
+
+    // Kept apart from the lookup: its measuring lambdas would otherwise cost an allocation on every hit.
+    private TextBlock LayOut(string text, bool bold, float px, float width, bool wrap)
+    {
         if (!wrap) (text, px) = FitLine(text, bold, px, width);
         float size = px;
         var lines = TextLayout.Lines(text, wrap, width, s => _fonts.Measure(s, bold, size).X).ToArray();
         var widths = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++) widths[i] = lines[i].Length == 0 ? 0 : _fonts.Measure(lines[i], bold, px).X;
-        block = new TextBlock(lines, widths, px);
-        _textBlocks[key] = block;
-        return block;
+        return new TextBlock(lines, widths, px);
     }
 
     // A line too wide for its box (a long nickname, a large sum in a wide currency format) is drawn

@@ -81,6 +81,14 @@ public sealed class SpriteCache : IDisposable
             e.LastUsed = _frame;
             return (e.Texture, border);
         }
+        var texture = Upload(PaintPanel(border, r2, t2));
+        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
+        return (texture, border);
+    }
+
+    // Apart from the lookup, whose hits would otherwise pay for the painting lambda's closure.
+    private static Pixmap PaintPanel(int border, int r2, int t2)
+    {
         int size = border * 2 + 2;
         var p = new Pixmap(size, size);
         var shape = Shapes.RoundRect(size / 2f, size / 2f, size / 2f, size / 2f, r2 / 2f);
@@ -90,9 +98,7 @@ public sealed class SpriteCache : IDisposable
             p.Fill((x, y) => { float d = shape(x, y); return Math.Max(d, -d - t); }, ColorF.White);
         }
         else p.Fill(shape, ColorF.White);
-        var texture = Upload(p);
-        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
-        return (texture, border);
+        return p;
     }
 
     private static unsafe Texture2D Upload(Pixmap pixmap)

@@ -25,6 +25,11 @@ public static unsafe partial class X11Events
     private static readonly PointerButtonEvent[] Ring = new PointerButtonEvent[Capacity];
     private static int _head, _count;
     private static int _exposed;
+    private static nint _previousErrorHandler;
+    private static int _errors;
+
+    /// <summary>X errors reported since the hooks were installed (each is logged by the window, never fatal).</summary>
+    public static int Errors => _errors;
 
     /// <summary>Whether the hooks are in place (an X11 window with a GLX context).</summary>
     public static bool IsInstalled => _display != 0;
@@ -47,6 +52,8 @@ public static unsafe partial class X11Events
             _previousPress = XESetWireToEvent(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
             _previousRelease = XESetWireToEvent(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
             _previousExpose = XESetWireToEvent(display, Expose, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnExpose);
+            // Xlib's own handler ends the process on any error; a failed copy of the picture must not.
+            _previousErrorHandler = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
             _display = display;
             return true;
         }
@@ -63,6 +70,7 @@ public static unsafe partial class X11Events
         XESetWireToEvent(_display, ButtonPress, _previousPress);
         XESetWireToEvent(_display, ButtonRelease, _previousRelease);
         XESetWireToEvent(_display, Expose, _previousExpose);
+        XSetErrorHandler(_previousErrorHandler);
         _display = 0;
         _head = _count = 0;
         _exposed = 0;
@@ -128,6 +136,13 @@ public static unsafe partial class X11Events
     }
 
     [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint errorEvent)
+    {
+        _errors++;
+        return 0;
+    }
+
+    [UnmanagedCallersOnly]
     private static int OnExpose(nint display, nint xevent, nint wire)
     {
         int result = _previousExpose != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)_previousExpose)(display, xevent, wire) : 0;
@@ -153,8 +168,93 @@ public static unsafe partial class X11Events
     private static partial int XPending(nint display);
 
     [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(nint handler);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XConnectionNumber(nint display);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int poll(PollFd* fds, nuint count, int timeout);
+}
+
+/// <summary>
+/// Showing parts of the window's back buffer without swapping (GLX_MESA_copy_sub_buffer, which
+/// Mesa's software renderers offer). Without a swap the back buffer keeps its picture, so only
+/// the places that changed need painting and copying to the screen.
+/// </summary>
+public static unsafe partial class GlxCopy
+{
+    private static delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+    private static nint _display, _drawable;
+
+    public static bool IsAvailable => _copySubBuffer != null;
+
+    /// <summary>Looks the extension up for the current context; false when it is not there.</summary>
+    public static bool Init()
+    {
+        if (_copySubBuffer != null) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            var drawable = glXGetCurrentDrawable();
+            if (display == 0 || drawable == 0) return false;
+            var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
+            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return false;
+            var proc = glXGetProcAddressARB("glXCopySubBufferMESA");
+            if (proc == 0) return false;
+            _display = display;
+            _drawable = drawable;
+            _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)proc;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    public static void Reset()
+    {
+        _copySubBuffer = null;
+        _display = _drawable = 0;
+    }
+
+    /// <summary>Copies a rectangle of the back buffer (window pixels, from the top) to the screen.</summary>
+    public static void Copy(int x, int yFromTop, int width, int height, int windowHeight)
+    {
+        if (_copySubBuffer == null || width <= 0 || height <= 0) return;
+        _copySubBuffer(_display, _drawable, x, windowHeight - (yFromTop + height), width, height);
+    }
+
+    /// <summary>
+    /// The window's size as the X server has it now. A window being resized may not yet be the
+    /// size the window library last reported: then nothing is copied until both agree.
+    /// </summary>
+    public static (int Width, int Height)? ServerSize()
+    {
+        if (_display == 0) return null;
+        uint w = 0, h = 0;
+        glXQueryDrawable(_display, _drawable, GlxWidth, &w);
+        glXQueryDrawable(_display, _drawable, GlxHeight, &h);
+        return w > 0 && h > 0 ? ((int)w, (int)h) : null;
+    }
+
+    private const int GlxWidth = 0x801D, GlxHeight = 0x801E;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glXQueryDrawable(nint display, nint drawable, int attribute, uint* value);
+
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint glXGetProcAddressARB(string name);
 }
