@@ -51,9 +51,9 @@ public sealed class DesktopHost : IDisposable
     public const double RepresentInterval = 1.5;
     public const double CaretHalfPeriod = 0.53;
     /// <summary>The longest sleep between two passes while nothing happens.</summary>
-    public const double MaxIdleWait = 0.5;
+    public const double MaxIdleWait = 2.0;
     /// <summary>While a routine waits for a condition, the loop looks again at least this often.</summary>
-    public const double ConditionPollInterval = 0.25;
+    public const double ConditionPollInterval = 1.0;
     /// <summary>How long a toast stays on screen.</summary>
     public const double ToastSeconds = 3.5;
     private static readonly Color BarColor = new(4, 6, 12, 255);
@@ -84,6 +84,10 @@ public sealed class DesktopHost : IDisposable
     private bool _direct;
     private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
     private readonly List<PixelRect> _toCopy = new();
+    private bool _trimDue = true;
+    private double _lastTrim = double.NegativeInfinity;
+    /// <summary>Memory is given back at most this often (it takes a few milliseconds).</summary>
+    public const double MinTrimInterval = 5.0;
 
     /// <summary>Everything the drawn picture depends on besides the scene's contents.</summary>
     private readonly record struct DrawnState(Scene Scene, long Version, int Width, int Height,
@@ -129,8 +133,13 @@ public sealed class DesktopHost : IDisposable
     {
         if (_open) throw new InvalidOperationException("The window is already open");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // Ask fontconfig while the window opens.
-        var fontLookup = Task.Run(() => FontLocator.Find());
+        // Find and rasterize the fonts while the window opens.
+        var fontsAhead = Task.Run(() =>
+        {
+            var found = FontLocator.Find();
+            return (found, FontSet.Prepare(found, Log, ahead: true));
+        });
+        MemoryTrim.LimitArenas();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
@@ -149,8 +158,8 @@ public sealed class DesktopHost : IDisposable
         Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
         watch.Restart();
-        var files = fontLookup.GetAwaiter().GetResult();
-        _fonts = FontSet.Load(files, Log);
+        var (files, prepared) = fontsAhead.GetAwaiter().GetResult();
+        _fonts = prepared.Finish();
         _art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
         _sprites = new SpriteCache(_art, Log);
         _renderer = new SceneRenderer(_fonts, _sprites);
@@ -299,6 +308,13 @@ public sealed class DesktopHost : IDisposable
         if (_toast is { } toast && now < toast.Until) wait = Math.Min(wait, toast.Until - now + 0.001);
         wait = Math.Max(wait, frameLeft);
         if (wait <= 0.0005) return;
+        // Standing still after a busy spell (a scene loaded and painted): give memory back first.
+        if (_trimDue && now - _lastTrim >= MinTrimInterval)
+        {
+            _trimDue = false;
+            _lastTrim = now;
+            MemoryTrim.Now();
+        }
         X11Events.Wait(wait);
         _allowedRealFrame = Math.Max(FrameClock.MaxRealFrame, wait + FrameClock.MaxRealFrame);
     }
@@ -435,6 +451,7 @@ public sealed class DesktopHost : IDisposable
         var regions = _renderer.Painted;
         for (int i = 0; i < regions.Count; i++) area += regions[i].Area;
         LastPaintedArea = area;
+        if (area > (long)lb.ViewWidth * lb.ViewHeight / 4) _trimDue = true; // a large repaint leaves garbage
         RenderCount++;
     }
 

@@ -34,7 +34,29 @@ public sealed class FontSet : IDisposable
         public readonly string Path = path;
         public readonly byte[] Data = data;
         public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
+        /// <summary>Atlases rasterized ahead on worker threads, waiting to be uploaded.</summary>
+        public readonly Task<Rasterized?>?[] Ahead = new Task<Rasterized?>?[AtlasSizes.Length];
     }
+
+    /// <summary>An atlas rasterized on the CPU (glyph metrics, rectangles, premultiplied picture), not yet a texture.</summary>
+    private sealed unsafe class Rasterized(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count, int[] codepoints)
+    {
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Raylib_cs.Image Atlas = atlas;
+        public readonly int Count = count;
+        public readonly int[] Codepoints = codepoints;
+
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadFontData(Glyphs, Count);
+        }
+    }
+
+    /// <summary>The sizes rasterized ahead at start-up: those a 1280x720 window draws with.</summary>
+    public static readonly int[] AheadSizes = [0, 1, 2];
 
     /// <summary>True when no TrueType file could be used and the built-in font draws the text.</summary>
     public bool IsFallback { get; private set; }
@@ -92,26 +114,46 @@ public sealed class FontSet : IDisposable
     /// Prepares the fonts; atlases are built when first needed. Without a usable file the
     /// built-in font is used and one line is logged.
     /// </summary>
-    public static FontSet Load(FontFiles files, IDebugLog log)
+    public static FontSet Load(FontFiles files, IDebugLog log) => Prepare(files, log, ahead: false).Finish();
+
+    /// <summary>
+    /// The part of loading that needs no window: reads the font files and, when
+    /// <paramref name="ahead"/>, starts rasterizing the usual atlases on worker threads.
+    /// <see cref="Finish"/> (with the window open) completes it.
+    /// </summary>
+    public static FontSet Prepare(FontFiles files, IDebugLog log, bool ahead)
     {
         var set = new FontSet(log, Codepoints());
+        set._files = files;
         if (ReadFace(files.Regular) is { } regular)
         {
             set._faces[0] = regular;
             set.RegularFile = files.Regular;
             set._faces[1] = ReadFace(files.Bold);
             set.FakesBold = set._faces[1] == null;
-            // Build the smallest regular atlas now: a file that reads but cannot be rasterized
-            // shows here, not in the middle of a frame.
-            if (set.Build(regular, 0)) return set;
-            set._faces[0] = set._faces[1] = null;
+            if (ahead) set.RasterizeAhead();
         }
-        log.Warn(files.Regular == null
-            ? "No TrueType font found on this system: text uses the built-in font"
-            : $"Font '{files.Regular}' could not be loaded: text uses the built-in font");
-        set.UseBuiltIn();
         return set;
     }
+
+    /// <summary>
+    /// Uploads the smallest regular atlas, so that a file that reads but cannot be rasterized
+    /// shows here and not in the middle of a frame; without a usable file the built-in font is
+    /// used and one line is logged.
+    /// </summary>
+    public FontSet Finish()
+    {
+        if (_faces[0] is { } regular && Build(regular, 0)) return this;
+        if (_faces[0] != null) RegularFile = null;
+        _faces[0] = _faces[1] = null;
+        _log.Warn(_files.Regular == null
+            ? "No TrueType font found on this system: text uses the built-in font"
+            : $"Font '{_files.Regular}' could not be loaded: text uses the built-in font");
+        UseBuiltIn();
+        return this;
+    }
+
+    private FontFiles _files = new(null, null);
 
     private static Face? ReadFace(string? path)
     {
@@ -157,13 +199,41 @@ public sealed class FontSet : IDisposable
     /// <summary>Rasterizes a face at one of the atlas sizes; false when the file cannot be rasterized.</summary>
     private unsafe bool Build(Face face, int sizeIndex)
     {
-        int size = AtlasSizes[sizeIndex];
         var codepoints = _codepoints.ToArray();
+        Rasterized? ready = null;
+        if (face.Ahead[sizeIndex] is { } ahead)
+        {
+            face.Ahead[sizeIndex] = null;
+            ready = ahead.GetAwaiter().GetResult();
+            // Rasterized with fewer glyphs than are wanted now: do it again.
+            if (ready != null && !ready.Codepoints.AsSpan().SequenceEqual(codepoints)) { ready.Free(); ready = null; }
+        }
+        ready ??= Rasterize(face.Data, AtlasSizes[sizeIndex], codepoints);
+        if (ready == null) return false;
+        var texture = Raylib.LoadTextureFromImage(ready.Atlas);
+        Raylib.UnloadImage(ready.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (face.Atlases[sizeIndex] is { } old) Raylib.UnloadFont(old);
+        else AtlasCount++;
+        face.Atlases[sizeIndex] = new Font
+        {
+            BaseSize = AtlasSizes[sizeIndex], GlyphCount = ready.Count, GlyphPadding = Padding,
+            Texture = texture, Recs = ready.Recs, Glyphs = ready.Glyphs,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// The CPU half of an atlas: glyphs rasterized and packed as raylib packs a TrueType font,
+    /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL, so it runs on any thread.
+    /// </summary>
+    private static unsafe Rasterized? Rasterize(byte[] file, int size, int[] codepoints)
+    {
         GlyphInfo* glyphs;
-        fixed (byte* data = face.Data)
+        fixed (byte* data = file)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, face.Data.Length, size, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return false;
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
@@ -171,28 +241,35 @@ public sealed class FontSet : IDisposable
             if (atlas.Data != null) Raylib.UnloadImage(atlas);
             if (recs != null) Raylib.MemFree(recs);
             Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return false;
+            return null;
         }
         // Premultiplied white: the grey takes the coverage.
         var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
         for (int i = 0; i < pixels.Length; i += 2) pixels[i] = pixels[i + 1];
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        if (face.Atlases[sizeIndex] is { } old) Raylib.UnloadFont(old);
-        else AtlasCount++;
-        face.Atlases[sizeIndex] = new Font
+        return new Rasterized(glyphs, recs, atlas, codepoints.Length, codepoints);
+    }
+
+    /// <summary>Starts rasterizing the usual atlases of both faces on worker threads (before the window needs them).</summary>
+    private void RasterizeAhead()
+    {
+        var codepoints = _codepoints.ToArray();
+        foreach (var face in _faces)
         {
-            BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding,
-            Texture = texture, Recs = recs, Glyphs = glyphs,
-        };
-        return true;
+            if (face == null) continue;
+            foreach (var k in AheadSizes)
+                if (face.Atlases[k] == null && face.Ahead[k] == null)
+                {
+                    var data = face.Data;
+                    int size = AtlasSizes[k];
+                    face.Ahead[k] = Task.Run(() => Rasterize(data, size, codepoints));
+                }
+        }
     }
 
     /// <summary>
@@ -295,6 +372,9 @@ public sealed class FontSet : IDisposable
             for (int k = 0; k < face.Atlases.Length; k++)
                 if (face.Atlases[k] is { } f) Raylib.UnloadFont(f);
             Array.Clear(face.Atlases);
+            for (int k = 0; k < face.Ahead.Length; k++)
+                if (face.Ahead[k] is { } t) t.GetAwaiter().GetResult()?.Free();
+            Array.Clear(face.Ahead);
         }
         foreach (var t in _ownedTextures) Raylib.UnloadTexture(t);
         _ownedTextures.Clear();
