@@ -571,6 +571,14 @@ public sealed class DesktopHost : IDisposable
         _toast = (text, Raylib.GetTime() + ToastSeconds);
     }
 
+    /// <summary>Forgets the kept picture: the next drawn frame paints all of it (tests compare the two ways).</summary>
+    public void RepaintAll()
+    {
+        _drawn = null;
+        _targetFresh = true;
+        _directSize = (-1, -1);
+    }
+
     /// <summary>
     /// Reads the next presented frame back from the window (tests): the pixels as RGBA bytes,
     /// rows from the top. Runs passes of the loop until a frame has been presented.

@@ -10,7 +10,7 @@ namespace TenSeat.Desktop;
 public sealed class WindowScreen : IScreen
 {
     private readonly IDebugLog _log;
-    private readonly Func<string> _picturesFolder;
+    private Func<string> _picturesFolder;
     private readonly Queue<string> _pendingShots = new();
 
     public WindowScreen(IDebugLog log, Func<string>? picturesFolder = null)
@@ -37,6 +37,9 @@ public sealed class WindowScreen : IScreen
 
     /// <summary>The user's pictures folder (found once per screenshot, created when missing).</summary>
     public string PicturesFolder => _picturesFolder();
+
+    /// <summary>Puts screenshots somewhere else (tests); null goes back to the user's pictures folder.</summary>
+    public void UsePicturesFolder(Func<string>? folder) => _picturesFolder = folder ?? UserFolders.Pictures;
 
     public void CaptureScreenshot(string path)
     {
