@@ -127,8 +127,38 @@ static int Startup()
     while (host.PresentCount == 0) host.Step(pace: false);
     double firstFrame = total.Elapsed.TotalMilliseconds - opened;
     host.Step(pace: false);
+    MemoryTrim.Now();
+    var gc = GC.GetGCMemoryInfo();
+    Console.WriteLine($"startup: managed heap {gc.HeapSizeBytes / 1024} KB live, {gc.TotalCommittedBytes / 1024} KB committed; " +
+                      $"process RSS {Environment.WorkingSet / 1024 / 1024} MB; C heap {MallocInfo()}");
+    Console.WriteLine($"startup: textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
+                      string.Join(", ", host.Sprites.Largest(4).Select(t => $"{t.Name} {t.Width}x{t.Height}")));
     Console.WriteLine($"startup: window {host.Startup.WindowMs:F0} ms, fonts {host.Startup.FontsMs:F0} ms ({host.Fonts.AtlasCount} atlases), " +
                       $"first frame {firstFrame:F0} ms (menu built, painted, shown), after it {host.Startup.AfterFirstFrameMs:F0} ms (icon, sounds); " +
                       $"{opened + firstFrame:F0} ms in all from the process' first line of game code");
     return 0;
+}
+
+// What the C heap holds (glibc): in use from the main heap, and in blocks of their own (large pictures).
+static string MallocInfo()
+{
+    if (!OperatingSystem.IsLinux()) return "n/a";
+    try
+    {
+        var m = Native.mallinfo2();
+        return $"{(long)m.uordblks / 1024} KB in use, {(long)m.hblkhd / 1024} KB in own blocks, {(long)m.fordblks / 1024} KB free";
+    }
+    catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "n/a"; }
+}
+
+static partial class Native
+{
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    public struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc")]
+    public static partial MallInfo2 mallinfo2();
 }

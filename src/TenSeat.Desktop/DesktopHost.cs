@@ -107,6 +107,7 @@ public sealed class DesktopHost : IDisposable
     public double Speed { get => _clock.Speed; set => _clock.Speed = value; }
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open");
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
+    public SpriteCache Sprites => _sprites ?? throw new InvalidOperationException("The window is not open");
     /// <summary>How long a focused field's caret blinks after the last input before it stays lit.</summary>
     public double CaretBlinkSeconds { get; set; } = 10;
     /// <summary>Whether the picture is painted in the back buffer and shown by copying the changed places.</summary>
@@ -427,7 +428,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             if (fresh)
             {
-                Raylib.ClearBackground(BarColor);
+                SceneRenderer.ClearColorOnly(BarColor);
                 _needPresent = true;
             }
             painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: fresh,
@@ -476,7 +477,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         bool covered = _hasTarget && lb.OffsetX == 0 && lb.OffsetY == 0 &&
                        lb.ViewWidth == lb.WindowWidth && lb.ViewHeight == lb.WindowHeight;
-        if (!covered) Raylib.ClearBackground(BarColor);
+        if (!covered) SceneRenderer.ClearColorOnly(BarColor);
         if (_hasTarget)
         {
             // The kept picture is opaque and the size of the view: copy it straight into the

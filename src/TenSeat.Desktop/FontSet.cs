@@ -67,6 +67,20 @@ public sealed class FontSet : IDisposable
     public long Version { get; private set; }
     /// <summary>Atlases built so far (a face at a size).</summary>
     public int AtlasCount { get; private set; }
+    /// <summary>Bytes of the atlas textures (2 per pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var face in _faces)
+                if (face != null)
+                    foreach (var f in face.Atlases)
+                        if (f is { } font) n += 2L * font.Texture.Width * font.Texture.Height;
+            return n;
+        }
+    }
+
     /// <summary>The code points every atlas holds now.</summary>
     public IReadOnlyCollection<int> LoadedCodepoints => _codepoints;
 

@@ -104,7 +104,7 @@ public sealed class SceneRenderer
         {
             _region = region;
             Scissor(region, targetHeight);
-            Raylib.ClearBackground(Pm(Backdrop));
+            ClearColorOnly(Pm(Backdrop));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (int i = 0; i < commands.Length; i++)
             {
@@ -137,6 +137,22 @@ public sealed class SceneRenderer
         if (r.IsEmpty) { Rlgl.Scissor(0, 0, 0, 0); return; }
         Rlgl.Scissor(_originX + r.X0, targetHeight - (_originY + r.Y1), r.X1 - r.X0, r.Y1 - r.Y0);
     }
+
+    /// <summary>
+    /// Clears the colour buffer (within the scissor) and leaves the depth buffer alone: nothing
+    /// here uses depth, and a depth buffer never touched costs a software renderer no memory.
+    /// </summary>
+    public static void ClearColorOnly(Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        GlClear(GlColorBufferBit);
+    }
+
+    private const uint GlColorBufferBit = 0x4000;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
 
     private static readonly object ToastOwner = new();
 

@@ -34,6 +34,23 @@ public sealed class SpriteCache : IDisposable
 
     public int Count => _entries.Count + _panels.Count;
 
+    /// <summary>Bytes of the textures kept (4 per pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in _entries.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            foreach (var e in _panels.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            return n;
+        }
+    }
+
+    /// <summary>The largest textures kept, for the benchmark's report.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Largest(int count) =>
+        _entries.OrderByDescending(e => (long)e.Value.Texture.Width * e.Value.Texture.Height).Take(count)
+            .Select(e => (e.Key.Name, e.Value.Texture.Width, e.Value.Texture.Height));
+
     /// <summary>Rounds a pixel size up to a step of about 3 to 6 percent.</summary>
     public static int Quantize(float pixels)
     {

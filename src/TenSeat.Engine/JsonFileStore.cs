@@ -39,15 +39,23 @@ public sealed class JsonFileStore : IKeyValueStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var json = File.ReadAllText(FilePath);
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            // A flat object of texts, read with the plain reader (the document and serializer
+            // layers cost start-up time and memory for nothing here); other values are skipped.
+            var bytes = File.ReadAllBytes(FilePath);
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 throw new JsonException("settings root is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String)
-                    _values[p.Name] = p.Value.GetString()!;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString()!;
+                if (!reader.Read()) throw new JsonException("settings end too early");
+                if (reader.TokenType == JsonTokenType.String) _values[name] = reader.GetString()!;
+                else reader.Skip();
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                throw new JsonException("settings do not end with their object");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or System.Text.DecoderFallbackException)
         {
             _values.Clear();
             var bad = FilePath + ".bad";
@@ -84,7 +92,13 @@ public sealed class JsonFileStore : IKeyValueStore
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            using (var stream = File.Create(tmp))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in _values) writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
             File.Move(tmp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,6 +8,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private bool _building = true;
@@ -121,7 +122,10 @@ public sealed class Scene
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            // Components added while these start wait for the next batch.
+            var batch = _startBatch;
+            batch.Clear();
+            batch.AddRange(_pendingStart);
             _pendingStart.Clear();
             foreach (var c in batch)
             {

@@ -9,8 +9,11 @@ namespace TenSeat.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = new();
-    private readonly List<Component> _components = new();
+    // Most objects never get a child: they share one empty list (never added to) until they do.
+    private static readonly List<SceneObject> NoChildren = new(0);
+    private List<SceneObject> _children = NoChildren;
+    // Most objects carry one or two components.
+    private readonly List<Component> _components = new(2);
     private bool _active = true;
     private Vector3 _localPosition;
     private Vector3 _rotation;
@@ -94,7 +97,11 @@ public sealed class SceneObject
         var world = Position;
         Parent?._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            if (ReferenceEquals(parent._children, NoChildren)) parent._children = new List<SceneObject>(4);
+            parent._children.Add(this);
+        }
         if (keepWorldPosition) Position = world;
         Scene.MarkChanged();
     }
@@ -119,13 +126,12 @@ public sealed class SceneObject
         GetComponent<T>() ?? throw new MissingSceneObjectException(
             $"Object '{Name}' in scene '{Scene.Name}' has no component {typeof(T).Name}");
 
-    /// <summary>The components of type T on this object and below it, depth first.</summary>
-    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
-    {
-        var found = new List<T>();
-        GetComponentsInChildren(found, includeInactive);
-        return found;
-    }
+    /// <summary>
+    /// The components of type T on this object and below it, depth first. A foreach over the
+    /// result walks the tree as it goes and allocates nothing.
+    /// </summary>
+    public ComponentsBelow<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class =>
+        new(this, includeInactive);
 
     /// <summary>The components of type T on this object and below it, depth first, into a list the caller keeps.</summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
@@ -183,6 +189,94 @@ public sealed class SceneObject
     internal void DetachFromParent() => Parent?._children.Remove(this);
 
     public override string ToString() => $"SceneObject({Name})";
+}
+
+/// <summary>
+/// The components of one type on an object and below it, depth first, found while enumerating
+/// (a struct, so a foreach over it allocates nothing).
+/// </summary>
+public readonly struct ComponentsBelow<T> : IEnumerable<T> where T : class
+{
+    private readonly SceneObject _root;
+    private readonly bool _includeInactive;
+
+    internal ComponentsBelow(SceneObject root, bool includeInactive)
+    {
+        _root = root;
+        _includeInactive = includeInactive;
+    }
+
+    public Enumerator GetEnumerator() => new(_root, _includeInactive);
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly SceneObject _root;
+        private readonly bool _includeInactive;
+        private SceneObject? _node;
+        private int _component;
+        private T? _current;
+
+        internal Enumerator(SceneObject root, bool includeInactive)
+        {
+            _root = root;
+            _includeInactive = includeInactive;
+            _node = null;
+            _component = 0;
+            _current = null;
+        }
+
+        public readonly T Current => _current!;
+        readonly object System.Collections.IEnumerator.Current => _current!;
+
+        public bool MoveNext()
+        {
+            if (_node == null)
+            {
+                if (_component < 0) return false; // finished
+                if (!_includeInactive && !_root.ActiveSelf) { _component = -1; return false; }
+                _node = _root;
+                _component = 0;
+            }
+            while (_node != null)
+            {
+                var components = _node.ComponentList;
+                while (_component < components.Count)
+                    if (components[_component++] is T t) { _current = t; return true; }
+                _node = Next(_node);
+                _component = 0;
+            }
+            _component = -1;
+            _current = null;
+            return false;
+        }
+
+        // The next object depth first (its first shown child, else the next sibling of it or of a parent), below the root only.
+        private readonly SceneObject? Next(SceneObject node)
+        {
+            var children = node.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (_includeInactive || children[i].ActiveSelf) return children[i];
+            for (var o = node; !ReferenceEquals(o, _root) && o.Parent is { } parent; o = parent)
+            {
+                var siblings = parent.ChildList;
+                int at = siblings.IndexOf(o);
+                for (int i = at + 1; i < siblings.Count; i++)
+                    if (_includeInactive || siblings[i].ActiveSelf) return siblings[i];
+            }
+            return null;
+        }
+
+        public void Reset()
+        {
+            _node = null;
+            _component = 0;
+            _current = null;
+        }
+
+        public readonly void Dispose() { }
+    }
 }
 
 public sealed class MissingSceneObjectException(string message) : Exception(message);

@@ -40,6 +40,21 @@ public sealed class FontLocatorTests
     }
 
     [Fact]
+    public void Fontconfig_is_asked_only_when_no_usual_folder_has_a_font()
+    {
+        var real = FontLocator.Find();
+        Assert.NotNull(real.Regular);
+        var asked = new List<string>();
+        var files = FontLocator.Find(p => { asked.Add(p); return "/no/such/font.ttf"; }, [real.Regular!], []);
+        Assert.Equal(real.Regular, files.Regular);
+        Assert.Empty(asked);
+
+        files = FontLocator.Find(p => { asked.Add(p); return real.Regular; }, ["/missing/a.ttf"], []);
+        Assert.Equal(real.Regular, files.Regular);
+        Assert.Equal(new[] { "DejaVu Sans", "DejaVu Sans:bold" }, asked);
+    }
+
+    [Fact]
     public void Nothing_found_anywhere_gives_no_font()
     {
         var files = FontLocator.Find(_ => "/no/such/font.ttf", ["/missing/a.ttf"], ["/missing/b.ttf"]);
