@@ -18,13 +18,21 @@ namespace TenSeat.Desktop;
 public sealed class FontSet : IDisposable
 {
     public static readonly int[] AtlasSizes = [18, 30, 48, 72];
-    private const int Padding = 4; // raylib's own padding of TrueType atlases
+    /// <summary>
+    /// Atlases from this size on hold only the glyphs drawn with them (titles, big buttons): a
+    /// whole alphabet at 48 px or more would be megabytes for a handful of letters.
+    /// </summary>
+    public const int FirstSizeOnDemand = 2;
+    private const string OnDemandStart = "0123456789$.,:;-+%()/ ";
+    // Empty texels round each glyph: enough that bilinear filtering never reaches a neighbour.
+    private const int Padding = 2;
 
     private readonly IDebugLog _log;
     private readonly Face?[] _faces = new Face?[2];
     private readonly SortedSet<int> _codepoints;
     private readonly HashSet<int> _codepointLookup;
     private readonly HashSet<int> _reportedMissing = new();
+    private readonly SortedSet<int>?[] _onDemand = new SortedSet<int>?[AtlasSizes.Length];
     private Font _builtIn;
     private bool _hasBuiltIn;
     private readonly List<Texture2D> _ownedTextures = new();
@@ -56,7 +64,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The sizes rasterized ahead at start-up: those a 1280x720 window draws with.</summary>
-    public static readonly int[] AheadSizes = [0, 1, 2];
+    public static readonly int[] AheadSizes = [0, 1];
 
     /// <summary>True when no TrueType file could be used and the built-in font draws the text.</summary>
     public bool IsFallback { get; private set; }
@@ -213,7 +221,7 @@ public sealed class FontSet : IDisposable
     /// <summary>Rasterizes a face at one of the atlas sizes; false when the file cannot be rasterized.</summary>
     private unsafe bool Build(Face face, int sizeIndex)
     {
-        var codepoints = _codepoints.ToArray();
+        var codepoints = CodepointsFor(sizeIndex).ToArray();
         Rasterized? ready = null;
         if (face.Ahead[sizeIndex] is { } ahead)
         {
@@ -248,18 +256,7 @@ public sealed class FontSet : IDisposable
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            if (atlas.Data != null) Raylib.UnloadImage(atlas);
-            if (recs != null) Raylib.MemFree(recs);
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return null;
-        }
-        // Premultiplied white: the grey takes the coverage.
-        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        for (int i = 0; i < pixels.Length; i += 2) pixels[i] = pixels[i + 1];
+        var atlas = Pack(glyphs, codepoints.Length, out var recs);
         // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -267,6 +264,105 @@ public sealed class FontSet : IDisposable
             glyphs[i].Image = default;
         }
         return new Rasterized(glyphs, recs, atlas, codepoints.Length, codepoints);
+    }
+
+    private SortedSet<int> CodepointsFor(int sizeIndex)
+    {
+        if (sizeIndex < FirstSizeOnDemand) return _codepoints;
+        if (_onDemand[sizeIndex] is { } set) return set;
+        set = new SortedSet<int>();
+        foreach (var c in OnDemandStart) set.Add(c);
+        foreach (var cp in EnumerateCodepoints(CultureInfo.CurrentCulture.NumberFormat.CurrencySymbol ?? "")) if (cp >= 32) set.Add(cp);
+        return _onDemand[sizeIndex] = set;
+    }
+
+    // A text drawn at a size whose atlas holds only what was drawn with it: add what is missing.
+    private void EnsureAtSize(string text, int sizeIndex)
+    {
+        if (sizeIndex < FirstSizeOnDemand || IsFallback) return;
+        var set = CodepointsFor(sizeIndex);
+        bool added = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int cp;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c) || c < 32) continue;
+            else cp = c;
+            added |= set.Add(cp);
+        }
+        if (!added) return;
+        Unload(sizeIndex, sizeIndex + 1);
+        Version++;
+    }
+
+    private void Unload(int fromIndex, int toIndex)
+    {
+        foreach (var face in _faces)
+        {
+            if (face == null) continue;
+            for (int k = fromIndex; k < toIndex; k++)
+                if (face.Atlases[k] is { } old)
+                {
+                    Raylib.UnloadFont(old);
+                    face.Atlases[k] = null;
+                    AtlasCount--;
+                }
+        }
+    }
+
+    private static int IndexFor(float pixelSize)
+    {
+        for (int i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelSize * 0.92f) return i;
+        return AtlasSizes.Length - 1;
+    }
+
+    /// <summary>
+    /// Lays the glyph bitmaps out in rows, in order, on a picture just big enough (no power of
+    /// two), <see cref="Padding"/> empty texels round each, as grey and alpha both equal to the
+    /// coverage (premultiplied white). The rectangles are the glyphs' own, without the padding.
+    /// </summary>
+    private static unsafe Raylib_cs.Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            area += (long)(g.Width + 2 * Padding) * (g.Height + 2 * Padding);
+            widest = Math.Max(widest, g.Width + 2 * Padding);
+        }
+        int width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.1) / 8.0) * 8);
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(Rectangle)));
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            int w = g.Width + 2 * Padding, h = g.Height + 2 * Padding;
+            if (x + w > width) { x = 0; y += rowHeight; rowHeight = 0; }
+            recs[i] = new Rectangle(x + Padding, y + Padding, g.Width, g.Height);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        int height = Math.Max(4, (y + rowHeight + 3) / 4 * 4);
+        byte* data = (byte*)Raylib.MemAlloc((uint)(width * height * 2)); // zeroed by raylib
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            if (g.Data == null) continue;
+            byte* src = (byte*)g.Data;
+            int gx = (int)recs[i].X, gy = (int)recs[i].Y;
+            for (int row = 0; row < g.Height; row++)
+                for (int col = 0; col < g.Width; col++)
+                {
+                    byte a = src[row * g.Width + col];
+                    byte* d = data + ((gy + row) * width + gx + col) * 2;
+                    d[0] = a;
+                    d[1] = a;
+                }
+        }
+        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Starts rasterizing the usual atlases of both faces on worker threads (before the window needs them).</summary>
@@ -310,17 +406,7 @@ public sealed class FontSet : IDisposable
                 _log.Warn($"The font '{RegularFile}' has no glyph for U+{cp:X4}");
         }
         if (!added) return;
-        foreach (var face in _faces)
-        {
-            if (face == null) continue;
-            for (int k = 0; k < face.Atlases.Length; k++)
-                if (face.Atlases[k] is { } old)
-                {
-                    Raylib.UnloadFont(old);
-                    face.Atlases[k] = null;
-                    AtlasCount--;
-                }
-        }
+        Unload(0, FirstSizeOnDemand);
         Version++;
     }
 
@@ -342,9 +428,7 @@ public sealed class FontSet : IDisposable
     public Font Pick(bool bold, float pixelSize)
     {
         if (IsFallback) return _builtIn;
-        int index = AtlasSizes.Length - 1;
-        for (int i = 0; i < AtlasSizes.Length; i++)
-            if (AtlasSizes[i] >= pixelSize * 0.92f) { index = i; break; }
+        int index = IndexFor(pixelSize);
         var face = (bold ? _faces[1] : null) ?? _faces[0]!;
         if (face.Atlases[index] is { } font) return font;
         if (Build(face, index)) return face.Atlases[index]!.Value;
@@ -358,6 +442,7 @@ public sealed class FontSet : IDisposable
     {
         if (text.Length == 0) return new Vector2(0, pixelSize);
         EnsureGlyphs(text);
+        EnsureAtSize(text, IndexFor(pixelSize));
         var size = Raylib.MeasureTextEx(Pick(bold, pixelSize), text, pixelSize, Spacing(pixelSize));
         if (bold && FakesBold) size.X += BoldOffset(pixelSize);
         return size;
@@ -368,6 +453,7 @@ public sealed class FontSet : IDisposable
     {
         if (text.Length == 0) return;
         EnsureGlyphs(text);
+        EnsureAtSize(text, IndexFor(pixelSize));
         var font = Pick(bold, pixelSize);
         float spacing = Spacing(pixelSize);
         Raylib.DrawTextEx(font, text, position, pixelSize, spacing, premultipliedTint);
