@@ -133,13 +133,23 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) throw new InvalidOperationException("The window is already open");
+        if (!X11Events.CanOpenDisplay(out var noDisplay))
+            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         // Find and rasterize the fonts while the window opens.
-        var fontsAhead = Task.Run(() =>
+        // One plain thread: the pool's threads would stay around, idle, for the rest of the run.
+        (FontFiles Files, FontSet Set)? fontsAhead = null;
+        Exception? fontFailure = null;
+        var fontThread = new Thread(() =>
         {
-            var found = FontLocator.Find();
-            return (found, FontSet.Prepare(found, Log, ahead: true));
-        });
+            try
+            {
+                var found = FontLocator.Find();
+                fontsAhead = (found, FontSet.Prepare(found, Log, ahead: true));
+            }
+            catch (Exception e) { fontFailure = e; } // reported below, on the main thread
+        }) { IsBackground = true, Name = "Fonts" };
+        fontThread.Start();
         MemoryTrim.LimitArenas();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -159,7 +169,9 @@ public sealed class DesktopHost : IDisposable
         Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
         watch.Restart();
-        var (files, prepared) = fontsAhead.GetAwaiter().GetResult();
+        fontThread.Join();
+        if (fontFailure != null) Log.Warn($"The fonts could not be prepared ({fontFailure.Message}): text uses the built-in font");
+        var (files, prepared) = fontsAhead ?? (new FontFiles(null, null), FontSet.Prepare(new FontFiles(null, null), Log, ahead: false));
         _fonts = prepared.Finish();
         _art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
         _sprites = new SpriteCache(_art, Log);

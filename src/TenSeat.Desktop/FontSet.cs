@@ -42,8 +42,8 @@ public sealed class FontSet : IDisposable
         public readonly string Path = path;
         public readonly byte[] Data = data;
         public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
-        /// <summary>Atlases rasterized ahead on worker threads, waiting to be uploaded.</summary>
-        public readonly Task<Rasterized?>?[] Ahead = new Task<Rasterized?>?[AtlasSizes.Length];
+        /// <summary>Atlases rasterized ahead (while the window opens), waiting to be uploaded.</summary>
+        public readonly Rasterized?[] Ahead = new Rasterized?[AtlasSizes.Length];
     }
 
     /// <summary>An atlas rasterized on the CPU (glyph metrics, rectangles, premultiplied picture), not yet a texture.</summary>
@@ -139,8 +139,8 @@ public sealed class FontSet : IDisposable
     public static FontSet Load(FontFiles files, IDebugLog log) => Prepare(files, log, ahead: false).Finish();
 
     /// <summary>
-    /// The part of loading that needs no window: reads the font files and, when
-    /// <paramref name="ahead"/>, starts rasterizing the usual atlases on worker threads.
+    /// The part of loading that needs no window (and may run on another thread): reads the font
+    /// files and, when <paramref name="ahead"/>, rasterizes the usual atlases.
     /// <see cref="Finish"/> (with the window open) completes it.
     /// </summary>
     public static FontSet Prepare(FontFiles files, IDebugLog log, bool ahead)
@@ -226,7 +226,7 @@ public sealed class FontSet : IDisposable
         if (face.Ahead[sizeIndex] is { } ahead)
         {
             face.Ahead[sizeIndex] = null;
-            ready = ahead.GetAwaiter().GetResult();
+            ready = ahead;
             // Rasterized with fewer glyphs than are wanted now: do it again.
             if (ready != null && !ready.Codepoints.AsSpan().SequenceEqual(codepoints)) { ready.Free(); ready = null; }
         }
@@ -365,7 +365,7 @@ public sealed class FontSet : IDisposable
         return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
-    /// <summary>Starts rasterizing the usual atlases of both faces on worker threads (before the window needs them).</summary>
+    /// <summary>Rasterizes the usual atlases of both faces (on the thread that prepares the fonts, while the window opens).</summary>
     private void RasterizeAhead()
     {
         var codepoints = _codepoints.ToArray();
@@ -377,7 +377,7 @@ public sealed class FontSet : IDisposable
                 {
                     var data = face.Data;
                     int size = AtlasSizes[k];
-                    face.Ahead[k] = Task.Run(() => Rasterize(data, size, codepoints));
+                    face.Ahead[k] = Rasterize(data, size, codepoints);
                 }
         }
     }
@@ -473,7 +473,7 @@ public sealed class FontSet : IDisposable
                 if (face.Atlases[k] is { } f) Raylib.UnloadFont(f);
             Array.Clear(face.Atlases);
             for (int k = 0; k < face.Ahead.Length; k++)
-                if (face.Ahead[k] is { } t) t.GetAwaiter().GetResult()?.Free();
+                face.Ahead[k]?.Free();
             Array.Clear(face.Ahead);
         }
         foreach (var t in _ownedTextures) Raylib.UnloadTexture(t);

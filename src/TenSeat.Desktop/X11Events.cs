@@ -112,6 +112,43 @@ public static unsafe partial class X11Events
         poll(&fd, 1, ms);
     }
 
+    /// <summary>
+    /// Whether an X display can be reached (DISPLAY names a live server). The window library
+    /// crashes instead of failing when it cannot open one, so the window asks first.
+    /// </summary>
+    public static bool CanOpenDisplay(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            reason = "DISPLAY is not set";
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(0);
+            if (d == 0)
+            {
+                reason = $"the X display '{name}' cannot be opened";
+                return false;
+            }
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // no Xlib to ask: let the window library try
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
     /// <summary>Notes an event as if the server had sent it (tests).</summary>
     internal static void Note(PointerButtonEvent e)
     {

@@ -143,14 +143,15 @@ public sealed class PaintingTests(WindowFixture window)
         probe.Woke = woke;
         probe.After = 0.3f;
         host.Step(pace: false);
-        long presents = host.PresentCount;
+        long renders = host.RenderCount;
         int passes = 0;
         var sw = Stopwatch.StartNew();
         while (woke.Count == 0 && sw.Elapsed < TimeSpan.FromSeconds(5)) { host.Step(); passes++; }
         Assert.Single(woke);
-        // A busy loop would have run about 18 passes in 0.3 s; a sleeping one runs a handful.
-        Assert.InRange(passes, 1, 8);
-        Assert.Equal(presents, host.PresentCount);
+        // A busy loop would have run about 18 passes in 0.3 s; a sleeping one runs a handful
+        // (an X event such as a focus change may wake it once more), and paints nothing.
+        Assert.InRange(passes, 1, 10);
+        Assert.Equal(renders, host.RenderCount);
     }
 
     private sealed class TimedProbe : Component
