@@ -12,17 +12,31 @@ public sealed class GlyphRasterizer
     private readonly Dictionary<int, (int OffsetX, int OffsetY, int Advance, int W, int H, byte[] Pixels)> _glyphs = new();
     private readonly Dictionary<string, GlyphMask> _masks = new();
 
-    public bool HasFont => _glyphs.Count > 0;
+    private string? _path;
 
-    /// <summary>Loads the printable ASCII glyphs of a font file; a missing or broken file leaves it empty.</summary>
-    public static GlyphRasterizer FromFile(string? path)
+    public bool HasFont
     {
-        var r = new GlyphRasterizer();
-        if (path == null || !File.Exists(path)) return r;
-        try { r.Load(File.ReadAllBytes(path)); }
+        get
+        {
+            LoadOnce();
+            return _glyphs.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// The printable ASCII glyphs of a font file, read when first needed (start-up does not wait
+    /// for them); a missing or broken file leaves it empty.
+    /// </summary>
+    public static GlyphRasterizer FromFile(string? path) => new() { _path = path };
+
+    private void LoadOnce()
+    {
+        if (_path is not { } path) return;
+        _path = null;
+        if (!File.Exists(path)) return;
+        try { Load(File.ReadAllBytes(path)); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        return r;
     }
 
     private unsafe void Load(byte[] file)

@@ -6,7 +6,7 @@ namespace TenSeat.Desktop;
 /// <summary>The device keys behind the engine's keys. F11 is the window's own (fullscreen) and not passed on.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Device, Key Game, bool Repeats)> Keys =
+    public static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape, false),
         (KeyboardKey.Enter, Key.Enter, false),

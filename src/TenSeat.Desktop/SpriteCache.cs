@@ -34,6 +34,23 @@ public sealed class SpriteCache : IDisposable
 
     public int Count => _entries.Count + _panels.Count;
 
+    /// <summary>Bytes of the textures kept (4 per pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in _entries.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            foreach (var e in _panels.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            return n;
+        }
+    }
+
+    /// <summary>The largest textures kept, for the benchmark's report.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Largest(int count) =>
+        _entries.OrderByDescending(e => (long)e.Value.Texture.Width * e.Value.Texture.Height).Take(count)
+            .Select(e => (e.Key.Name, e.Value.Texture.Width, e.Value.Texture.Height));
+
     /// <summary>Rounds a pixel size up to a step of about 3 to 6 percent.</summary>
     public static int Quantize(float pixels)
     {
@@ -81,6 +98,14 @@ public sealed class SpriteCache : IDisposable
             e.LastUsed = _frame;
             return (e.Texture, border);
         }
+        var texture = Upload(PaintPanel(border, r2, t2));
+        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
+        return (texture, border);
+    }
+
+    // Apart from the lookup, whose hits would otherwise pay for the painting lambda's closure.
+    private static Pixmap PaintPanel(int border, int r2, int t2)
+    {
         int size = border * 2 + 2;
         var p = new Pixmap(size, size);
         var shape = Shapes.RoundRect(size / 2f, size / 2f, size / 2f, size / 2f, r2 / 2f);
@@ -90,9 +115,7 @@ public sealed class SpriteCache : IDisposable
             p.Fill((x, y) => { float d = shape(x, y); return Math.Max(d, -d - t); }, ColorF.White);
         }
         else p.Fill(shape, ColorF.White);
-        var texture = Upload(p);
-        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
-        return (texture, border);
+        return p;
     }
 
     private static unsafe Texture2D Upload(Pixmap pixmap)

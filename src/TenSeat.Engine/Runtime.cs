@@ -58,11 +58,13 @@ public sealed class Runtime
         Services.Log.Error($"{where} failed: {e}");
     }
 
-    private void Guarded(Action action, string where)
+    // Runs a handler with its argument; the place named in a failure is only built when one happens,
+    // so a frame that runs handlers allocates nothing for them.
+    private void Guarded<T>(Action<T> action, T arg, string what, SceneObject o)
     {
-        if (!CatchErrors) { action(); return; }
-        try { action(); }
-        catch (Exception e) { Report(e, where); }
+        if (!CatchErrors) { action(arg); return; }
+        try { action(arg); }
+        catch (Exception e) { Report(e, what + " " + o.Name); }
     }
 
     public void RegisterScene(string name, Action<Scene> builder) => _builders[name] = builder;
@@ -90,6 +92,7 @@ public sealed class Runtime
         ActiveScene?.Unload();
         _pressed = null;
         _hit = null;
+        _hovered = null;
         _hoverVersion = -1;
         _dragging = null;
         FocusedInput = null;
@@ -100,10 +103,27 @@ public sealed class Runtime
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Whether the last frame changed the picture (something moved, a widget changed, a scene loaded).</summary>
+    public bool LastFrameChanged { get; private set; }
+
+    /// <summary>
+    /// What the game asks of the next frame, for a host that sleeps while nothing happens: a frame
+    /// at once (a routine waits for the next frame, components wait to start, a scene is loading),
+    /// the clock time of the earliest timed wait, and whether a condition is pending.
+    /// </summary>
+    public RoutineDemand Demand()
+    {
+        var scene = ActiveScene;
+        if (scene == null) return new RoutineDemand(false, double.PositiveInfinity, false);
+        if (_pendingScene != null || scene.HasPendingStarts) return new RoutineDemand(true, Clock.Time, false);
+        return scene.Scheduler.Demand();
+    }
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
     public void Frame(float dt)
     {
         var scene = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+        long versionBefore = scene.Version;
         _inFrame = true;
         try
         {
@@ -128,10 +148,12 @@ public sealed class Runtime
             _inFrame = false;
             Input.BeginFrame();
         }
+        LastFrameChanged = scene.Version != versionBefore;
         if (_pendingScene is string next)
         {
             _pendingScene = null;
             DoLoad(next);
+            LastFrameChanged = true;
         }
     }
 
@@ -188,19 +210,30 @@ public sealed class Runtime
     private long _hoverVersion = -1;
     private Vector2 _hoverPointer = new(float.NaN);
     private Widget? _hit;
+    private Button? _hovered;
+
+    /// <summary>The button under the pointer, if any (drawn lighter by the window).</summary>
+    public Button? HoveredButton => _hovered is { } b && !b.gameObject.IsDestroyed ? b : null;
+
+    /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
+    public long HoverSearches { get; private set; }
 
     private void ProcessEvents(Scene scene)
     {
         var input = Input;
-        // The widget under the pointer changes only when the pointer or a widget of the scene does.
-        // A press or release always looks again; a widget change under a still pointer only matters
-        // for the hover look, so a host that draws nothing skips it.
-        bool widgetsChanged = OnDraw != null && scene.WidgetVersion != _hoverVersion;
-        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || widgetsChanged)
+        // The widget under the pointer changes only when the pointer moves or a widget changes;
+        // cards and chips moving on the table do not count.
+        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || scene.WidgetVersion != _hoverVersion)
         {
             _hit = HitTest(scene, input.Pointer);
-            scene.CollectComponents(_buttons);
-            foreach (var b in _buttons) b.Hovered = ReferenceEquals(b, _hit);
+            HoverSearches++;
+            var now = _hit as Button;
+            if (!ReferenceEquals(now, _hovered))
+            {
+                if (_hovered != null) _hovered.Hovered = false;
+                if (now != null) now.Hovered = true;
+                _hovered = now;
+            }
             _hoverPointer = input.Pointer;
             _hoverVersion = scene.WidgetVersion;
         }
@@ -209,7 +242,7 @@ public sealed class Runtime
         if (input.PointerPressed)
         {
             _pressed = hit;
-            if (hit?.gameObject.Components.OfType<IDragHandler>().FirstOrDefault() is { } dh)
+            if (hit != null && DragHandlerOf(hit.gameObject) is { } dh)
             {
                 _dragging = dh;
                 dh.OnBeginDrag(input.Pointer);
@@ -233,14 +266,17 @@ public sealed class Runtime
         }
         _lastPointer = input.Pointer;
 
-        if (FocusedInput is { } field)
+        var field = FocusedInput;
+        if (field != null)
         {
             if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
             else
             {
-                foreach (var ch in input.Typed) field.Type(ch);
+                var typed = input.Typed;
+                for (int i = 0; i < typed.Count; i++) field.Type(typed[i]);
                 if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
+                if (input.WasPressed(Key.Enter) && field.onSubmit != null)
+                    Guarded(static f => f.onSubmit?.Invoke(f), field, "submit of", field.gameObject);
                 return; // typing never triggers button shortcuts
             }
         }
@@ -251,8 +287,16 @@ public sealed class Runtime
         {
             if (key == Key.None) continue;
             foreach (var b in _buttons)
-                if (b.Shortcut == key && b.CanBePressed) { Guarded(b.Invoke, "key for " + b.gameObject.Name); break; }
+                if (b.Shortcut == key && b.CanBePressed) { Guarded(static x => x.Invoke(), b, "key for", b.gameObject); break; }
         }
+    }
+
+    private static IDragHandler? DragHandlerOf(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDragHandler dh) return dh;
+        return null;
     }
 
     private void Activate(Widget w)
@@ -260,10 +304,10 @@ public sealed class Runtime
         switch (w)
         {
             case Button { interactable: true } b:
-                Guarded(b.Invoke, "click on " + b.gameObject.Name);
+                Guarded(static x => x.Invoke(), b, "click on", b.gameObject);
                 break;
             case Toggle { interactable: true } t:
-                Guarded(() => t.isOn = !t.isOn, "toggle " + t.gameObject.Name);
+                Guarded(static x => x.isOn = !x.isOn, t, "toggle", t.gameObject);
                 break;
             case TextInput ti:
                 FocusedInput = ti;

@@ -97,6 +97,8 @@ public interface IScreen
     void CaptureScreenshot(string path);
     bool IsFullscreen { get; }
     void ToggleFullscreen();
+    /// <summary>The folder screenshots go to (the user's pictures folder).</summary>
+    string PicturesFolder => UserFolders.Pictures();
 }
 
 public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
@@ -108,6 +110,8 @@ public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
     public void CaptureScreenshot(string path) => Screenshots.Add(path);
     public bool IsFullscreen { get; private set; }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    /// <summary>Headless games never look at the user's real pictures folder.</summary>
+    public string PicturesFolder { get; set; } = Path.Combine(Path.GetTempPath(), "tenseat-headless-pictures");
 }
 
 /// <summary>The facilities the game uses from its host.</summary>
