@@ -14,7 +14,7 @@ public interface IDragHandler
 /// The engine: the clock, the registered scenes, the active scene and the frame loop.
 /// A host (the window or a test) fills <see cref="Input"/> and calls <see cref="Frame"/>.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     public const float CanvasWidth = 1280, CanvasHeight = 720;
 
@@ -92,7 +92,7 @@ public sealed class Runtime
         _hit = null;
         _hoverVersion = -1;
         _dragging = null;
-        FocusedInput = null;
+        ClearFocusForNewScene();
         var scene = new Scene(this, name);
         ActiveScene = scene;
         _builders[name](scene);
@@ -182,7 +182,7 @@ public sealed class Runtime
     // An image that sits on a button's object stands for the button.
     private static Widget HitOwner(Widget w) =>
         (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
-        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? w;
+        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? (Widget?)w.gameObject.GetComponent<Slider>() ?? w;
 
     private readonly List<Button> _buttons = new();
     private long _hoverVersion = -1;
@@ -211,11 +211,7 @@ public sealed class Runtime
                 _dragging = dh;
                 dh.OnBeginDrag(input.Pointer);
             }
-            if (FocusedInput != null && !ReferenceEquals(hit, FocusedInput))
-            {
-                FocusedInput.IsFocused = false;
-                FocusedInput = null;
-            }
+            PointerPressedFocus(hit);
         }
         else if (_dragging != null && input.PointerDown && input.Pointer != _lastPointer)
         {
@@ -230,26 +226,7 @@ public sealed class Runtime
         }
         _lastPointer = input.Pointer;
 
-        if (FocusedInput is { } field)
-        {
-            if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
-            else
-            {
-                foreach (var ch in input.Typed) field.Type(ch);
-                if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
-                return; // typing never triggers button shortcuts
-            }
-        }
-
-        if (input.KeysPressed.Count == 0) return;
-        scene.CollectComponents(_buttons);
-        foreach (var key in input.KeysPressed)
-        {
-            if (key == Key.None) continue;
-            foreach (var b in _buttons)
-                if (b.Shortcut == key && b.CanBePressed) { Guarded(b.Invoke, "key for " + b.gameObject.Name); break; }
-        }
+        ProcessKeys(scene, input);
     }
 
     private void Activate(Widget w)
@@ -263,17 +240,8 @@ public sealed class Runtime
                 Guarded(() => t.isOn = !t.isOn, "toggle " + t.gameObject.Name);
                 break;
             case TextInput ti:
-                FocusedInput = ti;
-                ti.IsFocused = true;
+                SetKeyboardFocus(ti, showRing: false);
                 break;
         }
-    }
-
-    /// <summary>Gives the keyboard focus to a text field (or none).</summary>
-    public void Focus(TextInput? field)
-    {
-        if (FocusedInput != null) FocusedInput.IsFocused = false;
-        FocusedInput = field;
-        if (field != null) field.IsFocused = true;
     }
 }

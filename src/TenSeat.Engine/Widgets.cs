@@ -137,6 +137,8 @@ public sealed class TextInput : Widget
     public bool IsFocused { get => _focused; set { if (_focused != value) { _focused = value; MarkChanged(); } } }
     /// <summary>Enter pressed while focused.</summary>
     public Action<TextInput>? onSubmit;
+    /// <summary>The field lost the keyboard (Tab away, a click elsewhere, the field hidden).</summary>
+    public Action<TextInput>? onEndEdit;
 
     public static bool IsPrintable(char c) =>
         !char.IsControl(c) && !char.IsSurrogate(c) && c != '\u00AD' &&
