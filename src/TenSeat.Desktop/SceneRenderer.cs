@@ -14,7 +14,7 @@ public readonly record struct RenderContext(bool PointerDown, TextInput? Focused
 /// top, in their drawing order. It knows the engine's types and the sprite names, nothing of poker.
 /// All colours are premultiplied, matching the premultiplied textures.
 /// </summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     public static readonly ColorF Backdrop = ColorF.FromBytes(8, 12, 22);
     private static readonly ColorF Cream = ColorF.FromBytes(240, 234, 216);
@@ -121,6 +121,7 @@ public sealed class SceneRenderer
             }
         }
         FlushHints(null);
+        DrawFocusRing(scene);
     }
 
     /// <summary>Draws the key hints of buttons whose whole subtree has been drawn, so a hint sits on its button's face and label.</summary>

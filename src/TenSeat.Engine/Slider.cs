@@ -38,6 +38,16 @@ public sealed class Slider : Widget, IDragHandler
         }
     }
 
+    /// <summary>Shows a value without calling the handler (a view following a setting it did not change).</summary>
+    public void SetValueWithoutNotify(float v)
+    {
+        v = Snap(v);
+        if (v == _value) return;
+        _value = v;
+        Layout();
+        MarkChanged();
+    }
+
     /// <summary>Where the value lies between the ends, 0 to 1.</summary>
     public float Fraction => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0;
 

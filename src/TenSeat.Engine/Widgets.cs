@@ -115,6 +115,14 @@ public sealed class Toggle : Widget
     public string Label { get => _label; set { value ??= ""; if (_label != value) { _label = value; MarkChanged(); } } }
     private string _label = "";
     public Action<Toggle>? onValueChanged;
+
+    /// <summary>Shows a state without calling the handler (a view following a setting it did not change).</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        if (_isOn == value) return;
+        _isOn = value;
+        MarkChanged();
+    }
 }
 
 /// <summary>A one-line text field. Only printable characters are accepted, up to <see cref="characterLimit"/>.</summary>
