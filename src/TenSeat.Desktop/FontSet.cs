@@ -24,6 +24,34 @@ public sealed class FontSet : IDisposable
     public bool FakesBold { get; private set; }
     public string? RegularFile { get; private set; }
 
+    // Characters every face in use has a glyph for.
+    private readonly HashSet<int> _drawable = new();
+
+    /// <summary>Whether the fonts have a glyph for the character (text fields take only these).</summary>
+    public bool CanDraw(char c) => _drawable.Contains(c);
+
+    // A glyph is there when the face drew something for it (or, for a space, moves the pen on).
+    private static unsafe HashSet<int> Drawable(Font font)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var rec = font.Recs[i];
+            bool blank = glyph.Value < 0x10000 && char.IsWhiteSpace((char)glyph.Value);
+            if (rec.Width > 0 && rec.Height > 0 || blank && glyph.AdvanceX > 0) set.Add(glyph.Value);
+        }
+        return set;
+    }
+
+    private void FindDrawable()
+    {
+        _drawable.Clear();
+        if (_regular.Count == 0) return;
+        _drawable.UnionWith(Drawable(_regular[0]));
+        if (_bold.Count > 0 && !ReferenceEquals(_bold, _regular)) _drawable.IntersectWith(Drawable(_bold[0]));
+    }
+
     /// <summary>The code points loaded: Latin-1, Latin Extended-A, Cyrillic, the currency signs and common punctuation.</summary>
     public static int[] Codepoints()
     {
@@ -57,6 +85,7 @@ public sealed class FontSet : IDisposable
                 set._bold.AddRange(set._regular);
                 set.FakesBold = true;
             }
+            set.FindDrawable();
             return set;
         }
         log.Warn(files.Regular == null
@@ -68,6 +97,7 @@ public sealed class FontSet : IDisposable
         builtIn.Texture = set.Premultiplied(builtIn.Texture, unloadSource: false);
         set._regular.Add(builtIn);
         set._bold.Add(builtIn);
+        set.FindDrawable();
         return set;
     }
 

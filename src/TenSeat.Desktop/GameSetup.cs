@@ -11,7 +11,11 @@ public static class GameSetup
     {
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
         runtime.CatchErrors = catchErrors;
-        TenSeatApp.Install(runtime).Start();
+        var app = TenSeatApp.Install(runtime);
+        // The deck's colours follow the setting, from the start and whenever it changes.
+        host.SetFourColourDeck(app.Settings.FourColourDeck);
+        app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
+        app.Start();
         return runtime;
     }
 }

@@ -5,6 +5,16 @@ namespace TenSeat.Engine;
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>
+/// How small text gets. Scenes lay out no text below <see cref="Smallest"/> canvas units, and the
+/// window never scales the canvas down so far that this draws below <see cref="MinimumPixels"/>.
+/// </summary>
+public static class TextSize
+{
+    public const float Smallest = 11;
+    public const float MinimumPixels = 10;
+}
+
+/// <summary>
 /// Base of everything drawn on the 1280x720 canvas. The object's position is the widget's centre;
 /// <see cref="Size"/> its width and height in canvas units.
 /// </summary>
