@@ -22,6 +22,9 @@ public sealed partial class Runtime
     /// <summary>True while the keyboard moved the focus (the window rings the widget); a pointer press hides it.</summary>
     public bool FocusRingVisible { get; private set; }
 
+    /// <summary>True since the player last worked the widgets by keyboard (Tab, or Enter or Space on the focus) rather than the pointer.</summary>
+    public bool UsingKeyboard { get; private set; }
+
     /// <summary>
     /// Which typed characters text fields take (the window passes the characters its font can draw);
     /// null takes every printable one.
@@ -144,18 +147,24 @@ public sealed partial class Runtime
     // A press of the pointer hides the ring; pressing anything but the focused widget takes the focus away.
     private void PointerPressedFocus(Widget? hit)
     {
+        UsingKeyboard = false;
         if (KeyboardFocus == null && FocusedInput == null) return;
         if (ReferenceEquals(hit, KeyboardFocus)) SetKeyboardFocus(KeyboardFocus, showRing: false);
         else SetKeyboardFocus(null, showRing: false);
     }
 
-    private void ProcessKeys(Scene scene, InputSnapshot input)
+    // A focused widget that was hidden or switched off loses the focus (a field ends its editing).
+    private void DropLostFocus()
     {
-        // A focused widget that was hidden or switched off loses the focus (a field ends its editing).
         if (KeyboardFocus is { } focused && (focused.gameObject.IsDestroyed || !IsFocusable(focused)))
             SetKeyboardFocus(null, showRing: false);
         else if (FocusedInput is { } orphan && (orphan.gameObject.IsDestroyed || !orphan.IsShown))
             SetTypingField(null);
+    }
+
+    private void ProcessKeys(Scene scene, InputSnapshot input)
+    {
+        DropLostFocus();
 
         if (FocusedInput is { } field)
         {
@@ -173,6 +182,8 @@ public sealed partial class Runtime
             if (!input.KeysPressed.Contains(key)) continue;
             if (HandleKey(scene, input, key)) input.KeysPressed.Remove(key);
         }
+        // A press that closed the panel the focus was in leaves nothing focused.
+        if (!scene.IsUnloaded) DropLostFocus();
     }
 
     /// <summary>One pressed key; true when it did something (it is then taken out of the frame's input).</summary>
@@ -181,6 +192,7 @@ public sealed partial class Runtime
         if (key == Key.None) return false;
         if (key == Key.Tab)
         {
+            UsingKeyboard = true;
             MoveFocus(backwards: input.KeysDown.Contains(Key.Shift));
             return true;
         }
@@ -196,7 +208,11 @@ public sealed partial class Runtime
         }
         else
         {
-            if (KeyboardFocus is { } w && PressFocused(w, key)) return true;
+            if (KeyboardFocus is { } w && PressFocused(w, key))
+            {
+                UsingKeyboard = true;
+                return true;
+            }
             foreach (var (hotkey, action) in _hotkeys)
                 if (hotkey == key)
                 {

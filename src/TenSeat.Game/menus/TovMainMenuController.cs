@@ -153,6 +153,7 @@ public sealed class TovMainMenuController : Component
             case "ButtonCloseOptionPanel":
                 mainPanel.SetActive(true);
                 optionsPanel.SetActive(false);
+                ReturnFocusTo("ButtonSettings");
                 break;
             case "ButtonRules":
                 mainPanel.SetActive(false);
@@ -161,11 +162,19 @@ public sealed class TovMainMenuController : Component
             case "ButtonCloseRulesPanel":
                 mainPanel.SetActive(true);
                 rulesPanel.SetActive(false);
+                ReturnFocusTo("ButtonRules");
                 break;
             case "ButtonSaveNickName":
                 saveNickName();
                 break;
         }
+    }
+
+    // Working the menu with the keyboard, a closed panel hands the focus back to the button that opened it.
+    private void ReturnFocusTo(string button)
+    {
+        if (Runtime.UsingKeyboard && Scene.FindIncludingInactive(button)?.GetComponent<Button>() is { } b)
+            Runtime.SetKeyboardFocus(b, showRing: true);
     }
 
     // A scene that is not part of this build yet is logged instead of crashing the menu.

@@ -366,7 +366,7 @@ public static partial class MainMenuScene
             AddText(scene, panel, $"TextKeyMeaning{i}", RulesKeys[i].Meaning, meaningX, y,
                 meaningWidth, Layout.RulesFont, Palette.Cream, TextAlign.Left);
         }
-        float footTop = Layout.RulesLineTop + (RulesKeys.Length + 1) * Layout.KeyStep;
+        float footTop = Layout.RulesLineTop + (RulesKeys.Length + 0.5f) * Layout.KeyStep;
         for (int i = 0; i < RulesFootLines.Length; i++)
             AddText(scene, panel, $"TextRulesFoot{i}", RulesFootLines[i], Layout.RulesRightX,
                 footTop + i * Layout.RulesLineStep, Layout.RulesRightWidth, Layout.RulesFont, Palette.Muted, TextAlign.Left);
