@@ -50,8 +50,9 @@ public class TableKeyboardTests
 
     [Theory]
     [InlineData("finalResultPanel", new[] { "finalResultPanel" })]
-    [InlineData("PanelLocalPlayerLose", new[] { "PanelLocalPlayerLose", "finalResultPanel" })]
-    [InlineData("PanelLocalPlayerWon", new[] { "PanelLocalPlayerWon", "finalResultPanel" })]
+    // Opened by hand before any showdown: closing these has no results to show after them.
+    [InlineData("PanelLocalPlayerLose", new[] { "PanelLocalPlayerLose" })]
+    [InlineData("PanelLocalPlayerWon", new[] { "PanelLocalPlayerWon" })]
     public void Escape_closes_each_open_panel_in_turn_before_it_leaves_the_table(string open, string[] closedInTurn)
     {
         var t = Table();
@@ -66,6 +67,24 @@ public class TableKeyboardTests
         }
         t.Host.PressKey(Key.Escape);
         Assert.Equal("MainMenu", t.Host.Scene.Name);
+    }
+
+    [Fact]
+    public void After_a_real_showdown_Escape_hides_the_results_then_leaves_and_Tab_reaches_Next_Hand()
+    {
+        var t = new showdown.ShowdownTable("1,2 2,7 3,9 4,11 1,13", ["2,1 3,4", "fold 2,13 3,13", "4,13 3,5"],
+            bets: [200, 50, 200]);
+        t.Showdown().RunToResults();
+        Assert.True(t.Panel.ActiveInHierarchy);
+        var order = Order(t.T.Host);
+        Assert.Contains("ButtonHidePanel", order);
+        Assert.Contains("ButtonNewGame", order);
+
+        t.T.Host.PressKey(Key.Escape);
+        Assert.False(t.Panel.ActiveInHierarchy);
+        Assert.Equal("LimitScene", t.T.Host.Scene.Name);
+        t.T.Host.PressKey(Key.Escape);
+        Assert.Equal("MainMenu", t.T.Host.Scene.Name);
     }
 
     [Fact]
