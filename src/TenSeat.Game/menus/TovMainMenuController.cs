@@ -68,8 +68,15 @@ public sealed class TovMainMenuController : Component
     }
 
     // The main panel names the player; the options panel may change the name at any time.
-    private void ShowNickName() =>
-        _nickNameLine.text = _settings.HasNickName ? "Playing as " + TovSeatNames.Shown(_settings.NickName) : "";
+    private void ShowNickName()
+    {
+        var stored = Services.Store.GetString(NickNameKey);
+        if (_shownNickName == stored && _nickNameLine.text.Length > 0 == (stored != null)) return;
+        _shownNickName = stored;
+        _nickNameLine.text = stored != null ? "Playing as " + TovSeatNames.Shown(_settings.NickName) : "";
+    }
+
+    private string? _shownNickName;
 
     protected override void Update() => ShowNickName();
 

@@ -55,9 +55,13 @@ public sealed class TovOptionsPanel : Component
         fourColourToggle.SetIsOnWithoutNotify(_settings.FourColourDeck);
         muteToggle.SetIsOnWithoutNotify(_settings.Muted);
         int volume = _settings.Volume;
+        if (volume == _shownVolume) return;
+        _shownVolume = volume;
         volumeSlider.SetValueWithoutNotify(volume);
         volumeText.text = volume.ToString(CultureInfo.InvariantCulture) + " %";
     }
+
+    private int _shownVolume = -1;
 
     /// <summary>Enter in the field, or the field left: saves the name as typed (or Anonymous) and seats it.</summary>
     public void nickNameEdited(TextInput field)
