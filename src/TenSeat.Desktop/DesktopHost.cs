@@ -9,8 +9,9 @@ public sealed record DesktopOptions
     public const string Title = "TenSeat Hold'em";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public int MinWidth { get; init; } = 640;
-    public int MinHeight { get; init; } = 360;
+    /// <summary>The smallest window: where the smallest text still draws at 10 px (see <see cref="WindowLimits"/>).</summary>
+    public int MinWidth { get; init; } = WindowLimits.MinimumSize().Width;
+    public int MinHeight { get; init; } = WindowLimits.MinimumSize().Height;
     /// <summary>Game-time multiplier (tests run the game faster).</summary>
     public double Speed { get; init; } = 1;
     /// <summary>Opens the window hidden (benchmarks).</summary>
@@ -158,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
         _open = true;
-        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        WindowLimits.Apply(_options.MinWidth, _options.MinHeight, Log);
         // Escape belongs to the game (back to the main menu), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!X11Events.Install())
@@ -193,7 +194,7 @@ public sealed class DesktopHost : IDisposable
 
     private static unsafe void SetIcon(SpriteArt art)
     {
-        var icon = art.Paint("chip-button/100", 64, 64);
+        var icon = art.Paint(SpriteArt.AppIcon, 64, 64);
         if (icon == null) return;
         // Window icons take straight alpha.
         var bytes = new byte[64 * 64 * 4];
@@ -231,6 +232,15 @@ public sealed class DesktopHost : IDisposable
         if (Runtime != null) Runtime.OnDraw = null;
         Runtime = runtime;
         runtime.OnDraw = OnDraw;
+        // Text fields take only what the font can draw.
+        runtime.CanDrawCharacter = _fonts != null ? _fonts.CanDraw : null;
+        _drawn = null;
+    }
+
+    /// <summary>Card faces in two or four suit colours; the cards already painted are painted again.</summary>
+    public void SetFourColourDeck(bool on)
+    {
+        _sprites?.SetFourColourDeck(on);
         _drawn = null;
     }
 
@@ -356,8 +366,9 @@ public sealed class DesktopHost : IDisposable
                 input.KeysReleased.Add(game);
         }
         input.KeysDown.Clear();
+        // A key tapped between two polls was down in between (Shift of a quick Shift+Tab).
         foreach (var (device, game, _) in KeyMap.Keys)
-            if (Raylib.IsKeyDown(device)) input.KeysDown.Add(game);
+            if (Raylib.IsKeyDown(device) || _pressedKeys.Contains(device)) input.KeysDown.Add(game);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;

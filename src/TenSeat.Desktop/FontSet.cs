@@ -410,6 +410,21 @@ public sealed class FontSet : IDisposable
         Version++;
     }
 
+    // Answers of CanDraw, so a field asks the font file once per character.
+    private readonly Dictionary<int, bool> _canDraw = new();
+
+    /// <summary>Whether the fonts can draw the character (text fields take only these).</summary>
+    public bool CanDraw(char c)
+    {
+        if (char.IsSurrogate(c) || char.IsControl(c)) return false;
+        if (c == ' ') return true;
+        if (IsFallback) return c is > ' ' and <= '~';
+        if (_canDraw.TryGetValue(c, out bool known)) return known;
+        bool ok = HasGlyph(c);
+        _canDraw[c] = ok;
+        return ok;
+    }
+
     /// <summary>Whether the regular face has a glyph of its own for the code point.</summary>
     public unsafe bool HasGlyph(int codepoint)
     {

@@ -14,6 +14,9 @@ public static class GameSetup
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
         runtime.CatchErrors = catchErrors;
         var app = TenSeatApp.Install(runtime);
+        // The deck's colours follow the setting, from the start and whenever it changes.
+        host.SetFourColourDeck(app.Settings.FourColourDeck);
+        app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
         if (SceneForTable(table) is { } scene)
         {
             // A fresh open game, as the menu's table buttons start one.

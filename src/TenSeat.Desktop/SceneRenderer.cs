@@ -18,7 +18,7 @@ public readonly record struct RenderContext(bool PointerDown, TextInput? Focused
 /// It knows the engine's types and the sprite names, nothing of poker.
 /// All colours are premultiplied, matching the premultiplied textures.
 /// </summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     public static readonly ColorF Backdrop = ColorF.FromBytes(8, 12, 22);
     private static readonly ColorF Cream = ColorF.FromBytes(240, 234, 216);
@@ -305,6 +305,7 @@ public sealed class SceneRenderer
             }
         }
         FlushHints(null);
+        DrawFocusRing(scene);
     }
 
     /// <summary>Draws the key hints of buttons whose whole subtree has been drawn, so a hint sits on its button's face and label.</summary>
@@ -441,7 +442,7 @@ public sealed class SceneRenderer
         if (text.Contains('\n') || width <= 0) return (text, px);
         float w = _fonts.Measure(text, bold, px).X;
         if (w <= width) return (text, px);
-        float smaller = px * MathF.Max(0.7f, width / w);
+        float smaller = MathF.Max(px * MathF.Max(0.7f, width / w), MathF.Min(px, TextSize.Smallest * _s));
         if (_fonts.Measure(text, bold, smaller).X <= width) return (text, smaller);
         return (TextLayout.Ellipsize(text, width, t => _fonts.Measure(t, bold, smaller).X), smaller);
     }
@@ -472,7 +473,7 @@ public sealed class SceneRenderer
         var textColor = darkFace ? Cream : Ink;
         var placeholderColor = darkFace ? ColorF.FromBytes(130, 142, 160) : ColorF.FromBytes(120, 124, 134);
         float pad = MathF.Min(14, w * 0.06f);
-        float fontSize = Math.Clamp(h * 0.42f, 10, 30);
+        float fontSize = Math.Clamp(h * 0.42f, TextSize.Smallest, 30);
         float px = fontSize * _s;
         bool empty = ti.text.Length == 0;
         string shown = empty ? ti.Placeholder : ti.text;
@@ -509,7 +510,7 @@ public sealed class SceneRenderer
         if (b.gameObject.GetComponent<EngineImage>() is { } face && !face.IsShown) return;
         var label = KeyLabel(b.Shortcut);
         var (x, y, w, h) = b.Rect;
-        float fontSize = Math.Clamp(h * 0.26f, 10, 15);
+        float fontSize = Math.Clamp(h * 0.26f, TextSize.Smallest, 15);
         float px = fontSize * _s;
         float tw = _fonts.Measure(label, true, px).X / _s;
         float bh = fontSize * 1.45f, bw = MathF.Max(bh, tw + fontSize * 0.8f);

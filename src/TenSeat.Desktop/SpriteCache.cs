@@ -51,6 +51,25 @@ public sealed class SpriteCache : IDisposable
         _entries.OrderByDescending(e => (long)e.Value.Texture.Width * e.Value.Texture.Height).Take(count)
             .Select(e => (e.Key.Name, e.Value.Texture.Width, e.Value.Texture.Height));
 
+    /// <summary>
+    /// Switches the card faces between two and four suit colours; the card textures made so far
+    /// are dropped, so every card is painted again in its new ink when it is next drawn.
+    /// </summary>
+    public void SetFourColourDeck(bool on)
+    {
+        if (_art.FourColourDeck == on) return;
+        _art.FourColourDeck = on;
+        foreach (var key in _entries.Keys.ToList())
+        {
+            if (!SpriteArt.TryParseCard(key.Name, out _, out _)) continue;
+            Raylib.UnloadTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    /// <summary>How many card faces are kept as textures now.</summary>
+    public int CardFaceCount => _entries.Keys.Count(k => SpriteArt.TryParseCard(k.Name, out _, out _));
+
     /// <summary>Rounds a pixel size up to a step of about 3 to 6 percent.</summary>
     public static int Quantize(float pixels)
     {

@@ -162,6 +162,27 @@ public sealed class HeadlessHost
         RunFrame();
     }
 
+    /// <summary>Presses a key while Shift is held (one frame), e.g. Shift+Tab.</summary>
+    public void PressKeyWithShift(Key key)
+    {
+        var input = Runtime.Input;
+        input.KeysDown.Add(Key.Shift);
+        input.KeysPressed.Add(key);
+        RunFrame();
+        input.KeysDown.Remove(Key.Shift);
+    }
+
+    /// <summary>Presses Tab (or Shift+Tab) the given number of times, a frame each.</summary>
+    public void Tab(int times = 1, bool backwards = false)
+    {
+        for (int i = 0; i < times; i++)
+            if (backwards) PressKeyWithShift(Key.Tab);
+            else PressKey(Key.Tab);
+    }
+
+    /// <summary>The name of the object with the keyboard focus, or null.</summary>
+    public string? FocusedName => Runtime.KeyboardFocus?.gameObject.Name;
+
     public void Type(string text)
     {
         Runtime.Input.Typed.AddRange(text);

@@ -14,7 +14,7 @@ public interface IDragHandler
 /// The engine: the clock, the registered scenes, the active scene and the frame loop.
 /// A host (the window or a test) fills <see cref="Input"/> and calls <see cref="Frame"/>.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     public const float CanvasWidth = 1280, CanvasHeight = 720;
 
@@ -60,6 +60,14 @@ public sealed class Runtime
 
     // Runs a handler with its argument; the place named in a failure is only built when one happens,
     // so a frame that runs handlers allocates nothing for them.
+    // The keyboard's form: keys are rare, so a closure and a built text do not matter there.
+    private void Guarded(Action action, string what)
+    {
+        if (!CatchErrors) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Report(e, what); }
+    }
+
     private void Guarded<T>(Action<T> action, T arg, string what, SceneObject o)
     {
         if (!CatchErrors) { action(arg); return; }
@@ -95,7 +103,7 @@ public sealed class Runtime
         _hovered = null;
         _hoverVersion = -1;
         _dragging = null;
-        FocusedInput = null;
+        ClearFocusForNewScene();
         var scene = new Scene(this, name);
         ActiveScene = scene;
         _builders[name](scene);
@@ -204,7 +212,7 @@ public sealed class Runtime
     // An image that sits on a button's object stands for the button.
     private static Widget HitOwner(Widget w) =>
         (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
-        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? w;
+        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? (Widget?)w.gameObject.GetComponent<Slider>() ?? w;
 
     private readonly List<Button> _buttons = new();
     private long _hoverVersion = -1;
@@ -247,11 +255,7 @@ public sealed class Runtime
                 _dragging = dh;
                 dh.OnBeginDrag(input.Pointer);
             }
-            if (FocusedInput != null && !ReferenceEquals(hit, FocusedInput))
-            {
-                FocusedInput.IsFocused = false;
-                FocusedInput = null;
-            }
+            PointerPressedFocus(hit);
         }
         else if (_dragging != null && input.PointerDown && input.Pointer != _lastPointer)
         {
@@ -266,29 +270,7 @@ public sealed class Runtime
         }
         _lastPointer = input.Pointer;
 
-        var field = FocusedInput;
-        if (field != null)
-        {
-            if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
-            else
-            {
-                var typed = input.Typed;
-                for (int i = 0; i < typed.Count; i++) field.Type(typed[i]);
-                if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter) && field.onSubmit != null)
-                    Guarded(static f => f.onSubmit?.Invoke(f), field, "submit of", field.gameObject);
-                return; // typing never triggers button shortcuts
-            }
-        }
-
-        if (input.KeysPressed.Count == 0) return;
-        scene.CollectComponents(_buttons);
-        foreach (var key in input.KeysPressed)
-        {
-            if (key == Key.None) continue;
-            foreach (var b in _buttons)
-                if (b.Shortcut == key && b.CanBePressed) { Guarded(static x => x.Invoke(), b, "key for", b.gameObject); break; }
-        }
+        ProcessKeys(scene, input);
     }
 
     private static IDragHandler? DragHandlerOf(SceneObject o)
@@ -310,17 +292,8 @@ public sealed class Runtime
                 Guarded(static x => x.isOn = !x.isOn, t, "toggle", t.gameObject);
                 break;
             case TextInput ti:
-                FocusedInput = ti;
-                ti.IsFocused = true;
+                SetKeyboardFocus(ti, showRing: false);
                 break;
         }
-    }
-
-    /// <summary>Gives the keyboard focus to a text field (or none).</summary>
-    public void Focus(TextInput? field)
-    {
-        if (FocusedInput != null) FocusedInput.IsFocused = false;
-        FocusedInput = field;
-        if (field != null) field.IsFocused = true;
     }
 }

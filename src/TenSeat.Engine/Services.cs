@@ -78,13 +78,22 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 public interface ISoundPlayer
 {
     void Play(string clip);
+    /// <summary>How loud every clip plays, 0 (silent) to 1 (full).</summary>
+    float Volume { get; set; }
 }
 
-/// <summary>Remembers what was played (tests) and plays nothing.</summary>
+/// <summary>Remembers what was played and at which volume (tests), and plays nothing.</summary>
 public sealed class RecordingSoundPlayer : ISoundPlayer
 {
     public List<string> Played { get; } = new();
-    public void Play(string clip) => Played.Add(clip);
+    /// <summary>Each clip with the volume it was asked for at.</summary>
+    public List<(string Clip, float Volume)> PlayedAt { get; } = new();
+    public float Volume { get; set; } = 1;
+    public void Play(string clip)
+    {
+        Played.Add(clip);
+        PlayedAt.Add((clip, Volume));
+    }
 }
 
 public interface IScreen
