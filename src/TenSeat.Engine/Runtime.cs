@@ -233,17 +233,7 @@ public sealed class Runtime
         }
         _lastPointer = input.Pointer;
 
-        if (FocusedInput is { } field)
-        {
-            if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
-            else
-            {
-                foreach (var ch in input.Typed) field.Type(ch);
-                if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
-                return; // typing never triggers button shortcuts
-            }
-        }
+        if (FocusedInput != null && Typing(input)) return; // typing never triggers button shortcuts
 
         if (input.KeysPressed.Count == 0) return;
         scene.CollectComponents(_buttons);
@@ -253,6 +243,23 @@ public sealed class Runtime
             foreach (var b in _buttons)
                 if (b.Shortcut == key && b.CanBePressed) { Guarded(b.Invoke, "key for " + b.gameObject.Name); break; }
         }
+    }
+
+    // The focused text field takes the typed characters; false when it is no longer shown.
+    // (Kept apart from the frame's event pass: its closure would otherwise be made every frame.)
+    private bool Typing(InputSnapshot input)
+    {
+        var field = FocusedInput!;
+        if (!field.IsShown)
+        {
+            field.IsFocused = false;
+            FocusedInput = null;
+            return false;
+        }
+        foreach (var ch in input.Typed) field.Type(ch);
+        if (input.WasPressed(Key.Backspace)) field.Backspace();
+        if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
+        return true;
     }
 
     private void Activate(Widget w)

@@ -301,7 +301,7 @@ public sealed partial class TovShowDownResultController : Component
                 {
                     // A CPU seat that took the local player's all-in has won: the local player is out.
                     finalResultPanel.SetActive(true);
-                    TovGC.executeLocalPlayerLose();
+                    TovGC.executeLocalPlayerLose(TovGameController.LoseReasonAllIn);
                     Services.Log.Info($"Showdown: seat {i} won the all-in");
                     yield break;
                 }
@@ -335,7 +335,8 @@ public sealed partial class TovShowDownResultController : Component
         else
         {
             finalResultPanel.SetActive(true);
-            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor) TovGC.executeLocalPlayerLose();
+            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor)
+                TovGC.executeLocalPlayerLose(TovGameController.LoseReasonShowdown);
         }
         Services.Log.Log($"Showdown: {unknownRows} row(s) shown as ?");
     }

@@ -259,13 +259,30 @@ public sealed partial class TovGameController : Component
         Services.Log.Info($"The local player has won the open game with {localPlayerWonValue}");
     }
 
-    public void executeLocalPlayerLose()
+    /// <summary>Why the lose panel is up: the first line of its text.</summary>
+    public const string LoseReasonBlind = "You can no longer cover the big blind.";
+    public const string LoseReasonBet = "You cannot pay this bet.";
+    public const string LoseReasonShowdown = "You have too little left to play on.";
+    public const string LoseReasonAllIn = "Your all-in was beaten.";
+    private const string LoseNextStep = "Start a new game from the menu.";
+
+    public void executeLocalPlayerLose() => executeLocalPlayerLose(LoseReasonBlind);
+
+    /// <summary>The lose panel with the reason on its first line; no next hand can be started.</summary>
+    public void executeLocalPlayerLose(string reason)
     {
         OpenGameOver = true;
         UIMoveingController.SetActive(true);
-        PanelLocalPlayerLose.SetActive(true);
+        ShowLosePanel(reason);
         _buttonNewGame.SetActive(false);
-        Services.Log.Info("The local player is out of the open game");
+        Services.Log.Info("The local player is out of the open game: " + reason);
+    }
+
+    private void ShowLosePanel(string reason)
+    {
+        if (PanelLocalPlayerLose.FindDescendant("PanelLocalPlayerLoseBody")?.GetComponent<Text>() is { } body)
+            body.text = reason + "\n" + LoseNextStep;
+        PanelLocalPlayerLose.SetActive(true);
     }
 
     /// <summary>
@@ -276,7 +293,7 @@ public sealed partial class TovGameController : Component
     {
         OpenGameOver = true;
         UIMoveingController.SetActive(false);
-        PanelLocalPlayerLose.SetActive(true);
+        ShowLosePanel(LoseReasonBet);
         Services.Log.Info("The local player cannot pay a bet and is out of the open game");
     }
 }
