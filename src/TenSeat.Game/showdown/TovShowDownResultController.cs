@@ -297,7 +297,7 @@ public sealed partial class TovShowDownResultController : Component
             if (r.won)
             {
                 if (i == local) localWon = true;
-                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin)
+                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin && !playersCVal[local].won)
                 {
                     // A CPU seat that took the local player's all-in has won: the local player is out.
                     finalResultPanel.SetActive(true);
@@ -327,9 +327,11 @@ public sealed partial class TovShowDownResultController : Component
         if (localWon)
         {
             int runOut = seats.Count(s => s.runOutOfMoney);
-            // The game-won panel shows the local player's cash with the pot just won.
-            if (runOut > 8) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, true);
-            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, false);
+            // The game-won panel shows the local player's cash with the pot just won; after an
+            // all-in, the share of this pot (all the cash of a player who went all in).
+            float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
+            if (runOut > 8) TovGC.executeLocalPlayerWon(amount, true);
+            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(amount, false);
             else finalResultPanel.SetActive(true);
         }
         else

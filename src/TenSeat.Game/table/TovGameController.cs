@@ -81,6 +81,11 @@ public sealed partial class TovGameController : Component
         _ai = RequireComponent<TovPlayerAIController>();
         _allIn = RequireComponent<TovAllInController>();
         _TovGlobalDefinitions.setInitialData(_static);
+        // No all-in is pending when a hand starts.
+        allInInAction = false;
+        allInInActionValue = 0;
+        allInInActionForPlayer = -1;
+        allInInActionExtraPotValue = 0;
         // Tests run with errors propagating (CatchErrors off): a broken money rule throws there,
         // while the player's game logs it and goes on.
         Ledger = new TableLedger(() => playerDataList, _TovGlobalDefinitions, Services.Log, throwOnFault: !Runtime.CatchErrors)
