@@ -168,8 +168,8 @@ public sealed class TovAllInController : Component
         else StartRoutine(TovGC.startExecuteShowDownPhase()); // after the river no street is left: the showdown
     }
 
-    // The panel's all-in marker and its word.
-    private void ShowMarker(int seat, bool show)
+    /// <summary>Shows or hides the seat panel's all-in marker and its word.</summary>
+    public void ShowMarker(int seat, bool show)
     {
         var marker = Seats[seat].AllInImage;
         if (marker == null) return;

@@ -331,7 +331,7 @@ public sealed partial class TovShowDownResultController : Component
             // all-in, the share of this pot (all the cash of a player who went all in).
             float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
             if (runOut > 8) TovGC.executeLocalPlayerWon(amount, true);
-            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(amount, false);
+            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(amount, false, TovGameController.WonReasonAllIn);
             else finalResultPanel.SetActive(true);
         }
         else

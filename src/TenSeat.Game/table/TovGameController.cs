@@ -254,9 +254,20 @@ public sealed partial class TovGameController : Component
         _buttonNewGame.SetActive(!OpenGameOver);
     }
 
-    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
+    /// <summary>Why the game-won panel is up: the first line of its text.</summary>
+    public const string WonReasonTable = "Every other seat is out of the game.";
+    public const string WonReasonAllIn = "Your all-in took the pot.";
+    private const string WonAmountCaption = "You take home";
+
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone) =>
+        executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, WonReasonTable);
+
+    /// <summary>The game-won panel with the amount and the reason on its first line; no next hand can be started.</summary>
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone, string reason)
     {
         OpenGameOver = true;
+        if (_panelLocalPlayerWon.FindDescendant("PanelLocalPlayerWonBody")?.GetComponent<Text>() is { } body)
+            body.text = reason + "\n" + WonAmountCaption;
         UIMoveingController.SetActive(true);
         _panelLocalPlayerWon.SetActive(true);
         _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
