@@ -70,6 +70,72 @@ public sealed class HandWindowTests(WindowFixture window)
         }
     }
 
+    [XInputFact]
+    public void A_whole_hand_is_played_to_its_results_panel_and_next_hand_is_clicked_in_the_window()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        var app = runtime.Get<TenSeatApp>();
+        app.Definitions.isAnOpenGame = false;
+        app.StaticData.cardsHandProgressive = 1;
+        app.Definitions.gameType = TovGlobalDefinitions.GameType.Limited;
+        window.Load("LimitScene");
+        host.Speed = Speed;
+        try
+        {
+            var scene = runtime.ActiveScene!;
+            var results = scene.FindIncludingInactive("finalResultPanel")!;
+            var won = scene.FindIncludingInactive("PanelLocalPlayerWon")!;
+            var game = scene.Require<TovGameController>("GameController");
+            int clicks = 0;
+            bool sawFlopTurn = false;
+            var sw = Stopwatch.StartNew();
+            while (!results.ActiveSelf)
+            {
+                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(120), $"stuck in {app.Definitions.gamePhaseDetail}");
+                Assert.False(won.ActiveSelf || game.PanelLocalPlayerLose.ActiveSelf, "the first hand does not end the open game");
+                host.Step();
+                if (!game.waitingForManualButtonResponce) continue;
+                // Check where the street offers it, else call; each press through the window.
+                var check = scene.Require<Button>("buttonGameCHECK");
+                var call = scene.Require<Button>("buttonGameCALL");
+                var button = check.CanBePressed ? check : call.CanBePressed ? call : null;
+                if (button == null) continue;
+                if (!sawFlopTurn && app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop)
+                {
+                    sawFlopTurn = true;
+                    Save(host, "/tmp/tenseat-window-flop-turn.png");
+                }
+                ClickThroughTheWindow(host, runtime, button.gameObject);
+                clicks++;
+            }
+            for (int i = 0; i < 3; i++) host.Step();
+            Assert.True(clicks >= 4, $"{clicks} presses"); // before the flop and on each street
+            var showDown = scene.Require<TovShowDownResultController>("GameController");
+            Assert.Contains(showDown.playersCVal, r => r.won);
+            Assert.Equal(0, app.Definitions.moneyOnTable);
+            Assert.Equal(20000, game.playerDataList.Sum(p => p.currentPlayerTotalMoney), 1);
+            var (_, _, shown) = host.ReadFrame();
+            Assert.True(Pixels.Distinct(shown) > 200, "the results panel is drawn");
+            Save(host, "/tmp/tenseat-window-hand-results.png");
+
+            // "Next Hand" under the panel's bottom edge, clicked through the window: hand 2 starts.
+            var next = scene.Require("ButtonNewGame");
+            Assert.True(next.RequireComponent<Button>().CanBePressed);
+            ClickThroughTheWindow(host, runtime, next);
+            StepUntil(host, () => !ReferenceEquals(runtime.ActiveScene, scene));
+            Assert.Equal("LimitScene", runtime.ActiveScene!.Name);
+            Assert.Equal(2, app.StaticData.cardsHandProgressive);
+            Assert.Equal(1, app.StaticData.currentActivedealer);
+        }
+        finally
+        {
+            host.Speed = 1;
+            app.Definitions.isAnOpenGame = false;
+            app.StaticData.cardsHandProgressive = 1;
+        }
+    }
+
     [WindowFact]
     public void A_player_who_cannot_cover_the_blinds_sees_the_lose_panel_drawn_over_the_table()
     {

@@ -199,6 +199,8 @@ public abstract class PostFlopRound : BettingRound
             if (!TovGC.allInInAction || ClosingPaysDuringAllIn)
             {
                 owed = cover - Ledger.Stake(seat);
+                // While an all-in is pending nobody is put out for money: a seat pays at most what it holds.
+                if (TovGC.allInInAction) owed = MathF.Min(owed, Ledger.Stack(seat));
                 Gui.setPlayerMoneyValue(owed, seat);
             }
             Gui.setGreenOnPlayer(seat);
