@@ -100,6 +100,9 @@ public sealed partial class SceneRenderer
         var commands = _list.Commands;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
+        // The commands are in the picture's pixels; in a letterboxed window the picture starts at the origin.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(_originX, _originY, 0);
         foreach (var region in _list.Dirty)
         {
             _region = region;
@@ -126,6 +129,7 @@ public sealed partial class SceneRenderer
             Raylib.EndBlendMode();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.DisableScissorTest();
         return true;
     }

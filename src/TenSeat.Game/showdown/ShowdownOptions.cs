@@ -48,7 +48,7 @@ public sealed record ShowdownOptions
     /// <summary>The showdown that settles an accepted all-in.</summary>
     public static ShowdownOptions AllIn { get; } = new()
     {
-        MarkOpenGameOutSeatsFirst = false,
+        MarkOpenGameOutSeatsFirst = true, // a seat out of the open game was dealt no hand: it cannot win the pot
         OutAfterRatingShownAsFolded = true,
         EndAtWinningAllInCpuSeat = true,
         LosersUnderFloorLeaveOpenGame = true,

@@ -84,10 +84,11 @@ public class AllInShowdownTests
         Assert.Equal(("TwoPair", ""), (t.Row(1).BestFive, t.Row(1).Kicker));
     }
 
+    // A seat out of the open game holds no hand: neither showdown lets it win the pot.
     [Theory]
     [InlineData(false, 0)]
-    [InlineData(true, 3)]
-    public void Seats_out_of_the_open_game_are_rated_only_when_not_marked_first(bool allIn, int winner)
+    [InlineData(true, 0)]
+    public void A_seat_out_of_the_open_game_never_wins_the_pot(bool allIn, int winner)
     {
         var t = new ShowdownTable(Board, new[] { "2,1 3,4", "4,3 3,5", "fold 1,4 2,4", "out 2,13 3,13" }, type: GameType.NoLimit);
         if (allIn) AllIn(t); else t.Showdown();
