@@ -174,7 +174,7 @@ public sealed class DesktopHost : IDisposable
         if (fontFailure != null) Log.Warn($"The fonts could not be prepared ({fontFailure.Message}): text uses the built-in font");
         var (files, prepared) = fontsAhead ?? (new FontFiles(null, null), FontSet.Prepare(new FontFiles(null, null), Log, ahead: false));
         _fonts = prepared.Finish();
-        _art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
+        _art = new SpriteArt(GlyphRasterizer.FromFont(_fonts.BoldFile));
         _sprites = new SpriteCache(_art, Log);
         _renderer = new SceneRenderer(_fonts, _sprites);
         Startup.FontsMs = watch.Elapsed.TotalMilliseconds;

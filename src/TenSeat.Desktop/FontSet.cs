@@ -37,10 +37,10 @@ public sealed class FontSet : IDisposable
     private bool _hasBuiltIn;
     private readonly List<Texture2D> _ownedTextures = new();
 
-    private sealed class Face(string path, byte[] data)
+    private sealed class Face(FontFile file)
     {
-        public readonly string Path = path;
-        public readonly byte[] Data = data;
+        public readonly string Path = file.Path;
+        public readonly FontFile File = file;
         public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
         /// <summary>Atlases rasterized ahead (while the window opens), waiting to be uploaded.</summary>
         public readonly Rasterized?[] Ahead = new Rasterized?[AtlasSizes.Length];
@@ -177,22 +177,10 @@ public sealed class FontSet : IDisposable
 
     private FontFiles _files = new(null, null);
 
-    private static Face? ReadFace(string? path)
-    {
-        if (!FontLocator.IsUsable(path)) return null;
-        try
-        {
-            var data = File.ReadAllBytes(path!);
-            return LooksLikeFont(data) ? new Face(path!, data) : null;
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    }
+    private static Face? ReadFace(string? path) => FontFile.Open(path) is { } file ? new Face(file) : null;
 
-    private static bool LooksLikeFont(byte[] d) =>
-        d.Length > 12 && ((d[0] == 0 && d[1] == 1 && d[2] == 0 && d[3] == 0) ||
-                          (d[0] == 'O' && d[1] == 'T' && d[2] == 'T' && d[3] == 'O') ||
-                          (d[0] == 't' && d[1] == 'r' && d[2] == 'u' && d[3] == 'e'));
+    /// <summary>The bold face's file (the regular one when there is no bold), for the sprite painter's own glyphs.</summary>
+    public FontFile? BoldFile => (_faces[1] ?? _faces[0])?.File;
 
     private void UseBuiltIn()
     {
@@ -230,7 +218,7 @@ public sealed class FontSet : IDisposable
             // Rasterized with fewer glyphs than are wanted now: do it again.
             if (ready != null && !ready.Codepoints.AsSpan().SequenceEqual(codepoints)) { ready.Free(); ready = null; }
         }
-        ready ??= Rasterize(face.Data, AtlasSizes[sizeIndex], codepoints);
+        ready ??= Rasterize(face.File, AtlasSizes[sizeIndex], codepoints);
         if (ready == null) return false;
         var texture = Raylib.LoadTextureFromImage(ready.Atlas);
         Raylib.UnloadImage(ready.Atlas);
@@ -249,12 +237,11 @@ public sealed class FontSet : IDisposable
     /// The CPU half of an atlas: glyphs rasterized and packed as raylib packs a TrueType font,
     /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL, so it runs on any thread.
     /// </summary>
-    private static unsafe Rasterized? Rasterize(byte[] file, int size, int[] codepoints)
+    private static unsafe Rasterized? Rasterize(FontFile file, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file.Data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         var atlas = Pack(glyphs, codepoints.Length, out var recs);
         // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
@@ -375,7 +362,7 @@ public sealed class FontSet : IDisposable
             foreach (var k in AheadSizes)
                 if (face.Atlases[k] == null && face.Ahead[k] == null)
                 {
-                    var data = face.Data;
+                    var data = face.File;
                     int size = AtlasSizes[k];
                     face.Ahead[k] = Rasterize(data, size, codepoints);
                 }
@@ -431,8 +418,7 @@ public sealed class FontSet : IDisposable
         if (_faces[0] is not { } face) return codepoint is >= 32 and <= 126;
         int cp = codepoint;
         GlyphInfo* g;
-        fixed (byte* data = face.Data)
-            g = Raylib.LoadFontData(data, face.Data.Length, 16, &cp, 1, FontType.Default);
+        g = Raylib.LoadFontData(face.File.Data, face.File.Length, 16, &cp, 1, FontType.Default);
         if (g == null) return false;
         bool has = g[0].AdvanceX > 0 || (g[0].Image.Width > 0 && g[0].Image.Height > 0);
         Raylib.UnloadFontData(g, 1);
@@ -490,6 +476,7 @@ public sealed class FontSet : IDisposable
             for (int k = 0; k < face.Ahead.Length; k++)
                 face.Ahead[k]?.Free();
             Array.Clear(face.Ahead);
+            face.File.Dispose();
         }
         foreach (var t in _ownedTextures) Raylib.UnloadTexture(t);
         _ownedTextures.Clear();

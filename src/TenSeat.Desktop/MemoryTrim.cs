@@ -13,13 +13,13 @@ public static partial class MemoryTrim
     private const int ArenaMax = -8; // glibc's M_ARENA_MAX
 
     /// <summary>
-    /// Keeps the C heap to two arenas: the GL driver's worker threads would each get their own,
+    /// Keeps the C heap to one arena: the GL driver's worker threads would each get their own,
     /// and every arena holds on to free pages of its own.
     /// </summary>
     public static void LimitArenas()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { mallopt(ArenaMax, 2); }
+        try { mallopt(ArenaMax, 1); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -39,7 +39,7 @@ public sealed class HandWindowTests(WindowFixture window)
                     && moves.moveMultiObjectMoveList)
                 {
                     sawDealFrame = true;
-                    Save(host, "/tmp/tenseat-window-deal.png");
+                    Save(host, Pixels.ShotPath("tenseat-window-deal.png"));
                 }
                 if (game.waitingForManualButtonResponce && scene.Require<Button>("buttonGameCALL").CanBePressed)
                 {
@@ -48,7 +48,7 @@ public sealed class HandWindowTests(WindowFixture window)
                         sawTurnFrame = true;
                         var (_, _, turn) = host.ReadFrame();
                         Assert.True(Pixels.Distinct(turn) > 200, "the table is drawn at the player's turn");
-                        Save(host, "/tmp/tenseat-window-turn.png");
+                        Save(host, Pixels.ShotPath("tenseat-window-turn.png"));
                     }
                     ClickThroughTheWindow(host, runtime, scene.Require("buttonGameCALL"));
                     clicks++;
@@ -62,7 +62,7 @@ public sealed class HandWindowTests(WindowFixture window)
             for (int i = 0; i < 5; i++) host.Step();
             var (_, _, flop) = host.ReadFrame();
             Assert.True(Pixels.Distinct(flop) > 200, "the flop is drawn");
-            Save(host, "/tmp/tenseat-window-flop.png");
+            Save(host, Pixels.ShotPath("tenseat-window-flop.png"));
         }
         finally
         {
@@ -158,7 +158,7 @@ public sealed class HandWindowTests(WindowFixture window)
             // The panel's dark face covers the felt at the centre of the table.
             var centre = Pixels.At(w, rgba, w / 2, (int)(w * 0.27));
             Assert.True(centre.G < 60, $"the lose panel is drawn at the centre (found {centre})");
-            Save(host, "/tmp/tenseat-window-lose.png");
+            Save(host, Pixels.ShotPath("tenseat-window-lose.png"));
         }
         finally
         {
