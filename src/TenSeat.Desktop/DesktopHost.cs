@@ -86,9 +86,12 @@ public sealed class DesktopHost : IDisposable
     private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
     private readonly List<PixelRect> _toCopy = new();
     private bool _trimDue = true;
+    private int _paintsSinceTrim;
     private double _lastTrim = double.NegativeInfinity;
     /// <summary>Memory is given back at most this often (it takes a few milliseconds).</summary>
     public const double MinTrimInterval = 5.0;
+    /// <summary>Memory is given back only before a sleep at least this long.</summary>
+    public const double MinTrimPause = 0.4;
 
     /// <summary>Everything the drawn picture depends on besides the scene's contents.</summary>
     private readonly record struct DrawnState(Scene Scene, long Version, int Width, int Height,
@@ -331,11 +334,14 @@ public sealed class DesktopHost : IDisposable
         if (_toast is { } toast && now < toast.Until) wait = Math.Min(wait, toast.Until - now + 0.001);
         wait = Math.Max(wait, frameLeft);
         if (wait <= 0.0005) return;
-        // Standing still after a busy spell (a scene loaded and painted): give memory back first.
-        if (_trimDue && now - _lastTrim >= MinTrimInterval)
+        // Standing still for a while after a busy spell (a scene loaded and painted, a deal):
+        // give memory back first. Not in the short pauses of an animation, whose memory would
+        // only come straight back.
+        if (_trimDue && wait >= MinTrimPause && now - _lastTrim >= MinTrimInterval)
         {
             _trimDue = false;
             _lastTrim = now;
+            _paintsSinceTrim = 0;
             MemoryTrim.Now();
         }
         X11Events.Wait(wait);
@@ -475,7 +481,8 @@ public sealed class DesktopHost : IDisposable
         var regions = _renderer.Painted;
         for (int i = 0; i < regions.Count; i++) area += regions[i].Area;
         LastPaintedArea = area;
-        if (area > (long)lb.ViewWidth * lb.ViewHeight / 4) _trimDue = true; // a large repaint leaves garbage
+        // A large repaint (a new scene) or a busy spell (a deal) leaves garbage behind.
+        if (area > (long)lb.ViewWidth * lb.ViewHeight / 4 || ++_paintsSinceTrim >= 30) _trimDue = true;
         RenderCount++;
     }
 

@@ -100,8 +100,10 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// The code points atlases start with: Latin-1, the signs the game's own texts use, and the
-    /// characters of the system's number and currency format.
+    /// The code points atlases start with: Latin-1 and the signs the game's own texts use, and
+    /// the characters of <paramref name="culture"/>'s number and currency format when one is
+    /// given. The window gives none: looking the system's culture up loads its data (megabytes)
+    /// before the menu needs it; a money text adds its signs when first drawn.
     /// </summary>
     public static int[] Codepoints(CultureInfo? culture = null)
     {
@@ -110,7 +112,8 @@ public sealed class FontSet : IDisposable
         for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
         foreach (var c in "\u2026\u2190\u2192\u2212\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u20AC\u202F\u2009")
             set.Add(c);
-        var nf = (culture ?? CultureInfo.CurrentCulture).NumberFormat;
+        if (culture == null) return set.ToArray();
+        var nf = culture.NumberFormat;
         foreach (var text in new[] { nf.CurrencySymbol, nf.CurrencyGroupSeparator, nf.CurrencyDecimalSeparator, nf.NegativeSign, nf.NumberGroupSeparator })
             foreach (var cp in EnumerateCodepoints(text ?? ""))
                 if (cp >= 32) set.Add(cp);
@@ -259,7 +262,6 @@ public sealed class FontSet : IDisposable
         if (_onDemand[sizeIndex] is { } set) return set;
         set = new SortedSet<int>();
         foreach (var c in OnDemandStart) set.Add(c);
-        foreach (var cp in EnumerateCodepoints(CultureInfo.CurrentCulture.NumberFormat.CurrencySymbol ?? "")) if (cp >= 32) set.Add(cp);
         return _onDemand[sizeIndex] = set;
     }
 

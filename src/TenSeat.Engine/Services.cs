@@ -47,13 +47,42 @@ public sealed class CapturingLog : IDebugLog
 }
 
 /// <summary>Writes warnings and errors to standard error and drops debug lines unless asked for.</summary>
-public sealed class ConsoleLog(bool verbose = false) : IDebugLog
+public sealed partial class ConsoleLog(bool verbose = false) : IDebugLog
 {
     public void Write(LogLevel level, string message)
     {
         if (level < LogLevel.Info && !verbose) return;
-        Console.Error.WriteLine($"[{level}] {message}");
+        var line = $"[{level}] {message}\n";
+        if (OperatingSystem.IsWindows() || !WriteStandardError(line)) Console.Error.Write(line);
     }
+
+    // On Unix a plain write to file descriptor 2, as a C program would: the console layer would
+    // load the system's culture data (megabytes) just to print a line.
+    private static unsafe bool WriteStandardError(string line)
+    {
+        try
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(line);
+            fixed (byte* p = bytes)
+            {
+                int done = 0;
+                while (done < bytes.Length)
+                {
+                    nint n = write(2, p + done, (nuint)(bytes.Length - done));
+                    if (n <= 0) return done > 0;
+                    done += (int)n;
+                }
+            }
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", SetLastError = true)]
+    private static unsafe partial nint write(int fd, byte* buffer, nuint count);
 }
 
 /// <summary>A small persistent store of texts.</summary>

@@ -78,7 +78,7 @@ public sealed class FontLocatorTests
     [InlineData("ru-RU", "₽")]
     [InlineData("hi-IN", "₹")]
     [InlineData("fr-FR", " ")]
-    public void Atlases_start_with_latin_1_the_games_signs_and_the_systems_currency_format(string culture, string sign)
+    public void Atlases_start_with_latin_1_the_games_signs_and_a_given_cultures_currency_format(string culture, string sign)
     {
         var cps = FontSet.Codepoints(new System.Globalization.CultureInfo(culture)).ToHashSet();
         for (int c = 0x20; c <= 0x7E; c++) Assert.Contains(c, cps);
@@ -86,5 +86,6 @@ public sealed class FontLocatorTests
         foreach (var c in "…←→−€") Assert.Contains((int)c, cps);
         Assert.Contains(char.ConvertToUtf32(sign, 0), cps);
         Assert.DoesNotContain(0x0416, cps); // Cyrillic comes only when a text needs it
+        Assert.DoesNotContain(0x20BD, FontSet.Codepoints()); // nor a currency sign beyond those without a culture
     }
 }

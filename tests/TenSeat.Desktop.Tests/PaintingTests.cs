@@ -138,6 +138,13 @@ public sealed class PaintingTests(WindowFixture window)
         window.Resize(1280, 720);
         Raylib.SetMousePosition(2, 2);
         window.Load(GalleryScene.Name, passes: 8);
+        // Let a resize left by an earlier test settle: until a few passes paint nothing.
+        for (int quiet = 0, i = 0; quiet < 3 && i < 60; i++)
+        {
+            long r = host.RenderCount;
+            host.Step(pace: false);
+            quiet = host.RenderCount == r ? quiet + 1 : 0;
+        }
         var woke = new List<double>();
         var probe = runtime.ActiveScene!.Create<TimedProbe>("Probe");
         probe.Woke = woke;
