@@ -88,6 +88,8 @@ public sealed class Runtime
     private void DoLoad(string name)
     {
         ActiveScene?.Unload();
+        // Every scene starts at its own pace; a component of the scene may change it.
+        Clock.TimeScale = 1;
         _pressed = null;
         _hit = null;
         _hoverVersion = -1;
@@ -100,10 +102,31 @@ public sealed class Runtime
         SceneLoaded?.Invoke(scene);
     }
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds of real time. At a time scale above 1 the frame
+    /// runs as several game frames of the same length (a scale of 4 gives four frames of dt), so the
+    /// game sees the frames it would see at its own pace, only more of them: waits, moves and their
+    /// order are the same at every speed. Only the last of them is drawn.
+    /// </summary>
     public void Frame(float dt)
     {
-        var scene = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+        if (ActiveScene == null) throw new InvalidOperationException("No scene loaded");
+        double scale = Clock.TimeScale;
+        int frames = scale <= 1 ? 1 : (int)Math.Ceiling(scale - 1e-9);
+        float step = (float)(dt * scale / frames);
+        for (int i = 0; i < frames; i++)
+        {
+            var scene = ActiveScene;
+            GameFrame(step, draw: i == frames - 1);
+            // A scene loaded during the frame starts with the next real frame.
+            if (!ReferenceEquals(scene, ActiveScene)) break;
+        }
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds of game time.</summary>
+    private void GameFrame(float dt, bool draw)
+    {
+        var scene = ActiveScene!;
         _inFrame = true;
         try
         {
@@ -120,7 +143,7 @@ public sealed class Runtime
             if (!scene.IsUnloaded) ProcessEvents(scene);
             if (!scene.IsUnloaded) scene.UpdateStep();
             if (!scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
-            if (!scene.IsUnloaded) OnDraw?.Invoke(scene);
+            if (draw && !scene.IsUnloaded) OnDraw?.Invoke(scene);
             if (!scene.IsUnloaded) scene.Scheduler.ResumeEndOfFrame();
         }
         finally

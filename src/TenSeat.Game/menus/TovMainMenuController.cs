@@ -33,6 +33,9 @@ public sealed class TovMainMenuController : Component
     public SceneObject ScrollViewLimited = null!;
     public SceneObject ScrollViewNOLimited = null!;
 
+    /// <summary>The pace of the tables, as kept in the settings.</summary>
+    public GameSpeed gameSpeed;
+
     private TovStaticData _staticData = null!;
     private TextInput _nickNameInput = null!;
     private Toggle _designedDealToggle = null!;
@@ -51,6 +54,7 @@ public sealed class TovMainMenuController : Component
         _staticData = Runtime.Get<TovStaticData>();
         _nickNameInput = PanelgetNickname.RequireChild(NickNameInputName).RequireComponent<TextInput>();
         _designedDealToggle = Scene.Require<Toggle>(DesignedDealToggleName);
+        gameSpeed = GameSpeedSetting.Read(Services.Store, Services.Log);
     }
 
     private void Require(object? value, string field)
@@ -143,6 +147,9 @@ public sealed class TovMainMenuController : Component
             case "ButtonSaveNickName":
                 saveNickName();
                 break;
+            case var name when scenes.MainMenuScene.GameSpeedOfButton(name) is GameSpeed speed:
+                setGameSpeed(speed);
+                break;
         }
     }
 
@@ -165,6 +172,13 @@ public sealed class TovMainMenuController : Component
         if (ReferenceEquals(Runtime.FocusedInput, _nickNameInput)) Runtime.Focus(null);
         PanelgetNickname.SetActive(false);
         mainPanel.SetActive(true);
+    }
+
+    /// <summary>Chooses the pace of the tables and keeps it in the settings.</summary>
+    public void setGameSpeed(GameSpeed speed)
+    {
+        gameSpeed = speed;
+        GameSpeedSetting.Write(Services.Store, speed);
     }
 
     public void ToggleUseSavedDataOnChange(Toggle t) =>

@@ -9,7 +9,7 @@ namespace TenSeat.Game.scenes;
 /// with gold accents, the title, the table choice (two tabs, each with its table card and play
 /// button), the options, rules and nickname panels, all driven by <see cref="TovMainMenuController"/>.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
     public const string Name = "MainMenu";
 
@@ -39,11 +39,12 @@ public static class MainMenuScene
         public const float HintY = 218, HintFont = 16;
 
         // Options panel.
-        public const float OptionsWidth = 680, OptionsHeight = 380;
-        public const float HeadingFont = 34, OptionsHeadingY = -150;
-        public const float ToggleWidth = 480, ToggleHeight = 44, ToggleStep = 100, FirstToggleY = -78;
+        public const float OptionsWidth = 680, OptionsHeight = 468;
+        public const float HeadingFont = 34, OptionsHeadingY = -192;
+        public const float ToggleWidth = 480, ToggleHeight = 44, ToggleStep = 100, FirstToggleY = -118;
+        public const float GameSpeedY = FirstToggleY + 2 * ToggleStep;
         public const float CaptionOffset = 34, CaptionFont = 16;
-        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24, OptionsCloseY = 130;
+        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24, OptionsCloseY = 176;
 
         // Rules panel: covers the whole table top.
         public const float RulesWidth = 1180, RulesHeight = 640, RulesHeadingY = -282;
@@ -304,6 +305,8 @@ public static class MainMenuScene
             lastY, menu.ToggleUseLastCardsHandSavedData);
         AddText(scene, panel, "TextUseLastCardsHandCaption", "The next table deals the cards of the last hand",
             0, lastY + Layout.CaptionOffset, width, Layout.CaptionFont, Palette.Muted);
+
+        BuildGameSpeedRow(scene, panel, Layout.GameSpeedY, width, menu);
 
         var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
             Layout.CloseButtonWidth, Layout.CloseButtonHeight, Layout.CloseButtonFont, menu);

@@ -37,6 +37,7 @@ public static class TableScene
         controllerObject.AddComponent<TovWinOdds>();
         controllerObject.AddComponent<TovShowDownResultController>();
         controllerObject.AddComponent<TovTestSimulationController>();
+        controllerObject.AddComponent<TovGameSpeed>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);

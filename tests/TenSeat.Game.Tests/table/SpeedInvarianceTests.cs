@@ -1,0 +1,74 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game.Tests.table;
+
+/// <summary>The same seeded hand played at every game speed gives the same events in the same order.</summary>
+public class SpeedInvarianceTests
+{
+    /// <summary>
+    /// Sits on the table and, every game frame, writes down what happened (with the game time) and
+    /// answers the local player's turn, so that at every speed the answer comes in the same game frame.
+    /// </summary>
+    private sealed class Recorder : Component
+    {
+        public TableFixture Table = null!;
+        public string Answer = "";
+        public readonly List<string> Events = new();
+        /// <summary>Where the record ends, checked every game frame: a host frame at x4 runs on past it.</summary>
+        public Func<bool> Done = () => false;
+        public bool Finished { get; private set; }
+        private int _sounds, _draws, _lines;
+        private GamePhaseDetail _phase;
+
+        protected override void Update()
+        {
+            if (Finished || (Finished = Done())) return;
+            var t = Table;
+            if (t.Phase != _phase)
+            {
+                _phase = t.Phase;
+                Events.Add($"{Clock.Time:F3} phase {_phase}; cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
+            }
+            for (; _sounds < t.Host.Sound.Played.Count; _sounds++) Events.Add($"{Clock.Time:F3} sound {t.Host.Sound.Played[_sounds]}");
+            for (; _draws < t.Random.IntDraws.Count; _draws++) Events.Add($"{Clock.Time:F3} draw {t.Random.IntDraws[_draws]}");
+            for (; _lines < t.Host.Log.Lines.Count; _lines++) Events.Add($"{Clock.Time:F3} log {t.Host.Log.Lines[_lines].Message}");
+            if (t.Game.waitingForManualButtonResponce)
+            {
+                // Where the answer is not offered (a raise in the closing pass), the player calls.
+                var button = Scene.Require<Button>(Answer).CanBePressed ? Answer : "buttonGameCALL";
+                if (Scene.Require<Button>(button).CanBePressed) Runtime.SimulateClick(button);
+            }
+        }
+    }
+
+    /// <summary>Plays a seeded hand at a speed to the flop and returns every event on the way, in order.</summary>
+    private static List<string> PlayHand(GameSpeed speed, string localAnswer, int seed)
+    {
+        var store = new MemoryKeyValueStore();
+        GameSpeedSetting.Write(store, speed);
+        var t = new TableFixture(seed, store).Open();
+        var recorder = t.Host.Find("GameController").AddComponent<Recorder>();
+        recorder.Table = t;
+        recorder.Answer = localAnswer;
+        recorder.Done = () => t.Phase == GamePhaseDetail.Flop && t.FlopDealt();
+        t.Host.RunUntil(() => recorder.Finished, 600, "flop dealt");
+        var events = recorder.Events;
+        events.Add($"flop {string.Join(" ", t.Game.flopCardList.Select(CardValue.ModelName))}");
+        events.Add($"end cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
+        return events;
+    }
+
+    [Theory]
+    [InlineData("buttonGameCALL", 7)]
+    [InlineData("buttonGameRAISE", 11)]
+    [InlineData("buttonGameFOLD", 23)]
+    public void A_seeded_hand_gives_the_same_events_at_the_same_game_times_at_x1_x2_and_x4(string localAnswer, int seed)
+    {
+        var atOwnPace = PlayHand(GameSpeed.Normal, localAnswer, seed);
+        Assert.Contains(atOwnPace, e => e.Contains("phase FirstBettingRound"));
+        Assert.Contains(atOwnPace, e => e.Contains("sound chipHandle"));
+        Assert.Contains(atOwnPace, e => e.Contains("log Action " + localAnswer) || e.Contains("log Action buttonGameCALL"));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Fast, localAnswer, seed));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Faster, localAnswer, seed));
+    }
+}
