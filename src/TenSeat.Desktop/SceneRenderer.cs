@@ -77,7 +77,7 @@ public sealed class SceneRenderer
         {
             var p = ws.gameObject.Position;
             float cx = Runtime.CanvasWidth / 2 + (p.X - cam.Center.X) * k;
-            float cy = Runtime.CanvasHeight / 2 - (p.Z - cam.Center.Y) * k - p.Y * k;
+            float cy = Runtime.CanvasHeight / 2 - (p.Z - cam.Center.Y) * k - p.Y * k * cam.HeightLift;
             float w = MathF.Abs(ws.Size.X) * k, h = MathF.Abs(ws.Size.Y) * k;
             if (w <= 0 || h <= 0) continue;
             string name = ws.Sprite;

@@ -238,4 +238,6 @@ public sealed class Camera(Action? changed = null)
         get => _center;
         set { if (_center != value) { _center = value; changed?.Invoke(); } }
     }
+    /// <summary>How far up the screen a world height lifts a sprite, per unit of height (1: as far as a step along z).</summary>
+    public float HeightLift { get; set; } = 1f;
 }

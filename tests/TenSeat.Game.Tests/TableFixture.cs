@@ -10,11 +10,30 @@ public sealed class ScriptedRandom(int seed = 7) : IRandomSource
     public Func<int>? CpuDecision;
     public readonly List<(int Min, int Max, int Value)> IntDraws = new();
 
+    private readonly Dictionary<(int, int), Func<int>> _scripts = new();
+
+    /// <summary>Answers every draw in [min, max) from <paramref name="next"/> (the flop's [1, 9), the turn's [1, 10), the river's [1, 5), ...).</summary>
+    public ScriptedRandom Script(int min, int max, Func<int> next)
+    {
+        _scripts[(min, max)] = next;
+        return this;
+    }
+
+    /// <summary>Answers the draws in [min, max) with <paramref name="first"/> in order, then with <paramref name="then"/>.</summary>
+    public ScriptedRandom Script(int min, int max, int[] first, int then)
+    {
+        int i = 0;
+        return Script(min, max, () => i < first.Length ? first[i++] : then);
+    }
+
     public int Range(int minInclusive, int maxExclusive)
     {
         int v = minInclusive == 1 && maxExclusive == 7 && CpuDecision != null
             ? CpuDecision()
+            : _scripts.TryGetValue((minInclusive, maxExclusive), out var script) ? script()
             : _random.Next(minInclusive, maxExclusive);
+        if (v < minInclusive || v >= maxExclusive)
+            throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"scripted draw {v} is outside [{minInclusive}, {maxExclusive})");
         IntDraws.Add((minInclusive, maxExclusive, v));
         return v;
     }

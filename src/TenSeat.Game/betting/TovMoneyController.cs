@@ -24,7 +24,7 @@ public sealed class TovMoneyController : Component
             var seats = _TovGameController.playerDataList;
             for (int i = 0; i < seats.Count; i++)
             {
-                seats[i].currentPlayerTotalMoney = defs.playersCashDuringOpenGame[i];
+                _TovGameController.Ledger.OpenStack(i, defs.playersCashDuringOpenGame[i]);
                 seats[i].runOutOfMoney = defs.playersStateIsOutDuringOpenGame[i];
             }
             defs.smallBlindValue = defs.limitedLow * hand;
@@ -48,24 +48,27 @@ public sealed class TovMoneyController : Component
     }
 
     /// <summary>
-    /// True when the seat may put the amount on the table. The amount has already been taken from
-    /// the stack, so the bet passes when what is left is zero or more.
+    /// True when the seat may put the amount on the table. The bet has already gone to the ledger,
+    /// which refuses one the stack cannot pay (comparing with the stack before the bet), so the
+    /// check passes unless the ledger refused it. During an all-in every amount passes.
     /// </summary>
     public bool checkForBetPossibility(int playerID, float valueToBet)
     {
         if (_TovGameController.allInInAction) return true;
-        return _TovGameController.playerDataList[playerID].currentPlayerTotalMoney >= 0;
+        return !_TovGameController.Ledger.WasRefused(playerID);
     }
 
-    /// <summary>Puts a seat out that cannot pay; the refused bet is undone whole (stack, stake and pot).</summary>
+    /// <summary>Puts a seat out that cannot pay. A refused bet moved nothing; one already taken is undone whole.</summary>
     public void setPlayerOutForNoMoreMoney(int playerID, float valueBeingBet)
     {
         if (_TovGameController.allInInAction) return;
         var gui = _TovGameController._TovGuiInterface;
         var seat = _TovGameController.playerDataList[playerID];
+        var ledger = _TovGameController.Ledger;
         gui.setPlayerOUTGame(playerID);
         seat.isOutOfGame = true;
-        gui.setPlayerMoneyValue(-valueBeingBet, playerID);
+        if (ledger.WasRefused(playerID)) ledger.ClearRefusal(playerID);
+        else ledger.Refund(playerID, valueBeingBet);
         Services.Log.Log($"Seat {playerID} cannot pay {valueBeingBet}: out");
         if (playerID == Defs.localPlayer)
         {

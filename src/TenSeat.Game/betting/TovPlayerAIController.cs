@@ -6,28 +6,44 @@ namespace TenSeat.Game;
 /// <summary>Creates the round drivers on the table object and starts the driver of each street.</summary>
 public sealed class TovPlayerAIController : Component
 {
+    private TovFlopPhaseAIController _flop = null!;
+    private TovTurnPhaseAIController _turn = null!;
+    private TovRiverPhaseAIController _river = null!;
+    private TovPreFlopPhaseAIController _preFlop = null!;
+
     protected override void Awake()
     {
-        AddComponent<TovPreFlopPhaseAIController>();
+        _river = AddComponent<TovRiverPhaseAIController>();
+        _turn = AddComponent<TovTurnPhaseAIController>();
+        _flop = AddComponent<TovFlopPhaseAIController>();
+        _preFlop = AddComponent<TovPreFlopPhaseAIController>();
     }
 
-    // The flop, turn and river betting rounds are not played at this table yet: the hand rests
-    // once the street's cards are on the board.
     public IEnumerator executeFlopResult()
     {
-        Services.Log.Info("Flop dealt; the flop betting round is not available yet");
+        StartRoutine(_flop.startExecuteFlopResult());
         yield break;
     }
 
     public IEnumerator executeTurnResult()
     {
-        Services.Log.Info("Turn dealt; the turn betting round is not available yet");
+        StartRoutine(_turn.startExecuteTurnResult());
         yield break;
     }
 
     public IEnumerator executeRiverResult()
     {
-        Services.Log.Info("River dealt; the river betting round is not available yet");
+        StartRoutine(_river.startExecuteRiverResult());
         yield break;
     }
+
+    /// <summary>The driver of the betting round a phase belongs to, or null outside the betting.</summary>
+    public BettingRound? RoundFor(GamePhaseDetail phase) => phase switch
+    {
+        GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop => _preFlop,
+        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => _flop,
+        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => _turn,
+        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => _river,
+        _ => null,
+    };
 }

@@ -13,7 +13,7 @@ public sealed class SHandStrength : Component
     protected override void Awake()
     {
         _game = RequireComponent<TovGameController>();
-        TextHandStrength = Scene.Require<Text>("TextHandStrength");
+        TextHandStrength = SceneWiring.Find<Text>(this, "TextHandStrength");
     }
 
     public void CheckCard(int playerID)
@@ -32,4 +32,7 @@ public sealed class SHandStrength : Component
         Services.Log.Log("Hand strength: " + label);
         TextHandStrength.text = label;
     }
+
+    /// <summary>Empties the label (the local player has folded).</summary>
+    public void Clear() => TextHandStrength.text = "";
 }

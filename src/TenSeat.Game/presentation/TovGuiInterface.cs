@@ -32,49 +32,59 @@ public sealed class TovGuiInterface : Component
     private TovGlobalDefinitions Defs => _TovGameController._TovGlobalDefinitions;
     private List<TovPlayerData> Seats => _TovGameController.playerDataList;
 
-    /// <summary>When the view starts.</summary>
+    /// <summary>The children every seat panel must have ("AllInImage" only on a No-Limit table).</summary>
+    public static readonly string[] PanelChildren =
+        { "TextPlayerName", "TextPlayerBetType", "TextPlayerMoneyOnTable", "TextPlayerMoneyTotal", "PlayerActiveImage", "AvatarImage", "PlayerDealerImage", "YouImage", "Spotlight" };
+
+    /// <summary>When the view starts: every named object it needs is found here, or the scene fails naming it.</summary>
     protected override void Awake()
     {
         _TovGameController = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
         _handStrength = GetComponent<SHandStrength>();
-        ImageGameGeneralPhase = Scene.Require<Image>("ImageGameGeneralPhase");
+        SceneWiring.CheckAll(this, m_PlayersDataList, Math.Max(1, m_PlayersDataList.Length), nameof(m_PlayersDataList));
+        foreach (var panel in m_PlayersDataList)
+            foreach (var child in PanelChildren) SceneWiring.Child(this, panel, child);
+        SceneWiring.Check(this, GameActionButtonsRoot, nameof(GameActionButtonsRoot));
+
+        ImageGameGeneralPhase = SceneWiring.Find<Image>(this, "ImageGameGeneralPhase");
         ImageGameGeneralPhase.color = Defs.isAnOpenGame ? ColorF.Green : ColorF.Red;
-        BettingChipsButtonsList = Scene.Require("BettingChipsButtons").Children
+        BettingChipsButtonsList = SceneWiring.Find(this, "BettingChipsButtons").Children
             .Select(c => c.GetComponent<Button>()).OfType<Button>().ToArray();
+        if (BettingChipsButtonsList.Length != 4)
+            throw new MissingSceneObjectException($"Scene '{Scene.Name}': TovGuiInterface needs four chip buttons under 'BettingChipsButtons', the scene has {BettingChipsButtonsList.Length}");
         setBettingChipButtons(false, false, false, false);
         SpotlightOnPlayersList = new SceneObject?[10];
+
+        buttonGameCALL = SceneWiring.Find<Button>(this, "buttonGameCALL");
+        buttonGameFOLD = SceneWiring.Find<Button>(this, "buttonGameFOLD");
+        buttonGameRAISE = SceneWiring.Find<Button>(this, "buttonGameRAISE");
+        buttonGameCHECK = SceneWiring.Find<Button>(this, "buttonGameCHECK");
+        // Only the No-Limit table has the all-in button.
+        buttonGameALLIN = Scene.FindIncludingInactive("buttonGameALLIN")?.GetComponent<Button>();
+        buttonBet_5 = SceneWiring.Find<Button>(this, "ImageCHIP_5");
+        buttonBet_25 = SceneWiring.Find<Button>(this, "ImageCHIP_25");
+        buttonBet_50 = SceneWiring.Find<Button>(this, "ImageCHIP_50");
+        buttonBet_100 = SceneWiring.Find<Button>(this, "ImageCHIP_100");
+        TextGameSTACK = SceneWiring.Find<Text>(this, "TextGameSTACK");
+        TextGamePhase = SceneWiring.Find<Text>(this, "TextGamePhase");
+        TextGamePhaseInfo = SceneWiring.Find<Text>(this, "TextGamePhaseInfo");
+        TextGameRAISECounter = SceneWiring.Find<Text>(this, "TextGameRAISECounter");
+        TextGameRAISEValue = SceneWiring.Find<Text>(this, "TextGameRAISEValue");
+        TextGamePOT = SceneWiring.Find<Text>(this, "TextGamePOT");
+        TextGameLastBetvalue = SceneWiring.Find<Text>(this, "TextGameLastBetvalue");
+        _TovGameController.Ledger.Changed += showMoney;
     }
 
     /// <summary>Once before the first frame.</summary>
     protected override IEnumerator? Start()
     {
-        buttonGameCALL = Scene.Require<Button>("buttonGameCALL");
-        buttonGameFOLD = Scene.Require<Button>("buttonGameFOLD");
-        buttonGameRAISE = Scene.Require<Button>("buttonGameRAISE");
-        buttonGameCHECK = Scene.Require<Button>("buttonGameCHECK");
         foreach (var b in new[] { buttonGameCALL, buttonGameFOLD, buttonGameRAISE, buttonGameCHECK }) b.interactable = false;
-        buttonGameALLIN = Scene.FindIncludingInactive("buttonGameALLIN")?.GetComponent<Button>();
         if (buttonGameALLIN != null) buttonGameALLIN.interactable = false;
-
-        buttonBet_5 = Scene.Require<Button>("ImageCHIP_5");
-        buttonBet_25 = Scene.Require<Button>("ImageCHIP_25");
-        buttonBet_50 = Scene.Require<Button>("ImageCHIP_50");
-        buttonBet_100 = Scene.Require<Button>("ImageCHIP_100");
-
-        TextGameSTACK = Scene.Require<Text>("TextGameSTACK");
         TextGameSTACK.text = "Stack : " + TovStaticData.getMoneyValue(TovStaticData.gameLimitedStackValue);
-        TextGamePhase = Scene.Require<Text>("TextGamePhase");
         TextGamePhase.text = "Phase : Wait...";
-        TextGamePhaseInfo = Scene.Require<Text>("TextGamePhaseInfo");
         TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoWaitGameStarting;
-
-        TextGameRAISECounter = Scene.Require<Text>("TextGameRAISECounter");
-        TextGameRAISEValue = Scene.Require<Text>("TextGameRAISEValue");
-        TextGamePOT = Scene.Require<Text>("TextGamePOT");
-        TextGameLastBetvalue = Scene.Require<Text>("TextGameLastBetvalue");
         TextGameLastBetvalue.text = "";
-
         setGameButtons(false, false, false, false, false);
         setActionButtonPosition(false);
         return null;
@@ -96,8 +106,7 @@ public sealed class TovGuiInterface : Component
             seat.T_PlayerMoneyOnTable = Child<Text>(panel, "TextPlayerMoneyOnTable");
             seat.T_PlayerMoneyOnTable.text = "";
             seat.T_PlayerMoneyTotal = Child<Text>(panel, "TextPlayerMoneyTotal");
-            seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(Defs.playersCashDuringOpenGame[i]);
-            seat.currentPlayerTotalMoney = Defs.playersCashDuringOpenGame[i];
+            _TovGameController.Ledger.OpenStack(i, Defs.playersCashDuringOpenGame[i]);
             seat.playerActiveImage = Child<Image>(panel, "PlayerActiveImage");
             seat.playerActiveImage.color = Defs.playersStateIsOutDuringOpenGame[i] ? ColorF.Blue : ColorF.Red;
             PlayerActiveImageList.Add(seat.playerActiveImage);
@@ -106,7 +115,8 @@ public sealed class TovGuiInterface : Component
             seat.PlayerDealerImage = panel.RequireChild("PlayerDealerImage");
             seat.PlayerDealerImage.SetActive(false);
             seat.playerPosition = i;
-            if (i != Defs.localPlayer) panel.RequireChild("YouImage").SetActive(false);
+            // The badge shows on the local seat only (every badge starts hidden with the scene).
+            panel.RequireChild("YouImage").SetActive(i == Defs.localPlayer);
             var spot = panel.RequireChild("Spotlight");
             SpotlightOnPlayersList[i] = spot;
             spot.SetActive(false);
@@ -169,14 +179,7 @@ public sealed class TovGuiInterface : Component
         {
             _handStrength?.CheckCard(Defs.localPlayer);
             setActionButtonPosition(true);
-            switch (Defs.gamePhaseDetail)
-            {
-                case GamePhaseDetail.FirstBettingRound: setGameButtons(true, true, true, false, false); break;
-                case GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver:
-                    setGameButtons(true, true, false, false, false); break;
-                case GamePhaseDetail.Flop: setGameButtons(false, true, true, true, true); break;
-                case GamePhaseDetail.River: setGameButtons(true, true, true, true, true); break;
-            }
+            setGameButtons(LegalActions.For(Defs.gamePhaseDetail, Defs.gameType));
             showActionAmounts(playerID);
         }
         else
@@ -187,13 +190,13 @@ public sealed class TovGuiInterface : Component
         ShowSpotlightFor(playerID);
     }
 
-    /// <summary>Shows under Call and Raise what pressing them costs the seat now (before the flop).</summary>
+    /// <summary>Shows under Call and Raise what pressing them costs the seat now.</summary>
     public void showActionAmounts(int playerID)
     {
-        var preFlop = GetComponent<TovPreFlopPhaseAIController>();
-        bool preFlopPhase = Defs.gamePhaseDetail is GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop;
-        setActionAmount(buttonGameCALL, preFlopPhase ? preFlop?.callAmount(playerID) : null);
-        setActionAmount(buttonGameRAISE, preFlopPhase ? preFlop?.raiseAmountFor(playerID) : null);
+        var round = GetComponent<TovPlayerAIController>()?.RoundFor(Defs.gamePhaseDetail);
+        var offered = LegalActions.For(Defs.gamePhaseDetail, Defs.gameType);
+        setActionAmount(buttonGameCALL, offered.HasFlag(TableAction.Call) ? round?.callAmount(playerID) : null);
+        setActionAmount(buttonGameRAISE, offered.HasFlag(TableAction.Raise) ? round?.raiseAmountFor(playerID) : null);
     }
 
     private static void setActionAmount(Button button, float? amount)
@@ -206,26 +209,38 @@ public sealed class TovGuiInterface : Component
         label.LocalPosition = new(0, show ? -8 : 0, 0);
     }
 
+    /// <summary>The seat bets <paramref name="val"/> through the ledger; a negative amount takes that much of its stake back.</summary>
     public void setPlayerMoneyValue(float val, int playerID)
     {
-        var seat = Seats[playerID];
-        seat.currentMoneyOnTable += val;
-        seat.currentPlayerTotalMoney -= val;
-        if (seat.T_PlayerMoneyOnTable != null) seat.T_PlayerMoneyOnTable.text = TovStaticData.getMoneyValue(seat.currentMoneyOnTable);
-        if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(seat.currentPlayerTotalMoney);
+        var ledger = _TovGameController.Ledger;
+        if (val >= 0) ledger.Bet(playerID, val);
+        else ledger.Refund(playerID, -val);
         setPotValue(val);
     }
 
     public void setPlayerMoneyValue(float val) => setPlayerMoneyValue(val, Defs.currentActivePlayer);
 
+    /// <summary>Shows the pot the ledger holds; <paramref name="val"/> is what the last move added.</summary>
     public void setPotValue(float val)
     {
-        Defs.moneyOnTable += val;
-        TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(Defs.moneyOnTable);
+        if (TextGamePOT != null) TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot);
+    }
+
+    // Shows a seat's stack and stake, and the pot, as the ledger holds them.
+    private void showMoney(int playerID)
+    {
+        var seat = Seats[playerID];
+        var ledger = _TovGameController.Ledger;
+        if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(ledger.Stack(playerID));
+        if (seat.T_PlayerMoneyOnTable != null)
+            seat.T_PlayerMoneyOnTable.text = ledger.Stake(playerID) > 0 ? TovStaticData.getMoneyValue(ledger.Stake(playerID)) : "";
+        setPotValue(0);
     }
 
     public void setLastBetValue(float val) =>
         TextGameLastBetvalue.text = "Last Bet Val : " + TovStaticData.getMoneyValue(val);
+
+    public void setPlayerBetType(int playerID, CpuWord word) => setPlayerBetType(playerID, word.Label());
 
     public void setPlayerBetType(int playerID, string type)
     {
@@ -247,6 +262,11 @@ public sealed class TovGuiInterface : Component
         for (int i = 0; i < BettingChipsButtonsList.Length && i < 4; i++)
             BettingChipsButtonsList[i].interactable = states[i];
     }
+
+    /// <summary>Offers exactly the buttons of <paramref name="offered"/>.</summary>
+    public void setGameButtons(TableAction offered) => setGameButtons(
+        offered.HasFlag(TableAction.Call), offered.HasFlag(TableAction.Fold), offered.HasFlag(TableAction.Raise),
+        offered.HasFlag(TableAction.Check), offered.HasFlag(TableAction.AllIn));
 
     public void setGameButtons(bool call, bool fold, bool raise, bool check, bool allin)
     {
@@ -287,6 +307,11 @@ public sealed class TovGuiInterface : Component
             "RAISE" => buttonGameRAISE,
             _ => null,
         };
-        b?.Invoke();
+        if (b == null)
+        {
+            SceneWiring.UnknownButton(this, nameof(simulateOnClickButton), buttName);
+            return;
+        }
+        b.Invoke();
     }
 }

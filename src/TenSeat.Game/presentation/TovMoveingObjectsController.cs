@@ -40,6 +40,10 @@ public sealed class TovMoveingObjectsController : Component
         _game = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
         _money = RequireComponent<TovMoneyController>();
+        int seats = Math.Max(1, _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length);
+        SceneWiring.CheckAll(this, playersChipStartingPoint, seats, nameof(playersChipStartingPoint));
+        SceneWiring.CheckAll(this, playersChipEndingPoint, seats, nameof(playersChipEndingPoint));
+        SceneWiring.CheckAll(this, PlayersChipRaiseBetPosition, seats, nameof(PlayersChipRaiseBetPosition));
     }
 
     private TovGlobalDefinitions Defs => _game._TovGlobalDefinitions;
@@ -57,10 +61,6 @@ public sealed class TovMoveingObjectsController : Component
             if (Vector3.Distance(m.toMove.Position, target) < ArrivalDistance) remaining--;
         }
         if (remaining > 0) return;
-
-        if (Defs.gamePhaseDetail == GamePhaseDetail.SmallBlind) _game.setNextPlayerActive();
-        else if (Defs.gamePhaseDetail == GamePhaseDetail.BigBlind) _game.dealerStartGiveCards();
-
         moveMultiObjectMoveList = false;
         multiObjectMoveList.Clear();
     }
@@ -105,8 +105,19 @@ public sealed class TovMoveingObjectsController : Component
         return chips;
     }
 
-    /// <summary>Shows a bet as chips flying from the seat to <paramref name="position"/> (its bet spot when null).</summary>
+    /// <summary>
+    /// Shows a bet as chips flying from the seat to <paramref name="position"/> (its bet spot when null).
+    /// A blind is posted when its last chip has landed: that carries the hand on to the big blind, and
+    /// from the big blind to the deal.
+    /// </summary>
     public IEnumerator moveChip(float val, int playerID, SceneObject? position)
+    {
+        yield return MoveChips(val, playerID, position);
+        if (Defs.gamePhaseDetail == GamePhaseDetail.SmallBlind) _game.setNextPlayerActive();
+        else if (Defs.gamePhaseDetail == GamePhaseDetail.BigBlind) _game.dealerStartGiveCards();
+    }
+
+    private IEnumerator MoveChips(float val, int playerID, SceneObject? position)
     {
         if (val < 1) yield break;
         var seat = _game.playerDataList[playerID];

@@ -21,19 +21,41 @@ public static class TableLayout
     public static readonly Vector2 PanelRing = new(545, 255);
     public static readonly Vector2 ChipStartRing = new(440, 195);
     public static readonly Vector2 CardRing = new(345, 160);
-    public static readonly Vector2 BetRing = new(240, 100);
-    /// <summary>Raised chips go beside the bet spot, along the rim.</summary>
-    public const float RaiseOffset = 30;
+    /// <summary>
+    /// Each seat's bet spot, beside or below its hole cards. A stack grows to the right (each chip lands
+    /// a little to the side) and up the screen (every chip of the hand lands a little higher), so every
+    /// spot keeps free felt above it and to its right; see <see cref="ChipArea"/>.
+    /// </summary>
+    public static readonly Vector2[] BetSpots =
+    {
+        new(505, 490), new(305, 485), new(380, 400), new(380, 310), new(505, 310),
+        new(610, 300), new(715, 310), new(830, 310), new(830, 400), new(712, 490),
+    };
+    /// <summary>Raised chips go beside the bet spot.</summary>
+    public static readonly Vector2 RaiseOffset = new(34, 0);
+    /// <summary>
+    /// A chip's height lifts it up the screen by this share of a step along the table, so a stack
+    /// looks stacked without climbing over the cards even late in a long hand.
+    /// </summary>
+    public const float HeightLift = 0.3f;
+    /// <summary>The stacks the layout leaves room for: chips at one spot, and chips in one hand (all seats).</summary>
+    public const int ChipsPerSpotAllowance = 6, ChipsPerHandAllowance = 100;
+    /// <summary>Sideways step and climb of a stacked chip, and a chip's size, in world units.</summary>
+    public const float ChipSideStep = 0.04f, ChipClimb = 0.01f, ChipSize = 0.3f;
     /// <summary>Half the gap between a seat's two hole cards, in world units.</summary>
     public const float HoleCardHalfGap = 0.2f;
     /// <summary>Height of the bet spots, so stacked chips climb from there.</summary>
     public const float BetSpotHeight = 0.05f;
 
     public const float BoardY = 365, BoardSpacing = 60;
-    public static readonly Vector2 DiscardPile = new(705, 288);
-    public static readonly Vector2 PotText = new(572, 288);
+    public static readonly Vector2 DiscardPile = new(742, 200);
+    public static readonly Vector2 PotText = new(640, 420);
+    public static readonly Vector2 PotTextSize = new(190, 24);
 
     public static readonly Vector2 PanelSize = new(176, 76);
+    /// <summary>The name on a seat panel: centre (from the panel's centre) and size.</summary>
+    public static readonly Vector2 NameOffset = new(23, -25), NameSize = new(90, 18);
+    public const float DealerMarkSize = 26;
     public const float TopBarHeight = 44, BottomBarTop = 644;
     public static readonly Vector2 ActionButtonSize = new(134, 50);
     public const float ActionButtonGap = 12;
@@ -47,16 +69,51 @@ public static class TableLayout
         return TableCentre + new Vector2(MathF.Cos(a) * ring.X, MathF.Sin(a) * ring.Y);
     }
 
-    /// <summary>The unit direction along the rim at the seat (anticlockwise on screen).</summary>
-    public static Vector2 RimDirection(int seat)
-    {
-        var a = SeatAngle(seat);
-        return new Vector2(MathF.Sin(a), -MathF.Cos(a));
-    }
-
     /// <summary>A canvas point as a world position (x right, z up the screen) at the given height.</summary>
     public static Vector3 World(Vector2 canvas, float height = 0) =>
         new((canvas.X - 640) / PixelsPerUnit, height, (360 - canvas.Y) / PixelsPerUnit);
 
     public static Vector2 BoardSlot(int index) => new(640 + (index - 2) * BoardSpacing, BoardY);
+
+    public static Vector2 RaiseSpot(int seat) => BetSpots[seat] + RaiseOffset;
+
+    /// <summary>The dealer mark sits beside the panel, on the side that faces the middle of the table.</summary>
+    public static Vector2 DealerMarkOffset(int seat) =>
+        new((OnRing(seat, PanelRing).X > TableCentre.X + 1 ? -1 : 1) * (PanelSize.X / 2 + 2), 0);
+
+    // ---- what the table draws, as canvas rectangles (the layout tests check that none covers another) ----
+
+    public readonly record struct Box(float Left, float Top, float Right, float Bottom)
+    {
+        public static Box Around(Vector2 centre, Vector2 size) =>
+            new(centre.X - size.X / 2, centre.Y - size.Y / 2, centre.X + size.X / 2, centre.Y + size.Y / 2);
+        /// <summary>True when the boxes come closer than <paramref name="margin"/>.</summary>
+        public bool Touches(Box o, float margin) =>
+            Left < o.Right + margin && o.Left < Right + margin && Top < o.Bottom + margin && o.Top < Bottom + margin;
+    }
+
+    private static Vector2 CardPixels => new(0.5f * PixelsPerUnit, 0.7f * PixelsPerUnit);
+
+    /// <summary>Hole card k (1 or 2) of a seat.</summary>
+    public static Box HoleCard(int seat, int k) =>
+        Box.Around(OnRing(seat, CardRing) + new Vector2((k == 1 ? -1 : 1) * HoleCardHalfGap * PixelsPerUnit, 0), CardPixels);
+    public static Box BoardCard(int index) => Box.Around(BoardSlot(index), CardPixels);
+    public static Box Discard => Box.Around(DiscardPile, CardPixels);
+    public static Box Panel(int seat) => Box.Around(OnRing(seat, PanelRing), PanelSize);
+    public static Box Name(int seat) => Box.Around(OnRing(seat, PanelRing) + NameOffset, NameSize);
+    public static Box DealerMark(int seat) => Box.Around(OnRing(seat, PanelRing) + DealerMarkOffset(seat), new(DealerMarkSize, DealerMarkSize));
+    public static Box Pot => Box.Around(PotText, PotTextSize);
+
+    /// <summary>
+    /// Where the chips of a spot can lie: from the first chip to a stack of the allowed size, drawn
+    /// higher on the screen the higher it lies.
+    /// </summary>
+    public static Box ChipArea(Vector2 spot)
+    {
+        float r = ChipSize / 2 * PixelsPerUnit;
+        float side = ChipsPerSpotAllowance * ChipSideStep * PixelsPerUnit;
+        float lowest = BetSpotHeight * HeightLift * PixelsPerUnit;
+        float highest = (BetSpotHeight + ChipsPerHandAllowance * ChipClimb) * HeightLift * PixelsPerUnit;
+        return new(spot.X - r, spot.Y - r - highest, spot.X + r + side, spot.Y + r - lowest);
+    }
 }

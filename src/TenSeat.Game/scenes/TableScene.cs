@@ -20,9 +20,11 @@ public static class TableScene
         runtime.RegisterScene(NoLimit, s => Build(s, withAllIn: true));
     }
 
-    private static void Build(Scene s, bool withAllIn)
+    /// <summary>Builds a table scene into <paramref name="s"/>; the registered scenes are this with and without the all-in.</summary>
+    public static void Build(Scene s, bool withAllIn)
     {
         s.Camera.OrthographicSize = CameraSize;
+        s.Camera.HeightLift = HeightLift;
 
         // Components first, on one object, in the order they wake up.
         var controllerObject = s.CreateObject("GameController");
@@ -31,6 +33,7 @@ public static class TableScene
         controllerObject.AddComponent<TovSoundController>();
         controllerObject.AddComponent<TovMoneyController>();
         var moves = controllerObject.AddComponent<TovMoveingObjectsController>();
+        controllerObject.AddComponent<TovAllInController>();
         controllerObject.AddComponent<TovPlayerAIController>();
         controllerObject.AddComponent<TovPlayerCardsResultValueController>();
         controllerObject.AddComponent<SHandStrength>();
@@ -86,9 +89,8 @@ public static class TableScene
                 slots.Add(slot);
             }
             starts[i] = WorldPoint(s, "ChipStart_" + i, points, OnRing(i, ChipStartRing));
-            var bet = OnRing(i, BetRing);
-            ends[i] = WorldPoint(s, "ChipEnd_" + i, points, bet, BetSpotHeight);
-            raises[i] = WorldPoint(s, "ChipRaise_" + i, points, bet + RimDirection(i) * RaiseOffset, BetSpotHeight);
+            ends[i] = WorldPoint(s, "ChipEnd_" + i, points, BetSpots[i], BetSpotHeight);
+            raises[i] = WorldPoint(s, "ChipRaise_" + i, points, RaiseSpot(i), BetSpotHeight);
         }
         game.playersCardPositionsRoot = slotsRoot;
         game.playersCardPositions = slots.ToArray();
@@ -121,19 +123,23 @@ public static class TableScene
             panels[i] = p;
             var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 110, h + 90, new ColorF(1f, 0.9f, 0.45f, 1f), 40);
             spot.sprite = "spotlight";
+            spot.gameObject.SetActive(false); // the marks of a seat start hidden; the view shows them
             Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
             var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
             avatar.sprite = "Avatar/playerAvatar_" + i;
             Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
             float tx = 30, tw = w - 72;
-            Ui.Label(s, "TextPlayerName", p, tx, -25, tw, 18, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
+            Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
             Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
             Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
-            var dealer = Ui.Panel(s, "PlayerDealerImage", p, w / 2 - 4, -h / 2 + 4, 26, 26, ColorF.White, 13);
+            var mark = DealerMarkOffset(i);
+            var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
+            dealer.gameObject.SetActive(false);
             var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
             Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
+            you.gameObject.SetActive(false);
             if (withAllIn)
             {
                 var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);
@@ -160,7 +166,7 @@ public static class TableScene
         Ui.Label(s, "TextGameLastBetvalue", info, 0, -2, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameRAISECounter", info, 0, 18, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameRAISEValue", info, 0, 38, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, 190, 24, "", 18, TableTheme.Gold, TextAlign.Right, bold: true);
+        Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
 
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
         Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);

@@ -197,16 +197,7 @@ public sealed partial class TovShowDownResultController : Component
     /// The single path by which the showdown moves money: <paramref name="amount"/> goes from the pot
     /// to the cash of <paramref name="seat"/>. Every payout of the hand passes here and nowhere else.
     /// </summary>
-    private void PayOut(int seat, float amount)
-    {
-        if (!(amount >= 0) || float.IsInfinity(amount))
-        {
-            Services.Log.Error($"Showdown: refused to pay {amount} to seat {seat}");
-            return;
-        }
-        TovGC.playerDataList[seat].currentPlayerTotalMoney += amount;
-        Defs.moneyOnTable -= amount;
-    }
+    private void PayOut(int seat, float amount) => TovGC.Ledger.Pay(seat, amount);
 
     // ----- the results -----
 

@@ -10,6 +10,11 @@ public sealed partial class TovGameController
     public void gotGameActionButton(SceneObject _go)
     {
         var defs = _TovGlobalDefinitions;
+        if (LegalActions.FromButton(_go.Name) == TableAction.None)
+        {
+            SceneWiring.UnknownButton(this, nameof(gotGameActionButton), _go.Name);
+            return;
+        }
         Services.Log.Log($"Action {_go.Name}: playerToTalk {defs.playerToTalk}, phase {defs.gamePhaseDetail}, waiting {waitingForManualButtonResponce}");
         StartRoutine(ie_gotGameActionButton(_go));
         _TovGuiInterface.setGameButtons(false, false, false, false, false);
@@ -24,19 +29,53 @@ public sealed partial class TovGameController
         yield return Wait.EndOfFrame;
     }
 
-    // The routine a button runs in a phase; null where the press runs nothing.
+    // The routine a button runs in a phase; null where the press runs nothing (a check before the
+    // turn, a raise in the flop's closing pass, anything outside the betting rounds).
     private IEnumerator? ActionFor(string button, GamePhaseDetail phase)
     {
         var defs = _TovGlobalDefinitions;
         int local = defs.localPlayer;
+        var action = LegalActions.FromButton(button);
         switch (phase)
         {
             case GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop:
-                return button switch
+                return action switch
                 {
-                    "buttonGameCALL" => _preFlop.executeCall(defs.playerToTalk),
-                    "buttonGameFOLD" => _preFlop.executeFold(local),
-                    "buttonGameRAISE" => _preFlop.executeRaise(local),
+                    TableAction.Call => _preFlop.executeCall(defs.playerToTalk),
+                    TableAction.Fold => _preFlop.executeFold(local),
+                    TableAction.Raise => _preFlop.executeRaise(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop:
+                bool flop = phase == GamePhaseDetail.Flop;
+                return action switch
+                {
+                    TableAction.Call => _flop.executeFlopCall(local),
+                    TableAction.Fold => _flop.executeFlopFold(local),
+                    TableAction.Raise when flop => _flop.executeFlopRaise(local),
+                    TableAction.AllIn when flop => _allIn.executeAllIN(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn:
+                bool turn = phase == GamePhaseDetail.Turn;
+                return action switch
+                {
+                    TableAction.Call => _turn.executeTurnCall(local),
+                    TableAction.Fold => _turn.executeTurnFold(local),
+                    TableAction.Raise => _turn.executeTurnRaise(local),
+                    TableAction.Check when turn => _turn.executeTurnCheck(local),
+                    TableAction.AllIn when turn => _allIn.executeAllIN(local),
+                    _ => null,
+                };
+            case GamePhaseDetail.River or GamePhaseDetail.ClosingRiver:
+                bool river = phase == GamePhaseDetail.River;
+                return action switch
+                {
+                    TableAction.Call => _river.executeRiverCall(local),
+                    TableAction.Fold => _river.executeRiverFold(local),
+                    TableAction.Raise => _river.executeRiverRaise(local),
+                    TableAction.Check when river => _river.executeRiverCheck(local),
+                    TableAction.AllIn when river => _allIn.executeAllIN(local),
                     _ => null,
                 };
             default:
@@ -48,14 +87,19 @@ public sealed partial class TovGameController
     public void gotBetButton(SceneObject _go)
     {
         int n = _static.cardsHandProgressive;
-        float value = _go.Name switch
+        float? chip = _go.Name switch
         {
             "ImageCHIP_5" => 5,
             "ImageCHIP_25" => 25 * n,
             "ImageCHIP_50" => 50 * n,
             "ImageCHIP_100" => 100,
-            _ => 0,
+            _ => null,
         };
+        if (chip is not float value)
+        {
+            SceneWiring.UnknownButton(this, nameof(gotBetButton), _go.Name);
+            return;
+        }
         int p = _TovGlobalDefinitions.currentActivePlayer;
         _TovGuiInterface.setPlayerMoneyValue(value);
         StartRoutine(_moves.moveChip(value, p, _moves.playersChipEndingPoint[p]));
@@ -67,20 +111,20 @@ public sealed partial class TovGameController
         switch (_go.Name)
         {
             case "ButtonShowPanel":
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                ShowResultsPanel(true);
                 break;
             case "ButtonHidePanel":
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(false);
+                ShowResultsPanel(false);
                 break;
             case "ButtonCloseOnYouWonPanel":
-                Scene.FindIncludingInactive("PanelLocalPlayerWon")?.SetActive(false);
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                _panelLocalPlayerWon.SetActive(false);
+                ShowResultsPanel(true);
                 break;
             case "ButtonCloseYouLosePanel":
                 PanelLocalPlayerLose.SetActive(false);
-                Scene.FindIncludingInactive("finalResultPanel")?.SetActive(true);
+                ShowResultsPanel(true);
                 UIMoveingController.SetActive(true);
-                UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+                _buttonNewGame.SetActive(false);
                 break;
             case "ButtonNewGame":
                 setNewGameData();
@@ -92,6 +136,21 @@ public sealed partial class TovGameController
             case "ButtonZoom":
                 _static.executeCameraZoom(Scene.Camera);
                 break;
+            default:
+                SceneWiring.UnknownButton(this, nameof(gotGenericButtonClick), _go.Name);
+                break;
         }
+    }
+
+    // The showdown's results panel; a table without a showdown says so instead of doing nothing.
+    private void ShowResultsPanel(bool show)
+    {
+        var panel = GetComponent<TovShowDownResultController>()?.finalResultPanel;
+        if (panel == null)
+        {
+            Services.Log.Error($"Scene '{Scene.Name}': TovGameController has no results panel to {(show ? "show" : "hide")}");
+            return;
+        }
+        panel.SetActive(show);
     }
 }

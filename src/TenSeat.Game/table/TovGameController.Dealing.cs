@@ -11,9 +11,7 @@ public sealed partial class TovGameController
     public void dealerStartGiveCards()
     {
         _TovGuiInterface.activateDealer();
-        _TovGlobalDefinitions.gamePhaseDetail = GamePhaseDetail.GiveingCards;
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.GiveingCards;
-        _TovGuiInterface.TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoDealerGiveingCards;
+        EnterPhase(GamePhaseDetail.GiveingCards, info: TovStaticData.phaseMessageInfoDealerGiveingCards);
         InitializeDeck();
         StartRoutine(startGiveCards());
     }
@@ -129,6 +127,7 @@ public sealed partial class TovGameController
         sprite.Sprite = "card/" + name;
         sprite.Size = TableCardSize;
         sprite.Layer = 1;
+        Scene.CreateObject(TovCard.FaceChild, card).AddComponent<TovCardFace>();
         card.AddComponent<TovCard>();
         if (wantRotate && excludeGiveAllCardOpen) card.Rotation = rotatedCardRotation;
         return card;
@@ -172,7 +171,7 @@ public sealed partial class TovGameController
         }
         lastGivenCardIdx++;
         Services.Log.Log($"Hole cards dealt; next card index {lastGivenCardIdx}");
-        defs.gamePhaseDetail = GamePhaseDetail.FirstBettingRound;
+        EnterPhase(GamePhaseDetail.FirstBettingRound, PhaseTitle.Unchanged);
         executeFirstBettingRound();
     }
 
@@ -188,8 +187,8 @@ public sealed partial class TovGameController
 
     public void executeFirstBettingRound()
     {
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + _TovGlobalDefinitions.gamePhaseDetail;
-        _TovGuiInterface.TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoFirstBettingRound;
+        // The texts of the phase the deal has just entered.
+        EnterPhase(_TovGlobalDefinitions.gamePhaseDetail, info: TovStaticData.phaseMessageInfoFirstBettingRound);
         _TovGuiInterface.activatePlayerToTalk();
         StartRoutine(_preFlop.executePreFlopFirstBetRound(_TovGlobalDefinitions.playerToTalk));
     }

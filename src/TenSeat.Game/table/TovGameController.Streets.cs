@@ -12,10 +12,9 @@ public sealed partial class TovGameController
     {
         var defs = _TovGlobalDefinitions;
         if (defs.gamePhaseDetail != GamePhaseDetail.SmallBlind) return;
-        defs.gamePhaseDetail = GamePhaseDetail.BigBlind;
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.BigBlind;
         defs.currentActivePlayer = NextSeat(defs.currentActivePlayer);
-        _TovGuiInterface.TextGamePhaseInfo.text = playerDataList[defs.currentActivePlayer].playerName + " : " + TovStaticData.phaseMessageInfoMakeYourBigBlindBet;
+        EnterPhase(GamePhaseDetail.BigBlind,
+            info: SeatDisplayName(defs.currentActivePlayer) + " : " + TovStaticData.phaseMessageInfoMakeYourBigBlindBet);
         _TovGuiInterface.activatePlayer();
         defs.playerToTalk = defs.currentActivePlayer + 1;
     }
@@ -24,30 +23,30 @@ public sealed partial class TovGameController
     private IEnumerator BeginStreet(GamePhaseDetail phase, string info)
     {
         _TovGuiInterface.activateDealer();
-        _TovGlobalDefinitions.gamePhaseDetail = phase;
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + phase;
-        _TovGuiInterface.TextGamePhaseInfo.text = info;
+        EnterPhase(phase, info: info);
         yield return Wait.Seconds(1);
         yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, cardsDiscardPosition, true);
         yield return Wait.Seconds(1);
     }
 
-    private IEnumerator DealOpen(string slotName)
+    // Deals one open board card, records it, and refreshes the local player's hand label.
+    private IEnumerator DealOpen(string slotName, Action<Vector2> record)
     {
-        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, Scene.Require(slotName), false);
+        yield return giveOneCard(_TovGlobalDefinitions.currentActivedealer, SceneWiring.Find(this, slotName), false);
+        record(currentGivenCard);
+        var local = _TovGlobalDefinitions.localPlayer;
+        if (!playerDataList[local].isOutOfGame && !_TovGlobalDefinitions.playersStateIsOutDuringOpenGame[local])
+            GetComponent<SHandStrength>()?.CheckCard(local);
     }
 
     public IEnumerator startExecuteFlopPhase()
     {
         yield return BeginStreet(GamePhaseDetail.Flop, "Starting FLOP...");
-        yield return DealOpen("openCard_1");
-        flopCardList[0] = currentGivenCard;
+        yield return DealOpen("openCard_1", c => flopCardList[0] = c);
         yield return Wait.Seconds(1);
-        yield return DealOpen("openCard_2");
-        flopCardList[1] = currentGivenCard;
+        yield return DealOpen("openCard_2", c => flopCardList[1] = c);
         yield return Wait.Seconds(1);
-        yield return DealOpen("openCard_3");
-        flopCardList[2] = currentGivenCard;
+        yield return DealOpen("openCard_3", c => flopCardList[2] = c);
         Services.Log.Log($"Flop: {CardValue.ModelName(flopCardList[0])} {CardValue.ModelName(flopCardList[1])} {CardValue.ModelName(flopCardList[2])}");
         StartRoutine(_ai.executeFlopResult());
     }
@@ -55,36 +54,37 @@ public sealed partial class TovGameController
     public IEnumerator startExecuteTurnPhase()
     {
         yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
-        yield return DealOpen("openCard_TURN");
-        turnCard = currentGivenCard;
+        yield return DealOpen("openCard_TURN", c => turnCard = c);
         StartRoutine(_ai.executeTurnResult());
     }
 
     public IEnumerator startExecuteRiverPhase()
     {
         yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
-        yield return DealOpen("openCard_RIVER");
-        riverCard = currentGivenCard;
+        yield return DealOpen("openCard_RIVER", c => riverCard = c);
         StartRoutine(_ai.executeRiverResult());
     }
 
     public IEnumerator startExecuteShowDownPhase()
     {
-        _TovGlobalDefinitions.gamePhaseDetail = GamePhaseDetail.ShowDown;
-        _TovGuiInterface.TextGamePhase.text = "Phase : " + GamePhaseDetail.ShowDown;
-        _TovGuiInterface.TextGamePhase.color = ColorF.Red;
-        _TovGuiInterface.TextGamePhaseInfo.text = "Starting ShowDown...";
-        _TovGuiInterface.TextGamePhaseInfo.color = ColorF.Red;
+        EnterPhase(GamePhaseDetail.ShowDown, info: "Starting ShowDown...", colour: ColorF.Red);
         RequireComponent<TovShowDownResultController>().executeFinalShowDown();
         yield break;
     }
 
-    /// <summary>Ten less the seats that have folded or run out of money (the count starts from ten).</summary>
+    /// <summary>
+    /// Ten less the seats out of play (the count starts from ten): folded, run out of money, or put
+    /// out of the open game by the money check at hand start.
+    /// </summary>
     public void checkForActivePlayersNumberAfterFold(int playerID, out int activePlayers)
     {
         int outCount = 0;
-        foreach (var p in playerDataList)
-            if (p.isOutOfGame || p.runOutOfMoney) outCount++;
+        var outOfSeries = _TovGlobalDefinitions.playersStateIsOutDuringOpenGame;
+        for (int i = 0; i < playerDataList.Count; i++)
+        {
+            var p = playerDataList[i];
+            if (p.isOutOfGame || p.runOutOfMoney || outOfSeries[i]) outCount++;
+        }
         activePlayers = 10 - outCount;
     }
 

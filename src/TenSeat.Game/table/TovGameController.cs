@@ -44,17 +44,31 @@ public sealed partial class TovGameController : Component
     private TovSoundController _sound = null!;
     private TovMoveingObjectsController _moves = null!;
     private TovPreFlopPhaseAIController _preFlop = null!;
+    private TovFlopPhaseAIController _flop = null!;
+    private TovTurnPhaseAIController _turn = null!;
+    private TovRiverPhaseAIController _river = null!;
+    private TovAllInController _allIn = null!;
     private TovPlayerAIController _ai = null!;
 
     public TovStaticData StaticData => _static;
+    /// <summary>The table's money: the only way stacks, stakes and the pot change.</summary>
+    public TableLedger Ledger { get; private set; } = null!;
     private int SeatCount => playerDataList.Count;
 
     /// <summary>The seat after <paramref name="seat"/>; after seat 9 comes seat 0.</summary>
     public static int NextSeat(int seat) => seat == 9 ? 0 : seat + 1;
 
     /// <summary>Scene start set-up, before any routine.</summary>
+    /// <summary>The board slots the streets deal to.</summary>
+    public static readonly string[] BoardSlotNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
+
+    private SceneObject _panelLocalPlayerWon = null!;
+    private Text _textWinnerMoneyWon = null!;
+    private SceneObject _buttonNewGame = null!;
+
     protected override void Awake()
     {
+        CheckWiring();
         UIMoveingController.SetActive(false);
         _TovGlobalDefinitions = Runtime.Get<TovGlobalDefinitions>();
         _static = Runtime.Get<TovStaticData>();
@@ -65,7 +79,28 @@ public sealed partial class TovGameController : Component
         _sound = RequireComponent<TovSoundController>();
         _moves = RequireComponent<TovMoveingObjectsController>();
         _ai = RequireComponent<TovPlayerAIController>();
+        _allIn = RequireComponent<TovAllInController>();
         _TovGlobalDefinitions.setInitialData(_static);
+        // Tests run with errors propagating (CatchErrors off): a broken money rule throws there,
+        // while the player's game logs it and goes on.
+        Ledger = new TableLedger(() => playerDataList, _TovGlobalDefinitions, Services.Log, throwOnFault: !Runtime.CatchErrors)
+        {
+            AllowShortBets = () => allInInAction,
+        };
+    }
+
+    // Every reference and named object the controller needs, checked when the scene wakes.
+    private void CheckWiring()
+    {
+        SceneWiring.Check(this, UIMoveingController, nameof(UIMoveingController));
+        SceneWiring.Check(this, PanelLocalPlayerLose, nameof(PanelLocalPlayerLose));
+        SceneWiring.Check(this, playersCardPositionsRoot, nameof(playersCardPositionsRoot));
+        SceneWiring.CheckAll(this, playersCardPositions, Math.Max(1, playersCardPositions.Length), nameof(playersCardPositions));
+        _buttonNewGame = SceneWiring.Child(this, UIMoveingController, "ButtonNewGame");
+        _panelLocalPlayerWon = SceneWiring.Find(this, "PanelLocalPlayerWon");
+        _textWinnerMoneyWon = SceneWiring.Child<Text>(this, _panelLocalPlayerWon, "TextWinnerMoneyWon");
+        cardsDiscardPosition = SceneWiring.Find(this, "RotatedCardOnTable");
+        foreach (var slot in BoardSlotNames) SceneWiring.Find(this, slot);
     }
 
     /// <summary>The start routine: seat records, then the panels at 2 s, then the hand.</summary>
@@ -73,12 +108,16 @@ public sealed partial class TovGameController : Component
 
     private IEnumerator StartRoutineBody()
     {
+        // The round drivers are added when the AI controller wakes, after this controller.
         _preFlop = RequireComponent<TovPreFlopPhaseAIController>();
+        _flop = RequireComponent<TovFlopPhaseAIController>();
+        _turn = RequireComponent<TovTurnPhaseAIController>();
+        _river = RequireComponent<TovRiverPhaseAIController>();
         _sound.playClip(TovSoundController.cardsShuffle);
-        var rotated = Scene.Require("RotatedCardOnTable");
-        rotatedCardRotation = rotated.Rotation;
-        cardsDiscardPosition = rotated;
+        rotatedCardRotation = cardsDiscardPosition.Rotation;
         _TovGlobalDefinitions.playersOnTable = _TovGuiInterface.m_PlayersDataList.Length;
+        if (playersCardPositions.Length != 2 * _TovGlobalDefinitions.playersOnTable)
+            throw new MissingSceneObjectException($"Scene '{Scene.Name}': TovGameController needs {2 * _TovGlobalDefinitions.playersOnTable} hole-card slots, the scene has {playersCardPositions.Length}");
         for (int i = 0; i < _TovGlobalDefinitions.playersOnTable; i++)
             playerDataList.Add(new TovPlayerData { playerName = "player_" + i, playerPosition = i + 1 });
         yield return Wait.Seconds(2);
@@ -102,10 +141,9 @@ public sealed partial class TovGameController : Component
         var defs = _TovGlobalDefinitions;
         var gui = _TovGuiInterface;
         gui.ImageGameGeneralPhase.color = ColorF.Green;
-        defs.gamePhaseDetail = GamePhaseDetail.SmallBlind;
-        gui.TextGamePhase.text = "Phase : " + GamePhaseDetail.SmallBlind;
         defs.currentActivePlayer = defs.smallBlindPlayerId;
-        gui.TextGamePhaseInfo.text = playerDataList[defs.currentActivePlayer].playerName + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet;
+        EnterPhase(GamePhaseDetail.SmallBlind,
+            info: SeatDisplayName(defs.currentActivePlayer) + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet);
         gui.setBettingChipButtons(false, false, false, false);
         gui.activatePlayer();
         gui.setDealer();
@@ -168,6 +206,7 @@ public sealed partial class TovGameController : Component
     /// <summary>The step to the next hand: counter, saved cash, dealer and blind proposals moved on.</summary>
     public void setNewGameData()
     {
+        Ledger.Verify("end of hand");
         _static.cardsHandProgressive += 1;
         var cash = new float[10];
         for (int i = 0; i < playerDataList.Count && i < 10; i++) cash[i] = playerDataList[i].currentPlayerTotalMoney;
@@ -187,20 +226,15 @@ public sealed partial class TovGameController : Component
     public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
     {
         UIMoveingController.SetActive(true);
-        var won = Scene.FindIncludingInactive("PanelLocalPlayerWon");
-        if (won != null)
-        {
-            won.SetActive(true);
-            var text = won.FindDescendant("TextWinnerMoneyWon")?.GetComponent<Text>();
-            if (text != null) text.text = TovStaticData.getMoneyValue(localPlayerWonValue);
-        }
-        Scene.Find("ButtonNewGame")?.SetActive(false);
+        _panelLocalPlayerWon.SetActive(true);
+        _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
+        _buttonNewGame.SetActive(false);
     }
 
     public void executeLocalPlayerLose()
     {
         UIMoveingController.SetActive(true);
         PanelLocalPlayerLose.SetActive(true);
-        UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
+        _buttonNewGame.SetActive(false);
     }
 }

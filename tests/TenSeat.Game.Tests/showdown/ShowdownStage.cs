@@ -38,15 +38,19 @@ public static class ShowdownStage
             else game.riverCard = b[i];
         }
 
+        // The stacks are opened through the ledger before any bet, as at a hand's start.
+        if (cash != null)
+        {
+            for (int i = 0; i < cash.Length && i < game.playerDataList.Count; i++)
+            {
+                game.Ledger.OpenStack(i, cash[i]);
+                defs.playersCashDuringOpenGame[i] = cash[i];
+            }
+        }
+
         for (int i = 0; i < seats.Length && i < game.playerDataList.Count; i++)
         {
             var seat = game.playerDataList[i];
-            if (cash != null)
-            {
-                seat.currentPlayerTotalMoney = cash[i];
-                defs.playersCashDuringOpenGame[i] = cash[i];
-                seat.T_PlayerMoneyTotal!.text = TovStaticData.getMoneyValue(cash[i]);
-            }
             var words = seats[i].Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
             if (words.Count > 0 && words[0] == "out")
             {

@@ -18,7 +18,7 @@ public class LocalPlayerTests
         { GamePhaseDetail.FirstBettingRound, new[] { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE" } },
         { GamePhaseDetail.ClosingPreFlop, new[] { "buttonGameCALL", "buttonGameFOLD" } },
         { GamePhaseDetail.ClosingTurn, new[] { "buttonGameCALL", "buttonGameFOLD" } },
-        { GamePhaseDetail.Flop, new[] { "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" } },
+        { GamePhaseDetail.Flop, new[] { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" } },
         { GamePhaseDetail.River, new[] { "buttonGameCALL", "buttonGameFOLD", "buttonGameRAISE", "buttonGameCHECK", "buttonGameALLIN" } },
     };
 

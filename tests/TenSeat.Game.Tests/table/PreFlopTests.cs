@@ -120,7 +120,8 @@ public class PreFlopTests
         Assert.Equal("SmallBlind", t.Seats[1].T_TextPlayerBetType!.text);
         t.Host.RunSeconds(1.9); // 10.95 s
         Assert.Equal(GamePhaseDetail.BigBlind, t.Phase);
-        Assert.Equal("player_2 : Please Make Your Big Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
+        Assert.Equal(t.Seats[2].T_playerName!.text + " : Please Make Your Big Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
+        Assert.Equal("Bruno", t.Seats[2].T_playerName!.text);
         Assert.Equal(3, t.Defs.playerToTalk);
         t.Host.RunSeconds(0.2);
         Assert.Equal(50, t.Seats[2].currentMoneyOnTable);

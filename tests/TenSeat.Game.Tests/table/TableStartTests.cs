@@ -33,7 +33,9 @@ public class TableStartTests
         t.Host.RunSeconds(0.2); // 7.1 s
         Assert.Equal(GamePhaseDetail.SmallBlind, t.Phase);
         Assert.Equal("Phase : SmallBlind", t.Host.Text("TextGamePhase"));
-        Assert.Equal("player_1 : Please Make Your Small Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
+        // The seat is named as its panel shows it.
+        Assert.Equal("Ava", t.Seats[1].T_playerName!.text);
+        Assert.Equal("Ava : Please Make Your Small Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
         Assert.True(t.Gui.ImageGameGeneralPhase.color.ApproximatelyEquals(ColorF.Green));
         Assert.True(t.Seats[0].PlayerDealerImage!.ActiveSelf);
         Assert.False(t.Seats[1].PlayerDealerImage!.ActiveSelf);
@@ -132,7 +134,7 @@ public class TableStartTests
         Assert.Equal(50, t.Defs.smallBlindValue);
         Assert.Equal(100, t.Defs.bigBlindValue);
         Assert.Equal(100, t.Defs.lastBet);
-        Assert.Equal("player_2 : Please Make Your Small Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
+        Assert.Equal("Bruno : Please Make Your Small Blind Bet...", t.Host.Text("TextGamePhaseInfo"));
     }
 
     [Theory]

@@ -1,0 +1,127 @@
+using System.Collections;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// What every betting round shares: the two passes round the table with their seat walk, the
+/// pauses between seats, the wait for the local player's button, and the bets, calls and folds that
+/// every street makes the same way. Each street adds its CPU decision, its raise rule and what its
+/// closing pass does differently.
+/// </summary>
+public abstract class BettingRound : Component
+{
+    public TovGameController TovGC = null!;
+    protected TovGuiInterface Gui = null!;
+    protected TovMoveingObjectsController Moves = null!;
+
+    protected override void Awake()
+    {
+        TovGC = RequireComponent<TovGameController>();
+        Gui = RequireComponent<TovGuiInterface>();
+        Moves = RequireComponent<TovMoveingObjectsController>();
+    }
+
+    protected TovGlobalDefinitions Defs => TovGC._TovGlobalDefinitions;
+    protected TovStaticData Static => TovGC.StaticData;
+    protected List<TovPlayerData> Seats => TovGC.playerDataList;
+    protected TableLedger Ledger => TovGC.Ledger;
+
+    /// <summary>The street's debug switch.</summary>
+    protected abstract bool DebugEnabled { get; }
+
+    protected void Debug(string line)
+    {
+        if (DebugEnabled) Services.Log.Log(line);
+    }
+
+    protected bool IsLocal(int seat) => seat == Defs.localPlayer;
+    /// <summary>Out of the open game (no more money).</summary>
+    protected bool OutOfSeries(int seat) => Defs.playersStateIsOutDuringOpenGame[seat];
+    /// <summary>Folded, or out of the open game: the seat does not act in this hand.</summary>
+    protected bool OutOfHand(int seat) => Seats[seat].isOutOfGame || OutOfSeries(seat);
+    /// <summary>The seat after the dealer, where the post-flop passes and every closing pass begin.</summary>
+    protected int FirstToTalk => (int)Defs.firstLastPlayerToTalkOnTable.X;
+
+    private float PauseBefore(int seat) =>
+        Seats[seat].isOutOfGame ? Static.waitForPlayerCheckOut : Static.waitForPlayerCheck;
+
+    /// <summary>
+    /// One pass round the table: every seat from <paramref name="first"/> is visited once; a seat
+    /// that <paramref name="skip"/> leaves out does not act. Before each next seat the pass pauses
+    /// (shorter before a folded seat), then <paramref name="afterPause"/> sees that seat.
+    /// </summary>
+    protected IEnumerator WalkSeats(int first, Func<int, bool> skip, Func<int, IEnumerator?> act, Action<int>? afterPause = null)
+    {
+        int seat = first;
+        int n = Seats.Count;
+        for (int visited = 0; visited < n; visited++)
+        {
+            if (!skip(seat))
+            {
+                var action = act(seat);
+                if (action != null) yield return action;
+            }
+            seat = TovGameController.NextSeat(seat);
+            yield return Wait.Seconds(PauseBefore(seat));
+            afterPause?.Invoke(seat);
+        }
+    }
+
+    /// <summary>Offers the local player the buttons of the phase and waits until the pressed action has run.</summary>
+    protected IEnumerator WaitForLocalPlayer()
+    {
+        Gui.setGameButtons(LegalActions.For(Defs.gamePhaseDetail, Defs.gameType));
+        TovGC.waitingForManualButtonResponce = true;
+        yield return Wait.Until(() => !TovGC.waitingForManualButtonResponce);
+    }
+
+    /// <summary>What the seat owes to match the highest stake.</summary>
+    protected float Owed(int seat) => Ledger.HighestStake - Ledger.Stake(seat);
+
+    /// <summary>
+    /// The seat bets <paramref name="amount"/> and its chips fly to <paramref name="spot"/>. A bet it
+    /// cannot pay moves nothing and the bet check puts the seat out.
+    /// </summary>
+    protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot)
+    {
+        Gui.setPlayerMoneyValue(amount, seat);
+        yield return Moves.moveChip(amount, seat, spot);
+    }
+
+    /// <summary>True when the seat's bet of <paramref name="amount"/> would be refused and put the seat out.</summary>
+    protected bool WouldBeRefused(int seat, float amount) => amount >= 1 && !Ledger.Covers(seat, amount);
+
+    /// <summary>The seat tries a bet it cannot pay: nothing moves and the bet check puts it out.</summary>
+    protected IEnumerator RefusedBet(int seat, float amount)
+    {
+        Debug($"Seat {seat} cannot pay {amount}");
+        yield return PlaceBet(seat, amount, Moves.playersChipEndingPoint[seat]);
+    }
+
+    /// <summary>
+    /// Folds the seat: its cards go to the discard pile and it is out of the hand. The last two
+    /// seats in play cannot fold: then nothing changes. <paramref name="label"/> is shown once folded.
+    /// </summary>
+    protected IEnumerator FoldSeat(int seat, CpuWord? label)
+    {
+        TovGC.checkForActivePlayersNumberAfterFold(seat, out int count);
+        if (count < 3)
+        {
+            Debug($"Seat {seat} cannot fold: {count} seats in play");
+            yield break;
+        }
+        var s = Seats[seat];
+        if (s.transform_card_1 != null) yield return Moves.moveCard(s.transform_card_1, TovGC.cardsDiscardPosition);
+        if (s.transform_card_2 != null) yield return Moves.moveCard(s.transform_card_2, TovGC.cardsDiscardPosition);
+        Gui.setPlayerOUTGame(seat);
+        s.isOutOfGame = true;
+        if (IsLocal(seat)) GetComponent<SHandStrength>()?.Clear();
+        if (label is CpuWord word) Gui.setPlayerBetType(seat, word);
+    }
+
+    /// <summary>What pressing Call costs the seat now.</summary>
+    public abstract float callAmount(int playerID);
+    /// <summary>What pressing Raise costs the seat now.</summary>
+    public abstract float raiseAmountFor(int playerID);
+}

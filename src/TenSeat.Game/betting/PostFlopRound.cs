@@ -1,0 +1,217 @@
+using System.Collections;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// A betting round after the flop, the turn or the river: a first pass from the seat after the
+/// dealer in which each CPU seat rates its cards with the board and acts on a word drawn from its
+/// street's table, then a closing pass that brings every seat up to the highest stake (or answers a
+/// pending all-in), and then one of three exits: the local player has won by default, the all-in
+/// showdown, or the next street. Each street says what it does differently.
+/// </summary>
+public abstract class PostFlopRound : BettingRound
+{
+    private TovPlayerCardsResultValueController _rating = null!;
+    protected TovAllInController AllIn = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _rating = RequireComponent<TovPlayerCardsResultValueController>();
+        AllIn = RequireComponent<TovAllInController>();
+    }
+
+    /// <summary>The phase of the first pass, of the closing pass, and of an all-in showdown after it.</summary>
+    protected abstract GamePhaseDetail StreetPhase { get; }
+    protected abstract GamePhaseDetail ClosingPhase { get; }
+    protected abstract GamePhaseDetail AllInShowDownPhase { get; }
+
+    /// <summary>The CPU draw is a whole number in [1, this).</summary>
+    protected abstract int DrawLimit { get; }
+    /// <summary>The word for the draw and the seat's rating; null when the seat makes no decision.</summary>
+    protected abstract CpuWord? Decide(int r, int rating);
+    /// <summary>The rating of a hand category (lower is stronger).</summary>
+    protected abstract int Rate(CardsValues category, int maxCardValue);
+
+    /// <summary>Whether the decision waits a frame first.</summary>
+    protected virtual bool DecisionWaitsAFrame => true;
+    /// <summary>Whether the pass waits for the raise or call it decided on, or lets it run beside the pass.</summary>
+    protected virtual bool DecisionWaitsForItsBet => false;
+    /// <summary>Whether the rating's high card is stored with it.</summary>
+    protected virtual bool StoresMaxCard => true;
+    protected virtual bool RaiseLightsTheSeat => false;
+    protected virtual bool FoldNeedsCardObject => false;
+    /// <summary>Whether the closing pass takes what CPU seats owe while an all-in is pending.</summary>
+    protected virtual bool ClosingPaysDuringAllIn => true;
+    /// <summary>Whether the closing pass waits for a CPU seat's chips to land.</summary>
+    protected virtual bool ClosingWaitsForChips => false;
+
+    /// <summary>What the street does before its first pass.</summary>
+    protected virtual void BeginFirstPass() { }
+    /// <summary>What a CPU seat does when it checks.</summary>
+    protected virtual void OnCheck(int seat) { }
+    /// <summary>The next step of the hand once the closing pass found no early end.</summary>
+    protected abstract IEnumerator NextStreet();
+
+    /// <summary>The first pass, then the closing pass and the exit.</summary>
+    protected IEnumerator FirstPass()
+    {
+        BeginFirstPass();
+        Defs.roundRaiseCounter = 0;
+        Gui.TextGameRAISECounter.text = "Round Raise : 0";
+        Defs.lastBet = 0;
+        Gui.setLastBetValue(0);
+        // A beat to see the new board card before the first seat acts.
+        yield return Wait.Seconds(Static.waitForPlayerCheck);
+        yield return WalkSeats(FirstToTalk, OutOfHand, seat =>
+        {
+            Gui.activatePlayerToTalk(seat);
+            if (IsLocal(seat)) return LocalTurn(seat);
+            var s = Seats[seat];
+            s.coeffCardsValOnFlopPhase = Rating(seat, out int max);
+            if (StoresMaxCard) s.maxCardValOnFlopPhase = max;
+            return CpuDecision(seat);
+        });
+        yield return ClosingPass();
+    }
+
+    /// <summary>The seat's rating from the category its cards make with the board dealt so far.</summary>
+    protected int Rating(int seat, out int maxCardValue)
+    {
+        var category = _rating.getCardsResult(seat, out maxCardValue);
+        int rating = Rate(category, maxCardValue);
+        Debug($"Seat {seat}: {category} {maxCardValue}, rating {rating}");
+        return rating;
+    }
+
+    /// <summary>The local player's turn: the buttons of the phase, then the wait for the press.</summary>
+    protected IEnumerator LocalTurn(int seat)
+    {
+        Gui.activatePlayerToTalk(seat);
+        yield return WaitForLocalPlayer();
+    }
+
+    /// <summary>A CPU seat acts on the word drawn for its rating.</summary>
+    protected IEnumerator CpuDecision(int seat)
+    {
+        if (DecisionWaitsAFrame) yield return Wait.EndOfFrame;
+        TovGC.EnterPhase(StreetPhase, PhaseTitle.Unchanged);
+        int rating = Seats[seat].coeffCardsValOnFlopPhase;
+        int r = Services.Random.Range(1, DrawLimit);
+        var word = Decide(r, rating);
+        Debug($"Seat {seat}: rating {rating}, r {r}, {word?.Label() ?? "no decision"}");
+        if (word is not CpuWord w) yield break;
+        var bet = w switch
+        {
+            CpuWord.Raise => Raise(seat),
+            CpuWord.Call => Call(seat),
+            CpuWord.Fold => Fold(seat),
+            _ => null,
+        };
+        if (bet != null)
+        {
+            if (DecisionWaitsForItsBet || w == CpuWord.Fold) yield return bet;
+            else StartRoutine(bet); // the check of the bet has run by now: a started routine runs to its first wait at once
+        }
+        // A bet the seat could not pay has put it out; it shows no word.
+        if (w is CpuWord.Raise or CpuWord.Call && Seats[seat].isOutOfGame) yield break;
+        Gui.setPlayerBetType(seat, w);
+        if (w == CpuWord.Check) OnCheck(seat);
+    }
+
+    /// <summary>A raise of one more small blind than the last one of the street; one the seat cannot pay only puts it out.</summary>
+    protected IEnumerator Raise(int seat)
+    {
+        if (RaiseLightsTheSeat) Gui.activatePlayerToTalk(seat);
+        float amount = raiseAmountFor(seat);
+        if (WouldBeRefused(seat, amount))
+        {
+            yield return RefusedBet(seat, amount);
+            yield break;
+        }
+        Defs.roundRaiseCounter++;
+        Gui.TextGameRAISECounter.text = "Round Raise : " + Defs.roundRaiseCounter;
+        Defs.lastBet = amount;
+        Gui.setLastBetValue(amount);
+        Debug($"Seat {seat} raises {amount}");
+        yield return PlaceBet(seat, amount, Moves.PlayersChipRaiseBetPosition[seat]);
+    }
+
+    /// <summary>A call of the last raise in the first pass; in the closing pass, what the seat owes.</summary>
+    protected IEnumerator Call(int seat)
+    {
+        float amount = callAmount(seat);
+        if (Defs.gamePhaseDetail == StreetPhase)
+        {
+            yield return PlaceBet(seat, amount, Moves.playersChipEndingPoint[seat]);
+            yield break;
+        }
+        Debug($"Seat {seat} calls {amount} in the closing pass");
+        yield return PlaceBet(seat, amount, Moves.PlayersChipRaiseBetPosition[seat]);
+        if (Defs.gameType == GameType.NoLimit && !Seats.Any(s => s.underAllin)) AllIn.cleanAllInRequest();
+    }
+
+    protected IEnumerator Fold(int seat)
+    {
+        if (FoldNeedsCardObject && Seats[seat].transform_card_1 == null) yield break;
+        yield return FoldSeat(seat, null);
+    }
+
+    /// <summary>The local player's check: nothing is paid and the turn passes.</summary>
+    protected IEnumerator Check(int seat)
+    {
+        Debug($"Seat {seat} checks");
+        yield break;
+    }
+
+    public override float callAmount(int playerID) =>
+        Defs.gamePhaseDetail == StreetPhase ? Defs.lastBet : Owed(playerID);
+
+    public override float raiseAmountFor(int playerID) => Defs.smallBlindValue * (Defs.roundRaiseCounter + 1);
+
+    /// <summary>The closing pass, then the exit: won by default, the all-in showdown, or the next street.</summary>
+    protected IEnumerator ClosingPass()
+    {
+        Debug($"Closing pass of {StreetPhase}");
+        TovGC.EnterPhase(ClosingPhase);
+        float cover = Ledger.HighestStake;
+        yield return WalkSeats(FirstToTalk, OutOfHand, seat =>
+        {
+            Gui.activatePlayerToTalk(seat);
+            if (IsLocal(seat)) return LocalTurn(seat);
+            float owed = 0;
+            if (!TovGC.allInInAction || ClosingPaysDuringAllIn)
+            {
+                owed = cover - Ledger.Stake(seat);
+                Gui.setPlayerMoneyValue(owed, seat);
+            }
+            Gui.setGreenOnPlayer(seat);
+            return ClosingMove(seat, owed);
+        }, next => Gui.setPlayerBetType(next, ""));
+        Debug($"End of {StreetPhase}");
+        if (TovGC.checkIfLocalplayerWonBeforeShowDown()) yield break;
+        if (TovGC.allInInAction)
+        {
+            TovGC.EnterPhase(AllInShowDownPhase, PhaseTitle.NameOnly);
+            AllIn.executeShowDowmAllin();
+            yield break;
+        }
+        yield return NextStreet();
+    }
+
+    /// <summary>A CPU seat's closing move: its chips, or its answer to a pending all-in.</summary>
+    protected IEnumerator ClosingMove(int seat, float valToCover)
+    {
+        if (TovGC.allInInAction && seat != TovGC.allInInActionForPlayer)
+        {
+            yield return Wait.EndOfFrame;
+            if (!AllIn.checkIfCanAllInForAIPlayers(seat, Ledger.Stack(seat), TovGC.allInInActionValue))
+                StartRoutine(Fold(seat));
+            yield break;
+        }
+        var chips = Moves.moveChip(valToCover, seat, null);
+        if (ClosingWaitsForChips) yield return chips;
+        else StartRoutine(chips);
+    }
+}
