@@ -99,7 +99,7 @@ public class GameSpeedTests
     [Theory]
     [InlineData(GameSpeed.Normal)]
     [InlineData(GameSpeed.Faster)]
-    public void Once_the_local_player_folds_the_hand_runs_on_at_x8(GameSpeed speed)
+    public void Once_the_local_player_folds_the_hand_runs_on_at_x8_until_the_showdown(GameSpeed speed)
     {
         var t = new TableFixture(store: StoreWith(speed.ToString())).Open();
         t.Random.CpuDecision = () => 5; // every CPU seat calls
@@ -109,5 +109,8 @@ public class GameSpeedTests
         t.Host.RunUntil(() => t.Seats[0].isOutOfGame, 10, "the fold"); // once the cards are on the pile
         t.Host.RunFrame();
         Assert.Equal(8, t.Host.Runtime.Clock.TimeScale);
+        t.Host.RunUntil(() => t.Phase == GamePhaseDetail.ShowDown, 600, "the showdown");
+        t.Host.RunFrame();
+        Assert.Equal(GameSpeedSetting.Scale(speed), t.Host.Runtime.Clock.TimeScale);
     }
 }

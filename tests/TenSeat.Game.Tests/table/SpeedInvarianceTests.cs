@@ -34,26 +34,31 @@ public class SpeedInvarianceTests
             for (; _lines < t.Host.Log.Lines.Count; _lines++) Events.Add($"{Clock.Time:F3} log {t.Host.Log.Lines[_lines].Message}");
             if (t.Game.waitingForManualButtonResponce)
             {
-                // Where the answer is not offered (a raise in the closing pass), the player calls.
-                var button = Scene.Require<Button>(Answer).CanBePressed ? Answer : "buttonGameCALL";
-                if (Scene.Require<Button>(button).CanBePressed) Runtime.SimulateClick(button);
+                // Where the answer is not offered (a raise in a closing pass), the player calls, or checks.
+                var button = new[] { Answer, "buttonGameCALL", "buttonGameCHECK" }
+                    .FirstOrDefault(b => Scene.Require<Button>(b).CanBePressed);
+                if (button != null) Runtime.SimulateClick(button);
             }
         }
     }
 
-    /// <summary>Plays a seeded hand at a speed to the flop and returns every event on the way, in order.</summary>
-    private static List<string> PlayHand(GameSpeed speed, string localAnswer, int seed)
+    /// <summary>Plays a seeded hand at a speed to its results and returns every event on the way, in order.</summary>
+    /// <param name="speed">The chosen speed; null plays the whole hand at x1, even once the player has folded.</param>
+    private static List<string> PlayHand(GameSpeed? speed, string localAnswer, int seed)
     {
         var store = new MemoryKeyValueStore();
-        GameSpeedSetting.Write(store, speed);
+        GameSpeedSetting.Write(store, speed ?? GameSpeed.Normal);
         var t = new TableFixture(seed, store).Open();
+        if (speed == null) t.Host.Scene.Require<TovGameSpeed>("GameController").enabled = false;
         var recorder = t.Host.Find("GameController").AddComponent<Recorder>();
         recorder.Table = t;
         recorder.Answer = localAnswer;
-        recorder.Done = () => t.Phase == GamePhaseDetail.Flop && t.FlopDealt();
-        t.Host.RunUntil(() => recorder.Finished, 600, "flop dealt");
+        var results = t.Host.Scene.FindIncludingInactive("finalResultPanel")!;
+        var won = t.Host.Find("PanelLocalPlayerWon");
+        recorder.Done = () => results.ActiveSelf || won.ActiveSelf || t.Game.PanelLocalPlayerLose.ActiveSelf;
+        t.Host.RunUntil(() => recorder.Finished, 900, "the results");
         var events = recorder.Events;
-        events.Add($"flop {string.Join(" ", t.Game.flopCardList.Select(CardValue.ModelName))}");
+        events.Add($"board {string.Join(" ", t.Game.flopCardList.Append(t.Game.turnCard).Append(t.Game.riverCard).Select(CardValue.ModelName))}");
         events.Add($"end cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
         return events;
     }
@@ -62,12 +67,14 @@ public class SpeedInvarianceTests
     [InlineData("buttonGameCALL", 7)]
     [InlineData("buttonGameRAISE", 11)]
     [InlineData("buttonGameFOLD", 23)]
-    public void A_seeded_hand_gives_the_same_events_at_the_same_game_times_at_x1_x2_and_x4(string localAnswer, int seed)
+    public void A_seeded_hand_gives_the_same_events_at_the_same_game_times_at_every_speed(string localAnswer, int seed)
     {
-        var atOwnPace = PlayHand(GameSpeed.Normal, localAnswer, seed);
+        var atOwnPace = PlayHand(null, localAnswer, seed);
         Assert.Contains(atOwnPace, e => e.Contains("phase FirstBettingRound"));
+        Assert.Contains(atOwnPace, e => e.Contains("phase ShowDown") || e.Contains("phase ShowDownAllIn"));
         Assert.Contains(atOwnPace, e => e.Contains("sound chipHandle"));
         Assert.Contains(atOwnPace, e => e.Contains("log Action " + localAnswer) || e.Contains("log Action buttonGameCALL"));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Normal, localAnswer, seed));
         Assert.Equal(atOwnPace, PlayHand(GameSpeed.Fast, localAnswer, seed));
         Assert.Equal(atOwnPace, PlayHand(GameSpeed.Faster, localAnswer, seed));
     }
