@@ -4,6 +4,9 @@ using TenSeat.Game;
 
 // Benchmarks of the game running headless on the virtual clock, and of the hand ranker.
 //   preflop N   plays N hands from scene start to the dealt flop; the local player calls when asked.
+//   hands N     plays N complete hands of open games, "Next Hand" after each, a new open game when
+//               one ends; the local player presses a random offered button. The odds label does no
+//               work here (no-op odds runner), so the figures are the table's own.
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 var mode = args.Length > 0 ? args[0] : "preflop";
@@ -14,13 +17,16 @@ switch (mode)
     case "preflop":
         Preflop(hands);
         break;
+    case "hands":
+        HandsBench.Run(hands);
+        break;
     case "odds":
         OddsBench.Run(args.Length > 1 ? hands : OddsBench.DefaultSamples);
         break;
     case "evalcheck":
         return EvalCheck.Run();
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, odds, evalcheck");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, odds, evalcheck");
         return 2;
 }
 return 0;

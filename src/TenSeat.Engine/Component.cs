@@ -22,7 +22,7 @@ public abstract class Component
     public bool enabled
     {
         get => _enabled;
-        set { if (_enabled != value) { _enabled = value; gameObject?.Scene.MarkChanged(); } }
+        set { if (_enabled != value) { _enabled = value; MarkChanged(); } }
     }
 
     internal void Attach(SceneObject owner) => gameObject = owner;
@@ -50,5 +50,11 @@ public abstract class Component
     /// <summary>Starts a routine now; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Scheduler.Start(routine, this);
 
-    protected void MarkChanged() => gameObject?.Scene.MarkChanged();
+    /// <summary>A visible change of this component; only widgets change what the pointer can hit.</summary>
+    protected void MarkChanged()
+    {
+        if (gameObject == null) return;
+        if (this is Widget) gameObject.Scene.MarkChanged();
+        else gameObject.Scene.MarkWorldChanged();
+    }
 }

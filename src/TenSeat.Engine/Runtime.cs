@@ -215,14 +215,17 @@ public sealed class Runtime
     private void ProcessEvents(Scene scene)
     {
         var input = Input;
-        // The widget under the pointer changes only when the pointer or the scene does.
-        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || scene.Version != _hoverVersion)
+        // The widget under the pointer changes only when the pointer or a widget of the scene does.
+        // A press or release always looks again; a widget change under a still pointer only matters
+        // for the hover look, so a host that draws nothing skips it.
+        bool widgetsChanged = OnDraw != null && scene.WidgetVersion != _hoverVersion;
+        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || widgetsChanged)
         {
             _hit = HitTest(scene, input.Pointer);
             scene.CollectComponents(_buttons);
             foreach (var b in _buttons) b.Hovered = ReferenceEquals(b, _hit);
             _hoverPointer = input.Pointer;
-            _hoverVersion = scene.Version;
+            _hoverVersion = scene.WidgetVersion;
         }
         var hit = _hit;
 

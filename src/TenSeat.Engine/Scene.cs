@@ -23,6 +23,11 @@ public sealed class Scene
     public Camera Camera { get; }
     /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
     public long Version { get; private set; }
+    /// <summary>
+    /// Bumped on every change that can move, show, hide or alter a widget (canvas objects); not by
+    /// table objects flying in world units. What lies under a still pointer changes only with it.
+    /// </summary>
+    public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
     internal Scene(Runtime runtime, string name)
@@ -35,7 +40,14 @@ public sealed class Scene
         Camera = new Camera(MarkChanged);
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        WidgetVersion++;
+    }
+
+    /// <summary>A visible change of table objects only (no widget moved or changed).</summary>
+    public void MarkWorldChanged() => Version++;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

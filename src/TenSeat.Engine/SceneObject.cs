@@ -55,7 +55,24 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; Scene.MarkChanged(); } }
+        set { if (_localPosition != value) { _localPosition = value; MarkMoved(); } }
+    }
+
+    // Moving a table object (a chip, a card) changes the picture but not what lies under the pointer.
+    private void MarkMoved()
+    {
+        if (HoldsWidgets()) Scene.MarkChanged();
+        else Scene.MarkWorldChanged();
+    }
+
+    /// <summary>True when this object or one below it carries a widget.</summary>
+    private bool HoldsWidgets()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Widget) return true;
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i].HoldsWidgets()) return true;
+        return false;
     }
 
     /// <summary>Position in the scene (the sum of the local positions up the tree).</summary>
@@ -69,7 +86,7 @@ public sealed class SceneObject
     public Vector3 Rotation
     {
         get => _rotation;
-        set { if (_rotation != value) { _rotation = value; Scene.MarkChanged(); } }
+        set { if (_rotation != value) { _rotation = value; MarkMoved(); } }
     }
 
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)

@@ -26,6 +26,8 @@ public abstract class BettingRound : Component
     protected TovStaticData Static => TovGC.StaticData;
     protected List<TovPlayerData> Seats => TovGC.playerDataList;
     protected TableLedger Ledger => TovGC.Ledger;
+    /// <summary>The table's test harness (forced CPU commands), when the table has one.</summary>
+    protected TovTestSimulationController? Harness => GetComponent<TovTestSimulationController>();
 
     /// <summary>The street's debug switch.</summary>
     protected abstract bool DebugEnabled { get; }

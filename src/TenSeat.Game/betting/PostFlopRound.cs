@@ -47,6 +47,20 @@ public abstract class PostFlopRound : BettingRound
     /// <summary>Whether the closing pass waits for a CPU seat's chips to land.</summary>
     protected virtual bool ClosingWaitsForChips => false;
 
+    /// <summary>
+    /// The word after the test harness's forced command for the seat, if the street reads one: a
+    /// forced Check or Raise sets the word, any other command leaves it.
+    /// </summary>
+    protected virtual CpuWord? ForcedWord(TovTestSimulationController harness, int seat, CpuWord? word) => word;
+
+    /// <summary>Check and Raise from one round's pair of forced-command arrays; anything else leaves the word.</summary>
+    protected static CpuWord? CheckOrRaise(TestSimulateAiCommand command, CpuWord? word) => command switch
+    {
+        TestSimulateAiCommand.Check => CpuWord.Check,
+        TestSimulateAiCommand.Raise => CpuWord.Raise,
+        _ => word,
+    };
+
     /// <summary>What the street does before its first pass.</summary>
     protected virtual void BeginFirstPass() { }
     /// <summary>What a CPU seat does when it checks.</summary>
@@ -100,6 +114,7 @@ public abstract class PostFlopRound : BettingRound
         int rating = Seats[seat].coeffCardsValOnFlopPhase;
         int r = Services.Random.Range(1, DrawLimit);
         var word = Decide(r, rating);
+        if (Harness is { useSimulate: true } harness) word = ForcedWord(harness, seat, word);
         Debug($"Seat {seat}: rating {rating}, r {r}, {word?.Label() ?? "no decision"}");
         if (word is not CpuWord w) yield break;
         var bet = w switch

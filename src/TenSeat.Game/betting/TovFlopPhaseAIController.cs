@@ -40,6 +40,8 @@ public sealed class TovFlopPhaseAIController : PostFlopRound
     };
 
     protected override CpuWord? Decide(int r, int rating) => decide(r, rating);
+    protected override CpuWord? ForcedWord(TovTestSimulationController harness, int seat, CpuWord? word) =>
+        CheckOrRaise(harness.getForcedCommand(harness.simulateAiPhasePlayers_Flop, harness.simulateAiCommandPlayers_Flop, seat, GamePhaseDetail.Flop), word);
     protected override int Rate(CardsValues category, int maxCardValue) => rateWithHighCard(category, maxCardValue);
     protected override IEnumerator NextStreet()
     {

@@ -72,8 +72,7 @@ public sealed class TovMoneyController : Component
         Services.Log.Log($"Seat {playerID} cannot pay {valueBeingBet}: out");
         if (playerID == Defs.localPlayer)
         {
-            _TovGameController.UIMoveingController.SetActive(false);
-            _TovGameController.PanelLocalPlayerLose.SetActive(true);
+            _TovGameController.executeLocalPlayerOutOfMoney();
             return;
         }
         Defs.playersStateIsOutDuringOpenGame[playerID] = true;

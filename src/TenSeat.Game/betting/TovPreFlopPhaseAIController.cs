@@ -58,6 +58,29 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     public IEnumerator executePhaseOnAIPlayer(int playerID)
     {
         var seat = Seats[playerID];
+        if (Harness is { useSimulate: true } harness)
+        {
+            // A forced command replaces the decision, and no number is drawn.
+            var command = harness.getForcedCommand(harness.simulateAiPhasePlayers_FirstBettingRound,
+                harness.simulateAiCommandPlayers_FirstBettingRound, playerID, GamePhaseDetail.FirstBettingRound);
+            CpuWord? forced = command switch
+            {
+                TestSimulateAiCommand.Call => CpuWord.Call,
+                TestSimulateAiCommand.Fold => CpuWord.Fold,
+                TestSimulateAiCommand.Raise => CpuWord.Raise,
+                _ => null,
+            };
+            Debug($"Seat {playerID}: forced {command}");
+            if (forced is not CpuWord w) yield break;
+            StartRoutine(w switch
+            {
+                CpuWord.Fold => executeFold(playerID),
+                CpuWord.Call => executeCall(playerID),
+                _ => executeRaise(playerID),
+            });
+            if (w == CpuWord.Fold || !seat.isOutOfGame) Gui.setPlayerBetType(playerID, w);
+            yield break;
+        }
         int points = TovStaticData.getCardsPoint(seat.card_1_Value, seat.card_2_Value);
         int r = Services.Random.Range(1, 7);
         var word = decide(r, points);

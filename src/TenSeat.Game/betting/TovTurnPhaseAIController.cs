@@ -33,6 +33,8 @@ public sealed class TovTurnPhaseAIController : PostFlopRound
     };
 
     protected override CpuWord? Decide(int r, int rating) => decide(r, rating);
+    protected override CpuWord? ForcedWord(TovTestSimulationController harness, int seat, CpuWord? word) =>
+        CheckOrRaise(harness.getForcedCommand(harness.simulateAiPhasePlayers_Turn, harness.simulateAiCommandPlayers_Turn, seat, GamePhaseDetail.Turn), word);
     protected override int Rate(CardsValues category, int maxCardValue) => TovFlopPhaseAIController.rateWithHighCard(category, maxCardValue);
 
     protected override void BeginFirstPass()

@@ -33,6 +33,12 @@ public sealed record ShowdownOptions
     /// <summary>Two-pair rows show their kicker.</summary>
     public bool ShowTwoPairKicker { get; init; } = true;
 
+    /// <summary>A seat's forced test category is recorded in place of its rating (the best five follows the forced category in either showdown).</summary>
+    public bool ForcedCategoryReplacesRating { get; init; } = true;
+
+    /// <summary>The four-of-a-kind board test switch is read.</summary>
+    public bool ReadsBoardOfFourTest { get; init; } = true;
+
     /// <summary>The showdown after the river's betting.</summary>
     public static ShowdownOptions River { get; } = new();
 
@@ -46,5 +52,7 @@ public sealed record ShowdownOptions
         LocalAllInWinnerSeesWonPanel = true,
         LocalLoserUnderFloorSeesLosePanel = true,
         ShowTwoPairKicker = false,
+        ForcedCategoryReplacesRating = false,
+        ReadsBoardOfFourTest = false,
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TenSeat.Engine;
 
 namespace TenSeat.Game;
 
@@ -56,6 +57,46 @@ public sealed partial class TovShowDownResultController
         if (On(simulateStraightFlush, seat)) return CardsValues.StraightFlush;
         if (On(simulateRoyalFlush, seat)) return CardsValues.RoyalFlush;
         return null;
+    }
+
+    /// <summary>The four of a kind the board becomes under <see cref="simulatePokerOnTable"/>: flop, turn, river.</summary>
+    public static readonly Vector2[] FourOfAKindBoard = [new(1, 8), new(2, 8), new(3, 8), new(4, 8), new(2, 9)];
+
+    /// <summary>
+    /// The seat's best five, with its tie-break values written onto its record: a forced category runs
+    /// on the seat's seven test cards; else the four-of-a-kind board test (river showdown only) lays
+    /// that board and rates it with a Jack and a King; else the seat's category on the board and its
+    /// own hole cards.
+    /// </summary>
+    private int[] getBestFive(CardsValues cardval, int playerID, Vector2 card_1, Vector2 card_2)
+    {
+        var seat = TovGC.playerDataList[playerID];
+        if (forcedCategory(playerID) is CardsValues forced)
+        {
+            var cards = simulateCardValuerForPlayerID.Length > playerID ? simulateCardValuerForPlayerID[playerID]?.simulateAllCardsValue : null;
+            if (cards == null || cards.Count == 0)
+            {
+                Services.Log.Warn($"Showdown test: seat {playerID} has no test cards; its own cards are rated as {forced}");
+                cards = BestFiveRules.SeatCards(openCardsList, card_1, card_2);
+            }
+            if (logResult) Services.Log.Log($"Showdown test: seat {playerID} forced to {forced}");
+            return BestFiveRules.getBestFive(forced, cards, playerID, seat);
+        }
+        if (_options.ReadsBoardOfFourTest && simulatePokerOnTable)
+        {
+            // The board stays overwritten: seats rated after this one see the new board too.
+            TovGC.flopCardList[0] = FourOfAKindBoard[0];
+            TovGC.flopCardList[1] = FourOfAKindBoard[1];
+            TovGC.flopCardList[2] = FourOfAKindBoard[2];
+            TovGC.turnCard = FourOfAKindBoard[3];
+            TovGC.riverCard = FourOfAKindBoard[4];
+            setOpenCardsData();
+            var cards = new List<Vector2>(FourOfAKindBoard) { new(2, 11), new(3, 13) };
+            if (logResult) Services.Log.Log($"Showdown test: seat {playerID} rated on a board of four Eights");
+            return BestFiveRules.getCompleteBestAfterPoker(cards, seat);
+        }
+        if (logResult) Services.Log.Log($"Showdown: seat {playerID} best five of {cardval}");
+        return BestFiveRules.getBestFive(cardval, BestFiveRules.SeatCards(openCardsList, card_1, card_2), playerID, seat);
     }
 
     private static bool On(bool[]? switches, int seat) => switches != null && seat < switches.Length && switches[seat];

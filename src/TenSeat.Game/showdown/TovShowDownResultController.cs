@@ -52,6 +52,11 @@ public sealed partial class TovShowDownResultController : Component
 
     private TovGlobalDefinitions Defs => TovGC._TovGlobalDefinitions;
 
+    /// <summary>True once a showdown of this hand has filled the results rows.</summary>
+    public bool HasResults => _rowsFilled;
+    /// <summary>True once the hand has been settled (paid out).</summary>
+    public bool IsSettled => _settled;
+
     protected override void Awake()
     {
         TovGC = RequireComponent<TovGameController>();
@@ -108,7 +113,7 @@ public sealed partial class TovShowDownResultController : Component
         Services.Log.Log($"Showdown: the board alone is {onlyOpenCardsValue} {boardValue}");
         popolateAllResults();
         executeWinnerCheck();
-        TovGC.UIMoveingController.SetActive(true);
+        TovGC.showEndOfHandControls();
     }
 
     /// <summary>Seats out of the open game take no part in the showdown.</summary>
@@ -137,7 +142,18 @@ public sealed partial class TovShowDownResultController : Component
             else
             {
                 var category = _evaluator.getCardsResult(s, out int value);
-                record = BestFiveRules.RatedRecord(s, category, value, seat, openCardsList);
+                // The river showdown records a forced category in place of the rating; the all-in one keeps the rating.
+                if (_options.ForcedCategoryReplacesRating && forcedCategory(s) is CardsValues forced) category = forced;
+                record = new PlayersCValue
+                {
+                    playerPosID = s,
+                    CValue = category,
+                    card_1 = seat.card_1_Value,
+                    card_2 = seat.card_2_Value,
+                    isRoundOut = false,
+                    maxCVal = value,
+                    bestFive = getBestFive(category, s, seat.card_1_Value, seat.card_2_Value),
+                };
             }
             playersCVal.Add(record);
             Services.Log.Log($"Seat {s}: {record.CValue} {CardValue.ModelName(record.card_1)} {CardValue.ModelName(record.card_2)} max {record.maxCVal} best five {string.Join(",", record.bestFive)}");
@@ -149,7 +165,7 @@ public sealed partial class TovShowDownResultController : Component
     {
         if (!WinnerRules.executeWinnerCheck(playersCVal, out var category, out var collected))
         {
-            Services.Log.Info("Showdown: no seat is in the hand; nothing is paid");
+            ReturnStakes();
             return;
         }
         payWinner(category, collected);
@@ -190,6 +206,24 @@ public sealed partial class TovShowDownResultController : Component
         Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
         if (TextResultsSummary != null)
             TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
+        StartRoutine(showFinalPlayersResult());
+    }
+
+    /// <summary>
+    /// Nobody is left in the hand (every seat folded or could not pay): no one can win the pot, so
+    /// every seat takes back what it staked, and the results show every seat out.
+    /// </summary>
+    private void ReturnStakes()
+    {
+        var seats = TovGC.playerDataList;
+        float pot = Defs.moneyOnTable;
+        Services.Log.Info($"Showdown: no seat is in the hand; the pot of {pot} goes back to the seats that staked it");
+        for (int s = 0; s < seats.Count; s++)
+        {
+            float stake = seats[s].currentMoneyOnTable;
+            if (stake > 0 && Defs.moneyOnTable > 0) PayOut(s, MathF.Min(stake, Defs.moneyOnTable));
+        }
+        if (TextResultsSummary != null) TextResultsSummary.text = "Nobody was left in the hand: every stake went back";
         StartRoutine(showFinalPlayersResult());
     }
 
@@ -267,7 +301,7 @@ public sealed partial class TovShowDownResultController : Component
                 {
                     // A CPU seat that took the local player's all-in has won: the local player is out.
                     finalResultPanel.SetActive(true);
-                    ShowLosePanel();
+                    TovGC.executeLocalPlayerLose();
                     Services.Log.Info($"Showdown: seat {i} won the all-in");
                     yield break;
                 }
@@ -301,16 +335,9 @@ public sealed partial class TovShowDownResultController : Component
         else
         {
             finalResultPanel.SetActive(true);
-            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor) ShowLosePanel();
+            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor) TovGC.executeLocalPlayerLose();
         }
         Services.Log.Log($"Showdown: {unknownRows} row(s) shown as ?");
-    }
-
-    private void ShowLosePanel()
-    {
-        TovGC.PanelLocalPlayerLose.SetActive(true);
-        TovGC.UIMoveingController.SetActive(true);
-        TovGC.UIMoveingController.FindDescendant("ButtonNewGame")?.SetActive(false);
     }
 
     /// <summary>"Won by Chen: $450.00 (Straight)", "Split by Chen and Farah: $900.00 (Flush)".</summary>

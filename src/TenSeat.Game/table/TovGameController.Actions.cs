@@ -118,15 +118,20 @@ public sealed partial class TovGameController
                 break;
             case "ButtonCloseOnYouWonPanel":
                 _panelLocalPlayerWon.SetActive(false);
-                ShowResultsPanel(true);
+                ShowResultsPanelIfFilled();
                 break;
             case "ButtonCloseYouLosePanel":
                 PanelLocalPlayerLose.SetActive(false);
-                ShowResultsPanel(true);
+                ShowResultsPanelIfFilled();
                 UIMoveingController.SetActive(true);
                 _buttonNewGame.SetActive(false);
                 break;
             case "ButtonNewGame":
+                if (OpenGameOver)
+                {
+                    Services.Log.Warn("The open game is over: no next hand (back to the menu for a new game)");
+                    break;
+                }
                 setNewGameData();
                 Runtime.LoadScene(Scene.Name);
                 break;
@@ -140,6 +145,13 @@ public sealed partial class TovGameController
                 SceneWiring.UnknownButton(this, nameof(gotGenericButtonClick), _go.Name);
                 break;
         }
+    }
+
+    // After an end panel: the results of this hand's showdown, if there was one (a table that
+    // ended before any card was dealt has nothing to show).
+    private void ShowResultsPanelIfFilled()
+    {
+        if (GetComponent<TovShowDownResultController>() is { HasResults: true }) ShowResultsPanel(true);
     }
 
     // The showdown's results panel; a table without a showdown says so instead of doing nothing.

@@ -100,8 +100,12 @@ public sealed partial class TovGameController
     }
 
     /// <summary>
-    /// Ends the open game in the local player's favour when every other seat is gone. Only a local
-    /// seat still in the hand can win this way; a local player who folded never does.
+    /// Ends the hand early when the local player is the only seat left in it. With every other seat
+    /// out of the open game the local player has won the table: the pot is paid to them and the
+    /// game-won panel shows their cash. With seats that are only out of this hand (folded, or unable
+    /// to pay) but still hold money, the local player takes the pot at a showdown of their own and
+    /// the open game goes on with the next hand. Only a local seat still in the hand can win this
+    /// way; a local player who folded never does. True when the hand has ended here.
     /// </summary>
     public bool checkIfLocalplayerWonBeforeShowDown()
     {
@@ -111,14 +115,19 @@ public sealed partial class TovGameController
         int othersOut = 0;
         for (int i = 0; i < playerDataList.Count; i++)
             if (i != defs.localPlayer && defs.playersStateIsOutDuringOpenGame[i]) othersOut++;
-        if (othersOut <= 8)
+        bool tableWon = othersOut > 8;
+        if (!tableWon)
         {
             int foldedCount = 0;
             foreach (var p in playerDataList)
                 if (p.isOutOfGame) foldedCount++;
             if (foldedCount < 9) return false;
+            Services.Log.Info("Every other seat is out of the hand: the local player takes the pot");
+            StartRoutine(startExecuteShowDownPhase());
+            return true;
         }
-        executeLocalPlayerWon(local.currentPlayerTotalMoney + defs.moneyOnTable, false);
+        if (Ledger.Pot > 0) Ledger.Pay(defs.localPlayer, Ledger.Pot);
+        executeLocalPlayerWon(local.currentPlayerTotalMoney, false);
         return true;
     }
 }

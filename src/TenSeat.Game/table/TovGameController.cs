@@ -133,6 +133,13 @@ public sealed partial class TovGameController : Component
             executeLocalPlayerLose();
             yield break;
         }
+        if (OnlyLocalSeatInOpenGame())
+        {
+            // Every other seat is out of the open game: no hand can be dealt, the table is won.
+            Services.Log.Info("Every other seat is out of the open game: the local player has won the table");
+            executeLocalPlayerWon(playerDataList[_TovGlobalDefinitions.localPlayer].currentPlayerTotalMoney, true);
+            yield break;
+        }
         if (!setGameBeforeStart())
         {
             Services.Log.Error("No seat can post the blinds: the hand cannot start");
@@ -166,6 +173,15 @@ public sealed partial class TovGameController : Component
                 if (i == defs.localPlayer) return false;
             }
         }
+        return true;
+    }
+
+    /// <summary>True when no seat but the local one is still in the open game.</summary>
+    public bool OnlyLocalSeatInOpenGame()
+    {
+        var defs = _TovGlobalDefinitions;
+        for (int i = 0; i < SeatCount && i < defs.playersStateIsOutDuringOpenGame.Length; i++)
+            if (i != defs.localPlayer && !defs.playersStateIsOutDuringOpenGame[i]) return false;
         return true;
     }
 
@@ -223,18 +239,44 @@ public sealed partial class TovGameController : Component
         if (Input.WasPressed(Key.Escape)) Runtime.LoadScene("MainMenu");
     }
 
+    /// <summary>True once the open game has ended for the local player in this hand (won or lost): no next hand.</summary>
+    public bool OpenGameOver { get; private set; }
+
+    /// <summary>The end-of-hand controls; "Next Hand" only while the open game goes on.</summary>
+    public void showEndOfHandControls()
+    {
+        UIMoveingController.SetActive(true);
+        _buttonNewGame.SetActive(!OpenGameOver);
+    }
+
     public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
     {
+        OpenGameOver = true;
         UIMoveingController.SetActive(true);
         _panelLocalPlayerWon.SetActive(true);
         _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
         _buttonNewGame.SetActive(false);
+        Services.Log.Info($"The local player has won the open game with {localPlayerWonValue}");
     }
 
     public void executeLocalPlayerLose()
     {
+        OpenGameOver = true;
         UIMoveingController.SetActive(true);
         PanelLocalPlayerLose.SetActive(true);
         _buttonNewGame.SetActive(false);
+        Services.Log.Info("The local player is out of the open game");
+    }
+
+    /// <summary>
+    /// The local player could not pay a bet: the lose panel, and the open game is over for them
+    /// (the hand itself plays on without their seat).
+    /// </summary>
+    public void executeLocalPlayerOutOfMoney()
+    {
+        OpenGameOver = true;
+        UIMoveingController.SetActive(false);
+        PanelLocalPlayerLose.SetActive(true);
+        Services.Log.Info("The local player cannot pay a bet and is out of the open game");
     }
 }

@@ -216,16 +216,19 @@ public class ShowdownTableTests
     }
 
     [Fact]
-    public void Nobody_left_in_the_hand_pays_nothing_and_shows_no_results()
+    public void Nobody_left_in_the_hand_gives_every_seat_its_stake_back()
     {
-        var t = new ShowdownTable(Board, new[] { "fold 2,1 3,4", "fold 4,13 3,5" });
-        float pot = t.T.Defs.moneyOnTable;
-        t.Showdown();
-        t.T.Host.RunSeconds(12);
+        // Both seats that bet are out of the hand: nobody can win, so nobody loses.
+        var t = new ShowdownTable(Board, new[] { "fold 2,1 3,4", "fold 4,13 3,5" }, bets: new float[] { 150, 250 });
+        var cash = t.T.Seats.Select(s => s.currentPlayerTotalMoney).ToArray();
+        t.Showdown().RunToResults();
         Assert.All(t.ShowDown.playersCVal, r => Assert.Equal(CardsValues.Null, r.CValue));
-        Assert.Equal(pot, t.T.Defs.moneyOnTable);
-        Assert.False(t.Panel.ActiveSelf);
-        Assert.True(t.Game.UIMoveingController.ActiveSelf);
+        Assert.Equal(0, t.T.Defs.moneyOnTable);
+        Assert.Equal(cash[0] + 150, t.T.Seats[0].currentPlayerTotalMoney);
+        Assert.Equal(cash[1] + 250, t.T.Seats[1].currentPlayerTotalMoney);
+        Assert.Equal(t.MoneyAtStart, t.T.MoneyOnTheTable());
+        Assert.All(Enumerable.Range(0, 10), i => Assert.Equal("star-fold", t.Row(i).Star));
+        Assert.True(t.T.Host.IsClickable("ButtonNewGame"));
     }
 
     [Fact]

@@ -120,20 +120,45 @@ public class LocalPlayerTests
         Assert.Equal(1, t.Defs.roundRaiseCounter);
     }
 
-    [Fact]
-    public void The_local_player_wins_before_the_showdown_only_while_still_in_the_hand()
-    {
-        var t = Wired();
-        t.Defs.moneyOnTable = 700;
-        t.Seats[0].currentPlayerTotalMoney = 1500;
-        for (int i = 1; i < 10; i++) t.Seats[i].isOutOfGame = true;
-        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
-        var won = t.Host.Find("PanelLocalPlayerWon");
-        Assert.True(won.ActiveSelf);
-        Assert.Equal(TovStaticData.getMoneyValue(2200), won.RequireChild("TextWinnerMoneyWon").RequireComponent<Text>().text);
-        Assert.True(t.Game.UIMoveingController.ActiveSelf);
-        Assert.False(t.Host.IsClickable("ButtonNewGame"));
+    private const string Board = "1,2 2,7 3,9 4,11 1,13";
 
+    [Fact]
+    public void Alone_in_the_hand_with_others_still_in_the_open_game_the_local_player_takes_the_pot_and_plays_on()
+    {
+        // Every other seat folded; they all still have cash, so the open game goes on.
+        var t = new showdown.ShowdownTable(Board, new[] { "2,3 3,4" }.Concat(Enumerable.Repeat("fold 4,4 3,5", 9)).ToArray());
+        float cash = t.T.Seats[0].currentPlayerTotalMoney, pot = t.PotAtStart;
+        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
+        t.RunToResults();
+        Assert.Equal(cash + pot, t.T.Seats[0].currentPlayerTotalMoney);
+        Assert.Equal(0, t.T.Defs.moneyOnTable);
+        Assert.Equal(new[] { 0 }, t.ShowDown.playersCVal.Where(r => r.won).Select(r => r.playerPosID));
+        Assert.False(t.WonPanel.ActiveSelf);
+        Assert.True(t.Panel.ActiveSelf);
+        Assert.True(t.T.Host.IsClickable("ButtonNewGame"));
+        Assert.Equal(t.MoneyAtStart, t.T.MoneyOnTheTable());
+    }
+
+    [Fact]
+    public void With_every_other_seat_out_of_the_open_game_the_local_player_wins_the_table_with_the_pot()
+    {
+        // Seat 1 bet and then could not go on; the eight others were out before the hand.
+        var seats = new[] { "2,3 3,4", "fold 4,4 3,5" }.Concat(Enumerable.Repeat("out 1,5 1,6", 8)).ToArray();
+        var t = new showdown.ShowdownTable(Board, seats);
+        t.T.Defs.playersStateIsOutDuringOpenGame[1] = true;
+        float cash = t.T.Seats[0].currentPlayerTotalMoney, pot = t.PotAtStart;
+        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
+        Assert.True(t.WonPanel.ActiveSelf);
+        Assert.Equal(TovStaticData.getMoneyValue(cash + pot), t.T.Host.Text("TextWinnerMoneyWon"));
+        Assert.Equal(cash + pot, t.T.Seats[0].currentPlayerTotalMoney);
+        Assert.True(t.Game.UIMoveingController.ActiveSelf);
+        Assert.False(t.T.Host.IsClickable("ButtonNewGame"));
+        Assert.Equal(t.MoneyAtStart, t.T.MoneyOnTheTable());
+    }
+
+    [Fact]
+    public void The_hand_goes_on_while_another_seat_is_in_it_or_the_local_player_has_folded()
+    {
         var folded = Wired();
         for (int i = 0; i < 10; i++) if (i != 4) folded.Seats[i].isOutOfGame = true;
         Assert.False(folded.Game.checkIfLocalplayerWonBeforeShowDown());
@@ -142,15 +167,9 @@ public class LocalPlayerTests
         var early = Wired();
         for (int i = 1; i < 9; i++) early.Seats[i].isOutOfGame = true; // only eight have folded
         Assert.False(early.Game.checkIfLocalplayerWonBeforeShowDown());
+        Assert.Equal(GamePhaseDetail.None, early.Phase);
     }
 
-    [Fact]
-    public void The_local_player_wins_when_every_other_seat_is_out_of_the_open_game()
-    {
-        var t = Wired();
-        for (int i = 1; i < 10; i++) t.Defs.playersStateIsOutDuringOpenGame[i] = true;
-        Assert.True(t.Game.checkIfLocalplayerWonBeforeShowDown());
-    }
 
     [Fact]
     public void Counts_of_seats_in_play_start_from_ten()

@@ -81,15 +81,13 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void Closing_the_game_won_panel_shows_the_results_panel_in_its_place()
+    public void Closing_an_end_panel_before_any_showdown_leaves_the_empty_results_panel_hidden()
     {
         var t = Wired();
         t.Game.executeLocalPlayerWon(2500, false);
-        var results = t.Host.Scene.FindIncludingInactive("finalResultPanel")!;
-        Assert.False(results.ActiveSelf);
         t.Host.Click("ButtonCloseOnYouWonPanel");
         Assert.False(t.Host.Find("PanelLocalPlayerWon").ActiveSelf);
-        Assert.True(results.ActiveSelf);
+        Assert.False(t.Host.Scene.FindIncludingInactive("finalResultPanel")!.ActiveSelf);
         Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

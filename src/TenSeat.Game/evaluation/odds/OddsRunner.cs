@@ -68,3 +68,9 @@ public sealed class SynchronousOddsRunner : IOddsRunner
         return Task.CompletedTask;
     }
 }
+
+/// <summary>Does no odds work: the odds label stays empty. For long headless runs that measure the table alone.</summary>
+public sealed class NoOddsRunner : IOddsRunner
+{
+    public Task Start(OddsJob job, CancellationToken cancel, Action<OddsOutcome> done) => Task.CompletedTask;
+}
