@@ -14,7 +14,7 @@ public readonly record struct RenderContext(bool PointerDown, TextInput? Focused
 /// top, in their drawing order. It knows the engine's types and the sprite names, nothing of poker.
 /// All colours are premultiplied, matching the premultiplied textures.
 /// </summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     public static readonly ColorF Backdrop = ColorF.FromBytes(8, 12, 22);
     private static readonly ColorF Cream = ColorF.FromBytes(240, 234, 216);
@@ -117,6 +117,7 @@ public sealed class SceneRenderer
                 case Text t: DrawText(t, alpha); break;
                 case Toggle tg: DrawToggle(tg, alpha); break;
                 case TextInput ti: DrawTextInput(ti, alpha); break;
+                case ScrollList sl: DrawScrollList(sl, alpha); break;
                 case Button b when b.Shortcut != Key.None: _pendingHints.Add(b); break;
             }
         }

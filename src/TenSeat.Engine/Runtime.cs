@@ -229,6 +229,9 @@ public sealed class Runtime
         }
         var hit = _hit;
 
+        // The wheel scrolls the list under the pointer.
+        if (input.Wheel != 0 && hit is ScrollList list) Guarded(() => list.OnWheel(input.Wheel), "scroll of " + list.gameObject.Name);
+
         if (input.PointerPressed)
         {
             _pressed = hit;

@@ -16,6 +16,8 @@ public sealed class TenSeatApp
     public TovStaticData StaticData { get; } = new();
     public TovLastCardsHand LastCardsHand { get; } = new();
     public TovCreateGameData CreateGameData { get; } = new();
+    /// <summary>The log of the session's last hands, shown at the table.</summary>
+    public TovHandLog HandLog { get; } = new();
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
     public IOddsRunner OddsRunner { get; set; } = new BackgroundOddsRunner();
 
@@ -37,6 +39,7 @@ public sealed class TenSeatApp
         runtime.SetContext(StaticData);
         runtime.SetContext(LastCardsHand);
         runtime.SetContext(CreateGameData);
+        runtime.SetContext(HandLog);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 

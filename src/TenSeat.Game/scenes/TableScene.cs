@@ -42,6 +42,7 @@ public static class TableScene
         controllerObject.AddComponent<TovTestSimulationController>();
         controllerObject.AddComponent<TovGameSpeed>();
         controllerObject.AddComponent<TovTableLook>();
+        controllerObject.AddComponent<TovHandLogObserver>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);
@@ -49,6 +50,7 @@ public static class TableScene
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
         BuildBars(s, game, gui, withAllIn);
+        HandLogPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
     }

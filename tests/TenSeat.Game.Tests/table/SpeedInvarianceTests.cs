@@ -60,6 +60,8 @@ public class SpeedInvarianceTests
         var events = recorder.Events;
         events.Add($"board {string.Join(" ", t.Game.flopCardList.Append(t.Game.turnCard).Append(t.Game.riverCard).Select(CardValue.ModelName))}");
         events.Add($"end cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
+        // The hand as the table's hand log tells it: blinds, deals, actions, streets, results.
+        events.AddRange(t.App.HandLog.AllLines.Select(l => $"hand log {l.Kind}: {l.Text}"));
         return events;
     }
 
@@ -74,6 +76,8 @@ public class SpeedInvarianceTests
         Assert.Contains(atOwnPace, e => e.Contains("phase ShowDown") || e.Contains("phase ShowDownAllIn"));
         Assert.Contains(atOwnPace, e => e.Contains("sound chipHandle"));
         Assert.Contains(atOwnPace, e => e.Contains("log Action " + localAnswer) || e.Contains("log Action buttonGameCALL"));
+        Assert.Contains(atOwnPace, e => e.StartsWith("hand log Street: River"));
+        Assert.Contains(atOwnPace, e => e.StartsWith("hand log Won") && e.Contains(" win"));
         Assert.Equal(atOwnPace, PlayHand(GameSpeed.Normal, localAnswer, seed));
         Assert.Equal(atOwnPace, PlayHand(GameSpeed.Fast, localAnswer, seed));
         Assert.Equal(atOwnPace, PlayHand(GameSpeed.Faster, localAnswer, seed));
