@@ -119,6 +119,7 @@ public sealed class TovHandLogObserver : Component
                 break;
             case GamePhaseDetail.FirstBettingRound:
                 int local = _defs.localPlayer;
+                if (local < 0 || local >= _game.playerDataList.Count) break;
                 var you = _game.playerDataList[local];
                 Write(HandLogKind.Street, _defs.playersStateIsOutDuringOpenGame[local]
                     ? "Pre-flop"
@@ -210,7 +211,7 @@ public sealed class TovHandLogObserver : Component
     {
         if (!_inHand) return;
         var g = _game;
-        if (!_flop && g.flopCardList.All(c => c.X != 0))
+        if (!_flop && g.flopCardList[0].X != 0 && g.flopCardList[1].X != 0 && g.flopCardList[2].X != 0)
         {
             _flop = true;
             Street($"Flop: {Cards(g.flopCardList)}");
