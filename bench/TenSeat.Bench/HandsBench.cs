@@ -17,7 +17,8 @@ internal static class HandsBench
         var app = TenSeatApp.Install(host.Runtime);
         app.OddsRunner = new NoOddsRunner();
         var player = new Player(host, app, new Random(42));
-        for (int i = 0; i < 5; i++) player.PlayHand(); // warm-up: JIT and first-use costs stay out of the figures
+        // Warm-up: the JIT tiers settle and first-use costs stay out of the figures.
+        for (int i = 0; i < 40; i++) player.PlayHand();
 
         double gameSeconds = 0;
         int openGames = player.OpenGames;

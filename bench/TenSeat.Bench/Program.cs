@@ -1,14 +1,18 @@
 using System.Diagnostics;
+using TenSeat.Desktop;
 using TenSeat.Engine;
 using TenSeat.Game;
 
-// Benchmarks of the game running headless on the virtual clock, and of the hand ranker.
-//   preflop N   plays N hands from scene start to the dealt flop; the local player calls when asked.
-//   hands N     plays N complete hands of open games, "Next Hand" after each, a new open game when
-//               one ends; the local player presses a random offered button. The odds label does no
+// Benchmarks.
+//   preflop N   headless: plays N hands from scene start to the dealt flop; the local player calls when asked.
+//   hands N     headless: plays N complete hands of open games, "Next Hand" after each, a new open game
+//               when one ends; the local player presses a random offered button. The odds label does no
 //               work here (no-op odds runner), so the figures are the table's own.
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
+//   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
+//               hole-card deal of a first hand, each frame advancing the game by exactly 1/60 s.
+//   startup     a hidden window: how long the window, the fonts and the first frame take.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -25,8 +29,12 @@ switch (mode)
         break;
     case "evalcheck":
         return EvalCheck.Run();
+    case "frames":
+        return Frames();
+    case "startup":
+        return Startup();
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, odds, evalcheck");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, odds, evalcheck, frames, startup");
         return 2;
 }
 return 0;
@@ -64,4 +72,105 @@ static double PlayOne(HeadlessHost host, TenSeatApp app)
         if (host.Time - start > 3600) throw new InvalidOperationException("hand did not reach the flop");
     }
     return host.Time - start;
+}
+
+static bool HasDisplay()
+{
+    if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+    Console.Error.WriteLine("This benchmark opens a window: run it with an X display, e.g. xvfb-run -a -s \"-screen 0 1280x720x24\" ...");
+    return false;
+}
+
+static int Frames()
+{
+    if (!HasDisplay()) return 1;
+    var log = new CapturingLog();
+    using var host = new DesktopHost(log, new DesktopOptions { Hidden = true, FixedFrameTime = 1.0 / 60 });
+    host.Open();
+    var runtime = GameSetup.Start(host, new MemoryKeyValueStore(), new SystemRandomSource(42));
+    var app = runtime.Get<TenSeatApp>();
+    app.Definitions.isAnOpenGame = false;
+    runtime.LoadScene("LimitScene");
+    var moves = runtime.ActiveScene!.Require<TovMoveingObjectsController>("GameController");
+    bool Dealing() => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.GiveingCards;
+    int guard = 0;
+    while (!Dealing() && guard++ < 60 * 60) host.Step(pace: false);
+    if (!Dealing()) { Console.Error.WriteLine("frames: the deal never started"); return 1; }
+
+    var process = Process.GetCurrentProcess();
+    process.Refresh();
+    var cpu0 = process.TotalProcessorTime;
+    long renders0 = host.RenderCount, presents0 = host.PresentCount, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    long area = 0;
+    int frames = 0;
+    var watch = Stopwatch.StartNew();
+    while (Dealing() && frames < 60 * 120)
+    {
+        long before = host.RenderCount;
+        host.Step(pace: false);
+        if (host.RenderCount > before) area += host.LastPaintedArea;
+        frames++;
+    }
+    watch.Stop();
+    process.Refresh();
+    double cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+    long drawn = host.RenderCount - renders0, presented = host.PresentCount - presents0;
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+    Console.WriteLine($"frames: hole-card deal, {frames} frames ({frames / 60.0:F1} s of game), {drawn} painted, {presented} presented");
+    Console.WriteLine($"frames: {watch.Elapsed.TotalMilliseconds / frames:F2} ms wall and {cpuMs / frames:F2} ms CPU (all threads) per frame" +
+                      $" = {cpuMs / frames * 60 / 10:F0} % of a core at 60 fps");
+    MemoryTrim.Now();
+    Console.WriteLine($"frames: at the end of the deal, textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
+                      string.Join(", ", host.Sprites.Largest(5).Select(t => $"{t.Name} {t.Width}x{t.Height}")) + $"; RSS {Environment.WorkingSet / 1024 / 1024} MB, C heap {MallocInfo()}");
+    Console.WriteLine($"frames: {(drawn > 0 ? area / drawn : 0)} pixels repainted per painted frame (of {1280 * 720}), {bytes / Math.Max(frames, 1)} bytes allocated per frame");
+    _ = moves;
+    return 0;
+}
+
+static int Startup()
+{
+    if (!HasDisplay()) return 1;
+    var total = Stopwatch.StartNew();
+    var log = new CapturingLog();
+    using var host = new DesktopHost(log, new DesktopOptions { Hidden = true });
+    host.Open();
+    double opened = total.Elapsed.TotalMilliseconds;
+    GameSetup.Start(host, new MemoryKeyValueStore(), new SystemRandomSource(42));
+    while (host.PresentCount == 0) host.Step(pace: false);
+    double firstFrame = total.Elapsed.TotalMilliseconds - opened;
+    host.Step(pace: false);
+    MemoryTrim.Now();
+    var gc = GC.GetGCMemoryInfo();
+    Console.WriteLine($"startup: managed heap {gc.HeapSizeBytes / 1024} KB live, {gc.TotalCommittedBytes / 1024} KB committed; " +
+                      $"process RSS {Environment.WorkingSet / 1024 / 1024} MB; C heap {MallocInfo()}");
+    Console.WriteLine($"startup: textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
+                      string.Join(", ", host.Sprites.Largest(4).Select(t => $"{t.Name} {t.Width}x{t.Height}")));
+    Console.WriteLine($"startup: window {host.Startup.WindowMs:F0} ms, fonts {host.Startup.FontsMs:F0} ms ({host.Fonts.AtlasCount} atlases), " +
+                      $"first frame {firstFrame:F0} ms (menu built, painted, shown), after it {host.Startup.AfterFirstFrameMs:F0} ms (icon, sounds); " +
+                      $"{opened + firstFrame:F0} ms in all from the process' first line of game code");
+    return 0;
+}
+
+// What the C heap holds (glibc): in use from the main heap, and in blocks of their own (large pictures).
+static string MallocInfo()
+{
+    if (!OperatingSystem.IsLinux()) return "n/a";
+    try
+    {
+        var m = Native.mallinfo2();
+        return $"{(long)m.uordblks / 1024} KB in use, {(long)m.hblkhd / 1024} KB in own blocks, {(long)m.fordblks / 1024} KB free";
+    }
+    catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "n/a"; }
+}
+
+static partial class Native
+{
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    public struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc")]
+    public static partial MallInfo2 mallinfo2();
 }

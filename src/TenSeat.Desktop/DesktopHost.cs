@@ -9,30 +9,54 @@ public sealed record DesktopOptions
     public const string Title = "TenSeat Hold'em";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public int MinWidth { get; init; } = 640;
-    public int MinHeight { get; init; } = 360;
+    /// <summary>The smallest window: where the smallest text still draws at 10 px (see <see cref="WindowLimits"/>).</summary>
+    public int MinWidth { get; init; } = WindowLimits.MinimumSize().Width;
+    public int MinHeight { get; init; } = WindowLimits.MinimumSize().Height;
     /// <summary>Game-time multiplier (tests run the game faster).</summary>
     public double Speed { get; init; } = 1;
+    /// <summary>Opens the window hidden (benchmarks).</summary>
+    public bool Hidden { get; init; }
+    /// <summary>When set, every pass advances the game by this many real seconds, whatever the clock says (benchmarks).</summary>
+    public double? FixedFrameTime { get; init; }
+    /// <summary>A table to open at once instead of the main menu ("limit" or "nolimit").</summary>
+    public string? Table { get; init; }
+    /// <summary>How the picture reaches the screen (tests try both ways).</summary>
+    public PresentMode Present { get; init; } = PresentMode.Auto;
 }
 
 /// <summary>
+/// Auto: paint into the window's back buffer and copy the changed places to the screen where the
+/// GL driver allows it, else keep the picture in a texture and swap. Swap: always the latter.
+/// </summary>
+public enum PresentMode { Auto, Swap }
+
+/// <summary>
 /// The native window: opens it, feeds the engine one input snapshot per frame, advances the game
-/// clock by real time, and paints the active scene, but only when the picture changes.
+/// clock by real time, and paints the active scene, but only where the picture changes.
 ///
-/// Redraw on change: each frame the window compares what the picture depends on (the scene and
-/// its version, the window size, the hovered button, the caret's blink phase) with the last drawn
-/// frame. Only when something differs is the scene painted again, into a render texture; the
-/// window then presents that texture. While nothing changes the loop still polls input and runs
-/// the game's frames at 60 per second (cheap), presents the kept texture again now and then and
-/// whenever the window gains focus or the pointer comes back (so a window uncovered by another
-/// shows its picture), and sleeps in between. A text caret blinks for a few seconds after the
-/// last input and then stays lit, as desktop toolkits do, so an idle focused field costs nothing.
+/// The picture is kept in a render texture. Each drawn frame compares what the picture depends
+/// on (the scene and its version, the window size, the hovered button, the caret's blink phase)
+/// with the last drawn frame; when something differs the renderer repaints only the places that
+/// changed and the kept picture is copied to the window (a framebuffer blit) and shown. While
+/// something moves that is 60 frames a second; while nothing changes nothing is drawn or shown,
+/// and the loop sleeps on the X connection until an event arrives or the game's next timed wait
+/// ends (a caret's blink, a toast's end), so an idle window costs almost nothing. A window that
+/// is uncovered (exposed), gains focus or gets the pointer back shows its picture again.
+/// A text caret blinks for a few seconds after the last input and then stays lit, as desktop
+/// toolkits do, so an idle focused field costs nothing.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     public const double TargetFrameTime = 1.0 / 60.0;
+    /// <summary>Without the X connection to sleep on, the kept picture is shown again this often.</summary>
     public const double RepresentInterval = 1.5;
     public const double CaretHalfPeriod = 0.53;
+    /// <summary>The longest sleep between two passes while nothing happens.</summary>
+    public const double MaxIdleWait = 2.0;
+    /// <summary>While a routine waits for a condition, the loop looks again at least this often.</summary>
+    public const double ConditionPollInterval = 1.0;
+    /// <summary>How long a toast stays on screen.</summary>
+    public const double ToastSeconds = 3.5;
     private static readonly Color BarColor = new(4, 6, 12, 255);
 
     private readonly DesktopOptions _options;
@@ -41,9 +65,10 @@ public sealed class DesktopHost : IDisposable
     private readonly List<KeyboardKey> _pressedKeys = new();
     private FontSet? _fonts;
     private SpriteCache? _sprites;
+    private SpriteArt? _art;
     private SceneRenderer? _renderer;
     private RenderTexture2D _target;
-    private bool _hasTarget;
+    private bool _hasTarget, _targetFresh;
     private bool _open;
     private double _lastFrameTime, _lastPresent = double.NegativeInfinity;
     private bool _drawThisFrame, _needPresent;
@@ -52,24 +77,48 @@ public sealed class DesktopHost : IDisposable
     private TextInput? _lastFocused;
     private bool _wasFocused, _cursorWasOn;
     private Action<Raylib_cs.Image>? _frameReader;
+    private bool _pointerDown;
+    private int _quietPasses;
+    private double _allowedRealFrame = FrameClock.MaxRealFrame;
+    private bool _lateStartDone;
+    private (string Text, double Until)? _toast;
+    private bool _direct;
+    private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
+    private readonly List<PixelRect> _toCopy = new();
+    private bool _trimDue = true;
+    private double _lastTrim = double.NegativeInfinity;
+    /// <summary>Memory is given back at most this often (it takes a few milliseconds).</summary>
+    public const double MinTrimInterval = 5.0;
 
     /// <summary>Everything the drawn picture depends on besides the scene's contents.</summary>
     private readonly record struct DrawnState(Scene Scene, long Version, int Width, int Height,
-        Button? Hovered, bool PressedLook, TextInput? Focused, bool CaretOn);
+        Button? Hovered, bool PressedLook, TextInput? Focused, bool CaretOn, string? Toast);
 
     public IDebugLog Log { get; }
     public WindowScreen Screen { get; }
     public RaylibSoundPlayer Sound { get; }
     public Runtime? Runtime { get; private set; }
     public Letterbox Letterbox { get; private set; }
-    /// <summary>How many times the scene was painted, and the window presented.</summary>
+    /// <summary>How many times the kept picture was painted (in part or whole), and the window presented.</summary>
     public long RenderCount { get; private set; }
     public long PresentCount { get; private set; }
+    /// <summary>How many pixels the last paint repainted.</summary>
+    public long LastPaintedArea { get; private set; }
     /// <summary>Game seconds per real second (tests run the game faster; the rules see only game time).</summary>
     public double Speed { get => _clock.Speed; set => _clock.Speed = value; }
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open");
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
+    public SpriteCache Sprites => _sprites ?? throw new InvalidOperationException("The window is not open");
     /// <summary>How long a focused field's caret blinks after the last input before it stays lit.</summary>
     public double CaretBlinkSeconds { get; set; } = 10;
+    /// <summary>Whether the picture is painted in the back buffer and shown by copying the changed places.</summary>
+    public bool PaintsInPlace => _direct;
+    /// <summary>Whether mouse buttons are read from the X connection (every press counts) rather than polled.</summary>
+    public bool SeesEveryClick => X11Events.IsInstalled;
+    /// <summary>The toast shown now, if any.</summary>
+    public string? Toast => _toast is { } t && Raylib.GetTime() < t.Until ? t.Text : null;
+    /// <summary>Milliseconds of the start-up steps (window, fonts, first frame), for the benchmark.</summary>
+    public StartupTimes Startup { get; } = new();
 
     public DesktopHost(IDebugLog log, DesktopOptions? options = null)
     {
@@ -77,38 +126,75 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopOptions();
         _clock = new FrameClock(_options.Speed);
         Screen = new WindowScreen(log);
+        Screen.Saved += OnScreenshotSaved;
         Sound = new RaylibSoundPlayer(log);
     }
 
-    /// <summary>Opens the window, loads the fonts and builds the sounds.</summary>
+    /// <summary>Opens the window and prepares the fonts; sounds and the window icon follow the first frame.</summary>
     public void Open()
     {
         if (_open) throw new InvalidOperationException("The window is already open");
+        if (!X11Events.CanOpenDisplay(out var noDisplay))
+            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Find and rasterize the fonts while the window opens.
+        // One plain thread: the pool's threads would stay around, idle, for the rest of the run.
+        (FontFiles Files, FontSet Set)? fontsAhead = null;
+        Exception? fontFailure = null;
+        var fontThread = new Thread(() =>
+        {
+            try
+            {
+                var found = FontLocator.Find();
+                fontsAhead = (found, FontSet.Prepare(found, Log, ahead: true));
+            }
+            catch (Exception e) { fontFailure = e; } // reported below, on the main thread
+        }) { IsBackground = true, Name = "Fonts" };
+        fontThread.Start();
+        MemoryTrim.LimitArenas();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
         _open = true;
-        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        WindowLimits.Apply(_options.MinWidth, _options.MinHeight, Log);
         // Escape belongs to the game (back to the main menu), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!X11Events.Install())
+            Log.Info("Mouse buttons are polled: the window is not on an X11 display with GLX");
+        // Painting into a back buffer that is never swapped needs the X connection (to be told
+        // of exposes) and the copy-sub-buffer extension; else the picture is kept in a texture.
+        _direct = X11Events.IsInstalled && _options.Present != PresentMode.Swap && GlxCopy.Init();
+        Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
-        var files = FontLocator.Find();
-        _fonts = FontSet.Load(files, Log);
-        var art = new SpriteArt(GlyphRasterizer.FromFile(files.Bold ?? files.Regular));
-        _sprites = new SpriteCache(art, Log);
+        watch.Restart();
+        fontThread.Join();
+        if (fontFailure != null) Log.Warn($"The fonts could not be prepared ({fontFailure.Message}): text uses the built-in font");
+        var (files, prepared) = fontsAhead ?? (new FontFiles(null, null), FontSet.Prepare(new FontFiles(null, null), Log, ahead: false));
+        _fonts = prepared.Finish();
+        _art = new SpriteArt(GlyphRasterizer.FromFont(_fonts.BoldFile));
+        _sprites = new SpriteCache(_art, Log);
         _renderer = new SceneRenderer(_fonts, _sprites);
-        SetIcon(art);
-        Sound.Open();
+        Startup.FontsMs = watch.Elapsed.TotalMilliseconds;
         _lastFrameTime = Raylib.GetTime();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    // After the first picture is on screen: the window icon and the sounds.
+    private void LateStart()
+    {
+        _lateStartDone = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (_art != null) SetIcon(_art);
+        Sound.Open();
+        Startup.AfterFirstFrameMs = watch.Elapsed.TotalMilliseconds;
+    }
+
     private static unsafe void SetIcon(SpriteArt art)
     {
-        var icon = art.Paint("chip-button/100", 64, 64);
+        var icon = art.Paint(SpriteArt.AppIcon, 64, 64);
         if (icon == null) return;
         // Window icons take straight alpha.
         var bytes = new byte[64 * 64 * 4];
@@ -146,6 +232,15 @@ public sealed class DesktopHost : IDisposable
         if (Runtime != null) Runtime.OnDraw = null;
         Runtime = runtime;
         runtime.OnDraw = OnDraw;
+        // Text fields take only what the font can draw.
+        runtime.CanDrawCharacter = _fonts != null ? _fonts.CanDraw : null;
+        _drawn = null;
+    }
+
+    /// <summary>Card faces in two or four suit colours; the cards already painted are painted again.</summary>
+    public void SetFourColourDeck(bool on)
+    {
+        _sprites?.SetFourColourDeck(on);
         _drawn = null;
     }
 
@@ -156,8 +251,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// One pass of the loop: input, the game's frames, drawing if the picture changed, presenting,
-    /// and (when <paramref name="pace"/>) sleeping to hold 60 passes per second. False once the window closes.
+    /// One pass of the loop: input, the game's frames, painting what changed, presenting, and
+    /// (when <paramref name="pace"/>) waiting: to hold 60 passes a second while something moves,
+    /// or on the X connection until the next event or timed wait while nothing does.
+    /// False once the window closes.
     /// </summary>
     public bool Step(bool pace = true)
     {
@@ -170,38 +267,80 @@ public sealed class DesktopHost : IDisposable
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
         if (_pressedKeys.Contains(KeyboardKey.F11)) Screen.ToggleFullscreen();
 
-        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (lb != Letterbox) _needPresent = true;
+        Letterbox = lb;
         double now = Raylib.GetTime();
-        double real = now - _lastFrameTime;
+        double real = _options.FixedFrameTime ?? now - _lastFrameTime;
         _lastFrameTime = now;
 
         var runtime = Runtime;
-        // Uncovering a window usually comes with focus or the pointer: show the picture again then.
+        // Uncovering a window usually comes with an expose, focus or the pointer: show the picture again then.
         bool focused = Raylib.IsWindowFocused(), cursorOn = Raylib.IsCursorOnScreen();
-        if (focused != _wasFocused || cursorOn != _cursorWasOn) _needPresent = true;
+        if (focused != _wasFocused || cursorOn != _cursorWasOn || X11Events.TakeExposed()) _needPresent = true;
         _wasFocused = focused;
         _cursorWasOn = cursorOn;
 
+        bool changed = false, input = false;
         if (runtime?.ActiveScene != null)
         {
-            if (FillInput(runtime.Input, Letterbox)) _lastActivity = now;
-            _clock.Steps(real, _steps);
+            input = FillInput(runtime.Input, Letterbox);
+            if (input) _lastActivity = now;
+            // A sleep the loop chose is game time that passed; a stall beyond it is not.
+            _clock.Steps(real, _steps, _allowedRealFrame);
+            _allowedRealFrame = FrameClock.MaxRealFrame;
             for (int i = 0; i < _steps.Count; i++)
             {
                 _drawThisFrame = i == _steps.Count - 1;
                 runtime.Frame(_steps[i]);
+                changed |= runtime.LastFrameChanged;
             }
             _drawThisFrame = false;
         }
 
         Present(now);
+        if (!_lateStartDone && PresentCount > 0) LateStart();
 
-        if (pace)
-        {
-            double left = TargetFrameTime - (Raylib.GetTime() - start);
-            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
-        }
+        if (pace) Wait(start, runtime, changed || input);
         return true;
+    }
+
+    // Sleeps for the rest of a 60th of a second while the picture moves; while it stands still,
+    // until the next event, timed wait, caret blink or toast end, at most MaxIdleWait.
+    private void Wait(double passStart, Runtime? runtime, bool busy)
+    {
+        _quietPasses = busy ? 0 : _quietPasses + 1;
+        double now = Raylib.GetTime();
+        double frameLeft = TargetFrameTime - (now - passStart);
+        var demand = runtime?.ActiveScene != null ? runtime.Demand() : default;
+        // Two quiet passes in a row (so fixed steps and conditions have had their turn) before sleeping.
+        bool idle = X11Events.IsInstalled && _quietPasses >= 2 && !demand.NextFrame && X11Events.Pending == 0 &&
+                    !Screen.HasPendingScreenshot && _frameReader == null;
+        if (!idle)
+        {
+            if (X11Events.Pending > 0) return; // clicks still to hand to the game
+            if (frameLeft > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(frameLeft));
+            return;
+        }
+        double wait = MaxIdleWait;
+        // The wake-up is in game time, which runs at the clock's scale (x8 once the player has folded).
+        if (runtime != null && double.IsFinite(demand.WakeAt))
+            wait = Math.Min(wait, runtime.Clock.RealSecondsUntil(demand.WakeAt) / Math.Max(Speed, 1e-6));
+        if (demand.Polling) wait = Math.Min(wait, ConditionPollInterval);
+        if (runtime?.FocusedInput != null && now - _lastActivity < CaretBlinkSeconds)
+            wait = Math.Min(wait, CaretHalfPeriod - (now - _lastActivity) % CaretHalfPeriod + 0.001);
+        if (_toast is { } toast && now < toast.Until) wait = Math.Min(wait, toast.Until - now + 0.001);
+        wait = Math.Max(wait, frameLeft);
+        if (wait <= 0.0005) return;
+        // Standing still after a busy spell (a scene loaded and painted): give memory back first.
+        if (_trimDue && now - _lastTrim >= MinTrimInterval)
+        {
+            _trimDue = false;
+            _lastTrim = now;
+            MemoryTrim.Now();
+        }
+        X11Events.Wait(wait);
+        _allowedRealFrame = Math.Max(FrameClock.MaxRealFrame, wait + FrameClock.MaxRealFrame);
     }
 
     /// <summary>Fills the snapshot from the device; true when anything happened (for the caret).</summary>
@@ -210,9 +349,13 @@ public sealed class DesktopHost : IDisposable
         var pointer = lb.ToCanvas(Raylib.GetMousePosition());
         bool active = pointer != input.Pointer;
         input.Pointer = pointer;
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (X11Events.IsInstalled) TakeButtonEvents(input, lb);
+        else
+        {
+            input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+            input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
         input.Wheel += Raylib.GetMouseWheelMove();
         foreach (var k in _pressedKeys)
             if (KeyMap.ToGame(k) is { } pressed) input.KeysPressed.Add(pressed);
@@ -224,8 +367,9 @@ public sealed class DesktopHost : IDisposable
                 input.KeysReleased.Add(game);
         }
         input.KeysDown.Clear();
+        // A key tapped between two polls was down in between (Shift of a quick Shift+Tab).
         foreach (var (device, game, _) in KeyMap.Keys)
-            if (Raylib.IsKeyDown(device)) input.KeysDown.Add(game);
+            if (Raylib.IsKeyDown(device) || _pressedKeys.Contains(device)) input.KeysDown.Add(game);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
@@ -233,6 +377,39 @@ public sealed class DesktopHost : IDisposable
         }
         return active || input.PointerPressed || input.PointerReleased || input.Wheel != 0 ||
                input.KeysPressed.Count > 0 || input.Typed.Count > 0;
+    }
+
+    /// <summary>
+    /// Hands the game the left-button events the X server sent, in order: at most one press and
+    /// the release after it per frame (the engine handles a press before a release), the rest in
+    /// the frames that follow. Each press is a click however quickly it was let go.
+    /// </summary>
+    private void TakeButtonEvents(InputSnapshot input, Letterbox lb)
+    {
+        bool pressed = false;
+        while (X11Events.TryPeek(out var e))
+        {
+            if (e.Button != 1) { X11Events.Drop(); continue; }
+            if (e.Press)
+            {
+                if (pressed || input.PointerPressed) break; // the next press waits for the next frame
+                pressed = true;
+                _pointerDown = true;
+                input.PointerPressed = true;
+            }
+            else
+            {
+                X11Events.Drop();
+                if (!_pointerDown) continue; // a release whose press the window never saw
+                _pointerDown = false;
+                input.PointerReleased = true;
+                input.Pointer = lb.ToCanvas(new Vector2(e.X, e.Y));
+                break; // a press after this release waits for the next frame
+            }
+            input.Pointer = lb.ToCanvas(new Vector2(e.X, e.Y));
+            X11Events.Drop();
+        }
+        input.PointerDown = _pointerDown;
     }
 
     /// <summary>The caret blinks (starting lit) for a while after input or a change of field, then stays lit.</summary>
@@ -256,20 +433,50 @@ public sealed class DesktopHost : IDisposable
         if (!lb.IsDrawable || Raylib.IsWindowMinimized()) return;
         var runtime = scene.Runtime;
         var focused = runtime.FocusedInput;
-        var ctx = new RenderContext(runtime.Input.PointerDown, focused, CaretOn(focused, Raylib.GetTime()));
-        Button? hovered = null;
-        foreach (var b in scene.FindComponents<Button>())
-            if (b.IsHovered) { hovered = b; break; }
-        var state = new DrawnState(scene, scene.Version, lb.ViewWidth, lb.ViewHeight, hovered,
-            hovered != null && ctx.PointerDown, focused, ctx.CaretOn);
-        if (_hasTarget && _drawn == state) return;
+        double now = Raylib.GetTime();
+        // A screenshot shows the game, not the toast of the one before it.
+        string? toast = _toast is { } t && now < t.Until && !Screen.HasPendingScreenshot ? t.Text : null;
+        var ctx = new RenderContext(runtime.Input.PointerDown, focused, CaretOn(focused, now), toast);
+        var hovered = runtime.HoveredButton;
+        var state = new DrawnState(scene, scene.Version, lb.WindowWidth, lb.WindowHeight, hovered,
+            hovered != null && ctx.PointerDown, focused, ctx.CaretOn, toast);
+        bool ready = _direct ? _directSize == (lb.WindowWidth, lb.WindowHeight) : _hasTarget;
+        if (ready && _drawn == state) return;
 
-        EnsureTarget(lb.ViewWidth, lb.ViewHeight);
-        Raylib.BeginTextureMode(_target);
-        _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx);
-        Raylib.EndTextureMode();
+        bool painted;
+        if (_direct)
+        {
+            // The back buffer is never swapped, so it keeps the picture: paint into it where it changed.
+            bool fresh = _directSize != (lb.WindowWidth, lb.WindowHeight);
+            _directSize = (lb.WindowWidth, lb.WindowHeight);
+            Raylib.BeginDrawing();
+            if (fresh)
+            {
+                SceneRenderer.ClearColorOnly(BarColor);
+                _needPresent = true;
+            }
+            painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: fresh,
+                originX: lb.OffsetX, originY: lb.OffsetY, targetHeight: lb.WindowHeight);
+            Rlgl.DrawRenderBatchActive();
+            if (painted)
+                foreach (var r in _renderer.Painted) _toCopy.Add(new PixelRect(r.X0 + lb.OffsetX, r.Y0 + lb.OffsetY, r.X1 + lb.OffsetX, r.Y1 + lb.OffsetY));
+        }
+        else
+        {
+            EnsureTarget(lb.ViewWidth, lb.ViewHeight);
+            Raylib.BeginTextureMode(_target);
+            painted = _renderer.Render(scene, lb.ViewWidth, lb.ViewHeight, ctx, full: _targetFresh);
+            Raylib.EndTextureMode();
+            _targetFresh = false;
+            if (painted) _needPresent = true;
+        }
         _drawn = state;
-        _needPresent = true;
+        if (!painted) return;
+        long area = 0;
+        var regions = _renderer.Painted;
+        for (int i = 0; i < regions.Count; i++) area += regions[i].Area;
+        LastPaintedArea = area;
+        if (area > (long)lb.ViewWidth * lb.ViewHeight / 4) _trimDue = true; // a large repaint leaves garbage
         RenderCount++;
     }
 
@@ -280,31 +487,91 @@ public sealed class DesktopHost : IDisposable
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _hasTarget = true;
+        _targetFresh = true;
     }
 
     private void Present(double now)
     {
         var lb = Letterbox;
         if (!lb.IsDrawable || Raylib.IsWindowMinimized()) return;
-        bool due = _needPresent || now - _lastPresent >= RepresentInterval || Screen.HasPendingScreenshot || _frameReader != null;
+        if (_direct) { PresentDirect(lb); return; }
+        bool due = _needPresent || Screen.HasPendingScreenshot || _frameReader != null ||
+                   (!X11Events.IsInstalled && now - _lastPresent >= RepresentInterval);
         if (!due) return;
         Raylib.BeginDrawing();
         bool covered = _hasTarget && lb.OffsetX == 0 && lb.OffsetY == 0 &&
                        lb.ViewWidth == lb.WindowWidth && lb.ViewHeight == lb.WindowHeight;
-        if (!covered) Raylib.ClearBackground(BarColor);
+        if (!covered) SceneRenderer.ClearColorOnly(BarColor);
         if (_hasTarget)
         {
-            var tex = _target.Texture;
-            // The kept frame is opaque: copy it without blending. Render textures are stored
-            // bottom up, so it is flipped while drawn.
+            // The kept picture is opaque and the size of the view: copy it straight into the
+            // window's back buffer. Both count rows from the bottom, so no flip is needed.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                new Rectangle(lb.OffsetX, lb.OffsetY, lb.ViewWidth, lb.ViewHeight), Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            int y0 = lb.WindowHeight - lb.OffsetY - lb.ViewHeight;
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, lb.ViewWidth, lb.ViewHeight,
+                lb.OffsetX, y0, lb.OffsetX + lb.ViewWidth, y0 + lb.ViewHeight, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
         }
         Rlgl.DrawRenderBatchActive();
+        ReadBack();
+        // Swap without EndDrawing: input is polled once per pass at its start, and raylib's own
+        // screenshot key (F12) stays off.
+        Raylib.SwapScreenBuffer();
+        _needPresent = false;
+        _lastPresent = now;
+        PresentCount++;
+    }
+
+    // Copies what changed in the back buffer to the screen: the painted places, or all of it
+    // when the window was exposed, resized or refocused.
+    private void PresentDirect(Letterbox lb)
+    {
+        bool due = _needPresent || _toCopy.Count > 0 || Screen.HasPendingScreenshot || _frameReader != null;
+        if (!due) return;
+        Rlgl.DrawRenderBatchActive();
+        ReadBack();
+        // The GL driver sizes its buffers to the window at a swap: after a resize, swap once
+        // (showing what was painted), then paint all of it again into the new back buffer.
+        var size = (lb.WindowWidth, lb.WindowHeight);
+        if (_swappedSize != size)
+        {
+            Raylib.SwapScreenBuffer();
+            _swappedSize = size;
+            _directSize = (-1, -1);
+            _toCopy.Clear();
+            _needPresent = true;
+            PresentCount++;
+            return;
+        }
+        // Copy only while the server's window is the size the picture was painted for; else
+        // paint all of it again once the resize has settled.
+        int errors = X11Events.Errors;
+        if (GlxCopy.ServerSize() != (lb.WindowWidth, lb.WindowHeight))
+        {
+            _directSize = (-1, -1);
+            _toCopy.Clear();
+            return;
+        }
+        if (_needPresent) GlxCopy.Copy(0, 0, lb.WindowWidth, lb.WindowHeight, lb.WindowHeight);
+        else
+            foreach (var r in _toCopy) GlxCopy.Copy(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0, lb.WindowHeight);
+
+        _toCopy.Clear();
+        if (X11Events.Errors != errors)
+        {
+            Log.Warn("The picture could not be copied to the window; it is painted again");
+            _directSize = _swappedSize = (-1, -1);
+        }
+        _needPresent = false;
+        _lastPresent = Raylib.GetTime();
+        PresentCount++;
+    }
+
+    // Saves pending screenshots and hands a frame to a test, from the back buffer.
+    private void ReadBack()
+    {
         if (Screen.HasPendingScreenshot) Screen.SavePending(Raylib.LoadImageFromScreen);
         if (_frameReader is { } reader)
         {
@@ -313,12 +580,28 @@ public sealed class DesktopHost : IDisposable
             try { reader(image); }
             finally { Raylib.UnloadImage(image); }
         }
-        // Swap without EndDrawing: input is polled once per pass at its start, and raylib's own
-        // screenshot key (F12) stays off.
-        Raylib.SwapScreenBuffer();
-        _needPresent = false;
-        _lastPresent = now;
-        PresentCount++;
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    // rlgl's blit takes the corners of both rectangles (its parameters are named widths).
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1,
+        int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    private void OnScreenshotSaved(string? path)
+    {
+        var text = path != null ? "Screenshot saved to " + path : "The screenshot could not be saved";
+        _toast = (text, Raylib.GetTime() + ToastSeconds);
+    }
+
+    /// <summary>Forgets the kept picture: the next drawn frame paints all of it (tests compare the two ways).</summary>
+    public void RepaintAll()
+    {
+        _drawn = null;
+        _targetFresh = true;
+        _directSize = (-1, -1);
     }
 
     /// <summary>
@@ -351,7 +634,17 @@ public sealed class DesktopHost : IDisposable
         _hasTarget = false;
         _sprites?.Dispose();
         _fonts?.Dispose();
+        X11Events.Uninstall();
+        GlxCopy.Reset();
         Raylib.CloseWindow();
         _open = false;
     }
+}
+
+/// <summary>How long the window's start-up steps took, in milliseconds.</summary>
+public sealed class StartupTimes
+{
+    public double WindowMs { get; set; }
+    public double FontsMs { get; set; }
+    public double AfterFirstFrameMs { get; set; }
 }

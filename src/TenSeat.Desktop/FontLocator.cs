@@ -6,8 +6,10 @@ namespace TenSeat.Desktop;
 public sealed record FontFiles(string? Regular, string? Bold);
 
 /// <summary>
-/// Finds a TrueType font on the system: fontconfig's fc-match first (with a fixed argument list,
-/// never through a shell), then the usual font folders of Linux distributions.
+/// Finds a TrueType font on the system: in the usual font folders of Linux distributions first
+/// (a look at a few paths), and only when none is there by asking fontconfig's fc-match (with a
+/// fixed argument list, never through a shell). Starting a process costs the game's start-up
+/// time and memory, and on a system with the font in its usual place gives the same file.
 /// </summary>
 public static class FontLocator
 {
@@ -51,9 +53,14 @@ public static class FontLocator
     public static FontFiles Find(Func<string, string?>? fcMatch = null,
         IReadOnlyList<string>? regularCandidates = null, IReadOnlyList<string>? boldCandidates = null)
     {
-        fcMatch ??= RunFcMatch;
-        string? regular = First(fcMatch("DejaVu Sans"), regularCandidates ?? RegularCandidates);
-        string? bold = First(fcMatch("DejaVu Sans:bold"), boldCandidates ?? BoldCandidates);
+        string? regular = First(null, regularCandidates ?? RegularCandidates);
+        string? bold = First(null, boldCandidates ?? BoldCandidates);
+        if (regular == null)
+        {
+            fcMatch ??= RunFcMatch;
+            regular = First(fcMatch("DejaVu Sans"), []);
+            if (regular != null) bold = First(fcMatch("DejaVu Sans:bold"), []) ?? bold;
+        }
         // fontconfig answers a bold request with the regular face when there is no bold one.
         if (bold != null && regular != null && string.Equals(Path.GetFullPath(bold), Path.GetFullPath(regular), StringComparison.Ordinal))
             bold = null;

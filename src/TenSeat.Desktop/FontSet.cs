@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
@@ -6,93 +7,194 @@ namespace TenSeat.Desktop;
 
 /// <summary>
 /// The fonts text is drawn with: the regular and bold face, each rasterized at a few sizes so
-/// text drawn at any scale is taken from an atlas close to its size and stays sharp. Atlases are
-/// converted to premultiplied alpha, like every texture the window draws.
+/// text drawn at any scale is taken from an atlas close to its size and stays sharp.
+///
+/// An atlas is built the first time text of its size is drawn, with the glyphs of Latin-1, the
+/// game's own signs and the system's currency format; a text with a character beyond those adds
+/// it to every face and size (the atlases are built again, <see cref="Version"/> moves on), so no
+/// glyph a text needs is ever drawn as "?". Atlases keep coverage as grey and alpha, both equal:
+/// read by the shader that is premultiplied white, half the memory of a colour atlas.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public static readonly int[] AtlasSizes = [18, 30, 48, 72];
+    /// <summary>
+    /// Atlases from this size on hold only the glyphs drawn with them (titles, big buttons): a
+    /// whole alphabet at 48 px or more would be megabytes for a handful of letters.
+    /// </summary>
+    public const int FirstSizeOnDemand = 2;
+    private const string OnDemandStart = "0123456789$.,:;-+%()/ ";
+    // Empty texels round each glyph: enough that bilinear filtering never reaches a neighbour.
+    private const int Padding = 2;
 
-    private readonly List<Font> _regular = new();
-    private readonly List<Font> _bold = new();
+    private readonly IDebugLog _log;
+    private readonly Face?[] _faces = new Face?[2];
+    private readonly SortedSet<int> _codepoints;
+    private readonly HashSet<int> _codepointLookup;
+    private readonly HashSet<int> _reportedMissing = new();
+    private readonly SortedSet<int>?[] _onDemand = new SortedSet<int>?[AtlasSizes.Length];
+    private Font _builtIn;
+    private bool _hasBuiltIn;
     private readonly List<Texture2D> _ownedTextures = new();
-    private readonly List<Font> _ownedFonts = new();
+
+    private sealed class Face(FontFile file)
+    {
+        public readonly string Path = file.Path;
+        public readonly FontFile File = file;
+        public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
+        /// <summary>Atlases rasterized ahead (while the window opens), waiting to be uploaded.</summary>
+        public readonly Rasterized?[] Ahead = new Rasterized?[AtlasSizes.Length];
+    }
+
+    /// <summary>An atlas rasterized on the CPU (glyph metrics, rectangles, premultiplied picture), not yet a texture.</summary>
+    private sealed unsafe class Rasterized(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count, int[] codepoints)
+    {
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Raylib_cs.Image Atlas = atlas;
+        public readonly int Count = count;
+        public readonly int[] Codepoints = codepoints;
+
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadFontData(Glyphs, Count);
+        }
+    }
+
+    /// <summary>The sizes rasterized ahead at start-up: those a 1280x720 window draws with.</summary>
+    public static readonly int[] AheadSizes = [0, 1];
 
     /// <summary>True when no TrueType file could be used and the built-in font draws the text.</summary>
     public bool IsFallback { get; private set; }
     /// <summary>True when bold text is drawn by thickening the regular face.</summary>
     public bool FakesBold { get; private set; }
     public string? RegularFile { get; private set; }
+    /// <summary>Moves on whenever atlases are rebuilt with more glyphs (drawn text may look different).</summary>
+    public long Version { get; private set; }
+    /// <summary>Atlases built so far (a face at a size).</summary>
+    public int AtlasCount { get; private set; }
+    /// <summary>Bytes of the atlas textures (2 per pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var face in _faces)
+                if (face != null)
+                    foreach (var f in face.Atlases)
+                        if (f is { } font) n += 2L * font.Texture.Width * font.Texture.Height;
+            return n;
+        }
+    }
 
-    /// <summary>The code points loaded: Latin-1, Latin Extended-A, Cyrillic, the currency signs and common punctuation.</summary>
-    public static int[] Codepoints()
+    /// <summary>The code points every atlas holds now.</summary>
+    public IReadOnlyCollection<int> LoadedCodepoints => _codepoints;
+
+    private FontSet(IDebugLog log, IEnumerable<int> codepoints)
+    {
+        _log = log;
+        _codepoints = new SortedSet<int>(codepoints);
+        _codepointLookup = new HashSet<int>(_codepoints);
+    }
+
+    /// <summary>
+    /// The code points atlases start with: Latin-1, the signs the game's own texts use, and the
+    /// characters of the system's number and currency format.
+    /// </summary>
+    public static int[] Codepoints(CultureInfo? culture = null)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c <= 126; c++) set.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) set.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
-        for (int c = 0x20A0; c <= 0x20C0; c++) set.Add(c);          // every currency sign
-        foreach (int c in new[]
-                 {
-                     0x0E3F, 0x058F, 0x060B, 0x09F3, 0x17DB,            // baht, dram, afghani, taka, riel
-                     0x2007, 0x2009, 0x200A, 0x202F, 0x2010, 0x2011, 0x2012, 0x2013, 0x2014, 0x2212,
-                     0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A,
-                     0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2660, 0x2663, 0x2665, 0x2666, 0x2713, 0x25B2, 0x25BC,
-                 })
+        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
+        foreach (var c in "\u2026\u2190\u2192\u2212\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u20AC\u202F\u2009")
             set.Add(c);
+        var nf = (culture ?? CultureInfo.CurrentCulture).NumberFormat;
+        foreach (var text in new[] { nf.CurrencySymbol, nf.CurrencyGroupSeparator, nf.CurrencyDecimalSeparator, nf.NegativeSign, nf.NumberGroupSeparator })
+            foreach (var cp in EnumerateCodepoints(text ?? ""))
+                if (cp >= 32) set.Add(cp);
         return set.ToArray();
     }
 
-    /// <summary>Loads the fonts; without a usable file the built-in font is used and one line is logged.</summary>
-    public static FontSet Load(FontFiles files, IDebugLog log)
+    /// <summary>The code points of a text (surrogate pairs joined, broken halves skipped).</summary>
+    public static IEnumerable<int> EnumerateCodepoints(string text)
     {
-        var set = new FontSet();
-        var codepoints = Codepoints();
-        if (files.Regular != null && set.LoadFace(files.Regular, codepoints, set._regular))
+        for (int i = 0; i < text.Length; i++)
         {
-            set.RegularFile = files.Regular;
-            if (files.Bold == null || !set.LoadFace(files.Bold, codepoints, set._bold))
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
-                set._bold.Clear();
-                set._bold.AddRange(set._regular);
-                set.FakesBold = true;
+                yield return char.ConvertToUtf32(c, text[i + 1]);
+                i++;
             }
-            return set;
+            else if (!char.IsSurrogate(c)) yield return c;
         }
-        log.Warn(files.Regular == null
-            ? "No TrueType font found on this system: text uses the built-in font"
-            : $"Font '{files.Regular}' could not be loaded: text uses the built-in font");
-        set.IsFallback = true;
-        set.FakesBold = true;
-        var builtIn = Raylib.GetFontDefault();
-        builtIn.Texture = set.Premultiplied(builtIn.Texture, unloadSource: false);
-        set._regular.Add(builtIn);
-        set._bold.Add(builtIn);
+    }
+
+    /// <summary>
+    /// Prepares the fonts; atlases are built when first needed. Without a usable file the
+    /// built-in font is used and one line is logged.
+    /// </summary>
+    public static FontSet Load(FontFiles files, IDebugLog log) => Prepare(files, log, ahead: false).Finish();
+
+    /// <summary>
+    /// The part of loading that needs no window (and may run on another thread): reads the font
+    /// files and, when <paramref name="ahead"/>, rasterizes the usual atlases.
+    /// <see cref="Finish"/> (with the window open) completes it.
+    /// </summary>
+    public static FontSet Prepare(FontFiles files, IDebugLog log, bool ahead)
+    {
+        var set = new FontSet(log, Codepoints());
+        set._files = files;
+        if (ReadFace(files.Regular) is { } regular)
+        {
+            set._faces[0] = regular;
+            set.RegularFile = files.Regular;
+            set._faces[1] = ReadFace(files.Bold);
+            set.FakesBold = set._faces[1] == null;
+            if (ahead) set.RasterizeAhead();
+        }
         return set;
     }
 
-    private bool LoadFace(string path, int[] codepoints, List<Font> into)
+    /// <summary>
+    /// Uploads the smallest regular atlas, so that a file that reads but cannot be rasterized
+    /// shows here and not in the middle of a frame; without a usable file the built-in font is
+    /// used and one line is logged.
+    /// </summary>
+    public FontSet Finish()
     {
-        if (!FontLocator.IsUsable(path)) return false;
-        var loaded = new List<Font>();
-        foreach (var size in AtlasSizes)
-        {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount < 95 || font.Texture.Id == 0)
-            {
-                if (font.Texture.Id != 0) Raylib.UnloadFont(font);
-                foreach (var f in loaded) Raylib.UnloadFont(f);
-                return false;
-            }
-            font.Texture = Premultiplied(font.Texture, unloadSource: true);
-            loaded.Add(font);
-        }
-        into.AddRange(loaded);
-        _ownedFonts.AddRange(loaded);
-        return true;
+        if (_faces[0] is { } regular && Build(regular, 0)) return this;
+        if (_faces[0] != null) RegularFile = null;
+        _faces[0] = _faces[1] = null;
+        _log.Warn(_files.Regular == null
+            ? "No TrueType font found on this system: text uses the built-in font"
+            : $"Font '{_files.Regular}' could not be loaded: text uses the built-in font");
+        UseBuiltIn();
+        return this;
     }
 
-    private Texture2D Premultiplied(Texture2D source, bool unloadSource)
+    private FontFiles _files = new(null, null);
+
+    private static Face? ReadFace(string? path) => FontFile.Open(path) is { } file ? new Face(file) : null;
+
+    /// <summary>The bold face's file (the regular one when there is no bold), for the sprite painter's own glyphs.</summary>
+    public FontFile? BoldFile => (_faces[1] ?? _faces[0])?.File;
+
+    private void UseBuiltIn()
+    {
+        IsFallback = true;
+        FakesBold = true;
+        if (_hasBuiltIn) return;
+        _builtIn = Raylib.GetFontDefault();
+        _builtIn.Texture = PremultipliedCopy(_builtIn.Texture);
+        _hasBuiltIn = true;
+        Version++;
+    }
+
+    // raylib's default font texture is shared; a premultiplied copy of it is ours.
+    private Texture2D PremultipliedCopy(Texture2D source)
     {
         var image = Raylib.LoadImageFromTexture(source);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -100,23 +202,248 @@ public sealed class FontSet : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        if (unloadSource) Raylib.UnloadTexture(source);
-        else _ownedTextures.Add(texture);
+        _ownedTextures.Add(texture);
         return texture;
+    }
+
+    /// <summary>Rasterizes a face at one of the atlas sizes; false when the file cannot be rasterized.</summary>
+    private unsafe bool Build(Face face, int sizeIndex)
+    {
+        var codepoints = CodepointsFor(sizeIndex).ToArray();
+        Rasterized? ready = null;
+        if (face.Ahead[sizeIndex] is { } ahead)
+        {
+            face.Ahead[sizeIndex] = null;
+            ready = ahead;
+            // Rasterized with fewer glyphs than are wanted now: do it again.
+            if (ready != null && !ready.Codepoints.AsSpan().SequenceEqual(codepoints)) { ready.Free(); ready = null; }
+        }
+        ready ??= Rasterize(face.File, AtlasSizes[sizeIndex], codepoints);
+        if (ready == null) return false;
+        var texture = Raylib.LoadTextureFromImage(ready.Atlas);
+        Raylib.UnloadImage(ready.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (face.Atlases[sizeIndex] is { } old) Raylib.UnloadFont(old);
+        else AtlasCount++;
+        face.Atlases[sizeIndex] = new Font
+        {
+            BaseSize = AtlasSizes[sizeIndex], GlyphCount = ready.Count, GlyphPadding = Padding,
+            Texture = texture, Recs = ready.Recs, Glyphs = ready.Glyphs,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// The CPU half of an atlas: glyphs rasterized and packed as raylib packs a TrueType font,
+    /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL, so it runs on any thread.
+    /// </summary>
+    private static unsafe Rasterized? Rasterize(FontFile file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(file.Data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var atlas = Pack(glyphs, codepoints.Length, out var recs);
+        // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Rasterized(glyphs, recs, atlas, codepoints.Length, codepoints);
+    }
+
+    private SortedSet<int> CodepointsFor(int sizeIndex)
+    {
+        if (sizeIndex < FirstSizeOnDemand) return _codepoints;
+        if (_onDemand[sizeIndex] is { } set) return set;
+        set = new SortedSet<int>();
+        foreach (var c in OnDemandStart) set.Add(c);
+        foreach (var cp in EnumerateCodepoints(CultureInfo.CurrentCulture.NumberFormat.CurrencySymbol ?? "")) if (cp >= 32) set.Add(cp);
+        return _onDemand[sizeIndex] = set;
+    }
+
+    // A text drawn at a size whose atlas holds only what was drawn with it: add what is missing.
+    private void EnsureAtSize(string text, int sizeIndex)
+    {
+        if (sizeIndex < FirstSizeOnDemand || IsFallback) return;
+        var set = CodepointsFor(sizeIndex);
+        bool added = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int cp;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c) || c < 32) continue;
+            else cp = c;
+            added |= set.Add(cp);
+        }
+        if (!added) return;
+        Unload(sizeIndex, sizeIndex + 1);
+        Version++;
+    }
+
+    private void Unload(int fromIndex, int toIndex)
+    {
+        foreach (var face in _faces)
+        {
+            if (face == null) continue;
+            for (int k = fromIndex; k < toIndex; k++)
+                if (face.Atlases[k] is { } old)
+                {
+                    Raylib.UnloadFont(old);
+                    face.Atlases[k] = null;
+                    AtlasCount--;
+                }
+        }
+    }
+
+    private static int IndexFor(float pixelSize)
+    {
+        for (int i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelSize * 0.92f) return i;
+        return AtlasSizes.Length - 1;
+    }
+
+    /// <summary>
+    /// Lays the glyph bitmaps out in rows, in order, on a picture just big enough (no power of
+    /// two), <see cref="Padding"/> empty texels round each, as grey and alpha both equal to the
+    /// coverage (premultiplied white). The rectangles are the glyphs' own, without the padding.
+    /// </summary>
+    private static unsafe Raylib_cs.Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            area += (long)(g.Width + 2 * Padding) * (g.Height + 2 * Padding);
+            widest = Math.Max(widest, g.Width + 2 * Padding);
+        }
+        int width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.1) / 8.0) * 8);
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(Rectangle)));
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            int w = g.Width + 2 * Padding, h = g.Height + 2 * Padding;
+            if (x + w > width) { x = 0; y += rowHeight; rowHeight = 0; }
+            recs[i] = new Rectangle(x + Padding, y + Padding, g.Width, g.Height);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        int height = Math.Max(4, (y + rowHeight + 3) / 4 * 4);
+        byte* data = (byte*)Raylib.MemAlloc((uint)(width * height * 2)); // zeroed by raylib
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i].Image;
+            if (g.Data == null) continue;
+            byte* src = (byte*)g.Data;
+            int gx = (int)recs[i].X, gy = (int)recs[i].Y;
+            for (int row = 0; row < g.Height; row++)
+                for (int col = 0; col < g.Width; col++)
+                {
+                    byte a = src[row * g.Width + col];
+                    byte* d = data + ((gy + row) * width + gx + col) * 2;
+                    d[0] = a;
+                    d[1] = a;
+                }
+        }
+        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>Rasterizes the usual atlases of both faces (on the thread that prepares the fonts, while the window opens).</summary>
+    private void RasterizeAhead()
+    {
+        var codepoints = _codepoints.ToArray();
+        foreach (var face in _faces)
+        {
+            if (face == null) continue;
+            foreach (var k in AheadSizes)
+                if (face.Atlases[k] == null && face.Ahead[k] == null)
+                {
+                    var data = face.File;
+                    int size = AtlasSizes[k];
+                    face.Ahead[k] = Rasterize(data, size, codepoints);
+                }
+        }
+    }
+
+    /// <summary>
+    /// Makes sure every character of <paramref name="text"/> is in the atlases, adding the
+    /// missing ones (all atlases are then built again when next used).
+    /// </summary>
+    public void EnsureGlyphs(string text)
+    {
+        if (IsFallback) return;
+        bool added = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c < 0x100 && c >= 32) continue;
+            int cp;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c) || c < 32) continue;
+            else cp = c;
+            if (_codepointLookup.Contains(cp)) continue;
+            _codepointLookup.Add(cp);
+            _codepoints.Add(cp);
+            added = true;
+            if (!HasGlyph(cp) && _reportedMissing.Add(cp))
+                _log.Warn($"The font '{RegularFile}' has no glyph for U+{cp:X4}");
+        }
+        if (!added) return;
+        Unload(0, FirstSizeOnDemand);
+        Version++;
+    }
+
+    // Answers of CanDraw, so a field asks the font file once per character.
+    private readonly Dictionary<int, bool> _canDraw = new();
+
+    /// <summary>Whether the fonts can draw the character (text fields take only these).</summary>
+    public bool CanDraw(char c)
+    {
+        if (char.IsSurrogate(c) || char.IsControl(c)) return false;
+        if (c == ' ') return true;
+        if (IsFallback) return c is > ' ' and <= '~';
+        if (_canDraw.TryGetValue(c, out bool known)) return known;
+        bool ok = HasGlyph(c);
+        _canDraw[c] = ok;
+        return ok;
+    }
+
+    /// <summary>Whether the regular face has a glyph of its own for the code point.</summary>
+    public unsafe bool HasGlyph(int codepoint)
+    {
+        if (_faces[0] is not { } face) return codepoint is >= 32 and <= 126;
+        int cp = codepoint;
+        GlyphInfo* g;
+        g = Raylib.LoadFontData(face.File.Data, face.File.Length, 16, &cp, 1, FontType.Default);
+        if (g == null) return false;
+        bool has = g[0].AdvanceX > 0 || (g[0].Image.Width > 0 && g[0].Image.Height > 0);
+        Raylib.UnloadFontData(g, 1);
+        return has;
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with: the smallest one at least that large.</summary>
     public Font Pick(bool bold, float pixelSize)
     {
-        var list = bold ? _bold : _regular;
-        foreach (var f in list)
-            if (f.BaseSize >= pixelSize * 0.92f) return f;
-        return list[^1];
+        if (IsFallback) return _builtIn;
+        int index = IndexFor(pixelSize);
+        var face = (bold ? _faces[1] : null) ?? _faces[0]!;
+        if (face.Atlases[index] is { } font) return font;
+        if (Build(face, index)) return face.Atlases[index]!.Value;
+        _log.Warn($"Font '{face.Path}' could not be rasterized at {AtlasSizes[index]} px: text uses the built-in font");
+        _faces[0] = _faces[1] = null;
+        UseBuiltIn();
+        return _builtIn;
     }
 
     public Vector2 Measure(string text, bool bold, float pixelSize)
     {
         if (text.Length == 0) return new Vector2(0, pixelSize);
+        EnsureGlyphs(text);
+        EnsureAtSize(text, IndexFor(pixelSize));
         var size = Raylib.MeasureTextEx(Pick(bold, pixelSize), text, pixelSize, Spacing(pixelSize));
         if (bold && FakesBold) size.X += BoldOffset(pixelSize);
         return size;
@@ -126,6 +453,8 @@ public sealed class FontSet : IDisposable
     public void Draw(string text, Vector2 position, bool bold, float pixelSize, Color premultipliedTint)
     {
         if (text.Length == 0) return;
+        EnsureGlyphs(text);
+        EnsureAtSize(text, IndexFor(pixelSize));
         var font = Pick(bold, pixelSize);
         float spacing = Spacing(pixelSize);
         Raylib.DrawTextEx(font, text, position, pixelSize, spacing, premultipliedTint);
@@ -138,11 +467,19 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _ownedFonts) Raylib.UnloadFont(f);
+        foreach (var face in _faces)
+        {
+            if (face == null) continue;
+            for (int k = 0; k < face.Atlases.Length; k++)
+                if (face.Atlases[k] is { } f) Raylib.UnloadFont(f);
+            Array.Clear(face.Atlases);
+            for (int k = 0; k < face.Ahead.Length; k++)
+                face.Ahead[k]?.Free();
+            Array.Clear(face.Ahead);
+            face.File.Dispose();
+        }
         foreach (var t in _ownedTextures) Raylib.UnloadTexture(t);
-        _ownedFonts.Clear();
         _ownedTextures.Clear();
-        _regular.Clear();
-        _bold.Clear();
+        AtlasCount = 0;
     }
 }

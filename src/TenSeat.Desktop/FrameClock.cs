@@ -34,10 +34,15 @@ public sealed class FrameClock
     }
 
     /// <summary>The game-time steps for one real frame of <paramref name="realSeconds"/>.</summary>
-    public void Steps(double realSeconds, List<float> into)
+    /// <param name="maxReal">
+    /// The longest real time counted: <see cref="MaxRealFrame"/>, or more after a sleep the loop
+    /// chose (that time passed for the game too).
+    /// </param>
+    public void Steps(double realSeconds, List<float> into, double maxReal = MaxRealFrame)
     {
         into.Clear();
-        double real = double.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0, MaxRealFrame) : 0;
+        double limit = double.IsFinite(maxReal) ? Math.Max(maxReal, 0) : MaxRealFrame;
+        double real = double.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0, limit) : 0;
         double game = real * Speed;
         if (Speed <= SplitAboveSpeed || game <= MaxStep)
         {

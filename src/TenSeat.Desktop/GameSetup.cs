@@ -3,15 +3,38 @@ using TenSeat.Game;
 
 namespace TenSeat.Desktop;
 
-/// <summary>Puts the game on an open window: the engine with the window's services, the game's scenes, the main menu.</summary>
+/// <summary>Puts the game on an open window: the engine with the window's services, the game's scenes, the first scene.</summary>
 public static class GameSetup
 {
     /// <param name="catchErrors">The player's game logs a failing step and goes on; tests let it surface.</param>
-    public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null, bool catchErrors = false)
+    /// <param name="table">"limit" or "nolimit" opens that table at once, as its button in the main menu does; null opens the menu.</param>
+    public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null, bool catchErrors = false,
+        string? table = null)
     {
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
         runtime.CatchErrors = catchErrors;
-        TenSeatApp.Install(runtime).Start();
+        var app = TenSeatApp.Install(runtime);
+        // The deck's colours follow the setting, from the start and whenever it changes.
+        host.SetFourColourDeck(app.Settings.FourColourDeck);
+        app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
+        if (SceneForTable(table) is { } scene)
+        {
+            // A fresh open game, as the menu's table buttons start one.
+            app.Definitions.isAnOpenGame = false;
+            app.Definitions.gameType = scene == TenSeat.Game.scenes.TableScene.Limit
+                ? TovGlobalDefinitions.GameType.Limited : TovGlobalDefinitions.GameType.NoLimit;
+            app.StaticData.cardsHandProgressive = 1;
+            runtime.LoadScene(scene);
+        }
+        else app.Start();
         return runtime;
     }
+
+    /// <summary>The scene a --table value names, or null.</summary>
+    public static string? SceneForTable(string? table) => table?.Trim().ToLowerInvariant() switch
+    {
+        "limit" => TenSeat.Game.scenes.TableScene.Limit,
+        "nolimit" or "no-limit" => TenSeat.Game.scenes.TableScene.NoLimit,
+        _ => null,
+    };
 }

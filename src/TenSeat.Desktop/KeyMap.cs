@@ -6,7 +6,7 @@ namespace TenSeat.Desktop;
 /// <summary>The device keys behind the engine's keys. F11 is the window's own (fullscreen) and not passed on.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Device, Key Game, bool Repeats)> Keys =
+    public static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape, false),
         (KeyboardKey.Enter, Key.Enter, false),
@@ -17,7 +17,7 @@ public static class KeyMap
         (KeyboardKey.Right, Key.Right, true),
         (KeyboardKey.Home, Key.Home, false),
         (KeyboardKey.End, Key.End, false),
-        (KeyboardKey.Tab, Key.Tab, false),
+        (KeyboardKey.Tab, Key.Tab, true),
         (KeyboardKey.Space, Key.Space, false),
         (KeyboardKey.J, Key.J, false),
         (KeyboardKey.C, Key.C, false),
@@ -27,6 +27,11 @@ public static class KeyMap
         (KeyboardKey.A, Key.A, false),
         (KeyboardKey.N, Key.N, false),
         (KeyboardKey.Z, Key.Z, false),
+        (KeyboardKey.M, Key.M, false),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.LeftShift, Key.Shift, false),
+        (KeyboardKey.RightShift, Key.Shift, false),
     ];
 
     /// <summary>The engine key for a device key, or null for keys the game does not listen to.</summary>

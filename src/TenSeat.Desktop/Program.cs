@@ -1,9 +1,20 @@
 using TenSeat.Desktop;
 using TenSeat.Engine;
 
-// The only outside input the game takes: TENSEAT_SPEED, a game-time multiplier for tests.
+// Outside input the game takes: TENSEAT_SPEED, a game-time multiplier for tests, and the
+// command line (see CommandLine).
 var log = new ConsoleLog();
-var options = new DesktopOptions { Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")) };
+var command = CommandLine.Parse(args, log);
+if (command.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+var options = new DesktopOptions
+{
+    Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")),
+    Table = command.Table,
+};
 using var host = new DesktopHost(log, options);
 try
 {
@@ -14,6 +25,6 @@ catch (InvalidOperationException e)
     log.Error(e.Message);
     return 1;
 }
-GameSetup.Start(host, new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true);
+GameSetup.Start(host, new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table);
 host.Run();
 return 0;

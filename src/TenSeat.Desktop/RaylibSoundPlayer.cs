@@ -6,19 +6,32 @@ namespace TenSeat.Desktop;
 /// <summary>
 /// Plays the synthesized clips through the audio device. Each clip has a few voices (sound aliases
 /// sharing one buffer) so quick repeats overlap instead of cutting each other off. Without an
-/// audio device the player stays silent after one log line.
+/// audio device the player stays silent after one log line. The volume is the device's master
+/// volume; at zero nothing is started at all.
 /// </summary>
 public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
     private const int VoicesPerClip = 4;
-    private const float Volume = 0.7f;
+    private const float ClipVolume = 0.7f;
 
     private readonly IDebugLog _log;
     private readonly Dictionary<string, Clip> _clips = new();
     private readonly HashSet<string> _reportedUnknown = new();
     private bool _deviceOpen;
+    private float _volume = 1;
 
     public bool IsAvailable => _deviceOpen;
+
+    /// <summary>How loud the clips play, 0 to 1; kept without a device and applied once one is open.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1;
+            if (_deviceOpen) Raylib.SetMasterVolume(_volume);
+        }
+    }
 
     private sealed class Clip
     {
@@ -46,6 +59,7 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
                 return;
             }
             _deviceOpen = true;
+            Raylib.SetMasterVolume(_volume);
             foreach (var name in SoundSynth.ClipNames) Load(name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
@@ -95,7 +109,7 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
         clip.Voices.Add(clip.Main);
         for (int i = 1; i < VoicesPerClip; i++) clip.Voices.Add(Raylib.LoadSoundAlias(clip.Main));
-        foreach (var v in clip.Voices) Raylib.SetSoundVolume(v, Volume);
+        foreach (var v in clip.Voices) Raylib.SetSoundVolume(v, ClipVolume);
         _clips[name] = clip;
     }
 
@@ -107,6 +121,7 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
                 _log.Warn($"Unknown sound clip '{clip}'");
             return;
         }
+        if (_volume <= 0) return;
         // Take a free voice if there is one, else the one after the last played.
         for (int i = 0; i < c.Voices.Count; i++)
         {

@@ -7,15 +7,18 @@ namespace TenSeat.Desktop;
 /// Paints every sprite the game names, procedurally, at the pixel size it will be shown at.
 /// Nothing is loaded from files. Colours are straight alpha; the result is premultiplied.
 /// </summary>
-public sealed class SpriteArt(GlyphRasterizer glyphs)
+public sealed partial class SpriteArt(GlyphRasterizer glyphs)
 {
     /// <summary>Name of the back of every card; drawn for cards lying face down.</summary>
     public const string CardBack = "card/back";
     public const string CardShadow = "shadow/card";
     public const string DiscShadow = "shadow/disc";
 
-    public static readonly ColorF RedInk = ColorF.FromBytes(200, 24, 38);
-    public static readonly ColorF BlackInk = ColorF.FromBytes(24, 24, 30);
+    public static readonly ColorF RedInk = Suits.RedInk;
+    public static readonly ColorF BlackInk = Suits.BlackInk;
+
+    /// <summary>Card faces in four suit colours (spades black, hearts red, diamonds blue, clubs green).</summary>
+    public bool FourColourDeck { get; set; }
 
     private static readonly ColorF[] SeatColors =
     [
@@ -41,11 +44,12 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
     /// <summary>Whether a sprite of this name can be painted.</summary>
     public static bool IsKnown(string name) => Classify(name) != Kind.Unknown;
 
-    private enum Kind { Unknown, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, Maximized, CardShadow, DiscShadow, SeatMark }
+    private enum Kind { Unknown, AppIcon, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, Maximized, CardShadow, DiscShadow, SeatMark }
 
     private static Kind Classify(string name)
     {
         if (name == CardBack) return Kind.Back;
+        if (name == AppIcon) return Kind.AppIcon;
         if (TryParseCard(name, out _, out _)) return Kind.Card;
         if (name.StartsWith("chip/", StringComparison.Ordinal) && ChipColors.ContainsKey(name[5..])) return Kind.Chip;
         if (name.StartsWith("chip-button/", StringComparison.Ordinal) && ChipButtonColors.ContainsKey(name[12..])) return Kind.ChipButton;
@@ -99,6 +103,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
                 PaintCard(p, suit, rank);
                 break;
             case Kind.Back: PaintBack(p); break;
+            case Kind.AppIcon: PaintAppIcon(p); break;
             case Kind.Chip: PaintChip(p, ChipColors[name[5..]], null, withSide: true); break;
             case Kind.ChipButton:
                 var value = name[12..];
@@ -152,7 +157,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
     {
         PaintCardBlank(p);
         float w = p.Width, h = p.Height;
-        var ink = Suits.IsRed(suit) ? RedInk : BlackInk;
+        var ink = Suits.Ink(suit, FourColourDeck);
         var pip = Suits.Shape(suit);
 
         // Corner indices: rank over a small pip, top left and (turned) bottom right.

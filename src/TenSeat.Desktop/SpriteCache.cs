@@ -34,6 +34,42 @@ public sealed class SpriteCache : IDisposable
 
     public int Count => _entries.Count + _panels.Count;
 
+    /// <summary>Bytes of the textures kept (4 per pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in _entries.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            foreach (var e in _panels.Values) n += 4L * e.Texture.Width * e.Texture.Height;
+            return n;
+        }
+    }
+
+    /// <summary>The largest textures kept, for the benchmark's report.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Largest(int count) =>
+        _entries.OrderByDescending(e => (long)e.Value.Texture.Width * e.Value.Texture.Height).Take(count)
+            .Select(e => (e.Key.Name, e.Value.Texture.Width, e.Value.Texture.Height));
+
+    /// <summary>
+    /// Switches the card faces between two and four suit colours; the card textures made so far
+    /// are dropped, so every card is painted again in its new ink when it is next drawn.
+    /// </summary>
+    public void SetFourColourDeck(bool on)
+    {
+        if (_art.FourColourDeck == on) return;
+        _art.FourColourDeck = on;
+        foreach (var key in _entries.Keys.ToList())
+        {
+            if (!SpriteArt.TryParseCard(key.Name, out _, out _)) continue;
+            Raylib.UnloadTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    /// <summary>How many card faces are kept as textures now.</summary>
+    public int CardFaceCount => _entries.Keys.Count(k => SpriteArt.TryParseCard(k.Name, out _, out _));
+
     /// <summary>Rounds a pixel size up to a step of about 3 to 6 percent.</summary>
     public static int Quantize(float pixels)
     {
@@ -81,6 +117,14 @@ public sealed class SpriteCache : IDisposable
             e.LastUsed = _frame;
             return (e.Texture, border);
         }
+        var texture = Upload(PaintPanel(border, r2, t2));
+        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
+        return (texture, border);
+    }
+
+    // Apart from the lookup, whose hits would otherwise pay for the painting lambda's closure.
+    private static Pixmap PaintPanel(int border, int r2, int t2)
+    {
         int size = border * 2 + 2;
         var p = new Pixmap(size, size);
         var shape = Shapes.RoundRect(size / 2f, size / 2f, size / 2f, size / 2f, r2 / 2f);
@@ -90,9 +134,7 @@ public sealed class SpriteCache : IDisposable
             p.Fill((x, y) => { float d = shape(x, y); return Math.Max(d, -d - t); }, ColorF.White);
         }
         else p.Fill(shape, ColorF.White);
-        var texture = Upload(p);
-        _panels[(r2, t2)] = new Entry { Texture = texture, LastUsed = _frame };
-        return (texture, border);
+        return p;
     }
 
     private static unsafe Texture2D Upload(Pixmap pixmap)

@@ -1,14 +1,31 @@
 using System.Numerics;
+using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
 
 /// <summary>
 /// The four suit pips as signed distance shapes in unit coordinates (centre 0,0, y up, one unit tall).
-/// Suit numbers: 1 spades, 2 hearts, 3 clubs, 4 diamonds; 1 and 3 are black, 2 and 4 red.
+/// Suit numbers: 1 spades, 2 hearts, 3 clubs, 4 diamonds; 1 and 3 are black, 2 and 4 red
+/// (in the four-colour deck: spades black, hearts red, diamonds blue, clubs green).
 /// </summary>
 public static class Suits
 {
+    public static readonly ColorF RedInk = ColorF.FromBytes(200, 24, 38);
+    public static readonly ColorF BlackInk = ColorF.FromBytes(24, 24, 30);
+    public static readonly ColorF BlueInk = ColorF.FromBytes(22, 86, 206);
+    public static readonly ColorF GreenInk = ColorF.FromBytes(18, 130, 58);
+
     public static bool IsRed(int suit) => suit is 2 or 4;
+
+    /// <summary>The ink a suit is printed in: two colours, or four with <paramref name="fourColours"/>.</summary>
+    public static ColorF Ink(int suit, bool fourColours) => (suit, fourColours) switch
+    {
+        (2, _) => RedInk,
+        (4, true) => BlueInk,
+        (4, false) => RedInk,
+        (3, true) => GreenInk,
+        _ => BlackInk,
+    };
 
     public static Func<float, float, float> Shape(int suit) => suit switch
     {

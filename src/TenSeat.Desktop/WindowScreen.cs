@@ -10,7 +10,7 @@ namespace TenSeat.Desktop;
 public sealed class WindowScreen : IScreen
 {
     private readonly IDebugLog _log;
-    private readonly Func<string> _picturesFolder;
+    private Func<string> _picturesFolder;
     private readonly Queue<string> _pendingShots = new();
 
     public WindowScreen(IDebugLog log, Func<string>? picturesFolder = null)
@@ -35,6 +35,12 @@ public sealed class WindowScreen : IScreen
 
     public bool HasPendingScreenshot => _pendingShots.Count > 0;
 
+    /// <summary>The user's pictures folder (found once per screenshot, created when missing).</summary>
+    public string PicturesFolder => _picturesFolder();
+
+    /// <summary>Puts screenshots somewhere else (tests); null goes back to the user's pictures folder.</summary>
+    public void UsePicturesFolder(Func<string>? folder) => _picturesFolder = folder ?? UserFolders.Pictures;
+
     public void CaptureScreenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
@@ -52,8 +58,11 @@ public sealed class WindowScreen : IScreen
         return Path.Combine(_picturesFolder(), path);
     }
 
+    /// <summary>Raised after each screenshot with the file written, or null when it could not be.</summary>
+    public event Action<string?>? Saved;
+
     /// <summary>Called by the window with the frame it is about to present; saves pending screenshots.</summary>
-    internal void SavePending(Func<Raylib_cs.Image> readFrame)
+    internal unsafe void SavePending(Func<Raylib_cs.Image> readFrame)
     {
         if (_pendingShots.Count == 0) return;
         Raylib_cs.Image frame = default;
@@ -62,26 +71,81 @@ public sealed class WindowScreen : IScreen
         {
             frame = readFrame();
             loaded = true;
+            byte[]? png = null;
+            int size = 0;
+            byte* data = Raylib.ExportImageToMemory(frame, (sbyte*)PngType, &size);
+            if (data != null && size > 0)
+            {
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
             while (_pendingShots.Count > 0)
             {
                 var file = ResolvePath(_pendingShots.Dequeue());
-                try
+                if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) file += ".png";
+                if (png == null)
                 {
-                    var folder = Path.GetDirectoryName(file);
-                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) file += ".png";
-                    if (Raylib.ExportImage(frame, file)) _log.Info($"Screenshot saved to {file}");
-                    else _log.Warn($"Screenshot could not be written to {file}");
+                    _log.Warn($"Screenshot could not be written to {file}: the picture could not be encoded");
+                    Saved?.Invoke(null);
+                    continue;
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    _log.Warn($"Screenshot could not be written to {file}: {e.Message}");
-                }
+                var written = WriteNew(file, png);
+                Saved?.Invoke(written);
             }
         }
         finally
         {
             if (loaded) Raylib.UnloadImage(frame);
         }
+    }
+
+    private static readonly nint PngType = System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi(".png");
+
+    /// <summary>
+    /// Writes the file without ever replacing one: when the name is taken, the number at its end
+    /// (or a new one) moves on to the next free one. Returns the file written, or null.
+    /// </summary>
+    public string? WriteNew(string file, byte[] content)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var candidate = file;
+            for (int i = 0; i < 10_000; i++)
+            {
+                try
+                {
+                    using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write))
+                        stream.Write(content);
+                    _log.Info($"Screenshot saved to {candidate}");
+                    return candidate;
+                }
+                catch (IOException) when (File.Exists(candidate))
+                {
+                    candidate = NextName(candidate);
+                }
+            }
+            _log.Warn($"Screenshot could not be written to {file}: no free name");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Warn($"Screenshot could not be written to {file}: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>"a_7.png" becomes "a_8.png"; a name without a number at its end gets "_1".</summary>
+    public static string NextName(string file)
+    {
+        var folder = Path.GetDirectoryName(file) ?? "";
+        var ext = Path.GetExtension(file);
+        var stem = Path.GetFileNameWithoutExtension(file);
+        int end = stem.Length;
+        while (end > 0 && char.IsAsciiDigit(stem[end - 1])) end--;
+        if (end < stem.Length && end > 0 && stem[end - 1] == '_' &&
+            long.TryParse(stem[end..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+            return Path.Combine(folder, stem[..end] + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ext);
+        return Path.Combine(folder, stem + "_1" + ext);
     }
 }

@@ -33,15 +33,22 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool, bool)> OverrideCache = new();
+    // A fact of each type, found once; read from any thread (two games may run side by side).
+    private static readonly Dictionary<Type, (bool, bool)> OverrideCache = new();
 
     /// <summary>Whether a component type has per-frame or per-fixed-step work (a fact of the type, cached).</summary>
-    internal static (bool update, bool fixedUpdate) Overrides(Type t) => OverrideCache.GetOrAdd(t, static type =>
+    internal static (bool update, bool fixedUpdate) Overrides(Type type)
     {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (Declared(nameof(Update)), Declared(nameof(FixedUpdate)));
-    });
+        lock (OverrideCache)
+        {
+            if (OverrideCache.TryGetValue(type, out var known)) return known;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            var found = (Declared(nameof(Update)), Declared(nameof(FixedUpdate)));
+            OverrideCache[type] = found;
+            return found;
+        }
+    }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T RequireComponent<T>() where T : class => gameObject.RequireComponent<T>();

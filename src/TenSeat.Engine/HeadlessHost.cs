@@ -34,7 +34,31 @@ public sealed class HeadlessHost
 
     public void Load(string scene) => Runtime.LoadScene(scene);
 
-    public void RunFrame() => Runtime.Frame(FrameTime);
+    /// <summary>
+    /// Skips frames in which nothing can happen (benchmarks and long input-free runs): while no
+    /// routine waits for the next frame or a condition, no component waits to start and the last
+    /// two frames changed nothing, one frame covers the time up to the frame in which the
+    /// earliest timed wait ends. Fixed steps still run one by one, and no wake-up is missed.
+    /// Off by default: tests see one frame per 1/60 s.
+    /// </summary>
+    public bool SkipQuietFrames { get; set; }
+    private int _quietFrames;
+
+    public void RunFrame()
+    {
+        float dt = FrameTime;
+        if (SkipQuietFrames && _quietFrames >= 2 && Runtime.ActiveScene != null)
+        {
+            var demand = Runtime.Demand();
+            if (!demand.NextFrame && !demand.Polling && double.IsFinite(demand.WakeAt))
+            {
+                double frames = Math.Ceiling((demand.WakeAt - Time) / FrameTime - 1e-6);
+                if (frames > 1) dt = (float)(Math.Min(frames, 600) * FrameTime);
+            }
+        }
+        Runtime.Frame(dt);
+        _quietFrames = Runtime.LastFrameChanged ? 0 : _quietFrames + 1;
+    }
 
     public void RunFrames(int n)
     {
@@ -137,6 +161,27 @@ public sealed class HeadlessHost
         Runtime.Input.KeysPressed.Add(key);
         RunFrame();
     }
+
+    /// <summary>Presses a key while Shift is held (one frame), e.g. Shift+Tab.</summary>
+    public void PressKeyWithShift(Key key)
+    {
+        var input = Runtime.Input;
+        input.KeysDown.Add(Key.Shift);
+        input.KeysPressed.Add(key);
+        RunFrame();
+        input.KeysDown.Remove(Key.Shift);
+    }
+
+    /// <summary>Presses Tab (or Shift+Tab) the given number of times, a frame each.</summary>
+    public void Tab(int times = 1, bool backwards = false)
+    {
+        for (int i = 0; i < times; i++)
+            if (backwards) PressKeyWithShift(Key.Tab);
+            else PressKey(Key.Tab);
+    }
+
+    /// <summary>The name of the object with the keyboard focus, or null.</summary>
+    public string? FocusedName => Runtime.KeyboardFocus?.gameObject.Name;
 
     public void Type(string text)
     {

@@ -131,7 +131,6 @@ public sealed class Scheduler
 {
     internal const double TimeEpsilon = 1e-7;
     private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _snapshot = new();
     public GameClock Clock { get; }
     /// <summary>Where a failing routine is reported when it is resumed by the frame loop; null rethrows.</summary>
     public Action<Exception, string>? ErrorSink { get; set; }
@@ -159,26 +158,73 @@ public sealed class Scheduler
     /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next frame.</summary>
     public void ResumeWaiting()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_routines);
+        // Walk the list by index, without copying it: routines started while it runs are added at
+        // the end and left for the next frame; stopping every routine empties it and ends the walk.
         var now = Clock.Time;
-        foreach (var r in _snapshot)
+        int count = _routines.Count;
+        for (int i = 0; i < count && i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (r.IsDone || r.Waiting is WaitEndOfFrame) continue;
             if (r.ReadyInUpdatePhase(now)) Resume(r);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        RemoveFinished();
     }
 
     /// <summary>Resumes routines that wait for the end of the frame.</summary>
     public void ResumeEndOfFrame()
     {
-        _snapshot.Clear();
-        foreach (var r in _routines)
-            if (!r.IsDone && r.Waiting is WaitEndOfFrame) _snapshot.Add(r);
-        foreach (var r in _snapshot)
-            if (!r.IsDone) Resume(r);
-        _routines.RemoveAll(r => r.IsDone);
+        int count = _routines.Count;
+        for (int i = 0; i < count && i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && r.Waiting is WaitEndOfFrame) Resume(r);
+        }
+        RemoveFinished();
+    }
+
+    // Drops finished routines, keeping the order of the rest, in place.
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            if (kept != i) _routines[kept] = r;
+            kept++;
+        }
+        if (kept < _routines.Count) _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    /// <summary>
+    /// What the routines ask of the next frame: whether one waits for the very next frame (or the
+    /// end of one), the earliest clock time a timed wait ends, and whether a condition is pending
+    /// (checked once per frame, so it needs frames to become true).
+    /// </summary>
+    public RoutineDemand Demand()
+    {
+        var demand = new RoutineDemand(false, double.PositiveInfinity, false);
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            switch (r.Waiting)
+            {
+                case WaitSeconds ws:
+                    if (ws.WakeAt < demand.WakeAt) demand = demand with { WakeAt = ws.WakeAt };
+                    break;
+                case WaitUntil:
+                    demand = demand with { Polling = true };
+                    break;
+                case WaitNextFrame or WaitEndOfFrame:
+                    demand = demand with { NextFrame = true };
+                    break;
+                case Routine:
+                    break; // waits for another routine, which is in this list too
+            }
+        }
+        return demand;
     }
 
     public void StopAll()
@@ -193,6 +239,9 @@ public sealed class Scheduler
             if (ReferenceEquals(r.OwnerComponent, c)) r.Stop();
     }
 }
+
+/// <summary>What the routines of a scene ask of the next frame (see <see cref="Scheduler.Demand"/>).</summary>
+public readonly record struct RoutineDemand(bool NextFrame, double WakeAt, bool Polling);
 
 /// <summary>The virtual clock. Hosts advance it; nothing reads wall time.</summary>
 public sealed class GameClock

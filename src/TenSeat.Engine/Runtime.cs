@@ -14,7 +14,7 @@ public interface IDragHandler
 /// The engine: the clock, the registered scenes, the active scene and the frame loop.
 /// A host (the window or a test) fills <see cref="Input"/> and calls <see cref="Frame"/>.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     public const float CanvasWidth = 1280, CanvasHeight = 720;
 
@@ -58,11 +58,21 @@ public sealed class Runtime
         Services.Log.Error($"{where} failed: {e}");
     }
 
-    private void Guarded(Action action, string where)
+    // Runs a handler with its argument; the place named in a failure is only built when one happens,
+    // so a frame that runs handlers allocates nothing for them.
+    // The keyboard's form: keys are rare, so a closure and a built text do not matter there.
+    private void Guarded(Action action, string what)
     {
         if (!CatchErrors) { action(); return; }
         try { action(); }
-        catch (Exception e) { Report(e, where); }
+        catch (Exception e) { Report(e, what); }
+    }
+
+    private void Guarded<T>(Action<T> action, T arg, string what, SceneObject o)
+    {
+        if (!CatchErrors) { action(arg); return; }
+        try { action(arg); }
+        catch (Exception e) { Report(e, what + " " + o.Name); }
     }
 
     public void RegisterScene(string name, Action<Scene> builder) => _builders[name] = builder;
@@ -92,9 +102,10 @@ public sealed class Runtime
         Clock.TimeScale = 1;
         _pressed = null;
         _hit = null;
+        _hovered = null;
         _hoverVersion = -1;
         _dragging = null;
-        FocusedInput = null;
+        ClearFocusForNewScene();
         var scene = new Scene(this, name);
         ActiveScene = scene;
         _builders[name](scene);
@@ -102,31 +113,51 @@ public sealed class Runtime
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Whether the last frame changed the picture (something moved, a widget changed, a scene loaded).</summary>
+    public bool LastFrameChanged { get; private set; }
+
+    /// <summary>
+    /// What the game asks of the next frame, for a host that sleeps while nothing happens: a frame
+    /// at once (a routine waits for the next frame, components wait to start, a scene is loading),
+    /// the clock time of the earliest timed wait, and whether a condition is pending. The time is
+    /// game time; <see cref="GameClock.RealSecondsUntil"/> turns it into real seconds at the present scale.
+    /// </summary>
+    public RoutineDemand Demand()
+    {
+        var scene = ActiveScene;
+        if (scene == null) return new RoutineDemand(false, double.PositiveInfinity, false);
+        if (_pendingScene != null || scene.HasPendingStarts) return new RoutineDemand(true, Clock.Time, false);
+        return scene.Scheduler.Demand();
+    }
+
     /// <summary>
     /// Runs one frame of <paramref name="dt"/> seconds of real time. At a time scale above 1 the frame
     /// runs as several game frames of the same length (a scale of 4 gives four frames of dt), so the
     /// game sees the frames it would see at its own pace, only more of them: waits, moves and their
-    /// order are the same at every speed. Only the last of them is drawn.
+    /// order are the same at every speed. Only the last of them is drawn, and
+    /// <see cref="LastFrameChanged"/> tells whether any of them changed the picture.
     /// </summary>
     public void Frame(float dt)
     {
-        if (ActiveScene == null) throw new InvalidOperationException("No scene loaded");
+        var first = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+        long versionBefore = first.Version;
         double scale = Clock.TimeScale;
         int frames = scale <= 1 ? 1 : (int)Math.Ceiling(scale - 1e-9);
         float step = (float)(dt * scale / frames);
+        bool loaded = false;
         for (int i = 0; i < frames; i++)
         {
-            var scene = ActiveScene;
-            GameFrame(step, draw: i == frames - 1);
+            var scene = ActiveScene!;
+            GameFrame(scene, step, draw: i == frames - 1);
             // A scene loaded during the frame starts with the next real frame.
-            if (!ReferenceEquals(scene, ActiveScene)) break;
+            if (!ReferenceEquals(scene, ActiveScene)) { loaded = true; break; }
         }
+        LastFrameChanged = loaded || first.Version != versionBefore;
     }
 
     /// <summary>One frame of <paramref name="dt"/> seconds of game time.</summary>
-    private void GameFrame(float dt, bool draw)
+    private void GameFrame(Scene scene, float dt, bool draw)
     {
-        var scene = ActiveScene!;
         _inFrame = true;
         try
         {
@@ -205,46 +236,56 @@ public sealed class Runtime
     // An image that sits on a button's object stands for the button.
     private static Widget HitOwner(Widget w) =>
         (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
-        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? w;
+        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? (Widget?)w.gameObject.GetComponent<Slider>() ?? w;
 
     private readonly List<Button> _buttons = new();
     private long _hoverVersion = -1;
     private Vector2 _hoverPointer = new(float.NaN);
     private Widget? _hit;
+    private Button? _hovered;
+
+    /// <summary>The button under the pointer, if any (drawn lighter by the window).</summary>
+    public Button? HoveredButton => _hovered is { } b && !b.gameObject.IsDestroyed ? b : null;
+
+    /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
+    public long HoverSearches { get; private set; }
+
+    // Kept apart so that only a frame with a wheel turn builds the handler's closure.
+    private void Scroll(ScrollList list, float wheel) => Guarded(() => list.OnWheel(wheel), "scroll of " + list.gameObject.Name);
 
     private void ProcessEvents(Scene scene)
     {
         var input = Input;
-        // The widget under the pointer changes only when the pointer or a widget of the scene does.
-        // A press or release always looks again; a widget change under a still pointer only matters
-        // for the hover look, so a host that draws nothing skips it.
-        bool widgetsChanged = OnDraw != null && scene.WidgetVersion != _hoverVersion;
-        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || widgetsChanged)
+        // The widget under the pointer changes only when the pointer moves or a widget changes;
+        // cards and chips moving on the table do not count.
+        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || scene.WidgetVersion != _hoverVersion)
         {
             _hit = HitTest(scene, input.Pointer);
-            scene.CollectComponents(_buttons);
-            foreach (var b in _buttons) b.Hovered = ReferenceEquals(b, _hit);
+            HoverSearches++;
+            var now = _hit as Button;
+            if (!ReferenceEquals(now, _hovered))
+            {
+                if (_hovered != null) _hovered.Hovered = false;
+                if (now != null) now.Hovered = true;
+                _hovered = now;
+            }
             _hoverPointer = input.Pointer;
             _hoverVersion = scene.WidgetVersion;
         }
         var hit = _hit;
 
         // The wheel scrolls the list under the pointer.
-        if (input.Wheel != 0 && hit is ScrollList list) Guarded(() => list.OnWheel(input.Wheel), "scroll of " + list.gameObject.Name);
+        if (input.Wheel != 0 && hit is ScrollList list) Scroll(list, input.Wheel);
 
         if (input.PointerPressed)
         {
             _pressed = hit;
-            if (hit?.gameObject.Components.OfType<IDragHandler>().FirstOrDefault() is { } dh)
+            if (hit != null && DragHandlerOf(hit.gameObject) is { } dh)
             {
                 _dragging = dh;
                 dh.OnBeginDrag(input.Pointer);
             }
-            if (FocusedInput != null && !ReferenceEquals(hit, FocusedInput))
-            {
-                FocusedInput.IsFocused = false;
-                FocusedInput = null;
-            }
+            PointerPressedFocus(hit);
         }
         else if (_dragging != null && input.PointerDown && input.Pointer != _lastPointer)
         {
@@ -259,26 +300,15 @@ public sealed class Runtime
         }
         _lastPointer = input.Pointer;
 
-        if (FocusedInput is { } field)
-        {
-            if (!field.IsShown) { field.IsFocused = false; FocusedInput = null; }
-            else
-            {
-                foreach (var ch in input.Typed) field.Type(ch);
-                if (input.WasPressed(Key.Backspace)) field.Backspace();
-                if (input.WasPressed(Key.Enter) && field.onSubmit is { } submit) Guarded(() => submit(field), "submit of " + field.gameObject.Name);
-                return; // typing never triggers button shortcuts
-            }
-        }
+        ProcessKeys(scene, input);
+    }
 
-        if (input.KeysPressed.Count == 0) return;
-        scene.CollectComponents(_buttons);
-        foreach (var key in input.KeysPressed)
-        {
-            if (key == Key.None) continue;
-            foreach (var b in _buttons)
-                if (b.Shortcut == key && b.CanBePressed) { Guarded(b.Invoke, "key for " + b.gameObject.Name); break; }
-        }
+    private static IDragHandler? DragHandlerOf(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDragHandler dh) return dh;
+        return null;
     }
 
     private void Activate(Widget w)
@@ -286,23 +316,14 @@ public sealed class Runtime
         switch (w)
         {
             case Button { interactable: true } b:
-                Guarded(b.Invoke, "click on " + b.gameObject.Name);
+                Guarded(static x => x.Invoke(), b, "click on", b.gameObject);
                 break;
             case Toggle { interactable: true } t:
-                Guarded(() => t.isOn = !t.isOn, "toggle " + t.gameObject.Name);
+                Guarded(static x => x.isOn = !x.isOn, t, "toggle", t.gameObject);
                 break;
             case TextInput ti:
-                FocusedInput = ti;
-                ti.IsFocused = true;
+                SetKeyboardFocus(ti, showRing: false);
                 break;
         }
-    }
-
-    /// <summary>Gives the keyboard focus to a text field (or none).</summary>
-    public void Focus(TextInput? field)
-    {
-        if (FocusedInput != null) FocusedInput.IsFocused = false;
-        FocusedInput = field;
-        if (field != null) field.IsFocused = true;
     }
 }

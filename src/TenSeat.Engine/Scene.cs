@@ -8,6 +8,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private bool _building = true;
@@ -24,8 +25,8 @@ public sealed class Scene
     /// <summary>Bumped on every visible change; the window redraws only when it moved.</summary>
     public long Version { get; private set; }
     /// <summary>
-    /// Bumped on every change that can move, show, hide or alter a widget (canvas objects); not by
-    /// table objects flying in world units. What lies under a still pointer changes only with it.
+    /// Bumped when something the pointer can hit may have changed: a widget, its place or its
+    /// visibility. A card or chip moving on the table bumps <see cref="Version"/> only.
     /// </summary>
     public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
@@ -40,14 +41,15 @@ public sealed class Scene
         Camera = new Camera(MarkChanged);
     }
 
+    /// <summary>Notes a visible change that may also move what the pointer hits.</summary>
     public void MarkChanged()
     {
         Version++;
         WidgetVersion++;
     }
 
-    /// <summary>A visible change of table objects only (no widget moved or changed).</summary>
-    public void MarkWorldChanged() => Version++;
+    /// <summary>Notes a change of the table's world sprites only (nothing the pointer hits).</summary>
+    internal void MarkWorldChanged() => Version++;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -65,19 +67,27 @@ public sealed class Scene
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var d in o.SelfAndDescendants())
-            foreach (var c in d.Components)
-            {
-                Scheduler.StopOwnedBy(c);
-                _components.Remove(c);
-                _updaters.Remove(c);
-                _fixedUpdaters.Remove(c);
-                _pendingStart.Remove(c);
-            }
+        Forget(o);
         o.MarkDestroyed();
         if (o.Parent == null) _roots.Remove(o);
         else o.DetachFromParent();
         MarkChanged();
+    }
+
+    private void Forget(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            Scheduler.StopOwnedBy(c);
+            _components.Remove(c);
+            _updaters.Remove(c);
+            _fixedUpdaters.Remove(c);
+            _pendingStart.Remove(c);
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Forget(children[i]);
     }
 
     internal void RegisterComponent(Component c)
@@ -107,11 +117,16 @@ public sealed class Scene
         }
     }
 
+    internal bool HasPendingStarts => _pendingStart.Count > 0;
+
     internal void RunPendingStarts()
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            // Components added while these start wait for the next batch.
+            var batch = _startBatch;
+            batch.Clear();
+            batch.AddRange(_pendingStart);
             _pendingStart.Clear();
             foreach (var c in batch)
             {
@@ -224,6 +239,7 @@ public sealed class Scene
             if (_components[i] is T t) into.Add(t);
     }
 
+    /// <summary>Every component of type T (allocates an iterator: per-frame code uses <see cref="CollectComponents{T}"/>).</summary>
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         foreach (var c in _components)

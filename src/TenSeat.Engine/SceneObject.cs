@@ -9,8 +9,11 @@ namespace TenSeat.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = new();
-    private readonly List<Component> _components = new();
+    // Most objects never get a child: they share one empty list (never added to) until they do.
+    private static readonly List<SceneObject> NoChildren = new(0);
+    private List<SceneObject> _children = NoChildren;
+    // Most objects carry one or two components.
+    private readonly List<Component> _components = new(2);
     private bool _active = true;
     private Vector3 _localPosition;
     private Vector3 _rotation;
@@ -49,30 +52,13 @@ public sealed class SceneObject
     {
         if (_active == value) return;
         _active = value;
-        Scene.MarkChanged();
+        MarkMoved();
     }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { if (_localPosition != value) { _localPosition = value; MarkMoved(); } }
-    }
-
-    // Moving a table object (a chip, a card) changes the picture but not what lies under the pointer.
-    private void MarkMoved()
-    {
-        if (HoldsWidgets()) Scene.MarkChanged();
-        else Scene.MarkWorldChanged();
-    }
-
-    /// <summary>True when this object or one below it carries a widget.</summary>
-    private bool HoldsWidgets()
-    {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Widget) return true;
-        for (int i = 0; i < _children.Count; i++)
-            if (_children[i].HoldsWidgets()) return true;
-        return false;
     }
 
     /// <summary>Position in the scene (the sum of the local positions up the tree).</summary>
@@ -89,12 +75,33 @@ public sealed class SceneObject
         set { if (_rotation != value) { _rotation = value; MarkMoved(); } }
     }
 
+    // A card or chip (no widget on it or below it) moving changes the picture but not what the
+    // pointer can hit, so the engine need not look for the hovered widget again.
+    private void MarkMoved()
+    {
+        if (HasWidgetsInSubtree()) Scene.MarkChanged();
+        else Scene.MarkWorldChanged();
+    }
+
+    private bool HasWidgetsInSubtree()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Widget or CanvasGroup) return true;
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i].HasWidgetsInSubtree()) return true;
+        return false;
+    }
+
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
     {
         var world = Position;
         Parent?._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            if (ReferenceEquals(parent._children, NoChildren)) parent._children = new List<SceneObject>(4);
+            parent._children.Add(this);
+        }
         if (keepWorldPosition) Position = world;
         Scene.MarkChanged();
     }
@@ -110,8 +117,8 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t) return t;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) return t;
         return null;
     }
 
@@ -119,14 +126,26 @@ public sealed class SceneObject
         GetComponent<T>() ?? throw new MissingSceneObjectException(
             $"Object '{Name}' in scene '{Scene.Name}' has no component {typeof(T).Name}");
 
-    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
+    /// <summary>
+    /// The components of type T on this object and below it, depth first. A foreach over the
+    /// result walks the tree as it goes and allocates nothing.
+    /// </summary>
+    public ComponentsBelow<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class =>
+        new(this, includeInactive);
+
+    /// <summary>The components of type T on this object and below it, depth first, into a list the caller keeps.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
     {
-        if (!includeInactive && !_active) yield break;
-        foreach (var c in _components)
-            if (c is T t) yield return t;
-        foreach (var ch in _children)
-            foreach (var t in ch.GetComponentsInChildren<T>(includeInactive))
-                yield return t;
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_active) return;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) into.Add(t);
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The direct child with this name, active or not.</summary>
@@ -170,6 +189,94 @@ public sealed class SceneObject
     internal void DetachFromParent() => Parent?._children.Remove(this);
 
     public override string ToString() => $"SceneObject({Name})";
+}
+
+/// <summary>
+/// The components of one type on an object and below it, depth first, found while enumerating
+/// (a struct, so a foreach over it allocates nothing).
+/// </summary>
+public readonly struct ComponentsBelow<T> : IEnumerable<T> where T : class
+{
+    private readonly SceneObject _root;
+    private readonly bool _includeInactive;
+
+    internal ComponentsBelow(SceneObject root, bool includeInactive)
+    {
+        _root = root;
+        _includeInactive = includeInactive;
+    }
+
+    public Enumerator GetEnumerator() => new(_root, _includeInactive);
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly SceneObject _root;
+        private readonly bool _includeInactive;
+        private SceneObject? _node;
+        private int _component;
+        private T? _current;
+
+        internal Enumerator(SceneObject root, bool includeInactive)
+        {
+            _root = root;
+            _includeInactive = includeInactive;
+            _node = null;
+            _component = 0;
+            _current = null;
+        }
+
+        public readonly T Current => _current!;
+        readonly object System.Collections.IEnumerator.Current => _current!;
+
+        public bool MoveNext()
+        {
+            if (_node == null)
+            {
+                if (_component < 0) return false; // finished
+                if (!_includeInactive && !_root.ActiveSelf) { _component = -1; return false; }
+                _node = _root;
+                _component = 0;
+            }
+            while (_node != null)
+            {
+                var components = _node.ComponentList;
+                while (_component < components.Count)
+                    if (components[_component++] is T t) { _current = t; return true; }
+                _node = Next(_node);
+                _component = 0;
+            }
+            _component = -1;
+            _current = null;
+            return false;
+        }
+
+        // The next object depth first (its first shown child, else the next sibling of it or of a parent), below the root only.
+        private readonly SceneObject? Next(SceneObject node)
+        {
+            var children = node.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (_includeInactive || children[i].ActiveSelf) return children[i];
+            for (var o = node; !ReferenceEquals(o, _root) && o.Parent is { } parent; o = parent)
+            {
+                var siblings = parent.ChildList;
+                int at = siblings.IndexOf(o);
+                for (int i = at + 1; i < siblings.Count; i++)
+                    if (_includeInactive || siblings[i].ActiveSelf) return siblings[i];
+            }
+            return null;
+        }
+
+        public void Reset()
+        {
+            _node = null;
+            _component = 0;
+            _current = null;
+        }
+
+        public readonly void Dispose() { }
+    }
 }
 
 public sealed class MissingSceneObjectException(string message) : Exception(message);

@@ -78,13 +78,22 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 public interface ISoundPlayer
 {
     void Play(string clip);
+    /// <summary>How loud every clip plays, 0 (silent) to 1 (full).</summary>
+    float Volume { get; set; }
 }
 
-/// <summary>Remembers what was played (tests) and plays nothing.</summary>
+/// <summary>Remembers what was played and at which volume (tests), and plays nothing.</summary>
 public sealed class RecordingSoundPlayer : ISoundPlayer
 {
     public List<string> Played { get; } = new();
-    public void Play(string clip) => Played.Add(clip);
+    /// <summary>Each clip with the volume it was asked for at.</summary>
+    public List<(string Clip, float Volume)> PlayedAt { get; } = new();
+    public float Volume { get; set; } = 1;
+    public void Play(string clip)
+    {
+        Played.Add(clip);
+        PlayedAt.Add((clip, Volume));
+    }
 }
 
 public interface IScreen
@@ -97,6 +106,8 @@ public interface IScreen
     void CaptureScreenshot(string path);
     bool IsFullscreen { get; }
     void ToggleFullscreen();
+    /// <summary>The folder screenshots go to (the user's pictures folder).</summary>
+    string PicturesFolder => UserFolders.Pictures();
 }
 
 public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
@@ -108,6 +119,8 @@ public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
     public void CaptureScreenshot(string path) => Screenshots.Add(path);
     public bool IsFullscreen { get; private set; }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    /// <summary>Headless games never look at the user's real pictures folder.</summary>
+    public string PicturesFolder { get; set; } = Path.Combine(Path.GetTempPath(), "tenseat-headless-pictures");
 }
 
 /// <summary>The facilities the game uses from its host.</summary>

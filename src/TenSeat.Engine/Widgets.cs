@@ -5,6 +5,16 @@ namespace TenSeat.Engine;
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>
+/// How small text gets. Scenes lay out no text below <see cref="Smallest"/> canvas units, and the
+/// window never scales the canvas down so far that this draws below <see cref="MinimumPixels"/>.
+/// </summary>
+public static class TextSize
+{
+    public const float Smallest = 11;
+    public const float MinimumPixels = 10;
+}
+
+/// <summary>
 /// Base of everything drawn on the 1280x720 canvas. The object's position is the widget's centre;
 /// <see cref="Size"/> its width and height in canvas units.
 /// </summary>
@@ -115,6 +125,14 @@ public sealed class Toggle : Widget
     public string Label { get => _label; set { value ??= ""; if (_label != value) { _label = value; MarkChanged(); } } }
     private string _label = "";
     public Action<Toggle>? onValueChanged;
+
+    /// <summary>Shows a state without calling the handler (a view following a setting it did not change).</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        if (_isOn == value) return;
+        _isOn = value;
+        MarkChanged();
+    }
 }
 
 /// <summary>A one-line text field. Only printable characters are accepted, up to <see cref="characterLimit"/>.</summary>
@@ -137,6 +155,8 @@ public sealed class TextInput : Widget
     public bool IsFocused { get => _focused; set { if (_focused != value) { _focused = value; MarkChanged(); } } }
     /// <summary>Enter pressed while focused.</summary>
     public Action<TextInput>? onSubmit;
+    /// <summary>The field lost the keyboard (Tab away, a click elsewhere, the field hidden).</summary>
+    public Action<TextInput>? onEndEdit;
 
     public static bool IsPrintable(char c) =>
         !char.IsControl(c) && !char.IsSurrogate(c) && c != '\u00AD' &&
@@ -187,6 +207,7 @@ public sealed class CanvasGroup : Component
 /// </summary>
 public sealed class WorldSprite : Component
 {
+    private new void MarkChanged() => gameObject?.Scene.MarkWorldChanged();
     private string _sprite = "";
     public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
     public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkChanged(); } } }

@@ -9,7 +9,7 @@ namespace TenSeat.Game;
 public sealed class TenSeatApp
 {
     public const string FirstScene = "MainMenu";
-    public const string NickNameKey = "PlayerNickName";
+    public const string NickNameKey = TovSettings.NickNameKey;
 
     public Runtime Runtime { get; }
     public TovGlobalDefinitions Definitions { get; } = new();
@@ -18,6 +18,8 @@ public sealed class TenSeatApp
     public TovCreateGameData CreateGameData { get; } = new();
     /// <summary>The log of the session's last hands, shown at the table.</summary>
     public TovHandLog HandLog { get; } = new();
+    /// <summary>What is kept between runs: nickname, table kind, deck colours, sound.</summary>
+    public TovSettings Settings { get; }
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
     public IOddsRunner OddsRunner { get; set; } = new BackgroundOddsRunner();
 
@@ -29,18 +31,32 @@ public sealed class TenSeatApp
     {
         Runtime = runtime;
         for (int i = 0; i < DefaultSeatNames.Length; i++) Definitions.playersName[i] = DefaultSeatNames[i];
-        // A nickname saved in an earlier run names the local seat from the start.
-        // The file may have been edited by hand: keep printable characters and the usual length only.
-        // The name is used as stored, spaces and all; the seat shows "Anonymous" for one of spaces only.
-        var nick = TextInput.Sanitize(runtime.Services.Store.GetString(NickNameKey) ?? "", 16);
+        Settings = new TovSettings(runtime.Services.Store, runtime.Services.Log);
+        // A nickname saved in an earlier run names the local seat from the start, as stored,
+        // spaces and all; the seat shows "Anonymous" for one of spaces only.
+        var nick = Settings.NickName ?? "";
         if (nick.Length > 0) Definitions.playersName[0] = nick;
+        // The sound follows the settings from the start, and M switches it off and on anywhere.
+        Settings.Changed += ApplySound;
+        ApplySound(Settings);
+        runtime.AddHotkey(Key.M, ToggleMute);
         runtime.SetContext(this);
+        runtime.SetContext(Settings);
         runtime.SetContext(Definitions);
         runtime.SetContext(StaticData);
         runtime.SetContext(LastCardsHand);
         runtime.SetContext(CreateGameData);
         runtime.SetContext(HandLog);
         scenes.SceneCatalog.RegisterAll(runtime);
+    }
+
+    private void ApplySound(TovSettings settings) => Runtime.Services.Sound.Volume = settings.EffectiveVolume;
+
+    /// <summary>Sound off, or back on at the volume it had.</summary>
+    public void ToggleMute()
+    {
+        Settings.Muted = !Settings.Muted;
+        Runtime.Services.Log.Info(Settings.Muted ? "Sound off (M turns it back on)" : "Sound on");
     }
 
     /// <summary>Creates the application on a runtime and registers every scene.</summary>

@@ -40,6 +40,21 @@ public sealed class FontLocatorTests
     }
 
     [Fact]
+    public void Fontconfig_is_asked_only_when_no_usual_folder_has_a_font()
+    {
+        var real = FontLocator.Find();
+        Assert.NotNull(real.Regular);
+        var asked = new List<string>();
+        var files = FontLocator.Find(p => { asked.Add(p); return "/no/such/font.ttf"; }, [real.Regular!], []);
+        Assert.Equal(real.Regular, files.Regular);
+        Assert.Empty(asked);
+
+        files = FontLocator.Find(p => { asked.Add(p); return real.Regular; }, ["/missing/a.ttf"], []);
+        Assert.Equal(real.Regular, files.Regular);
+        Assert.Equal(new[] { "DejaVu Sans", "DejaVu Sans:bold" }, asked);
+    }
+
+    [Fact]
     public void Nothing_found_anywhere_gives_no_font()
     {
         var files = FontLocator.Find(_ => "/no/such/font.ttf", ["/missing/a.ttf"], ["/missing/b.ttf"]);
@@ -57,12 +72,19 @@ public sealed class FontLocatorTests
         Assert.Null(files.Bold);
     }
 
-    [Fact]
-    public void The_loaded_code_points_cover_latin_1_and_the_currency_signs()
+    [Theory]
+    [InlineData("en-US", "$")]
+    [InlineData("de-DE", "€")]
+    [InlineData("ru-RU", "₽")]
+    [InlineData("hi-IN", "₹")]
+    [InlineData("fr-FR", " ")]
+    public void Atlases_start_with_latin_1_the_games_signs_and_the_systems_currency_format(string culture, string sign)
     {
-        var cps = FontSet.Codepoints().ToHashSet();
-        foreach (var c in "$€£¥₹₽₩₺₪¢₫₴₦₱฿ÀÿŁő\u00a0\u202f\u2212…")
-            Assert.Contains((int)c, cps);
+        var cps = FontSet.Codepoints(new System.Globalization.CultureInfo(culture)).ToHashSet();
+        for (int c = 0x20; c <= 0x7E; c++) Assert.Contains(c, cps);
         for (int c = 0xA0; c <= 0xFF; c++) Assert.Contains(c, cps);
+        foreach (var c in "…←→−€") Assert.Contains((int)c, cps);
+        Assert.Contains(char.ConvertToUtf32(sign, 0), cps);
+        Assert.DoesNotContain(0x0416, cps); // Cyrillic comes only when a text needs it
     }
 }

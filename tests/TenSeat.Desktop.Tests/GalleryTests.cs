@@ -6,8 +6,8 @@ namespace TenSeat.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GalleryTests(WindowFixture window)
 {
-    public const string ShotPath = "/tmp/tenseat-gallery.png";
-    public const string SmallShotPath = "/tmp/tenseat-gallery-small.png";
+    public static readonly string ShotPath = Pixels.ShotPath("tenseat-gallery.png");
+    public static readonly string SmallShotPath = Pixels.ShotPath("tenseat-gallery-small.png");
 
     [WindowFact]
     public void Every_sprite_is_painted_and_the_picture_is_saved()

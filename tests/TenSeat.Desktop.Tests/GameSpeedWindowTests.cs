@@ -29,7 +29,7 @@ public sealed class GameSpeedWindowTests(WindowFixture window)
         {
             // Leave the window as the other tests expect it: at its own pace, no table phase under way.
             host.Speed = 1;
-            GameSpeedSetting.Write(runtime.Services.Store, GameSpeed.Normal);
+            runtime.Services.Store.SetString(TovSettings.GameSpeedKey, GameSpeed.Normal.ToString());
             window.Load("MainMenu");
             app.Definitions.gamePhaseDetail = TovGlobalDefinitions.GamePhaseDetail.None;
         }
@@ -42,13 +42,13 @@ public sealed class GameSpeedWindowTests(WindowFixture window)
             HandWindowTests.ClickThroughTheWindow(host, runtime, menu.Require(MainMenuScene.GameSpeedButtonName(speed)));
             for (int i = 0; i < 3; i++) host.Step();
             HandWindowTests.Save(host, shot);
-            Assert.Equal(speed.ToString(), runtime.Services.Store.GetString(GameSpeedSetting.Key));
+            Assert.Equal(speed.ToString(), runtime.Services.Store.GetString(TovSettings.GameSpeedKey));
 
             app.Definitions.isAnOpenGame = false;
             app.Definitions.gameType = TovGlobalDefinitions.GameType.Limited;
             app.Definitions.gamePhaseDetail = TovGlobalDefinitions.GamePhaseDetail.None; // the last table's phase stays until the blinds
             window.Load("LimitScene", passes: 1);
-            Assert.Equal(GameSpeedSetting.Scale(speed), runtime.Clock.TimeScale);
+            Assert.Equal(TovGameSpeed.Scale(speed), runtime.Clock.TimeScale);
             host.Speed = HostSpeed;
             int frames = 0;
             var sw = Stopwatch.StartNew();

@@ -39,7 +39,7 @@ public sealed class HandWindowTests(WindowFixture window)
                     && moves.moveMultiObjectMoveList)
                 {
                     sawDealFrame = true;
-                    Save(host, "/tmp/tenseat-window-deal.png");
+                    Save(host, Pixels.ShotPath("tenseat-window-deal.png"));
                 }
                 if (game.waitingForManualButtonResponce && scene.Require<Button>("buttonGameCALL").CanBePressed)
                 {
@@ -48,7 +48,7 @@ public sealed class HandWindowTests(WindowFixture window)
                         sawTurnFrame = true;
                         var (_, _, turn) = host.ReadFrame();
                         Assert.True(Pixels.Distinct(turn) > 200, "the table is drawn at the player's turn");
-                        Save(host, "/tmp/tenseat-window-turn.png");
+                        Save(host, Pixels.ShotPath("tenseat-window-turn.png"));
                     }
                     ClickThroughTheWindow(host, runtime, scene.Require("buttonGameCALL"));
                     clicks++;
@@ -62,11 +62,77 @@ public sealed class HandWindowTests(WindowFixture window)
             for (int i = 0; i < 5; i++) host.Step();
             var (_, _, flop) = host.ReadFrame();
             Assert.True(Pixels.Distinct(flop) > 200, "the flop is drawn");
-            Save(host, "/tmp/tenseat-window-flop.png");
+            Save(host, Pixels.ShotPath("tenseat-window-flop.png"));
         }
         finally
         {
             host.Speed = 1;
+        }
+    }
+
+    [XInputFact]
+    public void A_whole_hand_is_played_to_its_results_panel_and_next_hand_is_clicked_in_the_window()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        var app = runtime.Get<TenSeatApp>();
+        app.Definitions.isAnOpenGame = false;
+        app.StaticData.cardsHandProgressive = 1;
+        app.Definitions.gameType = TovGlobalDefinitions.GameType.Limited;
+        window.Load("LimitScene");
+        host.Speed = Speed;
+        try
+        {
+            var scene = runtime.ActiveScene!;
+            var results = scene.FindIncludingInactive("finalResultPanel")!;
+            var won = scene.FindIncludingInactive("PanelLocalPlayerWon")!;
+            var game = scene.Require<TovGameController>("GameController");
+            int clicks = 0;
+            bool sawFlopTurn = false;
+            var sw = Stopwatch.StartNew();
+            while (!results.ActiveSelf)
+            {
+                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(120), $"stuck in {app.Definitions.gamePhaseDetail}");
+                Assert.False(won.ActiveSelf || game.PanelLocalPlayerLose.ActiveSelf, "the first hand does not end the open game");
+                host.Step();
+                if (!game.waitingForManualButtonResponce) continue;
+                // Check where the street offers it, else call; each press through the window.
+                var check = scene.Require<Button>("buttonGameCHECK");
+                var call = scene.Require<Button>("buttonGameCALL");
+                var button = check.CanBePressed ? check : call.CanBePressed ? call : null;
+                if (button == null) continue;
+                if (!sawFlopTurn && app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop)
+                {
+                    sawFlopTurn = true;
+                    Save(host, "/tmp/tenseat-window-flop-turn.png");
+                }
+                ClickThroughTheWindow(host, runtime, button.gameObject);
+                clicks++;
+            }
+            for (int i = 0; i < 3; i++) host.Step();
+            Assert.True(clicks >= 4, $"{clicks} presses"); // before the flop and on each street
+            var showDown = scene.Require<TovShowDownResultController>("GameController");
+            Assert.Contains(showDown.playersCVal, r => r.won);
+            Assert.Equal(0, app.Definitions.moneyOnTable);
+            Assert.Equal(20000, game.playerDataList.Sum(p => p.currentPlayerTotalMoney), 1);
+            var (_, _, shown) = host.ReadFrame();
+            Assert.True(Pixels.Distinct(shown) > 200, "the results panel is drawn");
+            Save(host, "/tmp/tenseat-window-hand-results.png");
+
+            // "Next Hand" under the panel's bottom edge, clicked through the window: hand 2 starts.
+            var next = scene.Require("ButtonNewGame");
+            Assert.True(next.RequireComponent<Button>().CanBePressed);
+            ClickThroughTheWindow(host, runtime, next);
+            StepUntil(host, () => !ReferenceEquals(runtime.ActiveScene, scene));
+            Assert.Equal("LimitScene", runtime.ActiveScene!.Name);
+            Assert.Equal(2, app.StaticData.cardsHandProgressive);
+            Assert.Equal(1, app.StaticData.currentActivedealer);
+        }
+        finally
+        {
+            host.Speed = 1;
+            app.Definitions.isAnOpenGame = false;
+            app.StaticData.cardsHandProgressive = 1;
         }
     }
 
@@ -92,7 +158,7 @@ public sealed class HandWindowTests(WindowFixture window)
             // The panel's dark face covers the felt at the centre of the table.
             var centre = Pixels.At(w, rgba, w / 2, (int)(w * 0.27));
             Assert.True(centre.G < 60, $"the lose panel is drawn at the centre (found {centre})");
-            Save(host, "/tmp/tenseat-window-lose.png");
+            Save(host, Pixels.ShotPath("tenseat-window-lose.png"));
         }
         finally
         {

@@ -5,6 +5,17 @@ using TenSeat.Engine;
 
 namespace TenSeat.Desktop.Tests;
 
+/// <summary>A window theory that sends real X input events with xdotool.</summary>
+public sealed class XInputTheoryAttribute : TheoryAttribute
+{
+    public XInputTheoryAttribute()
+    {
+        if (DisplayServer.SkipReason is { } reason) Skip = reason;
+        else if (DisplayServer.FindOnPath("xdotool") == null && !DisplayServer.OnCi)
+            Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}
+
 /// <summary>A window test that sends real X input events with xdotool.</summary>
 public sealed class XInputFactAttribute : FactAttribute
 {
@@ -76,6 +87,50 @@ public sealed class InputTests(WindowFixture window)
         Run(0.15);
         Assert.Equal("Ab", field.text);
         runtime.Focus(null);
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class QuickClickTests(WindowFixture window)
+{
+    private void Run(double seconds)
+    {
+        var (host, _) = window.Require();
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
+    }
+
+    public static TheoryData<string, string[]> Clicks => new()
+    {
+        // press and release sent back to back (a touchpad tap), 5 ms apart, and two clicks in one go
+        { "zero-length", ["mousedown", "1", "mouseup", "1"] },
+        { "5 ms", ["mousedown", "1", "sleep", "0.005", "mouseup", "1"] },
+        { "double", ["mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1"] },
+    };
+
+    [XInputTheory]
+    [MemberData(nameof(Clicks))]
+    public void Every_press_the_window_system_reports_is_a_click_however_short(string kind, string[] xdotool)
+    {
+        var (host, runtime) = window.Require();
+        Assert.True(host.SeesEveryClick, "the window reads mouse buttons from the X connection");
+        window.Resize(1280, 720);
+        window.Load(GalleryScene.Name);
+        int clicks = 0;
+        runtime.ActiveScene!.Require<Button>("ButtonCall").onClick = _ => clicks++;
+        var centre = runtime.ActiveScene!.Require("ButtonCall").Position;
+        var inWindow = host.Letterbox.ToWindow(new Vector2(centre.X, centre.Y));
+        var origin = Raylib.GetWindowPosition();
+        InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
+        Run(0.1);
+        int perRound = kind == "double" ? 2 : 1;
+        for (int round = 0; round < 5; round++)
+        {
+            InputTests.Xdotool(xdotool);
+            Run(0.12);
+        }
+        Assert.Equal(5 * perRound, clicks);
+        Assert.False(runtime.Input.PointerDown);
     }
 }
 

@@ -5,6 +5,16 @@ namespace TenSeat.Desktop.Tests;
 /// <summary>Reading colours out of frames read back from the window.</summary>
 public static class Pixels
 {
+    /// <summary>
+    /// Where pictures saved for looking at by hand go: TENSEAT_SHOTS if set (several checkouts
+    /// testing on one machine keep theirs apart), else /tmp.
+    /// </summary>
+    public static string ShotPath(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("TENSEAT_SHOTS");
+        return Path.Combine(string.IsNullOrWhiteSpace(folder) ? "/tmp" : folder, name);
+    }
+
     public static int Distinct(byte[] rgba)
     {
         var set = new HashSet<int>();

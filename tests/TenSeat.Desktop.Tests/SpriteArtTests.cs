@@ -35,6 +35,44 @@ public sealed class SpriteArtTests
         }
     }
 
+    private static bool Blue(ColorF c) => c.A > 0.9f && c.B > 0.6f && c.R < 0.25f && c.G < 0.45f;
+    private static bool Green(ColorF c) => c.A > 0.9f && c.G > 0.4f && c.R < 0.2f && c.B < 0.35f;
+
+    public static TheoryData<int, string> FourColours => new()
+    {
+        { 1, "black" }, { 2, "red" }, { 3, "green" }, { 4, "blue" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FourColours))]
+    public void The_four_colour_deck_prints_spades_black_hearts_red_diamonds_blue_clubs_green(int suit, string colour)
+    {
+        var four = new SpriteArt(GlyphRasterizer.FromFile(FontLocator.Find().Bold ?? FontLocator.Find().Regular)) { FourColourDeck = true };
+        var inks = new Dictionary<string, Func<ColorF, bool>> { ["black"] = Black, ["red"] = Red, ["green"] = Green, ["blue"] = Blue };
+        foreach (var rank in new[] { 1, 7, 10, 12 })
+        {
+            var p = four.Paint($"card/{suit}_{rank}", 120, 168)!;
+            var counts = inks.ToDictionary(k => k.Key, k => Count(p, k.Value));
+            Assert.True(counts[colour] > 200, $"card {suit}_{rank}: {string.Join(", ", counts)}");
+            Assert.All(counts.Where(k => k.Key != colour), k => Assert.True(k.Value < 20, $"card {suit}_{rank}: {string.Join(", ", counts)}"));
+        }
+        // The two-colour deck keeps diamonds red and clubs black.
+        var two = Art.Paint($"card/{suit}_7", 120, 168)!;
+        Assert.True(Count(two, Suits.IsRed(suit) ? Red : Black) > 200);
+    }
+
+    [Fact]
+    public void The_application_icon_is_a_felt_tile_with_a_white_card_a_red_heart_and_a_gold_rim()
+    {
+        var p = Art.Paint(SpriteArt.AppIcon, 64, 64)!;
+        Assert.True(Count(p, c => c.A > 0.9f && c.G > 0.3f && c.R < 0.15f && c.B < 0.35f) > 600, "felt");
+        Assert.True(Count(p, c => c.A > 0.9f && c.R > 0.95f && c.G > 0.95f && c.B > 0.9f) > 300, "card faces");
+        Assert.True(Count(p, Red) > 100, "a heart and a chip");
+        Assert.True(Count(p, Black) > 20, "a spade");
+        Assert.True(Count(p, c => c.A > 0.9f && c.R > 0.7f && c.G > 0.55f && c.B < 0.45f) > 100, "gold rim");
+        Assert.Equal(0f, p.Get(0, 0).A);
+    }
+
     /// <summary>Separate blobs of ink inside a column band of the card, ignoring stray dots.</summary>
     private static int Blobs(Pixmap p, Func<ColorF, bool> ink, float fromX, float toX)
     {

@@ -113,15 +113,18 @@ public abstract class BettingRound : Component
             Debug($"Seat {seat} cannot fold: {count} seats in play");
             yield break;
         }
+        // Out of the hand at once, before the cards fly: a fold that runs beside the pass must count
+        // for the next seat's fold check, or the last two seats could both fold.
         var s = Seats[seat];
+        Gui.setPlayerOUTGame(seat);
+        s.isOutOfGame = true;
+        GetComponent<TovAllInController>()?.requesterFolded(seat);
         // The local player's folded cards stay in front of them, turned face down (see TovTableLook).
         if (!IsLocal(seat))
         {
             if (s.transform_card_1 != null) yield return Moves.moveCard(s.transform_card_1, TovGC.cardsDiscardPosition);
             if (s.transform_card_2 != null) yield return Moves.moveCard(s.transform_card_2, TovGC.cardsDiscardPosition);
         }
-        Gui.setPlayerOUTGame(seat);
-        s.isOutOfGame = true;
         if (IsLocal(seat)) GetComponent<SHandStrength>()?.Clear();
         if (label is CpuWord word) Gui.setPlayerBetType(seat, word);
     }

@@ -10,13 +10,14 @@ namespace TenSeat.Game.menus;
 /// </summary>
 public sealed class TovMainMenuController : Component
 {
-    public const string NickNameKey = TenSeatApp.NickNameKey;
+    public const string NickNameKey = TovSettings.NickNameKey;
     public const string AnonymousName = TovSeatNames.Anonymous;
-    public const int NickNameMinLength = 2;
-    public const int NickNameMaxLength = 16;
+    public const int NickNameMinLength = TovSettings.NickNameMinLength;
+    public const int NickNameMaxLength = TovSettings.NickNameMaxLength;
     public const float SettleSeconds = 2f;
 
     public const string NickNameInputName = "InputFieldGetNickName";
+    public const string NickNameLineName = "TextPlayerNickName";
     public const string DesignedDealToggleName = "ToggleUseSavedData";
     public const string LastHandToggleName = "ToggleUseLastCardsHandSavedData";
     public const string LimitSceneName = "LimitScene";
@@ -37,8 +38,10 @@ public sealed class TovMainMenuController : Component
     public GameSpeed gameSpeed;
 
     private TovStaticData _staticData = null!;
+    private TovSettings _settings = null!;
     private TextInput _nickNameInput = null!;
     private Toggle _designedDealToggle = null!;
+    private Text _nickNameLine = null!;
 
     protected override void Awake()
     {
@@ -52,10 +55,34 @@ public sealed class TovMainMenuController : Component
         Require(ScrollViewLimited, nameof(ScrollViewLimited));
         Require(ScrollViewNOLimited, nameof(ScrollViewNOLimited));
         _staticData = Runtime.Get<TovStaticData>();
+        _settings = Runtime.Get<TovSettings>();
         _nickNameInput = PanelgetNickname.RequireChild(NickNameInputName).RequireComponent<TextInput>();
         _designedDealToggle = Scene.Require<Toggle>(DesignedDealToggleName);
-        gameSpeed = GameSpeedSetting.Read(Services.Store, Services.Log);
+        _nickNameLine = mainPanel.RequireChild(NickNameLineName).RequireComponent<Text>();
+        // The table kind chosen last time is the one on show.
+        ShowTableKind(_settings.TableKind);
+        ShowNickName();
+        gameSpeed = _settings.GameSpeed;
     }
+
+    private void ShowTableKind(GameType kind)
+    {
+        ScrollViewLimited.SetActive(kind != GameType.NoLimit);
+        ScrollViewNOLimited.SetActive(kind == GameType.NoLimit);
+    }
+
+    // The main panel names the player; the options panel may change the name at any time.
+    private void ShowNickName()
+    {
+        var stored = Services.Store.GetString(NickNameKey);
+        if (_shownNickName == stored && _nickNameLine.text.Length > 0 == (stored != null)) return;
+        _shownNickName = stored;
+        _nickNameLine.text = stored != null ? "Playing as " + TovSeatNames.Shown(_settings.NickName) : "";
+    }
+
+    private string? _shownNickName;
+
+    protected override void Update() => ShowNickName();
 
     private void Require(object? value, string field)
     {
@@ -70,7 +97,7 @@ public sealed class TovMainMenuController : Component
     {
         Services.Screen.NeverSleep = true;
 
-        if (!Services.Store.HasKey(NickNameKey))
+        if (!_settings.HasNickName)
         {
             mainPanel.SetActive(false);
             PanelgetNickname.SetActive(true);
@@ -109,21 +136,23 @@ public sealed class TovMainMenuController : Component
         {
             case "ButtonPlayLimited":
                 EndOpenGame();
+                _settings.TableKind = GameType.Limited;
                 _TovGlobalDefinitions.gameType = GameType.Limited;
                 LoadIfPresent(LimitSceneName);
                 break;
             case "ButtonPlayNoLimit":
                 EndOpenGame();
+                _settings.TableKind = GameType.NoLimit;
                 _TovGlobalDefinitions.gameType = GameType.NoLimit;
                 LoadIfPresent(NoLimitSceneName);
                 break;
             case "ButtonTXHoldLimit":
-                ScrollViewLimited.SetActive(true);
-                ScrollViewNOLimited.SetActive(false);
+                ShowTableKind(GameType.Limited);
+                _settings.TableKind = GameType.Limited;
                 break;
             case "ButtonTXHoldNOLimit":
-                ScrollViewLimited.SetActive(false);
-                ScrollViewNOLimited.SetActive(true);
+                ShowTableKind(GameType.NoLimit);
+                _settings.TableKind = GameType.NoLimit;
                 break;
             case "ButtonCreateGame":
                 LoadIfPresent(CreateGameSceneName);
@@ -135,6 +164,7 @@ public sealed class TovMainMenuController : Component
             case "ButtonCloseOptionPanel":
                 mainPanel.SetActive(true);
                 optionsPanel.SetActive(false);
+                ReturnFocusTo("ButtonSettings");
                 break;
             case "ButtonRules":
                 mainPanel.SetActive(false);
@@ -143,6 +173,7 @@ public sealed class TovMainMenuController : Component
             case "ButtonCloseRulesPanel":
                 mainPanel.SetActive(true);
                 rulesPanel.SetActive(false);
+                ReturnFocusTo("ButtonRules");
                 break;
             case "ButtonSaveNickName":
                 saveNickName();
@@ -151,6 +182,13 @@ public sealed class TovMainMenuController : Component
                 setGameSpeed(speed);
                 break;
         }
+    }
+
+    // Working the menu with the keyboard, a closed panel hands the focus back to the button that opened it.
+    private void ReturnFocusTo(string button)
+    {
+        if (Runtime.UsingKeyboard && Scene.FindIncludingInactive(button)?.GetComponent<Button>() is { } b)
+            Runtime.SetKeyboardFocus(b, showRing: true);
     }
 
     // A scene that is not part of this build yet is logged instead of crashing the menu.
@@ -166,9 +204,9 @@ public sealed class TovMainMenuController : Component
     /// </summary>
     public void saveNickName()
     {
-        var typed = _nickNameInput.text;
-        Services.Store.SetString(NickNameKey, typed.Length >= NickNameMinLength ? typed : AnonymousName);
-        _TovGlobalDefinitions.playersName[0] = Services.Store.GetString(NickNameKey) ?? AnonymousName;
+        var saved = _settings.SaveNickName(_nickNameInput.text);
+        _TovGlobalDefinitions.playersName[0] = _settings.NickName ?? saved;
+        ShowNickName();
         if (ReferenceEquals(Runtime.FocusedInput, _nickNameInput)) Runtime.Focus(null);
         PanelgetNickname.SetActive(false);
         mainPanel.SetActive(true);
@@ -178,7 +216,7 @@ public sealed class TovMainMenuController : Component
     public void setGameSpeed(GameSpeed speed)
     {
         gameSpeed = speed;
-        GameSpeedSetting.Write(Services.Store, speed);
+        _settings.GameSpeed = speed;
     }
 
     public void ToggleUseSavedDataOnChange(Toggle t) =>

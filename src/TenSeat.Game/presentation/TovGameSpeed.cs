@@ -13,34 +13,6 @@ public enum GameSpeed
     Faster,
 }
 
-/// <summary>The game speed as kept in the settings file, and what each choice means for the clock.</summary>
-public static class GameSpeedSetting
-{
-    public const string Key = "GameSpeed";
-    /// <summary>How fast the rest of a hand runs once the local player is out of it.</summary>
-    public const double OutOfTheHandScale = 8;
-
-    public static double Scale(GameSpeed speed) => speed switch
-    {
-        GameSpeed.Fast => 2,
-        GameSpeed.Faster => 4,
-        _ => 1,
-    };
-
-    /// <summary>The stored choice; nothing stored is Normal, and so is anything unreadable, with a log line.</summary>
-    public static GameSpeed Read(IKeyValueStore store, IDebugLog log)
-    {
-        var text = store.GetString(Key);
-        if (text == null) return GameSpeed.Normal;
-        foreach (var speed in Enum.GetValues<GameSpeed>())
-            if (string.Equals(text.Trim(), speed.ToString(), StringComparison.OrdinalIgnoreCase)) return speed;
-        log.Warn($"Settings: game speed '{text}' is not one of {string.Join(", ", Enum.GetNames<GameSpeed>())}; playing at Normal");
-        return GameSpeed.Normal;
-    }
-
-    public static void Write(IKeyValueStore store, GameSpeed speed) => store.SetString(Key, speed.ToString());
-}
-
 /// <summary>
 /// Sets the pace of the table on the engine's clock, one scale for everything: waits, chip and card
 /// flights and the sounds they start. The pace is the player's choice from the settings, and once the
@@ -49,6 +21,17 @@ public static class GameSpeedSetting
 /// </summary>
 public sealed class TovGameSpeed : Component
 {
+    /// <summary>How fast the rest of a hand runs once the local player is out of it.</summary>
+    public const double OutOfTheHandScale = 8;
+
+    /// <summary>Game seconds per real second for a chosen pace.</summary>
+    public static double Scale(GameSpeed speed) => speed switch
+    {
+        GameSpeed.Fast => 2,
+        GameSpeed.Faster => 4,
+        _ => 1,
+    };
+
     public GameSpeed chosenSpeed;
 
     private TovGameController _game = null!;
@@ -58,7 +41,7 @@ public sealed class TovGameSpeed : Component
     {
         _game = RequireComponent<TovGameController>();
         _defs = Runtime.Get<TovGlobalDefinitions>();
-        chosenSpeed = GameSpeedSetting.Read(Services.Store, Services.Log);
+        chosenSpeed = Runtime.Get<TovSettings>().GameSpeed;
         Clock.TimeScale = currentScale();
     }
 
@@ -66,7 +49,7 @@ public sealed class TovGameSpeed : Component
 
     /// <summary>The scale the table runs at now.</summary>
     public double currentScale() =>
-        localPlayerIsOutOfTheHand() && !handIsSettled() ? GameSpeedSetting.OutOfTheHandScale : GameSpeedSetting.Scale(chosenSpeed);
+        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHandScale : Scale(chosenSpeed);
 
     private bool localPlayerIsOutOfTheHand()
     {

@@ -22,6 +22,9 @@ public sealed class TovHandLogObserver : Component
     private TovHandLog _log = null!;
 
     private float[] _stake = new float[10], _pending = new float[10];
+    // What a seat that asked for or took an all-in has still to put in for it: told with the all-in's line, not as a call.
+    private float[] _allInOwed = new float[10];
+    private bool[] _allInTold = new bool[10];
     private float _paidOut;
     private GamePhaseDetail _phase = GamePhaseDetail.None;
     private bool _inHand, _flop, _turn, _river, _settled;
@@ -68,6 +71,7 @@ public sealed class TovHandLogObserver : Component
         {
             "is" => "are",
             "has" => "have",
+            "goes" => "go",
             _ when verb.EndsWith("es", StringComparison.Ordinal) && (verb.EndsWith("ses", StringComparison.Ordinal) || verb.EndsWith("shes", StringComparison.Ordinal)) => verb[..^2],
             _ when verb.EndsWith('s') => verb[..^1],
             _ => verb,
@@ -111,6 +115,8 @@ public sealed class TovHandLogObserver : Component
             case GamePhaseDetail.SmallBlind:
                 _inHand = true;
                 _log.BeginHand(_static.cardsHandProgressive);
+                Array.Clear(_allInOwed);
+                Array.Clear(_allInTold);
                 Write(HandLogKind.Hand, TovTableLook.Headline(_static.cardsHandProgressive, _defs.smallBlindValue, _defs.bigBlindValue));
                 Write(HandLogKind.Street, Says(Name(_defs.currentActivedealer), "deals"));
                 break;
@@ -142,6 +148,8 @@ public sealed class TovHandLogObserver : Component
         {
             Array.Resize(ref _stake, seat + 1);
             Array.Resize(ref _pending, seat + 1);
+            Array.Resize(ref _allInOwed, seat + 1);
+            Array.Resize(ref _allInTold, seat + 1);
         }
         float stake = ledger.Stake(seat), paid = ledger.PaidOut;
         float staked = stake - _stake[seat], won = paid - _paidOut;
@@ -160,6 +168,11 @@ public sealed class TovHandLogObserver : Component
         }
         else if (staked > Tolerance)
         {
+            // Money for an all-in already told is no news; anything beyond it waits for its word.
+            float forAllIn = Math.Min(staked, _allInOwed[seat]);
+            _allInOwed[seat] -= forAllIn;
+            staked -= forAllIn;
+            if (staked <= Tolerance) return;
             FlushPending(seat);
             _pending[seat] += staked;
             _lastWord = null;
@@ -182,10 +195,36 @@ public sealed class TovHandLogObserver : Component
         float amount = seat < _pending.Length ? _pending[seat] : 0;
         // A word written twice over with nothing in between (a call that labels itself, then its round) is one action.
         if (_lastWord == (seat, word) && amount <= Tolerance) return;
+        if (word == TovAllInController.AllInLabel)
+        {
+            AllInLine(seat);
+            return;
+        }
+        // A seat all in has nothing more to say with a call of nothing (the requester's turn in the closing pass).
+        if (word == CpuWord.Call.Label() && amount <= Tolerance && seat < _allInTold.Length && _allInTold[seat]) return;
+        // Money put in before a fold (a raise matched, then an all-in refused) is a call of its own.
+        if (word == CpuWord.Fold.Label()) FlushPending(-1);
         FlushPending(seat);
         if (seat < _pending.Length) _pending[seat] = 0;
         Write(HandLogKind.Action, ActionLine(Name(seat), word, amount));
         _lastWord = (seat, word);
+    }
+
+    // "You go all in ($1,900.00)" for the request, "Dara takes the all-in" for a seat taking it; the
+    // money either then puts in belongs to that line. What a seat owed before it (a raise to call) is a call.
+    private void AllInLine(int seat)
+    {
+        FlushPending(-1);
+        float amount = _game.allInInActionValue;
+        if (seat < _allInOwed.Length)
+        {
+            _allInOwed[seat] = amount;
+            _allInTold[seat] = true;
+        }
+        Write(HandLogKind.Action, seat == _game.allInInActionForPlayer
+            ? $"{Says(Name(seat), "goes")} all in ({Money(amount)})"
+            : $"{Says(Name(seat), "takes")} the all-in");
+        _lastWord = (seat, TovAllInController.AllInLabel);
     }
 
     private void OnSettled()

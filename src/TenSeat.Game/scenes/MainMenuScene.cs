@@ -36,15 +36,23 @@ public static partial class MainMenuScene
         public const float CardLineTop = -88, CardLineStep = 30, CardLineFont = 20;
         public const float PlayButtonY = 68, PlayButtonWidth = 340, PlayButtonHeight = 64, PlayButtonFont = 30;
         public const float RowY = 150, RowButtonWidth = 210, RowButtonHeight = 50, RowButtonSpacing = 236, RowButtonFont = 22;
-        public const float HintY = 218, HintFont = 16;
+        public const float NickNameLineY = 200, NickNameLineFont = 18, NickNameLineWidth = 660;
+        public const float HintY = 232, HintFont = 15, HintWidth = 1100;
 
-        // Options panel.
-        public const float OptionsWidth = 680, OptionsHeight = 468;
-        public const float HeadingFont = 34, OptionsHeadingY = -192;
-        public const float ToggleWidth = 480, ToggleHeight = 44, ToggleStep = 100, FirstToggleY = -118;
-        public const float GameSpeedY = FirstToggleY + 2 * ToggleStep;
-        public const float CaptionOffset = 34, CaptionFont = 16;
-        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24, OptionsCloseY = 176;
+        // Options panel: covers the table top like the rules; one row per setting, a label on the
+        // left and the control on the right, with room for seven rows.
+        public const float OptionsWidth = 1180, OptionsHeight = 640;
+        public const float HeadingFont = 34, OptionsHeadingY = -282;
+        public const float OptionRowTop = -205, OptionRowStep = 76;
+        public const float OptionLabelLeft = -540, OptionLabelWidth = 240, OptionLabelFont = 22;
+        public const float OptionControlLeft = -270, OptionControlWidth = 780;
+        public const float ToggleWidth = 480, ToggleHeight = 44;
+        public const float CaptionOffset = 30, CaptionFont = 15;
+        public const float OptionFieldWidth = 480, OptionFieldHeight = 42;
+        public const float SliderWidth = 300, SliderHeight = 36, SliderTrackHeight = 10, SliderKnob = 26;
+        public const float VolumeTextWidth = 80, VolumeTextFont = 20, MuteToggleWidth = 220;
+        public const float SuitCardWidth = 34, SuitCardHeight = 48, SuitCardGap = 8;
+        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24, OptionsCloseY = 268;
 
         // Rules panel: covers the whole table top.
         public const float RulesWidth = 1180, RulesHeight = 640, RulesHeadingY = -282;
@@ -52,14 +60,14 @@ public static partial class MainMenuScene
         public const float RulesLeftX = -290, RulesLeftWidth = 540;
         public const float RulesRightX = 300, RulesRightWidth = 500;
         public const float RulesLineTop = -198, RulesLineStep = 24, RulesFont = 17;
-        public const float KeyStep = 33, KeyCapWidth = 64, KeyCapHeight = 28, KeyCapFont = 16, KeyTextGap = 16;
+        public const float KeyStep = 29, KeyCapWidth = 64, KeyCapHeight = 25, KeyCapFont = 15, KeyTextGap = 16;
         public const float RulesCloseY = 268;
 
         // Nickname panel.
         public const float NickWidth = 580, NickHeight = 320;
         public const float NickHeadingY = -112, NickHeadingFont = 30;
         public const float NickPromptY = -70, NickPromptFont = 18;
-        public const float NickInputY = -12, NickInputWidth = 380, NickInputHeight = 54;
+        public const float NickInputY = -12, NickInputWidth = 480, NickInputHeight = 54;
         public const float NickHintY = 40, NickHintFont = 15;
         public const float NickSaveY = 104;
 
@@ -131,7 +139,10 @@ public static partial class MainMenuScene
         ("A", "All-in (No-Limit table)"),
         ("N", "Next hand"),
         ("Z", "Zoom in on the table and back"),
-        ("Esc", "Main menu (here: closes a panel)"),
+        ("Esc", "Closes a panel, else back to the menu"),
+        ("M", "Sound off and on, anywhere"),
+        ("Tab", "Next button (Shift+Tab: back)"),
+        ("Enter", "Presses the ringed button (or Space)"),
         ("F11", "Fullscreen"),
         ("J", "Screenshot"),
     ];
@@ -216,8 +227,12 @@ public static partial class MainMenuScene
             button.gameObject.SetActive(i < shown);
         }
 
-        AddText(scene, panel, "TextQuitHint", "Close the window to quit   |   F11 fullscreen",
-            0, Layout.HintY, Layout.CardWidth, Layout.HintFont, Palette.Muted);
+        // Who is playing: the saved nickname, changed under Options.
+        AddText(scene, panel, TovMainMenuController.NickNameLineName, "", 0, Layout.NickNameLineY,
+            Layout.NickNameLineWidth, Layout.NickNameLineFont, Palette.GoldLight);
+        AddText(scene, panel, "TextQuitHint",
+            "Tab and Enter work the menus   |   M sound off/on   |   F11 fullscreen   |   close the window to quit",
+            0, Layout.HintY, Layout.HintWidth, Layout.HintFont, Palette.Muted);
         return panel;
     }
 
@@ -271,10 +286,10 @@ public static partial class MainMenuScene
         var input = field.AddComponent<TextInput>();
         input.Size = fieldFace.Size;
         input.characterLimit = TovMainMenuController.NickNameMaxLength;
-        input.Placeholder = "Your nickname";
+        input.Placeholder = NickNamePlaceholder;
         input.onSubmit = _ => menu.saveNickName();
 
-        AddText(scene, panel, "TextNickNameHint", "At least 2 characters, or you play as Anonymous",
+        AddText(scene, panel, "TextNickNameHint", NickNameHint,
             0, Layout.NickHintY, width, Layout.NickHintFont, Palette.Muted);
         var save = PrimaryButton(scene, panel, "ButtonSaveNickName", "Save", 0, Layout.NickSaveY,
             Layout.CloseButtonWidth, Layout.CloseButtonHeight, Layout.CloseButtonFont, menu);
@@ -286,27 +301,20 @@ public static partial class MainMenuScene
 
     private static SceneObject BuildOptionsPanel(Scene scene, TovMainMenuController menu)
     {
-        var panel = Panel(scene, null, "optionsPanel", Layout.CenterX, Layout.ContentY,
+        var panel = Panel(scene, null, "optionsPanel", Layout.CenterX, Layout.CenterY,
             Layout.OptionsWidth, Layout.OptionsHeight, Palette.PanelNavy, Layout.PanelRadius, Palette.Gold).gameObject;
         panel.SetActive(false);
-        float width = Layout.OptionsWidth - Layout.InnerMargin;
         AddText(scene, panel, "TextOptionsTitle", "Options", 0, Layout.OptionsHeadingY,
-            width, Layout.HeadingFont, Palette.Gold, bold: true);
+            Layout.OptionsWidth - Layout.InnerMargin, Layout.HeadingFont, Palette.Gold, bold: true);
 
-        var designed = AddToggle(scene, panel, TovMainMenuController.DesignedDealToggleName, "Deal the designed deal",
-            Layout.FirstToggleY, menu.ToggleUseSavedDataOnChange);
-        // Without a complete designed deal there is nothing to deal; the menu confirms this at start.
-        designed.interactable = scene.Runtime.Get<TovCreateGameData>().isDataComplete;
-        AddText(scene, panel, "TextUseSavedDataCaption", "Needs a complete deal from the card designer",
-            0, Layout.FirstToggleY + Layout.CaptionOffset, width, Layout.CaptionFont, Palette.Muted);
-
-        float lastY = Layout.FirstToggleY + Layout.ToggleStep;
-        AddToggle(scene, panel, TovMainMenuController.LastHandToggleName, "Deal the last hand again",
-            lastY, menu.ToggleUseLastCardsHandSavedData);
-        AddText(scene, panel, "TextUseLastCardsHandCaption", "The next table deals the cards of the last hand",
-            0, lastY + Layout.CaptionOffset, width, Layout.CaptionFont, Palette.Muted);
-
-        BuildGameSpeedRow(scene, panel, Layout.GameSpeedY, width, menu);
+        // One self-contained row each, top to bottom (Tab goes through them in this order).
+        var options = panel.AddComponent<TovOptionsPanel>();
+        NickNameRow(scene, panel, 0, options);
+        CardFacesRow(scene, panel, 1, options);
+        SoundRow(scene, panel, 2, options);
+        DealRows(scene, panel, 3, menu);      // rows 3 and 4
+        GameSpeedRow(scene, panel, 5, menu);
+        // Row 6 is free.
 
         var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
             Layout.CloseButtonWidth, Layout.CloseButtonHeight, Layout.CloseButtonFont, menu);
@@ -314,10 +322,10 @@ public static partial class MainMenuScene
         return panel;
     }
 
-    private static Toggle AddToggle(Scene scene, SceneObject parent, string name, string label, float y, Action<Toggle> onChange)
+    private static Toggle AddToggle(Scene scene, SceneObject parent, string name, string label, float x, float y, Action<Toggle> onChange)
     {
         var o = scene.CreateObject(name, parent);
-        o.LocalPosition = new(0, y, 0);
+        o.LocalPosition = new(x, y, 0);
         var toggle = o.AddComponent<Toggle>();
         toggle.Size = new(Layout.ToggleWidth, Layout.ToggleHeight);
         toggle.Label = label;
@@ -345,7 +353,7 @@ public static partial class MainMenuScene
 
         // Right column: the keys, each on a small gold key cap.
         float columnLeft = Layout.RulesRightX - Layout.RulesRightWidth / 2;
-        AddText(scene, panel, "TextRulesKeysTitle", "Keys at the table", Layout.RulesRightX, Layout.RulesColumnTitleY,
+        AddText(scene, panel, "TextRulesKeysTitle", "Keys", Layout.RulesRightX, Layout.RulesColumnTitleY,
             Layout.RulesRightWidth, Layout.RulesColumnTitleFont, Palette.GoldLight, TextAlign.Left, bold: true);
         float meaningWidth = Layout.RulesRightWidth - Layout.KeyCapWidth - Layout.KeyTextGap;
         float meaningX = columnLeft + Layout.KeyCapWidth + Layout.KeyTextGap + meaningWidth / 2;
@@ -359,7 +367,7 @@ public static partial class MainMenuScene
             AddText(scene, panel, $"TextKeyMeaning{i}", RulesKeys[i].Meaning, meaningX, y,
                 meaningWidth, Layout.RulesFont, Palette.Cream, TextAlign.Left);
         }
-        float footTop = Layout.RulesLineTop + (RulesKeys.Length + 1) * Layout.KeyStep;
+        float footTop = Layout.RulesLineTop + (RulesKeys.Length + 0.5f) * Layout.KeyStep;
         for (int i = 0; i < RulesFootLines.Length; i++)
             AddText(scene, panel, $"TextRulesFoot{i}", RulesFootLines[i], Layout.RulesRightX,
                 footTop + i * Layout.RulesLineStep, Layout.RulesRightWidth, Layout.RulesFont, Palette.Muted, TextAlign.Left);

@@ -65,7 +65,7 @@ public static class ResultsPanel
         Ui.Panel(s, "ResultsShade", panel, 0, 0, ShadeSize.X, ShadeSize.Y, TableTheme.Shade, 0);
         Ui.Panel(s, "ResultsFace", panel, 0, 0, Size.X, Size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
         Ui.Label(s, "TextResultsTitle", panel, -Size.X / 2 + 30 + 200, TitleY, 400, 34, "Showdown", 26, TableTheme.Gold, TextAlign.Left, bold: true);
-        Ui.Button(s, "ButtonHidePanel", panel, HideButton.X, HideButton.Y, HideButtonSize.X, HideButtonSize.Y, "Hide", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 16);
+        Ui.Button(s, "ButtonHidePanel", panel, HideButton.X, HideButton.Y, HideButtonSize.X, HideButtonSize.Y, "Hide", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape, 16);
 
         Caption(s, panel, "Seat", (PositionX + HumanCpuX) / 2, 130, TextAlign.Center);
         Caption(s, panel, "Player", NameLeft + NameWidth / 2, NameWidth, TextAlign.Left);

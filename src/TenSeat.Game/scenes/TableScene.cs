@@ -227,12 +227,13 @@ public static class TableScene
 
         var lose = Modal(s, "PanelLocalPlayerLose", "Out of chips",
             "You can no longer cover the big blind.\nStart a new game from the menu.");
-        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
+        // Escape closes an open panel before it leaves the table.
+        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
         game.PanelLocalPlayerLose = lose;
 
         var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out of the game.\nYou take home");
         Ui.Label(s, "TextWinnerMoneyWon", won, 0, 30, 400, 36, "", 30, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick);
+        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
     }
 
     private static SceneObject Modal(Scene s, string name, string title, string body)

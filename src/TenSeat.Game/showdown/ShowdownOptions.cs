@@ -17,7 +17,7 @@ public sealed record ShowdownOptions
 
     /// <summary>
     /// A winning CPU seat that went all in ends the results at once: the results and the lose panel
-    /// are shown together and the next hand cannot be started.
+    /// are shown together and the next hand cannot be started (unless the local player won a share too).
     /// </summary>
     public bool EndAtWinningAllInCpuSeat { get; init; }
 
@@ -36,6 +36,9 @@ public sealed record ShowdownOptions
     /// <summary>A seat's forced test category is recorded in place of its rating (the best five follows the forced category in either showdown).</summary>
     public bool ForcedCategoryReplacesRating { get; init; } = true;
 
+    /// <summary>The game-won panel shows the share of this pot rather than the local player's cash.</summary>
+    public bool WonPanelShowsShare { get; init; }
+
     /// <summary>The four-of-a-kind board test switch is read.</summary>
     public bool ReadsBoardOfFourTest { get; init; } = true;
 
@@ -45,7 +48,7 @@ public sealed record ShowdownOptions
     /// <summary>The showdown that settles an accepted all-in.</summary>
     public static ShowdownOptions AllIn { get; } = new()
     {
-        MarkOpenGameOutSeatsFirst = false,
+        MarkOpenGameOutSeatsFirst = true, // a seat out of the open game was dealt no hand: it cannot win the pot
         OutAfterRatingShownAsFolded = true,
         EndAtWinningAllInCpuSeat = true,
         LosersUnderFloorLeaveOpenGame = true,
@@ -54,5 +57,6 @@ public sealed record ShowdownOptions
         ShowTwoPairKicker = false,
         ForcedCategoryReplacesRating = false,
         ReadsBoardOfFourTest = false,
+        WonPanelShowsShare = true,
     };
 }

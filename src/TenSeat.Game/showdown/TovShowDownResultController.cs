@@ -300,11 +300,11 @@ public sealed partial class TovShowDownResultController : Component
             if (r.won)
             {
                 if (i == local) localWon = true;
-                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin)
+                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin && !playersCVal[local].won)
                 {
                     // A CPU seat that took the local player's all-in has won: the local player is out.
                     finalResultPanel.SetActive(true);
-                    TovGC.executeLocalPlayerLose();
+                    TovGC.executeLocalPlayerLose(TovGameController.LoseReasonAllIn);
                     Services.Log.Info($"Showdown: seat {i} won the all-in");
                     yield break;
                 }
@@ -330,15 +330,18 @@ public sealed partial class TovShowDownResultController : Component
         if (localWon)
         {
             int runOut = seats.Count(s => s.runOutOfMoney);
-            // The game-won panel shows the local player's cash with the pot just won.
-            if (runOut > 8) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, true);
-            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(localSeat.currentPlayerTotalMoney, false);
+            // The game-won panel shows the local player's cash with the pot just won; after an
+            // all-in, the share of this pot (all the cash of a player who went all in).
+            float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
+            if (runOut > 8) TovGC.executeLocalPlayerWon(amount, true);
+            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(amount, false, TovGameController.WonReasonAllIn);
             else finalResultPanel.SetActive(true);
         }
         else
         {
             finalResultPanel.SetActive(true);
-            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor) TovGC.executeLocalPlayerLose();
+            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor)
+                TovGC.executeLocalPlayerLose(TovGameController.LoseReasonShowdown);
         }
         Services.Log.Log($"Showdown: {unknownRows} row(s) shown as ?");
     }

@@ -65,6 +65,25 @@ public sealed partial class TovGameController
         StartRoutine(_ai.executeRiverResult());
     }
 
+    /// <summary>
+    /// Deals the board cards not on the table yet (the turn, the river), each street with its burned
+    /// card, its deal and its phase texts, and starts no betting: an all-in showdown judges every seat
+    /// on seven cards.
+    /// </summary>
+    public IEnumerator dealRestOfBoard()
+    {
+        if (CardValue.IsNone(turnCard))
+        {
+            yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
+            yield return DealOpen("openCard_TURN", c => turnCard = c);
+        }
+        if (CardValue.IsNone(riverCard))
+        {
+            yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
+            yield return DealOpen("openCard_RIVER", c => riverCard = c);
+        }
+    }
+
     public IEnumerator startExecuteShowDownPhase()
     {
         EnterPhase(GamePhaseDetail.ShowDown, info: "Starting ShowDown...", colour: ColorF.Red);
@@ -123,9 +142,12 @@ public sealed partial class TovGameController
                 if (p.isOutOfGame) foldedCount++;
             if (foldedCount < 9) return false;
             Services.Log.Info("Every other seat is out of the hand: the local player takes the pot");
+            // Nobody took a pending all-in (a seat that took it would still be in the hand): it costs nothing.
+            if (allInInAction) _allIn.cleanAllInRequest();
             StartRoutine(startExecuteShowDownPhase());
             return true;
         }
+        if (allInInAction) _allIn.cleanAllInRequest();
         if (Ledger.Pot > 0) Ledger.Pay(defs.localPlayer, Ledger.Pot);
         executeLocalPlayerWon(local.currentPlayerTotalMoney, false);
         return true;

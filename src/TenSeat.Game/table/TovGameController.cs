@@ -81,6 +81,11 @@ public sealed partial class TovGameController : Component
         _ai = RequireComponent<TovPlayerAIController>();
         _allIn = RequireComponent<TovAllInController>();
         _TovGlobalDefinitions.setInitialData(_static);
+        // No all-in is pending when a hand starts.
+        allInInAction = false;
+        allInInActionValue = 0;
+        allInInActionForPlayer = -1;
+        allInInActionExtraPotValue = 0;
         // Tests run with errors propagating (CatchErrors off): a broken money rule throws there,
         // while the player's game logs it and goes on.
         Ledger = new TableLedger(() => playerDataList, _TovGlobalDefinitions, Services.Log, throwOnFault: !Runtime.CatchErrors)
@@ -249,9 +254,20 @@ public sealed partial class TovGameController : Component
         _buttonNewGame.SetActive(!OpenGameOver);
     }
 
-    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone)
+    /// <summary>Why the game-won panel is up: the first line of its text.</summary>
+    public const string WonReasonTable = "Every other seat is out of the game.";
+    public const string WonReasonAllIn = "Your all-in took the pot.";
+    private const string WonAmountCaption = "You take home";
+
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone) =>
+        executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, WonReasonTable);
+
+    /// <summary>The game-won panel with the amount and the reason on its first line; no next hand can be started.</summary>
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone, string reason)
     {
         OpenGameOver = true;
+        if (_panelLocalPlayerWon.FindDescendant("PanelLocalPlayerWonBody")?.GetComponent<Text>() is { } body)
+            body.text = reason + "\n" + WonAmountCaption;
         UIMoveingController.SetActive(true);
         _panelLocalPlayerWon.SetActive(true);
         _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
@@ -259,13 +275,30 @@ public sealed partial class TovGameController : Component
         Services.Log.Info($"The local player has won the open game with {localPlayerWonValue}");
     }
 
-    public void executeLocalPlayerLose()
+    /// <summary>Why the lose panel is up: the first line of its text.</summary>
+    public const string LoseReasonBlind = "You can no longer cover the big blind.";
+    public const string LoseReasonBet = "You cannot pay this bet.";
+    public const string LoseReasonShowdown = "You have too little left to play on.";
+    public const string LoseReasonAllIn = "Your all-in was beaten.";
+    private const string LoseNextStep = "Start a new game from the menu.";
+
+    public void executeLocalPlayerLose() => executeLocalPlayerLose(LoseReasonBlind);
+
+    /// <summary>The lose panel with the reason on its first line; no next hand can be started.</summary>
+    public void executeLocalPlayerLose(string reason)
     {
         OpenGameOver = true;
         UIMoveingController.SetActive(true);
-        PanelLocalPlayerLose.SetActive(true);
+        ShowLosePanel(reason);
         _buttonNewGame.SetActive(false);
-        Services.Log.Info("The local player is out of the open game");
+        Services.Log.Info("The local player is out of the open game: " + reason);
+    }
+
+    private void ShowLosePanel(string reason)
+    {
+        if (PanelLocalPlayerLose.FindDescendant("PanelLocalPlayerLoseBody")?.GetComponent<Text>() is { } body)
+            body.text = reason + "\n" + LoseNextStep;
+        PanelLocalPlayerLose.SetActive(true);
     }
 
     /// <summary>
@@ -276,7 +309,7 @@ public sealed partial class TovGameController : Component
     {
         OpenGameOver = true;
         UIMoveingController.SetActive(false);
-        PanelLocalPlayerLose.SetActive(true);
+        ShowLosePanel(LoseReasonBet);
         Services.Log.Info("The local player cannot pay a bet and is out of the open game");
     }
 }

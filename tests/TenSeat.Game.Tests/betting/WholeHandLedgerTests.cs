@@ -5,11 +5,26 @@ namespace TenSeat.Game.Tests.betting;
 /// <summary>Seeded runs of whole hands, blinds to the showdown, with every draw random and random presses.</summary>
 public class WholeHandLedgerTests
 {
-    private static readonly GamePhaseDetail[] Order =
+    // The phases a hand may go to from each phase: the streets in order, the showdown a local player
+    // left alone in the hand gets early, and the all-in showdown with the rest of the board dealt
+    // (or, with every other seat run out of money, the next street).
+    private static readonly Dictionary<GamePhaseDetail, GamePhaseDetail[]> Next = new()
     {
-        GamePhaseDetail.None, GamePhaseDetail.SmallBlind, GamePhaseDetail.BigBlind, GamePhaseDetail.GiveingCards,
-        GamePhaseDetail.FirstBettingRound, GamePhaseDetail.ClosingPreFlop, GamePhaseDetail.Flop, GamePhaseDetail.ClosingFlop,
-        GamePhaseDetail.Turn, GamePhaseDetail.ClosingTurn, GamePhaseDetail.River, GamePhaseDetail.ClosingRiver, GamePhaseDetail.ShowDown,
+        [GamePhaseDetail.None] = new[] { GamePhaseDetail.SmallBlind },
+        [GamePhaseDetail.SmallBlind] = new[] { GamePhaseDetail.BigBlind },
+        [GamePhaseDetail.BigBlind] = new[] { GamePhaseDetail.GiveingCards },
+        [GamePhaseDetail.GiveingCards] = new[] { GamePhaseDetail.FirstBettingRound },
+        [GamePhaseDetail.FirstBettingRound] = new[] { GamePhaseDetail.ClosingPreFlop },
+        [GamePhaseDetail.ClosingPreFlop] = new[] { GamePhaseDetail.Flop },
+        [GamePhaseDetail.Flop] = new[] { GamePhaseDetail.ClosingFlop },
+        [GamePhaseDetail.ClosingFlop] = new[] { GamePhaseDetail.Turn, GamePhaseDetail.ShowDown, GamePhaseDetail.ShowDownAllInOnTurn },
+        [GamePhaseDetail.ShowDownAllInOnTurn] = new[] { GamePhaseDetail.Turn },
+        [GamePhaseDetail.Turn] = new[] { GamePhaseDetail.ClosingTurn, GamePhaseDetail.River },
+        [GamePhaseDetail.ClosingTurn] = new[] { GamePhaseDetail.River, GamePhaseDetail.ShowDown, GamePhaseDetail.ShowDownAllInOnRiver },
+        [GamePhaseDetail.River] = new[] { GamePhaseDetail.ClosingRiver, GamePhaseDetail.ShowDownAllInOnRiver },
+        [GamePhaseDetail.ClosingRiver] = new[] { GamePhaseDetail.ShowDown, GamePhaseDetail.ShowDownAllInOnRiver },
+        [GamePhaseDetail.ShowDownAllInOnRiver] = new[] { GamePhaseDetail.River, GamePhaseDetail.ShowDown },
+        [GamePhaseDetail.ShowDown] = Array.Empty<GamePhaseDetail>(),
     };
 
     public static IEnumerable<object[]> Seeds() => Enumerable.Range(1, 16).Select(i => new object[] { i, i % 2 == 0 ? GameType.NoLimit : GameType.Limited });
@@ -32,7 +47,8 @@ public class WholeHandLedgerTests
             // The phase keeps the last hand's value until this hand's small blind.
             var phases = new List<GamePhaseDetail> { GamePhaseDetail.None };
             bool started = false;
-            bool Ended() => (started && t.Phase == GamePhaseDetail.ShowDown) || t.Host.Find("PanelLocalPlayerWon").ActiveSelf
+            var showDown = t.Host.Scene.Require<TovShowDownResultController>("GameController");
+            bool Ended() => (started && showDown.IsSettled) || t.Host.Find("PanelLocalPlayerWon").ActiveSelf
                 || (!started && t.Game.PanelLocalPlayerLose.ActiveSelf);
             t.Host.RunUntil(() =>
             {
@@ -48,13 +64,16 @@ public class WholeHandLedgerTests
                 });
                 return Ended();
             }, 1500, $"end of hand {hand}");
-            // The phases seen are the hand's order, with none skipped until the hand ended.
-            Assert.Equal(Order.Take(phases.Count), phases);
+            // Every phase seen follows the one before as the hand's order allows, none skipped.
+            for (int i = 1; i < phases.Count; i++)
+                Assert.True(Next[phases[i - 1]].Contains(phases[i]), $"{phases[i - 1]} went on to {phases[i]}");
             // The stakes are what went into the pot: still there, or paid out by the showdown.
             Assert.Equal(t.Seats.Sum(s => s.currentMoneyOnTable), t.Defs.moneyOnTable + t.Game.Ledger.PaidOut, 1);
-            if (t.Phase != GamePhaseDetail.ShowDown) break;
+            if (!showDown.IsSettled || t.Game.OpenGameOver) break;
             showdowns++;
-            // Every seat still in the hand has been brought level with the highest stake.
+            // Every seat still in the hand has been brought level with the highest stake (an all-in
+            // takes one amount from each seat that took it, whatever the stakes: one pot).
+            if (phases.Contains(GamePhaseDetail.ShowDownAllInOnRiver)) { t.Game.setNewGameData(); continue; }
             float high = t.Seats.Max(s => s.currentMoneyOnTable);
             Assert.All(t.Seats.Where((s, i) => !s.isOutOfGame && !t.Defs.playersStateIsOutDuringOpenGame[i]), s => Assert.Equal(high, s.currentMoneyOnTable, 1));
             t.Game.setNewGameData();

@@ -37,7 +37,8 @@ public class SceneVersionTests
         { "the panel holding a button moves", (_, panel, _) => panel.LocalPosition = new(5, 0, 0), true },
         { "a button turns off", (_, _, b) => b.interactable = false, true },
         { "a button's image is hidden", (_, _, b) => b.gameObject.GetComponent<Image>()!.enabled = false, true },
-        { "an object is hidden", (chip, _, _) => chip.SetActive(false), true },
+        { "a chip is hidden", (chip, _, _) => chip.SetActive(false), false },
+        { "the panel holding a button is hidden", (_, panel, _) => panel.SetActive(false), true },
     };
 
     [Theory]

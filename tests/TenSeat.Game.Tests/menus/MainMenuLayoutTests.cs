@@ -102,12 +102,14 @@ public class MainMenuLayoutTests
         Assert.Equal(label, BuildMenu(designer: false).Require<Toggle>(toggle).Label);
     }
 
-    [Fact]
-    public void The_nickname_field_takes_16_characters_and_shows_its_placeholder()
+    [Theory]
+    [InlineData("InputFieldGetNickName", "PanelgetNickname")]
+    [InlineData("InputFieldOptionsNickName", "OptionNickName")]
+    public void The_nickname_fields_take_16_characters_and_say_so_in_their_hint(string field, string parent)
     {
-        var input = BuildMenu(designer: false).Require<TextInput>("InputFieldGetNickName");
+        var input = BuildMenu(designer: false).Require<TextInput>(field);
         Assert.Equal(16, input.characterLimit);
-        Assert.Equal("Your nickname", input.Placeholder);
-        Assert.Equal("PanelgetNickname", input.gameObject.Parent?.Name);
+        Assert.Equal("Your nickname (up to 16 characters)", input.Placeholder);
+        Assert.Equal(parent, input.gameObject.Parent?.Name);
     }
 }

@@ -298,6 +298,7 @@ public class MainMenuTests
         runtime.SetContext(new TovStaticData());
         runtime.SetContext(new TovLastCardsHand());
         runtime.SetContext(new TovCreateGameData());
+        runtime.SetContext(new TovSettings(host.Store, host.Log));
         MainMenuScene.Register(runtime);
         if (designerPresent) runtime.RegisterScene("CreateGameScene", s => s.CreateObject("PlaceholderDesigner"));
         host.Load("MainMenu");

@@ -10,7 +10,7 @@ public class GameSpeedTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString(TenSeatApp.NickNameKey, "Bob");
-        if (speed != null) store.SetString(GameSpeedSetting.Key, speed);
+        if (speed != null) store.SetString(TovSettings.GameSpeedKey, speed);
         return store;
     }
 
@@ -27,8 +27,8 @@ public class GameSpeedTests
     public void The_stored_speed_is_read_back_and_anything_else_is_Normal_with_a_log_line(string? stored, GameSpeed expected, bool logged)
     {
         var log = new CapturingLog();
-        Assert.Equal(expected, GameSpeedSetting.Read(StoreWith(stored), log));
-        Assert.Equal(logged, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("game speed")));
+        Assert.Equal(expected, new TovSettings(StoreWith(stored), log).GameSpeed);
+        Assert.Equal(logged, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("Setting GameSpeed holds")));
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class GameSpeedTests
     public void A_table_runs_at_the_stored_speed_and_the_menu_after_it_at_its_own_pace(GameSpeed speed, double scale)
     {
         var store = StoreWith(null);
-        GameSpeedSetting.Write(store, speed);
+        store.SetString(TovSettings.GameSpeedKey, speed.ToString());
         var t = new TableFixture(store: store).Open();
         Assert.Equal(scale, t.Host.Runtime.Clock.TimeScale); // from the table's first frame
         t.Host.RunSeconds(3);
@@ -54,7 +54,7 @@ public class GameSpeedTests
         var t = new TableFixture(store: StoreWith("ludicrous")).Open();
         t.Host.RunFrame();
         Assert.Equal(1, t.Host.Runtime.Clock.TimeScale);
-        Assert.True(t.Host.Log.Contains("game speed 'ludicrous'"));
+        Assert.True(t.Host.Log.Contains("Setting GameSpeed holds \"ludicrous\""));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class GameSpeedTests
             var path = Path.Combine(dir.FullName, "settings.json");
             var store = new JsonFileStore(path, new CapturingLog());
             store.SetString(TenSeatApp.NickNameKey, "Bob");
-            store.SetString(GameSpeedSetting.Key, speed == GameSpeed.Normal ? "Fast" : "Normal");
+            store.SetString(TovSettings.GameSpeedKey, speed == GameSpeed.Normal ? "Fast" : "Normal");
             var host = new HeadlessHost(store: store);
             TenSeatApp.Install(host.Runtime).Start();
             host.RunFrame();
@@ -77,7 +77,7 @@ public class GameSpeedTests
             host.Click(MainMenuScene.GameSpeedButtonName(speed));
             host.RunFrame();
 
-            Assert.Equal(speed.ToString(), new JsonFileStore(path, new CapturingLog()).GetString(GameSpeedSetting.Key));
+            Assert.Equal(speed.ToString(), new JsonFileStore(path, new CapturingLog()).GetString(TovSettings.GameSpeedKey));
             foreach (var other in Enum.GetValues<GameSpeed>())
             {
                 var face = host.Scene.Require<Image>(MainMenuScene.GameSpeedButtonName(other));
@@ -88,7 +88,7 @@ public class GameSpeedTests
             host.Click("ButtonCloseOptionPanel");
             host.Click("ButtonPlayLimited");
             Assert.Equal("LimitScene", host.Scene.Name);
-            Assert.Equal(GameSpeedSetting.Scale(speed), host.Runtime.Clock.TimeScale);
+            Assert.Equal(TovGameSpeed.Scale(speed), host.Runtime.Clock.TimeScale);
         }
         finally
         {
@@ -104,13 +104,13 @@ public class GameSpeedTests
         var t = new TableFixture(store: StoreWith(speed.ToString())).Open();
         t.Random.CpuDecision = () => 5; // every CPU seat calls
         t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 120, "the local turn");
-        Assert.Equal(GameSpeedSetting.Scale(speed), t.Host.Runtime.Clock.TimeScale);
+        Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
         t.Host.Click("buttonGameFOLD");
         t.Host.RunUntil(() => t.Seats[0].isOutOfGame, 10, "the fold"); // once the cards are on the pile
         t.Host.RunFrame();
         Assert.Equal(8, t.Host.Runtime.Clock.TimeScale);
         t.Host.RunUntil(() => t.Phase == GamePhaseDetail.ShowDown, 600, "the showdown");
         t.Host.RunFrame();
-        Assert.Equal(GameSpeedSetting.Scale(speed), t.Host.Runtime.Clock.TimeScale);
+        Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
     }
 }

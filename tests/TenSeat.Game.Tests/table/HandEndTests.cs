@@ -105,6 +105,7 @@ public class HandEndTests
         }, 120, "the lose panel");
         Assert.True(t.Seats[0].isOutOfGame);
         Assert.Equal(60, t.Seats[0].currentPlayerTotalMoney);
+        Assert.StartsWith(TovGameController.LoseReasonBet, t.Host.Text("PanelLocalPlayerLoseBody"));
         Assert.True(t.Game.OpenGameOver);
 
         // The CPU seats play the hand out; its showdown does not offer another hand.

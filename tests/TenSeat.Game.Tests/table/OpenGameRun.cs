@@ -49,6 +49,11 @@ public sealed class OpenGameRun
     public int Showdowns { get; private set; }
     public int TablesWon { get; private set; }
     public int TablesLost { get; private set; }
+    /// <summary>Hands settled by the all-in showdown, and those in which a CPU seat had taken the all-in.</summary>
+    public int AllInShowdowns { get; private set; }
+    public int AllInsTaken { get; private set; }
+    /// <summary>Open games ended by an all-in the local player won.</summary>
+    public int AllInTablesWon { get; private set; }
     public double LongestHand { get; private set; }
     public Dictionary<string, int> Presses { get; } = new();
     public Random Presser => _presses;
@@ -120,7 +125,13 @@ public sealed class OpenGameRun
         var ending = Game.OpenGameOver
             ? WonPanel.ActiveSelf ? HandEnding.TableWon : HandEnding.Lost
             : HandEnding.Settled;
+        if (Due(dealt) is HandEnding due) Assert.Equal(due, ending);
         if (ShowDown.IsSettled) Showdowns++;
+        if (ShowDown.IsSettled && T.Phase == GamePhaseDetail.ShowDownAllInOnRiver)
+        {
+            AllInShowdowns++;
+            if (Enumerable.Range(0, Seats.Count).Any(i => i != T.Defs.localPlayer && Seats[i].underAllin)) AllInsTaken++;
+        }
         Assert.Equal(0, T.Seats.Sum(s => s.currentMoneyOnTable) - T.Defs.moneyOnTable - T.Game.Ledger.PaidOut, 1);
         switch (ending)
         {
@@ -139,10 +150,21 @@ public sealed class OpenGameRun
             case HandEnding.TableWon:
                 TablesWon++;
                 Assert.False(T.Host.IsClickable("ButtonNewGame"));
-                // The panel shows the local player's cash, the pot included; nobody else can play on.
-                Assert.Equal(TovStaticData.getMoneyValue(T.Seats[T.Defs.localPlayer].currentPlayerTotalMoney), T.Host.Text("TextWinnerMoneyWon"));
-                Assert.True(Enumerable.Range(0, 10).Count(i => i != T.Defs.localPlayer && !T.Defs.playersStateIsOutDuringOpenGame[i]) == 0
-                    || T.Seats.Count(s => s.runOutOfMoney) > 8, "every other seat is out of the open game");
+                int local = T.Defs.localPlayer;
+                var localSeat = Seats[local];
+                if (localSeat.underAllin && ShowDown.IsSettled && ShowDown.playersCVal[local].won)
+                {
+                    // An all-in won by the local player ends the open game; the panel shows the share of the pot.
+                    AllInTablesWon++;
+                    Assert.Equal(TovStaticData.getMoneyValue(ShowDown.playersCVal[local].splittedValue), T.Host.Text("TextWinnerMoneyWon"));
+                }
+                else
+                {
+                    // Nobody else can play on; the panel shows the local player's cash, the pot included.
+                    Assert.Equal(TovStaticData.getMoneyValue(localSeat.currentPlayerTotalMoney), T.Host.Text("TextWinnerMoneyWon"));
+                    Assert.True(Enumerable.Range(0, 10).Count(i => i != local && !T.Defs.playersStateIsOutDuringOpenGame[i]) == 0
+                        || Seats.Count(s => s.runOutOfMoney) > 8, "every other seat is out of the open game");
+                }
                 StartOpenGame();
                 break;
             case HandEnding.Lost:
@@ -152,6 +174,31 @@ public sealed class OpenGameRun
                 break;
         }
         return ending;
+    }
+
+    /// <summary>
+    /// How the hand has to end, where the rules fix it: the table won or lost at its start, and after
+    /// an all-in showdown the game-won panel for a local player who went all in and won, the lose
+    /// panel for one who lost to a seat that took the all-in or is left with under 50. Null where the
+    /// cards decide (or the local player was put out by a bet they could not pay).
+    /// </summary>
+    private HandEnding? Due(bool dealt)
+    {
+        int local = T.Defs.localPlayer;
+        var seat = Seats[local];
+        if (!dealt)
+        {
+            if (seat.currentPlayerTotalMoney < T.Defs.limitedHight * T.Static.cardsHandProgressive) return HandEnding.Lost;
+            if (Game.OnlyLocalSeatInOpenGame()) return HandEnding.TableWon;
+            return null;
+        }
+        if (!ShowDown.IsSettled || T.Phase != GamePhaseDetail.ShowDownAllInOnRiver || seat.isOutOfGame) return null;
+        var records = ShowDown.playersCVal;
+        bool localWon = records[local].won;
+        if (localWon && seat.underAllin) return HandEnding.TableWon;
+        if (localWon) return Seats.Count(s => s.runOutOfMoney) > 8 ? HandEnding.TableWon : HandEnding.Settled;
+        bool takerWon = records.Any(r => r.won && r.playerPosID != local && Seats[r.playerPosID].underAllin);
+        return takerWon || seat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor ? HandEnding.Lost : HandEnding.Settled;
     }
 
     // The hand is over on screen: its results (or an end panel over them), the game-won panel, or the

@@ -47,7 +47,7 @@ public class SpeedInvarianceTests
     private static List<string> PlayHand(GameSpeed? speed, string localAnswer, int seed)
     {
         var store = new MemoryKeyValueStore();
-        GameSpeedSetting.Write(store, speed ?? GameSpeed.Normal);
+        store.SetString(TovSettings.GameSpeedKey, (speed ?? GameSpeed.Normal).ToString());
         var t = new TableFixture(seed, store).Open();
         if (speed == null) t.Host.Scene.Require<TovGameSpeed>("GameController").enabled = false;
         var recorder = t.Host.Find("GameController").AddComponent<Recorder>();

@@ -26,6 +26,9 @@ public static class WholeOpenGames
         foreach (var action in offeredKinds.Where(a => !(bold && a == TableAction.Fold)))
             Assert.True(run.Presses.GetValueOrDefault(LegalActions.ButtonName(action)) > 0, $"{action} was never pressed");
         if (type == GameType.Limited) Assert.False(run.Presses.ContainsKey("buttonGameALLIN"));
+        // On the No-Limit table the player's all-ins were answered and settled, some of them taken.
+        if (type == GameType.NoLimit) Assert.True(run.AllInShowdowns > 0 && run.AllInsTaken > 0, $"{run.AllInShowdowns} all-in showdowns, {run.AllInsTaken} taken");
+        if (type == GameType.Limited) Assert.Equal(0, run.AllInShowdowns);
         return run;
     }
 

@@ -1,0 +1,297 @@
+using System.Runtime.InteropServices;
+
+namespace TenSeat.Desktop;
+
+/// <summary>One mouse button event as the X server reported it, in window pixels.</summary>
+public readonly record struct PointerButtonEvent(bool Press, int Button, int X, int Y);
+
+/// <summary>
+/// A look at the window's X connection beside the window library: every mouse button press and
+/// release the server sends is noted as Xlib reads it (the library only keeps the button's state
+/// at each poll, so a press and release that arrive together would be lost), an exposed window is
+/// noted so that its picture is shown again, and the loop can sleep until the next event arrives
+/// without taking it from the library.
+///
+/// Xlib calls the hooks with a plain function pointer, so what they note lives in static fields:
+/// there is one window, and one X connection, per process.
+/// </summary>
+public static unsafe partial class X11Events
+{
+    private const int ButtonPress = 4, ButtonRelease = 5, Expose = 12;
+    private const int Capacity = 256;
+
+    private static nint _display;
+    private static nint _previousPress, _previousRelease, _previousExpose;
+    private static readonly PointerButtonEvent[] Ring = new PointerButtonEvent[Capacity];
+    private static int _head, _count;
+    private static int _exposed;
+    private static nint _previousErrorHandler;
+    private static int _errors;
+
+    /// <summary>X errors reported since the hooks were installed (each is logged by the window, never fatal).</summary>
+    public static int Errors => _errors;
+
+    /// <summary>Whether the hooks are in place (an X11 window with a GLX context).</summary>
+    public static bool IsInstalled => _display != 0;
+
+    /// <summary>Button events noted and not yet taken.</summary>
+    public static int Pending => _count;
+
+    /// <summary>
+    /// Hooks the X connection of the current GL context. False (and nothing changes) when the
+    /// window is not an X11/GLX window or the libraries cannot be found.
+    /// </summary>
+    public static bool Install()
+    {
+        if (_display != 0) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            if (display == 0) return false;
+            _previousPress = XESetWireToEvent(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
+            _previousRelease = XESetWireToEvent(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
+            _previousExpose = XESetWireToEvent(display, Expose, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnExpose);
+            // Xlib's own handler ends the process on any error; a failed copy of the picture must not.
+            _previousErrorHandler = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
+            _display = display;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Puts Xlib's own converters back (before the window closes).</summary>
+    public static void Uninstall()
+    {
+        if (_display == 0) return;
+        XESetWireToEvent(_display, ButtonPress, _previousPress);
+        XESetWireToEvent(_display, ButtonRelease, _previousRelease);
+        XESetWireToEvent(_display, Expose, _previousExpose);
+        XSetErrorHandler(_previousErrorHandler);
+        _display = 0;
+        _head = _count = 0;
+        _exposed = 0;
+    }
+
+    /// <summary>The oldest noted button event, without taking it.</summary>
+    public static bool TryPeek(out PointerButtonEvent e)
+    {
+        if (_count == 0) { e = default; return false; }
+        e = Ring[_head];
+        return true;
+    }
+
+    public static void Drop()
+    {
+        if (_count == 0) return;
+        _head = (_head + 1) % Capacity;
+        _count--;
+    }
+
+    /// <summary>Whether the window was exposed since the last call (its picture must be shown again).</summary>
+    public static bool TakeExposed()
+    {
+        bool was = _exposed != 0;
+        _exposed = 0;
+        return was;
+    }
+
+    /// <summary>
+    /// Sleeps until the X server has something for the window or <paramref name="seconds"/> pass.
+    /// Events are left for the window library's next poll. Returns at once when events already wait.
+    /// </summary>
+    public static void Wait(double seconds)
+    {
+        if (_display == 0 || seconds <= 0) return;
+        if (XPending(_display) > 0 || _count > 0) return;
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = 1 /* POLLIN */ };
+        int ms = (int)Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue);
+        poll(&fd, 1, ms);
+    }
+
+    /// <summary>
+    /// Whether an X display can be reached (DISPLAY names a live server). The window library
+    /// crashes instead of failing when it cannot open one, so the window asks first.
+    /// </summary>
+    public static bool CanOpenDisplay(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            reason = "DISPLAY is not set";
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(0);
+            if (d == 0)
+            {
+                reason = $"the X display '{name}' cannot be opened";
+                return false;
+            }
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // no Xlib to ask: let the window library try
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    /// <summary>Notes an event as if the server had sent it (tests).</summary>
+    internal static void Note(PointerButtonEvent e)
+    {
+        if (_count == Capacity) { _head = (_head + 1) % Capacity; _count--; } // drop the oldest
+        Ring[(_head + _count) % Capacity] = e;
+        _count++;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnButton(nint display, nint xevent, nint wire)
+    {
+        int type = *(int*)xevent;
+        var previous = type == ButtonPress ? _previousPress : _previousRelease;
+        int result = previous != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)previous)(display, xevent, wire) : 0;
+        if (result != 0)
+        {
+            // XButtonEvent on LP64: x and y at 64 and 68, the button at 84.
+            byte* e = (byte*)xevent;
+            Note(new PointerButtonEvent(type == ButtonPress, (int)*(uint*)(e + 84), *(int*)(e + 64), *(int*)(e + 68)));
+        }
+        return result;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint errorEvent)
+    {
+        _errors++;
+        return 0;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnExpose(nint display, nint xevent, nint wire)
+    {
+        int result = _previousExpose != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)_previousExpose)(display, xevent, wire) : 0;
+        _exposed = 1;
+        return result;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XESetWireToEvent(nint display, int eventNumber, nint proc);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(nint handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int poll(PollFd* fds, nuint count, int timeout);
+}
+
+/// <summary>
+/// Showing parts of the window's back buffer without swapping (GLX_MESA_copy_sub_buffer, which
+/// Mesa's software renderers offer). Without a swap the back buffer keeps its picture, so only
+/// the places that changed need painting and copying to the screen.
+/// </summary>
+public static unsafe partial class GlxCopy
+{
+    private static delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+    private static nint _display, _drawable;
+
+    public static bool IsAvailable => _copySubBuffer != null;
+
+    /// <summary>Looks the extension up for the current context; false when it is not there.</summary>
+    public static bool Init()
+    {
+        if (_copySubBuffer != null) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            var drawable = glXGetCurrentDrawable();
+            if (display == 0 || drawable == 0) return false;
+            var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
+            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return false;
+            var proc = glXGetProcAddressARB("glXCopySubBufferMESA");
+            if (proc == 0) return false;
+            _display = display;
+            _drawable = drawable;
+            _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)proc;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    public static void Reset()
+    {
+        _copySubBuffer = null;
+        _display = _drawable = 0;
+    }
+
+    /// <summary>Copies a rectangle of the back buffer (window pixels, from the top) to the screen.</summary>
+    public static void Copy(int x, int yFromTop, int width, int height, int windowHeight)
+    {
+        if (_copySubBuffer == null || width <= 0 || height <= 0) return;
+        _copySubBuffer(_display, _drawable, x, windowHeight - (yFromTop + height), width, height);
+    }
+
+    /// <summary>
+    /// The window's size as the X server has it now. A window being resized may not yet be the
+    /// size the window library last reported: then nothing is copied until both agree.
+    /// </summary>
+    public static (int Width, int Height)? ServerSize()
+    {
+        if (_display == 0) return null;
+        uint w = 0, h = 0;
+        glXQueryDrawable(_display, _drawable, GlxWidth, &w);
+        glXQueryDrawable(_display, _drawable, GlxHeight, &h);
+        return w > 0 && h > 0 ? ((int)w, (int)h) : null;
+    }
+
+    private const int GlxWidth = 0x801D, GlxHeight = 0x801E;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glXQueryDrawable(nint display, nint drawable, int attribute, uint* value);
+
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint glXGetProcAddressARB(string name);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.menus;
+
+/// <summary>
+/// The player's settings in the options panel: the nickname (by the same rules as on first use),
+/// the four-colour deck, the sound volume and mute. Each control writes its setting at once; while
+/// the panel is shown the controls follow the settings (M mutes from anywhere, say), and the
+/// nickname field is filled with the saved name whenever the panel opens.
+/// </summary>
+public sealed class TovOptionsPanel : Component
+{
+    public const string NickNameFieldName = "InputFieldOptionsNickName";
+    public const string FourColourToggleName = "ToggleFourColourDeck";
+    public const string VolumeSliderName = "SliderVolume";
+    public const string MuteToggleName = "ToggleMute";
+
+    // Set by the scene builder.
+    public TextInput nickNameField = null!;
+    public Toggle fourColourToggle = null!;
+    public Slider volumeSlider = null!;
+    public Text volumeText = null!;
+    public Toggle muteToggle = null!;
+
+    private TovSettings _settings = null!;
+    private TovGlobalDefinitions _definitions = null!;
+    private bool _wasShown;
+
+    protected override void Awake()
+    {
+        _settings = Runtime.Get<TovSettings>();
+        _definitions = Runtime.Get<TovGlobalDefinitions>();
+        foreach (var (value, name) in new (object?, string)[]
+                 {
+                     (nickNameField, nameof(nickNameField)), (fourColourToggle, nameof(fourColourToggle)),
+                     (volumeSlider, nameof(volumeSlider)), (volumeText, nameof(volumeText)), (muteToggle, nameof(muteToggle)),
+                 })
+            if (value == null)
+                throw new MissingSceneObjectException($"{nameof(TovOptionsPanel)} in scene '{Scene.Name}' was given no {name}");
+        Follow();
+    }
+
+    protected override void Update()
+    {
+        bool shown = gameObject.ActiveInHierarchy;
+        if (shown && !_wasShown) nickNameField.text = _settings.NickName ?? "";
+        _wasShown = shown;
+        if (shown) Follow();
+    }
+
+    // The controls show the settings as they are now.
+    private void Follow()
+    {
+        fourColourToggle.SetIsOnWithoutNotify(_settings.FourColourDeck);
+        muteToggle.SetIsOnWithoutNotify(_settings.Muted);
+        int volume = _settings.Volume;
+        if (volume == _shownVolume) return;
+        _shownVolume = volume;
+        volumeSlider.SetValueWithoutNotify(volume);
+        volumeText.text = volume.ToString(CultureInfo.InvariantCulture) + " %";
+    }
+
+    private int _shownVolume = -1;
+
+    /// <summary>Enter in the field, or the field left: saves the name as typed (or Anonymous) and seats it.</summary>
+    public void nickNameEdited(TextInput field)
+    {
+        var saved = _settings.SaveNickName(field.text);
+        _definitions.playersName[0] = _settings.NickName ?? saved;
+        field.text = saved;
+    }
+
+    public void ToggleFourColourDeck(Toggle t) => _settings.FourColourDeck = t.isOn;
+
+    public void ToggleMute(Toggle t) => _settings.Muted = t.isOn;
+
+    public void volumeChanged(Slider s)
+    {
+        _settings.Volume = (int)MathF.Round(s.value);
+        Follow();
+    }
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using TenSeat.Engine;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// What the game keeps between runs, in one place: the keys of the settings store, their defaults,
+/// how each value is written and read back, and what a value that cannot be read falls back to.
+/// Values are read through to the store (which keeps them in memory), so a value stored by another
+/// hand is seen at once. A stored value the game cannot use gives one log line and the default;
+/// the stored text itself is left alone until the player changes that setting.
+/// </summary>
+public sealed class TovSettings
+{
+    public const string NickNameKey = "PlayerNickName";
+    public const string TableKindKey = "TableKind";
+    public const string FourColourDeckKey = "FourColourDeck";
+    public const string VolumeKey = "SoundVolume";
+    public const string MutedKey = "SoundMuted";
+    public const string GameSpeedKey = "GameSpeed";
+
+    public const int NickNameMinLength = 2;
+    public const int NickNameMaxLength = 16;
+    public const GameType DefaultTableKind = GameType.Limited;
+    public const bool DefaultFourColourDeck = false;
+    public const int DefaultVolume = 80;
+    public const int MaxVolume = 100;
+    public const bool DefaultMuted = false;
+    public const GameSpeed DefaultGameSpeed = GameSpeed.Normal;
+
+    private static readonly GameSpeed[] Speeds = Enum.GetValues<GameSpeed>();
+    private const string LimitText = "Limit", NoLimitText = "NoLimit";
+
+    private readonly IKeyValueStore _store;
+    private readonly IDebugLog _log;
+    private readonly HashSet<(string Key, string Value)> _reported = new();
+
+    /// <summary>Raised after any setting has changed.</summary>
+    public event Action<TovSettings>? Changed;
+
+    public TovSettings(IKeyValueStore store, IDebugLog log)
+    {
+        _store = store;
+        _log = log;
+    }
+
+    // ---- the nickname ------------------------------------------------------------------------
+
+    /// <summary>Whether a nickname has been saved (the main menu asks for one until it has).</summary>
+    public bool HasNickName => _store.HasKey(NickNameKey);
+
+    /// <summary>
+    /// The saved nickname as typed, or null before the first one. A file edited by hand may hold
+    /// more: only printable characters and the first 16 are used.
+    /// </summary>
+    public string? NickName
+    {
+        get
+        {
+            var stored = _store.GetString(NickNameKey);
+            if (stored == null) return null;
+            var clean = TextInput.Sanitize(stored, NickNameMaxLength);
+            if (clean != stored) Report(NickNameKey, stored, $"using \"{clean}\" (printable characters only, at most {NickNameMaxLength})");
+            return clean;
+        }
+    }
+
+    /// <summary>The name to store for what the player typed: the text as typed, or "Anonymous" for one shorter than two characters.</summary>
+    public static string NickNameFor(string typed)
+    {
+        var clean = TextInput.Sanitize(typed ?? "", NickNameMaxLength);
+        return clean.Length >= NickNameMinLength ? clean : TovSeatNames.Anonymous;
+    }
+
+    /// <summary>Saves what the player typed by the nickname rule and returns the name saved.</summary>
+    public string SaveNickName(string typed)
+    {
+        var name = NickNameFor(typed);
+        Write(NickNameKey, name);
+        return name;
+    }
+
+    // ---- the table kind ------------------------------------------------------------------------
+
+    /// <summary>The table kind last chosen in the main menu.</summary>
+    public GameType TableKind
+    {
+        get
+        {
+            var stored = _store.GetString(TableKindKey);
+            switch (stored)
+            {
+                case null: return DefaultTableKind;
+                case LimitText: return GameType.Limited;
+                case NoLimitText: return GameType.NoLimit;
+                default:
+                    Report(TableKindKey, stored, $"expected \"{LimitText}\" or \"{NoLimitText}\"; using {LimitText}");
+                    return DefaultTableKind;
+            }
+        }
+        set => Write(TableKindKey, value == GameType.NoLimit ? NoLimitText : LimitText);
+    }
+
+    // ---- the deck and the sound ------------------------------------------------------------------
+
+    /// <summary>Cards with four suit colours: spades black, hearts red, diamonds blue, clubs green.</summary>
+    public bool FourColourDeck
+    {
+        get => ReadBool(FourColourDeckKey, DefaultFourColourDeck);
+        set => Write(FourColourDeckKey, FormatBool(value));
+    }
+
+    /// <summary>The sound volume in percent, 0 to 100.</summary>
+    public int Volume
+    {
+        get
+        {
+            var stored = _store.GetString(VolumeKey);
+            if (stored == null) return DefaultVolume;
+            if (int.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v <= MaxVolume) return v;
+            Report(VolumeKey, stored, $"expected a whole number from 0 to {MaxVolume}; using {DefaultVolume}");
+            return DefaultVolume;
+        }
+        set => Write(VolumeKey, Math.Clamp(value, 0, MaxVolume).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public bool Muted
+    {
+        get => ReadBool(MutedKey, DefaultMuted);
+        set => Write(MutedKey, FormatBool(value));
+    }
+
+    /// <summary>What the sound plays at, 0 to 1: nothing while muted.</summary>
+    public float EffectiveVolume => Muted ? 0f : Volume / (float)MaxVolume;
+
+    // ---- the pace of the tables -----------------------------------------------------------------------
+
+    /// <summary>The pace the tables run at: Normal, Fast or Faster (any case, spaces around ignored).</summary>
+    public GameSpeed GameSpeed
+    {
+        get
+        {
+            var stored = _store.GetString(GameSpeedKey);
+            if (stored == null) return DefaultGameSpeed;
+            foreach (var speed in Speeds)
+                if (string.Equals(stored.Trim(), speed.ToString(), StringComparison.OrdinalIgnoreCase)) return speed;
+            Report(GameSpeedKey, stored, $"expected {string.Join(", ", Enum.GetNames<GameSpeed>())}; playing at {DefaultGameSpeed}");
+            return DefaultGameSpeed;
+        }
+        set => Write(GameSpeedKey, value.ToString());
+    }
+
+    // ---- reading and writing -----------------------------------------------------------------------
+
+    private static string FormatBool(bool v) => v ? "true" : "false";
+
+    private bool ReadBool(string key, bool fallback)
+    {
+        var stored = _store.GetString(key);
+        if (stored == null) return fallback;
+        if (string.Equals(stored, "true", StringComparison.OrdinalIgnoreCase)) return true;
+        if (string.Equals(stored, "false", StringComparison.OrdinalIgnoreCase)) return false;
+        Report(key, stored, $"expected true or false; using {FormatBool(fallback)}");
+        return fallback;
+    }
+
+    private void Write(string key, string value)
+    {
+        if (_store.GetString(key) == value) return;
+        _store.SetString(key, value);
+        Changed?.Invoke(this);
+    }
+
+    // One line per bad value, however often it is read.
+    private void Report(string key, string value, string fallback)
+    {
+        if (_reported.Add((key, value)))
+            _log.Warn($"Setting {key} holds \"{Printable(value)}\", which the game cannot use: {fallback}");
+    }
+
+    private static string Printable(string s)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in s.Length > 40 ? s[..40] + "..." : s)
+            sb.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        return sb.ToString();
+    }
+}

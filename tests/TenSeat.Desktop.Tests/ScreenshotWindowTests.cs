@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TenSeat.Engine;
+using TenSeat.Game;
+
+namespace TenSeat.Desktop.Tests;
+
+/// <summary>The J key at a table in the real window: files that never overwrite, and a toast saying where they went.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotWindowTests(WindowFixture window)
+{
+    [XInputFact]
+    public void J_saves_the_table_under_the_next_free_number_and_says_where_for_a_moment()
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(1280, 720);
+        var folder = Path.Combine(Path.GetTempPath(), "tenseat-pictures-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var earlier = Path.Combine(folder, "_Screenshot_1280_720__LimitScene_0.png");
+        File.WriteAllText(earlier, "an earlier screenshot");
+        host.Screen.UsePicturesFolder(() => folder);
+        try
+        {
+            runtime.Get<TenSeatApp>().Definitions.isAnOpenGame = false;
+            window.Load("LimitScene", passes: 6);
+            var (_, _, plain) = host.ReadFrame();
+            var origin = Raylib.GetWindowPosition();
+            InputTests.Xdotool("mousemove", ((int)origin.X + 640).ToString(), ((int)origin.Y + 300).ToString());
+            for (int shot = 0; shot < 2; shot++)
+            {
+                InputTests.Xdotool("key", "j");
+                var sw = Stopwatch.StartNew();
+                while (host.Toast == null && sw.Elapsed < TimeSpan.FromSeconds(3)) host.Step();
+                Assert.NotNull(host.Toast);
+            }
+            for (int i = 0; i < 5; i++) host.Step();
+
+            Assert.Equal("an earlier screenshot", File.ReadAllText(earlier));
+            var one = Path.Combine(folder, "_Screenshot_1280_720__LimitScene_1.png");
+            var two = Path.Combine(folder, "_Screenshot_1280_720__LimitScene_2.png");
+            Assert.True(File.Exists(one) && File.Exists(two), string.Join(", ", Directory.GetFiles(folder)));
+            Assert.Equal("Screenshot saved to " + two, host.Toast);
+
+            // The toast is on screen, near the bottom; the saved picture shows the table without it.
+            var (w, h, shown) = host.ReadFrame();
+            int toastPixels = 0;
+            for (int y = h - 90; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = (y * w + x) * 4;
+                    if (shown[i] != plain[i] || shown[i + 1] != plain[i + 1] || shown[i + 2] != plain[i + 2]) toastPixels++;
+                }
+            Assert.True(toastPixels > 500, $"the toast is drawn ({toastPixels} pixels)");
+            var saved = Raylib.LoadImage(two);
+            try { Assert.Equal((1280, 720), (saved.Width, saved.Height)); }
+            finally { Raylib.UnloadImage(saved); }
+        }
+        finally
+        {
+            host.Screen.UsePicturesFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
+}
