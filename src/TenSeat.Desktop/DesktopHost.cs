@@ -326,8 +326,9 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         double wait = MaxIdleWait;
+        // The wake-up is in game time, which runs at the clock's scale (x8 once the player has folded).
         if (runtime != null && double.IsFinite(demand.WakeAt))
-            wait = Math.Min(wait, (demand.WakeAt - runtime.Clock.Time) / Math.Max(Speed, 1e-6));
+            wait = Math.Min(wait, runtime.Clock.RealSecondsUntil(demand.WakeAt) / Math.Max(Speed, 1e-6));
         if (demand.Polling) wait = Math.Min(wait, ConditionPollInterval);
         if (runtime?.FocusedInput != null && now - _lastActivity < CaretBlinkSeconds)
             wait = Math.Min(wait, CaretHalfPeriod - (now - _lastActivity) % CaretHalfPeriod + 0.001);

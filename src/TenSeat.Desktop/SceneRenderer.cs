@@ -305,6 +305,7 @@ public sealed partial class SceneRenderer
                 case Text t: DrawText(t, alpha); break;
                 case Toggle tg: DrawToggle(tg, alpha); break;
                 case TextInput ti: DrawTextInput(ti, alpha); break;
+                case ScrollList sl: DrawScrollList(sl, alpha); break;
                 case Button b when b.Shortcut != Key.None: _pendingHints.Add(b); break;
             }
         }

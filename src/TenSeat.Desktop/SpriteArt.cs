@@ -44,7 +44,7 @@ public sealed partial class SpriteArt(GlyphRasterizer glyphs)
     /// <summary>Whether a sprite of this name can be painted.</summary>
     public static bool IsKnown(string name) => Classify(name) != Kind.Unknown;
 
-    private enum Kind { Unknown, AppIcon, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, Maximized, CardShadow, DiscShadow }
+    private enum Kind { Unknown, AppIcon, Card, Back, Chip, Felt, Slot, Dealer, Avatar, Human, Cpu, Star, Spotlight, ChipButton, Windowed, Maximized, CardShadow, DiscShadow, SeatMark }
 
     private static Kind Classify(string name)
     {
@@ -67,6 +67,7 @@ public sealed partial class SpriteArt(GlyphRasterizer glyphs)
             "Maximized" => Kind.Maximized,
             CardShadow => Kind.CardShadow,
             DiscShadow => Kind.DiscShadow,
+            "seat-mark/idle" or "seat-mark/act" or "seat-mark/out" or "seat-mark/gone" => Kind.SeatMark,
             _ => Kind.Unknown,
         };
     }
@@ -123,6 +124,7 @@ public sealed partial class SpriteArt(GlyphRasterizer glyphs)
             case Kind.Maximized: PaintMaximized(p); break;
             case Kind.CardShadow: PaintShadow(p, disc: false); break;
             case Kind.DiscShadow: PaintShadow(p, disc: true); break;
+            case Kind.SeatMark: PaintSeatMark(p, name[10..]); break;
         }
         return p;
     }
@@ -461,6 +463,39 @@ public sealed partial class SpriteArt(GlyphRasterizer glyphs)
             float a = MathF.Pow(1 - d, 1.8f) * 0.85f;
             return new ColorF(1f, 0.96f, 0.8f, a);
         });
+    }
+
+    /// <summary>
+    /// The mark drawn over a seat's state light, a shape for each state so the light reads without
+    /// its colour: a ring (idle), a play arrow (to act), a cross (out of the hand), a bar (out of the game).
+    /// </summary>
+    private static void PaintSeatMark(Pixmap p, string state)
+    {
+        float s = Math.Min(p.Width, p.Height);
+        float cx = p.Width / 2f, cy = p.Height / 2f;
+        var white = new ColorF(0.98f, 0.97f, 0.94f);
+        switch (state)
+        {
+            case "idle":
+                p.Fill(Shapes.Ring(Shapes.Circle(cx, cy, s * 0.2f), s * 0.1f), white);
+                break;
+            case "act":
+                p.Fill(Shapes.Polygon(new Vector2(cx - s * 0.17f, cy - s * 0.25f), new Vector2(cx + s * 0.27f, cy),
+                    new Vector2(cx - s * 0.17f, cy + s * 0.25f)), white);
+                break;
+            case "out":
+            {
+                float a = s * 0.25f, t = s * 0.075f;
+                Sdf Bar(float dir) => Shapes.Polygon(
+                    new Vector2(cx - a - t, cy - dir * (a - t)), new Vector2(cx - a + t, cy - dir * (a + t)),
+                    new Vector2(cx + a + t, cy + dir * (a - t)), new Vector2(cx + a - t, cy + dir * (a + t)));
+                p.Fill(Shapes.Union(Bar(1), Bar(-1)), white);
+                break;
+            }
+            case "gone":
+                p.Fill(Shapes.RoundRect(cx, cy, s * 0.28f, s * 0.08f, s * 0.04f), white);
+                break;
+        }
     }
 
     private static void PaintWindowed(Pixmap p)

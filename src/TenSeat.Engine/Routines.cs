@@ -247,6 +247,24 @@ public readonly record struct RoutineDemand(bool NextFrame, double WakeAt, bool 
 public sealed class GameClock
 {
     public const float FixedDeltaTime = 0.02f;
+    /// <summary>The fastest the game may run, in game seconds per real second.</summary>
+    public const double MaxTimeScale = 16;
+
+    private double _timeScale = 1;
+
+    /// <summary>
+    /// Game seconds per real second: a host's frame of real time dt advances the clock by
+    /// dt x the scale. Anything unusable counts as 1; the scale is kept within (0, <see cref="MaxTimeScale"/>].
+    /// </summary>
+    public double TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = double.IsFinite(value) && value > 0 ? Math.Min(value, MaxTimeScale) : 1;
+    }
+
+    /// <summary>Real seconds until the clock reaches <paramref name="time"/> at the present scale (0 if it has).</summary>
+    public double RealSecondsUntil(double time) => Math.Max(0, (time - Time) / _timeScale);
+
     /// <summary>Seconds of game time since the runtime started.</summary>
     public double Time { get; internal set; }
     public float DeltaTime { get; internal set; }

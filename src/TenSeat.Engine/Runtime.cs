@@ -98,6 +98,8 @@ public sealed partial class Runtime
     private void DoLoad(string name)
     {
         ActiveScene?.Unload();
+        // Every scene starts at its own pace; a component of the scene may change it.
+        Clock.TimeScale = 1;
         _pressed = null;
         _hit = null;
         _hovered = null;
@@ -117,7 +119,8 @@ public sealed partial class Runtime
     /// <summary>
     /// What the game asks of the next frame, for a host that sleeps while nothing happens: a frame
     /// at once (a routine waits for the next frame, components wait to start, a scene is loading),
-    /// the clock time of the earliest timed wait, and whether a condition is pending.
+    /// the clock time of the earliest timed wait, and whether a condition is pending. The time is
+    /// game time; <see cref="GameClock.RealSecondsUntil"/> turns it into real seconds at the present scale.
     /// </summary>
     public RoutineDemand Demand()
     {
@@ -127,11 +130,34 @@ public sealed partial class Runtime
         return scene.Scheduler.Demand();
     }
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds of real time. At a time scale above 1 the frame
+    /// runs as several game frames of the same length (a scale of 4 gives four frames of dt), so the
+    /// game sees the frames it would see at its own pace, only more of them: waits, moves and their
+    /// order are the same at every speed. Only the last of them is drawn, and
+    /// <see cref="LastFrameChanged"/> tells whether any of them changed the picture.
+    /// </summary>
     public void Frame(float dt)
     {
-        var scene = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
-        long versionBefore = scene.Version;
+        var first = ActiveScene ?? throw new InvalidOperationException("No scene loaded");
+        long versionBefore = first.Version;
+        double scale = Clock.TimeScale;
+        int frames = scale <= 1 ? 1 : (int)Math.Ceiling(scale - 1e-9);
+        float step = (float)(dt * scale / frames);
+        bool loaded = false;
+        for (int i = 0; i < frames; i++)
+        {
+            var scene = ActiveScene!;
+            GameFrame(scene, step, draw: i == frames - 1);
+            // A scene loaded during the frame starts with the next real frame.
+            if (!ReferenceEquals(scene, ActiveScene)) { loaded = true; break; }
+        }
+        LastFrameChanged = loaded || first.Version != versionBefore;
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds of game time.</summary>
+    private void GameFrame(Scene scene, float dt, bool draw)
+    {
         _inFrame = true;
         try
         {
@@ -148,7 +174,7 @@ public sealed partial class Runtime
             if (!scene.IsUnloaded) ProcessEvents(scene);
             if (!scene.IsUnloaded) scene.UpdateStep();
             if (!scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
-            if (!scene.IsUnloaded) OnDraw?.Invoke(scene);
+            if (draw && !scene.IsUnloaded) OnDraw?.Invoke(scene);
             if (!scene.IsUnloaded) scene.Scheduler.ResumeEndOfFrame();
         }
         finally
@@ -156,12 +182,10 @@ public sealed partial class Runtime
             _inFrame = false;
             Input.BeginFrame();
         }
-        LastFrameChanged = scene.Version != versionBefore;
         if (_pendingScene is string next)
         {
             _pendingScene = null;
             DoLoad(next);
-            LastFrameChanged = true;
         }
     }
 
@@ -226,6 +250,9 @@ public sealed partial class Runtime
     /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
     public long HoverSearches { get; private set; }
 
+    // Kept apart so that only a frame with a wheel turn builds the handler's closure.
+    private void Scroll(ScrollList list, float wheel) => Guarded(() => list.OnWheel(wheel), "scroll of " + list.gameObject.Name);
+
     private void ProcessEvents(Scene scene)
     {
         var input = Input;
@@ -246,6 +273,9 @@ public sealed partial class Runtime
             _hoverVersion = scene.WidgetVersion;
         }
         var hit = _hit;
+
+        // The wheel scrolls the list under the pointer.
+        if (input.Wheel != 0 && hit is ScrollList list) Scroll(list, input.Wheel);
 
         if (input.PointerPressed)
         {

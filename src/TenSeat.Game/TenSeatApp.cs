@@ -16,6 +16,8 @@ public sealed class TenSeatApp
     public TovStaticData StaticData { get; } = new();
     public TovLastCardsHand LastCardsHand { get; } = new();
     public TovCreateGameData CreateGameData { get; } = new();
+    /// <summary>The log of the session's last hands, shown at the table.</summary>
+    public TovHandLog HandLog { get; } = new();
     /// <summary>What is kept between runs: nickname, table kind, deck colours, sound.</summary>
     public TovSettings Settings { get; }
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
@@ -44,6 +46,7 @@ public sealed class TenSeatApp
         runtime.SetContext(StaticData);
         runtime.SetContext(LastCardsHand);
         runtime.SetContext(CreateGameData);
+        runtime.SetContext(HandLog);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 

@@ -169,7 +169,7 @@ public sealed class HandWindowTests(WindowFixture window)
 
     // Moves the pointer onto the button and clicks, waiting for the window to see each event in turn
     // (the X server delivers them asynchronously; a press and release seen in one poll are lost).
-    private static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
+    internal static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
     {
         var p = button.Position;
         var inWindow = host.Letterbox.ToWindow(new Vector2(p.X, p.Y));
@@ -190,7 +190,7 @@ public sealed class HandWindowTests(WindowFixture window)
         Assert.True(seen(), "the window did not see the X event");
     }
 
-    private static void Save(DesktopHost host, string path)
+    internal static void Save(DesktopHost host, string path)
     {
         // Only for looking at by hand; the assertions above do not depend on it.
         try

@@ -164,6 +164,7 @@ public sealed class SpriteArtTests
             "chip/red", "chip/green", "chip/blue", "chip/black", "table/felt", "table/slot", "table/dealer",
             "Human-icon", "CPU-icon", "star-won", "star-lose", "star-fold", "spotlight",
             "chip-button/5", "chip-button/25", "chip-button/50", "chip-button/100", "Windowed", "Maximized", SpriteArt.CardBack,
+            "seat-mark/idle", "seat-mark/act", "seat-mark/out", "seat-mark/gone",
         };
         for (int i = 0; i < 10; i++) names.Add($"Avatar/playerAvatar_{i}");
         for (int s = 1; s <= 4; s++)
@@ -178,6 +179,25 @@ public sealed class SpriteArtTests
         Assert.True(SpriteArt.IsKnown(name));
         var p = Art.Paint(name, 64, 64)!;
         Assert.True(Count(p, c => c.A > 0.05f) > 200, $"{name} is almost empty");
+    }
+
+    [Fact]
+    public void The_four_seat_light_marks_differ_in_shape_not_only_in_colour()
+    {
+        // Where each mark has ink, at the light's size on a large window.
+        string[] marks = { "seat-mark/idle", "seat-mark/act", "seat-mark/out", "seat-mark/gone" };
+        var ink = marks.Select(m =>
+        {
+            var p = Art.Paint(m, 36, 36)!;
+            return Enumerable.Range(0, 36 * 36).Select(i => p.Get(i % 36, i / 36).A > 0.5f).ToArray();
+        }).ToArray();
+        for (int a = 0; a < marks.Length; a++)
+            for (int b = a + 1; b < marks.Length; b++)
+            {
+                int either = ink[a].Zip(ink[b]).Count(x => x.First || x.Second);
+                int differ = ink[a].Zip(ink[b]).Count(x => x.First != x.Second);
+                Assert.True(differ > either / 2, $"{marks[a]} and {marks[b]} share most of their ink ({differ} of {either} pixels differ)");
+            }
     }
 
     [Theory]

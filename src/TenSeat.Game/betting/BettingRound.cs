@@ -119,8 +119,12 @@ public abstract class BettingRound : Component
         Gui.setPlayerOUTGame(seat);
         s.isOutOfGame = true;
         GetComponent<TovAllInController>()?.requesterFolded(seat);
-        if (s.transform_card_1 != null) yield return Moves.moveCard(s.transform_card_1, TovGC.cardsDiscardPosition);
-        if (s.transform_card_2 != null) yield return Moves.moveCard(s.transform_card_2, TovGC.cardsDiscardPosition);
+        // The local player's folded cards stay in front of them, turned face down (see TovTableLook).
+        if (!IsLocal(seat))
+        {
+            if (s.transform_card_1 != null) yield return Moves.moveCard(s.transform_card_1, TovGC.cardsDiscardPosition);
+            if (s.transform_card_2 != null) yield return Moves.moveCard(s.transform_card_2, TovGC.cardsDiscardPosition);
+        }
         if (IsLocal(seat)) GetComponent<SHandStrength>()?.Clear();
         if (label is CpuWord word) Gui.setPlayerBetType(seat, word);
     }

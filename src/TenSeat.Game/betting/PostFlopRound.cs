@@ -224,7 +224,12 @@ public abstract class PostFlopRound : BettingRound
         {
             yield return Wait.EndOfFrame;
             if (!AllIn.checkIfCanAllInForAIPlayers(seat, Ledger.Stack(seat), TovGC.allInInActionValue))
+            {
+                // The fold is decided before its cards fly (the routine runs to its first wait at once);
+                // the seat shows its answer then, as a CPU seat's fold does in the first pass.
                 StartRoutine(Fold(seat));
+                if (Seats[seat].isOutOfGame) Gui.setPlayerBetType(seat, CpuWord.Fold);
+            }
             yield break;
         }
         var chips = Moves.moveChip(valToCover, seat, null);

@@ -34,6 +34,9 @@ public sealed class TovMainMenuController : Component
     public SceneObject ScrollViewLimited = null!;
     public SceneObject ScrollViewNOLimited = null!;
 
+    /// <summary>The pace of the tables, as kept in the settings.</summary>
+    public GameSpeed gameSpeed;
+
     private TovStaticData _staticData = null!;
     private TovSettings _settings = null!;
     private TextInput _nickNameInput = null!;
@@ -59,6 +62,7 @@ public sealed class TovMainMenuController : Component
         // The table kind chosen last time is the one on show.
         ShowTableKind(_settings.TableKind);
         ShowNickName();
+        gameSpeed = _settings.GameSpeed;
     }
 
     private void ShowTableKind(GameType kind)
@@ -174,6 +178,9 @@ public sealed class TovMainMenuController : Component
             case "ButtonSaveNickName":
                 saveNickName();
                 break;
+            case var name when scenes.MainMenuScene.GameSpeedOfButton(name) is GameSpeed speed:
+                setGameSpeed(speed);
+                break;
         }
     }
 
@@ -203,6 +210,13 @@ public sealed class TovMainMenuController : Component
         if (ReferenceEquals(Runtime.FocusedInput, _nickNameInput)) Runtime.Focus(null);
         PanelgetNickname.SetActive(false);
         mainPanel.SetActive(true);
+    }
+
+    /// <summary>Chooses the pace of the tables and keeps it in the settings.</summary>
+    public void setGameSpeed(GameSpeed speed)
+    {
+        gameSpeed = speed;
+        _settings.GameSpeed = speed;
     }
 
     public void ToggleUseSavedDataOnChange(Toggle t) =>

@@ -17,6 +17,7 @@ public sealed class TovSettings
     public const string FourColourDeckKey = "FourColourDeck";
     public const string VolumeKey = "SoundVolume";
     public const string MutedKey = "SoundMuted";
+    public const string GameSpeedKey = "GameSpeed";
 
     public const int NickNameMinLength = 2;
     public const int NickNameMaxLength = 16;
@@ -25,7 +26,9 @@ public sealed class TovSettings
     public const int DefaultVolume = 80;
     public const int MaxVolume = 100;
     public const bool DefaultMuted = false;
+    public const GameSpeed DefaultGameSpeed = GameSpeed.Normal;
 
+    private static readonly GameSpeed[] Speeds = Enum.GetValues<GameSpeed>();
     private const string LimitText = "Limit", NoLimitText = "NoLimit";
 
     private readonly IKeyValueStore _store;
@@ -129,6 +132,23 @@ public sealed class TovSettings
 
     /// <summary>What the sound plays at, 0 to 1: nothing while muted.</summary>
     public float EffectiveVolume => Muted ? 0f : Volume / (float)MaxVolume;
+
+    // ---- the pace of the tables -----------------------------------------------------------------------
+
+    /// <summary>The pace the tables run at: Normal, Fast or Faster (any case, spaces around ignored).</summary>
+    public GameSpeed GameSpeed
+    {
+        get
+        {
+            var stored = _store.GetString(GameSpeedKey);
+            if (stored == null) return DefaultGameSpeed;
+            foreach (var speed in Speeds)
+                if (string.Equals(stored.Trim(), speed.ToString(), StringComparison.OrdinalIgnoreCase)) return speed;
+            Report(GameSpeedKey, stored, $"expected {string.Join(", ", Enum.GetNames<GameSpeed>())}; playing at {DefaultGameSpeed}");
+            return DefaultGameSpeed;
+        }
+        set => Write(GameSpeedKey, value.ToString());
+    }
 
     // ---- reading and writing -----------------------------------------------------------------------
 

@@ -242,10 +242,14 @@ public sealed class TovGuiInterface : Component
 
     public void setPlayerBetType(int playerID, CpuWord word) => setPlayerBetType(playerID, word.Label());
 
+    /// <summary>Raised when a seat's bet-type label is written (with the seat and the word, empty when cleared).</summary>
+    public event Action<int, string>? BetTypeShown;
+
     public void setPlayerBetType(int playerID, string type)
     {
         var t = Seats[playerID].T_TextPlayerBetType;
         if (t != null) t.text = type;
+        BetTypeShown?.Invoke(playerID, type);
     }
 
     public void setPlayerOUTGame(int playerID)

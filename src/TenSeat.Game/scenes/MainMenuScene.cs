@@ -313,7 +313,8 @@ public static partial class MainMenuScene
         CardFacesRow(scene, panel, 1, options);
         SoundRow(scene, panel, 2, options);
         DealRows(scene, panel, 3, menu);      // rows 3 and 4
-        // Row 5 and 6 are free.
+        GameSpeedRow(scene, panel, 5, menu);
+        // Row 6 is free.
 
         var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
             Layout.CloseButtonWidth, Layout.CloseButtonHeight, Layout.CloseButtonFont, menu);

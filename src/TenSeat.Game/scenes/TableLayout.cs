@@ -44,6 +44,13 @@ public static class TableLayout
     public const float ChipSideStep = 0.04f, ChipClimb = 0.01f, ChipSize = 0.3f;
     /// <summary>Half the gap between a seat's two hole cards, in world units.</summary>
     public const float HoleCardHalfGap = 0.2f;
+    /// <summary>The local player's seat, at the bottom of the table.</summary>
+    public const int LocalSeat = 0;
+    /// <summary>
+    /// The local player's hole cards are drawn this much larger than the others, and closer together
+    /// (fanned, the second over the first) so the pair fits between the bet spots beside it.
+    /// </summary>
+    public const float LocalCardScale = 1.35f, LocalHoleCardHalfGap = 0.17f;
     /// <summary>Height of the bet spots, so stacked chips climb from there.</summary>
     public const float BetSpotHeight = 0.05f;
 
@@ -57,6 +64,10 @@ public static class TableLayout
     public static readonly Vector2 NameOffset = new(23, -25), NameSize = new(90, 18);
     public const float DealerMarkSize = 26;
     public const float TopBarHeight = 44, BottomBarTop = 644;
+    /// <summary>The top bar's lines: what is happening now (centre and width), and the hand with its blinds by the buttons on the right.</summary>
+    public const float PhaseInfoX = 550, PhaseInfoWidth = 440, HandBlindsX = 910, HandBlindsWidth = 240;
+    /// <summary>A seat's state light, with its mark.</summary>
+    public const float SeatLightSize = 18;
     public static readonly Vector2 ActionButtonSize = new(134, 50);
     public const float ActionButtonGap = 12;
 
@@ -92,11 +103,19 @@ public static class TableLayout
             Left < o.Right + margin && o.Left < Right + margin && Top < o.Bottom + margin && o.Top < Bottom + margin;
     }
 
-    private static Vector2 CardPixels => new(0.5f * PixelsPerUnit, 0.7f * PixelsPerUnit);
+    private static Vector2 CardPixels => TovGameController.TableCardSize * PixelsPerUnit;
+
+    /// <summary>Half the gap between the seat's two hole cards, in world units.</summary>
+    public static float HoleCardHalfGapOf(int seat) => seat == LocalSeat ? LocalHoleCardHalfGap : HoleCardHalfGap;
+
+    /// <summary>Width and depth of the seat's hole cards, in world units.</summary>
+    public static Vector2 HoleCardWorldSize(int seat) =>
+        seat == LocalSeat ? TovGameController.TableCardSize * LocalCardScale : TovGameController.TableCardSize;
 
     /// <summary>Hole card k (1 or 2) of a seat.</summary>
     public static Box HoleCard(int seat, int k) =>
-        Box.Around(OnRing(seat, CardRing) + new Vector2((k == 1 ? -1 : 1) * HoleCardHalfGap * PixelsPerUnit, 0), CardPixels);
+        Box.Around(OnRing(seat, CardRing) + new Vector2((k == 1 ? -1 : 1) * HoleCardHalfGapOf(seat) * PixelsPerUnit, 0),
+            HoleCardWorldSize(seat) * PixelsPerUnit);
     public static Box BoardCard(int index) => Box.Around(BoardSlot(index), CardPixels);
     public static Box Discard => Box.Around(DiscardPile, CardPixels);
     public static Box Panel(int seat) => Box.Around(OnRing(seat, PanelRing), PanelSize);

@@ -40,6 +40,9 @@ public static class TableScene
         controllerObject.AddComponent<TovWinOdds>();
         controllerObject.AddComponent<TovShowDownResultController>();
         controllerObject.AddComponent<TovTestSimulationController>();
+        controllerObject.AddComponent<TovGameSpeed>();
+        controllerObject.AddComponent<TovTableLook>();
+        controllerObject.AddComponent<TovHandLogObserver>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);
@@ -47,6 +50,7 @@ public static class TableScene
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
         BuildBars(s, game, gui, withAllIn);
+        HandLogPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
     }
@@ -84,7 +88,7 @@ public static class TableScene
             for (int k = 1; k <= 2; k++)
             {
                 var slot = s.CreateObject(i + "_" + k, slotsRoot);
-                slot.Position = pair + new Vector3((k == 1 ? -1 : 1) * HoleCardHalfGap, 0, 0);
+                slot.Position = pair + new Vector3((k == 1 ? -1 : 1) * HoleCardHalfGapOf(i), 0, 0);
                 slots.Add(slot);
             }
             starts[i] = WorldPoint(s, "ChipStart_" + i, points, OnRing(i, ChipStartRing));
@@ -126,12 +130,18 @@ public static class TableScene
             Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
             var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
             avatar.sprite = "Avatar/playerAvatar_" + i;
-            Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
             float tx = 30, tw = w - 72;
             Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
             Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
             Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
+            // Dims the avatar and the texts of a seat out of the hand; the light stays clear above it.
+            var veil = Ui.Panel(s, TovTableLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(TovTableLook.VeilAlpha), 10);
+            veil.RaycastTarget = false;
+            veil.enabled = false;
+            var light = Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, SeatLightSize, SeatLightSize, ColorF.Red, SeatLightSize / 2, new ColorF(0, 0, 0, 0.8f));
+            // A mark in the light tells its state by shape as well as by colour.
+            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = TovTableLook.MarkFor(ColorF.Red);
             var mark = DealerMarkOffset(i);
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
@@ -155,7 +165,8 @@ public static class TableScene
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
         Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
-        Ui.Label(s, "TextGamePhaseInfo", top, 0, 0, 560, 30, "", 17, TableTheme.Gold);
+        Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
+        Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640, 0, HandBlindsWidth, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
         Ui.Button(s, "ButtonZoom", top, 462, 0, 112, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
 

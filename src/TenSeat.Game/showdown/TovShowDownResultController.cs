@@ -56,6 +56,8 @@ public sealed partial class TovShowDownResultController : Component
     public bool HasResults => _rowsFilled;
     /// <summary>True once the hand has been settled (paid out).</summary>
     public bool IsSettled => _settled;
+    /// <summary>Raised once the showdown has rated every seat in the hand and paid the pot (<see cref="playersCVal"/> holds the results).</summary>
+    public event Action? Settled;
 
     protected override void Awake()
     {
@@ -113,6 +115,7 @@ public sealed partial class TovShowDownResultController : Component
         Services.Log.Log($"Showdown: the board alone is {onlyOpenCardsValue} {boardValue}");
         popolateAllResults();
         executeWinnerCheck();
+        Settled?.Invoke();
         TovGC.showEndOfHandControls();
     }
 

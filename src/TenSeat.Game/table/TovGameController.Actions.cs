@@ -23,10 +23,33 @@ public sealed partial class TovGameController
 
     public IEnumerator ie_gotGameActionButton(SceneObject _go)
     {
-        var action = ActionFor(_go.Name, _TovGlobalDefinitions.gamePhaseDetail);
+        var phase = _TovGlobalDefinitions.gamePhaseDetail;
+        var action = ActionFor(_go.Name, phase);
+        var pressed = LegalActions.FromButton(_go.Name);
         if (action != null) yield return action;
+        // A check on the flop runs nothing, and passes the turn all the same.
+        if (action != null || pressed == TableAction.Check) ShowLocalWordAfterTheFlop(pressed, phase);
         waitingForManualButtonResponce = false;
         yield return Wait.EndOfFrame;
+    }
+
+    // After the flop the local player's action shows its word on the seat's panel, as a CPU seat's
+    // does (before the flop the pre-flop actions write it themselves). A fold the table refused, or
+    // a bet that put the seat out, shows none.
+    private void ShowLocalWordAfterTheFlop(TableAction pressed, GamePhaseDetail phase)
+    {
+        if (phase is < GamePhaseDetail.Flop or > GamePhaseDetail.ClosingRiver) return;
+        int local = _TovGlobalDefinitions.localPlayer;
+        bool folded = playerDataList[local].isOutOfGame;
+        CpuWord? word = pressed switch
+        {
+            TableAction.Fold when folded => CpuWord.Fold,
+            TableAction.Call when !folded => CpuWord.Call,
+            TableAction.Raise when !folded => CpuWord.Raise,
+            TableAction.Check when !folded => CpuWord.Check,
+            _ => null,
+        };
+        if (word is CpuWord w) _TovGuiInterface.setPlayerBetType(local, w);
     }
 
     // The routine a button runs in a phase; null where the press runs nothing (a check before the

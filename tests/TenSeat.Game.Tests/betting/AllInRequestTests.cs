@@ -85,6 +85,31 @@ public class AllInRequestTests
         Assert.Contains(GamePhaseDetail.ShowDownAllInOnTurn, phases);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hand_log_tells_the_request_and_each_answer_and_not_the_all_in_money_as_calls(bool raiseFirst)
+    {
+        // Without a raise: seat 1 cannot cover 1000 and folds, seat 2 takes it. With one: seat 2 raises
+        // 25 on the flop; in the closing pass seat 1 matches it, then refuses, and seat 2 takes the local player's 950.
+        var t = raiseFirst
+            ? Table(new float[] { 1000 }, answers: new[] { 1, 2 }, raiseOn: GamePhaseDetail.Flop)
+            : Table(new float[] { 1050, 950, 1550 }, answers: new[] { 2, 2 });
+        PlayWithAllInOn(t, GamePhaseDetail.Flop);
+        string one = t.Game.SeatDisplayName(1), two = t.Game.SeatDisplayName(2);
+        Assert.Equal("You", t.Game.SeatDisplayName(0)); // no nickname: the log speaks to the player
+        var lines = t.App.HandLog.Current!.Lines.Select(l => l.Text).ToList();
+        var afterFlop = lines.SkipWhile(l => !l.StartsWith("Flop:")).Skip(1).TakeWhile(l => l != "All-in showdown").ToList();
+
+        string request = $"You go all in ({TovStaticData.getMoneyValue(raiseFirst ? 950 : 1000)})";
+        List<string> expected = raiseFirst
+            ? [$"{one} checks", $"{two} raises {TovStaticData.getMoneyValue(25)}", request, $"{one} calls {TovStaticData.getMoneyValue(25)}", $"{one} folds", $"{two} takes the all-in"]
+            : [$"{one} checks", $"{two} checks", request, $"{one} folds", $"{two} takes the all-in"];
+        Assert.Equal(expected, afterFlop);
+        Assert.Equal(HandLogKind.Action, t.App.HandLog.Current.Lines.Single(l => l.Text == request).Kind);
+        Assert.DoesNotContain(lines, l => l.Contains(" call") && (l.Contains("950") || l.Contains("1,000")));
+    }
+
     public static TheoryData<GamePhaseDetail, GamePhaseDetail, bool> Streets => new()
     {
         // The street asked on, the phase after its closing pass, whether CPU seats pay what they owe before answering.

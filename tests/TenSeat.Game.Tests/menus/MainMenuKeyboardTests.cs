@@ -43,7 +43,8 @@ public class MainMenuKeyboardTests
         [
             "InputFieldOptionsNickName", "ToggleFourColourDeck", "SliderVolume", "ToggleMute",
             .. designComplete ? new[] { "ToggleUseSavedData" } : [],
-            "ToggleUseLastCardsHandSavedData", "ButtonCloseOptionPanel",
+            "ToggleUseLastCardsHandSavedData",
+            "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonCloseOptionPanel",
         ];
         Assert.Equal(expected, Order(host));
         // The focus of the hidden main panel is gone; Tab starts at the top of the panel.

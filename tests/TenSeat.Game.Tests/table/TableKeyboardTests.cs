@@ -21,7 +21,7 @@ public class TableKeyboardTests
     public void Before_any_turn_Tab_visits_the_top_bar_and_the_table_panel_and_skips_the_disabled_chip_buttons()
     {
         var t = Table();
-        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel"], Order(t.Host));
+        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel", "ButtonHideHandLogPanel"], Order(t.Host));
         t.Host.Tab(2);
         Assert.Equal("ButtonMainMenu", t.Host.FocusedName);
         t.Host.PressKey(Key.Enter);
@@ -36,10 +36,10 @@ public class TableKeyboardTests
         var order = Order(t.Host);
         var offered = new[] { "buttonGameFOLD", "buttonGameCALL", "buttonGameRAISE" };
         Assert.Equal(offered, order.Where(n => n.StartsWith("buttonGame")).ToArray());
-        // The table's buttons come first, top to bottom, then the action bar left to right.
-        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel", .. offered], order);
+        // The table's buttons come first, top to bottom (the hand log's title bar sits above the action bar), then the action bar left to right.
+        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel", "ButtonHideHandLogPanel", .. offered], order);
 
-        t.Host.Tab(4);
+        t.Host.Tab(5);
         Assert.Equal("buttonGameFOLD", t.Host.FocusedName);
         t.Host.PressKey(Key.Space);
         t.Host.RunUntil(() => !t.Game.waitingForManualButtonResponce, 10, "the fold to run");

@@ -64,6 +64,27 @@ public class TableLayoutTests
         foreach (var (name, _, box) in Drawn()) Assert.True(Inside(box, canvas), $"{name} {box} leaves the table area");
     }
 
+    [Fact]
+    public void The_local_players_hole_cards_are_larger_than_any_other_seats_and_still_a_fanned_pair()
+    {
+        for (int k = 1; k <= 2; k++)
+        {
+            var own = HoleCard(LocalSeat, k);
+            for (int i = 0; i < Seats; i++)
+            {
+                if (i == LocalSeat) continue;
+                var other = HoleCard(i, k);
+                Assert.True(own.Right - own.Left > other.Right - other.Left && own.Bottom - own.Top > other.Bottom - other.Top,
+                    $"the local card {own} is not larger than seat {i}'s {other}");
+            }
+        }
+        // The second card lies over the first but leaves its corner index in view.
+        var first = HoleCard(LocalSeat, 1);
+        var second = HoleCard(LocalSeat, 2);
+        Assert.True(second.Left > first.Left + 0.25f * (first.Right - first.Left), "the first card's index is covered");
+        Assert.True(second.Left < first.Right, "the pair is not fanned");
+    }
+
     private static bool Inside(Box a, Box outer) =>
         a.Left >= outer.Left && a.Right <= outer.Right && a.Top >= outer.Top && a.Bottom <= outer.Bottom;
 }

@@ -1,0 +1,109 @@
+using TenSeat.Engine;
+using TenSeat.Game.scenes;
+
+namespace TenSeat.Game;
+
+/// <summary>
+/// What keeps the table readable at a glance, worked out from the table's state every frame: the
+/// hand number and its blinds in the top bar; a mark in each seat's state light, so a player who
+/// cannot tell the colours apart still reads the state by its shape; the panel of a seat out of the
+/// hand dimmed, its cards gone from view once on the discard pile; the local player's hole cards
+/// drawn larger, and face down and dimmed once folded, where they lie.
+/// </summary>
+public sealed class TovTableLook : Component
+{
+    public const string TextHandBlindsName = "TextHandBlinds";
+    /// <summary>The veil laid over the panel of a folded seat, or of one out of the open game, and how much it hides.</summary>
+    public const string VeilName = "OutOfHandVeil";
+    public const float VeilAlpha = 0.62f;
+    /// <summary>The tint of the local player's own folded cards: darker, still opaque.</summary>
+    public static readonly ColorF FoldedCardTint = new(0.5f, 0.5f, 0.52f, 1f);
+
+    public const string MarkIdle = "seat-mark/idle", MarkToAct = "seat-mark/act", MarkOutOfHand = "seat-mark/out", MarkOutOfGame = "seat-mark/gone";
+
+    private TovGameController _game = null!;
+    private TovGlobalDefinitions _defs = null!;
+    private TovStaticData _static = null!;
+    private Text _headline = null!;
+    private Image[] _veils = Array.Empty<Image>();
+    private Image[] _lights = Array.Empty<Image>();
+    private Image[] _marks = Array.Empty<Image>();
+    private (int Hand, float Small, float Big) _shown = (-1, -1, -1);
+
+    /// <summary>The mark for a state light's colour: a ring idle, an arrow to act, a cross out of the hand, a bar out of the open game.</summary>
+    public static string MarkFor(ColorF light) =>
+        light.ApproximatelyEquals(ColorF.Green) ? MarkToAct
+        : light.ApproximatelyEquals(ColorF.Black) ? MarkOutOfHand
+        : light.ApproximatelyEquals(ColorF.Blue) ? MarkOutOfGame
+        : MarkIdle;
+
+    /// <summary>"Hand 3 · Blinds $75.00 / $150.00".</summary>
+    public static string Headline(int hand, float smallBlind, float bigBlind) =>
+        $"Hand {hand} \u00b7 Blinds {TovStaticData.getMoneyValue(smallBlind)} / {TovStaticData.getMoneyValue(bigBlind)}";
+
+    protected override void Awake()
+    {
+        _game = RequireComponent<TovGameController>();
+        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _static = Runtime.Get<TovStaticData>();
+        _headline = SceneWiring.Find<Text>(this, TextHandBlindsName);
+        var panels = RequireComponent<TovGuiInterface>().m_PlayersDataList;
+        _veils = new Image[panels.Length];
+        _lights = new Image[panels.Length];
+        _marks = new Image[panels.Length];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            _veils[i] = SceneWiring.Child<Image>(this, panels[i], VeilName);
+            _lights[i] = SceneWiring.Child<Image>(this, panels[i], "PlayerActiveImage");
+            _marks[i] = SceneWiring.Child<Image>(this, _lights[i].gameObject, "PlayerActiveMark");
+        }
+    }
+
+    protected override void Update()
+    {
+        var shown = (_static.cardsHandProgressive, _defs.smallBlindValue, _defs.bigBlindValue);
+        if (shown != _shown)
+        {
+            _shown = shown;
+            _headline.text = Headline(shown.cardsHandProgressive, shown.smallBlindValue, shown.bigBlindValue);
+        }
+
+        var seats = _game.playerDataList;
+        for (int i = 0; i < _veils.Length; i++)
+        {
+            _marks[i].sprite = MarkFor(_lights[i].color);
+            if (i >= seats.Count) continue;
+            var seat = seats[i];
+            bool outOfHand = seat.isOutOfGame || (i < _defs.playersStateIsOutDuringOpenGame.Length && _defs.playersStateIsOutDuringOpenGame[i]);
+            _veils[i].enabled = outOfHand;
+            if (i == _defs.localPlayer)
+            {
+                DressOwnCard(seat.transform_card_1, i, seat.isOutOfGame);
+                DressOwnCard(seat.transform_card_2, i, seat.isOutOfGame);
+            }
+            else if (seat.isOutOfGame)
+            {
+                HideOnThePile(seat.transform_card_1);
+                HideOnThePile(seat.transform_card_2);
+            }
+        }
+    }
+
+    // A folded seat's card is gone from view once it has landed on the discard pile, which shows its own card.
+    private void HideOnThePile(SceneObject? card)
+    {
+        var pile = _game.cardsDiscardPosition;
+        if (card == null || card.IsDestroyed || pile == null || card.GetComponent<WorldSprite>() is not { enabled: true } sprite) return;
+        if (System.Numerics.Vector3.Distance(card.Position, pile.Position) < TovMoveingObjectsController.ArrivalDistance) sprite.enabled = false;
+    }
+
+    // The local player's card: larger than the others; once folded, face down and dimmed where it lies.
+    private void DressOwnCard(SceneObject? card, int seat, bool folded)
+    {
+        if (card == null || card.IsDestroyed || card.GetComponent<WorldSprite>() is not { } sprite) return;
+        sprite.Size = TableLayout.HoleCardWorldSize(seat);
+        if (!folded) return;
+        if (!sprite.FaceDown) card.Rotation = _game.rotatedCardRotation;
+        sprite.Tint = FoldedCardTint;
+    }
+}

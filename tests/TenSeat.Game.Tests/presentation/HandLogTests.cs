@@ -1,0 +1,269 @@
+using System.Numerics;
+using TenSeat.Engine;
+using TenSeat.Game.scenes;
+using static TenSeat.Game.scenes.TableLayout;
+using LayoutBox = TenSeat.Game.scenes.TableLayout.Box;
+
+namespace TenSeat.Game.Tests.presentation;
+
+/// <summary>The hand log: what it writes for a scripted hand, what it keeps, and its panel at the table.</summary>
+public class HandLogTests
+{
+    /// <summary>
+    /// A first hand on the rigged test deck (every seat holds 2♠ 4♥; the board 5♣ 9♦ K♥ 10♣ 7♦) with
+    /// scripted CPU draws: Chen raises before the flop, Dara folds, the rest call; Bruno raises on the
+    /// flop and everyone else checks, then calls in the closing pass; all check the turn and the river.
+    /// The local player checks where a check is offered and calls otherwise.
+    /// </summary>
+    private static TableFixture ScriptedHand(string? nickname)
+    {
+        var store = new MemoryKeyValueStore();
+        if (nickname != null) store.SetString(TenSeatApp.NickNameKey, nickname);
+        var t = new TableFixture(7, store);
+        t.Random.Script(1, 7, new[] { 4, 2, 5, 5, 5, 5, 5, 5, 5 }, 5) // pre-flop: seats 3..9, then 1 and 2
+            .Script(1, 9, new[] { 3, 2 }, 3)                         // flop: Ava checks, Bruno raises, the rest check
+            .Script(1, 10, () => 4)                                   // turn: checks
+            .Script(1, 5, () => 3);                                   // river: checks
+        t.Open();
+        t.Game.simulateAllCardsUseInspectorData = true;
+        t.Host.RunUntil(() =>
+        {
+            t.AnswerLocalTurn(f => f.Host.IsClickable("buttonGameCHECK") ? "buttonGameCHECK" : "buttonGameCALL");
+            return t.Host.Scene.FindIncludingInactive("finalResultPanel")!.ActiveSelf;
+        }, 900, "the results");
+        return t;
+    }
+
+    private static IEnumerable<string> Expected(string me)
+    {
+        bool you = me == "You";
+        string Me(string verb) => you ? $"You {verb}" : $"{me} {verb}s";
+        string[] cpu = { "Ava", "Bruno", "Chen", "Emil", "Farah", "Goran", "Hana", "Ivo" };
+        yield return "Hand 1 \u00b7 Blinds $25.00 / $50.00";
+        yield return Me("deal");
+        yield return "Ava posts the small blind $25.00";
+        yield return "Bruno posts the big blind $50.00";
+        yield return "The hole cards are dealt";
+        yield return $"Pre-flop: {Me("hold")} 2\u2660 4\u2665";
+        yield return "Chen raises $50.00";
+        yield return "Dara folds";
+        foreach (var n in new[] { "Emil", "Farah", "Goran", "Hana", "Ivo" }) yield return $"{n} calls $50.00";
+        yield return Me("call") + " $50.00";
+        yield return "Ava calls $25.00";   // the small blind tops up its blind
+        yield return "Bruno calls";        // the big blind owes nothing
+        yield return Me("call");           // the closing pass: everyone is level
+        yield return "Flop: 5\u2663 9\u2666 K\u2665";
+        yield return "Ava checks";
+        yield return "Bruno raises $25.00";
+        foreach (var n in new[] { "Chen", "Emil", "Farah", "Goran", "Hana", "Ivo" }) yield return $"{n} checks";
+        yield return Me("check");
+        // The closing pass brings every seat level with Bruno's raise.
+        foreach (var n in new[] { "Ava", "Chen", "Emil", "Farah", "Goran", "Hana", "Ivo" }) yield return $"{n} calls $25.00";
+        yield return Me("call") + " $25.00";
+        foreach (var (street, board) in new[] { ("Turn", "5\u2663 9\u2666 K\u2665 \u00b7 10\u2663"), ("River", "5\u2663 9\u2666 K\u2665 10\u2663 \u00b7 7\u2666") })
+        {
+            yield return $"{street}: {board}";
+            foreach (var n in cpu) yield return $"{n} checks";
+            yield return Me("check");
+            yield return Me("call");
+        }
+        yield return "Showdown";
+        yield return $"{(you ? "You show" : me + " shows")} 2\u2660 4\u2665: High Card";
+        foreach (var n in cpu) yield return $"{n} shows 2\u2660 4\u2665: High Card";
+        // Nine equal hands share the pot of 9 x $50 + 9 x $25.
+        yield return $"{(you ? "You win" : me + " wins")} $75.00";
+        foreach (var n in cpu) yield return $"{n} wins $75.00";
+    }
+
+    [Theory]
+    [InlineData(null, "You")]
+    [InlineData("Tess", "Tess")]
+    public void A_scripted_hand_is_logged_blind_by_blind_action_by_action_street_by_street_to_the_split_pot(string? nickname, string shownName)
+    {
+        var t = ScriptedHand(nickname);
+        Assert.Equal(shownName, t.Game.SeatDisplayName(0));
+        var hand = Assert.Single(t.App.HandLog.Hands);
+        Assert.Equal(1, hand.Number);
+        Assert.Equal(Expected(shownName), hand.Lines.Select(l => l.Text));
+        Assert.Equal(HandLogKind.Hand, hand.Lines[0].Kind);
+        Assert.All(hand.Lines.Where(l => l.Text.StartsWith("Flop") || l.Text.StartsWith("Turn") || l.Text.StartsWith("River")),
+            l => Assert.Equal(HandLogKind.Street, l.Kind));
+        Assert.All(hand.Lines.Where(l => l.Text.Contains(" win")), l => Assert.Equal(HandLogKind.Won, l.Kind));
+    }
+
+    [Theory]
+    [InlineData(5, 5, 1)]
+    [InlineData(20, 20, 1)]
+    [InlineData(21, 20, 2)]
+    [InlineData(47, 20, 28)]
+    public void The_log_keeps_the_last_twenty_hands_of_the_session(int played, int kept, int oldest)
+    {
+        var log = new TovHandLog();
+        for (int h = 1; h <= played; h++)
+        {
+            log.BeginHand(h);
+            log.Write(HandLogKind.Action, $"line of hand {h}");
+        }
+        Assert.Equal(kept, log.Hands.Count);
+        Assert.Equal(oldest, log.Hands[0].Number);
+        Assert.Equal(played, log.Current!.Number);
+        Assert.Equal($"line of hand {oldest}", log.AllLines.First().Text);
+    }
+
+    [Fact]
+    public void The_log_outlives_the_table_the_next_hand_is_added_under_the_last_and_the_panel_shows_both()
+    {
+        var t = new TableFixture();
+        t.Random.CpuDecision = () => 5;
+        t.Open();
+        PlayOn(t, "hand 1");
+        t.Host.Click("ButtonNewGame");
+        Assert.Single(t.App.HandLog.Hands); // the next table starts its hand at the small blind
+        t.Host.RunUntil(() => t.Phase == GamePhaseDetail.FirstBettingRound, 120, "hand 2");
+        Assert.Equal(new[] { 1, 2 }, t.App.HandLog.Hands.Select(h => h.Number));
+        Assert.Equal("Hand 2 \u00b7 Blinds $50.00 / $100.00", t.App.HandLog.Hands[1].Lines[0].Text);
+
+        var rows = t.Host.Scene.Require<ScrollList>(HandLogPanel.ListName).Lines;
+        int second = rows.ToList().FindIndex(r => r.Text.StartsWith("Hand 2"));
+        Assert.Equal(t.App.HandLog.Hands[0].Lines.Count + 1, second);
+        Assert.Equal("", rows[second - 1].Text); // a blank row between hands
+        Assert.True(rows[second].Bold);
+    }
+
+    private static void PlayOn(TableFixture t, string what) =>
+        t.Host.RunUntil(() =>
+        {
+            t.AnswerLocalTurn(f => f.Host.IsClickable("buttonGameCHECK") ? "buttonGameCHECK" : "buttonGameCALL");
+            return t.Host.IsClickable("ButtonNewGame");
+        }, 900, what);
+
+    // ---- the panel ------------------------------------------------------------------------------
+
+    private static (TableFixture t, ScrollList list) TableWithALongLog(int lines)
+    {
+        var t = new TableFixture();
+        t.App.HandLog.BeginHand(1);
+        for (int i = 0; i < lines; i++) t.App.HandLog.Write(HandLogKind.Action, $"line {i}");
+        t.Open();
+        t.Host.RunFrame();
+        return (t, t.Host.Scene.Require<ScrollList>(HandLogPanel.ListName));
+    }
+
+    private static Vector2 Centre(Widget w)
+    {
+        var (x, y, width, height) = w.Rect;
+        return new(x + width / 2, y + height / 2);
+    }
+
+    [Fact]
+    public void The_panel_opens_at_the_newest_line_scrolls_back_by_the_wheel_and_follows_new_lines_only_at_the_end()
+    {
+        var (t, list) = TableWithALongLog(40);
+        Assert.Equal(40, list.Lines.Count);
+        Assert.True(list.AtEnd);
+        Assert.Equal("line 39", list.VisibleLines.Last().Text);
+
+        var c = Centre(list);
+        t.Host.PointerMove(c.X, c.Y);
+        t.Host.Runtime.Input.Wheel = 2; // two notches up
+        t.Host.RunFrame();
+        Assert.Equal(list.MaxFirst - 2 * list.WheelRows, list.FirstVisible);
+
+        // Scrolled back, a new line does not move the view; back at the end, the view follows.
+        int first = list.FirstVisible;
+        t.App.HandLog.Write(HandLogKind.Action, "line 40");
+        t.Host.RunFrame();
+        Assert.Equal(first, list.FirstVisible);
+        t.Host.Runtime.Input.Wheel = -50;
+        t.Host.RunFrame();
+        Assert.True(list.AtEnd);
+        t.App.HandLog.Write(HandLogKind.Action, "line 41");
+        t.Host.RunFrame();
+        Assert.Equal("line 41", list.VisibleLines.Last().Text);
+
+        // The wheel away from the list leaves it alone.
+        t.Host.PointerMove(640, 360);
+        t.Host.Runtime.Input.Wheel = 3;
+        t.Host.RunFrame();
+        Assert.True(list.AtEnd);
+    }
+
+    [Fact]
+    public void Dragging_the_thumb_or_the_rows_scrolls_the_list()
+    {
+        var (t, list) = TableWithALongLog(60);
+        var (x, y, w, h) = list.Rect;
+        float barX = x + w - ScrollList.BarWidth / 2;
+        var (top, height) = list.Thumb();
+        t.Host.Drag(new(barX, top + height / 2), new(barX, y + height / 2));
+        Assert.Equal(0, list.FirstVisible);
+        Assert.Equal("line 0", list.VisibleLines.First().Text);
+
+        // Rows follow the pointer: dragging them up by three rows shows three later rows.
+        var c = Centre(list);
+        t.Host.Drag(c, c - new Vector2(0, 3 * list.RowHeight));
+        Assert.Equal(3, list.FirstVisible);
+    }
+
+    [Fact]
+    public void The_panel_collapses_to_its_title_bar_and_is_dragged_by_it()
+    {
+        var (t, list) = TableWithALongLog(5);
+        var toggle = "ButtonHide" + HandLogPanel.Name;
+        t.Host.Click(toggle);
+        Assert.False(list.IsShown);
+        Assert.True(t.Host.Find(HandLogPanel.Name + "Header").ActiveInHierarchy);
+        t.Host.Click(toggle);
+        Assert.True(list.IsShown);
+
+        var before = Centre(list);
+        var grab = Centre(t.Host.Scene.Require<Image>(HandLogPanel.Name + "Header")) - new Vector2(40, 0);
+        t.Host.Drag(grab, grab + new Vector2(-500, -200));
+        var moved = Centre(list) - before;
+        Assert.Equal(-500, moved.X, 0.01);
+        Assert.Equal(-200, moved.Y, 0.01);
+    }
+
+    private static LayoutBox Box(Widget w)
+    {
+        var (x, y, width, height) = w.Rect;
+        return new(x, y, x + width, y + height);
+    }
+
+    [Theory]
+    [InlineData(GameType.Limited)]
+    [InlineData(GameType.NoLimit)]
+    public void The_panel_keeps_clear_of_the_players_cards_and_buttons_and_of_every_seat(GameType type)
+    {
+        var t = new TableFixture().Open(type);
+        t.Host.RunFrame();
+        var header = Box(t.Host.Scene.Require<Image>(HandLogPanel.Name + "Header"));
+        var body = Box(t.Host.Scene.Require<Image>(HandLogPanel.Name + "Body"));
+        var panel = new LayoutBox(header.Left, header.Top, body.Right, body.Bottom);
+
+        var clear = new List<(string, LayoutBox)>
+        {
+            ("the player's first card", HoleCard(0, 1)), ("the player's second card", HoleCard(0, 2)),
+        };
+        for (int i = 0; i < Seats; i++)
+        {
+            clear.Add(($"seat {i}'s panel", TableLayout.Panel(i)));
+            clear.Add(($"seat {i}'s cards", HoleCard(i, 1)));
+            clear.Add(($"seat {i}'s second card", HoleCard(i, 2)));
+            clear.Add(($"seat {i}'s chips", ChipArea(BetSpots[i])));
+            clear.Add(($"seat {i}'s raised chips", ChipArea(RaiseSpot(i))));
+        }
+        // Every button of the table where it would stand with the most buttons offered.
+        t.Gui.setActionButtonPosition(true);
+        t.Gui.setGameButtons(true, true, true, true, true);
+        foreach (var b in t.Host.Scene.FindComponents<Button>())
+            if (!b.gameObject.Name.StartsWith("ButtonHide" + HandLogPanel.Name))
+                clear.Add((b.gameObject.Name, Box(b)));
+        foreach (var name in new[] { "TextHandStrength", "TextHandStrengthCaption", "ButtonNewGame" })
+            clear.Add((name, Box(t.Host.Find(name).Components.OfType<Widget>().First())));
+
+        Assert.True(panel.Right <= 1280 && panel.Bottom <= BottomBarTop && panel.Top >= TopBarHeight, $"the panel {panel} leaves the table area");
+        var clashes = clear.Where(c => panel.Touches(c.Item2, 2)).Select(c => $"{c.Item1} {c.Item2}").ToList();
+        Assert.Empty(clashes);
+    }
+}

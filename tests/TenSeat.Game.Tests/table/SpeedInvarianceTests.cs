@@ -1,0 +1,85 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game.Tests.table;
+
+/// <summary>The same seeded hand played at every game speed gives the same events in the same order.</summary>
+public class SpeedInvarianceTests
+{
+    /// <summary>
+    /// Sits on the table and, every game frame, writes down what happened (with the game time) and
+    /// answers the local player's turn, so that at every speed the answer comes in the same game frame.
+    /// </summary>
+    private sealed class Recorder : Component
+    {
+        public TableFixture Table = null!;
+        public string Answer = "";
+        public readonly List<string> Events = new();
+        /// <summary>Where the record ends, checked every game frame: a host frame at x4 runs on past it.</summary>
+        public Func<bool> Done = () => false;
+        public bool Finished { get; private set; }
+        private int _sounds, _draws, _lines;
+        private GamePhaseDetail _phase;
+
+        protected override void Update()
+        {
+            if (Finished || (Finished = Done())) return;
+            var t = Table;
+            if (t.Phase != _phase)
+            {
+                _phase = t.Phase;
+                Events.Add($"{Clock.Time:F3} phase {_phase}; cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
+            }
+            for (; _sounds < t.Host.Sound.Played.Count; _sounds++) Events.Add($"{Clock.Time:F3} sound {t.Host.Sound.Played[_sounds]}");
+            for (; _draws < t.Random.IntDraws.Count; _draws++) Events.Add($"{Clock.Time:F3} draw {t.Random.IntDraws[_draws]}");
+            for (; _lines < t.Host.Log.Lines.Count; _lines++) Events.Add($"{Clock.Time:F3} log {t.Host.Log.Lines[_lines].Message}");
+            if (t.Game.waitingForManualButtonResponce)
+            {
+                // Where the answer is not offered (a raise in a closing pass), the player calls, or checks.
+                var button = new[] { Answer, "buttonGameCALL", "buttonGameCHECK" }
+                    .FirstOrDefault(b => Scene.Require<Button>(b).CanBePressed);
+                if (button != null) Runtime.SimulateClick(button);
+            }
+        }
+    }
+
+    /// <summary>Plays a seeded hand at a speed to its results and returns every event on the way, in order.</summary>
+    /// <param name="speed">The chosen speed; null plays the whole hand at x1, even once the player has folded.</param>
+    private static List<string> PlayHand(GameSpeed? speed, string localAnswer, int seed)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TovSettings.GameSpeedKey, (speed ?? GameSpeed.Normal).ToString());
+        var t = new TableFixture(seed, store).Open();
+        if (speed == null) t.Host.Scene.Require<TovGameSpeed>("GameController").enabled = false;
+        var recorder = t.Host.Find("GameController").AddComponent<Recorder>();
+        recorder.Table = t;
+        recorder.Answer = localAnswer;
+        var results = t.Host.Scene.FindIncludingInactive("finalResultPanel")!;
+        var won = t.Host.Find("PanelLocalPlayerWon");
+        recorder.Done = () => results.ActiveSelf || won.ActiveSelf || t.Game.PanelLocalPlayerLose.ActiveSelf;
+        t.Host.RunUntil(() => recorder.Finished, 900, "the results");
+        var events = recorder.Events;
+        events.Add($"board {string.Join(" ", t.Game.flopCardList.Append(t.Game.turnCard).Append(t.Game.riverCard).Select(CardValue.ModelName))}");
+        events.Add($"end cash {string.Join(" ", t.Seats.Select(s => s.currentPlayerTotalMoney))}; pot {t.Defs.moneyOnTable}");
+        // The hand as the table's hand log tells it: blinds, deals, actions, streets, results.
+        events.AddRange(t.App.HandLog.AllLines.Select(l => $"hand log {l.Kind}: {l.Text}"));
+        return events;
+    }
+
+    [Theory]
+    [InlineData("buttonGameCALL", 7)]
+    [InlineData("buttonGameRAISE", 11)]
+    [InlineData("buttonGameFOLD", 23)]
+    public void A_seeded_hand_gives_the_same_events_at_the_same_game_times_at_every_speed(string localAnswer, int seed)
+    {
+        var atOwnPace = PlayHand(null, localAnswer, seed);
+        Assert.Contains(atOwnPace, e => e.Contains("phase FirstBettingRound"));
+        Assert.Contains(atOwnPace, e => e.Contains("phase ShowDown") || e.Contains("phase ShowDownAllIn"));
+        Assert.Contains(atOwnPace, e => e.Contains("sound chipHandle"));
+        Assert.Contains(atOwnPace, e => e.Contains("log Action " + localAnswer) || e.Contains("log Action buttonGameCALL"));
+        Assert.Contains(atOwnPace, e => e.StartsWith("hand log Street: River"));
+        Assert.Contains(atOwnPace, e => e.StartsWith("hand log Won") && e.Contains(" win"));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Normal, localAnswer, seed));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Fast, localAnswer, seed));
+        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Faster, localAnswer, seed));
+    }
+}
