@@ -5,6 +5,7 @@ using TenSeat.Game;
 
 // Benchmarks.
 //   preflop N   headless: plays N hands from scene start to the dealt flop; the local player calls when asked.
+//               Once frame by frame (as tests run), once skipping the frames in which nothing can happen.
 //   hands N     headless: whole hands, to the end of the showdown (needs the rest of the hand in the game).
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
 //               hole-card deal of a first hand, each frame advancing the game by exactly 1/60 s.
@@ -15,7 +16,8 @@ int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 2
 switch (mode)
 {
     case "preflop":
-        Preflop(hands);
+        Preflop(hands, skipQuiet: false);
+        Preflop(hands, skipQuiet: true);
         break;
     case "hands":
         Console.Error.WriteLine("hands: whole hands are not playable headless yet (the hand stops after the flop); use preflop");
@@ -30,9 +32,9 @@ switch (mode)
 }
 return 0;
 
-static void Preflop(int hands)
+static void Preflop(int hands, bool skipQuiet)
 {
-    var host = new HeadlessHost(new SystemRandomSource(42));
+    var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
     var app = TenSeatApp.Install(host.Runtime);
     PlayOne(host, app); // warm-up: JIT and first-use costs stay out of the figures
 
@@ -44,7 +46,7 @@ static void Preflop(int hands)
     allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
     double wall = watch.Elapsed.TotalSeconds;
-    Console.WriteLine($"preflop: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
+    Console.WriteLine($"preflop{(skipQuiet ? " (quiet frames skipped)" : "")}: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
 }
 
 // One hand from a fresh table scene to the three flop cards on the board; returns its game seconds.
