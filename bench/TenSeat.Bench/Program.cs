@@ -5,6 +5,7 @@ using TenSeat.Game;
 
 // Benchmarks.
 //   preflop N   headless: plays N hands from scene start to the dealt flop; the local player calls when asked.
+//               Once frame by frame (as tests run), once skipping the frames in which nothing can happen.
 //   hands N     headless: plays N complete hands of open games, "Next Hand" after each, a new open game
 //               when one ends; the local player presses a random offered button. The odds label does no
 //               work here (no-op odds runner), so the figures are the table's own.
@@ -19,7 +20,8 @@ int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 2
 switch (mode)
 {
     case "preflop":
-        Preflop(hands);
+        Preflop(hands, skipQuiet: false);
+        Preflop(hands, skipQuiet: true);
         break;
     case "hands":
         HandsBench.Run(hands);
@@ -39,9 +41,9 @@ switch (mode)
 }
 return 0;
 
-static void Preflop(int hands)
+static void Preflop(int hands, bool skipQuiet)
 {
-    var host = new HeadlessHost(new SystemRandomSource(42));
+    var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
     var app = TenSeatApp.Install(host.Runtime);
     PlayOne(host, app); // warm-up: JIT and first-use costs stay out of the figures
 
@@ -53,7 +55,7 @@ static void Preflop(int hands)
     allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
     double wall = watch.Elapsed.TotalSeconds;
-    Console.WriteLine($"preflop: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
+    Console.WriteLine($"preflop{(skipQuiet ? " (quiet frames skipped)" : "")}: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
 }
 
 // One hand from a fresh table scene to the three flop cards on the board; returns its game seconds.
