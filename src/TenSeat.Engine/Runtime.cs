@@ -238,7 +238,6 @@ public sealed partial class Runtime
         (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
         ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? (Widget?)w.gameObject.GetComponent<Slider>() ?? w;
 
-    private readonly List<Button> _buttons = new();
     private long _hoverVersion = -1;
     private Vector2 _hoverPointer = new(float.NaN);
     private Widget? _hit;

@@ -207,7 +207,6 @@ public sealed class CanvasGroup : Component
 /// </summary>
 public sealed class WorldSprite : Component
 {
-    private new void MarkChanged() => gameObject?.Scene.MarkWorldChanged();
     private string _sprite = "";
     public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
     public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkChanged(); } } }

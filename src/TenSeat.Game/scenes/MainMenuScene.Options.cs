@@ -27,20 +27,28 @@ public static partial class MainMenuScene
         AddText(scene, row, name, text, ControlX(Layout.OptionControlWidth), below,
             Layout.OptionControlWidth, Layout.CaptionFont, Palette.Muted, TextAlign.Left);
 
-    private static void NickNameRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
+    // The nickname field of the first-use panel and of the options: its face, limit and hint text.
+    private static TextInput NickNameField(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 position, System.Numerics.Vector2 size)
     {
-        var row = OptionRow(scene, panel, index, "OptionNickName", "Nickname");
-        var field = scene.CreateObject(TovOptionsPanel.NickNameFieldName, row);
-        field.LocalPosition = new(ControlX(Layout.OptionFieldWidth), 0, 0);
+        var field = scene.CreateObject(name, parent);
+        field.LocalPosition = position;
         var face = field.AddComponent<Image>();
-        face.Size = new(Layout.OptionFieldWidth, Layout.OptionFieldHeight);
+        face.Size = size;
         face.color = Palette.InputFace;
         face.CornerRadius = Layout.PanelRadius / 2;
         face.Outline = Palette.Gold;
         var input = field.AddComponent<TextInput>();
-        input.Size = face.Size;
+        input.Size = size;
         input.characterLimit = TovSettings.NickNameMaxLength;
         input.Placeholder = NickNamePlaceholder;
+        return input;
+    }
+
+    private static void NickNameRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
+    {
+        var row = OptionRow(scene, panel, index, "OptionNickName", "Nickname");
+        var input = NickNameField(scene, row, TovOptionsPanel.NickNameFieldName,
+            new(ControlX(Layout.OptionFieldWidth), 0, 0), new(Layout.OptionFieldWidth, Layout.OptionFieldHeight));
         input.onSubmit = options.nickNameEdited;
         input.onEndEdit = options.nickNameEdited;
         options.nickNameField = input;

@@ -276,17 +276,8 @@ public static partial class MainMenuScene
         AddText(scene, panel, "TextNickNamePrompt", "Choose a nickname for your seat", 0, Layout.NickPromptY,
             width, Layout.NickPromptFont, Palette.Cream);
 
-        var field = scene.CreateObject(TovMainMenuController.NickNameInputName, panel);
-        field.LocalPosition = new(0, Layout.NickInputY, 0);
-        var fieldFace = field.AddComponent<Image>();
-        fieldFace.Size = new(Layout.NickInputWidth, Layout.NickInputHeight);
-        fieldFace.color = Palette.InputFace;
-        fieldFace.CornerRadius = Layout.PanelRadius / 2;
-        fieldFace.Outline = Palette.Gold;
-        var input = field.AddComponent<TextInput>();
-        input.Size = fieldFace.Size;
-        input.characterLimit = TovMainMenuController.NickNameMaxLength;
-        input.Placeholder = NickNamePlaceholder;
+        var input = NickNameField(scene, panel, TovMainMenuController.NickNameInputName,
+            new(0, Layout.NickInputY, 0), new(Layout.NickInputWidth, Layout.NickInputHeight));
         input.onSubmit = _ => menu.saveNickName();
 
         AddText(scene, panel, "TextNickNameHint", NickNameHint,
