@@ -11,7 +11,7 @@ internal static class HandsBench
 {
     private static readonly string[] ActionButtons = LegalActions.Each.Select(LegalActions.ButtonName).ToArray();
 
-    public static void Run(int hands)
+    public static void Run(int hands, bool allocations = false)
     {
         var host = new HeadlessHost(new SystemRandomSource(42));
         var app = TenSeatApp.Install(host.Runtime);
@@ -20,6 +20,8 @@ internal static class HandsBench
         // Warm-up: the JIT tiers settle and first-use costs stay out of the figures.
         for (int i = 0; i < 40; i++) player.PlayHand();
 
+        using var sampler = allocations ? new AllocationSampler() : null;
+        sampler?.Start();
         double gameSeconds = 0;
         int openGames = player.OpenGames;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -27,10 +29,12 @@ internal static class HandsBench
         for (int i = 0; i < hands; i++) gameSeconds += player.PlayHand();
         watch.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        sampler?.Stop();
 
         double wall = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"{hands} hands in {player.OpenGames - openGames} open games, {gameSeconds / hands:F0} s of game time each");
         Console.WriteLine($"hands: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
+        sampler?.Print(hands, "hand");
     }
 
     private sealed class Player(HeadlessHost host, TenSeatApp app, Random presses)

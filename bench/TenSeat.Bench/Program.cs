@@ -8,7 +8,8 @@ using TenSeat.Game;
 //               Once frame by frame (as tests run), once skipping the frames in which nothing can happen.
 //   hands N     headless: plays N complete hands of open games, "Next Hand" after each, a new open game
 //               when one ends; the local player presses a random offered button. The odds label does no
-//               work here (no-op odds runner), so the figures are the table's own.
+//               work here (no-op odds runner), so the figures are the table's own. `hands N allocs`
+//               also ranks the types allocated (sampled by the runtime).
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
@@ -24,7 +25,7 @@ switch (mode)
         Preflop(hands, skipQuiet: true);
         break;
     case "hands":
-        HandsBench.Run(hands);
+        HandsBench.Run(hands, allocations: args.Contains("allocs"));
         break;
     case "odds":
         OddsBench.Run(args.Length > 1 ? hands : OddsBench.DefaultSamples);

@@ -18,7 +18,7 @@ public sealed class ScrollList : Widget, IDragHandler
     /// <summary>The shortest the thumb is drawn.</summary>
     public const float MinThumb = 14;
 
-    private readonly List<ScrollLine> _lines = new();
+    private List<ScrollLine> _lines = new();
     private float _rowHeight = 18, _fontSize = 13;
     private int _first;
     private float _wheelRest, _dragRest;
@@ -56,6 +56,29 @@ public sealed class ScrollList : Widget, IDragHandler
         _lines.Clear();
         _lines.AddRange(lines);
         if (atEnd) _first = MaxFirst;
+        Clamp();
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Shows the rows of a list that outlives this widget (a log kept across scenes), without a copy;
+    /// changes to it go through <see cref="Add"/> and <see cref="RemoveFirst"/>. The view shows its end.
+    /// </summary>
+    public void ShareLines(List<ScrollLine> lines)
+    {
+        _lines = lines;
+        _first = MaxFirst;
+        MarkChanged();
+    }
+
+    /// <summary>Drops the first rows (the oldest); a reader scrolled back keeps the rows in view.</summary>
+    public void RemoveFirst(int count)
+    {
+        count = Math.Clamp(count, 0, _lines.Count);
+        if (count == 0) return;
+        bool atEnd = AtEnd;
+        _lines.RemoveRange(0, count);
+        _first = atEnd ? MaxFirst : _first - count;
         Clamp();
         MarkChanged();
     }

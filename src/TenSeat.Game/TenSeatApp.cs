@@ -18,6 +18,8 @@ public sealed class TenSeatApp
     public TovCreateGameData CreateGameData { get; } = new();
     /// <summary>The log of the session's last hands, shown at the table.</summary>
     public TovHandLog HandLog { get; } = new();
+    /// <summary>The hand log's rows as the table's list shows them, kept with the log.</summary>
+    public HandLogRows HandLogRows { get; } = new();
     /// <summary>What is kept between runs: nickname, table kind, deck colours, sound.</summary>
     public TovSettings Settings { get; }
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
@@ -47,6 +49,7 @@ public sealed class TenSeatApp
         runtime.SetContext(LastCardsHand);
         runtime.SetContext(CreateGameData);
         runtime.SetContext(HandLog);
+        runtime.SetContext(HandLogRows);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 

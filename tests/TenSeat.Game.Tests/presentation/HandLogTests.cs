@@ -130,6 +130,69 @@ public class HandLogTests
         Assert.True(rows[second].Bold);
     }
 
+    // ---- the rows kept across tables ------------------------------------------------------------
+
+    private static ScrollList ListOn(HeadlessHost host)
+    {
+        var scene = host.Scene;
+        return scene.Create<ScrollList>("List");
+    }
+
+    [Theory]
+    [InlineData(1, 0.5)]   // synced after about every other change
+    [InlineData(2, 0.05)]  // rarely synced: many hands begin and drop between two syncs
+    [InlineData(3, 1.0)]   // synced after every change
+    public void The_kept_rows_follow_the_log_line_by_line_and_always_match_a_rebuild(int seed, double syncChance)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RegisterScene("Empty", _ => { });
+        var random = new Random(seed);
+        var log = new TovHandLog();
+        var rows = new HandLogRows();
+        int hand = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            // Now and then the table (and its list) is built anew, as for every hand.
+            if (step % 400 == 0) host.Load("Empty");
+            if (random.Next(8) == 0) log.BeginHand(++hand);
+            else log.Write((HandLogKind)random.Next(5), $"line {step}");
+            if (random.NextDouble() >= syncChance) continue;
+            var list = host.Scene.FindIncludingInactive("List")?.GetComponent<ScrollList>() ?? ListOn(host);
+            rows.Sync(log, list);
+            Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
+        }
+        Assert.Equal(TovHandLog.MaxHands, log.Hands.Count);
+    }
+
+    [Fact]
+    public void A_reader_scrolled_back_keeps_the_rows_in_view_while_the_oldest_hand_drops()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RegisterScene("Empty", _ => { });
+        host.Load("Empty");
+        var list = ListOn(host);
+        list.Size = new(200, 10 * list.RowHeight);
+        var log = new TovHandLog();
+        var rows = new HandLogRows();
+        for (int h = 1; h <= TovHandLog.MaxHands; h++)
+        {
+            log.BeginHand(h);
+            for (int l = 0; l < 4; l++) log.Write(HandLogKind.Action, $"hand {h} line {l}");
+        }
+        rows.Sync(log, list);
+        Assert.True(list.AtEnd);
+        list.ScrollTo(30);
+        string top = list.VisibleLines.First().Text;
+
+        log.BeginHand(TovHandLog.MaxHands + 1); // the first hand and the gap after it go
+        log.Write(HandLogKind.Action, "new line");
+        rows.Sync(log, list);
+
+        Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
+        Assert.Equal(top, list.VisibleLines.First().Text);
+        Assert.Equal(25, list.FirstVisible);
+    }
+
     private static void PlayOn(TableFixture t, string what) =>
         t.Host.RunUntil(() =>
         {
