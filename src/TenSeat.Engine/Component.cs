@@ -57,6 +57,12 @@ public abstract class Component
     /// <summary>Starts a routine now; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Scheduler.Start(routine, this);
 
+    /// <summary>
+    /// A change of how the component looks (a text, a colour, a sprite) that leaves its place, size
+    /// and visibility alone: the picture changes, what the pointer hits does not.
+    /// </summary>
+    protected void MarkLookChanged() => gameObject?.Scene.MarkWorldChanged();
+
     /// <summary>A visible change of this component; only widgets change what the pointer can hit.</summary>
     protected void MarkChanged()
     {

@@ -48,7 +48,7 @@ public sealed class Scene
         WidgetVersion++;
     }
 
-    /// <summary>Notes a change of the table's world sprites only (nothing the pointer hits).</summary>
+    /// <summary>Notes a change of the picture only: world sprites, or how a widget looks (nothing the pointer hits).</summary>
     internal void MarkWorldChanged() => Version++;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -56,7 +56,8 @@ public sealed class Scene
         var o = new SceneObject(this, name);
         if (parent == null) _roots.Add(o);
         else o.SetParent(parent, keepWorldPosition: false);
-        MarkChanged();
+        // A new object has nothing the pointer can hit until a widget is added to it.
+        MarkWorldChanged();
         return o;
     }
 
@@ -69,9 +70,11 @@ public sealed class Scene
         if (o.IsDestroyed) return;
         Forget(o);
         o.MarkDestroyed();
+        bool widgets = o.HasWidgetsInSubtree();
         if (o.Parent == null) _roots.Remove(o);
         else o.DetachFromParent();
-        MarkChanged();
+        if (widgets) MarkChanged();
+        else MarkWorldChanged();
     }
 
     private void Forget(SceneObject o)

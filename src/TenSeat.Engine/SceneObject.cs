@@ -83,7 +83,7 @@ public sealed class SceneObject
         else Scene.MarkWorldChanged();
     }
 
-    private bool HasWidgetsInSubtree()
+    internal bool HasWidgetsInSubtree()
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is Widget or CanvasGroup) return true;
@@ -103,7 +103,7 @@ public sealed class SceneObject
             parent._children.Add(this);
         }
         if (keepWorldPosition) Position = world;
-        Scene.MarkChanged();
+        MarkMoved();
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -112,6 +112,8 @@ public sealed class SceneObject
         c.Attach(this);
         _components.Add(c);
         Scene.RegisterComponent(c);
+        if (c is Widget or CanvasGroup) Scene.MarkChanged();
+        else Scene.MarkWorldChanged();
         return c;
     }
 

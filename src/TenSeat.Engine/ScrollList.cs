@@ -25,8 +25,8 @@ public sealed class ScrollList : Widget, IDragHandler
     private bool _draggingThumb;
 
     public IReadOnlyList<ScrollLine> Lines => _lines;
-    public float RowHeight { get => _rowHeight; set { if (value > 0 && _rowHeight != value) { _rowHeight = value; Clamp(); MarkChanged(); } } }
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkChanged(); } } }
+    public float RowHeight { get => _rowHeight; set { if (value > 0 && _rowHeight != value) { _rowHeight = value; Clamp(); MarkLookChanged(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkLookChanged(); } } }
     /// <summary>Rows scrolled by one notch of the wheel.</summary>
     public int WheelRows { get; set; } = 3;
 
@@ -57,7 +57,7 @@ public sealed class ScrollList : Widget, IDragHandler
         _lines.AddRange(lines);
         if (atEnd) _first = MaxFirst;
         Clamp();
-        MarkChanged();
+        MarkLookChanged();
     }
 
     /// <summary>
@@ -68,7 +68,7 @@ public sealed class ScrollList : Widget, IDragHandler
     {
         _lines = lines;
         _first = MaxFirst;
-        MarkChanged();
+        MarkLookChanged();
     }
 
     /// <summary>Drops the first rows (the oldest); a reader scrolled back keeps the rows in view.</summary>
@@ -80,7 +80,7 @@ public sealed class ScrollList : Widget, IDragHandler
         _lines.RemoveRange(0, count);
         _first = atEnd ? MaxFirst : _first - count;
         Clamp();
-        MarkChanged();
+        MarkLookChanged();
     }
 
     public void Add(ScrollLine line)
@@ -88,7 +88,7 @@ public sealed class ScrollList : Widget, IDragHandler
         bool atEnd = AtEnd;
         _lines.Add(line);
         if (atEnd) _first = MaxFirst;
-        MarkChanged();
+        MarkLookChanged();
     }
 
     public void ScrollTo(int first)
@@ -96,7 +96,7 @@ public sealed class ScrollList : Widget, IDragHandler
         int clamped = Math.Clamp(first, 0, MaxFirst);
         if (clamped == _first) return;
         _first = clamped;
-        MarkChanged();
+        MarkLookChanged();
     }
 
     public void ScrollBy(int rows) => ScrollTo(_first + rows);

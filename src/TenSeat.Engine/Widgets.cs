@@ -55,13 +55,13 @@ public sealed class Text : Widget
     private TextAlign _align = TextAlign.Center;
     private bool _bold;
 
-    public string text { get => _text; set { value ??= ""; if (_text != value) { _text = value; MarkChanged(); } } }
-    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkChanged(); } } }
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkChanged(); } } }
-    public TextAlign Align { get => _align; set { if (_align != value) { _align = value; MarkChanged(); } } }
-    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkChanged(); } } }
+    public string text { get => _text; set { value ??= ""; if (_text != value) { _text = value; MarkLookChanged(); } } }
+    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkLookChanged(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkLookChanged(); } } }
+    public TextAlign Align { get => _align; set { if (_align != value) { _align = value; MarkLookChanged(); } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkLookChanged(); } } }
     /// <summary>Wrap long text onto several lines within the width.</summary>
-    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkChanged(); } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkLookChanged(); } } }
     private bool _wrap;
 }
 
@@ -72,18 +72,20 @@ public sealed class Image : Widget
     private string? _sprite;
     private float _cornerRadius;
 
-    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkChanged(); } } }
+    public ColorF color { get => _color; set { if (_color != value) { _color = value; MarkLookChanged(); } } }
     /// <summary>Name of the sprite drawn in the rectangle; null draws a plain colour panel.</summary>
-    public string? sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
+    public string? sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkLookChanged(); } } }
     /// <summary>Shown instead of <see cref="sprite"/> when set.</summary>
-    public string? overrideSprite { get => _override; set { if (_override != value) { _override = value; MarkChanged(); } } }
+    public string? overrideSprite { get => _override; set { if (_override != value) { _override = value; MarkLookChanged(); } } }
     private string? _override;
-    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; MarkChanged(); } }
+    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; MarkLookChanged(); } }
     /// <summary>Outline colour; transparent draws none.</summary>
-    public ColorF Outline { get => _outline; set { if (_outline != value) { _outline = value; MarkChanged(); } } }
+    public ColorF Outline { get => _outline; set { if (_outline != value) { _outline = value; MarkLookChanged(); } } }
     private ColorF _outline = ColorF.Clear;
     /// <summary>Whether pointer hits stop here (a plain panel blocks clicks to what lies below).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    private bool _raycastTarget = true;
+    /// <summary>Whether the image catches the pointer (a change moves what the pointer hits).</summary>
+    public bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget != value) { _raycastTarget = value; MarkChanged(); } } }
     public string? EffectiveSprite => _override ?? _sprite;
 }
 
@@ -91,7 +93,7 @@ public sealed class Image : Widget
 public sealed class Button : Widget
 {
     private bool _interactable = true;
-    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkChanged(); } } }
+    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkLookChanged(); } } }
     public Action<SceneObject>? onClick;
     /// <summary>Keyboard shortcut that presses the button while it can be pressed.</summary>
     public Key Shortcut { get; set; } = Key.None;
@@ -110,7 +112,7 @@ public sealed class Toggle : Widget
 {
     private bool _isOn;
     private bool _interactable = true;
-    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkChanged(); } } }
+    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; MarkLookChanged(); } } }
     public bool isOn
     {
         get => _isOn;
@@ -118,11 +120,11 @@ public sealed class Toggle : Widget
         {
             if (_isOn == value) return;
             _isOn = value;
-            MarkChanged();
+            MarkLookChanged();
             onValueChanged?.Invoke(this);
         }
     }
-    public string Label { get => _label; set { value ??= ""; if (_label != value) { _label = value; MarkChanged(); } } }
+    public string Label { get => _label; set { value ??= ""; if (_label != value) { _label = value; MarkLookChanged(); } } }
     private string _label = "";
     public Action<Toggle>? onValueChanged;
 
@@ -131,7 +133,7 @@ public sealed class Toggle : Widget
     {
         if (_isOn == value) return;
         _isOn = value;
-        MarkChanged();
+        MarkLookChanged();
     }
 }
 
@@ -141,7 +143,7 @@ public sealed class TextInput : Widget
     private string _text = "";
     private bool _focused;
     public int characterLimit { get; set; } = 16;
-    public string Placeholder { get => _placeholder; set { value ??= ""; if (_placeholder != value) { _placeholder = value; MarkChanged(); } } }
+    public string Placeholder { get => _placeholder; set { value ??= ""; if (_placeholder != value) { _placeholder = value; MarkLookChanged(); } } }
     private string _placeholder = "";
     public string text
     {
@@ -149,10 +151,10 @@ public sealed class TextInput : Widget
         set
         {
             var clean = Sanitize(value ?? "", characterLimit);
-            if (_text != clean) { _text = clean; MarkChanged(); }
+            if (_text != clean) { _text = clean; MarkLookChanged(); }
         }
     }
-    public bool IsFocused { get => _focused; set { if (_focused != value) { _focused = value; MarkChanged(); } } }
+    public bool IsFocused { get => _focused; set { if (_focused != value) { _focused = value; MarkLookChanged(); } } }
     /// <summary>Enter pressed while focused.</summary>
     public Action<TextInput>? onSubmit;
     /// <summary>The field lost the keyboard (Tab away, a click elsewhere, the field hidden).</summary>
@@ -181,23 +183,24 @@ public sealed class TextInput : Widget
     {
         if (!IsPrintable(c) || _text.Length >= characterLimit) return;
         _text += c;
-        MarkChanged();
+        MarkLookChanged();
     }
 
     internal void Backspace()
     {
         if (_text.Length == 0) return;
         _text = _text[..^1];
-        MarkChanged();
+        MarkLookChanged();
     }
 }
 
 /// <summary>While <see cref="blocksRaycasts"/> is false, nothing under this object catches the pointer.</summary>
 public sealed class CanvasGroup : Component
 {
-    public bool blocksRaycasts { get; set; } = true;
+    private bool _blocksRaycasts = true;
+    public bool blocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; MarkChanged(); } } }
     private float _alpha = 1;
-    public float alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; MarkChanged(); } } }
+    public float alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; MarkLookChanged(); } } }
 }
 
 /// <summary>
@@ -208,13 +211,13 @@ public sealed class CanvasGroup : Component
 public sealed class WorldSprite : Component
 {
     private string _sprite = "";
-    public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkChanged(); } } }
-    public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkChanged(); } } }
+    public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkLookChanged(); } } }
+    public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkLookChanged(); } } }
     private Vector2 _size = new(0.5f, 0.7f);
-    public ColorF Tint { get => _tint; set { if (_tint != value) { _tint = value; MarkChanged(); } } }
+    public ColorF Tint { get => _tint; set { if (_tint != value) { _tint = value; MarkLookChanged(); } } }
     private ColorF _tint = ColorF.White;
     /// <summary>Draw order among world sprites; higher is drawn later.</summary>
-    public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkChanged(); } } }
+    public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkLookChanged(); } } }
     private int _layer;
     public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
 }

@@ -29,6 +29,9 @@ public sealed class TovTableLook : Component
     private Image[] _lights = Array.Empty<Image>();
     private Image[] _marks = Array.Empty<Image>();
     private (int Hand, float Small, float Big) _shown = (-1, -1, -1);
+    private ColorF[] _lightSeen = Array.Empty<ColorF>();
+    private SceneObject?[] _cards = Array.Empty<SceneObject?>();
+    private WorldSprite?[] _cardSprites = Array.Empty<WorldSprite?>();
 
     /// <summary>The mark for a state light's colour: a ring idle, an arrow to act, a cross out of the hand, a bar out of the open game.</summary>
     public static string MarkFor(ColorF light) =>
@@ -51,11 +54,15 @@ public sealed class TovTableLook : Component
         _veils = new Image[panels.Length];
         _lights = new Image[panels.Length];
         _marks = new Image[panels.Length];
+        _lightSeen = new ColorF[panels.Length];
+        _cards = new SceneObject?[panels.Length * 2];
+        _cardSprites = new WorldSprite?[panels.Length * 2];
         for (int i = 0; i < panels.Length; i++)
         {
             _veils[i] = SceneWiring.Child<Image>(this, panels[i], VeilName);
             _lights[i] = SceneWiring.Child<Image>(this, panels[i], "PlayerActiveImage");
             _marks[i] = SceneWiring.Child<Image>(this, _lights[i].gameObject, "PlayerActiveMark");
+            _lightSeen[i] = new ColorF(float.NaN, float.NaN, float.NaN, float.NaN); // no colour seen yet
         }
     }
 
@@ -69,41 +76,61 @@ public sealed class TovTableLook : Component
         }
 
         var seats = _game.playerDataList;
+        var outOfOpenGame = _defs.playersStateIsOutDuringOpenGame;
         for (int i = 0; i < _veils.Length; i++)
         {
-            _marks[i].sprite = MarkFor(_lights[i].color);
+            var light = _lights[i].color;
+            if (light != _lightSeen[i])
+            {
+                _lightSeen[i] = light;
+                _marks[i].sprite = MarkFor(light);
+            }
             if (i >= seats.Count) continue;
             var seat = seats[i];
-            bool outOfHand = seat.isOutOfGame || (i < _defs.playersStateIsOutDuringOpenGame.Length && _defs.playersStateIsOutDuringOpenGame[i]);
+            bool outOfHand = seat.isOutOfGame || (i < outOfOpenGame.Length && outOfOpenGame[i]);
             _veils[i].enabled = outOfHand;
+            var first = SpriteOf(seat.transform_card_1, i, 0);
+            var second = SpriteOf(seat.transform_card_2, i, 1);
             if (i == _defs.localPlayer)
             {
-                DressOwnCard(seat.transform_card_1, i, seat.isOutOfGame);
-                DressOwnCard(seat.transform_card_2, i, seat.isOutOfGame);
+                DressOwnCard(first, i, seat.isOutOfGame);
+                DressOwnCard(second, i, seat.isOutOfGame);
             }
             else if (seat.isOutOfGame)
             {
-                HideOnThePile(seat.transform_card_1);
-                HideOnThePile(seat.transform_card_2);
+                HideOnThePile(first);
+                HideOnThePile(second);
             }
         }
     }
 
+    // The sprite of a seat's card, looked up once per card object rather than every frame.
+    private WorldSprite? SpriteOf(SceneObject? card, int seat, int which)
+    {
+        int k = seat * 2 + which;
+        if (!ReferenceEquals(card, _cards[k]))
+        {
+            _cards[k] = card;
+            _cardSprites[k] = card?.GetComponent<WorldSprite>();
+        }
+        return card == null || card.IsDestroyed ? null : _cardSprites[k];
+    }
+
     // A folded seat's card is gone from view once it has landed on the discard pile, which shows its own card.
-    private void HideOnThePile(SceneObject? card)
+    private void HideOnThePile(WorldSprite? sprite)
     {
         var pile = _game.cardsDiscardPosition;
-        if (card == null || card.IsDestroyed || pile == null || card.GetComponent<WorldSprite>() is not { enabled: true } sprite) return;
-        if (System.Numerics.Vector3.Distance(card.Position, pile.Position) < TovMoveingObjectsController.ArrivalDistance) sprite.enabled = false;
+        if (sprite is not { enabled: true } || pile == null) return;
+        if (System.Numerics.Vector3.Distance(sprite.gameObject.Position, pile.Position) < TovMoveingObjectsController.ArrivalDistance) sprite.enabled = false;
     }
 
     // The local player's card: larger than the others; once folded, face down and dimmed where it lies.
-    private void DressOwnCard(SceneObject? card, int seat, bool folded)
+    private void DressOwnCard(WorldSprite? sprite, int seat, bool folded)
     {
-        if (card == null || card.IsDestroyed || card.GetComponent<WorldSprite>() is not { } sprite) return;
+        if (sprite == null) return;
         sprite.Size = TableLayout.HoleCardWorldSize(seat);
         if (!folded) return;
-        if (!sprite.FaceDown) card.Rotation = _game.rotatedCardRotation;
+        if (!sprite.FaceDown) sprite.gameObject.Rotation = _game.rotatedCardRotation;
         sprite.Tint = FoldedCardTint;
     }
 }

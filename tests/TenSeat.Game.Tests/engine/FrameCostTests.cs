@@ -65,12 +65,17 @@ public class FrameCostTests
         Assert.True(t.Host.Scene.Version > version, "the cards moved");
         Assert.True(runtime.HoverSearches - searches <= 1, $"{runtime.HoverSearches - searches} searches in {frames} frames");
 
-        // A widget that changes, or a pointer that moves, is looked at again.
+        // A pointer that moves, or a widget that moves, is looked at again; a text that changes is not,
+        // as it leaves what lies under the pointer as it was.
         searches = runtime.HoverSearches;
         runtime.Input.Pointer = new(300, 300);
         t.Host.RunFrame();
         Assert.Equal(searches + 1, runtime.HoverSearches);
-        t.Host.Scene.Require<Text>("TextGamePOT").text = "Pot : changed";
+        var pot = t.Host.Scene.Require<Text>("TextGamePOT");
+        pot.text = "Pot : changed";
+        t.Host.RunFrame();
+        Assert.Equal(searches + 1, runtime.HoverSearches);
+        pot.gameObject.LocalPosition += new System.Numerics.Vector3(0, 4, 0);
         t.Host.RunFrame();
         Assert.Equal(searches + 2, runtime.HoverSearches);
     }
