@@ -130,12 +130,20 @@ public sealed class Routine
 public sealed class Scheduler
 {
     internal const double TimeEpsilon = 1e-7;
-    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _routines;
     public GameClock Clock { get; }
+    /// <summary>The most routines that ran at once.</summary>
+    internal int PeakCount { get; private set; }
     /// <summary>Where a failing routine is reported when it is resumed by the frame loop; null rethrows.</summary>
     public Action<Exception, string>? ErrorSink { get; set; }
 
-    public Scheduler(GameClock clock) => Clock = clock;
+    public Scheduler(GameClock clock) : this(clock, 0) { }
+
+    internal Scheduler(GameClock clock, int capacity)
+    {
+        Clock = clock;
+        _routines = new(capacity);
+    }
 
     private void Resume(Routine r)
     {
@@ -151,6 +159,7 @@ public sealed class Scheduler
     {
         var r = new Routine(this, body, owner);
         _routines.Add(r);
+        if (_routines.Count > PeakCount) PeakCount = _routines.Count;
         r.Advance();
         return r;
     }

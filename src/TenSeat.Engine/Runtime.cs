@@ -19,6 +19,7 @@ public sealed partial class Runtime
     public const float CanvasWidth = 1280, CanvasHeight = 720;
 
     private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, SceneSize> _sizes = new();
     private readonly Dictionary<Type, object> _context = new();
     private string? _pendingScene;
     private bool _inFrame;
@@ -97,7 +98,13 @@ public sealed partial class Runtime
 
     private void DoLoad(string name)
     {
-        ActiveScene?.Unload();
+        if (ActiveScene is { } old)
+        {
+            var size = old.Size;
+            var known = _sizes.GetValueOrDefault(old.Name);
+            _sizes[old.Name] = new(Math.Max(size.Roots, known.Roots), Math.Max(size.Components, known.Components), Math.Max(size.Routines, known.Routines));
+            old.Unload();
+        }
         // Every scene starts at its own pace; a component of the scene may change it.
         Clock.TimeScale = 1;
         _pressed = null;
@@ -106,7 +113,7 @@ public sealed partial class Runtime
         _hoverVersion = -1;
         _dragging = null;
         ClearFocusForNewScene();
-        var scene = new Scene(this, name);
+        var scene = new Scene(this, name, _sizes.GetValueOrDefault(name));
         ActiveScene = scene;
         _builders[name](scene);
         scene.FinishBuilding();
@@ -210,8 +217,8 @@ public sealed partial class Runtime
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (forHits && o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
-        var components = o.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        var components = o.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
             if (components[i] is Widget w && w.enabled) into.Add(w);
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i], into, forHits);
@@ -304,8 +311,8 @@ public sealed partial class Runtime
 
     private static IDragHandler? DragHandlerOf(SceneObject o)
     {
-        var components = o.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        var components = o.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
             if (components[i] is IDragHandler dh) return dh;
         return null;
     }

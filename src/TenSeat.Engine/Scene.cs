@@ -5,10 +5,10 @@ namespace TenSeat.Engine;
 /// <summary>A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _startBatch = new();
+    private readonly List<SceneObject> _roots;
+    private readonly List<Component> _components;
+    private readonly List<Component> _pendingStart;
+    private readonly List<Component> _startBatch;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private bool _building = true;
@@ -31,11 +31,17 @@ public sealed class Scene
     public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    internal Scene(Runtime runtime, string name)
+    internal Scene(Runtime runtime, string name, SceneSize size = default)
     {
+        // Sized as the last load of this scene grew, so a table built for every hand does not
+        // grow its lists again each time.
+        _roots = new(size.Roots);
+        _components = new(size.Components);
+        _pendingStart = new(size.Components);
+        _startBatch = new(size.Components);
         Runtime = runtime;
         Name = name;
-        Scheduler = new Scheduler(runtime.Clock);
+        Scheduler = new Scheduler(runtime.Clock, size.Routines);
         if (runtime.CatchErrors) Scheduler.ErrorSink = runtime.Report;
         StartTime = runtime.Clock.Time;
         Camera = new Camera(MarkChanged);
@@ -79,8 +85,8 @@ public sealed class Scene
 
     private void Forget(SceneObject o)
     {
-        var components = o.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        var components = o.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
         {
             var c = components[i];
             Scheduler.StopOwnedBy(c);
@@ -96,6 +102,7 @@ public sealed class Scene
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
+        if (_components.Count > _peakComponents) _peakComponents = _components.Count;
         var (update, fixedUpdate) = Component.Overrides(c.GetType());
         if (update) _updaters.Add(c);
         if (fixedUpdate) _fixedUpdaters.Add(c);
@@ -170,6 +177,10 @@ public sealed class Scene
             catch (Exception e) when (Runtime.CatchErrors) { Runtime.Report(e, $"{c.GetType().Name}.Update on '{c.gameObject.Name}'"); }
         }
     }
+
+    /// <summary>How large the scene's lists grew (a hint for its next load).</summary>
+    internal SceneSize Size => new(_roots.Count, _peakComponents, Scheduler.PeakCount);
+    private int _peakComponents;
 
     internal void Unload()
     {
@@ -249,6 +260,9 @@ public sealed class Scene
             if (c is T t) yield return t;
     }
 }
+
+/// <summary>How many roots, components and routines a scene held at most.</summary>
+internal readonly record struct SceneSize(int Roots, int Components, int Routines);
 
 /// <summary>The orthographic camera looking down on the table.</summary>
 public sealed class Camera(Action? changed = null)

@@ -12,8 +12,10 @@ public sealed class SceneObject
     // Most objects never get a child: they share one empty list (never added to) until they do.
     private static readonly List<SceneObject> NoChildren = new(0);
     private List<SceneObject> _children = NoChildren;
-    // Most objects carry one or two components.
-    private readonly List<Component> _components = new(2);
+    // Components in an array of their own, grown as they come (most objects carry none, one or
+    // two): no list object per scene object, and none at all for an object without components.
+    private Component[] _components = Array.Empty<Component>();
+    private int _componentCount;
     private bool _active = true;
     private Vector3 _localPosition;
     private Vector3 _rotation;
@@ -23,10 +25,10 @@ public sealed class SceneObject
     public Scene Scene { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => new ArraySegment<Component>(_components, 0, _componentCount);
     // The lists themselves, for the engine's per-frame walks (no enumerator allocations).
     internal List<SceneObject> ChildList => _children;
-    internal List<Component> ComponentList => _components;
+    internal ReadOnlySpan<Component> ComponentSpan => new(_components, 0, _componentCount);
     public bool IsDestroyed { get; private set; }
 
     internal SceneObject(Scene scene, string name)
@@ -85,7 +87,7 @@ public sealed class SceneObject
 
     internal bool HasWidgetsInSubtree()
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
             if (_components[i] is Widget or CanvasGroup) return true;
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].HasWidgetsInSubtree()) return true;
@@ -110,7 +112,9 @@ public sealed class SceneObject
     {
         var c = new T();
         c.Attach(this);
-        _components.Add(c);
+        if (_componentCount == _components.Length)
+            Array.Resize(ref _components, Math.Max(1, _components.Length * 2));
+        _components[_componentCount++] = c;
         Scene.RegisterComponent(c);
         if (c is Widget or CanvasGroup) Scene.MarkChanged();
         else Scene.MarkWorldChanged();
@@ -119,7 +123,7 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
             if (_components[i] is T t) return t;
         return null;
     }
@@ -145,7 +149,7 @@ public sealed class SceneObject
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !_active) return;
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _componentCount; i++)
             if (_components[i] is T t) into.Add(t);
         for (int i = 0; i < _children.Count; i++) _children[i].CollectInChildren(into, includeInactive);
     }
@@ -243,8 +247,8 @@ public readonly struct ComponentsBelow<T> : IEnumerable<T> where T : class
             }
             while (_node != null)
             {
-                var components = _node.ComponentList;
-                while (_component < components.Count)
+                var components = _node.ComponentSpan;
+                while (_component < components.Length)
                     if (components[_component++] is T t) { _current = t; return true; }
                 _node = Next(_node);
                 _component = 0;

@@ -30,6 +30,8 @@ public sealed class TovTableLook : Component
     private Image[] _marks = Array.Empty<Image>();
     private (int Hand, float Small, float Big) _shown = (-1, -1, -1);
     private ColorF[] _lightSeen = Array.Empty<ColorF>();
+    private long _seenVersion = -1, _seenOut = -1;
+    private int _seenSeats = -1;
     private SceneObject?[] _cards = Array.Empty<SceneObject?>();
     private WorldSprite?[] _cardSprites = Array.Empty<WorldSprite?>();
 
@@ -77,6 +79,18 @@ public sealed class TovTableLook : Component
 
         var seats = _game.playerDataList;
         var outOfOpenGame = _defs.playersStateIsOutDuringOpenGame;
+        // Everything below follows the picture (lights, cards) and who is out of the hand: with
+        // neither changed since the last look, there is nothing to do.
+        long outMask = 0;
+        for (int i = 0; i < seats.Count && i < 32; i++)
+        {
+            if (seats[i].isOutOfGame) outMask |= 1L << i;
+            if (i < outOfOpenGame.Length && outOfOpenGame[i]) outMask |= 1L << (i + 32);
+        }
+        if (Scene.Version == _seenVersion && outMask == _seenOut && seats.Count == _seenSeats) return;
+        _seenOut = outMask;
+        _seenSeats = seats.Count;
+
         for (int i = 0; i < _veils.Length; i++)
         {
             var light = _lights[i].color;
@@ -102,6 +116,8 @@ public sealed class TovTableLook : Component
                 HideOnThePile(second);
             }
         }
+        // Taken after the changes above, so they do not count as new ones.
+        _seenVersion = Scene.Version;
     }
 
     // The sprite of a seat's card, looked up once per card object rather than every frame.

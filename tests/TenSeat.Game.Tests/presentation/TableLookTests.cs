@@ -126,6 +126,27 @@ public class TableLookTests
     }
 
     [Fact]
+    public void A_seat_put_out_of_the_hand_while_nothing_on_screen_changes_is_veiled_in_the_next_frame_and_unveiled_when_back()
+    {
+        // The look works only when something changed; a seat's record changing alone must count.
+        var t = new TableFixture().Open();
+        t.Host.RunUntil(() => t.Phase == GamePhaseDetail.SmallBlind, 30, "the small blind");
+        t.Host.RunFrames(3);
+        var seat = t.Game.playerDataList[6];
+        Assert.False(Veiled(t, 6));
+        seat.isOutOfGame = true;
+        t.Host.RunFrame();
+        Assert.True(Veiled(t, 6));
+        seat.isOutOfGame = false;
+        t.Defs.playersStateIsOutDuringOpenGame[6] = true;
+        t.Host.RunFrame();
+        Assert.True(Veiled(t, 6));
+        t.Defs.playersStateIsOutDuringOpenGame[6] = false;
+        t.Host.RunFrame();
+        Assert.False(Veiled(t, 6));
+    }
+
+    [Fact]
     public void A_seat_out_of_the_open_game_is_veiled_with_a_bar()
     {
         var t = new TableFixture().InOpenGame();
