@@ -11,9 +11,9 @@ internal static class HandsBench
 {
     private static readonly string[] ActionButtons = LegalActions.Each.Select(LegalActions.ButtonName).ToArray();
 
-    public static void Run(int hands, bool allocations = false)
+    public static void Run(int hands, bool skipQuiet, bool allocations = false)
     {
-        var host = new HeadlessHost(new SystemRandomSource(42));
+        var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
         var app = TenSeatApp.Install(host.Runtime);
         app.OddsRunner = new NoOddsRunner();
         var player = new Player(host, app, new Random(42));
@@ -33,7 +33,7 @@ internal static class HandsBench
 
         double wall = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"{hands} hands in {player.OpenGames - openGames} open games, {gameSeconds / hands:F0} s of game time each");
-        Console.WriteLine($"hands: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
+        Console.WriteLine($"hands{(skipQuiet ? " (quiet frames skipped)" : "")}: {hands} hands, {gameSeconds / wall:F0}x real time, {watch.Elapsed.TotalMilliseconds / hands:F2} ms per hand, {allocated / hands} bytes allocated per hand");
         sampler?.Print(hands, "hand");
     }
 

@@ -7,9 +7,11 @@ using TenSeat.Game;
 //   preflop N   headless: plays N hands from scene start to the dealt flop; the local player calls when asked.
 //               Once frame by frame (as tests run), once skipping the frames in which nothing can happen.
 //   hands N     headless: plays N complete hands of open games, "Next Hand" after each, a new open game
-//               when one ends; the local player presses a random offered button. The odds label does no
+//               when one ends; the local player presses a random offered button. Once frame by frame,
+//               once skipping the frames in which nothing can happen. The odds label does no
 //               work here (no-op odds runner), so the figures are the table's own. `hands N allocs`
 //               also ranks the types allocated (sampled by the runtime).
+//   think N     headless: N thousand frames at the player's first turn, nothing else happening.
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
@@ -25,8 +27,12 @@ switch (mode)
         Preflop(hands, skipQuiet: true);
         break;
     case "hands":
-        HandsBench.Run(hands, allocations: args.Contains("allocs"));
+        HandsBench.Run(hands, skipQuiet: false, allocations: args.Contains("allocs"));
+        if (!args.Contains("allocs")) HandsBench.Run(hands, skipQuiet: true);
         break;
+    case "think":
+        Think(hands);
+        return 0;
     case "odds":
         OddsBench.Run(args.Length > 1 ? hands : OddsBench.DefaultSamples);
         break;
@@ -75,6 +81,27 @@ static double PlayOne(HeadlessHost host, TenSeatApp app)
         if (host.Time - start > 3600) throw new InvalidOperationException("hand did not reach the flop");
     }
     return host.Time - start;
+}
+
+// The cost of a frame in which nothing happens but the wait for the player: the table of a first
+// hand at the player's first turn, run for N thousand frames.
+static void Think(int thousands)
+{
+    var host = new HeadlessHost(new SystemRandomSource(42));
+    var app = TenSeatApp.Install(host.Runtime);
+    app.OddsRunner = new NoOddsRunner();
+    app.Definitions.isAnOpenGame = false;
+    host.Load("LimitScene");
+    var game = host.Scene.Require<TovGameController>("GameController");
+    host.RunUntil(() => game.waitingForManualButtonResponce, 600, "the player's turn");
+    host.RunFrames(300_000); // warm-up: the JIT tiers settle
+    int frames = thousands * 1000;
+    long allocated = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    host.RunFrames(frames);
+    watch.Stop();
+    allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    Console.WriteLine($"think: {frames} frames while the player thinks, {watch.Elapsed.TotalMilliseconds * 1e6 / frames:F0} ns and {allocated / frames} bytes per frame");
 }
 
 static bool HasDisplay()

@@ -53,7 +53,9 @@ public sealed class HeadlessHost
             if (!demand.NextFrame && !demand.Polling && double.IsFinite(demand.WakeAt))
             {
                 double frames = Math.Ceiling((demand.WakeAt - Time) / FrameTime - 1e-6);
-                if (frames > 1) dt = (float)(Math.Min(frames, 600) * FrameTime);
+                // The wait is in game time and a frame of dt runs dt x the time scale of it, so
+                // at a scale of 8 the frame is an eighth as long: it ends on the wake-up, not past it.
+                if (frames > 1) dt = (float)(Math.Min(frames, 600) * FrameTime / Runtime.Clock.TimeScale);
             }
         }
         Runtime.Frame(dt);

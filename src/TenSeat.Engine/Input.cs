@@ -28,8 +28,9 @@ public sealed class InputSnapshot
     /// <summary>Characters typed this frame, in order.</summary>
     public readonly List<char> Typed = new();
 
-    public bool WasPressed(Key k) => KeysPressed.Contains(k);
-    public bool WasReleased(Key k) => KeysReleased.Contains(k);
+    // Most frames have no key at all: a count is cheaper to read than a set to search.
+    public bool WasPressed(Key k) => KeysPressed.Count != 0 && KeysPressed.Contains(k);
+    public bool WasReleased(Key k) => KeysReleased.Count != 0 && KeysReleased.Contains(k);
 
     /// <summary>Clears the per-frame events, keeping what is held down.</summary>
     public void BeginFrame()
@@ -37,8 +38,8 @@ public sealed class InputSnapshot
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
-        KeysPressed.Clear();
-        KeysReleased.Clear();
-        Typed.Clear();
+        if (KeysPressed.Count != 0) KeysPressed.Clear();
+        if (KeysReleased.Count != 0) KeysReleased.Clear();
+        if (Typed.Count != 0) Typed.Clear();
     }
 }

@@ -25,6 +25,8 @@ public sealed class TovWinOdds : Component
     private TovGlobalDefinitions _defs = null!;
     private IOddsRunner _runner = null!;
     private readonly Vector2[] _board = new Vector2[5];
+    private readonly Vector2[] _seenHole = new Vector2[2];
+    private ulong _cardBits;
     private ulong _signature = HiddenSignature;
     private OddsJob? _current;
     private CancellationTokenSource? _cancel;
@@ -76,6 +78,8 @@ public sealed class TovWinOdds : Component
             _signature = signature;
             Restart(signature);
         }
+        // A plain read first: the exchange is a locked instruction, and most frames have no outcome.
+        if (Volatile.Read(ref _finished) == null) return;
         var outcome = Interlocked.Exchange(ref _finished, null);
         if (outcome != null && ReferenceEquals(outcome.Job, _current)) Show(outcome);
     }
@@ -149,16 +153,32 @@ public sealed class TovWinOdds : Component
         if (seat.isOutOfGame || _defs.playersStateIsOutDuringOpenGame[local]) return HiddenSignature;
         if (CardValue.IsNone(seat.card_1_Value) || CardValue.IsNone(seat.card_2_Value)) return HiddenSignature;
 
-        _board[0] = _game.flopCardList[0];
-        _board[1] = _game.flopCardList[1];
-        _board[2] = _game.flopCardList[2];
-        _board[3] = _game.turnCard;
-        _board[4] = _game.riverCard;
+        // The cards' part is worked out again only when a card differs from the last look (every
+        // frame asks, a card changes a few times a hand).
+        var flop = _game.flopCardList;
+        if (seat.card_1_Value != _seenHole[0] || seat.card_2_Value != _seenHole[1] || flop[0] != _board[0] || flop[1] != _board[1]
+            || flop[2] != _board[2] || _game.turnCard != _board[3] || _game.riverCard != _board[4] || _cardBits == 0)
+        {
+            _seenHole[0] = seat.card_1_Value;
+            _seenHole[1] = seat.card_2_Value;
+            _board[0] = flop[0];
+            _board[1] = flop[1];
+            _board[2] = flop[2];
+            _board[3] = _game.turnCard;
+            _board[4] = _game.riverCard;
+            _cardBits = Code(seat.card_1_Value) | Code(seat.card_2_Value) << 6;
+            for (int i = 0; i < 5; i++) _cardBits |= Code(_board[i]) << (12 + 6 * i);
+        }
 
-        ulong signature = Code(seat.card_1_Value) | Code(seat.card_2_Value) << 6;
-        for (int i = 0; i < 5; i++) signature |= Code(_board[i]) << (12 + 6 * i);
-        for (int i = 0; i < seats.Count && i < 10; i++)
-            if (i != local && InHand(i)) signature |= 1UL << (42 + i);
+        ulong signature = _cardBits;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seats);
+        var outOfOpenGame = _defs.playersStateIsOutDuringOpenGame;
+        for (int i = 0; i < all.Length && i < 10; i++)
+        {
+            var s = all[i];
+            if (i != local && !s.isOutOfGame && !s.runOutOfMoney && (i >= outOfOpenGame.Length || !outOfOpenGame[i]))
+                signature |= 1UL << (42 + i);
+        }
         return signature;
     }
 
