@@ -224,15 +224,28 @@ public sealed partial class Runtime
         for (int i = 0; i < children.Count; i++) Collect(children[i], into, forHits);
     }
 
-    private readonly List<Widget> _hitList = new();
-
     /// <summary>The top-most widget under the pointer that catches hits.</summary>
     public Widget? HitTest(Scene scene, Vector2 point)
     {
-        CollectShownWidgets(scene, _hitList, forHits: true);
-        for (int i = _hitList.Count - 1; i >= 0; i--)
+        // The drawing order walked backwards (last root, last child, last component first), so the
+        // search ends at the first widget that catches the point instead of listing every widget.
+        var roots = scene.RootList;
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (HitIn(roots[i], point) is { } hit) return hit;
+        return null;
+    }
+
+    private static Widget? HitIn(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        if (o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return null;
+        var children = o.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (HitIn(children[i], point) is { } hit) return hit;
+        var components = o.ComponentSpan;
+        for (int i = components.Length - 1; i >= 0; i--)
         {
-            var w = _hitList[i];
+            if (components[i] is not Widget { enabled: true } w) continue;
             if (w is Text or Button) continue; // a button catches hits through its image
             if (w is Image { RaycastTarget: false }) continue;
             if (w.Contains(point)) return HitOwner(w);
