@@ -13,8 +13,27 @@ public static class CardValue
     public static readonly Vector2 None = Vector2.Zero;
 
     /// <summary>The name of the card's model and view object: suit "_" rank as whole numbers, e.g. "4_1".</summary>
-    public static string ModelName(Vector2 c) =>
-        ((int)c.X).ToString(CultureInfo.InvariantCulture) + "_" + ((int)c.Y).ToString(CultureInfo.InvariantCulture);
+    public static string ModelName(Vector2 c)
+    {
+        int suit = (int)c.X, rank = (int)c.Y;
+        if (suit is >= 0 and <= 4 && rank is >= 0 and <= 13) return ModelNames[suit * 14 + rank];
+        return suit.ToString(CultureInfo.InvariantCulture) + "_" + rank.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The sprite of a card face: "card/" and its model name.</summary>
+    public static string SpriteName(Vector2 c)
+    {
+        int suit = (int)c.X, rank = (int)c.Y;
+        if (suit is >= 0 and <= 4 && rank is >= 0 and <= 13) return SpriteNames[suit * 14 + rank];
+        return "card/" + ModelName(c);
+    }
+
+    private static readonly string[] SpriteNames = Enumerable.Range(0, 5 * 14)
+        .Select(i => "card/" + (i / 14).ToString(CultureInfo.InvariantCulture) + "_" + (i % 14).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // Every name of a suit 0 to 4 and a rank 0 to 13, made once: card names are asked for all hand long.
+    private static readonly string[] ModelNames = Enumerable.Range(0, 5 * 14)
+        .Select(i => (i / 14).ToString(CultureInfo.InvariantCulture) + "_" + (i % 14).ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>True for the empty marker (0, 0).</summary>
     public static bool IsNone(Vector2 c) => c.X == 0f && c.Y == 0f;

@@ -43,8 +43,24 @@ public sealed partial class TovStaticData
     {
         var culture = CultureInfo.CurrentCulture;
         if (culture.Name.Length == 0) culture = MoneyFallbackCulture;
-        return string.Format(culture, "{0:C}", val);
+        // The same amounts are shown again and again (stacks, stakes, the pot), so the texts are
+        // kept per thread for the culture in use, a few hundred at most.
+        if (!ReferenceEquals(culture, _moneyCulture) || _moneyTexts == null || _moneyTexts.Count >= MoneyTextsKept)
+        {
+            _moneyTexts = new Dictionary<float, string>();
+            _moneyCulture = culture;
+        }
+        if (!_moneyTexts.TryGetValue(val, out var text))
+        {
+            text = val.ToString("C", culture);
+            _moneyTexts[val] = text;
+        }
+        return text;
     }
+
+    private const int MoneyTextsKept = 512;
+    [ThreadStatic] private static Dictionary<float, string>? _moneyTexts;
+    [ThreadStatic] private static CultureInfo? _moneyCulture;
 
     /// <summary>
     /// Length and last rank of the run of consecutive ranks starting at <paramref name="toCheck"/>

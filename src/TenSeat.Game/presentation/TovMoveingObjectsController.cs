@@ -152,7 +152,7 @@ public sealed class TovMoveingObjectsController : Component
 
         multiObjectMoveList.Add(new MultiObjectMove(o, position));
         moveMultiObjectMoveList = true;
-        yield return Wait.Until(() => !moveMultiObjectMoveList);
+        yield return _untilMovesDone ??= Wait.Until(() => !moveMultiObjectMoveList);
         yield return Wait.EndOfFrame;
     }
 
@@ -164,12 +164,15 @@ public sealed class TovMoveingObjectsController : Component
         _ => "chip/black",
     };
 
+    private WaitUntil? _untilMovesDone;
+
     public IEnumerator moveCard(SceneObject card, SceneObject dest)
     {
         multiObjectMoveList.Add(new MultiObjectMove(card, dest));
         moveMultiObjectMoveList = true;
         _sound.playClip(TovSoundController.moveCard);
-        yield return Wait.Until(() => !moveMultiObjectMoveList);
+        // One wait serves every card: it holds only its condition.
+        yield return _untilMovesDone ??= Wait.Until(() => !moveMultiObjectMoveList);
     }
 
     public IEnumerator moveCard(SceneObject card, SceneObject dest, int playerID)

@@ -106,7 +106,10 @@ public sealed partial class TovGameController
         int h = playersCardPositions.Length / 2, p = startPos, k = 1;
         for (int i = 0; i < total; i++)
         {
-            list[i] = playersCardPositionsRoot.RequireChild(p + "_" + k);
+            // The slots were made in this order, seat by seat; a slot elsewhere is found by its name.
+            int at = p * 2 + k - 1;
+            var slot = at < playersCardPositions.Length ? playersCardPositions[at] : null;
+            list[i] = slot != null && IsSlot(slot.Name, p, k) ? slot : playersCardPositionsRoot.RequireChild(p + "_" + k);
             if (k == 1) k = 2;
             else
             {
@@ -117,6 +120,14 @@ public sealed partial class TovGameController
         return list;
     }
 
+    // Whether a name is "<seat>_<k>", without building the text.
+    private static bool IsSlot(string name, int seat, int k)
+    {
+        int bar = name.IndexOf('_');
+        return bar > 0 && int.TryParse(name.AsSpan(0, bar), out int s) && s == seat
+               && int.TryParse(name.AsSpan(bar + 1), out int n) && n == k;
+    }
+
     public SceneObject getCard(Vector2 vCard, bool wantRotate) => getCard(vCard, wantRotate && !giveAllCardsOpen, true);
 
     public SceneObject getCard(Vector2 vCard, bool wantRotate, bool excludeGiveAllCardOpen)
@@ -124,7 +135,7 @@ public sealed partial class TovGameController
         var name = CardValue.ModelName(vCard);
         var card = Scene.CreateObject(name, cardsRoot);
         var sprite = card.AddComponent<WorldSprite>();
-        sprite.Sprite = "card/" + name;
+        sprite.Sprite = CardValue.SpriteName(vCard);
         sprite.Size = TableCardSize;
         sprite.Layer = 1;
         Scene.CreateObject(TovCard.FaceChild, card).AddComponent<TovCardFace>();
@@ -146,7 +157,7 @@ public sealed partial class TovGameController
         while (x < 2 * SeatCount)
         {
             var slot = shuffledCardsList[x];
-            int s = int.Parse(slot.Name[..slot.Name.IndexOf('_')]);
+            int s = int.Parse(slot.Name.AsSpan(0, slot.Name.IndexOf('_')));
             var value = GlobalDeck[x];
             var card = getCard(value, s != defs.localPlayer);
             c++;
