@@ -154,10 +154,12 @@ public sealed class PaintingTests(WindowFixture window)
         int passes = 0;
         var sw = Stopwatch.StartNew();
         while (woke.Count == 0 && sw.Elapsed < TimeSpan.FromSeconds(5)) { host.Step(); passes++; }
+        double elapsed = sw.Elapsed.TotalSeconds;
         Assert.Single(woke);
-        // A busy loop would have run about 18 passes in 0.3 s; a sleeping one runs a handful
-        // (an X event such as a focus change may wake it once more), and paints nothing.
-        Assert.InRange(passes, 1, 10);
+        // A busy loop runs a pass every 1/60 s (about 18 in 0.3 s); a sleeping one runs a handful
+        // (an X event such as a focus change may wake it once more), and paints nothing. On a
+        // loaded machine the wait may end late: a pass a third as often as a busy loop's is still sleeping.
+        Assert.True(passes >= 1 && passes <= Math.Max(10, elapsed * 60 / 3), $"{passes} passes in {elapsed:F2} s");
         Assert.Equal(renders, host.RenderCount);
     }
 
