@@ -103,17 +103,15 @@ public sealed class TovTableLook : Component
             var seat = seats[i];
             bool outOfHand = seat.isOutOfGame || (i < outOfOpenGame.Length && outOfOpenGame[i]);
             _veils[i].enabled = outOfHand;
-            var first = SpriteOf(seat.transform_card_1, i, 0);
-            var second = SpriteOf(seat.transform_card_2, i, 1);
             if (i == _defs.localPlayer)
             {
-                DressOwnCard(first, i, seat.isOutOfGame);
-                DressOwnCard(second, i, seat.isOutOfGame);
+                DressOwnCard(SpriteOf(seat.transform_card_1, i, 0), i, seat.isOutOfGame);
+                DressOwnCard(SpriteOf(seat.transform_card_2, i, 1), i, seat.isOutOfGame);
             }
             else if (seat.isOutOfGame)
             {
-                HideOnThePile(first);
-                HideOnThePile(second);
+                HideOnThePile(SpriteOf(seat.transform_card_1, i, 0));
+                HideOnThePile(SpriteOf(seat.transform_card_2, i, 1));
             }
         }
         // Taken after the changes above, so they do not count as new ones.
