@@ -5,11 +5,13 @@ namespace TenSeat.Engine;
 /// <summary>Values a routine yields to suspend itself.</summary>
 public abstract class WaitInstruction { }
 
-/// <summary>Resume once the clock reaches an absolute time (fixed when the wait is yielded).</summary>
+/// <summary>
+/// Resume once the clock reaches an absolute time, fixed when the wait is yielded (the routine keeps
+/// it, so one wait of a length serves every routine).
+/// </summary>
 public sealed class WaitSeconds : WaitInstruction
 {
     public float Seconds { get; }
-    internal double WakeAt;
     internal WaitSeconds(float seconds) => Seconds = seconds;
 }
 
@@ -36,7 +38,17 @@ public sealed class WaitNextFrame : WaitInstruction
 
 public static class Wait
 {
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    // The lengths a game waits for are few; each is made once (a handful of odd ones are made anew).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitSeconds> Lengths = new();
+    private const int LengthsKept = 256;
+
+    public static WaitSeconds Seconds(float seconds)
+    {
+        if (Lengths.TryGetValue(seconds, out var known)) return known;
+        var made = new WaitSeconds(seconds);
+        if (Lengths.Count < LengthsKept && !float.IsNaN(seconds)) Lengths.TryAdd(seconds, made);
+        return made;
+    }
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
     public static WaitUntil Until(Func<bool> condition) => new(condition);
@@ -45,8 +57,11 @@ public static class Wait
 /// <summary>A running routine: a stack of iterators, the innermost on top.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The innermost iterator, and the callers below it (made only for a routine that nests one).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _callers;
     internal object? Waiting;          // the instruction the top iterator is suspended on
+    internal double WakeAt;            // when a timed wait ends, on the clock
     internal readonly Scheduler Owner;
     public Component? OwnerComponent { get; }
     public bool IsDone { get; private set; }
@@ -57,7 +72,7 @@ public sealed class Routine
         Owner = owner;
         OwnerComponent = component;
         Name = body.GetType().Name;
-        _stack.Push(body);
+        _top = body;
     }
 
     /// <summary>Stops the routine; it never resumes.</summary>
@@ -65,7 +80,8 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _callers?.Clear();
         Waiting = null;
     }
 
@@ -75,15 +91,15 @@ public sealed class Routine
         Waiting = null;
         while (!IsDone)
         {
-            if (_stack.Count == 0) { IsDone = true; return; }
-            var top = _stack.Peek();
+            if (_top == null) { IsDone = true; return; }
+            var top = _top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch { Stop(); throw; }
             if (IsDone) return; // stopped from inside
             if (!moved)
             {
-                _stack.Pop();
+                _top = _callers is { Count: > 0 } ? _callers.Pop() : null;
                 continue; // the caller of a finished inner routine goes on at once
             }
             switch (top.Current)
@@ -92,14 +108,15 @@ public sealed class Routine
                     Waiting = WaitNextFrame.Instance;
                     return;
                 case WaitSeconds ws:
-                    ws.WakeAt = Owner.Clock.Time + ws.Seconds;
+                    WakeAt = Owner.Clock.Time + ws.Seconds;
                     Waiting = ws;
                     return;
                 case WaitEndOfFrame or WaitUntil or WaitNextFrame:
                     Waiting = top.Current;
                     return;
                 case IEnumerator inner:
-                    _stack.Push(inner);
+                    (_callers ??= new Stack<IEnumerator>(4)).Push(top);
+                    _top = inner;
                     continue; // nested routine runs to its first wait at once
                 case Routine other:
                     if (other.IsDone) continue;
@@ -117,7 +134,7 @@ public sealed class Routine
     {
         switch (Waiting)
         {
-            case WaitSeconds ws: return now + Scheduler.TimeEpsilon >= ws.WakeAt;
+            case WaitSeconds: return now + Scheduler.TimeEpsilon >= WakeAt;
             case WaitUntil wu: return wu.Condition();
             case WaitNextFrame: return true;
             case Routine other: return other.IsDone;
@@ -220,8 +237,8 @@ public sealed class Scheduler
             if (r.IsDone) continue;
             switch (r.Waiting)
             {
-                case WaitSeconds ws:
-                    if (ws.WakeAt < demand.WakeAt) demand = demand with { WakeAt = ws.WakeAt };
+                case WaitSeconds:
+                    if (r.WakeAt < demand.WakeAt) demand = demand with { WakeAt = r.WakeAt };
                     break;
                 case WaitUntil:
                     demand = demand with { Polling = true };

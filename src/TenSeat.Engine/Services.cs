@@ -118,8 +118,15 @@ public sealed class RecordingSoundPlayer : ISoundPlayer
     /// <summary>Each clip with the volume it was asked for at.</summary>
     public List<(string Clip, float Volume)> PlayedAt { get; } = new();
     public float Volume { get; set; } = 1;
+    /// <summary>The most clips kept; past it the older half goes, so a long run does not grow without end.</summary>
+    public int MaxClips { get; set; } = 20_000;
     public void Play(string clip)
     {
+        if (Played.Count >= MaxClips)
+        {
+            Played.RemoveRange(0, MaxClips / 2);
+            PlayedAt.RemoveRange(0, Math.Min(PlayedAt.Count, MaxClips / 2));
+        }
         Played.Add(clip);
         PlayedAt.Add((clip, Volume));
     }

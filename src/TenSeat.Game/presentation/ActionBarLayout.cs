@@ -14,8 +14,9 @@ public sealed class ActionBarLayout : Component
     public void Relayout()
     {
         _shown.Clear();
-        foreach (var child in gameObject.Children)
-            if (child.ActiveSelf && child.GetComponent<Image>() is { enabled: true }) _shown.Add(child);
+        var children = gameObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true } child && child.GetComponent<Image>() is { enabled: true }) _shown.Add(child);
         float x = -(_shown.Count * ButtonWidth + (_shown.Count - 1) * Gap) / 2 + ButtonWidth / 2;
         foreach (var b in _shown)
         {

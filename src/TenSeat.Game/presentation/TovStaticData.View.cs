@@ -6,10 +6,11 @@ namespace TenSeat.Game;
 public sealed partial class TovStaticData
 {
     /// <summary>Turns every light red except black and blue ones (out of the hand, out of the game).</summary>
-    public static void setAllPlayersStateImgRed(IEnumerable<Image> img, string calling)
+    public static void setAllPlayersStateImgRed(IReadOnlyList<Image> img, string calling)
     {
-        foreach (var i in img)
+        for (int k = 0; k < img.Count; k++) // by index: a foreach over the interface would box its enumerator
         {
+            var i = img[k];
             if (i.color.ApproximatelyEquals(ColorF.Black) || i.color.ApproximatelyEquals(ColorF.Blue)) continue;
             i.color = ColorF.Red;
         }
