@@ -17,8 +17,10 @@ internal static class HandsBench
         var app = TenSeatApp.Install(host.Runtime);
         app.OddsRunner = new NoOddsRunner();
         var player = new Player(host, app, new Random(42));
-        // Warm-up: the JIT tiers settle and first-use costs stay out of the figures.
-        for (int i = 0; i < 40; i++) player.PlayHand();
+        // Warm-up: the JIT tiers settle (profiled code is compiled again in the background, which
+        // takes a second or two of play) and first-use costs stay out of the figures.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 40 || warm.Elapsed < TimeSpan.FromSeconds(2.5); i++) player.PlayHand();
 
         using var sampler = allocations ? new AllocationSampler() : null;
         sampler?.Start();
