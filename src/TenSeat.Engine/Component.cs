@@ -61,7 +61,12 @@ public abstract class Component
     /// A change of how the component looks (a text, a colour, a sprite) that leaves its place, size
     /// and visibility alone: the picture changes, what the pointer hits does not.
     /// </summary>
-    protected void MarkLookChanged() => gameObject?.Scene.MarkWorldChanged();
+    protected void MarkLookChanged()
+    {
+        if (gameObject == null) return;
+        if (this is Widget) gameObject.Scene.MarkLookChanged();
+        else gameObject.Scene.MarkWorldChanged();
+    }
 
     /// <summary>A visible change of this component; only widgets change what the pointer can hit.</summary>
     protected void MarkChanged()

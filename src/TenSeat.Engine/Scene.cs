@@ -54,8 +54,21 @@ public sealed class Scene
         WidgetVersion++;
     }
 
-    /// <summary>Notes a change of the picture only: world sprites, or how a widget looks (nothing the pointer hits).</summary>
+    /// <summary>
+    /// Bumped when a widget's look changes (a text, a colour, a sprite) without it moving or showing
+    /// or hiding; <see cref="Version"/> is bumped with it.
+    /// </summary>
+    public long LookVersion { get; private set; }
+
+    /// <summary>Notes a change of the picture only: world sprites moving or changing (nothing the pointer hits).</summary>
     internal void MarkWorldChanged() => Version++;
+
+    /// <summary>Notes a change of how a widget looks (nothing the pointer hits).</summary>
+    internal void MarkLookChanged()
+    {
+        Version++;
+        LookVersion++;
+    }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

@@ -30,7 +30,7 @@ public sealed class TovTableLook : Component
     private Image[] _marks = Array.Empty<Image>();
     private (int Hand, float Small, float Big) _shown = (-1, -1, -1);
     private ColorF[] _lightSeen = Array.Empty<ColorF>();
-    private long _seenVersion = -1, _seenOut = -1;
+    private long _seenVersion = -1, _seenOut = -1, _seenLook = -1;
     private int _seenSeats = -1;
     private SceneObject?[] _cards = Array.Empty<SceneObject?>();
     private WorldSprite?[] _cardSprites = Array.Empty<WorldSprite?>();
@@ -87,23 +87,28 @@ public sealed class TovTableLook : Component
             if (seats[i].isOutOfGame) outMask |= 1L << i;
             if (i < outOfOpenGame.Length && outOfOpenGame[i]) outMask |= 1L << (i + 32);
         }
-        if (Scene.Version == _seenVersion && outMask == _seenOut && seats.Count == _seenSeats) return;
+        bool outChanged = outMask != _seenOut || seats.Count != _seenSeats;
+        if (Scene.Version == _seenVersion && !outChanged) return;
+        bool lightsChanged = Scene.LookVersion != _seenLook;
         _seenOut = outMask;
         _seenSeats = seats.Count;
 
-        for (int i = 0; i < _veils.Length; i++)
-        {
-            var light = _lights[i].color;
-            if (light != _lightSeen[i])
+        // A light's mark follows its colour: only a widget's look changing can change one.
+        if (lightsChanged)
+            for (int i = 0; i < _lights.Length; i++)
             {
+                var light = _lights[i].color;
+                if (light == _lightSeen[i]) continue;
                 _lightSeen[i] = light;
                 _marks[i].sprite = MarkFor(light);
             }
-            if (i >= seats.Count) continue;
+        int local = _defs.localPlayer;
+        for (int i = 0; i < _veils.Length && i < seats.Count; i++)
+        {
             var seat = seats[i];
-            bool outOfHand = seat.isOutOfGame || (i < outOfOpenGame.Length && outOfOpenGame[i]);
-            _veils[i].enabled = outOfHand;
-            if (i == _defs.localPlayer)
+            if (outChanged) _veils[i].enabled = seat.isOutOfGame || (i < outOfOpenGame.Length && outOfOpenGame[i]);
+            // The cards: dealt, moving to the pile or turned over, all changes of the picture.
+            if (i == local)
             {
                 DressOwnCard(SpriteOf(seat.transform_card_1, i, 0), i, seat.isOutOfGame);
                 DressOwnCard(SpriteOf(seat.transform_card_2, i, 1), i, seat.isOutOfGame);
@@ -116,6 +121,7 @@ public sealed class TovTableLook : Component
         }
         // Taken after the changes above, so they do not count as new ones.
         _seenVersion = Scene.Version;
+        _seenLook = Scene.LookVersion;
     }
 
     // The sprite of a seat's card, looked up once per card object rather than every frame.
