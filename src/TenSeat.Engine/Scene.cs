@@ -7,8 +7,8 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots;
     private readonly List<Component> _components;
-    private readonly List<Component> _pendingStart;
-    private readonly List<Component> _startBatch;
+    private List<Component> _pendingStart;
+    private List<Component> _startBatch;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private bool _building = true;
@@ -38,7 +38,7 @@ public sealed class Scene
         _roots = new(size.Roots);
         _components = new(size.Components);
         _pendingStart = new(size.Components);
-        _startBatch = new(size.Components);
+        _startBatch = new();
         Runtime = runtime;
         Name = name;
         Scheduler = new Scheduler(runtime.Clock, size.Routines);
@@ -146,11 +146,10 @@ public sealed class Scene
     {
         while (_pendingStart.Count > 0)
         {
-            // Components added while these start wait for the next batch.
-            var batch = _startBatch;
-            batch.Clear();
-            batch.AddRange(_pendingStart);
-            _pendingStart.Clear();
+            // Components added while these start wait for the next batch: the two lists swap.
+            var batch = _pendingStart;
+            _pendingStart = _startBatch;
+            _startBatch = batch;
             foreach (var c in batch)
             {
                 if (c.Started || c.gameObject.IsDestroyed) continue;
@@ -166,6 +165,7 @@ public sealed class Scene
                 }
                 if (IsUnloaded) return;
             }
+            batch.Clear();
         }
     }
 
