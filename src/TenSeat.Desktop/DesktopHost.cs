@@ -159,6 +159,9 @@ public sealed class DesktopHost : IDisposable
                 fontsAhead = (found, FontSet.Prepare(found, Log, ahead: true));
             }
             catch (Exception e) { fontFailure = e; } // reported below, on the main thread
+            // Only a head start for the first frame: a failure here costs nothing but that.
+            try { SceneRenderer.WarmUp(); }
+            catch (Exception e) { Log.Log($"Warming up the first frame failed: {e.Message}"); }
         }) { IsBackground = true, Name = "Fonts" };
         fontThread.Start();
         // Opening the window keeps this thread waiting on the X server and the GL driver for
