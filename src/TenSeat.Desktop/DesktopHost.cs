@@ -147,8 +147,13 @@ public sealed class DesktopHost : IDisposable
         if (!X11Events.CanOpenDisplay(out var noDisplay))
             throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // Find and rasterize the fonts while the window opens.
-        // One plain thread: the pool's threads would stay around, idle, for the rest of the run.
+        // Before the workers below allocate: each would otherwise get a C heap arena of its own.
+        MemoryTrim.LimitArenas();
+        // Opening the window keeps this thread waiting on the X server and the GL driver for
+        // most of the start: meanwhile one worker finds and rasterizes the fonts, compiles what the
+        // first frame needs, and builds the game. One plain thread (the pool's threads would stay
+        // around, idle, for the rest of the run; a second one's stack would stay with the process).
+        var setup = whileOpening == null ? null : new WorkAhead("Setting up the game", whileOpening);
         (FontFiles Files, FontSet Set)? fontsAhead = null;
         Exception? fontFailure = null;
         var fontThread = new Thread(() =>
@@ -162,12 +167,9 @@ public sealed class DesktopHost : IDisposable
             // Only a head start for the first frame: a failure here costs nothing but that.
             try { SceneRenderer.WarmUp(); }
             catch (Exception e) { Log.Log($"Warming up the first frame failed: {e.Message}"); }
-        }) { IsBackground = true, Name = "Fonts" };
+            setup?.Run();
+        }) { IsBackground = true, Name = "Ahead" };
         fontThread.Start();
-        // Opening the window keeps this thread waiting on the X server and the GL driver for
-        // most of the start: build the game meanwhile.
-        var setup = whileOpening == null ? null : new WorkAhead("Setting up the game", whileOpening);
-        MemoryTrim.LimitArenas();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));

@@ -15,7 +15,7 @@ public sealed class WorkAheadTests
             release.Wait(); // the caller goes on meanwhile
             Interlocked.Increment(ref runs);
             ranOn = Environment.CurrentManagedThreadId;
-        });
+        }).Start();
         Assert.Equal(0, Volatile.Read(ref runs));
         release.Set();
         ahead.Finish(log);
@@ -35,7 +35,7 @@ public sealed class WorkAheadTests
             runs++;
             if (Environment.CurrentManagedThreadId != caller) throw new InvalidOperationException("no display here");
             result = "built on the caller";
-        });
+        }).Start();
         ahead.Finish(log);
         Assert.Equal(2, runs);
         Assert.Equal("built on the caller", result);
@@ -49,7 +49,7 @@ public sealed class WorkAheadTests
     public void Work_that_fails_again_on_the_waiting_thread_fails_there_as_it_would_without_the_worker()
     {
         var log = new CapturingLog();
-        var ahead = new WorkAhead("Setting up", () => throw new FormatException("bad settings"));
+        var ahead = new WorkAhead("Setting up", () => throw new FormatException("bad settings")).Start();
         var e = Assert.Throws<FormatException>(() => ahead.Finish(log));
         Assert.Equal("bad settings", e.Message);
         Assert.True(log.Contains("bad settings"));
