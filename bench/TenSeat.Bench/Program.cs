@@ -163,9 +163,9 @@ static int Startup()
     var total = Stopwatch.StartNew();
     var log = new CapturingLog();
     using var host = new DesktopHost(log, new DesktopOptions { Hidden = true });
-    host.Open();
+    // As the program does: the game is set up while the window opens.
+    GameSetup.Open(host, () => new MemoryKeyValueStore(), new SystemRandomSource(42));
     double opened = total.Elapsed.TotalMilliseconds;
-    GameSetup.Start(host, new MemoryKeyValueStore(), new SystemRandomSource(42));
     while (host.PresentCount == 0) host.Step(pace: false);
     double firstFrame = total.Elapsed.TotalMilliseconds - opened;
     host.Step(pace: false);
@@ -175,8 +175,9 @@ static int Startup()
                       $"process RSS {Environment.WorkingSet / 1024 / 1024} MB; C heap {MallocInfo()}");
     Console.WriteLine($"startup: textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
                       string.Join(", ", host.Sprites.Largest(4).Select(t => $"{t.Name} {t.Width}x{t.Height}")));
-    Console.WriteLine($"startup: window {host.Startup.WindowMs:F0} ms, fonts {host.Startup.FontsMs:F0} ms ({host.Fonts.AtlasCount} atlases), " +
-                      $"first frame {firstFrame:F0} ms (menu built, painted, shown), after it {host.Startup.AfterFirstFrameMs:F0} ms (icon, sounds); " +
+    Console.WriteLine($"startup: window {host.Startup.WindowMs:F0} ms, fonts {host.Startup.FontsMs:F0} ms ({host.Fonts.AtlasCount} atlases; " +
+                      $"{host.Startup.SetupWaitMs:F0} ms of it waiting for the fonts and the game's setup), " +
+                      $"first frame {firstFrame:F0} ms (menu painted, shown), after it {host.Startup.AfterFirstFrameMs:F0} ms (icon, sounds); " +
                       $"{opened + firstFrame:F0} ms in all from the process' first line of game code");
     return 0;
 }

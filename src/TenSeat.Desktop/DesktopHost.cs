@@ -85,6 +85,7 @@ public sealed class DesktopHost : IDisposable
     private bool _direct;
     private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
     private readonly List<PixelRect> _toCopy = new();
+    private bool _fourColourDeck;
     private bool _trimDue = true;
     private int _paintsSinceTrim;
     private double _lastTrim = double.NegativeInfinity;
@@ -133,15 +134,26 @@ public sealed class DesktopHost : IDisposable
         Sound = new RaylibSoundPlayer(log);
     }
 
-    /// <summary>Opens the window and prepares the fonts; sounds and the window icon follow the first frame.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and prepares the fonts; sounds and the window icon follow the first frame.
+    /// <paramref name="whileOpening"/> (putting the game on the window, say) runs on a worker
+    /// thread meanwhile: it may use everything but the window and GL, which only this thread
+    /// touches. It has finished when Open returns; should it fail there, the failure is logged
+    /// and it runs again on this thread (see <see cref="WorkAhead"/>).
+    /// </summary>
+    public void Open(Action? whileOpening = null)
     {
         if (_open) throw new InvalidOperationException("The window is already open");
         if (!X11Events.CanOpenDisplay(out var noDisplay))
             throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // Find and rasterize the fonts while the window opens.
-        // One plain thread: the pool's threads would stay around, idle, for the rest of the run.
+        // Before the workers below allocate: each would otherwise get a C heap arena of its own.
+        MemoryTrim.LimitArenas();
+        // Opening the window keeps this thread waiting on the X server and the GL driver for
+        // most of the start: meanwhile one worker finds and rasterizes the fonts, compiles what the
+        // first frame needs, and builds the game. One plain thread (the pool's threads would stay
+        // around, idle, for the rest of the run; a second one's stack would stay with the process).
+        var setup = whileOpening == null ? null : new WorkAhead("Setting up the game", whileOpening);
         (FontFiles Files, FontSet Set)? fontsAhead = null;
         Exception? fontFailure = null;
         var fontThread = new Thread(() =>
@@ -152,9 +164,12 @@ public sealed class DesktopHost : IDisposable
                 fontsAhead = (found, FontSet.Prepare(found, Log, ahead: true));
             }
             catch (Exception e) { fontFailure = e; } // reported below, on the main thread
-        }) { IsBackground = true, Name = "Fonts" };
+            // Only a head start for the first frame: a failure here costs nothing but that.
+            try { SceneRenderer.WarmUp(); }
+            catch (Exception e) { Log.Log($"Warming up the first frame failed: {e.Message}"); }
+            setup?.Run();
+        }) { IsBackground = true, Name = "Ahead" };
         fontThread.Start();
-        MemoryTrim.LimitArenas();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
@@ -174,12 +189,18 @@ public sealed class DesktopHost : IDisposable
 
         watch.Restart();
         fontThread.Join();
+        // The setup saw no fonts, sprites or renderer: they are made below, once it is done.
+        setup?.Finish(Log);
+        Startup.SetupWaitMs = watch.Elapsed.TotalMilliseconds;
         if (fontFailure != null) Log.Warn($"The fonts could not be prepared ({fontFailure.Message}): text uses the built-in font");
         var (files, prepared) = fontsAhead ?? (new FontFiles(null, null), FontSet.Prepare(new FontFiles(null, null), Log, ahead: false));
         _fonts = prepared.Finish();
         _art = new SpriteArt(GlyphRasterizer.FromFont(_fonts.BoldFile));
         _sprites = new SpriteCache(_art, Log);
+        // What the setup asked for before there were sprites and fonts.
+        _sprites.SetFourColourDeck(_fourColourDeck);
         _renderer = new SceneRenderer(_fonts, _sprites);
+        if (Runtime != null) Runtime.CanDrawCharacter = _fonts.CanDraw;
         Startup.FontsMs = watch.Elapsed.TotalMilliseconds;
         _lastFrameTime = Raylib.GetTime();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -243,6 +264,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Card faces in two or four suit colours; the cards already painted are painted again.</summary>
     public void SetFourColourDeck(bool on)
     {
+        _fourColourDeck = on;
         _sprites?.SetFourColourDeck(on);
         _drawn = null;
     }
@@ -653,5 +675,7 @@ public sealed class StartupTimes
 {
     public double WindowMs { get; set; }
     public double FontsMs { get; set; }
+    /// <summary>Of the fonts' time: how long the open window still waited for the work run while it opened.</summary>
+    public double SetupWaitMs { get; set; }
     public double AfterFirstFrameMs { get; set; }
 }

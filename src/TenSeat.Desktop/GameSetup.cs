@@ -30,6 +30,19 @@ public static class GameSetup
         return runtime;
     }
 
+    /// <summary>
+    /// Opens the window with the game on it: the game is set up (the settings read, the first
+    /// scene built) on a worker while the window opens, and falls back to setting up here when
+    /// that fails. <paramref name="store"/> is made on the worker too (it reads the settings file).
+    /// </summary>
+    public static Runtime Open(DesktopHost host, Func<IKeyValueStore> store, IRandomSource? random = null,
+        bool catchErrors = false, string? table = null)
+    {
+        Runtime? runtime = null;
+        host.Open(whileOpening: () => runtime = Start(host, store(), random, catchErrors, table));
+        return runtime!;
+    }
+
     /// <summary>The scene a --table value names, or null.</summary>
     public static string? SceneForTable(string? table) => table?.Trim().ToLowerInvariant() switch
     {

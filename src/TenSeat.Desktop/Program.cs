@@ -18,13 +18,12 @@ var options = new DesktopOptions
 using var host = new DesktopHost(log, options);
 try
 {
-    host.Open();
+    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table);
 }
 catch (InvalidOperationException e)
 {
     log.Error(e.Message);
     return 1;
 }
-GameSetup.Start(host, new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table);
 host.Run();
 return 0;

@@ -38,12 +38,19 @@ public sealed class CapturingLog : IDebugLog
     private readonly List<(LogLevel Level, string Message)> _lines = new();
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
     public int MaxLines { get; set; } = 100_000;
+    // The window writes from its start-up threads too.
     public void Write(LogLevel level, string message)
     {
-        if (_lines.Count >= MaxLines) _lines.RemoveRange(0, MaxLines / 2);
-        _lines.Add((level, message));
+        lock (_lines)
+        {
+            if (_lines.Count >= MaxLines) _lines.RemoveRange(0, MaxLines / 2);
+            _lines.Add((level, message));
+        }
     }
-    public bool Contains(string fragment) => _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+    public bool Contains(string fragment)
+    {
+        lock (_lines) return _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+    }
 }
 
 /// <summary>Writes warnings and errors to standard error and drops debug lines unless asked for.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TenSeat.Engine;
+using TenSeat.Game;
 
 namespace TenSeat.Desktop.Tests;
 
@@ -38,6 +39,10 @@ public sealed class WindowFixture : IDisposable
     public CapturingLog Log { get; } = new();
     /// <summary>The scene and the picture the window showed right after it opened with the game.</summary>
     public string? FirstScene { get; }
+    /// <summary>The main menu's nickname line in that first picture.</summary>
+    public string? FirstNickNameLine { get; }
+    /// <summary>The nickname the store held when the window opened.</summary>
+    public const string NickName = "Fixture";
     public (int Width, int Height, byte[] Rgba) FirstFrame { get; }
     public DesktopHost? Host { get; }
     public Runtime? Runtime { get; }
@@ -53,13 +58,16 @@ public sealed class WindowFixture : IDisposable
                 _xvfb = DisplayServer.Start(xvfb);
             }
             Host = new DesktopHost(Log);
-            Host.Open();
-            Runtime = GameSetup.Start(Host, new MemoryKeyValueStore(), new SystemRandomSource(7));
+            var store = new MemoryKeyValueStore();
+            store.SetString(TenSeatApp.NickNameKey, NickName);
+            // As the program does: the game is set up on a worker while the window opens.
+            Runtime = GameSetup.Open(Host, () => store, new SystemRandomSource(7));
             Runtime.RegisterScene(GalleryScene.Name, GalleryScene.Build);
             // The main menu may still be in the making: show the gallery until it exists.
             if (Runtime.ActiveScene == null) Runtime.LoadScene(GalleryScene.Name);
             for (int i = 0; i < 5; i++) Host.Step(pace: false);
             FirstScene = Runtime.ActiveScene?.Name;
+            FirstNickNameLine = Runtime.ActiveScene?.Find("TextPlayerNickName")?.GetComponent<Text>()?.text;
             FirstFrame = Host.ReadFrame();
         }
         catch (Exception e)

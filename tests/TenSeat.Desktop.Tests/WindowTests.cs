@@ -13,6 +13,9 @@ public sealed class WindowTests(WindowFixture window)
     {
         var (_, runtime) = window.Require();
         Assert.Equal(runtime.HasScene("MainMenu") ? "MainMenu" : GalleryScene.Name, window.FirstScene);
+        // The game was set up on a worker while the window opened, from the store it was given.
+        Assert.Equal("Playing as " + WindowFixture.NickName, window.FirstNickNameLine);
+        Assert.False(window.Log.Contains("failed on a worker"), "the setup failed on the worker");
         var (w, h, rgba) = window.FirstFrame;
         Assert.Equal((1280, 720), (w, h));
         Assert.True(Pixels.Distinct(rgba) > 200, "the frame has few colours: is anything drawn?");
