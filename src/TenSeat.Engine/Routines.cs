@@ -38,16 +38,21 @@ public sealed class WaitNextFrame : WaitInstruction
 
 public static class Wait
 {
-    // The lengths a game waits for are few; each is made once (a handful of odd ones are made anew).
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitSeconds> Lengths = new();
+    // The lengths a game waits for are few; each is made once (odd ones past the first few hundred
+    // are made anew). A plain locked dictionary: scenes may run on two threads (tests), and the
+    // concurrent collections would load an assembly of their own into the game.
+    private static readonly Dictionary<float, WaitSeconds> Lengths = new();
     private const int LengthsKept = 256;
 
     public static WaitSeconds Seconds(float seconds)
     {
-        if (Lengths.TryGetValue(seconds, out var known)) return known;
-        var made = new WaitSeconds(seconds);
-        if (Lengths.Count < LengthsKept && !float.IsNaN(seconds)) Lengths.TryAdd(seconds, made);
-        return made;
+        lock (Lengths)
+        {
+            if (Lengths.TryGetValue(seconds, out var known)) return known;
+            var made = new WaitSeconds(seconds);
+            if (Lengths.Count < LengthsKept && !float.IsNaN(seconds)) Lengths[seconds] = made;
+            return made;
+        }
     }
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
