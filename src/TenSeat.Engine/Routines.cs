@@ -38,22 +38,24 @@ public sealed class WaitNextFrame : WaitInstruction
 
 public static class Wait
 {
-    // The lengths a game waits for are few; each is made once (odd ones past the first few hundred
-    // are made anew). A plain locked dictionary: scenes may run on two threads (tests), and the
-    // concurrent collections would load an assembly of their own into the game.
-    private static readonly Dictionary<float, WaitSeconds> Lengths = new();
-    private const int LengthsKept = 256;
+    // The lengths a game waits for are few: each of the first few dozen is made once and found again
+    // by a plain search (no generic collection to compile at start-up). Scenes may run on two
+    // threads (tests), hence the lock.
+    private static readonly WaitSeconds?[] Lengths = new WaitSeconds?[64];
+    private static int _lengthsKept;
 
     public static WaitSeconds Seconds(float seconds)
     {
         lock (Lengths)
         {
-            if (Lengths.TryGetValue(seconds, out var known)) return known;
+            for (int i = 0; i < _lengthsKept; i++)
+                if (Lengths[i]!.Seconds.Equals(seconds)) return Lengths[i]!;
             var made = new WaitSeconds(seconds);
-            if (Lengths.Count < LengthsKept && !float.IsNaN(seconds)) Lengths[seconds] = made;
+            if (_lengthsKept < Lengths.Length) Lengths[_lengthsKept++] = made;
             return made;
         }
     }
+
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
     public static WaitUntil Until(Func<bool> condition) => new(condition);

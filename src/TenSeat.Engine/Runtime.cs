@@ -101,7 +101,7 @@ public sealed partial class Runtime
         if (ActiveScene is { } old)
         {
             var size = old.Size;
-            var known = _sizes.GetValueOrDefault(old.Name);
+            var known = _sizes.TryGetValue(old.Name, out var k) ? k : SceneSize.None;
             _sizes[old.Name] = new(Math.Max(size.Roots, known.Roots), Math.Max(size.Components, known.Components), Math.Max(size.Routines, known.Routines));
             old.Unload();
         }
@@ -113,7 +113,7 @@ public sealed partial class Runtime
         _hoverVersion = -1;
         _dragging = null;
         ClearFocusForNewScene();
-        var scene = new Scene(this, name, _sizes.GetValueOrDefault(name));
+        var scene = new Scene(this, name, _sizes.TryGetValue(name, out var grown) ? grown : null);
         ActiveScene = scene;
         _builders[name](scene);
         scene.FinishBuilding();

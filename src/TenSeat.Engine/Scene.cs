@@ -31,8 +31,9 @@ public sealed class Scene
     public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    internal Scene(Runtime runtime, string name, SceneSize size = default)
+    internal Scene(Runtime runtime, string name, SceneSize? size = null)
     {
+        size ??= SceneSize.None;
         // Sized as the last load of this scene grew, so a table built for every hand does not
         // grow its lists again each time.
         _roots = new(size.Roots);
@@ -274,8 +275,14 @@ public sealed class Scene
     }
 }
 
-/// <summary>How many roots, components and routines a scene held at most.</summary>
-internal readonly record struct SceneSize(int Roots, int Components, int Routines);
+/// <summary>
+/// How many roots, components and routines a scene held at most. A class: a dictionary of a
+/// struct would need code compiled at start-up, one of a class shares what is already there.
+/// </summary>
+internal sealed record SceneSize(int Roots, int Components, int Routines)
+{
+    public static readonly SceneSize None = new(0, 0, 0);
+}
 
 /// <summary>The orthographic camera looking down on the table.</summary>
 public sealed class Camera(Action? changed = null)
