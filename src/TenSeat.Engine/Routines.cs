@@ -71,7 +71,16 @@ public sealed class Routine
     internal double WakeAt;            // when a timed wait ends, on the clock
     internal readonly Scheduler Owner;
     public Component? OwnerComponent { get; }
-    public bool IsDone { get; private set; }
+    public bool IsDone
+    {
+        get => _done;
+        private set
+        {
+            _done = value;
+            if (value) Owner.SomeFinished = true;
+        }
+    }
+    private bool _done;
     public string Name { get; }
 
     internal Routine(Scheduler owner, IEnumerator body, Component? component)
@@ -216,9 +225,14 @@ public sealed class Scheduler
         RemoveFinished();
     }
 
+    /// <summary>Set when a routine finishes or stops, so a frame in which none did skips the sweep.</summary>
+    internal bool SomeFinished;
+
     // Drops finished routines, keeping the order of the rest, in place.
     private void RemoveFinished()
     {
+        if (!SomeFinished) return;
+        SomeFinished = false;
         int kept = 0;
         for (int i = 0; i < _routines.Count; i++)
         {
