@@ -38,8 +38,8 @@ public sealed class InputSnapshot
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
-        if (KeysPressed.Count != 0) KeysPressed.Clear();
-        if (KeysReleased.Count != 0) KeysReleased.Clear();
-        if (Typed.Count != 0) Typed.Clear();
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        Typed.Clear();
     }
 }

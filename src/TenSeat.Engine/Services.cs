@@ -132,7 +132,7 @@ public sealed class RecordingSoundPlayer : ISoundPlayer
         if (Played.Count >= MaxClips)
         {
             Played.RemoveRange(0, MaxClips / 2);
-            PlayedAt.RemoveRange(0, Math.Min(PlayedAt.Count, MaxClips / 2));
+            PlayedAt.RemoveRange(0, MaxClips / 2);
         }
         Played.Add(clip);
         PlayedAt.Add((clip, Volume));

@@ -157,7 +157,7 @@ public sealed class TovWinOdds : Component
         // frame asks, a card changes a few times a hand).
         var flop = _game.flopCardList;
         if (seat.card_1_Value != _seenHole[0] || seat.card_2_Value != _seenHole[1] || flop[0] != _board[0] || flop[1] != _board[1]
-            || flop[2] != _board[2] || _game.turnCard != _board[3] || _game.riverCard != _board[4] || _cardBits == 0)
+            || flop[2] != _board[2] || _game.turnCard != _board[3] || _game.riverCard != _board[4])
         {
             _seenHole[0] = seat.card_1_Value;
             _seenHole[1] = seat.card_2_Value;

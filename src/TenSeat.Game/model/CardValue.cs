@@ -16,24 +16,22 @@ public static class CardValue
     public static string ModelName(Vector2 c)
     {
         int suit = (int)c.X, rank = (int)c.Y;
-        if (suit is >= 0 and <= 4 && rank is >= 0 and <= 13) return ModelNames[suit * 14 + rank];
-        return suit.ToString(CultureInfo.InvariantCulture) + "_" + rank.ToString(CultureInfo.InvariantCulture);
+        return NameIndex(suit, rank) is int i ? ModelNames[i] : MakeModelName(suit, rank);
     }
 
     /// <summary>The sprite of a card face: "card/" and its model name.</summary>
     public static string SpriteName(Vector2 c)
     {
         int suit = (int)c.X, rank = (int)c.Y;
-        if (suit is >= 0 and <= 4 && rank is >= 0 and <= 13) return SpriteNames[suit * 14 + rank];
-        return "card/" + ModelName(c);
+        return NameIndex(suit, rank) is int i ? SpriteNames[i] : "card/" + MakeModelName(suit, rank);
     }
 
-    private static readonly string[] SpriteNames = Enumerable.Range(0, 5 * 14)
-        .Select(i => "card/" + (i / 14).ToString(CultureInfo.InvariantCulture) + "_" + (i % 14).ToString(CultureInfo.InvariantCulture)).ToArray();
-
     // Every name of a suit 0 to 4 and a rank 0 to 13, made once: card names are asked for all hand long.
-    private static readonly string[] ModelNames = Enumerable.Range(0, 5 * 14)
-        .Select(i => (i / 14).ToString(CultureInfo.InvariantCulture) + "_" + (i % 14).ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static int? NameIndex(int suit, int rank) => suit is >= 0 and <= 4 && rank is >= 0 and <= 13 ? suit * 14 + rank : null;
+    private static string MakeModelName(int suit, int rank) =>
+        suit.ToString(CultureInfo.InvariantCulture) + "_" + rank.ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] ModelNames = Enumerable.Range(0, 5 * 14).Select(i => MakeModelName(i / 14, i % 14)).ToArray();
+    private static readonly string[] SpriteNames = ModelNames.Select(n => "card/" + n).ToArray();
 
     /// <summary>True for the empty marker (0, 0).</summary>
     public static bool IsNone(Vector2 c) => c.X == 0f && c.Y == 0f;

@@ -69,7 +69,6 @@ public sealed class HandLogRows
         int dropped = 0;
         while (dropped < _shown.Count && (hands.Count == 0 || !ReferenceEquals(_shown[dropped].Hand, hands[0])))
             dropped++;
-        if (dropped == _shown.Count && _shown.Count > 0 && hands.Count > 0 && Contains(hands, _shown[0].Hand)) dropped = 0;
         if (dropped > 0)
         {
             int rows = 0;
@@ -110,12 +109,5 @@ public sealed class HandLogRows
         _shown.Clear();
         foreach (var hand in log.Hands) _shown.Add((hand, hand.Lines.Count));
         list.SetLines(TovHandLogPanel.Rows(log));
-    }
-
-    private static bool Contains(IReadOnlyList<HandLogHand> hands, HandLogHand hand)
-    {
-        for (int i = 0; i < hands.Count; i++)
-            if (ReferenceEquals(hands[i], hand)) return true;
-        return false;
     }
 }

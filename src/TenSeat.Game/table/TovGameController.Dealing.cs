@@ -106,10 +106,7 @@ public sealed partial class TovGameController
         int h = playersCardPositions.Length / 2, p = startPos, k = 1;
         for (int i = 0; i < total; i++)
         {
-            // The slots were made in this order, seat by seat; a slot elsewhere is found by its name.
-            int at = p * 2 + k - 1;
-            var slot = at < playersCardPositions.Length ? playersCardPositions[at] : null;
-            list[i] = slot != null && IsSlot(slot.Name, p, k) ? slot : playersCardPositionsRoot.RequireChild(p + "_" + k);
+            list[i] = playersCardPositionsRoot.RequireChild(p + "_" + k);
             if (k == 1) k = 2;
             else
             {
@@ -118,14 +115,6 @@ public sealed partial class TovGameController
             }
         }
         return list;
-    }
-
-    // Whether a name is "<seat>_<k>", without building the text.
-    private static bool IsSlot(string name, int seat, int k)
-    {
-        int bar = name.IndexOf('_');
-        return bar > 0 && int.TryParse(name.AsSpan(0, bar), out int s) && s == seat
-               && int.TryParse(name.AsSpan(bar + 1), out int n) && n == k;
     }
 
     public SceneObject getCard(Vector2 vCard, bool wantRotate) => getCard(vCard, wantRotate && !giveAllCardsOpen, true);
