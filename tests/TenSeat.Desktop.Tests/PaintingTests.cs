@@ -138,12 +138,16 @@ public sealed class PaintingTests(WindowFixture window)
         window.Resize(1280, 720);
         Raylib.SetMousePosition(2, 2);
         window.Load(GalleryScene.Name, passes: 8);
-        // Let a resize left by an earlier test settle: until a few passes paint nothing.
-        for (int quiet = 0, i = 0; quiet < 3 && i < 60; i++)
+        // Let what earlier tests left behind settle (a resize, a pointer warp, whose X events can
+        // arrive late on a loaded machine): until nothing has painted for a third of a second.
+        var settle = Stopwatch.StartNew();
+        var quietSince = Stopwatch.StartNew();
+        while (quietSince.Elapsed < TimeSpan.FromSeconds(0.35) && settle.Elapsed < TimeSpan.FromSeconds(5))
         {
             long r = host.RenderCount;
             host.Step(pace: false);
-            quiet = host.RenderCount == r ? quiet + 1 : 0;
+            if (host.RenderCount != r) quietSince.Restart();
+            Thread.Sleep(10);
         }
         var woke = new List<double>();
         var probe = runtime.ActiveScene!.Create<TimedProbe>("Probe");
@@ -160,7 +164,7 @@ public sealed class PaintingTests(WindowFixture window)
         // (an X event such as a focus change may wake it once more), and paints nothing. On a
         // loaded machine the wait may end late: a pass a third as often as a busy loop's is still sleeping.
         Assert.True(passes >= 1 && passes <= Math.Max(10, elapsed * 60 / 3), $"{passes} passes in {elapsed:F2} s");
-        Assert.Equal(renders, host.RenderCount);
+        Assert.True(renders == host.RenderCount, $"{host.RenderCount - renders} paints while waiting, {passes} passes in {elapsed:F2} s");
     }
 
     private sealed class TimedProbe : Component
