@@ -138,11 +138,12 @@ public sealed class PaintingTests(WindowFixture window)
         window.Resize(1280, 720);
         Raylib.SetMousePosition(2, 2);
         window.Load(GalleryScene.Name, passes: 8);
-        // Let what earlier tests left behind settle (a resize, a pointer warp, whose X events can
-        // arrive late on a loaded machine): until nothing has painted for a third of a second.
+        // Let what earlier tests left behind settle: a toast (a screenshot's) still to fade, a
+        // resize or pointer warp whose X events arrive late on a loaded machine. Until no toast
+        // shows and nothing has painted for a third of a second.
         var settle = Stopwatch.StartNew();
         var quietSince = Stopwatch.StartNew();
-        while (quietSince.Elapsed < TimeSpan.FromSeconds(0.35) && settle.Elapsed < TimeSpan.FromSeconds(5))
+        while ((host.Toast != null || quietSince.Elapsed < TimeSpan.FromSeconds(0.35)) && settle.Elapsed < TimeSpan.FromSeconds(6))
         {
             long r = host.RenderCount;
             host.Step(pace: false);
@@ -164,7 +165,7 @@ public sealed class PaintingTests(WindowFixture window)
         // (an X event such as a focus change may wake it once more), and paints nothing. On a
         // loaded machine the wait may end late: a pass a third as often as a busy loop's is still sleeping.
         Assert.True(passes >= 1 && passes <= Math.Max(10, elapsed * 60 / 3), $"{passes} passes in {elapsed:F2} s");
-        Assert.True(renders == host.RenderCount, $"{host.RenderCount - renders} paints while waiting, {passes} passes in {elapsed:F2} s");
+        Assert.True(renders == host.RenderCount, $"{host.RenderCount - renders} paints while waiting, {passes} passes in {elapsed:F2} s, last painted area {host.LastPaintedArea}");
     }
 
     private sealed class TimedProbe : Component
