@@ -14,6 +14,7 @@ internal static class HandsBench
     public static void Run(int hands, bool skipQuiet, bool allocations = false)
     {
         var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
+        host.Log.MinLevel = LogLevel.Info; // as the player's game logs: debug lines are not made
         var app = TenSeatApp.Install(host.Runtime);
         app.OddsRunner = new NoOddsRunner();
         var player = new Player(host, app, new Random(42));

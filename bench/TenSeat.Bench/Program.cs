@@ -51,6 +51,7 @@ return 0;
 static void Preflop(int hands, bool skipQuiet)
 {
     var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
+    host.Log.MinLevel = LogLevel.Info; // as the player's game logs: debug lines are not made
     var app = TenSeatApp.Install(host.Runtime);
     PlayOne(host, app); // warm-up: JIT and first-use costs stay out of the figures
 
@@ -88,6 +89,7 @@ static double PlayOne(HeadlessHost host, TenSeatApp app)
 static void Think(int thousands)
 {
     var host = new HeadlessHost(new SystemRandomSource(42));
+    host.Log.MinLevel = LogLevel.Info;
     var app = TenSeatApp.Install(host.Runtime);
     app.OddsRunner = new NoOddsRunner();
     app.Definitions.isAnOpenGame = false;

@@ -218,9 +218,10 @@ public sealed class Scene
     {
         if (!o.ActiveSelf) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Children)
+        var children = o.ChildList; // the list itself: no boxed enumerator per node
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c, name);
+            var f = FindActive(children[i], name);
             if (f != null) return f;
         }
         return null;

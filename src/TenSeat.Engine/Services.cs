@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TenSeat.Engine;
 
 public interface IRandomSource
@@ -22,11 +24,54 @@ public enum LogLevel { Debug, Info, Warning, Error }
 public interface IDebugLog
 {
     void Write(LogLevel level, string message);
+    /// <summary>Whether lines of this level are kept or shown: a line that would be dropped need not be put together.</summary>
+    bool Wants(LogLevel level) => true;
+}
+
+/// <summary>
+/// Puts a debug line together only when the log wants debug lines: the game writes many and the
+/// player's log drops them. So what a debug line shows must not do anything (no draw, no move).
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct DebugLineHandler
+{
+    private DefaultInterpolatedStringHandler _text;
+
+    public DebugLineHandler(int literalLength, int formattedCount, IDebugLog log, out bool wanted)
+        : this(literalLength, formattedCount, log.Wants(LogLevel.Debug), out wanted) { }
+
+    public DebugLineHandler(int literalLength, int formattedCount, IDebugSwitch source, out bool wanted)
+        : this(literalLength, formattedCount, source.WantsDebugLines, out wanted) { }
+
+    private DebugLineHandler(int literalLength, int formattedCount, bool wants, out bool wanted)
+    {
+        wanted = wants;
+        _text = wants ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    public void AppendLiteral(string value) => _text.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, int alignment) => _text.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment, string? format) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(ReadOnlySpan<char> value) => _text.AppendFormatted(value);
+    public void AppendFormatted(string? value) => _text.AppendFormatted(value);
+    public string ToStringAndClear() => _text.ToStringAndClear();
+}
+
+/// <summary>Something with a debug switch of its own, whose debug lines <see cref="DebugLineHandler"/> puts together only when wanted.</summary>
+public interface IDebugSwitch
+{
+    bool WantsDebugLines { get; }
 }
 
 public static class DebugLogExtensions
 {
     public static void Log(this IDebugLog log, string message) => log.Write(LogLevel.Debug, message);
+    public static void Log(this IDebugLog log, [InterpolatedStringHandlerArgument("log")] ref DebugLineHandler message)
+    {
+        if (log.Wants(LogLevel.Debug)) log.Write(LogLevel.Debug, message.ToStringAndClear());
+    }
     public static void Info(this IDebugLog log, string message) => log.Write(LogLevel.Info, message);
     public static void Warn(this IDebugLog log, string message) => log.Write(LogLevel.Warning, message);
     public static void Error(this IDebugLog log, string message) => log.Write(LogLevel.Error, message);
@@ -38,9 +83,13 @@ public sealed class CapturingLog : IDebugLog
     private readonly List<(LogLevel Level, string Message)> _lines = new();
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
     public int MaxLines { get; set; } = 100_000;
+    /// <summary>Lines below this level are dropped (every line is kept by default).</summary>
+    public LogLevel MinLevel { get; set; } = LogLevel.Debug;
+    public bool Wants(LogLevel level) => level >= MinLevel;
     // The window writes from its start-up threads too.
     public void Write(LogLevel level, string message)
     {
+        if (level < MinLevel) return;
         lock (_lines)
         {
             if (_lines.Count >= MaxLines) _lines.RemoveRange(0, MaxLines / 2);
@@ -56,6 +105,7 @@ public sealed class CapturingLog : IDebugLog
 /// <summary>Writes warnings and errors to standard error and drops debug lines unless asked for.</summary>
 public sealed partial class ConsoleLog(bool verbose = false) : IDebugLog
 {
+    public bool Wants(LogLevel level) => level >= LogLevel.Info || verbose;
     public void Write(LogLevel level, string message)
     {
         if (level < LogLevel.Info && !verbose) return;

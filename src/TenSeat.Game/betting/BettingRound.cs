@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using TenSeat.Engine;
 
 namespace TenSeat.Game;
@@ -9,7 +10,7 @@ namespace TenSeat.Game;
 /// every street makes the same way. Each street adds its CPU decision, its raise rule and what its
 /// closing pass does differently.
 /// </summary>
-public abstract class BettingRound : Component
+public abstract class BettingRound : Component, IDebugSwitch
 {
     public TovGameController TovGC = null!;
     protected TovGuiInterface Gui = null!;
@@ -32,9 +33,11 @@ public abstract class BettingRound : Component
     /// <summary>The street's debug switch.</summary>
     protected abstract bool DebugEnabled { get; }
 
-    protected void Debug(string line)
+    public bool WantsDebugLines => DebugEnabled && Services.Log.Wants(LogLevel.Debug);
+
+    protected void Debug([InterpolatedStringHandlerArgument("")] ref DebugLineHandler line)
     {
-        if (DebugEnabled) Services.Log.Log(line);
+        if (WantsDebugLines) Services.Log.Log(line.ToStringAndClear());
     }
 
     protected bool IsLocal(int seat) => seat == Defs.localPlayer;

@@ -48,7 +48,8 @@ public sealed class TableLedger
         get
         {
             float t = _defs.moneyOnTable;
-            foreach (var s in Seats) t += s.currentPlayerTotalMoney;
+            var seats = Seats; // a plain loop: the list's enumerator would be boxed
+            for (int i = 0; i < seats.Count; i++) t += seats[i].currentPlayerTotalMoney;
             return t;
         }
     }
@@ -61,7 +62,8 @@ public sealed class TableLedger
         get
         {
             float high = 0;
-            foreach (var s in Seats) high = MathF.Max(high, s.currentMoneyOnTable);
+            var seats = Seats;
+            for (int i = 0; i < seats.Count; i++) high = MathF.Max(high, seats[i].currentMoneyOnTable);
             return high;
         }
     }
@@ -113,7 +115,7 @@ public sealed class TableLedger
         s.currentPlayerTotalMoney -= amount;
         s.currentMoneyOnTable += amount;
         _defs.moneyOnTable += amount;
-        End(before, $"bet {amount} by seat {seat}");
+        End(before, new Move("bet", amount, "by", seat));
         Changed?.Invoke(seat);
         return amount;
     }
@@ -130,7 +132,7 @@ public sealed class TableLedger
         s.currentMoneyOnTable -= back;
         s.currentPlayerTotalMoney += back;
         _defs.moneyOnTable -= back;
-        End(before, $"refund {back} to seat {seat}");
+        End(before, new Move("refund", back, "to", seat));
         Changed?.Invoke(seat);
         return back;
     }
@@ -148,7 +150,7 @@ public sealed class TableLedger
         Seats[seat].currentPlayerTotalMoney += paid;
         _defs.moneyOnTable -= paid;
         _paidOut += paid;
-        End(before, $"pay {paid} to seat {seat}");
+        End(before, new Move("pay", paid, "to", seat));
         Changed?.Invoke(seat);
         return paid;
     }
@@ -160,7 +162,16 @@ public sealed class TableLedger
     }
 
     /// <summary>Checks the invariants without moving money; false (after reporting) when one is broken.</summary>
-    public bool Verify(string when)
+    public bool Verify(string when) => Verify(new Move(when, 0, null, -1));
+
+    // A move's words, put together only when a check fails: the checks run on every move.
+    private readonly record struct Move(string Verb, float Amount, string? Preposition, int Seat, bool After = false)
+    {
+        public override string ToString() =>
+            (After ? "after " : "") + (Preposition == null ? Verb : $"{Verb} {Amount} {Preposition} seat {Seat}");
+    }
+
+    private bool Verify(Move when)
     {
         bool ok = true;
         float total = Total;
@@ -191,14 +202,14 @@ public sealed class TableLedger
     private float Begin()
     {
         _opening ??= Total;
-        Verify("before a move");
+        Verify(new Move("before a move", 0, null, -1));
         return Total;
     }
 
-    private void End(float before, string what)
+    private void End(float before, Move what)
     {
         if (MathF.Abs(Total - before) > Tolerance) Fault($"{what} changed the table's money from {before} to {Total}");
-        Verify("after " + what);
+        Verify(what with { After = true });
     }
 
     private bool ValidSeat(int seat)

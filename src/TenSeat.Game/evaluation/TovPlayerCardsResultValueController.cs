@@ -58,7 +58,13 @@ public sealed class TovPlayerCardsResultValueController : Component
 
     private TovGameController _game = null!;
 
-    private static List<Vector2> Suited(params int[] ranks) => ranks.Select(r => new Vector2(1, r)).ToList();
+    // Thirty of these are made with every table: no argument array, no query.
+    private static List<Vector2> Suited(params ReadOnlySpan<int> ranks)
+    {
+        var list = new List<Vector2>(ranks.Length);
+        foreach (int r in ranks) list.Add(new Vector2(1, r));
+        return list;
+    }
 
     // The tests from the royal flush down to the pair, best first; the high card comes after them.
     private static readonly CardsValues[] Chain =
