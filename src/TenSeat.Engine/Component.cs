@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 
 namespace TenSeat.Engine;
@@ -7,6 +8,9 @@ namespace TenSeat.Engine;
 /// built: once every object of the scene exists), Start once before the component's first frame
 /// (and may be a routine), then Update every frame and FixedUpdate every fixed step.
 /// </summary>
+// Every component type keeps its methods when the game is compiled ahead of time and trimmed:
+// the engine looks up whether a type has per-frame work (see Overrides).
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -33,23 +37,6 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
 
-    // A fact of each type, found once; read from any thread (two games may run side by side).
-    private static readonly Dictionary<Type, (bool, bool)> OverrideCache = new();
-
-    /// <summary>Whether a component type has per-frame or per-fixed-step work (a fact of the type, cached).</summary>
-    internal static (bool update, bool fixedUpdate) Overrides(Type type)
-    {
-        lock (OverrideCache)
-        {
-            if (OverrideCache.TryGetValue(type, out var known)) return known;
-            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-            bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            var found = (Declared(nameof(Update)), Declared(nameof(FixedUpdate)));
-            OverrideCache[type] = found;
-            return found;
-        }
-    }
-
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T RequireComponent<T>() where T : class => gameObject.RequireComponent<T>();
     public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
@@ -74,5 +61,27 @@ public abstract class Component
         if (gameObject == null) return;
         if (this is Widget) gameObject.Scene.MarkChanged();
         else gameObject.Scene.MarkWorldChanged();
+    }
+}
+
+/// <summary>Facts of component types, found once by looking at the type.</summary>
+internal static class ComponentTypes
+{
+    // A fact of each type, found once; read from any thread (two games may run side by side).
+    private static readonly Dictionary<Type, (bool, bool)> OverrideCache = new();
+
+    /// <summary>Whether a component type has per-frame or per-fixed-step work (a fact of the type, cached).</summary>
+    internal static (bool update, bool fixedUpdate) Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        lock (OverrideCache)
+        {
+            if (OverrideCache.TryGetValue(type, out var known)) return known;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            var found = (Declared(nameof(Component.Update)), Declared(nameof(Component.FixedUpdate)));
+            OverrideCache[type] = found;
+            return found;
+        }
     }
 }

@@ -117,7 +117,7 @@ public sealed class Scene
     {
         _components.Add(c);
         if (_components.Count > _peakComponents) _peakComponents = _components.Count;
-        var (update, fixedUpdate) = Component.Overrides(c.GetType());
+        var (update, fixedUpdate) = ComponentTypes.Overrides(c.GetType());
         if (update) _updaters.Add(c);
         if (fixedUpdate) _fixedUpdaters.Add(c);
         _pendingStart.Add(c);
