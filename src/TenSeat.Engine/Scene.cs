@@ -265,9 +265,11 @@ public sealed class Scene
     {
         if (!o.ActiveSelf) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Children)
+        // The list itself, by index: a foreach over the read-only view would box its enumerator.
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c, name);
+            var f = FindActive(children[i], name);
             if (f != null) return f;
         }
         return null;
