@@ -2,15 +2,24 @@ using System.Numerics;
 
 namespace TenSeat.Engine;
 
-/// <summary>A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.</summary>
+/// <summary>
+/// A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.
+/// An unloaded scene stays as it was left (every object destroyed) while the scene after it runs;
+/// once that one is unloaded too, its objects, engine widgets and lists serve the scenes to come
+/// (see <see cref="ScenePool"/>), so a reference kept into it must not be used after that.
+/// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots;
-    private readonly List<Component> _components;
+    // The scene's lists, handed from a recycled scene to a new one (see ScenePool).
+    private SceneLists _lists;
+    private List<SceneObject> _roots;
+    // Every object made in the scene, destroyed or not: what goes to the pool when it is recycled.
+    private List<SceneObject> _objects;
+    private List<Component> _components;
     private List<Component> _pendingStart;
     private List<Component> _startBatch;
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _fixedUpdaters = new();
+    private List<Component> _updaters;
+    private List<Component> _fixedUpdaters;
     private bool _building = true;
 
     public string Name { get; }
@@ -31,18 +40,15 @@ public sealed class Scene
     public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    internal Scene(Runtime runtime, string name, SceneSize? size = null)
+    internal Scene(Runtime runtime, string name, SceneSize? size = null, SceneLists? lists = null)
     {
-        size ??= SceneSize.None;
         // Sized as the last load of this scene grew, so a table built for every hand does not
         // grow its lists again each time.
-        _roots = new(size.Roots);
-        _components = new(size.Components);
-        _pendingStart = new(size.Components);
-        _startBatch = new();
+        UseLists(lists ?? new SceneLists());
+        _lists.EnsureCapacity(size ?? SceneSize.None);
         Runtime = runtime;
         Name = name;
-        Scheduler = new Scheduler(runtime.Clock, size.Routines);
+        Scheduler = new Scheduler(runtime.Clock, _lists.Routines, _lists.SpareCallers);
         if (runtime.CatchErrors) Scheduler.ErrorSink = runtime.Report;
         StartTime = runtime.Clock.Time;
         Camera = new Camera(MarkChanged);
@@ -73,7 +79,10 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        var o = new SceneObject(this, name);
+        var o = Runtime.Pool.TakeObject();
+        if (o == null) o = new SceneObject(this, name);
+        else o.Reuse(this, name);
+        _objects.Add(o);
         if (parent == null) _roots.Add(o);
         else o.SetParent(parent, keepWorldPosition: false);
         // A new object has nothing the pointer can hit until a widget is added to it.
@@ -88,6 +97,12 @@ public sealed class Scene
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        if (!ReferenceEquals(o.Scene, this))
+        {
+            // A scene kept past its time asked to destroy an object that now serves another scene.
+            Runtime.Services.Log.Warn($"Scene '{Name}' was asked to destroy '{o.Name}' of scene '{o.Scene?.Name}'; left alone");
+            return;
+        }
         Forget(o);
         o.MarkDestroyed();
         bool widgets = o.HasWidgetsInSubtree();
@@ -193,7 +208,7 @@ public sealed class Scene
     }
 
     /// <summary>How large the scene's lists grew (a hint for its next load).</summary>
-    internal SceneSize Size => new(_roots.Count, _peakComponents, Scheduler.PeakCount);
+    internal SceneSize Size => new(_roots.Count, _peakComponents, Scheduler.PeakCount, _objects.Count);
     private int _peakComponents;
 
     internal void Unload()
@@ -201,6 +216,38 @@ public sealed class Scene
         IsUnloaded = true;
         Scheduler.StopAll();
         foreach (var r in _roots) r.MarkDestroyed();
+    }
+
+    /// <summary>
+    /// Gives an unloaded scene's objects and lists to the pool, once nothing of the scene can run or
+    /// be looked at any more (the scene after it has been unloaded too). The scene is left empty,
+    /// with lists of its own, so a late call on it cannot reach what serves the next scenes.
+    /// </summary>
+    internal void Recycle(ScenePool pool)
+    {
+        if (!IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' is still loaded");
+        // Backwards, so the pool hands them out again in the order they were made.
+        for (int i = _objects.Count - 1; i >= 0; i--) pool.Put(_objects[i]);
+        // The two start lists swap places as they run: the lists go back as they are now.
+        _lists.PendingStart = _pendingStart;
+        _lists.StartBatch = _startBatch;
+        (_lists.Routines, _lists.SpareCallers) = Scheduler.GiveUpLists();
+        pool.Put(_lists);
+        UseLists(new SceneLists());
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_lists), nameof(_roots), nameof(_objects), nameof(_components),
+        nameof(_pendingStart), nameof(_startBatch), nameof(_updaters), nameof(_fixedUpdaters))]
+    private void UseLists(SceneLists lists)
+    {
+        _lists = lists;
+        _roots = lists.Roots;
+        _objects = lists.Objects;
+        _components = lists.Components;
+        _pendingStart = lists.PendingStart;
+        _startBatch = lists.StartBatch;
+        _updaters = lists.Updaters;
+        _fixedUpdaters = lists.FixedUpdaters;
     }
 
     /// <summary>The first active object with this exact name, or null.</summary>
@@ -218,7 +265,8 @@ public sealed class Scene
     {
         if (!o.ActiveSelf) return null;
         if (o.Name == name) return o;
-        var children = o.ChildList; // the list itself: no boxed enumerator per node
+        // The list itself, by index: a foreach over the read-only view would box its enumerator.
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var f = FindActive(children[i], name);
@@ -280,9 +328,9 @@ public sealed class Scene
 /// How many roots, components and routines a scene held at most. A class: a dictionary of a
 /// struct would need code compiled at start-up, one of a class shares what is already there.
 /// </summary>
-internal sealed record SceneSize(int Roots, int Components, int Routines)
+internal sealed record SceneSize(int Roots, int Components, int Routines, int Objects)
 {
-    public static readonly SceneSize None = new(0, 0, 0);
+    public static readonly SceneSize None = new(0, 0, 0, 0);
 }
 
 /// <summary>The orthographic camera looking down on the table.</summary>

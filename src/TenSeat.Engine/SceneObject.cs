@@ -22,7 +22,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "";
-    public Scene Scene { get; }
+    public Scene Scene { get; private set; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => new ArraySegment<Component>(_components, 0, _componentCount);
@@ -35,6 +35,33 @@ public sealed class SceneObject
     {
         Scene = scene;
         Name = name;
+    }
+
+    /// <summary>A pooled object (reset when it was pooled) joins a scene under a name.</summary>
+    internal void Reuse(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+    }
+
+    /// <summary>
+    /// Back to a new object's state, for the pool: its kept components to the pool, every other one
+    /// detached, the child list and component array emptied (kept for their room), no scene.
+    /// </summary>
+    internal void ResetForPool(ScenePool pool)
+    {
+        for (int i = 0; i < _componentCount; i++) pool.Put(_components[i]);
+        Array.Clear(_components);
+        _componentCount = 0;
+        if (!ReferenceEquals(_children, NoChildren)) _children.Clear();
+        Parent = null;
+        _active = true;
+        _localPosition = default;
+        _rotation = default;
+        Name = "";
+        Tag = "";
+        IsDestroyed = false;
+        Scene = null!;
     }
 
     public bool ActiveSelf => _active;
@@ -110,7 +137,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = Scene.Runtime.Pool.TakeComponent<T>() ?? new T();
         c.Attach(this);
         if (_componentCount == _components.Length)
             Array.Resize(ref _components, Math.Max(1, _components.Length * 2));
