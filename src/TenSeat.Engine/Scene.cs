@@ -83,8 +83,9 @@ public sealed class Scene
         if (o == null) o = new SceneObject(this, name);
         else o.Reuse(this, name);
         _objects.Add(o);
+        NameAdded(name, o);
         if (parent == null) _roots.Add(o);
-        else o.SetParent(parent, keepWorldPosition: false);
+        else o.Link(parent);
         // A new object has nothing the pointer can hit until a widget is added to it.
         MarkWorldChanged();
         return o;
@@ -114,6 +115,7 @@ public sealed class Scene
 
     private void Forget(SceneObject o)
     {
+        NameRemoved(o.Name);
         var components = o.ComponentSpan;
         for (int i = 0; i < components.Length; i++)
         {
@@ -250,9 +252,53 @@ public sealed class Scene
         _fixedUpdaters = lists.FixedUpdaters;
     }
 
+    // How many live objects carry each name, and the object when it is known to be the only one:
+    // most names are unique, and a lookup of one is then answered without walking the tree.
+    internal struct NameEntry
+    {
+        public SceneObject? Only;
+        public int Count;
+    }
+
+    internal void NameAdded(string? name, SceneObject o)
+    {
+        if (name == null) return;
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lists.Names, name, out _);
+        e.Only = e.Count == 0 ? o : null;
+        e.Count++;
+    }
+
+    internal void NameRemoved(string? name)
+    {
+        if (name == null) return;
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e)) return;
+        if (--e.Count <= 0) _lists.Names.Remove(name);
+        else e.Only = null; // the one left is found by a walk, then remembered
+    }
+
+    /// <summary>True when the index settles a lookup: no live object has the name (null), or just the one given.</summary>
+    internal bool IndexedByName(string? name, out SceneObject? only)
+    {
+        only = null;
+        // An unloaded scene is searched as it was left, by walking it.
+        if (name == null || IsUnloaded) return false;
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e)) return true;
+        only = e.Only;
+        return e.Count == 1 && only != null;
+    }
+
+    private void Remember(string name, SceneObject found)
+    {
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e) && e.Count == 1) e.Only = found;
+    }
+
     /// <summary>The first active object with this exact name, or null.</summary>
     public SceneObject? Find(string name)
     {
+        if (IndexedByName(name, out var only)) return only != null && only.ActiveInHierarchy ? only : null;
         foreach (var r in _roots)
         {
             var f = FindActive(r, name);
@@ -278,11 +324,13 @@ public sealed class Scene
     /// <summary>The first object with this exact name, active or not.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
+        if (IndexedByName(name, out var only)) return only;
         foreach (var r in _roots)
         {
-            if (r.Name == name) return r;
-            var f = r.FindDescendant(name);
-            if (f != null) return f;
+            var f = r.Name == name ? r : r.SearchDescendants(name);
+            if (f == null) continue;
+            if (!IsUnloaded) Remember(name, f);
+            return f;
         }
         return null;
     }

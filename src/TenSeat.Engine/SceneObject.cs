@@ -20,7 +20,22 @@ public sealed class SceneObject
     private Vector3 _localPosition;
     private Vector3 _rotation;
 
-    public string Name { get; set; }
+    private string _name;
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            // A live object's new name goes into its scene's index of names.
+            if (Scene != null && !IsDestroyed)
+            {
+                Scene.NameRemoved(_name);
+                Scene.NameAdded(value, this);
+            }
+            _name = value;
+        }
+    }
     public string Tag { get; set; } = "";
     public Scene Scene { get; private set; }
     public SceneObject? Parent { get; private set; }
@@ -34,14 +49,14 @@ public sealed class SceneObject
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
     }
 
     /// <summary>A pooled object (reset when it was pooled) joins a scene under a name.</summary>
     internal void Reuse(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
     }
 
     /// <summary>
@@ -58,7 +73,7 @@ public sealed class SceneObject
         _active = true;
         _localPosition = default;
         _rotation = default;
-        Name = "";
+        _name = "";
         Tag = "";
         IsDestroyed = false;
         Scene = null!;
@@ -121,18 +136,27 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>Moves the object under another one, or to the scene's top level (null).</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
     {
         var world = Position;
-        Parent?._children.Remove(this);
-        Parent = parent;
-        if (parent != null)
-        {
-            if (ReferenceEquals(parent._children, NoChildren)) parent._children = new List<SceneObject>(4);
-            parent._children.Add(this);
-        }
+        // A live object is always in the tree: among its parent's children or the scene's roots.
+        bool live = !IsDestroyed && Scene != null;
+        if (Parent != null) Parent._children.Remove(this);
+        else if (live) Scene!.RootList.Remove(this);
+        Link(parent);
+        if (parent == null && live) Scene!.RootList.Add(this);
         if (keepWorldPosition) Position = world;
         MarkMoved();
+    }
+
+    /// <summary>Becomes a child of <paramref name="parent"/> (a new object, not yet anywhere in the tree).</summary>
+    internal void Link(SceneObject? parent)
+    {
+        Parent = parent;
+        if (parent == null) return;
+        if (ReferenceEquals(parent._children, NoChildren)) parent._children = new List<SceneObject>(4);
+        parent._children.Add(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -192,10 +216,25 @@ public sealed class SceneObject
     /// <summary>A descendant with this name, active or not (depth first).</summary>
     public SceneObject? FindDescendant(string name)
     {
+        // A name only one live object carries (most are): is that one below this object?
+        if (Scene != null && !IsDestroyed && Scene.IndexedByName(name, out var only))
+            return only != null && only.IsBelow(this) ? only : null;
+        return SearchDescendants(name);
+    }
+
+    private bool IsBelow(SceneObject ancestor)
+    {
+        for (var p = Parent; p != null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
+
+    internal SceneObject? SearchDescendants(string name)
+    {
         foreach (var c in _children)
         {
             if (c.Name == name) return c;
-            var d = c.FindDescendant(name);
+            var d = c.SearchDescendants(name);
             if (d != null) return d;
         }
         return null;

@@ -141,6 +141,7 @@ internal sealed class SceneLists
     public List<SceneObject> Roots = new(), Objects = new();
     public List<Component> Components = new(), PendingStart = new(), StartBatch = new(), Updaters = new(), FixedUpdaters = new();
     public List<Routine> Routines = new();
+    public Dictionary<string, Scene.NameEntry> Names = new();
     // Kept as they are (empty stacks, for routines that nest one), not cleared.
     public List<Stack<System.Collections.IEnumerator>> SpareCallers = new();
 
@@ -154,6 +155,7 @@ internal sealed class SceneLists
         Updaters.Clear();
         FixedUpdaters.Clear();
         Routines.Clear();
+        Names.Clear();
     }
 
     /// <summary>Room for what the last load of the scene held, so the lists do not grow again while it is built.</summary>

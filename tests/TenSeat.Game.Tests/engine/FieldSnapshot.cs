@@ -88,6 +88,14 @@ public static class FieldSnapshot
         }
         // Spare stacks of callers are kept storage: what matters is that they are empty.
         if (v is List<Stack<IEnumerator>> spares) return spares.All(s => s.Count == 0) ? "spares, all empty" : "spares NOT EMPTY";
+        // The index of names: its entries, in key order (a reused dictionary may keep them in another order).
+        if (v is IDictionary dictionary)
+        {
+            var entries = new List<string>();
+            for (var e = dictionary.GetEnumerator(); e.MoveNext();)
+                entries.Add(Value(e.Key, names, field) + ": " + Value(e.Value, names, field));
+            return "{" + string.Join(", ", entries.Order(StringComparer.Ordinal)) + "}";
+        }
         if (v is Array array)
             return "[" + string.Join(", ", array.Cast<object?>().Where(e => e != null).Select(e => Value(e, names, field))) + "]";
         if (v is IList list)
