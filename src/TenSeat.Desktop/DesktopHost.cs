@@ -625,6 +625,9 @@ public sealed class DesktopHost : IDisposable
         _toast = (text, Raylib.GetTime() + ToastSeconds);
     }
 
+    /// <summary>Takes down a toast still showing, so a test starts without one left by the test before.</summary>
+    internal void DismissToast() => _toast = null;
+
     /// <summary>Forgets the kept picture: the next drawn frame paints all of it (tests compare the two ways).</summary>
     public void RepaintAll()
     {

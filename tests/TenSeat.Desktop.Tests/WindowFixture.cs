@@ -101,6 +101,8 @@ public sealed class WindowFixture : IDisposable
     public void Load(string scene, int passes = 5)
     {
         var (host, runtime) = Require();
+        // A screenshot's toast fades a few seconds later, in the middle of the next test's frames.
+        host.DismissToast();
         runtime.LoadScene(scene);
         for (int i = 0; i < passes; i++) host.Step(pace: false);
     }
