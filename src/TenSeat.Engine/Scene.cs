@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace TenSeat.Engine;
 
@@ -263,7 +265,7 @@ public sealed class Scene
     internal void NameAdded(string? name, SceneObject o)
     {
         if (name == null) return;
-        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lists.Names, name, out _);
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_lists.Names, name, out _);
         e.Only = e.Count == 0 ? o : null;
         e.Count++;
     }
@@ -271,8 +273,8 @@ public sealed class Scene
     internal void NameRemoved(string? name)
     {
         if (name == null) return;
-        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e)) return;
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (Unsafe.IsNullRef(ref e)) return;
         if (--e.Count <= 0) _lists.Names.Remove(name);
         else e.Only = null; // the one left is found by a walk, then remembered
     }
@@ -283,16 +285,16 @@ public sealed class Scene
         only = null;
         // An unloaded scene is searched as it was left, by walking it.
         if (name == null || IsUnloaded) return false;
-        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e)) return true;
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (Unsafe.IsNullRef(ref e)) return true;
         only = e.Only;
         return e.Count == 1 && only != null;
     }
 
     private void Remember(string name, SceneObject found)
     {
-        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
-        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e) && e.Count == 1) e.Only = found;
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        if (!Unsafe.IsNullRef(ref e) && e.Count == 1) e.Only = found;
     }
 
     /// <summary>The first active object with this exact name, or null.</summary>

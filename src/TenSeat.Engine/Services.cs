@@ -36,6 +36,8 @@ public interface IDebugLog
 public ref struct DebugLineHandler
 {
     private DefaultInterpolatedStringHandler _text;
+    /// <summary>Whether the line is put together (the log, or the switch, wanted it).</summary>
+    public readonly bool Wanted;
 
     public DebugLineHandler(int literalLength, int formattedCount, IDebugLog log, out bool wanted)
         : this(literalLength, formattedCount, log.Wants(LogLevel.Debug), out wanted) { }
@@ -45,7 +47,7 @@ public ref struct DebugLineHandler
 
     private DebugLineHandler(int literalLength, int formattedCount, bool wants, out bool wanted)
     {
-        wanted = wants;
+        wanted = Wanted = wants;
         _text = wants ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
     }
 
@@ -70,7 +72,7 @@ public static class DebugLogExtensions
     public static void Log(this IDebugLog log, string message) => log.Write(LogLevel.Debug, message);
     public static void Log(this IDebugLog log, [InterpolatedStringHandlerArgument("log")] ref DebugLineHandler message)
     {
-        if (log.Wants(LogLevel.Debug)) log.Write(LogLevel.Debug, message.ToStringAndClear());
+        if (message.Wanted) log.Write(LogLevel.Debug, message.ToStringAndClear());
     }
     public static void Info(this IDebugLog log, string message) => log.Write(LogLevel.Info, message);
     public static void Warn(this IDebugLog log, string message) => log.Write(LogLevel.Warning, message);
@@ -89,7 +91,7 @@ public sealed class CapturingLog : IDebugLog
     // The window writes from its start-up threads too.
     public void Write(LogLevel level, string message)
     {
-        if (level < MinLevel) return;
+        if (!Wants(level)) return;
         lock (_lines)
         {
             if (_lines.Count >= MaxLines) _lines.RemoveRange(0, MaxLines / 2);
@@ -108,7 +110,7 @@ public sealed partial class ConsoleLog(bool verbose = false) : IDebugLog
     public bool Wants(LogLevel level) => level >= LogLevel.Info || verbose;
     public void Write(LogLevel level, string message)
     {
-        if (level < LogLevel.Info && !verbose) return;
+        if (!Wants(level)) return;
         var line = $"[{level}] {message}\n";
         if (OperatingSystem.IsWindows() || !WriteStandardError(line)) Console.Error.Write(line);
     }

@@ -4,6 +4,14 @@ namespace TenSeat.Desktop.Tests;
 
 public sealed class WorkAheadTests
 {
+    // Runs the work on a worker of its own, as the window's start-up thread does.
+    private static Thread OnAWorker(WorkAhead ahead)
+    {
+        var worker = new Thread(ahead.Run) { IsBackground = true };
+        worker.Start();
+        return worker;
+    }
+
     [Fact]
     public void Work_runs_once_on_another_thread_and_is_done_when_finished()
     {
@@ -15,9 +23,11 @@ public sealed class WorkAheadTests
             release.Wait(); // the caller goes on meanwhile
             Interlocked.Increment(ref runs);
             ranOn = Environment.CurrentManagedThreadId;
-        }).Start();
+        });
+        var worker = OnAWorker(ahead);
         Assert.Equal(0, Volatile.Read(ref runs));
         release.Set();
+        worker.Join();
         ahead.Finish(log);
         Assert.Equal(1, runs);
         Assert.NotEqual(caller, ranOn);
@@ -35,7 +45,8 @@ public sealed class WorkAheadTests
             runs++;
             if (Environment.CurrentManagedThreadId != caller) throw new InvalidOperationException("no display here");
             result = "built on the caller";
-        }).Start();
+        });
+        OnAWorker(ahead).Join();
         ahead.Finish(log);
         Assert.Equal(2, runs);
         Assert.Equal("built on the caller", result);
@@ -49,7 +60,8 @@ public sealed class WorkAheadTests
     public void Work_that_fails_again_on_the_waiting_thread_fails_there_as_it_would_without_the_worker()
     {
         var log = new CapturingLog();
-        var ahead = new WorkAhead("Setting up", () => throw new FormatException("bad settings")).Start();
+        var ahead = new WorkAhead("Setting up", () => throw new FormatException("bad settings"));
+        OnAWorker(ahead).Join();
         var e = Assert.Throws<FormatException>(() => ahead.Finish(log));
         Assert.Equal("bad settings", e.Message);
         Assert.True(log.Contains("bad settings"));

@@ -37,7 +37,7 @@ public abstract class BettingRound : Component, IDebugSwitch
 
     protected void Debug([InterpolatedStringHandlerArgument("")] ref DebugLineHandler line)
     {
-        if (WantsDebugLines) Services.Log.Log(line.ToStringAndClear());
+        if (line.Wanted) Services.Log.Log(line.ToStringAndClear());
     }
 
     protected bool IsLocal(int seat) => seat == Defs.localPlayer;

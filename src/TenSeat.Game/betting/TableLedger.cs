@@ -202,7 +202,7 @@ public sealed class TableLedger
     private float Begin()
     {
         _opening ??= Total;
-        Verify(new Move("before a move", 0, null, -1));
+        Verify("before a move");
         return Total;
     }
 
