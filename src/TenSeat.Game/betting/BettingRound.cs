@@ -88,11 +88,29 @@ public abstract class BettingRound : Component, IDebugSwitch
     /// The seat bets <paramref name="amount"/> and its chips fly to <paramref name="spot"/>. A bet it
     /// cannot pay moves nothing and the bet check puts the seat out.
     /// </summary>
-    protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot)
+    protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot, ActionKind kind = ActionKind.Call)
     {
-        Gui.setPlayerMoneyValue(amount, seat);
+        bool refused = TovGC.Money.TakeBet(seat, amount);
+        RecordAction(seat, kind, amount, refused);
         yield return Moves.moveChip(amount, seat, spot);
     }
+
+    /// <summary>The street the hand is on.</summary>
+    protected Street CurrentStreet => Defs.gamePhaseDetail switch
+    {
+        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
+        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
+        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
+        _ => Street.PreFlop,
+    };
+
+    /// <summary>The pass of the round the hand is in.</summary>
+    protected BettingPass CurrentPass => Defs.gamePhaseDetail is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop
+        or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver ? BettingPass.Closing : BettingPass.First;
+
+    /// <summary>Adds the seat's action to the hand's record: what it put in (or could not pay) and its stake after it.</summary>
+    protected void RecordAction(int seat, ActionKind kind, float amount, bool refused = false) =>
+        TovGC.Record.Add(new SeatActed(seat, CurrentStreet, CurrentPass, kind, amount, Ledger.Stake(seat), refused));
 
     /// <summary>True when the seat's bet of <paramref name="amount"/> would be refused and put the seat out.</summary>
     protected bool WouldBeRefused(int seat, float amount) => amount >= 1 && !Ledger.Covers(seat, amount);
@@ -101,7 +119,7 @@ public abstract class BettingRound : Component, IDebugSwitch
     protected IEnumerator RefusedBet(int seat, float amount)
     {
         Debug($"Seat {seat} cannot pay {amount}");
-        yield return PlaceBet(seat, amount, Moves.playersChipEndingPoint[seat]);
+        yield return PlaceBet(seat, amount, Moves.playersChipEndingPoint[seat], ActionKind.Raise);
     }
 
     /// <summary>
@@ -114,6 +132,7 @@ public abstract class BettingRound : Component, IDebugSwitch
         if (count < 3)
         {
             Debug($"Seat {seat} cannot fold: {count} seats in play");
+            RecordAction(seat, ActionKind.Fold, 0, refused: true);
             yield break;
         }
         // Out of the hand at once, before the cards fly: a fold that runs beside the pass must count
@@ -121,6 +140,7 @@ public abstract class BettingRound : Component, IDebugSwitch
         var s = Seats[seat];
         Gui.setPlayerOUTGame(seat);
         s.isOutOfGame = true;
+        RecordAction(seat, ActionKind.Fold, 0);
         GetComponent<TovAllInController>()?.requesterFolded(seat);
         // The local player's folded cards stay in front of them, turned face down (see TovTableLook).
         if (!IsLocal(seat))

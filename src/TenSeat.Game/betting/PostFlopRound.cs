@@ -131,6 +131,7 @@ public abstract class PostFlopRound : BettingRound
         }
         // A bet the seat could not pay has put it out; it shows no word.
         if (w is CpuWord.Raise or CpuWord.Call && Seats[seat].isOutOfGame) yield break;
+        if (w == CpuWord.Check) RecordAction(seat, ActionKind.Check, 0);
         Gui.setPlayerBetType(seat, w);
         if (w == CpuWord.Check) OnCheck(seat);
     }
@@ -150,7 +151,7 @@ public abstract class PostFlopRound : BettingRound
         Defs.lastBet = amount;
         Gui.setLastBetValue(amount);
         Debug($"Seat {seat} raises {amount}");
-        yield return PlaceBet(seat, amount, Moves.PlayersChipRaiseBetPosition[seat]);
+        yield return PlaceBet(seat, amount, Moves.PlayersChipRaiseBetPosition[seat], ActionKind.Raise);
     }
 
     /// <summary>A call of the last raise in the first pass; in the closing pass, what the seat owes.</summary>
@@ -177,6 +178,7 @@ public abstract class PostFlopRound : BettingRound
     protected IEnumerator Check(int seat)
     {
         Debug($"Seat {seat} checks");
+        RecordAction(seat, ActionKind.Check, 0);
         yield break;
     }
 
@@ -201,7 +203,7 @@ public abstract class PostFlopRound : BettingRound
                 owed = cover - Ledger.Stake(seat);
                 // While an all-in is pending nobody is put out for money: a seat pays at most what it holds.
                 if (TovGC.allInInAction) owed = MathF.Min(owed, Ledger.Stack(seat));
-                Gui.setPlayerMoneyValue(owed, seat);
+                TovGC.Money.TakeMoney(seat, owed);
             }
             Gui.setGreenOnPlayer(seat);
             return ClosingMove(seat, owed);
@@ -222,6 +224,8 @@ public abstract class PostFlopRound : BettingRound
     {
         if (TovGC.allInInAction && seat != TovGC.allInInActionForPlayer)
         {
+            // What the seat owed before the all-in came to it is a call of its own.
+            if (valToCover > 0) RecordAction(seat, ActionKind.Call, valToCover);
             yield return Wait.EndOfFrame;
             if (!AllIn.checkIfCanAllInForAIPlayers(seat, Ledger.Stack(seat), TovGC.allInInActionValue))
             {
@@ -232,6 +236,7 @@ public abstract class PostFlopRound : BettingRound
             }
             yield break;
         }
+        RecordAction(seat, ActionKind.Call, valToCover, TovGC.Money.CheckBet(seat, valToCover));
         var chips = Moves.moveChip(valToCover, seat, null);
         if (ClosingWaitsForChips) yield return chips;
         else StartRoutine(chips);

@@ -46,9 +46,18 @@ public sealed class TovAllInController : Component
         TovGC.allInInActionValue = seat.currentPlayerTotalMoney;
         TovGC.allInInActionExtraPotValue = 0;
         seat.underAllin = true;
+        TovGC.Record.Add(new AllInRequested(playerID, StreetOf(Defs.gamePhaseDetail), TovGC.allInInActionValue));
         _gui.setPlayerBetType(playerID, AllInLabel);
         yield break;
     }
+
+    private static Street StreetOf(GamePhaseDetail phase) => phase switch
+    {
+        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
+        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
+        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
+        _ => Street.PreFlop,
+    };
 
     /// <summary>The word a seat shows once it has asked for or taken an all-in.</summary>
     public const string AllInLabel = "All In";
@@ -61,9 +70,14 @@ public sealed class TovAllInController : Component
     public bool checkIfCanAllInForAIPlayers(int playerID, float currentPlayerTotalMoney, float allInInActionValue)
     {
         int r = Services.Random.Range(1, 3);
-        if (currentPlayerTotalMoney < allInInActionValue) return false;
+        if (currentPlayerTotalMoney < allInInActionValue || r != 2)
+        {
+            if (currentPlayerTotalMoney >= allInInActionValue)
+                Services.Log.Log($"Seat {playerID} with {currentPlayerTotalMoney} can cover the all-in of {allInInActionValue}: draw {r}");
+            TovGC.Record.Add(new AllInRefused(playerID));
+            return false;
+        }
         Services.Log.Log($"Seat {playerID} with {currentPlayerTotalMoney} can cover the all-in of {allInInActionValue}: draw {r}");
-        if (r != 2) return false;
         StartRoutine(executeAllInCallForAIPlayer(playerID));
         return true;
     }
@@ -80,12 +94,14 @@ public sealed class TovAllInController : Component
         _gui.setPlayerBetType(playerID, AllInLabel);
         float amount = TovGC.allInInActionValue;
         Services.Log.Info($"Seat {playerID} takes the all-in of {amount}");
+        TovGC.Record.Add(new AllInTaken(playerID));
         if (!_requesterPaid)
         {
             _requesterPaid = true;
             StartRoutine(RequesterPays());
         }
-        _gui.setPlayerMoneyValue(amount, playerID);
+        TovGC.Money.TakeMoney(playerID, amount);
+        TovGC.Record.Add(new AllInStaked(playerID, amount, TovGC.Ledger.Stake(playerID)));
         yield return _moves.moveChip(amount, playerID, _moves.PlayersChipRaiseBetPosition[playerID]);
     }
 
@@ -97,7 +113,8 @@ public sealed class TovAllInController : Component
         float amount = MathF.Min(TovGC.allInInActionValue, TovGC.Ledger.Stack(requester));
         TovGC.allInInActionExtraPotValue = amount;
         Services.Log.Info($"Seat {requester}'s all-in of {amount} goes into the pot");
-        _gui.setPlayerMoneyValue(amount, requester);
+        TovGC.Money.TakeMoney(requester, amount);
+        TovGC.Record.Add(new AllInStaked(requester, amount, TovGC.Ledger.Stake(requester)));
         yield return _moves.moveChip(amount, requester, _moves.PlayersChipRaiseBetPosition[requester]);
     }
 

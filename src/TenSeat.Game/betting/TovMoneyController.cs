@@ -48,6 +48,38 @@ public sealed class TovMoneyController : Component
     }
 
     /// <summary>
+    /// Moves a seat's money: a bet of <paramref name="amount"/> from its stack into its stake and the
+    /// pot, or a negative amount back. The ledger refuses a bet the stack cannot pay (nothing moves);
+    /// <see cref="CheckBet"/> then puts the seat out.
+    /// </summary>
+    public void TakeMoney(int playerID, float amount)
+    {
+        var ledger = _TovGameController.Ledger;
+        if (amount >= 0) ledger.Bet(playerID, amount);
+        else ledger.Refund(playerID, -amount);
+    }
+
+    /// <summary>
+    /// The bet check, as the seat's chips are about to fly: a seat still in the hand whose bet of
+    /// <paramref name="amount"/> was refused is put out. True when the bet was refused.
+    /// </summary>
+    public bool CheckBet(int playerID, float amount)
+    {
+        if (amount < 1) return false;
+        if (Defs.playersStateIsOutDuringOpenGame[playerID] || _TovGameController.playerDataList[playerID].isOutOfGame) return false;
+        if (checkForBetPossibility(playerID, amount)) return false;
+        setPlayerOutForNoMoreMoney(playerID, amount);
+        return true;
+    }
+
+    /// <summary>The seat bets: its money moves and the bet check runs. True when the bet was refused.</summary>
+    public bool TakeBet(int playerID, float amount)
+    {
+        TakeMoney(playerID, amount);
+        return CheckBet(playerID, amount);
+    }
+
+    /// <summary>
     /// True when the seat may put the amount on the table. The bet has already gone to the ledger,
     /// which refuses one the stack cannot pay (comparing with the stack before the bet), so the
     /// check passes unless the ledger refused it. During an all-in every amount passes.
@@ -70,6 +102,7 @@ public sealed class TovMoneyController : Component
         if (ledger.WasRefused(playerID)) ledger.ClearRefusal(playerID);
         else ledger.Refund(playerID, valueBeingBet);
         Services.Log.Log($"Seat {playerID} cannot pay {valueBeingBet}: out");
+        _TovGameController.Record.Add(new SeatPutOut(playerID, OutReason.CannotPay));
         if (playerID == Defs.localPlayer)
         {
             _TovGameController.executeLocalPlayerOutOfMoney();

@@ -15,6 +15,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     {
         Defs.currentActivePlayer = Defs.smallBlindPlayerId;
         Gui.simulateOnClickButton("BET_25");
+        TovGC.Record.Add(new BlindPosted(Defs.currentActivePlayer, false, Ledger.Stake(Defs.currentActivePlayer)));
         Gui.setPlayerBetType(Defs.currentActivePlayer, CpuWord.SmallBlind);
         Debug($"Small blind posted by seat {Defs.currentActivePlayer}");
     }
@@ -23,6 +24,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     {
         Defs.currentActivePlayer = Defs.bigBlindPlayerId;
         Gui.simulateOnClickButton("BET_50");
+        TovGC.Record.Add(new BlindPosted(Defs.currentActivePlayer, true, Ledger.Stake(Defs.currentActivePlayer)));
         Gui.setPlayerBetType(Defs.currentActivePlayer, CpuWord.BigBlind);
         Debug($"Big blind posted by seat {Defs.currentActivePlayer}");
     }
@@ -137,7 +139,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
         }
         Defs.roundRaiseCounter++;
         Gui.TextGameRAISECounter.text = "Round Raise : " + Defs.roundRaiseCounter;
-        yield return PlaceBet(playerID, amount, Moves.PlayersChipRaiseBetPosition[playerID]);
+        yield return PlaceBet(playerID, amount, Moves.PlayersChipRaiseBetPosition[playerID], ActionKind.Raise);
         Defs.lastBet = amount;
         Gui.setLastBetValue(amount);
         Gui.setPlayerBetType(playerID, CpuWord.Raise);

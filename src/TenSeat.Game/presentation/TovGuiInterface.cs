@@ -209,14 +209,11 @@ public sealed class TovGuiInterface : Component
         label.LocalPosition = new(0, show ? -8 : 0, 0);
     }
 
-    /// <summary>The seat bets <paramref name="val"/> through the ledger; a negative amount takes that much of its stake back.</summary>
-    public void setPlayerMoneyValue(float val, int playerID)
-    {
-        var ledger = _TovGameController.Ledger;
-        if (val >= 0) ledger.Bet(playerID, val);
-        else ledger.Refund(playerID, -val);
-        setPotValue(val);
-    }
+    /// <summary>
+    /// The seat bets <paramref name="val"/> (a negative amount takes that much of its stake back):
+    /// the money moves by the table's rules, and the seat's texts and the pot show it.
+    /// </summary>
+    public void setPlayerMoneyValue(float val, int playerID) => _TovGameController.Money.TakeMoney(playerID, val);
 
     public void setPlayerMoneyValue(float val) => setPlayerMoneyValue(val, Defs.currentActivePlayer);
 

@@ -122,11 +122,9 @@ public sealed class TovMoveingObjectsController : Component
         if (val < 1) yield break;
         var seat = _game.playerDataList[playerID];
         if (Defs.playersStateIsOutDuringOpenGame[playerID] || seat.isOutOfGame) yield break;
-        if (!_money.checkForBetPossibility(playerID, val))
-        {
-            _money.setPlayerOutForNoMoreMoney(playerID, val);
-            yield break;
-        }
+        // The bet check as the chips start (the rules have run it for their own bets already): a bet
+        // the seat could not pay shows no chips.
+        if (_money.CheckBet(playerID, val)) yield break;
         position ??= playersChipEndingPoint[playerID];
         foreach (var (model, value) in chipBreakdown(val, Defs.limitedLow, Defs.smallBlindValue, Defs.bigBlindValue))
             yield return createAndMoveChip(value, model, playerID, position);

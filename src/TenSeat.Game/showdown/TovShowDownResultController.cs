@@ -115,8 +115,65 @@ public sealed partial class TovShowDownResultController : Component
         Services.Log.Log($"Showdown: the board alone is {onlyOpenCardsValue} {boardValue}");
         popolateAllResults();
         executeWinnerCheck();
+        _verdict = Verdict();
+        ApplyVerdict(_verdict);
         Settled?.Invoke();
         TovGC.showEndOfHandControls();
+        StartRoutine(showFinalPlayersResult());
+    }
+
+    // What the settlement decided beyond the payout, for the results to show once the cards have turned.
+    private readonly record struct Decision(OpenGameOutcome Outcome, string? Reason, float WonAmount, bool WonAlone, int StopRow);
+    private Decision _verdict;
+
+    /// <summary>
+    /// The settlement's last step, before anything of it is shown: the seats that leave the open
+    /// game and how the open game stands for the local player.
+    /// </summary>
+    private Decision Verdict()
+    {
+        var defs = Defs;
+        var seats = TovGC.playerDataList;
+        int local = defs.localPlayer;
+        bool localWon = local < playersCVal.Count && playersCVal[local].won;
+        int stopRow = -1;
+        for (int i = 0; i < playersCVal.Count && i < seats.Count; i++)
+        {
+            var r = playersCVal[i];
+            if (r.won)
+            {
+                // A CPU seat that took the local player's all-in has won: the local player is out.
+                if (i != local && stopRow < 0 && _options.EndAtWinningAllInCpuSeat && seats[i].underAllin && !localWon) stopRow = i;
+            }
+            else if (_options.LosersUnderFloorLeaveOpenGame && seats[i].currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor
+                     && i < defs.playersStateIsOutDuringOpenGame.Length && !defs.playersStateIsOutDuringOpenGame[i])
+            {
+                defs.playersStateIsOutDuringOpenGame[i] = true;
+                TovGC.Record.Add(new SeatPutOut(i, OutReason.UnderFloor));
+            }
+        }
+        if (stopRow >= 0) return new Decision(OpenGameOutcome.Lost, TovGameController.LoseReasonAllIn, 0, false, stopRow);
+        var localSeat = seats[local];
+        if (localWon)
+        {
+            // The game-won panel shows the local player's cash with the pot just won; after an
+            // all-in, the share of this pot (all the cash of a player who went all in).
+            float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
+            int runOut = seats.Count(s => s.runOutOfMoney);
+            if (runOut > 8) return new Decision(OpenGameOutcome.Won, TovGameController.WonReasonTable, amount, true, -1);
+            if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin)
+                return new Decision(OpenGameOutcome.Won, TovGameController.WonReasonAllIn, amount, false, -1);
+            return new Decision(OpenGameOutcome.GoesOn, null, 0, false, -1);
+        }
+        if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor)
+            return new Decision(OpenGameOutcome.Lost, TovGameController.LoseReasonShowdown, 0, false, -1);
+        return new Decision(OpenGameOutcome.GoesOn, null, 0, false, -1);
+    }
+
+    private void ApplyVerdict(Decision verdict)
+    {
+        if (verdict.Outcome != OpenGameOutcome.GoesOn) TovGC.EndOpenGame();
+        TovGC.RecordHandEnded(verdict.Outcome);
     }
 
     /// <summary>Seats out of the open game take no part in the showdown.</summary>
@@ -159,6 +216,8 @@ public sealed partial class TovShowDownResultController : Component
                 };
             }
             playersCVal.Add(record);
+            if (!seat.isOutOfGame)
+                TovGC.Record.Add(new ShowdownHand(s, HandCard.From(record.card_1), HandCard.From(record.card_2), record.CValue, record.bestFive.ToArray()));
             Services.Log.Log($"Seat {s}: {record.CValue} {CardValue.ModelName(record.card_1)} {CardValue.ModelName(record.card_2)} max {record.maxCVal} best five {string.Join(",", record.bestFive)}");
             if (logResult && seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = record.CValue.ToString();
         }
@@ -200,7 +259,8 @@ public sealed partial class TovShowDownResultController : Component
             var record = playersCVal[s];
             record.won = true;
             record.splittedValue = amounts[i];
-            PayOut(s, amounts[i]);
+            float paid = PayOut(s, amounts[i]);
+            TovGC.Record.Add(new PotAwarded(s, paid, pot > 0 ? paid / pot : 0, winner[0].cardsResult));
             var total = seats[s].T_PlayerMoneyTotal;
             if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
         }
@@ -209,7 +269,6 @@ public sealed partial class TovShowDownResultController : Component
         Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
         if (TextResultsSummary != null)
             TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
-        StartRoutine(showFinalPlayersResult());
     }
 
     /// <summary>
@@ -224,17 +283,16 @@ public sealed partial class TovShowDownResultController : Component
         for (int s = 0; s < seats.Count; s++)
         {
             float stake = seats[s].currentMoneyOnTable;
-            if (stake > 0 && Defs.moneyOnTable > 0) PayOut(s, MathF.Min(stake, Defs.moneyOnTable));
+            if (stake > 0 && Defs.moneyOnTable > 0) TovGC.Record.Add(new StakeReturned(s, PayOut(s, MathF.Min(stake, Defs.moneyOnTable))));
         }
         if (TextResultsSummary != null) TextResultsSummary.text = "Nobody was left in the hand: every stake went back";
-        StartRoutine(showFinalPlayersResult());
     }
 
     /// <summary>
     /// The single path by which the showdown moves money: <paramref name="amount"/> goes from the pot
     /// to the cash of <paramref name="seat"/>. Every payout of the hand passes here and nowhere else.
     /// </summary>
-    private void PayOut(int seat, float amount) => TovGC.Ledger.Pay(seat, amount);
+    private float PayOut(int seat, float amount) => TovGC.Ledger.Pay(seat, amount);
 
     // ----- the results -----
 
@@ -255,16 +313,22 @@ public sealed partial class TovShowDownResultController : Component
         }
     }
 
+    /// <summary>Raised when the results of the settled hand are shown, once the covered cards have turned.</summary>
+    public event Action? ResultsShown;
+
+    // Shows what the settlement decided: the cards turn, then the rows fill, then the panel the
+    // verdict calls for. Nothing here changes the hand or the open game.
     private IEnumerator showFinalPlayersResult()
     {
         yield return rotateCoveredCards();
         var defs = Defs;
         var seats = TovGC.playerDataList;
         int local = defs.localPlayer;
-        bool localWon = false;
+        var verdict = _verdict;
         int unknownRows = 0;
         TextNoResults?.SetActive(false);
         _rowsFilled = true;
+        ResultsShown?.Invoke();
 
         for (int i = 0; i < playersCVal.Count; i++)
         {
@@ -299,12 +363,10 @@ public sealed partial class TovShowDownResultController : Component
 
             if (r.won)
             {
-                if (i == local) localWon = true;
-                else if (_options.EndAtWinningAllInCpuSeat && p.underAllin && !playersCVal[local].won)
+                if (i == verdict.StopRow)
                 {
-                    // A CPU seat that took the local player's all-in has won: the local player is out.
                     finalResultPanel.SetActive(true);
-                    TovGC.executeLocalPlayerLose(TovGameController.LoseReasonAllIn);
+                    TovGC.executeLocalPlayerLose(verdict.Reason!);
                     Services.Log.Info($"Showdown: seat {i} won the all-in");
                     yield break;
                 }
@@ -315,8 +377,6 @@ public sealed partial class TovShowDownResultController : Component
             {
                 row.Money.text = TovStaticData.getMoneyValue(p.currentMoneyOnTable) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
                 row.Money.color = LostMoneyColor;
-                if (_options.LosersUnderFloorLeaveOpenGame && p.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor && i < defs.playersStateIsOutDuringOpenGame.Length)
-                    defs.playersStateIsOutDuringOpenGame[i] = true;
             }
 
             if (_options.ShowTwoPairKicker && r.CValue == CardsValues.TwoPair && !folded)
@@ -326,22 +386,18 @@ public sealed partial class TovShowDownResultController : Component
             row.Look?.Apply(folded ? ResultsRowLook.Outcome.Folded : r.won ? ResultsRowLook.Outcome.Won : ResultsRowLook.Outcome.Lost, i == local);
         }
 
-        var localSeat = seats[local];
-        if (localWon)
+        switch (verdict.Outcome)
         {
-            int runOut = seats.Count(s => s.runOutOfMoney);
-            // The game-won panel shows the local player's cash with the pot just won; after an
-            // all-in, the share of this pot (all the cash of a player who went all in).
-            float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
-            if (runOut > 8) TovGC.executeLocalPlayerWon(amount, true);
-            else if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin) TovGC.executeLocalPlayerWon(amount, false, TovGameController.WonReasonAllIn);
-            else finalResultPanel.SetActive(true);
-        }
-        else
-        {
-            finalResultPanel.SetActive(true);
-            if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor)
-                TovGC.executeLocalPlayerLose(TovGameController.LoseReasonShowdown);
+            case OpenGameOutcome.Won:
+                TovGC.executeLocalPlayerWon(verdict.WonAmount, verdict.WonAlone, verdict.Reason!);
+                break;
+            case OpenGameOutcome.Lost:
+                finalResultPanel.SetActive(true);
+                TovGC.executeLocalPlayerLose(verdict.Reason!);
+                break;
+            default:
+                finalResultPanel.SetActive(true);
+                break;
         }
         Services.Log.Log($"Showdown: {unknownRows} row(s) shown as ?");
     }

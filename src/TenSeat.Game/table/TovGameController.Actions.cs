@@ -27,10 +27,17 @@ public sealed partial class TovGameController
         var action = ActionFor(_go.Name, phase);
         var pressed = LegalActions.FromButton(_go.Name);
         if (action != null) yield return action;
+        else if (pressed == TableAction.Check && phase is GamePhaseDetail.Flop) RecordLocalCheckOnTheFlop();
         // A check on the flop runs nothing, and passes the turn all the same.
         if (action != null || pressed == TableAction.Check) ShowLocalWordAfterTheFlop(pressed, phase);
         waitingForManualButtonResponce = false;
         yield return Wait.EndOfFrame;
+    }
+
+    private void RecordLocalCheckOnTheFlop()
+    {
+        int local = _TovGlobalDefinitions.localPlayer;
+        Record.Add(new SeatActed(local, Street.Flop, BettingPass.First, ActionKind.Check, 0, Ledger.Stake(local)));
     }
 
     // After the flop the local player's action shows its word on the seat's panel, as a CPU seat's
@@ -124,7 +131,7 @@ public sealed partial class TovGameController
             return;
         }
         int p = _TovGlobalDefinitions.currentActivePlayer;
-        _TovGuiInterface.setPlayerMoneyValue(value);
+        Money.TakeBet(p, value);
         StartRoutine(_moves.moveChip(value, p, _moves.playersChipEndingPoint[p]));
     }
 

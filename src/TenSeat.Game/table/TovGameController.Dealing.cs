@@ -152,7 +152,14 @@ public sealed partial class TovGameController
             c++;
             var seat = playerDataList[s];
             if (c == 1) { seat.card_1_Value = value; seat.transform_card_1 = card; }
-            if (c == 2) { seat.card_2_Value = value; seat.transform_card_2 = card; c = 0; }
+            if (c == 2)
+            {
+                seat.card_2_Value = value;
+                seat.transform_card_2 = card;
+                c = 0;
+                if (!defs.playersStateIsOutDuringOpenGame[s])
+                    Record.Add(new HoleCardsDealt(s, HandCard.From(seat.card_1_Value), HandCard.From(value)));
+            }
             if (defs.playersStateIsOutDuringOpenGame[s])
             {
                 Scene.Destroy(card);

@@ -39,6 +39,9 @@ public sealed partial class TovGameController
             GetComponent<SHandStrength>()?.CheckCard(local);
     }
 
+    private void RecordBoard(Street street, params Vector2[] cards) =>
+        Record.Add(new BoardDealt(street, Array.ConvertAll(cards, HandCard.From)));
+
     public IEnumerator startExecuteFlopPhase()
     {
         yield return BeginStreet(GamePhaseDetail.Flop, "Starting FLOP...");
@@ -47,6 +50,7 @@ public sealed partial class TovGameController
         yield return DealOpen("openCard_2", c => flopCardList[1] = c);
         yield return Wait.Seconds(1);
         yield return DealOpen("openCard_3", c => flopCardList[2] = c);
+        RecordBoard(Street.Flop, flopCardList);
         Services.Log.Log($"Flop: {CardValue.ModelName(flopCardList[0])} {CardValue.ModelName(flopCardList[1])} {CardValue.ModelName(flopCardList[2])}");
         StartRoutine(_ai.executeFlopResult());
     }
@@ -55,6 +59,7 @@ public sealed partial class TovGameController
     {
         yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
         yield return DealOpen("openCard_TURN", c => turnCard = c);
+        RecordBoard(Street.Turn, turnCard);
         StartRoutine(_ai.executeTurnResult());
     }
 
@@ -62,6 +67,7 @@ public sealed partial class TovGameController
     {
         yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
         yield return DealOpen("openCard_RIVER", c => riverCard = c);
+        RecordBoard(Street.River, riverCard);
         StartRoutine(_ai.executeRiverResult());
     }
 
@@ -76,11 +82,13 @@ public sealed partial class TovGameController
         {
             yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
             yield return DealOpen("openCard_TURN", c => turnCard = c);
+            RecordBoard(Street.Turn, turnCard);
         }
         if (CardValue.IsNone(riverCard))
         {
             yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
             yield return DealOpen("openCard_RIVER", c => riverCard = c);
+            RecordBoard(Street.River, riverCard);
         }
     }
 
@@ -148,7 +156,12 @@ public sealed partial class TovGameController
             return true;
         }
         if (allInInAction) _allIn.cleanAllInRequest();
-        if (Ledger.Pot > 0) Ledger.Pay(defs.localPlayer, Ledger.Pot);
+        if (Ledger.Pot > 0)
+        {
+            float paid = Ledger.Pay(defs.localPlayer, Ledger.Pot);
+            Record.Add(new PotAwarded(defs.localPlayer, paid, 1, CardsValues.Null));
+        }
+        RecordHandEnded(OpenGameOutcome.Won);
         executeLocalPlayerWon(local.currentPlayerTotalMoney, false);
         return true;
     }

@@ -51,6 +51,11 @@ public sealed partial class TovGameController : Component
     private TovPlayerAIController _ai = null!;
 
     public TovStaticData StaticData => _static;
+    /// <summary>The record of this hand: every rule that changes the hand adds what it did.</summary>
+    public HandRecord Record { get; } = new();
+    private TovMoneyController? _money;
+    /// <summary>The seats' bets and the bet check.</summary>
+    public TovMoneyController Money => _money ??= RequireComponent<TovMoneyController>();
     /// <summary>The table's money: the only way stacks, stakes and the pot change.</summary>
     public TableLedger Ledger { get; private set; } = null!;
     private int SeatCount => playerDataList.Count;
@@ -133,6 +138,7 @@ public sealed partial class TovGameController : Component
     public IEnumerator startGame()
     {
         yield return Wait.Seconds(5);
+        var wasOut = (bool[])_TovGlobalDefinitions.playersStateIsOutDuringOpenGame.Clone();
         if (!checkForPlayersMoneyBeforeStart())
         {
             executeLocalPlayerLose();
@@ -152,6 +158,7 @@ public sealed partial class TovGameController : Component
         }
         var defs = _TovGlobalDefinitions;
         var gui = _TovGuiInterface;
+        RecordHandStarted(wasOut);
         gui.ImageGameGeneralPhase.color = ColorF.Green;
         defs.currentActivePlayer = defs.smallBlindPlayerId;
         EnterPhase(GamePhaseDetail.SmallBlind,
@@ -163,6 +170,29 @@ public sealed partial class TovGameController : Component
         _preFlop.executeSmallBlindBet();
         yield return Wait.Seconds(2);
         _preFlop.executeBigBlindBet();
+    }
+
+    // The hand's first events: the table as it opens, then the seats the big blind has just put out.
+    private void RecordHandStarted(bool[] wasOut)
+    {
+        var defs = _TovGlobalDefinitions;
+        var seats = new SeatAtStart[SeatCount];
+        for (int i = 0; i < SeatCount; i++)
+            seats[i] = new SeatAtStart(i, SeatDisplayName(i), Ledger.Stack(i), defs.playersStateIsOutDuringOpenGame[i], i == defs.localPlayer);
+        bool designed = simulateAllCardsUseInspectorData || simulateAllCardsUseSavedData || defs.useLastCardsHandSavedData;
+        Record.Add(new HandStarted(_static.cardsHandProgressive, defs.gameType, defs.currentActivedealer,
+            defs.smallBlindPlayerId, defs.bigBlindPlayerId, defs.smallBlindValue, defs.bigBlindValue, seats, designed));
+        for (int i = 0; i < SeatCount && i < wasOut.Length; i++)
+            if (!wasOut[i] && defs.playersStateIsOutDuringOpenGame[i]) Record.Add(new SeatPutOut(i, OutReason.CannotCoverBigBlind));
+    }
+
+    /// <summary>Records the end of the hand: every stack, and how the open game stands for the local player.</summary>
+    public void RecordHandEnded(OpenGameOutcome outcome)
+    {
+        if (Record.IsEnded || Record.Events.Count == 0) return;
+        var stacks = new float[SeatCount];
+        for (int i = 0; i < SeatCount; i++) stacks[i] = Ledger.Stack(i);
+        Record.Add(new HandEnded(stacks, outcome));
     }
 
     /// <summary>Marks seats that cannot afford the big blind out of the open game; false when the local seat is one of them.</summary>
@@ -246,6 +276,9 @@ public sealed partial class TovGameController : Component
 
     /// <summary>True once the open game has ended for the local player in this hand (won or lost): no next hand.</summary>
     public bool OpenGameOver { get; private set; }
+
+    /// <summary>The settlement has ended the open game for the local player (its panel follows once the results are shown).</summary>
+    public void EndOpenGame() => OpenGameOver = true;
 
     /// <summary>The end-of-hand controls; "Next Hand" only while the open game goes on.</summary>
     public void showEndOfHandControls()

@@ -69,8 +69,15 @@ public class WholeHandLedgerTests
                 Assert.True(Next[phases[i - 1]].Contains(phases[i]), $"{phases[i - 1]} went on to {phases[i]}");
             // The stakes are what went into the pot: still there, or paid out by the showdown.
             Assert.Equal(t.Seats.Sum(s => s.currentMoneyOnTable), t.Defs.moneyOnTable + t.Game.Ledger.PaidOut, 1);
-            if (!showDown.IsSettled || t.Game.OpenGameOver) break;
+            if (!showDown.IsSettled) break;
             showdowns++;
+            if (t.Game.OpenGameOver)
+            {
+                // The settlement ended the open game: the next hand is a new open game, as the menu starts one.
+                t.Defs.isAnOpenGame = false;
+                t.Static.cardsHandProgressive = 1;
+                continue;
+            }
             // Every seat still in the hand has been brought level with the highest stake (an all-in
             // takes one amount from each seat that took it, whatever the stakes: one pot).
             if (phases.Contains(GamePhaseDetail.ShowDownAllInOnRiver)) { t.Game.setNewGameData(); continue; }

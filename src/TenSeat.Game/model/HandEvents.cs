@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace TenSeat.Game;
+
+/// <summary>A card of the record: suit 1 to 4 (spades, hearts, clubs, diamonds) and rank 1 to 13 (the Ace is 1).</summary>
+public readonly record struct HandCard(int Suit, int Rank)
+{
+    public static HandCard From(Vector2 card) => new((int)card.X, (int)card.Y);
+    public Vector2 ToVector() => new(Suit, Rank);
+    public bool IsNone => Suit == 0 && Rank == 0;
+
+    /// <summary>"As", "Td", "7c": rank then suit letter, the short form card tools read.</summary>
+    public override string ToString()
+    {
+        if (IsNone) return "--";
+        char rank = Rank switch { 1 => 'A', 10 => 'T', 11 => 'J', 12 => 'Q', 13 => 'K', _ => (char)('0' + Rank) };
+        char suit = Suit switch { 1 => 's', 2 => 'h', 3 => 'c', _ => 'd' };
+        return string.Create(CultureInfo.InvariantCulture, $"{rank}{suit}");
+    }
+}
+
+/// <summary>The streets of a hand, as the record names them.</summary>
+public enum Street { PreFlop, Flop, Turn, River }
+
+/// <summary>The two passes of a Classic betting round: every seat acts once, then every seat is brought level.</summary>
+public enum BettingPass { First, Closing }
+
+/// <summary>What a seat did when it acted.</summary>
+public enum ActionKind { Fold, Check, Call, Raise }
+
+/// <summary>Why a seat left the hand or the open game.</summary>
+public enum OutReason
+{
+    /// <summary>It could not pay a bet: out of the hand, and a CPU seat out of the open game.</summary>
+    CannotPay,
+    /// <summary>It cannot cover this hand's big blind: out of the open game before the deal.</summary>
+    CannotCoverBigBlind,
+    /// <summary>It lost a showdown with less than the open game's floor left.</summary>
+    UnderFloor,
+}
+
+/// <summary>How the open game stands for the local player once the hand is settled.</summary>
+public enum OpenGameOutcome
+{
+    /// <summary>The open game goes on with the next hand.</summary>
+    GoesOn,
+    /// <summary>The local player has won the open game.</summary>
+    Won,
+    /// <summary>The local player is out of the open game.</summary>
+    Lost,
+}
+
+/// <summary>One seat as a hand opens.</summary>
+public sealed record SeatAtStart(int Seat, string Name, float Stack, bool OutOfOpenGame, bool IsLocal);
+
+/// <summary>
+/// One thing that happened in a hand. The rules emit these in order as the hand is played; the hand
+/// log, the results and whatever keeps or replays hands read them. Serialized as JSON with a "type" tag.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
+[JsonDerivedType(typeof(HandStarted), "started")]
+[JsonDerivedType(typeof(BlindPosted), "blind")]
+[JsonDerivedType(typeof(HoleCardsDealt), "hole")]
+[JsonDerivedType(typeof(BoardDealt), "board")]
+[JsonDerivedType(typeof(SeatActed), "action")]
+[JsonDerivedType(typeof(AllInRequested), "allin-asked")]
+[JsonDerivedType(typeof(AllInTaken), "allin-taken")]
+[JsonDerivedType(typeof(AllInRefused), "allin-refused")]
+[JsonDerivedType(typeof(AllInStaked), "allin-staked")]
+[JsonDerivedType(typeof(SeatPutOut), "out")]
+[JsonDerivedType(typeof(ShowdownHand), "shows")]
+[JsonDerivedType(typeof(PotAwarded), "awarded")]
+[JsonDerivedType(typeof(StakeReturned), "returned")]
+[JsonDerivedType(typeof(HandEnded), "ended")]
+public abstract record HandEvent;
+
+/// <param name="DesignedDeal">The cards were laid out in the card designer, or the last deal was dealt again.</param>
+public sealed record HandStarted(
+    int Hand, GameType Table, int Dealer, int SmallBlindSeat, int BigBlindSeat, float SmallBlind, float BigBlind,
+    IReadOnlyList<SeatAtStart> Seats, bool DesignedDeal) : HandEvent;
+
+public sealed record BlindPosted(int Seat, bool Big, float Amount) : HandEvent;
+
+public sealed record HoleCardsDealt(int Seat, HandCard First, HandCard Second) : HandEvent;
+
+/// <summary>A street's cards once they lie on the board (three for the flop, one for the turn and the river).</summary>
+public sealed record BoardDealt(Street Street, IReadOnlyList<HandCard> Cards) : HandEvent;
+
+/// <param name="Amount">What the action put in (0 for a fold or a check).</param>
+/// <param name="Stake">The seat's stake in the hand after it.</param>
+/// <param name="Refused">The seat could not pay it: nothing moved and it is out of the hand.</param>
+public sealed record SeatActed(int Seat, Street Street, BettingPass Pass, ActionKind Kind, float Amount, float Stake, bool Refused = false) : HandEvent;
+
+/// <summary>The local player asks for an all-in of their whole stack; nothing moves until a seat takes it.</summary>
+public sealed record AllInRequested(int Seat, Street Street, float Amount) : HandEvent;
+
+/// <summary>A seat takes the pending all-in.</summary>
+public sealed record AllInTaken(int Seat) : HandEvent;
+
+/// <summary>Money goes in for the all-in: a taker's, and the requester's with its first taker.</summary>
+public sealed record AllInStaked(int Seat, float Amount, float Stake) : HandEvent;
+
+/// <summary>A seat refuses the pending all-in and folds.</summary>
+public sealed record AllInRefused(int Seat) : HandEvent;
+
+public sealed record SeatPutOut(int Seat, OutReason Reason) : HandEvent;
+
+/// <param name="BestFive">The ranks of the best five as the results show them.</param>
+public sealed record ShowdownHand(int Seat, HandCard First, HandCard Second, CardsValues Category, IReadOnlyList<int> BestFive) : HandEvent;
+
+/// <param name="Share">The seat's part of a split pot, 1 when it took the whole pot.</param>
+public sealed record PotAwarded(int Seat, float Amount, float Share, CardsValues Category) : HandEvent;
+
+/// <summary>A stake that went back to its seat (nobody was left to win it).</summary>
+public sealed record StakeReturned(int Seat, float Amount) : HandEvent;
+
+/// <param name="Stacks">Every seat's stack once the hand is settled, index = seat.</param>
+public sealed record HandEnded(IReadOnlyList<float> Stacks, OpenGameOutcome Outcome) : HandEvent;
+
+/// <summary>The record's JSON form, made without reflection at run time.</summary>
+[JsonSourceGenerationOptions(UseStringEnumConverter = true, WriteIndented = false)]
+[JsonSerializable(typeof(HandEvent))]
+[JsonSerializable(typeof(List<HandEvent>))]
+public sealed partial class HandEventJson : JsonSerializerContext
+{
+    public static string Write(IReadOnlyList<HandEvent> events) =>
+        JsonSerializer.Serialize(events as List<HandEvent> ?? events.ToList(), Default.ListHandEvent);
+
+    public static List<HandEvent> Read(string json) =>
+        JsonSerializer.Deserialize(json, Default.ListHandEvent) ?? new List<HandEvent>();
+}
