@@ -90,8 +90,10 @@ public abstract class BettingRound : Component, IDebugSwitch
     /// </summary>
     protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot, ActionKind kind = ActionKind.Call)
     {
+        float before = Ledger.Stake(seat);
         bool refused = TovGC.Money.TakeBet(seat, amount);
-        RecordAction(seat, kind, amount, refused);
+        // What the seat put in: all of it, or all it had while an all-in lets a short bet stand.
+        RecordAction(seat, kind, refused ? amount : Ledger.Stake(seat) - before, refused);
         yield return Moves.moveChip(amount, seat, spot);
     }
 

@@ -39,9 +39,28 @@ public sealed class TovHandLog
     public long Version { get; private set; }
     public HandLogHand? Current => _hands.Count > 0 ? _hands[^1] : null;
 
+    private readonly List<HandLogLine> _held = new();
+
+    /// <summary>
+    /// Keeps a line back until <see cref="Release"/>: what the table has decided but not shown yet
+    /// (the hands and the payout of a showdown while the cards turn). A hand left before they are
+    /// shown still gets them, when the next hand begins.
+    /// </summary>
+    public void Hold(HandLogKind kind, string text) => _held.Add(new HandLogLine(kind, text));
+
+    /// <summary>Writes the lines held back, in order.</summary>
+    public void Release()
+    {
+        if (_held.Count == 0) return;
+        var lines = _held.ToArray();
+        _held.Clear();
+        foreach (var line in lines) Write(line.Kind, line.Text);
+    }
+
     /// <summary>Opens the next hand of the log, dropping the oldest beyond the cap.</summary>
     public HandLogHand BeginHand(int number)
     {
+        Release();
         var hand = new HandLogHand(number);
         _hands.Add(hand);
         if (_hands.Count > MaxHands) _hands.RemoveRange(0, _hands.Count - MaxHands);
