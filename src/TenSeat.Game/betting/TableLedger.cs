@@ -201,7 +201,13 @@ public sealed class TableLedger
 
     private float Begin()
     {
-        _opening ??= Total;
+        if (_opening == null)
+        {
+            _opening = Total;
+            // The cash carried from the last hand: the open game's money, not a chip more or less.
+            if (_defs.openGameMoney is float carried && MathF.Abs(_opening.Value - carried) > Tolerance * Seats.Count)
+                Fault($"the hand opens with {_opening.Value} but the open game holds {carried}: cash carried from the last hand was changed");
+        }
         Verify("before a move");
         return Total;
     }

@@ -39,6 +39,7 @@ public sealed class TovMoneyController : Component
                 defs.playersCashDuringOpenGame[defs.localPlayer] = defs.localPlayerMoneyValueSimulation;
             defs.smallBlindValue = defs.limitedLow;
             defs.bigBlindValue = defs.limitedHight;
+            defs.openGameMoney = null; // a first hand: nothing was carried yet
         }
         // A first-pass call pays lastBet less the seat's own blind: start it at this hand's big blind
         // so that the call never comes out below zero once the blinds have grown.

@@ -69,6 +69,11 @@ public sealed class TovGlobalDefinitions
     public float[] playersCashDuringOpenGame = new float[10];
     public bool[] playersStateIsOutDuringOpenGame = new bool[10];
     public bool isAnOpenGame = false;
+    /// <summary>
+    /// Every seat's cash together as the last hand closed: the next hand opens with it, since money
+    /// only moves between the seats. Unset before the open game's first hand has ended.
+    /// </summary>
+    public float? openGameMoney;
 
     private static string[] NewNames()
     {

@@ -262,6 +262,8 @@ public sealed partial class TovGameController : Component
         var cash = new float[10];
         for (int i = 0; i < playerDataList.Count && i < 10; i++) cash[i] = playerDataList[i].currentPlayerTotalMoney;
         _TovGlobalDefinitions.savePlayersCashDuringGame(cash);
+        // What this hand closed with: the next hand must open with exactly that.
+        _TovGlobalDefinitions.openGameMoney = cash.Sum();
         _static.currentActivePlayer = NextSeat(_static.currentActivePlayer);
         _static.currentActivedealer = NextSeat(_static.currentActivedealer);
         _static.smallBlindPlayerId = NextSeat(_static.currentActivedealer);

@@ -110,4 +110,32 @@ public class TableLedgerTests
         pot.Defs.moneyOnTable = 0; // the pot lost without a payout
         Assert.Throws<LedgerException>(() => pot.Ledger.Verify("check"));
     }
+
+    [Theory]
+    [InlineData(0f, false)]    // carried as it was
+    [InlineData(100f, true)]   // a seat's carried cash raised between hands
+    [InlineData(-100f, true)]  // and lowered
+    public void Each_hand_of_an_open_game_opens_with_the_money_the_last_hand_closed_with(float tamper, bool caught)
+    {
+        var t = new TableFixture(3);
+        t.App.OddsRunner = new NoOddsRunner();
+        t.Open();
+        t.Host.RunUntil(() =>
+        {
+            t.AnswerLocalTurn(f => f.Host.IsClickable("buttonGameCHECK") ? "buttonGameCHECK" : "buttonGameCALL");
+            return t.Host.IsClickable("ButtonNewGame");
+        }, 900, "the end of the first hand");
+        Assert.Null(t.Defs.openGameMoney);
+        t.Host.Click("ButtonNewGame");
+        Assert.Equal(20000f, t.Defs.openGameMoney);
+        t.Defs.playersCashDuringOpenGame[4] += tamper;
+        void NextHandsBlinds() => t.Host.RunUntil(() => t.Phase == GamePhaseDetail.BigBlind, 60, "the next hand's blinds");
+        if (!caught)
+        {
+            NextHandsBlinds();
+            return;
+        }
+        var e = Assert.Throws<LedgerException>(NextHandsBlinds);
+        Assert.Contains("carried from the last hand", e.Message);
+    }
 }
