@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
-using static TenSeat.Game.TovGlobalDefinitions;
 
 /// <summary>
 /// Complete hands on the real table scenes, headless on the virtual clock: blinds, deal, four betting

@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.betting;
 
 /// <summary>The local player's action buttons, as a set.</summary>
 [Flags]

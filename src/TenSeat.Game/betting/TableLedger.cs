@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.betting;
 
 /// <summary>
 /// The only code that moves money at the table. A seat's stack is its <c>currentPlayerTotalMoney</c>,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation;
 
 /// <summary>
 /// The best five ranks of a seat at a showdown, in the layout of its category, and the tie-break

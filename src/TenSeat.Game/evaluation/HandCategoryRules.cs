@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation;
 
 /// <summary>
 /// The hand category of a seat's cards: the seat's two hole cards followed by the open board cards,

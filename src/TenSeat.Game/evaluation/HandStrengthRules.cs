@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation;
 
 /// <summary>
 /// The hand-strength label shown to the local player: the name of the best hand in the board cards

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.menus;
 
 /// <summary>
 /// Runs the card designer "CreateGameScene": the player drags the 52 cards into the 25 numbered

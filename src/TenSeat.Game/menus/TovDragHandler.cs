@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.menus;
 
 /// <summary>
 /// Lets a card object of the card designer be picked up with the pointer. While dragged it follows

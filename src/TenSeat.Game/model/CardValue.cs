@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// Helpers for card values: X is the suit (1 to 4), Y the rank (1 to 13, the Ace is 1);

@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>Hand categories, best first: a smaller value is a better hand.</summary>
 public enum CardsValues

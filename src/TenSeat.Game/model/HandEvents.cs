@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>A card of the record: suit 1 to 4 (spades, hearts, clubs, diamonds) and rank 1 to 13 (the Ace is 1).</summary>
 public readonly record struct HandCard(int Suit, int Rank)

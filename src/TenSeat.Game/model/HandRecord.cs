@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// The ordered record of one hand: the rules add an event as each thing happens, and whoever shows,

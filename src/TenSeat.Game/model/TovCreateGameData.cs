@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// The deal laid out in the card designer, in the same slot layout as <see cref="TovLastCardsHand"/>.

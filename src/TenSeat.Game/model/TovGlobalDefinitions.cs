@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// The table settings record: the choices made in the main menu, the state of the hand being played

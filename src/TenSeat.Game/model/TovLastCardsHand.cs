@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// The deal of the last hand, kept for the run of the program so it can be dealt again.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>One seat's record for the current hand. Rebuilt with every load of the table scene.</summary>
 public sealed class TovPlayerData

@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>How a seat's name is shown on the table.</summary>
 public static class TovSeatNames

@@ -1,7 +1,7 @@
 using System.Globalization;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// What the game keeps between runs, in one place: the keys of the settings store, their defaults,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>
 /// Values that carry a game from hand to hand (hand counter, dealer, proposed blind seats), the

@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// Keeps the offered action buttons side by side and centred, with no gaps where others are hidden.

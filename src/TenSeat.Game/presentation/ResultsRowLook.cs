@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>How a results row looks for its outcome: the background of the row and the colour of the name.</summary>
 public sealed class ResultsRowLook : Component

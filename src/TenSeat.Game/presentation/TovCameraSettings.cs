@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Fits the table camera to the shape of the view: one camera size per kind of screen.</summary>
 public sealed class TovCameraSettings : Component

@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Data carried by a card's view object.</summary>
 public sealed class TovCard : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// Makes a panel collapsible and draggable. It sits on the panel's handle (the object the pointer

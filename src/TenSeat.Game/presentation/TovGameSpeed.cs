@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>The pace the player chose for the table in the options.</summary>
 public enum GameSpeed

@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Saves a screenshot when the J key is released.</summary>
 public sealed class TovGetScreenShoot : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// The table view: phase lines, pot and per-seat money, the seats' state lights and spotlights,

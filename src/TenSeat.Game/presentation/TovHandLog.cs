@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>What a line of the hand log tells, which decides how it is drawn.</summary>
 public enum HandLogKind

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// Writes the hand into the session's hand log from the hand's record, one line per event as the

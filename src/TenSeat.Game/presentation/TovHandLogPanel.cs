@@ -1,7 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.scenes;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Shows the session's hand log in the table's scroll list, a gap before each hand, each kind of line in its colour.</summary>
 public sealed class TovHandLogPanel : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>One object flying towards the current position of another.</summary>
 public readonly record struct MultiObjectMove(SceneObject toMove, SceneObject destination);

@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Plays the table's short sound clips; clips may overlap.</summary>
 public sealed class TovSoundController : Component

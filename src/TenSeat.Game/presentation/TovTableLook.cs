@@ -1,7 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.scenes;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// What keeps the table readable at a glance, worked out from the table's state every frame: the

@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.showdown;
 
 /// <summary>
 /// How a showdown runs: the showdown after the river and the all-in showdown share one implementation

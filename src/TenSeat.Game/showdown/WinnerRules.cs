@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.showdown;
 
 /// <summary>
 /// Who wins a showdown and how the pot is shared. The best category held by any seat is found first;

@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>The local player's buttons: the action bar, the chip buttons, navigation and panels.</summary>
 public sealed partial class TovGameController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>Deck and dealing: the deck of the hand, the hole-card deal, single board cards.</summary>
 public sealed partial class TovGameController

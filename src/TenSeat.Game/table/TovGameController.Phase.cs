@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>How the phase line reads when a phase is entered.</summary>
 public enum PhaseTitle

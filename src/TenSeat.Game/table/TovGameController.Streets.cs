@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>Street progression: small blind to big blind, then flop, turn, river and showdown.</summary>
 public sealed partial class TovGameController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The table controller: starts the table, chooses the dealer and blind seats, deals, moves the

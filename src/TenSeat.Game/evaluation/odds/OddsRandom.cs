@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation.odds;
 
 /// <summary>
 /// A small, fast, seedable random generator for the odds simulation (SplitMix64). A value type, so a

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation.odds;
 
 /// <summary>One piece of odds work: the situation, how many samples, the seed, and how long it may take at most.</summary>
 public sealed record OddsJob(OddsSituation Situation, int Samples, ulong Seed, TimeSpan Budget);

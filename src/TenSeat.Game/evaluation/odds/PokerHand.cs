@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation.odds;
 
 /// <summary>
 /// A fast hand ranker for up to seven cards by the usual rules: the Ace counts high and also low in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.evaluation.odds;
 
 /// <summary>
 /// What one player knows at a moment of the hand: their two hole cards, the board dealt so far, and

@@ -1,6 +1,4 @@
-using TenSeat.Engine;
-
-namespace TenSeat.Game;
+namespace TenSeat.Engine;
 
 /// <summary>
 /// Checks a component's wiring when its scene wakes: a reference the builder forgot or an object

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// What every betting round shares: the two passes round the table with their seat walk, the

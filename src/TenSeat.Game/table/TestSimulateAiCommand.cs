@@ -1,4 +1,4 @@
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>A CPU command fixed by the test harness for one seat in one betting round.</summary>
 public enum TestSimulateAiCommand

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>One seat's showdown record: its category, hole cards and best five, and what the payout gave it.</summary>
 public sealed class PlayersCValue

@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The money side of a hand: starts a new open game or restores the running one, fixes the blinds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The showdown's test switches, all off in a new table: per seat, force a hand category rated on

@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>Creates the round drivers on the table object and starts the driver of each street.</summary>
 public sealed class TovPlayerAIController : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>Shows the local player the name of the best hand they hold so far.</summary>
 public sealed class SHandStrength : Component

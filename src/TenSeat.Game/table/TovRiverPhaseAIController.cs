@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The last betting round, after the river card: CPU seats rate the category alone and only raise

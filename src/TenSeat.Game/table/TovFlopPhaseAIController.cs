@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>The betting after the flop: CPU seats rate their cards with the three flop cards; then the turn.</summary>
 public sealed class TovFlopPhaseAIController : PostFlopRound

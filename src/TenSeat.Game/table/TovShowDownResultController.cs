@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// Settles the hand at the showdown: rates every seat still in the hand, picks the winners, pays

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// Rates a seat's hole cards with the board dealt so far. For trying the rules out, each of the ten

@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.model;
 
 /// <summary>The process-wide helpers that touch the view: state lights and the camera zoom.</summary>
 public sealed partial class TovStaticData

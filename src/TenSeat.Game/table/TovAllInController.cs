@@ -1,7 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The all-in requests of the No-Limit table and the all-in showdown. The local player asks for an

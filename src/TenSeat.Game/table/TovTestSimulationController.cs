@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 
-namespace TenSeat.Game;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The table's test harness: two rigged decks laid out for the deal order (fixed test cards, or the
