@@ -23,11 +23,11 @@ public sealed class TenSeatApp
     /// <summary>What is kept between runs: nickname, table kind, deck colours, sound.</summary>
     public TovSettings Settings { get; }
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
-    public IOddsRunner OddsRunner { get; set; } = new BackgroundOddsRunner();
+    public IOddsRunner OddsRunner { get => Odds.Runner; set => Odds.Runner = value; }
+    public OddsService Odds { get; } = new();
 
     /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
-    public static readonly string[] DefaultSeatNames =
-        { "You", "Ava", "Bruno", "Chen", "Dara", "Emil", "Farah", "Goran", "Hana", "Ivo" };
+    public static string[] DefaultSeatNames => TovSeatNames.Defaults;
 
     private TenSeatApp(Runtime runtime)
     {
@@ -50,6 +50,7 @@ public sealed class TenSeatApp
         runtime.SetContext(CreateGameData);
         runtime.SetContext(HandLog);
         runtime.SetContext(HandLogRows);
+        runtime.SetContext(Odds);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 

@@ -112,7 +112,7 @@ public static class GalleryScene
 
     private static Text Text(Scene scene, SceneObject? parent, string name, string content, float x, float y, float w,
         float size, ColorF color, TextAlign align, bool bold = false) =>
-        TenSeat.Game.scenes.Ui.Label(scene, name, parent, x, y, w, size * 1.4f, content, size, color, align, bold);
+        TenSeat.Game.presentation.Ui.Label(scene, name, parent, x, y, w, size * 1.4f, content, size, color, align, bold);
 
     private static void ActionButton(Scene scene, string name, string label, float x, float y, Key shortcut, bool interactable)
     {

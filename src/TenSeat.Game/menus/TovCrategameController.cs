@@ -13,7 +13,7 @@ public sealed class TovCrategameController : Component
 {
     public const string SceneName = "CreateGameScene";
     public const string SlotPrefix = "TextCardPosition_";
-    public const string CardTag = "cardOnSlot";
+    public const string CardTag = TovCreateGameData.CardTag;
 
     // Set by the scene builder.
     public TovCreateGameData _TovCreateGameData = null!;

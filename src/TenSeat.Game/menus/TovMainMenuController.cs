@@ -22,6 +22,21 @@ public sealed class TovMainMenuController : Component
     public const string LastHandToggleName = "ToggleUseLastCardsHandSavedData";
     public const string LimitSceneName = "LimitScene";
     public const string NoLimitSceneName = "NoLimitScene";
+    /// <summary>The options' buttons that choose a pace are named this and the pace.</summary>
+    public const string GameSpeedButtonPrefix = "ButtonGameSpeed";
+
+    /// <summary>The button that chooses a pace.</summary>
+    public static string GameSpeedButtonName(GameSpeed speed) => GameSpeedButtonPrefix + speed;
+
+    /// <summary>The pace a button of the options chooses; null for any other button.</summary>
+    public static GameSpeed? GameSpeedOfButton(string name)
+    {
+        if (!name.StartsWith(GameSpeedButtonPrefix, StringComparison.Ordinal)) return null;
+        foreach (var speed in Enum.GetValues<GameSpeed>())
+            if (name == GameSpeedButtonName(speed)) return speed;
+        return null;
+    }
+
     public const string CreateGameSceneName = "CreateGameScene";
 
     // Set by the scene builder.
@@ -178,7 +193,7 @@ public sealed class TovMainMenuController : Component
             case "ButtonSaveNickName":
                 saveNickName();
                 break;
-            case var name when scenes.MainMenuScene.GameSpeedOfButton(name) is GameSpeed speed:
+            case var name when GameSpeedOfButton(name) is GameSpeed speed:
                 setGameSpeed(speed);
                 break;
         }

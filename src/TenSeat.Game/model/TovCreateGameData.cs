@@ -12,13 +12,15 @@ namespace TenSeat.Game.model;
 public sealed class TovCreateGameData
 {
     public const string SlotTag = "slotContainer";
+    /// <summary>The tag of a card object the player drags into the slots.</summary>
+    public const string CardTag = "cardOnSlot";
 
     public Vector2[] playersCardsList = new Vector2[TovStoredDeal.SlotCount];
     public bool isDataComplete;
 
     /// <summary>
     /// Stores the cards lying in the designer's slots: for every slot object (tagged "slotContainer",
-    /// named prefix "_" number) that holds a card object (a child with a <see cref="TovDragHandler"/>,
+    /// named prefix "_" number) that holds a card object (a child tagged <see cref="CardTag"/>,
     /// named suit "_" rank), that card goes to the slot's entry. An empty slot leaves its entry as it
     /// was. The design is complete when each of the 25 entries received a card in this save.
     /// </summary>
@@ -36,7 +38,7 @@ public sealed class TovCreateGameData
             }
             SceneObject? card = null;
             foreach (var child in slot.Children)
-                if (child.GetComponent<TovDragHandler>() != null) { card = child; break; }
+                if (child.Tag == CardTag && !child.IsDestroyed) { card = child; break; }
             if (card == null) continue;
             if (!CardValue.TryParseModelName(card.Name, out var value))
             {

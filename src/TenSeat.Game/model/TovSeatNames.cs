@@ -5,6 +5,10 @@ public static class TovSeatNames
 {
     public const string Anonymous = "Anonymous";
 
+    /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
+    public static readonly string[] Defaults =
+        { "You", "Ava", "Bruno", "Chen", "Dara", "Emil", "Farah", "Goran", "Hana", "Ivo" };
+
     /// <summary>
     /// The name a seat shows: the stored name exactly as it is, or "Anonymous" for a name that is
     /// empty or only spaces (a nickname of spaces is kept as typed, but would show as a blank seat).

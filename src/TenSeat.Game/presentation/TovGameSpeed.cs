@@ -2,17 +2,6 @@ using TenSeat.Engine;
 
 namespace TenSeat.Game.presentation;
 
-/// <summary>The pace the player chose for the table in the options.</summary>
-public enum GameSpeed
-{
-    /// <summary>The pace of the rules.</summary>
-    Normal,
-    /// <summary>Twice the pace.</summary>
-    Fast,
-    /// <summary>Four times the pace.</summary>
-    Faster,
-}
-
 /// <summary>
 /// Sets the pace of the table on the engine's clock, one scale for everything: waits, chip and card
 /// flights and the sounds they start. The pace is the player's choice from the settings, and once the

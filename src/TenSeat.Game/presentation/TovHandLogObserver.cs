@@ -56,7 +56,7 @@ public sealed class TovHandLogObserver : Component
     /// <summary>"Dara calls", or "You call" for the local seat before it has a nickname.</summary>
     public static string Says(string name, string verb)
     {
-        if (name != TenSeatApp.DefaultSeatNames[0]) return $"{name} {verb}";
+        if (name != TovSeatNames.Defaults[0]) return $"{name} {verb}";
         // "You" takes the plain verb: calls -> call, raises -> raise, takes -> take, is -> are.
         var plain = verb switch
         {

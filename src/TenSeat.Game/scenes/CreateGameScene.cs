@@ -122,7 +122,7 @@ public static class CreateGameScene
 
     private static Vector2 SeatPoint(int seat)
     {
-        float a = scenes.TableLayout.SeatAngle(seat);
+        float a = presentation.TableLayout.SeatAngle(seat);
         return new Vector2(MathF.Cos(a) * Layout.SeatRing.X, MathF.Sin(a) * Layout.SeatRing.Y);
     }
 

@@ -6,7 +6,7 @@ namespace TenSeat.Game.scenes;
 /// <summary>The game speed row of the options panel: one button per pace, the chosen one gold, and a caption.</summary>
 public static partial class MainMenuScene
 {
-    public const string GameSpeedButtonPrefix = "ButtonGameSpeed";
+    public const string GameSpeedButtonPrefix = TovMainMenuController.GameSpeedButtonPrefix;
 
     private static class SpeedRow
     {
@@ -16,16 +16,10 @@ public static partial class MainMenuScene
     private static readonly GameSpeed[] Speeds = Enum.GetValues<GameSpeed>();
 
     /// <summary>The button that chooses a pace.</summary>
-    public static string GameSpeedButtonName(GameSpeed speed) => GameSpeedButtonPrefix + speed;
+    public static string GameSpeedButtonName(GameSpeed speed) => TovMainMenuController.GameSpeedButtonName(speed);
 
     /// <summary>The pace a button of the row chooses; null for any other button.</summary>
-    public static GameSpeed? GameSpeedOfButton(string name)
-    {
-        if (!name.StartsWith(GameSpeedButtonPrefix, StringComparison.Ordinal)) return null;
-        foreach (var speed in Speeds)
-            if (name == GameSpeedButtonName(speed)) return speed;
-        return null;
-    }
+    public static GameSpeed? GameSpeedOfButton(string name) => TovMainMenuController.GameSpeedOfButton(name);
 
     private static void GameSpeedRow(Scene scene, SceneObject panel, int index, TovMainMenuController menu)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TenSeat.Engine;
-using static TenSeat.Game.scenes.TableLayout;
+using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
 

@@ -45,7 +45,7 @@ public sealed class TovWinOdds : Component
     {
         _game = RequireComponent<TovGameController>();
         _defs = Runtime.Get<TovGlobalDefinitions>();
-        _runner = Runtime.Get<TenSeatApp>().OddsRunner;
+        _runner = Runtime.Get<OddsService>().Runner;
         _deliver = outcome => Interlocked.Exchange(ref _finished, outcome);
 
         // On the caption row of the hand-strength label, from its left edge, right-aligned so that the

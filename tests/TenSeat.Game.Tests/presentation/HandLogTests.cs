@@ -1,8 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.scenes;
-using static TenSeat.Game.scenes.TableLayout;
-using LayoutBox = TenSeat.Game.scenes.TableLayout.Box;
+using static TenSeat.Game.presentation.TableLayout;
+using LayoutBox = TenSeat.Game.presentation.TableLayout.Box;
 
 namespace TenSeat.Game.Tests.presentation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.scenes;
-using static TenSeat.Game.scenes.TableLayout;
+using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.Tests.presentation;
 

@@ -35,7 +35,7 @@ public class LocalPlayerTests
         // at once (a click in the same frame finds them where they are drawn).
         var xs = offered.Select(n => t.Host.Find(n).Position.X).OrderBy(x => x).ToArray();
         Assert.Equal(640, (xs[0] + xs[^1]) / 2, 1);
-        Assert.All(xs.Zip(xs.Skip(1), (a, b) => b - a), step => Assert.Equal(scenes.TableLayout.ActionButtonSize.X + scenes.TableLayout.ActionButtonGap, step, 1));
+        Assert.All(xs.Zip(xs.Skip(1), (a, b) => b - a), step => Assert.Equal(TableLayout.ActionButtonSize.X + TableLayout.ActionButtonGap, step, 1));
         t.Host.RunFrame();
         Assert.Equal(offered.OrderBy(n => n), ActionButtons.Where(t.Host.IsClickable).OrderBy(n => n));
         Assert.True(t.Seats[0].playerActiveImage!.color.ApproximatelyEquals(ColorF.Green));

@@ -1,4 +1,4 @@
-using static TenSeat.Game.scenes.TableLayout;
+using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -74,3 +74,9 @@ public sealed class NoOddsRunner : IOddsRunner
 {
     public Task Start(OddsJob job, CancellationToken cancel, Action<OddsOutcome> done) => Task.CompletedTask;
 }
+
+/// <summary>Where the table's odds are worked out, chosen once for the program (a test sets its own).</summary>
+public sealed class OddsService
+{
+    public IOddsRunner Runner { get; set; } = new BackgroundOddsRunner();
+}

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TenSeat.Game.scenes;
+namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// Where everything sits at the table. Positions are worked out on the 1280x720 canvas and turned

@@ -1,6 +1,6 @@
 using TenSeat.Engine;
 
-namespace TenSeat.Game.scenes;
+namespace TenSeat.Game.presentation;
 
 /// <summary>Colours of the table screens.</summary>
 public static class TableTheme
