@@ -3,9 +3,8 @@ using TenSeat.Engine;
 namespace TenSeat.Game.presentation;
 
 /// <summary>How a results row looks for its outcome: the background of the row and the colour of the name.</summary>
-public sealed class ResultsRowLook : Component
+public sealed class ResultsRowLook : Component, IResultsRowLook
 {
-    public enum Outcome { Won, Lost, Folded }
 
     public Image Background = null!;
     public Text Name = null!;
@@ -15,10 +14,10 @@ public sealed class ResultsRowLook : Component
     public ColorF LocalEdge = ColorF.Clear;
     public ColorF NameColor, LocalNameColor, FoldedNameColor;
 
-    public void Apply(Outcome outcome, bool local)
+    public void Apply(RowOutcome outcome, bool local)
     {
-        Background.color = outcome switch { Outcome.Won => WonFill, Outcome.Lost => LostFill, _ => FoldedFill };
-        Background.Outline = local ? LocalEdge : outcome == Outcome.Won ? WonEdge : ColorF.Clear;
-        Name.color = local ? LocalNameColor : outcome == Outcome.Folded ? FoldedNameColor : NameColor;
+        Background.color = outcome switch { RowOutcome.Won => WonFill, RowOutcome.Lost => LostFill, _ => FoldedFill };
+        Background.Outline = local ? LocalEdge : outcome == RowOutcome.Won ? WonEdge : ColorF.Clear;
+        Name.color = local ? LocalNameColor : outcome == RowOutcome.Folded ? FoldedNameColor : NameColor;
     }
 }

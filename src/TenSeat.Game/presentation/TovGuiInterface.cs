@@ -7,8 +7,15 @@ namespace TenSeat.Game.presentation;
 /// The table view: phase lines, pot and per-seat money, the seats' state lights and spotlights,
 /// the dealer mark and the local player's action bar.
 /// </summary>
-public sealed class TovGuiInterface : Component
+public sealed class TovGuiInterface : Component, ITableView
 {
+    SceneObject[] ITableView.m_PlayersDataList => m_PlayersDataList;
+    Image ITableView.ImageGameGeneralPhase => ImageGameGeneralPhase;
+    Text ITableView.TextGamePhase => TextGamePhase;
+    Text ITableView.TextGamePhaseInfo => TextGamePhaseInfo;
+    Text ITableView.TextGameRAISECounter => TextGameRAISECounter;
+    Text ITableView.TextGameRAISEValue => TextGameRAISEValue;
+
     public SceneObject[] m_PlayersDataList = Array.Empty<SceneObject>();
     public readonly List<Image> PlayerActiveImageList = new();
     public SceneObject?[] SpotlightOnPlayersList = Array.Empty<SceneObject?>();

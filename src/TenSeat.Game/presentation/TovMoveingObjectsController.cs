@@ -12,8 +12,19 @@ public readonly record struct MultiObjectMove(SceneObject toMove, SceneObject de
 /// 5 units per second; the list completes as a whole when its last entry arrives, and the landing
 /// of the blinds' chips carries the hand on to the big blind and to the deal.
 /// </summary>
-public sealed class TovMoveingObjectsController : Component
+public sealed class TovMoveingObjectsController : Component, ITableMotion
 {
+    SceneObject[] ITableMotion.playersChipStartingPoint => playersChipStartingPoint;
+    SceneObject[] ITableMotion.playersChipEndingPoint => playersChipEndingPoint;
+    SceneObject[] ITableMotion.PlayersChipRaiseBetPosition => PlayersChipRaiseBetPosition;
+
+    /// <summary>A new card object gets its face child and the card component that turns and lights it.</summary>
+    public void DressCard(SceneObject card)
+    {
+        Scene.CreateObject(TovCard.FaceChild, card).AddComponent<TovCardFace>();
+        card.AddComponent<TovCard>();
+    }
+
     public const float Speed = 5f;
     public const float ArrivalDistance = 0.01f;
 

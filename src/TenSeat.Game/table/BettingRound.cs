@@ -13,14 +13,14 @@ namespace TenSeat.Game.table;
 public abstract class BettingRound : Component, IDebugSwitch
 {
     public TovGameController TovGC = null!;
-    protected TovGuiInterface Gui = null!;
-    protected TovMoveingObjectsController Moves = null!;
+    protected ITableView Gui = null!;
+    protected ITableMotion Moves = null!;
 
     protected override void Awake()
     {
         TovGC = RequireComponent<TovGameController>();
-        Gui = RequireComponent<TovGuiInterface>();
-        Moves = RequireComponent<TovMoveingObjectsController>();
+        Gui = RequireComponent<ITableView>();
+        Moves = RequireComponent<ITableMotion>();
     }
 
     protected TovGlobalDefinitions Defs => TovGC._TovGlobalDefinitions;

@@ -15,8 +15,8 @@ public sealed class TovAllInController : Component
 {
     public TovGameController TovGC = null!;
 
-    private TovGuiInterface _gui = null!;
-    private TovMoveingObjectsController _moves = null!;
+    private ITableView _gui = null!;
+    private ITableMotion _moves = null!;
     private TovShowDownResultController _showDown = null!;
     // The requester's amount goes into the pot once, when the first seat takes the request.
     private bool _requesterPaid;
@@ -24,8 +24,8 @@ public sealed class TovAllInController : Component
     protected override void Awake()
     {
         TovGC = RequireComponent<TovGameController>();
-        _gui = RequireComponent<TovGuiInterface>();
-        _moves = RequireComponent<TovMoveingObjectsController>();
+        _gui = RequireComponent<ITableView>();
+        _moves = RequireComponent<ITableMotion>();
         _showDown = RequireComponent<TovShowDownResultController>();
     }
 

@@ -127,8 +127,7 @@ public sealed partial class TovGameController
         sprite.Sprite = CardValue.SpriteName(vCard);
         sprite.Size = TableCardSize;
         sprite.Layer = 1;
-        Scene.CreateObject(TovCard.FaceChild, card).AddComponent<TovCardFace>();
-        card.AddComponent<TovCard>();
+        _moves.DressCard(card);
         if (wantRotate && excludeGiveAllCardOpen) card.Rotation = rotatedCardRotation;
         return card;
     }
@@ -168,7 +167,7 @@ public sealed partial class TovGameController
             else
             {
                 card.Position = _moves.playersChipStartingPoint[defs.currentActivedealer].Position;
-                _sound.playClip(TovSoundController.pickCard);
+                _sound.playClip(TableSound.pickCard);
                 yield return Wait.EndOfFrame;
                 yield return _moves.moveCard(card, slot, s);
                 yield return Wait.EndOfFrame;

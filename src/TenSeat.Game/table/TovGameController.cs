@@ -25,7 +25,7 @@ public sealed partial class TovGameController : Component
     public List<TovPlayerData> playerDataList = new();
     public TovGlobalDefinitions _TovGlobalDefinitions = null!;
     public TovLastCardsHand _TovLastCardsHand = null!;
-    public TovGuiInterface _TovGuiInterface = null!;
+    public ITableView _TovGuiInterface = null!;
     public Vector3 rotatedCardRotation;
     public SceneObject cardsDiscardPosition = null!;
     public SceneObject[] shuffledCardsList = Array.Empty<SceneObject>();
@@ -41,8 +41,8 @@ public sealed partial class TovGameController : Component
     public SceneObject? cardsRoot;
 
     private TovStaticData _static = null!;
-    private TovSoundController _sound = null!;
-    private TovMoveingObjectsController _moves = null!;
+    private ITableSounds _sound = null!;
+    private ITableMotion _moves = null!;
     private TovPreFlopPhaseAIController _preFlop = null!;
     private TovFlopPhaseAIController _flop = null!;
     private TovTurnPhaseAIController _turn = null!;
@@ -80,9 +80,9 @@ public sealed partial class TovGameController : Component
         _TovLastCardsHand = Runtime.Get<TovLastCardsHand>();
         simulateAllCardsUseSavedData = _TovGlobalDefinitions.useSimulatedSavedData;
         Services.Screen.NeverSleep = true;
-        _TovGuiInterface = RequireComponent<TovGuiInterface>();
-        _sound = RequireComponent<TovSoundController>();
-        _moves = RequireComponent<TovMoveingObjectsController>();
+        _TovGuiInterface = RequireComponent<ITableView>();
+        _sound = RequireComponent<ITableSounds>();
+        _moves = RequireComponent<ITableMotion>();
         _ai = RequireComponent<TovPlayerAIController>();
         _allIn = RequireComponent<TovAllInController>();
         _TovGlobalDefinitions.setInitialData(_static);
@@ -123,7 +123,7 @@ public sealed partial class TovGameController : Component
         _flop = RequireComponent<TovFlopPhaseAIController>();
         _turn = RequireComponent<TovTurnPhaseAIController>();
         _river = RequireComponent<TovRiverPhaseAIController>();
-        _sound.playClip(TovSoundController.cardsShuffle);
+        _sound.playClip(TableSound.cardsShuffle);
         rotatedCardRotation = cardsDiscardPosition.Rotation;
         _TovGlobalDefinitions.playersOnTable = _TovGuiInterface.m_PlayersDataList.Length;
         if (playersCardPositions.Length != 2 * _TovGlobalDefinitions.playersOnTable)

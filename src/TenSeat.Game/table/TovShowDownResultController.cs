@@ -41,11 +41,11 @@ public sealed partial class TovShowDownResultController : Component
 
     private readonly record struct Row(
         SceneObject Root, Image Avatar, Text Position, Image WonLose, Image HumanCpu,
-        Text Name, Text Result, Text BestFive, Text Money, Text Kicker, ResultsRowLook? Look);
+        Text Name, Text Result, Text BestFive, Text Money, Text Kicker, IResultsRowLook? Look);
 
     private Row[] _rows = Array.Empty<Row>();
     private TovPlayerCardsResultValueController _evaluator = null!;
-    private TovSoundController _sound = null!;
+    private ITableSounds _sound = null!;
     private ShowdownOptions _options = ShowdownOptions.River;
     private bool _settled;
     private bool _rowsFilled;
@@ -63,7 +63,7 @@ public sealed partial class TovShowDownResultController : Component
     {
         TovGC = RequireComponent<TovGameController>();
         _evaluator = RequireComponent<TovPlayerCardsResultValueController>();
-        _sound = RequireComponent<TovSoundController>();
+        _sound = RequireComponent<ITableSounds>();
         string where = $"Scene '{Scene.Name}', {nameof(TovShowDownResultController)}";
         if (finalResultPanel == null) throw new MissingSceneObjectException($"{where}: no finalResultPanel");
         if (playerFinalResultUIList.Length == 0) throw new MissingSceneObjectException($"{where}: no results rows");
@@ -81,7 +81,7 @@ public sealed partial class TovShowDownResultController : Component
             r.RequireChild("TextBestFive").RequireComponent<Text>(),
             r.RequireChild("TextMoneyResult").RequireComponent<Text>(),
             r.RequireChild("TextBestKicker").RequireComponent<Text>(),
-            r.GetComponent<ResultsRowLook>())).ToArray();
+            r.GetComponent<IResultsRowLook>())).ToArray();
         finalResultPanel.SetActive(false);
         ButtonShowPanel?.SetActive(false);
     }
@@ -307,7 +307,7 @@ public sealed partial class TovShowDownResultController : Component
             {
                 if (card == null || card.IsDestroyed) continue;
                 card.Rotation = faceUp;
-                _sound.playClip(TovSoundController.rotateCard);
+                _sound.playClip(TableSound.rotateCard);
                 yield return Wait.Seconds(0.5f);
             }
         }
@@ -383,7 +383,7 @@ public sealed partial class TovShowDownResultController : Component
                 row.Kicker.text = getFormattedValue((int)p.TwoPairData.Z);
             if (r.kickerOnPlayerCard[0] != 0)
                 row.Kicker.text = getFormattedValue(r.kickerOnPlayerCard[0]);
-            row.Look?.Apply(folded ? ResultsRowLook.Outcome.Folded : r.won ? ResultsRowLook.Outcome.Won : ResultsRowLook.Outcome.Lost, i == local);
+            row.Look?.Apply(folded ? RowOutcome.Folded : r.won ? RowOutcome.Won : RowOutcome.Lost, i == local);
         }
 
         switch (verdict.Outcome)
