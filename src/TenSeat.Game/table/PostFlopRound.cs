@@ -22,30 +22,22 @@ public abstract class PostFlopRound : BettingRound
         AllIn = RequireComponent<TovAllInController>();
     }
 
-    /// <summary>The phase of the first pass, of the closing pass, and of an all-in showdown after it.</summary>
-    protected abstract GamePhaseDetail StreetPhase { get; }
-    protected abstract GamePhaseDetail ClosingPhase { get; }
-    protected abstract GamePhaseDetail AllInShowDownPhase { get; }
+    /// <summary>How this street's round plays: its phases, its word table and rating, and its differences.</summary>
+    protected abstract ClassicStreet Street { get; }
 
-    /// <summary>The CPU draw is a whole number in [1, this).</summary>
-    protected abstract int DrawLimit { get; }
-    /// <summary>The word for the draw and the seat's rating; null when the seat makes no decision.</summary>
-    protected abstract CpuWord? Decide(int r, int rating);
-    /// <summary>The rating of a hand category (lower is stronger).</summary>
-    protected abstract int Rate(CardsValues category, int maxCardValue);
+    private GamePhaseDetail StreetPhase => Street.Phase;
 
-    /// <summary>Whether the decision waits a frame first.</summary>
-    protected virtual bool DecisionWaitsAFrame => true;
-    /// <summary>Whether the pass waits for the raise or call it decided on, or lets it run beside the pass.</summary>
-    protected virtual bool DecisionWaitsForItsBet => false;
-    /// <summary>Whether the rating's high card is stored with it.</summary>
-    protected virtual bool StoresMaxCard => true;
-    protected virtual bool RaiseLightsTheSeat => false;
-    protected virtual bool FoldNeedsCardObject => false;
-    /// <summary>Whether the closing pass takes what CPU seats owe while an all-in is pending.</summary>
-    protected virtual bool ClosingPaysDuringAllIn => true;
-    /// <summary>Whether the closing pass waits for a CPU seat's chips to land.</summary>
-    protected virtual bool ClosingWaitsForChips => false;
+    // The steps of the round, each run through the street's own named operation.
+    /// <summary>The local player's turn in the first pass.</summary>
+    protected abstract IEnumerator ManualAction(int seat);
+    /// <summary>A CPU seat's rating from its cards and the board.</summary>
+    protected abstract int CardsPoint(int seat, out int maxCardValue);
+    /// <summary>A CPU seat's decision in the first pass.</summary>
+    protected abstract IEnumerator AIAction(int seat);
+    /// <summary>The closing pass and the exit.</summary>
+    protected abstract IEnumerator FinishRound();
+    /// <summary>A CPU seat's move in the closing pass.</summary>
+    protected abstract IEnumerator AIFinishAction(int seat, float valToCover);
 
     /// <summary>
     /// The word after the test harness's forced command for the seat, if the street reads one: a
@@ -63,8 +55,6 @@ public abstract class PostFlopRound : BettingRound
 
     /// <summary>What the street does before its first pass.</summary>
     protected virtual void BeginFirstPass() { }
-    /// <summary>What a CPU seat does when it checks.</summary>
-    protected virtual void OnCheck(int seat) { }
     /// <summary>The next step of the hand once the closing pass found no early end.</summary>
     protected abstract IEnumerator NextStreet();
 
@@ -81,20 +71,20 @@ public abstract class PostFlopRound : BettingRound
         yield return WalkSeats(FirstToTalk, OutOfHand, seat =>
         {
             Gui.activatePlayerToTalk(seat);
-            if (IsLocal(seat)) return LocalTurn(seat);
+            if (IsLocal(seat)) return ManualAction(seat);
             var s = Seats[seat];
-            s.coeffCardsValOnFlopPhase = Rating(seat, out int max);
-            if (StoresMaxCard) s.maxCardValOnFlopPhase = max;
-            return CpuDecision(seat);
+            s.coeffCardsValOnFlopPhase = CardsPoint(seat, out int max);
+            if (Street.StoresMaxCard) s.maxCardValOnFlopPhase = max;
+            return AIAction(seat);
         });
-        yield return ClosingPass();
+        yield return FinishRound();
     }
 
     /// <summary>The seat's rating from the category its cards make with the board dealt so far.</summary>
     protected int Rating(int seat, out int maxCardValue)
     {
         var category = _rating.getCardsResult(seat, out maxCardValue);
-        int rating = Rate(category, maxCardValue);
+        int rating = Street.Rate(category, maxCardValue);
         Debug($"Seat {seat}: {category} {maxCardValue}, rating {rating}");
         return rating;
     }
@@ -109,11 +99,11 @@ public abstract class PostFlopRound : BettingRound
     /// <summary>A CPU seat acts on the word drawn for its rating.</summary>
     protected IEnumerator CpuDecision(int seat)
     {
-        if (DecisionWaitsAFrame) yield return Wait.EndOfFrame;
+        if (Street.DecisionWaitsAFrame) yield return Wait.EndOfFrame;
         TovGC.EnterPhase(StreetPhase, PhaseTitle.Unchanged);
         int rating = Seats[seat].coeffCardsValOnFlopPhase;
-        int r = Services.Random.Range(1, DrawLimit);
-        var word = Decide(r, rating);
+        int r = Services.Random.Range(1, Street.DrawLimit);
+        var word = Street.Word(r, rating);
         if (Harness is { useSimulate: true } harness) word = ForcedWord(harness, seat, word);
         Debug($"Seat {seat}: rating {rating}, r {r}, {word?.Label() ?? "no decision"}");
         if (word is not CpuWord w) yield break;
@@ -126,20 +116,20 @@ public abstract class PostFlopRound : BettingRound
         };
         if (bet != null)
         {
-            if (DecisionWaitsForItsBet || w == CpuWord.Fold) yield return bet;
+            if (Street.DecisionWaitsForItsBet || w == CpuWord.Fold) yield return bet;
             else StartRoutine(bet); // the check of the bet has run by now: a started routine runs to its first wait at once
         }
         // A bet the seat could not pay has put it out; it shows no word.
         if (w is CpuWord.Raise or CpuWord.Call && Seats[seat].isOutOfGame) yield break;
         if (w == CpuWord.Check) RecordAction(seat, ActionKind.Check, 0);
         Gui.setPlayerBetType(seat, w);
-        if (w == CpuWord.Check) OnCheck(seat);
+        if (w == CpuWord.Check && Street.CheckLightsTheSeat) Gui.activatePlayerToTalk(seat);
     }
 
     /// <summary>A raise of one more small blind than the last one of the street; one the seat cannot pay only puts it out.</summary>
     protected IEnumerator Raise(int seat)
     {
-        if (RaiseLightsTheSeat) Gui.activatePlayerToTalk(seat);
+        if (Street.RaiseLightsTheSeat) Gui.activatePlayerToTalk(seat);
         float amount = raiseAmountFor(seat);
         if (WouldBeRefused(seat, amount))
         {
@@ -170,7 +160,7 @@ public abstract class PostFlopRound : BettingRound
 
     protected IEnumerator Fold(int seat)
     {
-        if (FoldNeedsCardObject && Seats[seat].transform_card_1 == null) yield break;
+        if (Street.FoldNeedsCardObject && Seats[seat].transform_card_1 == null) yield break;
         yield return FoldSeat(seat, null);
     }
 
@@ -191,14 +181,14 @@ public abstract class PostFlopRound : BettingRound
     protected IEnumerator ClosingPass()
     {
         Debug($"Closing pass of {StreetPhase}");
-        TovGC.EnterPhase(ClosingPhase);
+        TovGC.EnterPhase(Street.ClosingPhase);
         float cover = Ledger.HighestStake;
         yield return WalkSeats(FirstToTalk, OutOfHand, seat =>
         {
             Gui.activatePlayerToTalk(seat);
-            if (IsLocal(seat)) return LocalTurn(seat);
+            if (IsLocal(seat)) return ManualAction(seat);
             float owed = 0;
-            if (!TovGC.allInInAction || ClosingPaysDuringAllIn)
+            if (!TovGC.allInInAction || Street.ClosingPaysDuringAllIn)
             {
                 owed = cover - Ledger.Stake(seat);
                 // While an all-in is pending nobody is put out for money: a seat pays at most what it holds.
@@ -206,13 +196,13 @@ public abstract class PostFlopRound : BettingRound
                 TovGC.Money.TakeMoney(seat, owed);
             }
             Gui.setGreenOnPlayer(seat);
-            return ClosingMove(seat, owed);
+            return AIFinishAction(seat, owed);
         }, next => Gui.setPlayerBetType(next, ""));
         Debug($"End of {StreetPhase}");
         if (TovGC.checkIfLocalplayerWonBeforeShowDown()) yield break;
         if (TovGC.allInInAction)
         {
-            TovGC.EnterPhase(AllInShowDownPhase, PhaseTitle.NameOnly);
+            TovGC.EnterPhase(Street.AllInShowDownPhase, PhaseTitle.NameOnly);
             AllIn.executeShowDowmAllin();
             yield break;
         }
@@ -238,7 +228,7 @@ public abstract class PostFlopRound : BettingRound
         }
         RecordAction(seat, ActionKind.Call, valToCover, TovGC.Money.CheckBet(seat, valToCover));
         var chips = Moves.moveChip(valToCover, seat, null);
-        if (ClosingWaitsForChips) yield return chips;
+        if (Street.ClosingWaitsForChips) yield return chips;
         else StartRoutine(chips);
     }
 }

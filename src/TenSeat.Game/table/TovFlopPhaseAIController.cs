@@ -6,43 +6,16 @@ namespace TenSeat.Game.table;
 public sealed class TovFlopPhaseAIController : PostFlopRound
 {
     protected override bool DebugEnabled => Static.debugFlopController;
-    protected override GamePhaseDetail StreetPhase => GamePhaseDetail.Flop;
-    protected override GamePhaseDetail ClosingPhase => GamePhaseDetail.ClosingFlop;
-    protected override GamePhaseDetail AllInShowDownPhase => GamePhaseDetail.ShowDownAllInOnTurn;
-    protected override int DrawLimit => 9;
-    protected override bool DecisionWaitsForItsBet => true;
-    protected override bool RaiseLightsTheSeat => true;
-    protected override bool FoldNeedsCardObject => true;
+    protected override ClassicStreet Street => ClassicStreet.Flop;
 
     /// <summary>The flop's word for a draw r in 1..8 and a rating c.</summary>
-    public static CpuWord decide(int r, int c) => r switch
-    {
-        2 => CpuWord.Raise,
-        3 => CpuWord.Check,
-        4 => CpuWord.Fold,
-        5 => CpuWord.Call,
-        _ => c switch
-        {
-            >= 1 and <= 4 => CpuWord.Raise,
-            5 or 6 => CpuWord.Call,
-            >= 7 and <= 9 => CpuWord.Check,
-            10 => CpuWord.Fold,
-            _ => CpuWord.Check,
-        },
-    };
+    public static CpuWord decide(int r, int c) => ClassicBetting.FlopWord(r, c);
 
     /// <summary>The flop and turn rating: the category from RoyalFlush 1 to Pair 9; a high card 10, or 9 above a 10.</summary>
-    public static int rateWithHighCard(CardsValues category, int maxCardValue) => category switch
-    {
-        CardsValues.HighCard => maxCardValue > 10 ? 9 : 10,
-        >= CardsValues.RoyalFlush and <= CardsValues.Pair => (int)category + 1,
-        _ => 0,
-    };
+    public static int rateWithHighCard(CardsValues category, int maxCardValue) => ClassicBetting.RateWithHighCard(category, maxCardValue);
 
-    protected override CpuWord? Decide(int r, int rating) => decide(r, rating);
     protected override CpuWord? ForcedWord(TovTestSimulationController harness, int seat, CpuWord? word) =>
         CheckOrRaise(harness.getForcedCommand(harness.simulateAiPhasePlayers_Flop, harness.simulateAiCommandPlayers_Flop, seat, GamePhaseDetail.Flop), word);
-    protected override int Rate(CardsValues category, int maxCardValue) => rateWithHighCard(category, maxCardValue);
     protected override IEnumerator NextStreet()
     {
         StartRoutine(TovGC.startExecuteTurnPhase());
@@ -50,11 +23,17 @@ public sealed class TovFlopPhaseAIController : PostFlopRound
     }
 
     public IEnumerator startExecuteFlopResult() => FirstPass();
-    private IEnumerator executeFinishFlopRound() => ClosingPass();
-    private int getCardsPointCoefficientOnFlopPhase(int playerID, out int maxCardValue) => Rating(playerID, out maxCardValue);
-    private IEnumerator executeManualOnFlopAction(int playerID) => LocalTurn(playerID);
-    private IEnumerator executeAIOnFlopAction(int playerID) => CpuDecision(playerID);
-    private IEnumerator executeAIOnFinishFlopAction(int playerID, float valToCover) => ClosingMove(playerID, valToCover);
+    public IEnumerator executeFinishFlopRound() => ClosingPass();
+    public int getCardsPointCoefficientOnFlopPhase(int playerID, out int maxCardValue) => Rating(playerID, out maxCardValue);
+    public IEnumerator executeManualOnFlopAction(int playerID) => LocalTurn(playerID);
+    public IEnumerator executeAIOnFlopAction(int playerID) => CpuDecision(playerID);
+    public IEnumerator executeAIOnFinishFlopAction(int playerID, float valToCover) => ClosingMove(playerID, valToCover);
+
+    protected override IEnumerator ManualAction(int seat) => executeManualOnFlopAction(seat);
+    protected override int CardsPoint(int seat, out int maxCardValue) => getCardsPointCoefficientOnFlopPhase(seat, out maxCardValue);
+    protected override IEnumerator AIAction(int seat) => executeAIOnFlopAction(seat);
+    protected override IEnumerator FinishRound() => executeFinishFlopRound();
+    protected override IEnumerator AIFinishAction(int seat, float valToCover) => executeAIOnFinishFlopAction(seat, valToCover);
     public IEnumerator executeFlopRaise(int playerID) => Raise(playerID);
     public IEnumerator executeFlopCall(int playerID) => Call(playerID);
     public IEnumerator executeFlopFold(int playerID) => Fold(playerID);

@@ -41,18 +41,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     }
 
     /// <summary>The CPU word for a random draw r in 1..6 and the seat's card points.</summary>
-    public static CpuWord decide(int r, int points) => r switch
-    {
-        2 => CpuWord.Fold,
-        5 => CpuWord.Call,
-        4 => CpuWord.Raise,
-        _ => points switch
-        {
-            0 => CpuWord.Fold,
-            5 => CpuWord.Call,
-            _ => CpuWord.Raise,
-        },
-    };
+    public static CpuWord decide(int r, int points) => ClassicBetting.PreFlopWord(r, points);
 
     /// <summary>The label of <see cref="decide"/>'s word.</summary>
     public static string decideWord(int r, int points) => decide(r, points).Label();
@@ -125,8 +114,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     }
 
     /// <summary>A raise of 2, 3, then 4 small blinds, less the seat's own blind.</summary>
-    public static float raiseAmount(int raiseCounter, float smallBlindValue) =>
-        smallBlindValue * (raiseCounter <= 1 ? 2 : raiseCounter == 2 ? 3 : 4);
+    public static float raiseAmount(int raiseCounter, float smallBlindValue) => ClassicBetting.PreFlopRaise(raiseCounter, smallBlindValue);
 
     /// <summary>Raises; a raise the seat cannot pay only puts the seat out and does not count.</summary>
     public IEnumerator executeRaise(int playerID)

@@ -9,33 +9,13 @@ namespace TenSeat.Game.table;
 public sealed class TovRiverPhaseAIController : PostFlopRound
 {
     protected override bool DebugEnabled => Static.debugRiverController;
-    protected override GamePhaseDetail StreetPhase => GamePhaseDetail.River;
-    protected override GamePhaseDetail ClosingPhase => GamePhaseDetail.ClosingRiver;
-    protected override GamePhaseDetail AllInShowDownPhase => GamePhaseDetail.ShowDownAllInOnRiver;
-    protected override int DrawLimit => 5;
-    protected override bool DecisionWaitsAFrame => false;
-    protected override bool StoresMaxCard => false;
+    protected override ClassicStreet Street => ClassicStreet.River;
 
     /// <summary>The river's word for a draw r in 1..4 and a rating c; null when the seat makes no decision.</summary>
-    public static CpuWord? decide(int r, int c) => r switch
-    {
-        3 => CpuWord.Check,
-        2 => CpuWord.Raise,
-        _ => c switch
-        {
-            >= 1 and <= 5 => CpuWord.Raise,
-            >= 6 and <= 10 => CpuWord.Check,
-            _ => null,
-        },
-    };
+    public static CpuWord? decide(int r, int c) => ClassicBetting.RiverWord(r, c);
 
     /// <summary>The river rating: the category from RoyalFlush 1 to HighCard 10, whatever the high card.</summary>
-    public static int rate(CardsValues category) =>
-        category is >= CardsValues.RoyalFlush and <= CardsValues.HighCard ? (int)category + 1 : 0;
-
-    protected override CpuWord? Decide(int r, int rating) => decide(r, rating);
-    protected override int Rate(CardsValues category, int maxCardValue) => rate(category);
-    protected override void OnCheck(int seat) => Gui.activatePlayerToTalk(seat);
+    public static int rate(CardsValues category) => ClassicBetting.RateCategory(category);
 
     protected override IEnumerator NextStreet()
     {
@@ -44,11 +24,17 @@ public sealed class TovRiverPhaseAIController : PostFlopRound
     }
 
     public IEnumerator startExecuteRiverResult() => FirstPass();
-    private IEnumerator executeManualOnRiverAction(int playerID) => LocalTurn(playerID);
-    private int getCardsPointCoefficientOnRiverPhase(int playerID, out int maxCardValue) => Rating(playerID, out maxCardValue);
-    private IEnumerator executeAIOnRiverAction(int playerID) => CpuDecision(playerID);
-    private IEnumerator executeFinishRiverRound() => ClosingPass();
-    private IEnumerator executeAIOnFinishRiverAction(int playerID, float valToCover) => ClosingMove(playerID, valToCover);
+    public IEnumerator executeManualOnRiverAction(int playerID) => LocalTurn(playerID);
+    public int getCardsPointCoefficientOnRiverPhase(int playerID, out int maxCardValue) => Rating(playerID, out maxCardValue);
+    public IEnumerator executeAIOnRiverAction(int playerID) => CpuDecision(playerID);
+    public IEnumerator executeFinishRiverRound() => ClosingPass();
+    public IEnumerator executeAIOnFinishRiverAction(int playerID, float valToCover) => ClosingMove(playerID, valToCover);
+
+    protected override IEnumerator ManualAction(int seat) => executeManualOnRiverAction(seat);
+    protected override int CardsPoint(int seat, out int maxCardValue) => getCardsPointCoefficientOnRiverPhase(seat, out maxCardValue);
+    protected override IEnumerator AIAction(int seat) => executeAIOnRiverAction(seat);
+    protected override IEnumerator FinishRound() => executeFinishRiverRound();
+    protected override IEnumerator AIFinishAction(int seat, float valToCover) => executeAIOnFinishRiverAction(seat, valToCover);
     public IEnumerator executeRiverRaise(int playerID) => Raise(playerID);
     public IEnumerator executeRiverCall(int playerID) => Call(playerID);
     public IEnumerator executeRiverFold(int playerID) => Fold(playerID);
