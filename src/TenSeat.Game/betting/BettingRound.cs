@@ -76,6 +76,8 @@ public abstract class BettingRound : Component, IDebugSwitch
     /// <summary>Offers the local player the buttons of the phase and waits until the pressed action has run.</summary>
     protected IEnumerator WaitForLocalPlayer()
     {
+        // A player whose whole stack is in the pot has nothing left to decide.
+        if (Ledger.IsAllIn(Defs.localPlayer)) yield break;
         Gui.setGameButtons(LegalActions.For(Defs.gamePhaseDetail, Defs.gameType));
         TovGC.waitingForManualButtonResponce = true;
         yield return Wait.Until(() => !TovGC.waitingForManualButtonResponce);
@@ -86,10 +88,15 @@ public abstract class BettingRound : Component, IDebugSwitch
 
     /// <summary>
     /// The seat bets <paramref name="amount"/> and its chips fly to <paramref name="spot"/>. A bet it
-    /// cannot pay moves nothing and the bet check puts the seat out.
+    /// cannot pay moves nothing and the bet check puts the seat out; a seat that is all in owes nothing more.
     /// </summary>
     protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot)
     {
+        if (amount >= 1 && Ledger.IsAllIn(seat))
+        {
+            Debug($"Seat {seat} is all in: it owes nothing more");
+            yield break;
+        }
         Gui.setPlayerMoneyValue(amount, seat);
         yield return Moves.moveChip(amount, seat, spot);
     }

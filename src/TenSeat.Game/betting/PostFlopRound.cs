@@ -109,6 +109,8 @@ public abstract class PostFlopRound : BettingRound
     /// <summary>A CPU seat acts on the word drawn for its rating.</summary>
     protected IEnumerator CpuDecision(int seat)
     {
+        // A seat whose whole stack is in the pot has nothing left to decide.
+        if (Ledger.IsAllIn(seat)) yield break;
         if (DecisionWaitsAFrame) yield return Wait.EndOfFrame;
         TovGC.EnterPhase(StreetPhase, PhaseTitle.Unchanged);
         int rating = Seats[seat].coeffCardsValOnFlopPhase;
@@ -199,8 +201,9 @@ public abstract class PostFlopRound : BettingRound
             if (!TovGC.allInInAction || ClosingPaysDuringAllIn)
             {
                 owed = cover - Ledger.Stake(seat);
-                // While an all-in is pending nobody is put out for money: a seat pays at most what it holds.
-                if (TovGC.allInInAction) owed = MathF.Min(owed, Ledger.Stack(seat));
+                // While an all-in is pending nobody is put out for money: a seat pays at most what it
+                // holds. A seat already all in owes nothing more.
+                if (TovGC.allInInAction || Ledger.IsAllIn(seat)) owed = MathF.Min(owed, Ledger.Stack(seat));
                 Gui.setPlayerMoneyValue(owed, seat);
             }
             Gui.setGreenOnPlayer(seat);
