@@ -83,6 +83,9 @@ public abstract class BettingRound : Component, IDebugSwitch
         yield return Wait.Until(() => !TovGC.waitingForManualButtonResponce);
     }
 
+    private bool InClosingPass => Defs.gamePhaseDetail is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop
+        or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver;
+
     /// <summary>What the seat owes to match the highest stake.</summary>
     protected float Owed(int seat) => Ledger.HighestStake - Ledger.Stake(seat);
 
@@ -113,7 +116,9 @@ public abstract class BettingRound : Component, IDebugSwitch
 
     /// <summary>
     /// Folds the seat: its cards go to the discard pile and it is out of the hand. The last two
-    /// seats in play cannot fold: then nothing changes. <paramref name="label"/> is shown once folded.
+    /// seats in play cannot fold: then nothing changes, except that the local player refused a fold
+    /// in a closing pass is brought up to the highest stake like every seat of that pass (all in
+    /// when the stack cannot cover it). <paramref name="label"/> is shown once folded.
     /// </summary>
     protected IEnumerator FoldSeat(int seat, CpuWord? label)
     {
@@ -121,6 +126,8 @@ public abstract class BettingRound : Component, IDebugSwitch
         if (count < 3)
         {
             Debug($"Seat {seat} cannot fold: {count} seats in play");
+            if (IsLocal(seat) && InClosingPass)
+                yield return PlaceBet(seat, MathF.Min(Owed(seat), Ledger.Stack(seat)), Moves.PlayersChipRaiseBetPosition[seat]);
             yield break;
         }
         // Out of the hand at once, before the cards fly: a fold that runs beside the pass must count
