@@ -207,6 +207,7 @@ public abstract class PostFlopRound : BettingRound
                 Gui.setPlayerMoneyValue(owed, seat);
             }
             Gui.setGreenOnPlayer(seat);
+            if (TovGC.allInInAction && !ClosingPaysDuringAllIn) return AnswerThenPay(seat, cover - Ledger.Stake(seat));
             return ClosingMove(seat, owed);
         }, next => Gui.setPlayerBetType(next, ""));
         Debug($"End of {StreetPhase}");
@@ -218,6 +219,21 @@ public abstract class PostFlopRound : BettingRound
             yield break;
         }
         yield return NextStreet();
+    }
+
+    /// <summary>
+    /// On a street whose closing pass takes nothing before the answers to a pending all-in: the
+    /// seat answers, and if it is still in the hand (it took the all-in, or two seats are left and
+    /// it could not fold) it pays what it owed as well, at most what it holds, so that no seat with
+    /// money behind reaches the showdown below the highest stake.
+    /// </summary>
+    private IEnumerator AnswerThenPay(int seat, float owed)
+    {
+        yield return ClosingMove(seat, 0);
+        if (Seats[seat].isOutOfGame || owed < 1) yield break;
+        float amount = MathF.Min(owed, Ledger.Stack(seat));
+        Debug($"Seat {seat} stays in the all-in and pays the {amount} it owed");
+        Gui.setPlayerMoneyValue(amount, seat);
     }
 
     /// <summary>A CPU seat's closing move: its chips, or its answer to a pending all-in.</summary>
