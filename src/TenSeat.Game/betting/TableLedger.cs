@@ -71,6 +71,8 @@ public sealed class TableLedger
     /// <summary>The amount of the seat's last bet when it was refused, else 0.</summary>
     public float RefusedBet(int seat) => seat >= 0 && seat < _refused.Length ? _refused[seat] : 0;
     public bool WasRefused(int seat) => RefusedBet(seat) > 0;
+    /// <summary>True when the seat's whole stack is in the pot: it is all in and owes nothing more this hand.</summary>
+    public bool IsAllIn(int seat) => Stack(seat) <= Tolerance && Stake(seat) > Tolerance;
     /// <summary>True when the seat can pay the amount now (or short bets are allowed).</summary>
     public bool Covers(int seat, float amount) => amount <= Stack(seat) + Tolerance || AllowShortBets();
 

@@ -56,6 +56,9 @@ public sealed class TovMainMenuController : Component
     private TovSettings _settings = null!;
     private TextInput _nickNameInput = null!;
     private Toggle _designedDealToggle = null!;
+    private Toggle _lastHandToggle = null!;
+    // A deal switch the player has changed since the menu opened keeps its setting.
+    private bool _designedDealChanged, _lastHandChanged;
     private Text _nickNameLine = null!;
 
     protected override void Awake()
@@ -73,6 +76,8 @@ public sealed class TovMainMenuController : Component
         _settings = Runtime.Get<TovSettings>();
         _nickNameInput = PanelgetNickname.RequireChild(NickNameInputName).RequireComponent<TextInput>();
         _designedDealToggle = Scene.Require<Toggle>(DesignedDealToggleName);
+        _lastHandToggle = Scene.Require<Toggle>(LastHandToggleName);
+        ShowDealSwitches();
         _nickNameLine = mainPanel.RequireChild(NickNameLineName).RequireComponent<Text>();
         // The table kind chosen last time is the one on show.
         ShowTableKind(_settings.TableKind);
@@ -125,10 +130,19 @@ public sealed class TovMainMenuController : Component
         if (!_TovCreateGameData.isDataComplete)
             _designedDealToggle.interactable = false;
 
-        // The stored deals are off until a toggle is changed again.
-        _TovGlobalDefinitions.useSimulatedSavedData = false;
+        // The stored deals are off, unless the player has switched one since the menu opened; the
+        // switches show what is left.
+        if (!_designedDealChanged || !_TovCreateGameData.isDataComplete) _TovGlobalDefinitions.useSimulatedSavedData = false;
         EndOpenGame();
-        _TovGlobalDefinitions.useLastCardsHandSavedData = false;
+        if (!_lastHandChanged) _TovGlobalDefinitions.useLastCardsHandSavedData = false;
+        ShowDealSwitches();
+    }
+
+    // Each deal switch shows its setting.
+    private void ShowDealSwitches()
+    {
+        _designedDealToggle.SetIsOnWithoutNotify(_TovGlobalDefinitions.useSimulatedSavedData);
+        _lastHandToggle.SetIsOnWithoutNotify(_TovGlobalDefinitions.useLastCardsHandSavedData);
     }
 
     private bool _openGameEnded;
@@ -234,9 +248,15 @@ public sealed class TovMainMenuController : Component
         _settings.GameSpeed = speed;
     }
 
-    public void ToggleUseSavedDataOnChange(Toggle t) =>
+    public void ToggleUseSavedDataOnChange(Toggle t)
+    {
         _TovGlobalDefinitions.useSimulatedSavedData = t.isOn;
+        _designedDealChanged = true;
+    }
 
-    public void ToggleUseLastCardsHandSavedData(Toggle t) =>
+    public void ToggleUseLastCardsHandSavedData(Toggle t)
+    {
         _TovGlobalDefinitions.useLastCardsHandSavedData = t.isOn;
+        _lastHandChanged = true;
+    }
 }

@@ -76,20 +76,30 @@ public abstract class BettingRound : Component, IDebugSwitch
     /// <summary>Offers the local player the buttons of the phase and waits until the pressed action has run.</summary>
     protected IEnumerator WaitForLocalPlayer()
     {
+        // A player whose whole stack is in the pot has nothing left to decide.
+        if (Ledger.IsAllIn(Defs.localPlayer)) yield break;
         Gui.setGameButtons(LegalActions.For(Defs.gamePhaseDetail, Defs.gameType));
         TovGC.waitingForManualButtonResponce = true;
         yield return Wait.Until(() => !TovGC.waitingForManualButtonResponce);
     }
+
+    private bool InClosingPass => Defs.gamePhaseDetail is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop
+        or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver;
 
     /// <summary>What the seat owes to match the highest stake.</summary>
     protected float Owed(int seat) => Ledger.HighestStake - Ledger.Stake(seat);
 
     /// <summary>
     /// The seat bets <paramref name="amount"/> and its chips fly to <paramref name="spot"/>. A bet it
-    /// cannot pay moves nothing and the bet check puts the seat out.
+    /// cannot pay moves nothing and the bet check puts the seat out; a seat that is all in owes nothing more.
     /// </summary>
     protected IEnumerator PlaceBet(int seat, float amount, SceneObject? spot, ActionKind kind = ActionKind.Call)
     {
+        if (amount >= 1 && Ledger.IsAllIn(seat))
+        {
+            Debug($"Seat {seat} is all in: it owes nothing more");
+            yield break;
+        }
         float before = Ledger.Stake(seat);
         bool refused = TovGC.Money.TakeBet(seat, amount);
         // What the seat put in: all of it, or all it had while an all-in lets a short bet stand.
@@ -126,7 +136,9 @@ public abstract class BettingRound : Component, IDebugSwitch
 
     /// <summary>
     /// Folds the seat: its cards go to the discard pile and it is out of the hand. The last two
-    /// seats in play cannot fold: then nothing changes. <paramref name="label"/> is shown once folded.
+    /// seats in play cannot fold: then nothing changes, except that the local player refused a fold
+    /// in a closing pass is brought up to the highest stake like every seat of that pass (all in
+    /// when the stack cannot cover it). <paramref name="label"/> is shown once folded.
     /// </summary>
     protected IEnumerator FoldSeat(int seat, CpuWord? label)
     {
@@ -135,6 +147,8 @@ public abstract class BettingRound : Component, IDebugSwitch
         {
             Debug($"Seat {seat} cannot fold: {count} seats in play");
             RecordAction(seat, ActionKind.Fold, 0, refused: true);
+            if (IsLocal(seat) && InClosingPass)
+                yield return PlaceBet(seat, MathF.Min(Owed(seat), Ledger.Stack(seat)), Moves.PlayersChipRaiseBetPosition[seat]);
             yield break;
         }
         // Out of the hand at once, before the cards fly: a fold that runs beside the pass must count

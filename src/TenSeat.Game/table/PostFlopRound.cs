@@ -99,6 +99,8 @@ public abstract class PostFlopRound : BettingRound
     /// <summary>A CPU seat acts on the word drawn for its rating.</summary>
     protected IEnumerator CpuDecision(int seat)
     {
+        // A seat whose whole stack is in the pot has nothing left to decide.
+        if (Ledger.IsAllIn(seat)) yield break;
         if (Street.DecisionWaitsAFrame) yield return Wait.EndOfFrame;
         TovGC.EnterPhase(StreetPhase, PhaseTitle.Unchanged);
         int rating = Seats[seat].coeffCardsValOnFlopPhase;
@@ -191,11 +193,13 @@ public abstract class PostFlopRound : BettingRound
             if (!TovGC.allInInAction || Street.ClosingPaysDuringAllIn)
             {
                 owed = cover - Ledger.Stake(seat);
-                // While an all-in is pending nobody is put out for money: a seat pays at most what it holds.
-                if (TovGC.allInInAction) owed = MathF.Min(owed, Ledger.Stack(seat));
+                // While an all-in is pending nobody is put out for money: a seat pays at most what it
+                // holds. A seat already all in owes nothing more.
+                if (TovGC.allInInAction || Ledger.IsAllIn(seat)) owed = MathF.Min(owed, Ledger.Stack(seat));
                 TovGC.Money.TakeMoney(seat, owed);
             }
             Gui.setGreenOnPlayer(seat);
+            if (TovGC.allInInAction && !Street.ClosingPaysDuringAllIn) return AnswerThenPay(seat, cover - Ledger.Stake(seat));
             return AIFinishAction(seat, owed);
         }, next => Gui.setPlayerBetType(next, ""));
         Debug($"End of {StreetPhase}");
@@ -207,6 +211,22 @@ public abstract class PostFlopRound : BettingRound
             yield break;
         }
         yield return NextStreet();
+    }
+
+    /// <summary>
+    /// On a street whose closing pass takes nothing before the answers to a pending all-in: the
+    /// seat answers, and if it is still in the hand (it took the all-in, or two seats are left and
+    /// it could not fold) it pays what it owed as well, at most what it holds, so that no seat with
+    /// money behind reaches the showdown below the highest stake.
+    /// </summary>
+    private IEnumerator AnswerThenPay(int seat, float owed)
+    {
+        yield return AIFinishAction(seat, 0);
+        if (Seats[seat].isOutOfGame || owed < 1) yield break;
+        float amount = MathF.Min(owed, Ledger.Stack(seat));
+        Debug($"Seat {seat} stays in the all-in and pays the {amount} it owed");
+        TovGC.Money.TakeMoney(seat, amount);
+        RecordAction(seat, ActionKind.Call, amount);
     }
 
     /// <summary>A CPU seat's closing move: its chips, or its answer to a pending all-in.</summary>

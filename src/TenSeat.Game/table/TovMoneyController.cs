@@ -91,13 +91,22 @@ public sealed class TovMoneyController : Component
         return !_TovGameController.Ledger.WasRefused(playerID);
     }
 
-    /// <summary>Puts a seat out that cannot pay. A refused bet moved nothing; one already taken is undone whole.</summary>
+    /// <summary>
+    /// Puts a seat out that cannot pay. A refused bet moved nothing; one already taken is undone whole.
+    /// A seat whose whole stack is in the pot is all in: it owes nothing more and stays in the hand.
+    /// </summary>
     public void setPlayerOutForNoMoreMoney(int playerID, float valueBeingBet)
     {
         if (_TovGameController.allInInAction) return;
         var gui = _TovGameController._TovGuiInterface;
         var seat = _TovGameController.playerDataList[playerID];
         var ledger = _TovGameController.Ledger;
+        if (ledger.IsAllIn(playerID))
+        {
+            ledger.ClearRefusal(playerID);
+            Services.Log.Log($"Seat {playerID} is all in: it owes nothing of {valueBeingBet} and stays in the hand");
+            return;
+        }
         gui.setPlayerOUTGame(playerID);
         seat.isOutOfGame = true;
         if (ledger.WasRefused(playerID)) ledger.ClearRefusal(playerID);

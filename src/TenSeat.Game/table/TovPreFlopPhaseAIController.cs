@@ -49,6 +49,8 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
     public IEnumerator executePhaseOnAIPlayer(int playerID)
     {
         var seat = Seats[playerID];
+        // A seat whose whole stack is in the pot (a blind of its last chips) has nothing left to decide.
+        if (Ledger.IsAllIn(playerID)) yield break;
         if (Harness is { useSimulate: true } harness)
         {
             // A forced command replaces the decision, and no number is drawn.

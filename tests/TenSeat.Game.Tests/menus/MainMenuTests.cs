@@ -354,6 +354,43 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData("ToggleUseSavedData", true)]
+    [InlineData("ToggleUseSavedData", false)]
+    [InlineData("ToggleUseLastCardsHandSavedData", true)]
+    [InlineData("ToggleUseLastCardsHandSavedData", false)]
+    public void A_deal_switch_always_shows_its_setting_and_one_switched_on_after_the_menu_opened_stays_on(string toggle, bool switchedOn)
+    {
+        // Switched on by the player half a second in; or left alone while the setting was on from before.
+        bool designed = toggle == "ToggleUseSavedData";
+        var (host, app) = StartMenu(KnownPlayer(), a =>
+        {
+            a.CreateGameData.isDataComplete = true;
+            if (designed) a.Definitions.useSimulatedSavedData = !switchedOn;
+            else a.Definitions.useLastCardsHandSavedData = !switchedOn;
+        });
+        var sw = host.Scene.Require<Toggle>(toggle);
+        bool Setting() => designed ? app.Definitions.useSimulatedSavedData : app.Definitions.useLastCardsHandSavedData;
+        host.Click("ButtonSettings");
+        double end = host.Time + 3;
+        host.RunUntil(() =>
+        {
+            Assert.Equal(Setting(), sw.isOn);
+            if (switchedOn && host.Time >= 0.5 && !sw.isOn && !Setting()) host.Click(toggle);
+            return host.Time >= end;
+        }, 10, "three seconds of the menu");
+
+        Assert.Equal(switchedOn, sw.isOn);
+        Assert.Equal(switchedOn, Setting());
+        host.Click("ButtonCloseOptionPanel");
+        host.Click("ButtonPlayLimited");
+        Assert.Equal("LimitScene", host.Scene.Name);
+        host.RunFrame();
+        // The table deals the stored deal only when the switch showed it on.
+        if (designed) Assert.Equal(switchedOn, host.Scene.Require<TovGameController>("GameController").simulateAllCardsUseSavedData);
+        else Assert.Equal(switchedOn, app.Definitions.useLastCardsHandSavedData);
+    }
+
+    [Theory]
     [InlineData("ToggleUseSavedData")]
     [InlineData("ToggleUseLastCardsHandSavedData")]
     public void A_deal_toggle_set_in_the_first_two_seconds_holds_for_a_table_chosen_at_once(string toggle)

@@ -128,8 +128,7 @@ public class HandRecordTests
             "2 takes the all-in",
             "0 stakes 1000 for the all-in, stake 1050",
             "2 stakes 1000 for the all-in, stake 1050",
-            // The requester's turn in the closing pass: it owes nothing.
-            "0 Flop Closing Call 0 stake 1050",
+            // The requester is all in: its turn in the closing pass asks nothing of it.
             "Turn Js",
             "River 4h",
         });

@@ -18,7 +18,8 @@ public enum HandEnding
 /// those offered at each turn, "Next Hand" starts the next hand, and a new open game is started from
 /// scratch (as the main menu does) once one has been won or lost. After every frame it checks that no
 /// stack is below zero and that every stack plus the pot is what the open game was dealt; after every
-/// hand that the hand ended on time, that nothing was logged as an error, and that the next hand
+/// hand that the hand ended on time, that nothing was logged as an error, that at a showdown every
+/// seat still in the hand with money behind had matched the highest stake, and that the next hand
 /// starts with the dealer one seat on.
 /// </summary>
 public sealed class OpenGameRun
@@ -126,7 +127,11 @@ public sealed class OpenGameRun
             ? WonPanel.ActiveSelf ? HandEnding.TableWon : HandEnding.Lost
             : HandEnding.Settled;
         if (Due(dealt) is HandEnding due) Assert.Equal(due, ending);
-        if (ShowDown.IsSettled) Showdowns++;
+        if (ShowDown.IsSettled)
+        {
+            Showdowns++;
+            CheckStakesMatched();
+        }
         if (ShowDown.IsSettled && T.Phase == GamePhaseDetail.ShowDownAllInOnRiver)
         {
             AllInShowdowns++;
@@ -225,6 +230,21 @@ public sealed class OpenGameRun
         }
         if (Math.Abs(total - OpenGameMoney) > 0.05f)
             Assert.Fail($"the table holds {total}, the open game was dealt {OpenGameMoney} (hand {T.Static.cardsHandProgressive}, {T.Phase})");
+    }
+
+    // At a showdown every seat still in the hand with money behind has matched the highest stake:
+    // only a seat whose whole stack is in the pot may be below it.
+    private void CheckStakesMatched()
+    {
+        var records = ShowDown.playersCVal;
+        float high = Seats.Max(s => s.currentMoneyOnTable);
+        for (int i = 0; i < Seats.Count && i < records.Count; i++)
+        {
+            var s = Seats[i];
+            float behind = s.currentPlayerTotalMoney - (records[i].won ? records[i].splittedValue : 0);
+            if (!s.isOutOfGame && behind > TableLedger.Tolerance && s.currentMoneyOnTable < high - TableLedger.Tolerance)
+                Assert.Fail($"seat {i} reached the showdown with {s.currentMoneyOnTable} staked against {high} and {behind} behind (hand {T.Static.cardsHandProgressive}, {T.Phase})");
+        }
     }
 
     private void CheckLog()
