@@ -123,55 +123,32 @@ public sealed partial class TovShowDownResultController : Component
     }
 
     // What the settlement decided beyond the payout, for the results to show once the cards have turned.
-    private readonly record struct Decision(OpenGameOutcome Outcome, string? Reason, float WonAmount, bool WonAlone, int StopRow);
-    private Decision _verdict;
+    private SettlementVerdict _verdict = new(OpenGameOutcome.GoesOn, OpenGameEnd.None, 0, -1, Array.Empty<int>());
 
     /// <summary>
     /// The settlement's last step, before anything of it is shown: the seats that leave the open
     /// game and how the open game stands for the local player.
     /// </summary>
-    private Decision Verdict()
-    {
-        var defs = Defs;
-        var seats = TovGC.playerDataList;
-        int local = defs.localPlayer;
-        bool localWon = local < playersCVal.Count && playersCVal[local].won;
-        int stopRow = -1;
-        for (int i = 0; i < playersCVal.Count && i < seats.Count; i++)
-        {
-            var r = playersCVal[i];
-            if (r.won)
-            {
-                // A CPU seat that took the local player's all-in has won: the local player is out.
-                if (i != local && stopRow < 0 && _options.EndAtWinningAllInCpuSeat && seats[i].underAllin && !localWon) stopRow = i;
-            }
-            else if (_options.LosersUnderFloorLeaveOpenGame && seats[i].currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor
-                     && i < defs.playersStateIsOutDuringOpenGame.Length && !defs.playersStateIsOutDuringOpenGame[i])
-            {
-                defs.playersStateIsOutDuringOpenGame[i] = true;
-                TovGC.Record.Add(new SeatPutOut(i, OutReason.UnderFloor));
-            }
-        }
-        if (stopRow >= 0) return new Decision(OpenGameOutcome.Lost, TovGameController.LoseReasonAllIn, 0, false, stopRow);
-        var localSeat = seats[local];
-        if (localWon)
-        {
-            // The game-won panel shows the local player's cash with the pot just won; after an
-            // all-in, the share of this pot (all the cash of a player who went all in).
-            float amount = _options.WonPanelShowsShare ? playersCVal[local].splittedValue : localSeat.currentPlayerTotalMoney;
-            int runOut = seats.Count(s => s.runOutOfMoney);
-            if (runOut > 8) return new Decision(OpenGameOutcome.Won, TovGameController.WonReasonTable, amount, true, -1);
-            if (_options.LocalAllInWinnerSeesWonPanel && localSeat.underAllin)
-                return new Decision(OpenGameOutcome.Won, TovGameController.WonReasonAllIn, amount, false, -1);
-            return new Decision(OpenGameOutcome.GoesOn, null, 0, false, -1);
-        }
-        if (_options.LocalLoserUnderFloorSeesLosePanel && localSeat.currentPlayerTotalMoney < ShowdownOptions.OpenGameCashFloor)
-            return new Decision(OpenGameOutcome.Lost, TovGameController.LoseReasonShowdown, 0, false, -1);
-        return new Decision(OpenGameOutcome.GoesOn, null, 0, false, -1);
-    }
+    private SettlementVerdict Verdict() =>
+        Settlement.Decide(playersCVal, TovGC.playerDataList, Defs.playersStateIsOutDuringOpenGame, Defs.localPlayer, _options);
 
-    private void ApplyVerdict(Decision verdict)
+    /// <summary>The first line of the end panel for why the open game ended.</summary>
+    public static string ReasonText(OpenGameEnd end) => end switch
     {
+        OpenGameEnd.TableWon => TovGameController.WonReasonTable,
+        OpenGameEnd.AllInWon => TovGameController.WonReasonAllIn,
+        OpenGameEnd.AllInLost => TovGameController.LoseReasonAllIn,
+        OpenGameEnd.UnderFloor => TovGameController.LoseReasonShowdown,
+        _ => "",
+    };
+
+    private void ApplyVerdict(SettlementVerdict verdict)
+    {
+        foreach (int seat in verdict.SeatsOut)
+        {
+            Defs.playersStateIsOutDuringOpenGame[seat] = true;
+            TovGC.Record.Add(new SeatPutOut(seat, OutReason.UnderFloor));
+        }
         if (verdict.Outcome != OpenGameOutcome.GoesOn) TovGC.EndOpenGame();
         TovGC.RecordHandEnded(verdict.Outcome);
     }
@@ -366,7 +343,7 @@ public sealed partial class TovShowDownResultController : Component
                 if (i == verdict.StopRow)
                 {
                     finalResultPanel.SetActive(true);
-                    TovGC.executeLocalPlayerLose(verdict.Reason!);
+                    TovGC.executeLocalPlayerLose(ReasonText(verdict.End));
                     Services.Log.Info($"Showdown: seat {i} won the all-in");
                     yield break;
                 }
@@ -389,11 +366,11 @@ public sealed partial class TovShowDownResultController : Component
         switch (verdict.Outcome)
         {
             case OpenGameOutcome.Won:
-                TovGC.executeLocalPlayerWon(verdict.WonAmount, verdict.WonAlone, verdict.Reason!);
+                TovGC.executeLocalPlayerWon(verdict.WonAmount, verdict.End == OpenGameEnd.TableWon, ReasonText(verdict.End));
                 break;
             case OpenGameOutcome.Lost:
                 finalResultPanel.SetActive(true);
-                TovGC.executeLocalPlayerLose(verdict.Reason!);
+                TovGC.executeLocalPlayerLose(ReasonText(verdict.End));
                 break;
             default:
                 finalResultPanel.SetActive(true);
