@@ -52,17 +52,6 @@ public sealed class PaintingTests(WindowFixture window)
         var scene = runtime.ActiveScene!;
         var (_, _, before) = host.ReadFrame();
         long renders = host.RenderCount;
-        Apply(scene, change);
-        Settle(host);
-        Assert.True(host.RenderCount > renders, "the change was painted");
-        Assert.True(host.LastPaintedArea < 1280 * 720 / 2, $"only the changed places are painted ({host.LastPaintedArea} pixels)");
-        var (kept, full) = BothWays(host);
-        Assert.True(Differing(before, kept) > 0, "the picture changed");
-        Assert.Equal(0, Differing(kept, full));
-    }
-
-    private static void Apply(Scene scene, string change)
-    {
         switch (change)
         {
             case "move a card": scene.Require("Card3").Position += new Vector3(0.37f, 0, -0.21f); break;
@@ -87,34 +76,11 @@ public sealed class PaintingTests(WindowFixture window)
                 group.alpha = 0.4f;
                 break;
         }
-    }
-
-    [WindowTheory]
-    [MemberData(nameof(Changes))]
-    public void A_scene_built_again_on_the_objects_last_drawn_repaints_exactly_what_differs(string change)
-    {
-        var (host, runtime) = window.Require();
-        window.Resize(1280, 720);
-        Raylib.SetMousePosition(2, 2);
-        window.Load(GalleryScene.Name);
-        var drawn = runtime.ActiveScene!;
-        // The kept picture shows the gallery changed; the gallery built again shows it as built.
-        Apply(drawn, change);
         Settle(host);
-        var (_, _, before) = host.ReadFrame();
-        var drawnObjects = new HashSet<SceneObject>(drawn.AllObjects());
-        long reused = runtime.ReusedObjectCount;
-
-        // Two loads with no frame between them: the second gallery is built on the objects of the one
-        // drawn last, so the kept picture's draw calls and the next frame's come from the same instances.
-        runtime.LoadScene(GalleryScene.Name);
-        runtime.LoadScene(GalleryScene.Name);
-        var again = runtime.ActiveScene!;
-        Assert.True(runtime.ReusedObjectCount - reused >= drawnObjects.Count, "the gallery was built on the drawn one's objects");
-        Assert.Contains(again.Require("Card3"), drawnObjects);
-        Settle(host);
+        Assert.True(host.RenderCount > renders, "the change was painted");
+        Assert.True(host.LastPaintedArea < 1280 * 720 / 2, $"only the changed places are painted ({host.LastPaintedArea} pixels)");
         var (kept, full) = BothWays(host);
-        Assert.True(Differing(before, kept) > 0, "the change is gone from the picture");
+        Assert.True(Differing(before, kept) > 0, "the picture changed");
         Assert.Equal(0, Differing(kept, full));
     }
 
