@@ -31,18 +31,6 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => gameObject = owner;
 
-    /// <summary>The component's object went to the pool: it no longer reaches it (nor its scene).</summary>
-    internal void Detach() => gameObject = null!;
-
-    /// <summary>The component's own state back to a new one's, for a type the pool keeps.</summary>
-    private protected void ResetComponent()
-    {
-        _enabled = true;
-        gameObject = null!;
-        Awoken = false;
-        Started = false;
-    }
-
     protected internal virtual void Awake() { }
     /// <summary>Runs once before the first frame; a returned routine is started at once.</summary>
     protected internal virtual IEnumerator? Start() => null;

@@ -97,16 +97,8 @@ public sealed class Routine
         if (IsDone) return;
         IsDone = true;
         _top = null;
-        ReleaseCallers();
+        _callers?.Clear();
         Waiting = null;
-    }
-
-    // A finished routine never resumes: its stack of callers serves the next routine that nests one.
-    private void ReleaseCallers()
-    {
-        if (_callers == null) return;
-        Owner.ReturnCallers(_callers);
-        _callers = null;
     }
 
     /// <summary>Advances the routine until it suspends on a wait or finishes.</summary>
@@ -115,7 +107,7 @@ public sealed class Routine
         Waiting = null;
         while (!IsDone)
         {
-            if (_top == null) { IsDone = true; ReleaseCallers(); return; }
+            if (_top == null) { IsDone = true; return; }
             var top = _top;
             bool moved;
             try { moved = top.MoveNext(); }
@@ -139,7 +131,7 @@ public sealed class Routine
                     Waiting = top.Current;
                     return;
                 case IEnumerator inner:
-                    (_callers ??= Owner.RentCallers()).Push(top);
+                    (_callers ??= new Stack<IEnumerator>(4)).Push(top);
                     _top = inner;
                     continue; // nested routine runs to its first wait at once
                 case Routine other:
@@ -171,9 +163,7 @@ public sealed class Routine
 public sealed class Scheduler
 {
     internal const double TimeEpsilon = 1e-7;
-    private List<Routine> _routines;
-    // Empty stacks of callers left by finished routines, for routines that nest one.
-    private List<Stack<IEnumerator>> _spareCallers;
+    private readonly List<Routine> _routines;
     public GameClock Clock { get; }
     /// <summary>The most routines that ran at once.</summary>
     internal int PeakCount { get; private set; }
@@ -182,41 +172,11 @@ public sealed class Scheduler
 
     public Scheduler(GameClock clock) : this(clock, 0) { }
 
-    internal Scheduler(GameClock clock, int capacity) : this(clock, new List<Routine>(capacity), new List<Stack<IEnumerator>>()) { }
-
-    /// <summary>A scheduler on lists handed over from a recycled scene (no routines, maybe spare stacks).</summary>
-    internal Scheduler(GameClock clock, List<Routine> routines, List<Stack<IEnumerator>> spareCallers)
+    internal Scheduler(GameClock clock, int capacity)
     {
         Clock = clock;
-        _routines = routines;
-        _spareCallers = spareCallers;
+        _routines = new(capacity);
     }
-
-    /// <summary>Gives up its (stopped, empty) lists for the next scene and keeps empty ones of its own.</summary>
-    internal (List<Routine> Routines, List<Stack<IEnumerator>> SpareCallers) GiveUpLists()
-    {
-        var lists = (_routines, _spareCallers);
-        _routines = new List<Routine>();
-        _spareCallers = new List<Stack<IEnumerator>>();
-        return lists;
-    }
-
-    internal Stack<IEnumerator> RentCallers()
-    {
-        int last = _spareCallers.Count - 1;
-        if (last < 0) return new Stack<IEnumerator>(4);
-        var stack = _spareCallers[last];
-        _spareCallers.RemoveAt(last);
-        return stack;
-    }
-
-    internal void ReturnCallers(Stack<IEnumerator> callers)
-    {
-        callers.Clear();
-        if (_spareCallers.Count < MaxSpareCallers) _spareCallers.Add(callers);
-    }
-
-    private const int MaxSpareCallers = 256;
 
     private void Resume(Routine r)
     {

@@ -27,36 +27,6 @@ public sealed partial class Runtime
     private IDragHandler? _dragging;
     private Vector2 _lastPointer;
 
-    // Storage of unloaded scenes for the next ones, and the scene unloaded last, whose storage
-    // goes there once the scene after it is unloaded as well.
-    internal ScenePool Pool { get; } = new();
-    private Scene? _retired;
-
-    /// <summary>
-    /// Whether the objects of unloaded scenes (and the engine's images, texts, buttons and world
-    /// sprites on them) are reused for the scenes after them. On by default; off, every scene is built new.
-    /// </summary>
-    public bool RecycleObjects
-    {
-        get => _recycle;
-        set
-        {
-            _recycle = value;
-            if (value) return;
-            Pool.Clear();
-            _retired = null;
-        }
-    }
-    private bool _recycle = true;
-    /// <summary>How many objects scenes took from the pool instead of making them, since the start.</summary>
-    public long ReusedObjectCount => Pool.ObjectsReused;
-    /// <summary>How many images, texts, buttons and world sprites scenes took from the pool.</summary>
-    public long ReusedComponentCount => Pool.ComponentsReused;
-    /// <summary>How many objects wait in the pool now.</summary>
-    public int PooledObjectCount => Pool.ObjectCount;
-    /// <summary>The most objects that wait in the pool; more are left to the collector.</summary>
-    public const int MaxPooledObjects = ScenePool.MaxObjects;
-
     public GameClock Clock { get; } = new();
     public InputSnapshot Input { get; } = new();
     public Services Services { get; }
@@ -132,13 +102,8 @@ public sealed partial class Runtime
         {
             var size = old.Size;
             var known = _sizes.TryGetValue(old.Name, out var k) ? k : SceneSize.None;
-            if (size.Roots > known.Roots || size.Components > known.Components || size.Routines > known.Routines || size.Objects > known.Objects)
-                _sizes[old.Name] = new(Math.Max(size.Roots, known.Roots), Math.Max(size.Components, known.Components),
-                    Math.Max(size.Routines, known.Routines), Math.Max(size.Objects, known.Objects));
+            _sizes[old.Name] = new(Math.Max(size.Roots, known.Roots), Math.Max(size.Components, known.Components), Math.Max(size.Routines, known.Routines));
             old.Unload();
-            // The scene before the one just unloaded has had its time: its storage serves the next scenes.
-            if (_recycle) _retired?.Recycle(Pool);
-            _retired = _recycle ? old : null;
         }
         // Every scene starts at its own pace; a component of the scene may change it.
         Clock.TimeScale = 1;
@@ -148,7 +113,7 @@ public sealed partial class Runtime
         _hoverVersion = -1;
         _dragging = null;
         ClearFocusForNewScene();
-        var scene = new Scene(this, name, _sizes.TryGetValue(name, out var grown) ? grown : null, Pool.TakeLists());
+        var scene = new Scene(this, name, _sizes.TryGetValue(name, out var grown) ? grown : null);
         ActiveScene = scene;
         _builders[name](scene);
         scene.FinishBuilding();

@@ -4,24 +4,16 @@ using System.Runtime.InteropServices;
 
 namespace TenSeat.Engine;
 
-/// <summary>
-/// A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.
-/// An unloaded scene stays as it was left (every object destroyed) while the scene after it runs;
-/// once that one is unloaded too, its objects, engine widgets and lists serve the scenes to come
-/// (see <see cref="ScenePool"/>), so a reference kept into it must not be used after that.
-/// </summary>
+/// <summary>A loaded scene: its objects, routines and camera. Dropped whole when another scene loads.</summary>
 public sealed class Scene
 {
-    // The scene's lists, handed from a recycled scene to a new one (see ScenePool).
-    private SceneLists _lists;
-    private List<SceneObject> _roots;
-    // Every object made in the scene, destroyed or not: what goes to the pool when it is recycled.
-    private List<SceneObject> _objects;
-    private List<Component> _components;
+    private readonly List<SceneObject> _roots;
+    private readonly List<Component> _components;
     private List<Component> _pendingStart;
     private List<Component> _startBatch;
-    private List<Component> _updaters;
-    private List<Component> _fixedUpdaters;
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly Dictionary<string, NameEntry> _names = new();
     private bool _building = true;
 
     public string Name { get; }
@@ -42,15 +34,18 @@ public sealed class Scene
     public long WidgetVersion { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    internal Scene(Runtime runtime, string name, SceneSize? size = null, SceneLists? lists = null)
+    internal Scene(Runtime runtime, string name, SceneSize? size = null)
     {
+        size ??= SceneSize.None;
         // Sized as the last load of this scene grew, so a table built for every hand does not
         // grow its lists again each time.
-        UseLists(lists ?? new SceneLists());
-        _lists.EnsureCapacity(size ?? SceneSize.None);
+        _roots = new(size.Roots);
+        _components = new(size.Components);
+        _pendingStart = new(size.Components);
+        _startBatch = new();
         Runtime = runtime;
         Name = name;
-        Scheduler = new Scheduler(runtime.Clock, _lists.Routines, _lists.SpareCallers);
+        Scheduler = new Scheduler(runtime.Clock, size.Routines);
         if (runtime.CatchErrors) Scheduler.ErrorSink = runtime.Report;
         StartTime = runtime.Clock.Time;
         Camera = new Camera(MarkChanged);
@@ -81,10 +76,7 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        var o = Runtime.Pool.TakeObject();
-        if (o == null) o = new SceneObject(this, name);
-        else o.Reuse(this, name);
-        _objects.Add(o);
+        var o = new SceneObject(this, name);
         NameAdded(name, o);
         if (parent == null) _roots.Add(o);
         else o.Link(parent);
@@ -100,12 +92,6 @@ public sealed class Scene
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        if (!ReferenceEquals(o.Scene, this))
-        {
-            // A scene kept past its time asked to destroy an object that now serves another scene.
-            Runtime.Services.Log.Warn($"Scene '{Name}' was asked to destroy '{o.Name}' of scene '{o.Scene?.Name}'; left alone");
-            return;
-        }
         Forget(o);
         o.MarkDestroyed();
         bool widgets = o.HasWidgetsInSubtree();
@@ -212,7 +198,7 @@ public sealed class Scene
     }
 
     /// <summary>How large the scene's lists grew (a hint for its next load).</summary>
-    internal SceneSize Size => new(_roots.Count, _peakComponents, Scheduler.PeakCount, _objects.Count);
+    internal SceneSize Size => new(_roots.Count, _peakComponents, Scheduler.PeakCount);
     private int _peakComponents;
 
     internal void Unload()
@@ -220,38 +206,6 @@ public sealed class Scene
         IsUnloaded = true;
         Scheduler.StopAll();
         foreach (var r in _roots) r.MarkDestroyed();
-    }
-
-    /// <summary>
-    /// Gives an unloaded scene's objects and lists to the pool, once nothing of the scene can run or
-    /// be looked at any more (the scene after it has been unloaded too). The scene is left empty,
-    /// with lists of its own, so a late call on it cannot reach what serves the next scenes.
-    /// </summary>
-    internal void Recycle(ScenePool pool)
-    {
-        if (!IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' is still loaded");
-        // Backwards, so the pool hands them out again in the order they were made.
-        for (int i = _objects.Count - 1; i >= 0; i--) pool.Put(_objects[i]);
-        // The two start lists swap places as they run: the lists go back as they are now.
-        _lists.PendingStart = _pendingStart;
-        _lists.StartBatch = _startBatch;
-        (_lists.Routines, _lists.SpareCallers) = Scheduler.GiveUpLists();
-        pool.Put(_lists);
-        UseLists(new SceneLists());
-    }
-
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_lists), nameof(_roots), nameof(_objects), nameof(_components),
-        nameof(_pendingStart), nameof(_startBatch), nameof(_updaters), nameof(_fixedUpdaters))]
-    private void UseLists(SceneLists lists)
-    {
-        _lists = lists;
-        _roots = lists.Roots;
-        _objects = lists.Objects;
-        _components = lists.Components;
-        _pendingStart = lists.PendingStart;
-        _startBatch = lists.StartBatch;
-        _updaters = lists.Updaters;
-        _fixedUpdaters = lists.FixedUpdaters;
     }
 
     // How many live objects carry each name, and the object when it is known to be the only one:
@@ -265,7 +219,7 @@ public sealed class Scene
     internal void NameAdded(string? name, SceneObject o)
     {
         if (name == null) return;
-        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_lists.Names, name, out _);
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_names, name, out _);
         e.Only = e.Count == 0 ? o : null;
         e.Count++;
     }
@@ -273,9 +227,9 @@ public sealed class Scene
     internal void NameRemoved(string? name)
     {
         if (name == null) return;
-        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_names, name);
         if (Unsafe.IsNullRef(ref e)) return;
-        if (--e.Count <= 0) _lists.Names.Remove(name);
+        if (--e.Count <= 0) _names.Remove(name);
         else e.Only = null; // the one left is found by a walk, then remembered
     }
 
@@ -285,7 +239,7 @@ public sealed class Scene
         only = null;
         // An unloaded scene is searched as it was left, by walking it.
         if (name == null || IsUnloaded) return false;
-        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_names, name);
         if (Unsafe.IsNullRef(ref e)) return true;
         only = e.Only;
         return e.Count == 1 && only != null;
@@ -293,7 +247,7 @@ public sealed class Scene
 
     private void Remember(string name, SceneObject found)
     {
-        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_lists.Names, name);
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_names, name);
         if (!Unsafe.IsNullRef(ref e) && e.Count == 1) e.Only = found;
     }
 
@@ -378,9 +332,9 @@ public sealed class Scene
 /// How many roots, components and routines a scene held at most. A class: a dictionary of a
 /// struct would need code compiled at start-up, one of a class shares what is already there.
 /// </summary>
-internal sealed record SceneSize(int Roots, int Components, int Routines, int Objects)
+internal sealed record SceneSize(int Roots, int Components, int Routines)
 {
-    public static readonly SceneSize None = new(0, 0, 0, 0);
+    public static readonly SceneSize None = new(0, 0, 0);
 }
 
 /// <summary>The orthographic camera looking down on the table.</summary>

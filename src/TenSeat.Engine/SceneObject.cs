@@ -28,7 +28,7 @@ public sealed class SceneObject
         {
             if (_name == value) return;
             // A live object's new name goes into its scene's index of names.
-            if (Scene != null && !IsDestroyed)
+            if (!IsDestroyed)
             {
                 Scene.NameRemoved(_name);
                 Scene.NameAdded(value, this);
@@ -37,7 +37,7 @@ public sealed class SceneObject
         }
     }
     public string Tag { get; set; } = "";
-    public Scene Scene { get; private set; }
+    public Scene Scene { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => new ArraySegment<Component>(_components, 0, _componentCount);
@@ -50,33 +50,6 @@ public sealed class SceneObject
     {
         Scene = scene;
         _name = name;
-    }
-
-    /// <summary>A pooled object (reset when it was pooled) joins a scene under a name.</summary>
-    internal void Reuse(Scene scene, string name)
-    {
-        Scene = scene;
-        _name = name;
-    }
-
-    /// <summary>
-    /// Back to a new object's state, for the pool: its kept components to the pool, every other one
-    /// detached, the child list and component array emptied (kept for their room), no scene.
-    /// </summary>
-    internal void ResetForPool(ScenePool pool)
-    {
-        for (int i = 0; i < _componentCount; i++) pool.Put(_components[i]);
-        Array.Clear(_components);
-        _componentCount = 0;
-        if (!ReferenceEquals(_children, NoChildren)) _children.Clear();
-        Parent = null;
-        _active = true;
-        _localPosition = default;
-        _rotation = default;
-        _name = "";
-        Tag = "";
-        IsDestroyed = false;
-        Scene = null!;
     }
 
     public bool ActiveSelf => _active;
@@ -141,11 +114,11 @@ public sealed class SceneObject
     {
         var world = Position;
         // A live object is always in the tree: among its parent's children or the scene's roots.
-        bool live = !IsDestroyed && Scene != null;
+        bool live = !IsDestroyed;
         if (Parent != null) Parent._children.Remove(this);
-        else if (live) Scene!.RootList.Remove(this);
+        else if (live) Scene.RootList.Remove(this);
         Link(parent);
-        if (parent == null && live) Scene!.RootList.Add(this);
+        if (parent == null && live) Scene.RootList.Add(this);
         if (keepWorldPosition) Position = world;
         MarkMoved();
     }
@@ -161,7 +134,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = Scene.Runtime.Pool.TakeComponent<T>() ?? new T();
+        var c = new T();
         c.Attach(this);
         if (_componentCount == _components.Length)
             Array.Resize(ref _components, Math.Max(1, _components.Length * 2));
@@ -217,7 +190,7 @@ public sealed class SceneObject
     public SceneObject? FindDescendant(string name)
     {
         // A name only one live object carries (most are): is that one below this object?
-        if (Scene != null && !IsDestroyed && Scene.IndexedByName(name, out var only))
+        if (!IsDestroyed && Scene.IndexedByName(name, out var only))
             return only != null && only.IsBelow(this) ? only : null;
         return SearchDescendants(name);
     }

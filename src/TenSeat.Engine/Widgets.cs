@@ -20,15 +20,7 @@ public static class TextSize
 /// </summary>
 public abstract class Widget : Component
 {
-    private static readonly Vector2 NewSize = new(100, 30);
-    private Vector2 _size = NewSize;
-
-    private protected void ResetWidget()
-    {
-        ResetComponent();
-        _size = NewSize;
-    }
-
+    private Vector2 _size = new(100, 30);
     public Vector2 Size
     {
         get => _size;
@@ -71,18 +63,6 @@ public sealed class Text : Widget
     /// <summary>Wrap long text onto several lines within the width.</summary>
     public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkLookChanged(); } } }
     private bool _wrap;
-
-    /// <summary>Every field back to a new text's value (the pool keeps texts for the next scene).</summary>
-    internal void ResetForReuse()
-    {
-        ResetWidget();
-        _text = "";
-        _color = ColorF.White;
-        _fontSize = 20;
-        _align = TextAlign.Center;
-        _bold = false;
-        _wrap = false;
-    }
 }
 
 /// <summary>A filled rectangle, optionally a named sprite the window paints.</summary>
@@ -107,18 +87,6 @@ public sealed class Image : Widget
     /// <summary>Whether the image catches the pointer (a change moves what the pointer hits).</summary>
     public bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget != value) { _raycastTarget = value; MarkChanged(); } } }
     public string? EffectiveSprite => _override ?? _sprite;
-
-    /// <summary>Every field back to a new image's value (the pool keeps images for the next scene).</summary>
-    internal void ResetForReuse()
-    {
-        ResetWidget();
-        _color = ColorF.White;
-        _sprite = null;
-        _override = null;
-        _cornerRadius = 0;
-        _outline = ColorF.Clear;
-        _raycastTarget = true;
-    }
 }
 
 /// <summary>A clickable widget. The handler receives the button's own object.</summary>
@@ -138,16 +106,6 @@ public sealed class Button : Widget
 
     /// <summary>Runs the click handler, whether or not the button is interactable.</summary>
     public void Invoke() => onClick?.Invoke(gameObject);
-
-    /// <summary>Every field back to a new button's value (the pool keeps buttons for the next scene).</summary>
-    internal void ResetForReuse()
-    {
-        ResetWidget();
-        _interactable = true;
-        onClick = null;
-        Shortcut = Key.None;
-        Hovered = false;
-    }
 }
 
 public sealed class Toggle : Widget
@@ -255,22 +213,11 @@ public sealed class WorldSprite : Component
     private string _sprite = "";
     public string Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkLookChanged(); } } }
     public Vector2 Size { get => _size; set { if (_size != value) { _size = value; MarkLookChanged(); } } }
-    private static readonly Vector2 NewSize = new(0.5f, 0.7f);
-    private Vector2 _size = NewSize;
+    private Vector2 _size = new(0.5f, 0.7f);
     public ColorF Tint { get => _tint; set { if (_tint != value) { _tint = value; MarkLookChanged(); } } }
     private ColorF _tint = ColorF.White;
     /// <summary>Draw order among world sprites; higher is drawn later.</summary>
     public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkLookChanged(); } } }
     private int _layer;
     public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
-
-    /// <summary>Every field back to a new sprite's value (the pool keeps sprites for the next scene).</summary>
-    internal void ResetForReuse()
-    {
-        ResetComponent();
-        _sprite = "";
-        _size = NewSize;
-        _tint = ColorF.White;
-        _layer = 0;
-    }
 }

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
-using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
 using TenSeat.Game.Tests.showdown;
@@ -34,27 +31,24 @@ public sealed class AllInWindowTests(WindowFixture window)
             var showDown = scene.Require<TovShowDownResultController>("GameController");
             var won = scene.FindIncludingInactive("PanelLocalPlayerWon")!;
             bool asked = false;
-            var sw = Stopwatch.StartNew();
-            while (!(showDown.HasResults || won.ActiveSelf))
+            foreach (var _ in host.PassesUntil(() => showDown.HasResults || won.ActiveSelf, () => $"stuck in {app.Definitions.gamePhaseDetail}"))
             {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(120), $"stuck in {app.Definitions.gamePhaseDetail}");
-                host.Step();
                 if (!game.waitingForManualButtonResponce) continue;
                 var phase = app.Definitions.gamePhaseDetail;
                 string name = phase == TovGlobalDefinitions.GamePhaseDetail.Flop && !asked ? "buttonGameALLIN"
                     : scene.Require<Button>("buttonGameCHECK").CanBePressed ? "buttonGameCHECK" : "buttonGameCALL";
                 var button = scene.Require<Button>(name);
                 if (!button.CanBePressed) continue;
-                ClickThroughTheWindow(host, runtime, button.gameObject);
+                host.Click(button.gameObject);
                 if (name != "buttonGameALLIN") continue;
                 asked = true;
                 Assert.True(game.allInInAction);
                 Assert.True(game.playerDataList[0].AllInImage!.enabled);
-                for (int i = 0; i < 3; i++) host.Step();
+                host.Passes(3);
                 Save(host, PendingShot);
             }
             Assert.True(asked);
-            for (int i = 0; i < 5; i++) host.Step();
+            host.Passes(5);
             // Unless every CPU seat left the hand, the all-in showdown judged the seats on the whole board.
             if (app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.ShowDownAllInOnRiver)
             {
@@ -89,7 +83,7 @@ public sealed class AllInWindowTests(WindowFixture window)
         try
         {
             var scene = runtime.ActiveScene!;
-            StepUntil(host, () => scene.Elapsed >= ShowdownStage.SeatsWiredAfter);
+            host.StepUntil(() => scene.Elapsed >= ShowdownStage.SeatsWiredAfter, Late);
             // The local player went all in; seat 3 took it. The Kings or the Aces win.
             var game = ShowdownStage.Lay(scene, "1,2 2,7 3,9 4,11 1,13",
                 new[]
@@ -103,8 +97,8 @@ public sealed class AllInWindowTests(WindowFixture window)
             allIn.ShowMarker(3, true);
             scene.Require<TovShowDownResultController>("GameController").executeShowDown(ShowdownOptions.AllIn);
             var panel = scene.FindIncludingInactive(localWins ? "PanelLocalPlayerWon" : "PanelLocalPlayerLose")!;
-            StepUntil(host, () => panel.ActiveSelf);
-            for (int i = 0; i < 3; i++) host.Step(pace: false);
+            host.StepUntil(() => panel.ActiveSelf, Late);
+            host.Passes(3, pace: false);
             var (w, h, rgba) = host.ReadFrame();
             Pixels.Save(localWins ? WonShot : LoseShot, w, h, rgba);
             Assert.Equal(!localWins, scene.FindIncludingInactive("finalResultPanel")!.ActiveSelf);
@@ -123,36 +117,7 @@ public sealed class AllInWindowTests(WindowFixture window)
         }
     }
 
-    private static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
-    {
-        var p = button.Position;
-        var inWindow = host.Letterbox.ToWindow(new Vector2(p.X, p.Y));
-        var origin = Raylib.GetWindowPosition();
-        InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
-        Until(host, () => Vector2.Distance(runtime.Input.Pointer, new Vector2(p.X, p.Y)) < 3);
-        InputTests.Xdotool("mousedown", "1");
-        Until(host, () => runtime.Input.PointerDown);
-        InputTests.Xdotool("mouseup", "1");
-        Until(host, () => !runtime.Input.PointerDown);
-        host.Step();
-    }
-
-    private static void Until(DesktopHost host, Func<bool> seen)
-    {
-        var sw = Stopwatch.StartNew();
-        do host.Step(); while (!seen() && sw.Elapsed < TimeSpan.FromSeconds(2));
-        Assert.True(seen(), "the window did not see the X event");
-    }
-
-    private static void StepUntil(DesktopHost host, Func<bool> done)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(60), "the showdown did not get there in time");
-            host.Step();
-        }
-    }
+    private static string Late() => "the showdown did not get there in time";
 
     private static void Save(DesktopHost host, string path)
     {

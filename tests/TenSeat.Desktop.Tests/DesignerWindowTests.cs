@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
 
@@ -33,30 +31,26 @@ public sealed class DesignerWindowTests(WindowFixture window)
                 Assert.Equal(CardValue.ModelName(Card(s)), scene.Require("TextCardPosition_" + s).Children.Single(c => c.Tag == "cardOnSlot").Name);
             Save(host, "/tmp/tenseat-window-designer-full.png");
 
-            ClickThroughTheWindow(host, runtime, scene.Require("ButtonSaveData"));
+            host.Click(scene.Require("ButtonSaveData"));
             Assert.True(app.CreateGameData.isDataComplete);
             Assert.Equal(Enumerable.Range(0, 25).Select(Card), app.CreateGameData.playersCardsList);
 
-            ClickThroughTheWindow(host, runtime, scene.Require("ButtonMainMenu"));
+            host.Click(scene.Require("ButtonMainMenu"));
             Assert.Equal("MainMenu", runtime.ActiveScene!.Name);
-            RunSeconds(host, 2.3); // the menu's start routine has settled
+            host.RunGameSeconds(2.3); // the menu's start routine has settled
             var menu = runtime.ActiveScene!;
-            ClickThroughTheWindow(host, runtime, menu.Require("ButtonSettings"));
-            ClickThroughTheWindow(host, runtime, menu.Require("ToggleUseSavedData"));
+            host.Click(menu.Require("ButtonSettings"));
+            host.Click(menu.Require("ToggleUseSavedData"));
             Assert.True(app.Definitions.useSimulatedSavedData);
-            ClickThroughTheWindow(host, runtime, menu.Require("ButtonCloseOptionPanel"));
-            ClickThroughTheWindow(host, runtime, menu.Require("ButtonPlayLimited"));
+            host.Click(menu.Require("ButtonCloseOptionPanel"));
+            host.Click(menu.Require("ButtonPlayLimited"));
             Assert.Equal("LimitScene", runtime.ActiveScene!.Name);
 
             var table = runtime.ActiveScene!;
             var game = table.Require<TovGameController>("GameController");
             host.Speed = 20;
-            var sw = Stopwatch.StartNew();
-            while (app.Definitions.gamePhaseDetail != TovGlobalDefinitions.GamePhaseDetail.FirstBettingRound)
-            {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(60), $"stuck in {app.Definitions.gamePhaseDetail}");
-                host.Step();
-            }
+            host.StepUntil(() => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.FirstBettingRound,
+                () => $"stuck in {app.Definitions.gamePhaseDetail}");
             int dealer = app.Definitions.currentActivedealer;
             for (int k = 0; k < 10; k++)
             {
@@ -70,7 +64,7 @@ public sealed class DesignerWindowTests(WindowFixture window)
             Assert.Equal(CardValue.ModelName(mine.card_1_Value), mine.transform_card_1!.Name);
             Assert.False(mine.transform_card_1.GetComponent<WorldSprite>()!.FaceDown);
             host.Speed = 1;
-            for (int i = 0; i < 3; i++) host.Step(pace: false);
+            host.Passes(3, pace: false);
             Save(host, "/tmp/tenseat-window-designed-deal.png");
         }
         finally
@@ -113,16 +107,16 @@ public sealed class DesignerWindowTests(WindowFixture window)
             Assert.Equal((4, 6, 12), Pixels.At(w, rgba, w / 2, lb.OffsetY / 2));
             Save(host, "/tmp/tenseat-window-4x3.png");
 
-            ClickThroughTheWindow(host, runtime, scene.Require("ButtonZoom"));
+            host.Click(scene.Require("ButtonZoom"));
             Assert.Equal(2.16f, scene.Camera.OrthographicSize);
-            for (int i = 0; i < 3; i++) host.Step(pace: false);
+            host.Passes(3, pace: false);
             var (_, _, zoomed) = host.ReadFrame();
             // The felt's left end moved out: what was the wooden rim beside it is now cloth.
             var rim = lb.ToWindow(new Vector2(215, 340));
             var (zr, zg, zb) = Pixels.At(w, zoomed, (int)rim.X, (int)rim.Y);
             Assert.True(zg > zr + 30 && zg > zb + 20, $"zoomed felt expected at the old rim, found ({zr}, {zg}, {zb})");
             Save(host, "/tmp/tenseat-window-4x3-zoom.png");
-            ClickThroughTheWindow(host, runtime, scene.Require("ButtonZoom"));
+            host.Click(scene.Require("ButtonZoom"));
             Assert.Equal(3.53f, scene.Camera.OrthographicSize);
         }
         finally
@@ -131,54 +125,20 @@ public sealed class DesignerWindowTests(WindowFixture window)
         }
     }
 
-    private static Vector2 ScreenPoint(DesktopHost host, SceneObject o) => ScreenPoint(host, new Vector2(o.Position.X, o.Position.Y));
-
-    private static Vector2 ScreenPoint(DesktopHost host, Vector2 canvas) => host.Letterbox.ToWindow(canvas) + Raylib.GetWindowPosition();
-
-    private static void MoveTo(DesktopHost host, Runtime runtime, Vector2 canvas)
-    {
-        var s = ScreenPoint(host, canvas);
-        InputTests.Xdotool("mousemove", ((int)MathF.Round(s.X)).ToString(), ((int)MathF.Round(s.Y)).ToString());
-        StepUntil(host, () => Vector2.Distance(runtime.Input.Pointer, canvas) < 3);
-    }
-
     // Presses on the card, carries it over in two moves and lets go over the slot, waiting for the
     // window to see each X event in turn.
     private static void DragThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject card, SceneObject slot)
     {
         var from = new Vector2(card.Position.X, card.Position.Y);
         var to = new Vector2(slot.Position.X, slot.Position.Y);
-        MoveTo(host, runtime, from);
+        host.MovePointer(from);
         InputTests.Xdotool("mousedown", "1");
-        StepUntil(host, () => runtime.Input.PointerDown);
-        MoveTo(host, runtime, Vector2.Lerp(from, to, 0.5f));
-        MoveTo(host, runtime, to);
+        host.MustSee(() => runtime.Input.PointerDown);
+        host.MovePointer(Vector2.Lerp(from, to, 0.5f));
+        host.MovePointer(to);
         InputTests.Xdotool("mouseup", "1");
-        StepUntil(host, () => !runtime.Input.PointerDown);
-        host.Step();
-    }
-
-    private static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
-    {
-        MoveTo(host, runtime, new Vector2(button.Position.X, button.Position.Y));
-        InputTests.Xdotool("mousedown", "1");
-        StepUntil(host, () => runtime.Input.PointerDown);
-        InputTests.Xdotool("mouseup", "1");
-        StepUntil(host, () => !runtime.Input.PointerDown);
-        host.Step();
-    }
-
-    private static void StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        var sw = Stopwatch.StartNew();
-        do host.Step(); while (!seen() && sw.Elapsed < TimeSpan.FromSeconds(2));
-        Assert.True(seen(), "the window did not see the X event");
-    }
-
-    private static void RunSeconds(DesktopHost host, double seconds)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
+        host.MustSee(() => !runtime.Input.PointerDown);
+        host.Step(pace: false);
     }
 
     private static void Save(DesktopHost host, string path)

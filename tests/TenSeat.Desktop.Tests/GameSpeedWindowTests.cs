@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
 using TenSeat.Game.scenes;
@@ -38,9 +37,9 @@ public sealed class GameSpeedWindowTests(WindowFixture window)
         {
             window.Load("MainMenu");
             var menu = runtime.ActiveScene!;
-            HandWindowTests.ClickThroughTheWindow(host, runtime, menu.Require("ButtonSettings"));
-            HandWindowTests.ClickThroughTheWindow(host, runtime, menu.Require(MainMenuScene.GameSpeedButtonName(speed)));
-            for (int i = 0; i < 3; i++) host.Step();
+            host.Click(menu.Require("ButtonSettings"));
+            host.Click(menu.Require(MainMenuScene.GameSpeedButtonName(speed)));
+            host.Passes(3);
             HandWindowTests.Save(host, shot);
             Assert.Equal(speed.ToString(), runtime.Services.Store.GetString(TovSettings.GameSpeedKey));
 
@@ -50,14 +49,8 @@ public sealed class GameSpeedWindowTests(WindowFixture window)
             window.Load("LimitScene", passes: 1);
             Assert.Equal(TovGameSpeed.Scale(speed), runtime.Clock.TimeScale);
             host.Speed = HostSpeed;
-            int frames = 0;
-            var sw = Stopwatch.StartNew();
-            while (app.Definitions.gamePhaseDetail != TovGlobalDefinitions.GamePhaseDetail.FirstBettingRound)
-            {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(60), $"stuck in {app.Definitions.gamePhaseDetail} at {speed}");
-                host.Step();
-                frames++;
-            }
+            int frames = host.StepUntil(() => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.FirstBettingRound,
+                () => $"stuck in {app.Definitions.gamePhaseDetail} at {speed}");
             host.Speed = 1;
             return frames;
         }

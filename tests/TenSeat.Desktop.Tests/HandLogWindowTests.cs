@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
@@ -48,8 +47,7 @@ public sealed class HandLogWindowTests(WindowFixture window)
         InputTests.Xdotool("mousemove", ((int)(origin.X + centre.X)).ToString(), ((int)(origin.Y + centre.Y)).ToString());
         int first = list.FirstVisible;
         InputTests.Xdotool("click", "4"); // the wheel, one notch up
-        var sw = Stopwatch.StartNew();
-        while (list.FirstVisible == first && sw.Elapsed < TimeSpan.FromSeconds(3)) host.Step();
+        host.UntilSeen(() => list.FirstVisible != first);
         Assert.Equal(first - list.WheelRows, list.FirstVisible);
         var (_, _, after) = host.ReadFrame();
         Assert.NotEqual(before, after);

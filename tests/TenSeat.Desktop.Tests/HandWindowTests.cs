@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
-using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
 
@@ -29,12 +26,9 @@ public sealed class HandWindowTests(WindowFixture window)
             var moves = scene.Require<TovMoveingObjectsController>("GameController");
             int clicks = 0;
             bool sawDealFrame = false, sawTurnFrame = false;
-            var sw = Stopwatch.StartNew();
-            while (!(app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop
-                     && game.flopCardList[2].X != 0 && !moves.moveMultiObjectMoveList))
+            foreach (var _ in host.PassesUntil(() => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.Flop
+                     && game.flopCardList[2].X != 0 && !moves.moveMultiObjectMoveList, () => $"stuck in {app.Definitions.gamePhaseDetail}"))
             {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(90), $"stuck in {app.Definitions.gamePhaseDetail}");
-                host.Step();
                 if (!sawDealFrame && app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.GiveingCards
                     && moves.moveMultiObjectMoveList)
                 {
@@ -50,7 +44,7 @@ public sealed class HandWindowTests(WindowFixture window)
                         Assert.True(Pixels.Distinct(turn) > 200, "the table is drawn at the player's turn");
                         Save(host, Pixels.ShotPath("tenseat-window-turn.png"));
                     }
-                    ClickThroughTheWindow(host, runtime, scene.Require("buttonGameCALL"));
+                    host.Click(scene.Require("buttonGameCALL"));
                     clicks++;
                 }
             }
@@ -59,7 +53,7 @@ public sealed class HandWindowTests(WindowFixture window)
             Assert.False(game.playerDataList[0].isOutOfGame);
             Assert.True(game.playerDataList[0].currentMoneyOnTable >= 50);
             Assert.Equal(game.GlobalDeck.Skip(21).Take(3), game.flopCardList);
-            for (int i = 0; i < 5; i++) host.Step();
+            host.Passes(5);
             var (_, _, flop) = host.ReadFrame();
             Assert.True(Pixels.Distinct(flop) > 200, "the flop is drawn");
             Save(host, Pixels.ShotPath("tenseat-window-flop.png"));
@@ -89,12 +83,9 @@ public sealed class HandWindowTests(WindowFixture window)
             var game = scene.Require<TovGameController>("GameController");
             int clicks = 0;
             bool sawFlopTurn = false;
-            var sw = Stopwatch.StartNew();
-            while (!results.ActiveSelf)
+            foreach (var _ in host.PassesUntil(() => results.ActiveSelf, () => $"stuck in {app.Definitions.gamePhaseDetail}"))
             {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(120), $"stuck in {app.Definitions.gamePhaseDetail}");
                 Assert.False(won.ActiveSelf || game.PanelLocalPlayerLose.ActiveSelf, "the first hand does not end the open game");
-                host.Step();
                 if (!game.waitingForManualButtonResponce) continue;
                 // Check where the street offers it, else call; each press through the window.
                 var check = scene.Require<Button>("buttonGameCHECK");
@@ -106,10 +97,10 @@ public sealed class HandWindowTests(WindowFixture window)
                     sawFlopTurn = true;
                     Save(host, "/tmp/tenseat-window-flop-turn.png");
                 }
-                ClickThroughTheWindow(host, runtime, button.gameObject);
+                host.Click(button.gameObject);
                 clicks++;
             }
-            for (int i = 0; i < 3; i++) host.Step();
+            host.Passes(3);
             Assert.True(clicks >= 4, $"{clicks} presses"); // before the flop and on each street
             var showDown = scene.Require<TovShowDownResultController>("GameController");
             Assert.Contains(showDown.playersCVal, r => r.won);
@@ -122,8 +113,8 @@ public sealed class HandWindowTests(WindowFixture window)
             // "Next Hand" under the panel's bottom edge, clicked through the window: hand 2 starts.
             var next = scene.Require("ButtonNewGame");
             Assert.True(next.RequireComponent<Button>().CanBePressed);
-            ClickThroughTheWindow(host, runtime, next);
-            StepUntil(host, () => !ReferenceEquals(runtime.ActiveScene, scene));
+            host.Click(next);
+            host.StepUntil(() => !ReferenceEquals(runtime.ActiveScene, scene));
             Assert.Equal("LimitScene", runtime.ActiveScene!.Name);
             Assert.Equal(2, app.StaticData.cardsHandProgressive);
             Assert.Equal(1, app.StaticData.currentActivedealer);
@@ -150,10 +141,9 @@ public sealed class HandWindowTests(WindowFixture window)
         try
         {
             var panel = runtime.ActiveScene!.Require("PanelLocalPlayerLose");
-            var sw = Stopwatch.StartNew();
-            while (!panel.ActiveSelf && sw.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
+            host.StepUntil(() => panel.ActiveSelf);
             Assert.True(panel.ActiveSelf);
-            for (int i = 0; i < 3; i++) host.Step();
+            host.Passes(3);
             var (w, _, rgba) = host.ReadFrame();
             // The panel's dark face covers the felt at the centre of the table.
             var centre = Pixels.At(w, rgba, w / 2, (int)(w * 0.27));
@@ -165,29 +155,6 @@ public sealed class HandWindowTests(WindowFixture window)
             host.Speed = 1;
             app.Definitions.isAnOpenGame = false;
         }
-    }
-
-    // Moves the pointer onto the button and clicks, waiting for the window to see each event in turn
-    // (the X server delivers them asynchronously; a press and release seen in one poll are lost).
-    internal static void ClickThroughTheWindow(DesktopHost host, Runtime runtime, SceneObject button)
-    {
-        var p = button.Position;
-        var inWindow = host.Letterbox.ToWindow(new Vector2(p.X, p.Y));
-        var origin = Raylib.GetWindowPosition();
-        InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
-        StepUntil(host, () => Vector2.Distance(runtime.Input.Pointer, new Vector2(p.X, p.Y)) < 3);
-        InputTests.Xdotool("mousedown", "1");
-        StepUntil(host, () => runtime.Input.PointerDown);
-        InputTests.Xdotool("mouseup", "1");
-        StepUntil(host, () => !runtime.Input.PointerDown);
-        host.Step();
-    }
-
-    private static void StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        var sw = Stopwatch.StartNew();
-        do host.Step(); while (!seen() && sw.Elapsed < TimeSpan.FromSeconds(2));
-        Assert.True(seen(), "the window did not see the X event");
     }
 
     internal static void Save(DesktopHost host, string path)

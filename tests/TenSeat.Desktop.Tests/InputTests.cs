@@ -39,13 +39,6 @@ public sealed class InputTests(WindowFixture window)
         Assert.Equal(0, p.ExitCode);
     }
 
-    private void Run(double seconds)
-    {
-        var (host, _) = window.Require();
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
-    }
-
     [XInputFact]
     public void Clicks_keys_and_typing_reach_the_game_through_the_window()
     {
@@ -60,20 +53,22 @@ public sealed class InputTests(WindowFixture window)
         var inWindow = host.Letterbox.ToWindow(new Vector2(centre.X, centre.Y));
         var origin = Raylib.GetWindowPosition();
         Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
-        Run(0.1);
+        host.UntilSeen(() => Vector2.Distance(runtime.Input.Pointer, new Vector2(centre.X, centre.Y)) < 2);
         Assert.InRange(runtime.Input.Pointer.X, centre.X - 2, centre.X + 2);
         Assert.InRange(runtime.Input.Pointer.Y, centre.Y - 2, centre.Y + 2);
         Xdotool("mousedown", "1");
-        Run(0.1);
+        host.UntilSeen(() => runtime.Input.PointerDown);
         Xdotool("mouseup", "1");
-        Run(0.1);
+        host.UntilSeen(() => clicks > 0 && !runtime.Input.PointerDown);
+        host.Passes(2, pace: false);
         Assert.Equal(1, clicks);
 
         // A quick tap of the shortcut key presses it too, and its release is seen.
         var released = new List<Key>();
         runtime.ActiveScene!.Require("ButtonCall").AddComponent<ReleaseRecorder>().Into = released;
         Xdotool("key", "c");
-        Run(0.15);
+        host.UntilSeen(() => released.Contains(Key.C));
+        host.Passes(2, pace: false);
         Assert.Equal(2, clicks);
         Assert.Contains(Key.C, released);
 
@@ -81,10 +76,10 @@ public sealed class InputTests(WindowFixture window)
         var field = runtime.ActiveScene!.Require<TextInput>("InputEmpty");
         runtime.Focus(field);
         Xdotool("type", "--delay", "30", "Ab1");
-        Run(0.3);
+        host.UntilSeen(() => field.text.Length >= 3);
         Assert.Equal("Ab1", field.text);
         Xdotool("key", "BackSpace");
-        Run(0.15);
+        host.UntilSeen(() => field.text.Length < 3);
         Assert.Equal("Ab", field.text);
         runtime.Focus(null);
     }
@@ -93,13 +88,6 @@ public sealed class InputTests(WindowFixture window)
 [Collection(WindowCollection.Name)]
 public sealed class QuickClickTests(WindowFixture window)
 {
-    private void Run(double seconds)
-    {
-        var (host, _) = window.Require();
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
-    }
-
     public static TheoryData<string, string[]> Clicks => new()
     {
         // press and release sent back to back (a touchpad tap), 5 ms apart, and two clicks in one go
@@ -122,13 +110,16 @@ public sealed class QuickClickTests(WindowFixture window)
         var inWindow = host.Letterbox.ToWindow(new Vector2(centre.X, centre.Y));
         var origin = Raylib.GetWindowPosition();
         InputTests.Xdotool("mousemove", ((int)(origin.X + inWindow.X)).ToString(), ((int)(origin.Y + inWindow.Y)).ToString());
-        Run(0.1);
+        host.UntilSeen(() => Vector2.Distance(runtime.Input.Pointer, new Vector2(centre.X, centre.Y)) < 3);
         int perRound = kind == "double" ? 2 : 1;
         for (int round = 0; round < 5; round++)
         {
             InputTests.Xdotool(xdotool);
-            Run(0.12);
+            // Every press of the round counted and the button let go; after a lost press the wait runs out and the count below fails.
+            int expected = (round + 1) * perRound;
+            host.UntilSeen(() => clicks >= expected && !runtime.Input.PointerDown);
         }
+        host.Passes(2, pace: false);
         Assert.Equal(5 * perRound, clicks);
         Assert.False(runtime.Input.PointerDown);
     }
@@ -148,7 +139,8 @@ public sealed class FullscreenTests(WindowFixture window)
         try
         {
             InputTests.Xdotool("key", "F11");
-            WaitFor(host, () => host.Screen.IsFullscreen && Raylib.GetScreenWidth() > 1280);
+            host.UntilSeen(() => host.Screen.IsFullscreen && Raylib.GetScreenWidth() > 1280);
+            host.Passes(3, pace: false);
             int monitor = Raylib.GetCurrentMonitor();
             Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
                 (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -157,7 +149,8 @@ public sealed class FullscreenTests(WindowFixture window)
             Assert.True(Pixels.Distinct(rgba) > 200, "the fullscreen frame is drawn");
 
             InputTests.Xdotool("key", "F11");
-            WaitFor(host, () => !host.Screen.IsFullscreen && Raylib.GetScreenWidth() == 1280);
+            host.UntilSeen(() => !host.Screen.IsFullscreen && Raylib.GetScreenWidth() == 1280 && Raylib.GetWindowPosition() == place);
+            host.Passes(3, pace: false);
             Assert.Equal((1280, 720), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Assert.Equal(place, Raylib.GetWindowPosition());
         }
@@ -166,13 +159,6 @@ public sealed class FullscreenTests(WindowFixture window)
             if (host.Screen.IsFullscreen) host.Screen.ToggleFullscreen();
             window.Resize(1280, 720);
         }
-    }
-
-    private static void WaitFor(DesktopHost host, Func<bool> condition)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!condition() && sw.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
-        for (int i = 0; i < 3; i++) host.Step();
     }
 }
 

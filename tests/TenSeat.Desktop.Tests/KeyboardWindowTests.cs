@@ -14,16 +14,14 @@ namespace TenSeat.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed partial class KeyboardWindowTests(WindowFixture window)
 {
-    private static void Run(DesktopHost host, double seconds)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds) host.Step();
-    }
-
+    // Each key of these tests moves the focus or changes the scene: that is when the window has seen it.
     private static void Key(DesktopHost host, string key)
     {
+        var runtime = host.Runtime!;
+        var (scene, focus) = (runtime.ActiveScene, runtime.KeyboardFocus);
         InputTests.Xdotool("key", key);
-        Run(host, 0.12);
+        host.UntilSeen(() => !ReferenceEquals(runtime.ActiveScene, scene) || !ReferenceEquals(runtime.KeyboardFocus, focus));
+        host.Passes(2, pace: false);
     }
 
     [XInputFact]
@@ -156,7 +154,7 @@ public sealed partial class KeyboardWindowTests(WindowFixture window)
             foreach (var (w, h) in new[] { (1, 1), (3, 1), (1, 200) })
             {
                 Raylib.SetWindowSize(w, h);
-                for (int i = 0; i < 10; i++) host.Step(pace: false);
+                host.Passes(10, pace: false);
             }
             Assert.True(runtime.Clock.FrameCount > frames, "the game stopped running");
             Assert.Equal(GalleryScene.Name, runtime.ActiveScene!.Name);

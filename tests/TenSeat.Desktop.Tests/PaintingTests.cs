@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
@@ -13,11 +12,6 @@ namespace TenSeat.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PaintingTests(WindowFixture window)
 {
-    private static void Settle(DesktopHost host, int passes = 3)
-    {
-        for (int i = 0; i < passes; i++) host.Step(pace: false);
-    }
-
     // The frame as the window shows it now, and as a full repaint of the same scene paints it.
     private static (byte[] Kept, byte[] Full) BothWays(DesktopHost host)
     {
@@ -52,17 +46,6 @@ public sealed class PaintingTests(WindowFixture window)
         var scene = runtime.ActiveScene!;
         var (_, _, before) = host.ReadFrame();
         long renders = host.RenderCount;
-        Apply(scene, change);
-        Settle(host);
-        Assert.True(host.RenderCount > renders, "the change was painted");
-        Assert.True(host.LastPaintedArea < 1280 * 720 / 2, $"only the changed places are painted ({host.LastPaintedArea} pixels)");
-        var (kept, full) = BothWays(host);
-        Assert.True(Differing(before, kept) > 0, "the picture changed");
-        Assert.Equal(0, Differing(kept, full));
-    }
-
-    private static void Apply(Scene scene, string change)
-    {
         switch (change)
         {
             case "move a card": scene.Require("Card3").Position += new Vector3(0.37f, 0, -0.21f); break;
@@ -87,34 +70,11 @@ public sealed class PaintingTests(WindowFixture window)
                 group.alpha = 0.4f;
                 break;
         }
-    }
-
-    [WindowTheory]
-    [MemberData(nameof(Changes))]
-    public void A_scene_built_again_on_the_objects_last_drawn_repaints_exactly_what_differs(string change)
-    {
-        var (host, runtime) = window.Require();
-        window.Resize(1280, 720);
-        Raylib.SetMousePosition(2, 2);
-        window.Load(GalleryScene.Name);
-        var drawn = runtime.ActiveScene!;
-        // The kept picture shows the gallery changed; the gallery built again shows it as built.
-        Apply(drawn, change);
-        Settle(host);
-        var (_, _, before) = host.ReadFrame();
-        var drawnObjects = new HashSet<SceneObject>(drawn.AllObjects());
-        long reused = runtime.ReusedObjectCount;
-
-        // Two loads with no frame between them: the second gallery is built on the objects of the one
-        // drawn last, so the kept picture's draw calls and the next frame's come from the same instances.
-        runtime.LoadScene(GalleryScene.Name);
-        runtime.LoadScene(GalleryScene.Name);
-        var again = runtime.ActiveScene!;
-        Assert.True(runtime.ReusedObjectCount - reused >= drawnObjects.Count, "the gallery was built on the drawn one's objects");
-        Assert.Contains(again.Require("Card3"), drawnObjects);
-        Settle(host);
+        host.Passes(3, pace: false);
+        Assert.True(host.RenderCount > renders, "the change was painted");
+        Assert.True(host.LastPaintedArea < 1280 * 720 / 2, $"only the changed places are painted ({host.LastPaintedArea} pixels)");
         var (kept, full) = BothWays(host);
-        Assert.True(Differing(before, kept) > 0, "the change is gone from the picture");
+        Assert.True(Differing(before, kept) > 0, "the picture changed");
         Assert.Equal(0, Differing(kept, full));
     }
 
@@ -156,7 +116,7 @@ public sealed class PaintingTests(WindowFixture window)
         window.Resize(1280, 720);
         Raylib.SetMousePosition(2, 2);
         window.Load(GalleryScene.Name, passes: 8);
-        for (int i = 0; i < 20; i++) host.Step(pace: false); // warm
+        host.Passes(20, pace: false); // warm
         long renders = host.RenderCount, presents = host.PresentCount;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) host.Step(pace: false);
@@ -174,15 +134,17 @@ public sealed class PaintingTests(WindowFixture window)
         window.Load(GalleryScene.Name, passes: 8);
         // Let what earlier tests left behind settle: a toast (a screenshot's) still to fade, a
         // resize or pointer warp whose X events arrive late on a loaded machine. Until no toast
-        // shows and nothing has painted for a third of a second.
-        var settle = Stopwatch.StartNew();
-        var quietSince = Stopwatch.StartNew();
-        while ((host.Toast != null || quietSince.Elapsed < TimeSpan.FromSeconds(0.35)) && settle.Elapsed < TimeSpan.FromSeconds(6))
+        // shows and nothing has painted for a third of a second of game time.
+        var clock = runtime.Clock;
+        double quietSince = clock.Time;
+        long painted = host.RenderCount;
+        // Unpaced, so that no pass sleeps into the probe's wait below.
+        foreach (var _ in host.PassesUntil(() => host.Toast == null && clock.Time - quietSince >= 0.35, () => "the window did not settle",
+                     gameSeconds: 6, pace: false))
         {
-            long r = host.RenderCount;
-            host.Step(pace: false);
-            if (host.RenderCount != r) quietSince.Restart();
-            Thread.Sleep(10);
+            if (host.RenderCount == painted) continue;
+            painted = host.RenderCount;
+            quietSince = clock.Time;
         }
         var woke = new List<double>();
         var probe = runtime.ActiveScene!.Create<TimedProbe>("Probe");
@@ -190,10 +152,9 @@ public sealed class PaintingTests(WindowFixture window)
         probe.After = 0.3f;
         host.Step(pace: false);
         long renders = host.RenderCount;
-        int passes = 0;
-        var sw = Stopwatch.StartNew();
-        while (woke.Count == 0 && sw.Elapsed < TimeSpan.FromSeconds(5)) { host.Step(); passes++; }
-        double elapsed = sw.Elapsed.TotalSeconds;
+        double start = clock.Time;
+        int passes = host.StepUntil(() => woke.Count > 0, () => "the timed wait did not end", gameSeconds: 5);
+        double elapsed = clock.Time - start;
         Assert.Single(woke);
         // A busy loop runs a pass every 1/60 s (about 18 in 0.3 s); a sleeping one runs a handful
         // (an X event such as a focus change may wake it once more), and paints nothing. On a

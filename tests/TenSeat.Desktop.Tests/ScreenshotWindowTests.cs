@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
@@ -28,12 +27,14 @@ public sealed class ScreenshotWindowTests(WindowFixture window)
             InputTests.Xdotool("mousemove", ((int)origin.X + 640).ToString(), ((int)origin.Y + 300).ToString());
             for (int shot = 0; shot < 2; shot++)
             {
+                // Each shot's toast names its own file.
+                var before = host.Toast;
                 InputTests.Xdotool("key", "j");
-                var sw = Stopwatch.StartNew();
-                while (host.Toast == null && sw.Elapsed < TimeSpan.FromSeconds(3)) host.Step();
+                host.UntilSeen(() => host.Toast != null && host.Toast != before);
                 Assert.NotNull(host.Toast);
             }
-            for (int i = 0; i < 5; i++) host.Step();
+            // Unpaced: a paced pass may sleep until the toast is gone.
+            host.Passes(5, pace: false);
 
             Assert.Equal("an earlier screenshot", File.ReadAllText(earlier));
             var one = Path.Combine(folder, "_Screenshot_1280_720__LimitScene_1.png");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
 using TenSeat.Game.Tests.showdown;
@@ -30,7 +29,7 @@ public sealed class ShowdownWindowTests(WindowFixture window)
         try
         {
             var scene = runtime.ActiveScene!;
-            StepUntil(host, () => scene.Elapsed >= ShowdownStage.SeatsWiredAfter);
+            host.StepUntil(() => scene.Elapsed >= ShowdownStage.SeatsWiredAfter, Late);
             // Seats 3 and 6 split with a straight to the King; the local player folded; seat 8 is out of the game.
             var game = ShowdownStage.Lay(scene, "1,9 2,10 3,11 4,12 2,2",
                 new[]
@@ -41,8 +40,8 @@ public sealed class ShowdownWindowTests(WindowFixture window)
                 new float[] { 50, 300, 300, 300, 300, 100, 300, 300, 0, 300 });
             game.StartRoutine(game.startExecuteShowDownPhase());
             var panel = scene.FindIncludingInactive("finalResultPanel")!;
-            StepUntil(host, () => panel.ActiveSelf);
-            for (int i = 0; i < 3; i++) host.Step(pace: false);
+            host.StepUntil(() => panel.ActiveSelf, Late);
+            host.Passes(3, pace: false);
 
             var showDown = scene.Require<TovShowDownResultController>("GameController");
             Assert.Equal(new[] { 3, 6 }, showDown.playersCVal.Where(r => r.won).Select(r => r.playerPosID));
@@ -63,7 +62,7 @@ public sealed class ShowdownWindowTests(WindowFixture window)
                 && !l.Message.Contains(GalleryScene.UnknownSprite, StringComparison.Ordinal));
 
             runtime.SimulateClick("ButtonHidePanel");
-            for (int i = 0; i < 4; i++) host.Step(pace: false);
+            host.Passes(4, pace: false);
             Assert.False(panel.ActiveSelf);
             var (tw, th, table) = host.ReadFrame();
             Pixels.Save(TableShot, tw, th, table);
@@ -88,7 +87,7 @@ public sealed class ShowdownWindowTests(WindowFixture window)
         try
         {
             var scene = runtime.ActiveScene!;
-            StepUntil(host, () => scene.Elapsed >= ShowdownStage.SeatsWiredAfter);
+            host.StepUntil(() => scene.Elapsed >= ShowdownStage.SeatsWiredAfter, Late);
             // The local player's flush beats seat 1's below the Ace; seats 2 and 3 hold two pair.
             var game = ShowdownStage.Lay(scene, "1,1 1,9 1,6 1,3 3,4",
                 new[] { "1,13 2,2", "1,12 2,5", "2,9 3,6", "4,4 2,3", "out 2,4 3,5", "out 2,6 3,7", "out 2,7 3,8", "out 2,8 3,10", "out 2,10 3,11", "out 2,11 3,12" },
@@ -96,8 +95,8 @@ public sealed class ShowdownWindowTests(WindowFixture window)
             for (int i = 1; i <= 9; i++) game.playerDataList[i].runOutOfMoney = true;
             game.StartRoutine(game.startExecuteShowDownPhase());
             var won = scene.FindIncludingInactive("PanelLocalPlayerWon")!;
-            StepUntil(host, () => won.ActiveSelf);
-            for (int i = 0; i < 3; i++) host.Step(pace: false);
+            host.StepUntil(() => won.ActiveSelf, Late);
+            host.Passes(3, pace: false);
             Assert.Equal(TovStaticData.getMoneyValue(2000 - 1500 + 7000), scene.Require<Text>("TextWinnerMoneyWon").text);
             var (w, h, rgba) = host.ReadFrame();
             Pixels.Save(WonShot, w, h, rgba);
@@ -106,7 +105,7 @@ public sealed class ShowdownWindowTests(WindowFixture window)
             Assert.False(scene.FindIncludingInactive("finalResultPanel")!.ActiveSelf);
 
             runtime.SimulateClick("ButtonCloseOnYouWonPanel");
-            for (int i = 0; i < 4; i++) host.Step(pace: false);
+            host.Passes(4, pace: false);
             Assert.Equal(new[] { "K", "", "A", "A" }, Enumerable.Range(0, 4)
                 .Select(i => scene.FindIncludingInactive("ResultRow_" + i)!.RequireChild("TextBestKicker").RequireComponent<Text>().text));
             var (kw, kh, kicker) = host.ReadFrame();
@@ -119,13 +118,5 @@ public sealed class ShowdownWindowTests(WindowFixture window)
         }
     }
 
-    private static void StepUntil(DesktopHost host, Func<bool> done)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(60), "the showdown did not get there in time");
-            host.Step();
-        }
-    }
+    private static string Late() => "the showdown did not get there in time";
 }

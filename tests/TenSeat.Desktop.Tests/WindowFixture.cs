@@ -65,7 +65,7 @@ public sealed class WindowFixture : IDisposable
             Runtime.RegisterScene(GalleryScene.Name, GalleryScene.Build);
             // The main menu may still be in the making: show the gallery until it exists.
             if (Runtime.ActiveScene == null) Runtime.LoadScene(GalleryScene.Name);
-            for (int i = 0; i < 5; i++) Host.Step(pace: false);
+            Host.Passes(5, pace: false);
             FirstScene = Runtime.ActiveScene?.Name;
             FirstNickNameLine = Runtime.ActiveScene?.Find("TextPlayerNickName")?.GetComponent<Text>()?.text;
             FirstFrame = Host.ReadFrame();
@@ -88,14 +88,8 @@ public sealed class WindowFixture : IDisposable
     {
         var (host, _) = Require();
         Raylib_cs.Raylib.SetWindowSize(width, height);
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            host.Step(pace: false);
-            if (Raylib_cs.Raylib.GetScreenWidth() == width && Raylib_cs.Raylib.GetScreenHeight() == height) break;
-            Thread.Sleep(10);
-        }
-        for (int i = 0; i < 3; i++) host.Step(pace: false);
+        host.UntilSeen(() => Raylib_cs.Raylib.GetScreenWidth() == width && Raylib_cs.Raylib.GetScreenHeight() == height);
+        host.Passes(3, pace: false);
     }
 
     public void Load(string scene, int passes = 5)
@@ -104,7 +98,7 @@ public sealed class WindowFixture : IDisposable
         // A screenshot's toast fades a few seconds later, in the middle of the next test's frames.
         host.DismissToast();
         runtime.LoadScene(scene);
-        for (int i = 0; i < passes; i++) host.Step(pace: false);
+        host.Passes(passes, pace: false);
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
@@ -72,14 +71,14 @@ public sealed class WindowTests(WindowFixture window)
         Raylib.SetMousePosition(2, 2);
         window.Load(GalleryScene.Name, passes: 8);
         long before = host.RenderCount;
-        for (int i = 0; i < 30; i++) host.Step(pace: false);
+        host.Passes(30, pace: false);
         Assert.Equal(before, host.RenderCount);
 
         // A changed text is painted once.
         runtime.ActiveScene!.Require<Text>("Text0").text = "Left: Pot : $80.00";
         host.Step(pace: false);
         Assert.Equal(before + 1, host.RenderCount);
-        for (int i = 0; i < 10; i++) host.Step(pace: false);
+        host.Passes(10, pace: false);
         Assert.Equal(before + 1, host.RenderCount);
 
         // So is a table object that changes its tint.
@@ -117,14 +116,13 @@ public sealed class WindowTests(WindowFixture window)
             runtime.Focus(runtime.ActiveScene!.Require<TextInput>("InputFilled"));
             host.Step(pace: false);
             long before = host.RenderCount;
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(1.1)) host.Step();
+            host.RunGameSeconds(1.1);
             Assert.InRange(host.RenderCount - before, 2, 6);
 
             // Past the blinking time the caret stays lit and nothing is painted.
-            while (sw.Elapsed < TimeSpan.FromSeconds(1.5)) host.Step();
+            host.RunGameSeconds(0.4);
             long settled = host.RenderCount;
-            while (sw.Elapsed < TimeSpan.FromSeconds(2.8)) host.Step();
+            host.RunGameSeconds(1.3);
             Assert.Equal(settled, host.RenderCount);
         }
         finally

@@ -4,8 +4,8 @@ namespace TenSeat.Game.Tests.engine;
 
 /// <summary>
 /// Lookups by name answer from the scene's index of names where a name is unique; whatever the
-/// scene went through (objects made, moved, renamed, switched off, destroyed, scenes reloaded on
-/// recycled objects), they must give what a plain walk of the tree gives.
+/// scene went through (objects made, moved, renamed, switched off, destroyed, scenes reloaded),
+/// they must give what a plain walk of the tree gives.
 /// </summary>
 public class NameLookupTests
 {
@@ -65,7 +65,7 @@ public class NameLookupTests
         host.Runtime.RegisterScene("S", _ => { });
         for (int load = 0; load < 4; load++)
         {
-            host.Load("S"); // the third load on is built on recycled objects
+            host.Load("S");
             var scene = host.Scene;
             var live = new List<SceneObject>();
             for (int step = 0; step < 300; step++)
