@@ -11,22 +11,18 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
 {
     protected override bool DebugEnabled => Static.debugPreFlopController;
 
-    public void executeSmallBlindBet()
-    {
-        Defs.currentActivePlayer = Defs.smallBlindPlayerId;
-        Gui.simulateOnClickButton("BET_25");
-        TovGC.Record.Add(new BlindPosted(Defs.currentActivePlayer, false, Ledger.Stake(Defs.currentActivePlayer)));
-        Gui.setPlayerBetType(Defs.currentActivePlayer, CpuWord.SmallBlind);
-        Debug($"Small blind posted by seat {Defs.currentActivePlayer}");
-    }
+    public void executeSmallBlindBet() => PostBlind(Defs.smallBlindPlayerId, "BET_25", big: false);
 
-    public void executeBigBlindBet()
+    public void executeBigBlindBet() => PostBlind(Defs.bigBlindPlayerId, "BET_50", big: true);
+
+    // The blind's chip button is pressed for the seat; its chips landing carry the hand on.
+    private void PostBlind(int seat, string chipButton, bool big)
     {
-        Defs.currentActivePlayer = Defs.bigBlindPlayerId;
-        Gui.simulateOnClickButton("BET_50");
-        TovGC.Record.Add(new BlindPosted(Defs.currentActivePlayer, true, Ledger.Stake(Defs.currentActivePlayer)));
-        Gui.setPlayerBetType(Defs.currentActivePlayer, CpuWord.BigBlind);
-        Debug($"Big blind posted by seat {Defs.currentActivePlayer}");
+        Defs.currentActivePlayer = seat;
+        Gui.simulateOnClickButton(chipButton);
+        TovGC.Record.Add(new BlindPosted(seat, big, Ledger.Stake(seat)));
+        Gui.setPlayerBetType(seat, big ? CpuWord.BigBlind : CpuWord.SmallBlind);
+        Debug($"{(big ? "Big" : "Small")} blind posted by seat {seat}");
     }
 
     /// <summary>First pass: every seat in the open game acts once, starting with <paramref name="underGunPlayer"/>; then the closing pass.</summary>
