@@ -25,6 +25,22 @@ public readonly record struct HandCard(int Suit, int Rank)
 /// <summary>The streets of a hand, as the record names them.</summary>
 public enum Street { PreFlop, Flop, Turn, River }
 
+/// <summary>The street and the pass a phase of a Classic hand belongs to.</summary>
+public static class HandPhases
+{
+    public static Street StreetOf(GamePhaseDetail phase) => phase switch
+    {
+        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
+        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
+        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
+        _ => Street.PreFlop,
+    };
+
+    public static BettingPass PassOf(GamePhaseDetail phase) =>
+        phase is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver
+            ? BettingPass.Closing : BettingPass.First;
+}
+
 /// <summary>The two passes of a Classic betting round: every seat acts once, then every seat is brought level.</summary>
 public enum BettingPass { First, Closing }
 
