@@ -6,6 +6,7 @@ global using TenSeat.Game.evaluation.odds;
 global using TenSeat.Game.betting;
 global using TenSeat.Game.showdown;
 global using TenSeat.Game.table;
+global using TenSeat.Game.history;
 global using TenSeat.Game.presentation;
 global using TenSeat.Game.menus;
 global using TenSeat.Game.scenes;
