@@ -162,6 +162,10 @@ public sealed class HandNarrative
                 Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
                     Note: owed > 0.005f ? $"{name} checks with {Money(owed)} owed: this table lets a seat check a bet, and its closing pass brings every seat level" : null));
                 break;
+            case ActionKind.Call when a.Amount <= 0.005f && owed <= 0.005f && a.Pass == BettingPass.Closing:
+                // The closing pass visits every seat; one already level moves nothing and decides
+                // nothing, and standard Hold'em has no such step.
+                break;
             case ActionKind.Call when a.Amount <= 0.005f:
                 Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
                     Note: owed > 0.005f ? $"{name} calls for nothing with {Money(owed)} owed" : null));
