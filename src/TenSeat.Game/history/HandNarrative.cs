@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace TenSeat.Game.history;
 
-/// <summary>What a step of an exported hand is, in the words hand-history tools use.</summary>
+/// <summary>What a step of an exported hand is, in the words hand-history tools use (Return: chips given back to a seat from its stake).</summary>
 public enum StepKind { SmallBlind, BigBlind, Street, Fold, Check, Call, Bet, Raise, Show, Collect, Return }
 
 /// <summary>
@@ -46,6 +46,7 @@ public sealed class HandNarrative
     private readonly float[] _stack, _street;
     private Street _current = Street.PreFlop;
     private AllInRequested? _request;
+    private readonly Dictionary<int, int> _refusedAllIn = new();
     private bool _requestStaked;
 
     public string Name(int seat) => Start.Seats[seat].Name;
@@ -105,6 +106,7 @@ public sealed class HandNarrative
             case SeatActed a when Valid(a.Seat):
                 _current = a.Street;
                 Acted(a);
+                _refusedAllIn.Remove(a.Seat);
                 break;
             case AllInRequested r when Valid(r.Seat):
                 _request = r;
@@ -114,6 +116,7 @@ public sealed class HandNarrative
                 break;
             case AllInRefused r when Valid(r.Seat):
                 FoldedOn[r.Seat] = _current;
+                _refusedAllIn[r.Seat] = Steps.Count;
                 Steps.Add(new HandStep(StepKind.Fold, r.Seat, Street: _current));
                 break;
             case ShowdownHand s when Valid(s.Seat):
@@ -140,6 +143,16 @@ public sealed class HandNarrative
         string name = Name(seat);
         if (a.Refused)
         {
+            if (a.Kind == ActionKind.Fold && _refusedAllIn.Remove(seat, out int step))
+            {
+                // It refused the all-in, but the last two seats cannot fold: it stays in, paying nothing.
+                Steps.RemoveAt(step);
+                foreach (var (other, at) in _refusedAllIn.ToArray())
+                    if (at > step) _refusedAllIn[other] = at - 1;
+                FoldedOn[seat] = null;
+                Notes.Add($"{name} refused the all-in but, as one of the last two seats, could not fold: it stays in without paying");
+                return;
+            }
             if (a.Kind == ActionKind.Fold)
             {
                 // Nothing moved and the seat stays in: only a note.
@@ -162,6 +175,13 @@ public sealed class HandNarrative
                 Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
                     Note: owed > 0.005f ? $"{name} checks with {Money(owed)} owed: this table lets a seat check a bet, and its closing pass brings every seat level" : null));
                 break;
+            case ActionKind.Call when a.Amount < -0.005f:
+                // A blind seat's first-pass call pays the last raise less its blind, which can come
+                // out below nothing: the table gives the difference back from its stake.
+                Put(seat, a.Amount);
+                Steps.Add(new HandStep(StepKind.Return, seat, -a.Amount, Street: a.Street,
+                    Note: $"{name}'s call comes to less than its blind: this table gives it {Money(-a.Amount)} back from its stake"));
+                break;
             case ActionKind.Call when a.Amount <= 0.005f && owed <= 0.005f && a.Pass == BettingPass.Closing:
                 // The closing pass visits every seat; one already level moves nothing and decides
                 // nothing, and standard Hold'em has no such step.
@@ -174,6 +194,10 @@ public sealed class HandNarrative
                 Put(seat, a.Amount);
                 Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: _street[seat], AllIn: Broke(seat), Street: a.Street,
                     Note: Math.Abs(a.Amount - owed) > 0.005f ? CallNote(name, a.Amount, owed) : null));
+                break;
+            case ActionKind.Raise when a.Amount <= 0.005f:
+                Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
+                    Note: $"{name} raises by nothing (this table's raise sizes take the seat's blind off); written as a check"));
                 break;
             case ActionKind.Raise:
                 Put(seat, a.Amount);

@@ -74,6 +74,7 @@ public static class PhhText
                 case StepKind.Check or StepKind.Call: Action(w, $"{p} cc", step.Note ?? (step.AllIn ? "all-in" : null)); break;
                 case StepKind.Bet or StepKind.Raise: Action(w, $"{p} cbr {M(step.To)}", step.Note ?? (step.AllIn ? "all-in" : null)); break;
                 case StepKind.Show: Action(w, $"{p} sm {CardText.Join(step.Cards!)}", null); break;
+                case StepKind.Return when step.Note != null: w.Write($"  # {Comment(step.Note)}\n"); break;
             }
         }
         foreach (var note in h.Notes) w.Write($"  # {Comment(note)}\n");
