@@ -17,6 +17,9 @@ using TenSeat.Game;
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
 //               hole-card deal of a first hand, each frame advancing the game by exactly 1/60 s.
 //   startup     a hidden window: how long the window, the fonts and the first frame take.
+//   history N   the hand history: N hands (renumbered records of 400 hands played headless) stored
+//               through the game's writer, the history screen's first page, 10,000 hands exported to
+//               text and to PHH, and the cost a hand adds on the frame loop.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -42,8 +45,11 @@ switch (mode)
         return Frames();
     case "startup":
         return Startup();
+    case "history":
+        HistoryBench.Run(args.Length > 1 ? hands : 100_000);
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, odds, evalcheck, frames, startup");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history");
         return 2;
 }
 return 0;

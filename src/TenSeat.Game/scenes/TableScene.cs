@@ -43,6 +43,7 @@ public static class TableScene
         controllerObject.AddComponent<TovGameSpeed>();
         controllerObject.AddComponent<TovTableLook>();
         controllerObject.AddComponent<TovHandLogObserver>();
+        controllerObject.AddComponent<HandHistoryRecorder>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);

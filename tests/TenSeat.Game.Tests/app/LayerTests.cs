@@ -21,6 +21,7 @@ public class LayerTests
         "TenSeat.Game.betting",
         "TenSeat.Game.showdown",
         "TenSeat.Game.table",
+        "TenSeat.Game.history",
         "TenSeat.Game.presentation",
         "TenSeat.Game.menus",
         "TenSeat.Game.scenes",
