@@ -11,7 +11,7 @@ public sealed record ReplaySeat(
 /// <summary>The table of a replayed hand once the events up to <see cref="Event"/> have happened.</summary>
 public sealed record ReplayPicture(
     int Event, HandStarted? Start, IReadOnlyList<ReplaySeat> Seats, float Pot, IReadOnlyList<HandCard> Board,
-    Street Street, bool Showdown, int Acting, IReadOnlyList<HandLogEntry> Log, string Caption, bool Ended)
+    Street Street, bool Showdown, int Acting, IReadOnlyList<HandLogEntry> Log, string Caption, bool Ended, bool Settled = false)
 {
     /// <summary>The hole cards a seat shows face up: all of them when asked, else what the player saw
     /// (their own cards, and those shown at the showdown).</summary>
@@ -209,7 +209,7 @@ public sealed class ReplayFold
         string caption = ended ? "The hand is over"
             : log.Count > stepFrom ? string.Join(" \u00b7 ", log.Skip(stepFrom).Select(l => l.Text))
             : Quiet(events[last], NameOf);
-        return new ReplayPicture(last, start, shown, MathF.Max(0, pot), board.ToArray(), street, showdown, acting, log.ToArray(), caption, ended);
+        return new ReplayPicture(last, start, shown, MathF.Max(0, pot), board.ToArray(), street, showdown, acting, log.ToArray(), caption, ended, paid > 0);
     }
 
     public const string AllInWord = "All In";

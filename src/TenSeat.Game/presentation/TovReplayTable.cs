@@ -150,7 +150,9 @@ public sealed class TovReplayTable : Component
         Text Label(string name) => panel.RequireChild(name).RequireComponent<Text>();
         Label("TextPlayerName").text = seat == null ? "" : TovSeatNames.Shown(seat.Name);
         Label("TextPlayerMoneyTotal").text = seat == null ? "" : TovStaticData.getMoneyValue(seat.Stack);
-        Label("TextPlayerMoneyOnTable").text = seat is { Stake: > 0 } ? TovStaticData.getMoneyValue(seat.Stake) : "";
+        // Once the pot is paid out the stakes are gone from the table.
+        float stake = seat == null || p.Settled ? 0 : seat.Stake;
+        Label("TextPlayerMoneyOnTable").text = stake > 0 ? TovStaticData.getMoneyValue(stake) : "";
         Label("TextPlayerBetType").text = seat == null ? ""
             : seat.Won > 0 ? "Wins " + TovStaticData.getMoneyValue(seat.Won)
             : seat.Shown ? seat.ShownHand
@@ -185,7 +187,7 @@ public sealed class TovReplayTable : Component
         }
 
         // The stake as a short stack of chips on the seat's bet spot.
-        var chips = ChipsFor(seat?.Stake ?? 0);
+        var chips = ChipsFor(stake);
         for (int c = 0; c < ChipsPerSeat; c++)
         {
             var chip = Chips[i * ChipsPerSeat + c];

@@ -91,26 +91,29 @@ public static class ReplayScene
         // The steps in the middle, as the player's buttons sit at the table.
         var steps = new (string name, string label, float width, Action press, Key key)[]
         {
-            ("ButtonReplayStart", "|<", 56, replay.ToStart, Key.Home),
-            ("ButtonReplayBack", "< Back", 112, replay.Back, Key.Left),
-            ("ButtonReplayPlay", "Play", 112, replay.TogglePlay, Key.Space),
-            ("ButtonReplayForward", "Forward >", 112, replay.Forward, Key.Right),
-            ("ButtonReplayEnd", ">|", 56, replay.ToEnd, Key.End),
+            ("ButtonReplayStart", "Start", 112, replay.ToStart, Key.Home),
+            ("ButtonReplayBack", "Back", 108, replay.Back, Key.Left),
+            ("ButtonReplayPlay", "Play", 148, replay.TogglePlay, Key.Space),
+            ("ButtonReplayForward", "Forward", 128, replay.Forward, Key.Right),
+            ("ButtonReplayEnd", "End", 96, replay.ToEnd, Key.End),
         };
-        const float gap = 10;
-        float x = -steps.Sum(b => b.width + gap) / 2 + gap / 2 - 90;
+        const float gap = 8;
+        float x = -405;
         var buttons = new List<Button>();
         foreach (var (name, label, width, press, key) in steps)
         {
             var color = name == "ButtonReplayPlay" ? TableTheme.ButtonFill : TableTheme.ButtonNeutral;
-            buttons.Add(Ui.Button(s, name, bottom, x + width / 2, 0, width, 48, label, color, _ => press(), key, 17));
+            var b = Ui.Button(s, name, bottom, x + width / 2, 0, width, 48, label, color, _ => press(), key, 17);
+            // The label leaves room on the right for the window's key badge.
+            b.gameObject.RequireChild(name + "Text").LocalPosition = new(key is Key.Left or Key.Right ? -12 : -24, 0, 0);
+            buttons.Add(b);
             x += width + gap;
         }
         replay.PlayButton = buttons[2];
         replay.StepButtons = buttons.Where(b => b != replay.PlayButton).ToArray();
-        replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 60, 0, 120, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
+        replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 50, 0, 100, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
 
-        replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 360, 0, 150, 40, "Speed", TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
-        replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 530, 0, 170, 40, "Cards", TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);
+        replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 370, 0, 130, 40, "Speed", TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
+        replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 535, 0, 170, 40, "Cards", TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);
     }
 }

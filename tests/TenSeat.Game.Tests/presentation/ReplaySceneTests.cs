@@ -83,7 +83,7 @@ public class ReplaySceneTests
             {
                 var panel = host.Scene.Require("PlayerPanel_" + seat.Seat);
                 Assert.Equal(TovStaticData.getMoneyValue(seat.Stack), panel.RequireChild("TextPlayerMoneyTotal").RequireComponent<Text>().text);
-                Assert.Equal(seat.Stake > 0 ? TovStaticData.getMoneyValue(seat.Stake) : "", panel.RequireChild("TextPlayerMoneyOnTable").RequireComponent<Text>().text);
+                Assert.Equal(seat.Stake > 0 && !p.Settled ? TovStaticData.getMoneyValue(seat.Stake) : "", panel.RequireChild("TextPlayerMoneyOnTable").RequireComponent<Text>().text);
             }
             if (events[p.Event] is SeatActed { Refused: false, Stake: > 0 } a)
                 Assert.Equal(TovStaticData.getMoneyValue(a.Stake), host.Scene.Require("PlayerPanel_" + a.Seat).RequireChild("TextPlayerMoneyOnTable").RequireComponent<Text>().text);
