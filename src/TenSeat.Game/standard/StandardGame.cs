@@ -25,12 +25,20 @@ public sealed class StandardGame
     public int HandsPlayed { get; private set; }
     /// <summary>The button of the last hand, -1 before the first.</summary>
     public int Button { get; private set; } = -1;
-    public IReadOnlyList<int> Stacks => _stacks;
+    /// <summary>Every seat's stack between hands: once a hand is over, the stacks it ended with.</summary>
+    public IReadOnlyList<int> Stacks => Settled();
     /// <summary>The hand being played, or the last one.</summary>
     public StandardHand? Current => _current;
-    public bool IsOver => _stacks.Count(s => s > 0) <= 1;
+    public bool IsOver => Settled().Count(s => s > 0) <= 1;
     /// <summary>The seat holding every chip once the game is over, else -1.</summary>
     public int Winner => IsOver ? Array.FindIndex(_stacks, s => s > 0) : -1;
+
+    // The stacks, taken from the last hand once it is over.
+    private int[] Settled()
+    {
+        if (_current is { Phase: StandardPhase.Over }) TakeLastHand();
+        return _stacks;
+    }
 
     /// <param name="firstButton">The button of the first hand.</param>
     public StandardGame(StandardSetup setup, IReadOnlyList<string> names, int localSeat = -1, int firstButton = 0)
@@ -55,7 +63,7 @@ public sealed class StandardGame
             throw new ArgumentException("the kept stacks do not add up to the chips the game began with");
         if (state.HandsPlayed < 0 || state.Button < -1 || state.Button >= state.Setup.Seats || (state.HandsPlayed > 0) != (state.Button >= 0))
             throw new ArgumentException("the kept hand number and button do not fit");
-        state.Stacks.ToArray().CopyTo(game._stacks, 0);
+        for (int s = 0; s < game._stacks.Length; s++) game._stacks[s] = state.Stacks[s];
         game.HandsPlayed = state.HandsPlayed;
         game.Button = state.Button;
         return game;
@@ -65,7 +73,7 @@ public sealed class StandardGame
     public StandardGameState Keep()
     {
         if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException("a hand is being played");
-        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, _stacks.ToArray(), Button);
+        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button);
     }
 
     /// <summary>The blinds and ante of the next hand.</summary>
@@ -77,10 +85,11 @@ public sealed class StandardGame
         get
         {
             int from = Button < 0 ? _firstButton - 1 + Setup.Seats : Button;
+            var stacks = Settled();
             for (int i = 1; i <= Setup.Seats; i++)
             {
                 int s = (from + i) % Setup.Seats;
-                if (_stacks[s] > 0) return s;
+                if (stacks[s] > 0) return s;
             }
             return -1;
         }
@@ -89,7 +98,8 @@ public sealed class StandardGame
     /// <summary>Opens the next hand; its events go to <paramref name="record"/>. The previous hand must be over.</summary>
     public StandardHand StartHand(HandRecord record, StandardDeck deck)
     {
-        TakeLastHand();
+        if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException($"hand {_current.Hand} is not over");
+        Settled();
         if (IsOver) throw new InvalidOperationException("the game is over");
         Button = NextButton;
         HandsPlayed++;
@@ -98,12 +108,9 @@ public sealed class StandardGame
         return _current;
     }
 
-    /// <summary>Takes the stacks of the last hand once it is over (starting the next hand does it too).</summary>
-    public void TakeLastHand()
+    private void TakeLastHand()
     {
-        if (_current == null) return;
-        if (_current.Phase != StandardPhase.Over) throw new InvalidOperationException($"hand {_current.Hand} is not over");
-        for (int s = 0; s < _stacks.Length; s++) _stacks[s] = _current.Stack(s);
+        for (int s = 0; s < _stacks.Length; s++) _stacks[s] = _current!.Stack(s);
     }
 }
 
@@ -112,13 +119,12 @@ public static class StandardDriver
 {
     /// <summary>
     /// Plays the game's next hand to its end: <paramref name="policyOf"/> gives each seat's policy,
-    /// the deck is shuffled from <paramref name="draws"/>. Returns the hand, over; the game has taken its stacks.
+    /// the deck is shuffled from <paramref name="draws"/>. Returns the hand, over.
     /// </summary>
     public static StandardHand PlayHand(StandardGame game, Func<int, IStandardPolicy> policyOf, IStandardDraws draws, HandRecord? record = null)
     {
         var hand = game.StartHand(record ?? new HandRecord(), StandardDeck.Shuffled(draws));
         Play(hand, policyOf);
-        game.TakeLastHand();
         return hand;
     }
 

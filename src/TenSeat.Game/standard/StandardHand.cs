@@ -190,7 +190,7 @@ public sealed class StandardHand
     public int Pot => _committed.Sum();
     /// <summary>The highest stake on the street.</summary>
     public int CurrentBet => _currentBet;
-    /// <summary>The size of the last full bet or raise on the street (the big blind before any).</summary>
+    /// <summary>The size of the last full bet or raise on the street (before any: the big blind, or on Limit the street's fixed bet).</summary>
     public int LastRaiseSize => _lastRaise;
     /// <summary>The bet and the raises made on the street, the big blind counting as the bet before the flop.</summary>
     public int BetsThisStreet => _bets;
@@ -357,7 +357,7 @@ public sealed class StandardHand
         Array.Clear(_streetStake);
         Array.Clear(_acted);
         _currentBet = 0;
-        _lastRaise = Blinds.BigBlind;
+        _lastRaise = Kind == StandardKind.Limit ? LimitBet : Blinds.BigBlind;
         _bets = 0;
         for (int i = 1; i <= _n; i++)
         {
