@@ -82,6 +82,8 @@ public sealed class DesktopHost : IDisposable
     private double _allowedRealFrame = FrameClock.MaxRealFrame;
     private bool _lateStartDone;
     private (string Text, double Until)? _toast;
+    // Notes asked for from any thread (a failed save on the setup's worker, say), shown in turn.
+    private readonly Queue<string> _notes = new();
     private bool _direct;
     private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
     private readonly List<PixelRect> _toCopy = new();
@@ -291,6 +293,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose()) return false;
         Screen.Refresh();
+        TakeNote(Raylib.GetTime());
         // Presses come from raylib's queue, which keeps a key tapped and let go between two polls.
         _pressedKeys.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
@@ -344,7 +347,7 @@ public sealed class DesktopHost : IDisposable
         var demand = runtime?.ActiveScene != null ? runtime.Demand() : default;
         // Two quiet passes in a row (so fixed steps and conditions have had their turn) before sleeping.
         bool idle = X11Events.IsInstalled && _quietPasses >= 2 && !demand.NextFrame && X11Events.Pending == 0 &&
-                    !Screen.HasPendingScreenshot && _frameReader == null;
+                    !Screen.HasPendingScreenshot && _frameReader == null && !NoteWaiting(now);
         if (!idle)
         {
             if (X11Events.Pending > 0) return; // clicks still to hand to the game
@@ -627,6 +630,34 @@ public sealed class DesktopHost : IDisposable
     {
         var text = path != null ? "Screenshot saved to " + path : "The screenshot could not be saved";
         _toast = (text, Raylib.GetTime() + ToastSeconds);
+    }
+
+    /// <summary>
+    /// Shows a note at the bottom of the window for a few seconds, as a saved screenshot is told
+    /// (notes asked for together follow one another). Any thread may ask; the window thread
+    /// shows it at its next pass.
+    /// </summary>
+    public void ShowNote(string text)
+    {
+        lock (_notes) _notes.Enqueue(text);
+    }
+
+    // Whether a note waits to be shown now (one waiting for the toast before it is timed by that toast's end).
+    private bool NoteWaiting(double now)
+    {
+        if (_toast is { } t && now < t.Until) return false;
+        lock (_notes) return _notes.Count > 0;
+    }
+
+    // The next note, once the toast showing (if any) is over.
+    private void TakeNote(double now)
+    {
+        if (_toast is { } t && now < t.Until) return;
+        lock (_notes)
+        {
+            if (_notes.Count == 0) return;
+            _toast = (_notes.Dequeue(), now + ToastSeconds);
+        }
     }
 
     /// <summary>Takes down a toast still showing, so a test starts without one left by the test before.</summary>

@@ -18,7 +18,8 @@ var options = new DesktopOptions
 using var host = new DesktopHost(log, options);
 try
 {
-    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table);
+    // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.
+    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log, host.ShowNote), catchErrors: true, table: options.Table);
 }
 catch (InvalidOperationException e)
 {

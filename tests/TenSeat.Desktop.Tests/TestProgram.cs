@@ -9,6 +9,7 @@ public static class TestProgram
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == StartupWorkerTests.ChildSwitch) return StartupWorkerTests.RunChild(args[1]);
+        if (args.Length == 2 && args[0] == StoreKillTests.ChildSwitch) return StoreKillTests.RunChild(args[1]);
         Console.Error.WriteLine("This assembly holds tests: run them with dotnet test");
         return 2;
     }
