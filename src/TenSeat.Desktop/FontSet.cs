@@ -173,7 +173,7 @@ public sealed class FontSet : IDisposable
         _faces[0] = _faces[1] = null;
         _log.Warn(_files.Regular == null
             ? "No TrueType font found on this system: text uses the built-in font"
-            : $"Font '{_files.Regular}' could not be loaded: text uses the built-in font");
+            : $"Font '{LogText.Outside(_files.Regular)}' could not be loaded: text uses the built-in font");
         UseBuiltIn();
         return this;
     }
@@ -392,7 +392,7 @@ public sealed class FontSet : IDisposable
             _codepoints.Add(cp);
             added = true;
             if (!HasGlyph(cp) && _reportedMissing.Add(cp))
-                _log.Warn($"The font '{RegularFile}' has no glyph for U+{cp:X4}");
+                _log.Warn($"The font '{LogText.Outside(RegularFile)}' has no glyph for U+{cp:X4}");
         }
         if (!added) return;
         Unload(0, FirstSizeOnDemand);
@@ -435,7 +435,7 @@ public sealed class FontSet : IDisposable
         var face = (bold ? _faces[1] : null) ?? _faces[0]!;
         if (face.Atlases[index] is { } font) return font;
         if (Build(face, index)) return face.Atlases[index]!.Value;
-        _log.Warn($"Font '{face.Path}' could not be rasterized at {AtlasSizes[index]} px: text uses the built-in font");
+        _log.Warn($"Font '{LogText.Outside(face.Path)}' could not be rasterized at {AtlasSizes[index]} px: text uses the built-in font");
         _faces[0] = _faces[1] = null;
         UseBuiltIn();
         return _builtIn;

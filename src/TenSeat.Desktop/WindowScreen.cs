@@ -124,7 +124,7 @@ public sealed class WindowScreen : IScreen
                 if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) file += ".png";
                 if (png == null)
                 {
-                    _log.Warn($"Screenshot could not be written to {file}: the picture could not be encoded");
+                    _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: the picture could not be encoded");
                     Saved?.Invoke(null);
                     continue;
                 }
@@ -157,7 +157,7 @@ public sealed class WindowScreen : IScreen
                 {
                     using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write))
                         stream.Write(content);
-                    _log.Info($"Screenshot saved to {candidate}");
+                    _log.Info($"Screenshot saved to {LogText.Outside(candidate)}");
                     return candidate;
                 }
                 catch (IOException) when (File.Exists(candidate))
@@ -165,11 +165,11 @@ public sealed class WindowScreen : IScreen
                     candidate = NextName(candidate);
                 }
             }
-            _log.Warn($"Screenshot could not be written to {file}: no free name");
+            _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: no free name");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Warn($"Screenshot could not be written to {file}: {e.Message}");
+            _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: {e.Message}");
         }
         return null;
     }
