@@ -405,10 +405,23 @@ public sealed class DesktopHost : IDisposable
         // A key tapped between two polls was down in between (Shift of a quick Shift+Tab).
         foreach (var (device, game, _) in KeyMap.Keys)
             if (Raylib.IsKeyDown(device) || _pressedKeys.Contains(device)) input.KeysDown.Add(game);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        if (X11Events.IsInstalled)
         {
-            if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
-            input.Typed.AddRange(char.ConvertFromUtf32(c));
+            // Every key press in the order the server sent it; the library's own copy is dropped.
+            X11Events.TakeTyped(input.Typed);
+            while (Raylib.GetCharPressed() != 0) { }
+        }
+        else
+        {
+            // Without the X connection: the library's characters, then this poll's Backspaces.
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            {
+                if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+                input.Typed.AddRange(char.ConvertFromUtf32(c));
+            }
+            foreach (var k in _pressedKeys)
+                if (k == KeyboardKey.Backspace) input.Typed.Add(InputSnapshot.BackspaceChar);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Typed.Add(InputSnapshot.BackspaceChar);
         }
         return active || input.PointerPressed || input.PointerReleased || input.Wheel != 0 ||
                input.KeysPressed.Count > 0 || input.Typed.Count > 0;
