@@ -151,6 +151,9 @@ public sealed class DesktopHost : IDisposable
     /// game's setup, whose window services (<see cref="WindowScreen"/>, the sound player) answer
     /// from what this thread last read and call nothing before the window is open. The fonts are
     /// rasterized here, once the window is open, while the worker is still building the game.
+    /// The connection that found the display reachable is held until the window library has its
+    /// own (see <see cref="X11Events.CanOpenDisplay"/>): closing it first let a server started
+    /// for the game reset itself just as the library connected, which then crashed.
     /// </summary>
     public void Open(Action? whileOpening = null)
     {
@@ -172,6 +175,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
+        X11Events.ReleaseDisplayProbe();
         if (!Raylib.IsWindowReady())
         {
             worker.Join(); // its setup must not outlive the failed open

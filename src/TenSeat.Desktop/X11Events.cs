@@ -122,9 +122,16 @@ public static unsafe partial class X11Events
         poll(&fd, 1, ms);
     }
 
+    private static nint _probe;
+
     /// <summary>
     /// Whether an X display can be reached (DISPLAY names a live server). The window library
     /// crashes instead of failing when it cannot open one, so the window asks first.
+    ///
+    /// The connection that asked stays open until <see cref="ReleaseDisplayProbe"/>, once the
+    /// window is open: a server whose last client leaves resets itself (Xvfb and other servers
+    /// started for one program do), and a window library connecting during that reset is
+    /// refused and then crashes. Held open, the probe keeps the server from resetting.
     /// </summary>
     public static bool CanOpenDisplay(out string reason)
     {
@@ -141,10 +148,11 @@ public static unsafe partial class X11Events
             var d = XOpenDisplay(0);
             if (d == 0)
             {
-                reason = $"the X display '{name}' cannot be opened";
+                reason = $"the X display '{LogTextFor(name)}' cannot be opened";
                 return false;
             }
-            XCloseDisplay(d);
+            if (_probe != 0) XCloseDisplay(_probe);
+            _probe = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -152,6 +160,16 @@ public static unsafe partial class X11Events
             return true; // no Xlib to ask: let the window library try
         }
     }
+
+    /// <summary>Closes the connection <see cref="CanOpenDisplay"/> kept open (the window has its own by now).</summary>
+    public static void ReleaseDisplayProbe()
+    {
+        if (_probe == 0) return;
+        XCloseDisplay(_probe);
+        _probe = 0;
+    }
+
+    private static string LogTextFor(string name) => TenSeat.Engine.LogText.Outside(name);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
