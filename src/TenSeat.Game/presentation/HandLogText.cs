@@ -40,6 +40,9 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 into.Add(new(HandLogKind.Hand, TovTableLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
                 into.Add(new(HandLogKind.Street, Says(name(h.Dealer), "deals")));
                 break;
+            case AntePosted an:
+                into.Add(new(HandLogKind.Action, $"{Says(name(an.Seat), "posts")} the ante {Money(an.Amount)}"));
+                break;
             case BlindPosted b:
                 into.Add(new(HandLogKind.Action, TovHandLogObserver.ActionLine(name(b.Seat), b.Big ? "BigBlind" : "SmallBlind", b.Amount)));
                 break;
@@ -104,6 +107,11 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
             // A CPU seat brought level with nothing to pay, or a seat already all in, says nothing.
             if (a.Pass == BettingPass.Closing && a.Seat != localSeat) return;
             if (_allIn.Contains(a.Seat)) return;
+        }
+        if (a.Kind == ActionKind.Bet)
+        {
+            into.Add(new(HandLogKind.Action, $"{Says(who, "bets")} {Money(amount)}"));
+            return;
         }
         string word = a.Kind switch
         {

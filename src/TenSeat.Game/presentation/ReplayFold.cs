@@ -116,6 +116,12 @@ public sealed class ReplayFold
             text.Add(e, log);
             switch (e)
             {
+                case AntePosted an when At(an.Seat) is { } s:
+                    s.Stack -= an.Amount;
+                    s.Stake += an.Amount;
+                    s.Word = "Ante";
+                    acting = an.Seat;
+                    break;
                 case BlindPosted b when At(b.Seat) is { } s:
                     s.Stack -= b.Amount;
                     s.Stake += b.Amount;
@@ -152,6 +158,7 @@ public sealed class ReplayFold
                         ActionKind.Fold => CpuWord.Fold.Label(),
                         ActionKind.Check => CpuWord.Check.Label(),
                         ActionKind.Raise => CpuWord.Raise.Label(),
+                        ActionKind.Bet => "Bet",
                         _ => CpuWord.Call.Label(),
                     };
                     if (a.Kind == ActionKind.Fold) s.Folded = true;

@@ -58,6 +58,37 @@ public class ReplayFoldTests
         Assert.True(allIns > 0, "some seeded hand has an all-in staked");
     }
 
+    [Theory]
+    [InlineData(StandardKind.NoLimit, 71)]
+    [InlineData(StandardKind.Limit, 72)]
+    public void Standard_table_hands_with_antes_bets_and_side_pots_fold_to_their_end(StandardKind kind, int seed)
+    {
+        var setup = new StandardSetup { Kind = kind, Seats = 6, StartingStack = 400, SmallBlind = 5, BigBlind = 10, AntePercent = 20 };
+        var draws = new SeededDraws(seed);
+        var game = new StandardGame(setup, Enumerable.Range(0, 6).Select(i => $"Seat {i}").ToArray(), localSeat: 0, firstButton: 0);
+        var policy = new ClassicWordPolicy(draws);
+        int hands = 0, antes = 0, bets = 0;
+        for (; hands < 80 && !game.IsOver; hands++)
+        {
+            var record = new HandRecord();
+            StandardDriver.PlayHand(game, _ => policy, draws, record);
+            var events = record.Events;
+            antes += events.OfType<AntePosted>().Count();
+            bets += events.OfType<SeatActed>().Count(a => a.Kind == ActionKind.Bet);
+            var fold = new ReplayFold(events);
+            float money = ((HandStarted)events[0]).Seats.Sum(x => x.Stack);
+            for (int step = 0; step < fold.Steps; step++)
+            {
+                var p = fold.At(step);
+                Assert.Equal(money, p.Seats.Sum(x => x.Stack) + p.Pot, 1);
+                if (events[p.Event] is SeatActed { Refused: false } a) Assert.Equal(a.Stake, p.Seats[a.Seat].Stake, 2);
+            }
+            var beforeEnd = ReplayFold.Fold(events, events.Count - 2);
+            Assert.Equal(((HandEnded)events[^1]).Stacks.ToArray(), beforeEnd.Seats.Select(x => x.Stack).ToArray(), new MoneyComparer());
+        }
+        Assert.True(hands > 5 && antes > 0 && bets > 0, $"{hands} hands, {antes} antes, {bets} bets");
+    }
+
     private sealed class MoneyComparer : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => Math.Abs(a - b) < 0.01f;
