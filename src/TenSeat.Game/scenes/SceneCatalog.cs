@@ -10,5 +10,6 @@ public static class SceneCatalog
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
         CreateGameScene.Register(runtime);
+        HistoryScene.Register(runtime);
     }
 }
