@@ -20,6 +20,7 @@ public class LayerTests
         "TenSeat.Game.evaluation",
         "TenSeat.Game.betting",
         "TenSeat.Game.showdown",
+        "TenSeat.Game.standard",
         "TenSeat.Game.table",
         "TenSeat.Game.history",
         "TenSeat.Game.presentation",
