@@ -43,7 +43,7 @@ public static partial class HistoryScene
     internal const float PlotLeft = -510, PlotRight = 580, PlotTop = 16, PlotBottom = 222;
     /// <summary>The most points the chart draws; a longer session is shown every few hands.</summary>
     public const int ChartPoints = 240;
-    internal const int XLabels = 8, YLabels = 3;
+    internal const int XLabels = 8, YLabels = 4;
 
     internal static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -59,7 +59,7 @@ public static partial class HistoryScene
     private static SceneObject BuildStatistics(Scene s, HistoryScreen screen)
     {
         var view = screen.gameObject.AddComponent<HistoryStatsView>();
-        var panel = Ui.Panel(s, StatsPanelName, null, 640, 360, 1240, 690, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
+        var panel = Ui.Panel(s, StatsPanelName, null, 640, 360, 1240, 690, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge).gameObject;
         Ui.Label(s, "TextStatisticsTitle", panel, 0, -322, 500, 36, "Statistics", 28, TableTheme.Gold, bold: true);
 
         // The player: this session and every session.
@@ -224,7 +224,8 @@ public sealed class HistoryStatsView : Component
     private static float NiceCeiling(float value)
     {
         float magnitude = MathF.Pow(10, MathF.Floor(MathF.Log10(value)));
-        foreach (var f in new[] { 1f, 2f, 2.5f, 5f, 10f })
+        // Quarters of these are round too (the grid has four lines).
+        foreach (var f in new[] { 1f, 2f, 4f, 5f, 8f, 10f })
             if (f * magnitude >= value) return f * magnitude;
         return 10 * magnitude;
     }
