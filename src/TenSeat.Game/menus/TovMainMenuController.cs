@@ -38,6 +38,7 @@ public sealed class TovMainMenuController : Component
     }
 
     public const string CreateGameSceneName = "CreateGameScene";
+    public const string HistorySceneName = "History";
 
     // Set by the scene builder.
     public TovCreateGameData _TovCreateGameData = null!;
@@ -185,6 +186,9 @@ public sealed class TovMainMenuController : Component
                 break;
             case "ButtonCreateGame":
                 LoadIfPresent(CreateGameSceneName);
+                break;
+            case "ButtonHistory":
+                LoadIfPresent(HistorySceneName);
                 break;
             case "ButtonSettings":
                 mainPanel.SetActive(false);

@@ -11,5 +11,6 @@ public static class SceneCatalog
         TableScene.Register(runtime);
         CreateGameScene.Register(runtime);
         ReplayScene.Register(runtime);
+        HistoryScene.Register(runtime);
     }
 }

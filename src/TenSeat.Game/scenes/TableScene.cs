@@ -54,6 +54,7 @@ public static class TableScene
         HandLogPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
+        OpenGameSummaryPanel.Build(s, game);
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
