@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
+        StandardTableScene.Register(runtime);
         CreateGameScene.Register(runtime);
     }
 }
