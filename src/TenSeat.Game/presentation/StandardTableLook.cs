@@ -16,7 +16,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
     public const string ShowButton = "buttonStdSHOW", MuckButton = "buttonStdMUCK", NextHandButton = "ButtonStdNextHand";
     public const string ResultsPanelName = "PanelStdResults", EndPanelName = "PanelStdGameOver", ConfirmPanelName = "PanelStdConfirm";
     public const string SizingName = "StdBetSizing", SliderName = "SliderStdBet", AmountName = "TextStdBetAmount";
-    public const int ResultLines = 12;
+    public const int ResultLines = 10;
 
     private TovStandardTableController _table = null!;
     private TovSettings _settings = null!;
@@ -183,9 +183,25 @@ public sealed class StandardTableLook : Component, IStandardTableView
             if (i < hand.Board.Count) SetCard(_board[i], hand.Board[i], true);
             else _board[i].SetActive(false);
         }
-        var pots = hand.Pots();
+        var pots = ShownPots(hand);
         _pot.text = over ? "" : "Pot : " + Money(hand.Pot);
         _sidePots.text = over || pots.Count < 2 ? "" : string.Join("   ", pots.Select((pt, i) => (i == 0 ? "Main " : $"Side {i} ") + Money(pt.Amount)));
+    }
+
+    /// <summary>
+    /// The pots as the table shows them: side pots only once a seat is all in, and pots that the
+    /// same seats may win shown as one (stakes still being matched make no pot of their own).
+    /// </summary>
+    public static List<StandardPot> ShownPots(StandardHand hand)
+    {
+        var pots = hand.Pots();
+        bool allIn = Enumerable.Range(0, hand.SeatCount).Any(hand.IsAllIn);
+        if (!allIn || pots.Count < 2) return [new StandardPot(hand.Pot, pots.Count > 0 ? pots[0].Eligible : [])];
+        var merged = new List<StandardPot>();
+        foreach (var p in pots)
+            if (merged.Count > 0 && merged[^1].Eligible.SequenceEqual(p.Eligible)) merged[^1] = merged[^1] with { Amount = merged[^1].Amount + p.Amount };
+            else merged.Add(p);
+        return merged;
     }
 
     private static string ChipFor(int stake, int bigBlind) =>

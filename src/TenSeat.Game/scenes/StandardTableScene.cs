@@ -167,21 +167,22 @@ public static class StandardTableScene
             [("ButtonStdPresetMin", "Min"), ("ButtonStdPresetHalf", "1/2 pot"), ("ButtonStdPresetThree", "3/4 pot"), ("ButtonStdPresetPot", "Pot"), ("ButtonStdPresetAllIn", "All in")];
         for (int i = 0; i < presets.Length; i++)
             Ui.Button(s, presets[i].Name, sizing, -610 + i * 64 + 26, 0, 60, 40, presets[i].Label, TableTheme.ButtonNeutral, look.gotButton, fontSize: 13);
-        Ui.Button(s, "ButtonStdMinus", sizing, 330, 0, 34, 34, "-", TableTheme.ButtonNeutral, look.gotButton, Key.Down, 18);
-        var o = Ui.Object(s, StandardTableLook.SliderName, sizing, 450, 0);
+        // Up and Down move the amount by a big blind (the view reads them, so the buttons carry no key).
+        Ui.Panel(s, "StdBetAmountField", sizing, 345, 0, 110, 34, TableTheme.PanelFill, 6, TableTheme.PanelEdge).RaycastTarget = false;
+        Ui.Label(s, StandardTableLook.AmountName, sizing, 345, 0, 106, 30, "", 16, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonStdMinus", sizing, 425, 0, 34, 34, "-", TableTheme.ButtonNeutral, look.gotButton, Key.None, 18);
+        var o = Ui.Object(s, StandardTableLook.SliderName, sizing, 515, 0);
         var slider = o.AddComponent<Slider>();
-        slider.Size = new(190, 30);
-        var track = Ui.Panel(s, "SliderStdBetTrack", o, 0, 0, 190, 8, TableTheme.PanelFill, 4, TableTheme.PanelEdge);
+        slider.Size = new(130, 30);
+        var track = Ui.Panel(s, "SliderStdBetTrack", o, 0, 0, 130, 8, TableTheme.PanelFill, 4, TableTheme.PanelEdge);
         track.RaycastTarget = false;
-        var fill = Ui.Panel(s, "SliderStdBetFill", o, 0, 0, 190, 8, TableTheme.Gold, 4);
+        var fill = Ui.Panel(s, "SliderStdBetFill", o, 0, 0, 130, 8, TableTheme.Gold, 4);
         fill.RaycastTarget = false;
         var knob = Ui.Panel(s, "SliderStdBetKnob", o, 0, 0, 22, 22, TableTheme.TextMain, 11, TableTheme.Gold);
         knob.RaycastTarget = false;
         slider.Fill = fill;
         slider.Knob = knob;
-        Ui.Button(s, "ButtonStdPlus", sizing, 570, 0, 34, 34, "+", TableTheme.ButtonNeutral, look.gotButton, Key.Up, 18);
-        Ui.Panel(s, "StdBetAmountField", sizing, 450, -28, 120, 20, TableTheme.PanelFill, 5, TableTheme.PanelEdge).RaycastTarget = false;
-        Ui.Label(s, StandardTableLook.AmountName, sizing, 450, -28, 116, 20, "", 14, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, look.gotButton, Key.None, 18);
         Ui.Label(s, "TextStdSizingKeys", sizing, -420, -30, 400, 14, "Type an amount, Up/Down one big blind, H T P presets", 11, TableTheme.TextDim);
 
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, look.gotButton, Key.N, 20);
@@ -190,11 +191,11 @@ public static class StandardTableScene
     private static void BuildPanelsOver(Scene s, StandardTableLook look)
     {
         // The results: over the middle of the table, the cards of the showdown left in view around it.
-        var results = Ui.Panel(s, StandardTableLook.ResultsPanelName, null, 640, 262, 640, 300, TableTheme.Modal.WithAlpha(0.93f), 14, TableTheme.PanelEdge).gameObject;
-        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -128, 400, 34, "", 24, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonStdHideResults", results, 262, -128, 90, 30, "Hide", TableTheme.ButtonNeutral, look.gotButton, Key.Escape, 14);
+        var results = Ui.Panel(s, StandardTableLook.ResultsPanelName, null, 640, 212, 640, 250, TableTheme.Modal.WithAlpha(0.93f), 14, TableTheme.PanelEdge).gameObject;
+        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 400, 30, "", 22, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonStdHideResults", results, 262, -104, 90, 28, "Hide", TableTheme.ButtonNeutral, look.gotButton, Key.Escape, 14);
         for (int i = 0; i < StandardTableLook.ResultLines; i++)
-            Ui.Label(s, "TextStdResult_" + i, results, 0, -96 + i * 20, 610, 20, "", 14, TableTheme.TextMain, TextAlign.Left);
+            Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
 
         var end = Modal(s, StandardTableLook.EndPanelName, "", "");
         Ui.Button(s, "ButtonStdNewGame", end, -95, 80, 170, 44, "New game", TableTheme.ButtonFill, look.gotButton, Key.N);

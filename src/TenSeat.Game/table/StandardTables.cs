@@ -173,6 +173,8 @@ public sealed class StandardTables
     /// <summary>A kept game the next table carries on, instead of a new one from <see cref="NextSetup"/>.</summary>
     public StandardGameState? ResumeFrom { get; set; }
     public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
+    /// <summary>How the CPU seats play, from the table's draws: the Classic word tables unless another is given.</summary>
+    public Func<IStandardDraws, IStandardPolicy> CpuPolicy { get; set; } = draws => new ClassicWordPolicy(draws);
 }
 
 /// <summary>The CPU seats' and the deck's draws from the engine's random source.</summary>

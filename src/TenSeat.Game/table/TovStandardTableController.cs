@@ -23,7 +23,7 @@ public sealed class TovStandardTableController : Component
     private IStandardTableView _view = null!;
     private StandardTables _tables = null!;
     private IStandardDraws _draws = null!;
-    private ClassicWordPolicy _policy = null!;
+    private IStandardPolicy _policy = null!;
     private StandardAction? _pressed;
     private bool? _show;
     private bool _next;
@@ -55,7 +55,7 @@ public sealed class TovStandardTableController : Component
         _view = RequireComponent<IStandardTableView>();
         _tables = Runtime.Get<StandardTables>();
         _draws = new EngineDraws(Services.Random);
-        _policy = new ClassicWordPolicy(_draws);
+        _policy = _tables.CpuPolicy(_draws);
         Services.Screen.NeverSleep = true;
         if (_tables.ResumeFrom is { } kept)
         {
@@ -203,7 +203,7 @@ public sealed class TovStandardTableController : Component
             _view.OfferShowOrMuck(false);
             if (_show == true) hand.Show(); else hand.Muck();
         }
-        else if (mayMuck && _policy is IStandardPolicy p && p.Mucks(hand, seat)) hand.Muck();
+        else if (mayMuck && _policy.Mucks(hand, seat)) hand.Muck();
         else hand.Show();
         _view.ShowSeatWord(seat, hand.HasMucked(seat) ? "Mucks" : "Shows");
         _view.ShowHand(hand);
