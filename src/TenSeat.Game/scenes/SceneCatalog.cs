@@ -10,6 +10,7 @@ public static class SceneCatalog
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
         StandardTableScene.Register(runtime);
+        StandardSetupScene.Register(runtime);
         CreateGameScene.Register(runtime);
     }
 }

@@ -42,9 +42,6 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
 {
     public string FilePath { get; } = path;
 
-    /// <summary>standard-game.json beside the settings file.</summary>
-    public static string DefaultPath() => Path.Combine(Path.GetDirectoryName(JsonFileStore.DefaultPath()) ?? ".", "standard-game.json");
-
     public void Keep(KeptStandardGame game)
     {
         try
