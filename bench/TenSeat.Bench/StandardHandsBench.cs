@@ -74,7 +74,7 @@ internal static class StandardHandsBench
         /// <summary>Plays one hand to its end on screen; returns its game seconds.</summary>
         public double PlayHand()
         {
-            if (_table == null || _table.GameOver || _table.Game.HandsPlayed >= 300) NewGame();
+            if (_table == null || _table.GameOver || _table.Game.IsOver || _table.Game.Stacks[_table.Game.LocalSeat] == 0 || _table.Game.HandsPlayed >= 300) NewGame();
             else if (_next.CanBePressed) _next.Invoke();
             double start = host.Time;
             int hand = _table!.Game.HandsPlayed;

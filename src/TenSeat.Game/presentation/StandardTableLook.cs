@@ -426,7 +426,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
         }
         SceneWiring.Child<Text>(this, _results, ResultsPanelName + "Title").text = $"Hand {hand.Hand}";
         _results.SetActive(true);
-        _next.gameObject.SetActive(gameGoesOn);
+        _next.gameObject.SetActive(true);
+        if (_next.gameObject.FindChild(NextHandButton + "Text")?.GetComponent<Text>() is { } label) label.text = gameGoesOn ? "Next Hand" : "Continue";
     }
 
     /// <summary>The results as lines: the hands shown, every pot with who won it and how much, the bets returned.</summary>

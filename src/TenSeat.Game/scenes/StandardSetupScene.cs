@@ -5,18 +5,18 @@ namespace TenSeat.Game.scenes;
 /// <summary>Builds "StandardSetupScene": the setup of a Standard table, one row per choice, and the game kept from last time.</summary>
 public static class StandardSetupScene
 {
-    private const float LabelX = 330, ControlLeft = 520, RowTop = 150, RowStep = 54, FieldW = 150, FieldH = 40;
+    private const float LabelX = 330, ControlLeft = 520, RowTop = 118, RowStep = 46, FieldW = 150, FieldH = 36;
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(StandardSetupController.SceneName, Build);
 
     public static void Build(Scene s)
     {
         Ui.Panel(s, "StdSetupBackground", null, 640, 360, 1280, 720, new ColorF(0.04f, 0.16f, 0.11f), 0).RaycastTarget = false;
-        var panel = Ui.Panel(s, "StdSetupPanel", null, 640, 370, 1000, 640, TableTheme.Modal, 18, TableTheme.PanelEdge).gameObject;
+        var panel = Ui.Panel(s, "StdSetupPanel", null, 640, 365, 1040, 670, TableTheme.Modal, 18, TableTheme.PanelEdge).gameObject;
         var setup = s.CreateObject("StdSetupController").AddComponent<StandardSetupController>();
-        Ui.Label(s, "TextStdSetupTitle", null, 640, 80, 800, 44, "A Standard table", 32, TableTheme.Gold, bold: true);
-        Ui.Label(s, StandardSetupController.ResumeText, null, 640, 118, 900, 22, "", 16, TableTheme.TextMain);
-        Ui.Button(s, StandardSetupController.ResumeButton, null, 640, 150, 300, 36, "Resume that game", TableTheme.ButtonFill, setup.gotButton, fontSize: 17);
+        Ui.Label(s, "TextStdSetupTitle", null, 640, 68, 800, 44, "A Standard table", 32, TableTheme.Gold, bold: true);
+        Ui.Label(s, StandardSetupController.ResumeText, null, 640, 100, 900, 22, "", 16, TableTheme.TextMain);
+        Ui.Button(s, StandardSetupController.ResumeButton, null, 640, 130, 300, 30, "Resume that game", TableTheme.ButtonFill, setup.gotButton, fontSize: 17);
 
         int row = 1;
         Row(s, row, "Table");
@@ -27,9 +27,9 @@ public static class StandardSetupScene
         Field(s, setup, ++row, "Small blind", StandardSetupController.SmallField);
         Field(s, setup, ++row, "Big blind", StandardSetupController.BigField);
         Row(s, ++row, "The blinds");
-        string[] growth = ["Stay fixed", "Grow every N hands", "Times the hand number"];
+        string[] growth = ["Stay fixed", "Grow every N hands", "x the hand number"];
         for (int i = 0; i < growth.Length; i++)
-            Ui.Button(s, StandardSetupController.GrowthButtons[i], null, ControlLeft + 105 + i * 220, Y(row), 210, FieldH, growth[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
+            Ui.Button(s, StandardSetupController.GrowthButtons[i], null, ControlLeft + 95 + i * 200, Y(row), 190, FieldH, growth[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
         Field(s, setup, ++row, "Every N hands", StandardSetupController.EveryField);
         Field(s, setup, row, "by a factor of", StandardSetupController.FactorField, ControlLeft + 400);
         Field(s, setup, ++row, "Ante (% of the big blind, 0 for none)", StandardSetupController.AnteField);

@@ -152,9 +152,9 @@ public sealed class TovStandardTableController : Component
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
             if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow));
             else _tables.Keeper.Clear();
-            _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over");
+            _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
             _view.ShowResults(hand, Record.Events, goesOn);
-            if (!goesOn) continue; // the end panel follows at the top of the loop
+            // The last hand's results stay in view until the player moves on, then the end panel follows.
             _next = false;
             WaitingForNextHand = true;
             yield return Wait.Until(() => _next);
