@@ -39,6 +39,7 @@ public sealed class TovMainMenuController : Component
     }
 
     public const string CreateGameSceneName = "CreateGameScene";
+    public const string HistorySceneName = "History";
 
     // Set by the scene builder.
     public TovCreateGameData _TovCreateGameData = null!;
@@ -191,6 +192,9 @@ public sealed class TovMainMenuController : Component
                 break;
             case "ButtonCreateGame":
                 LoadIfPresent(CreateGameSceneName);
+                break;
+            case "ButtonHistory":
+                LoadIfPresent(HistorySceneName);
                 break;
             case "ButtonSettings":
                 mainPanel.SetActive(false);

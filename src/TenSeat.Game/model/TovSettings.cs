@@ -231,14 +231,6 @@ public sealed class TovSettings
     private void Report(string key, string value, string fallback)
     {
         if (_reported.Add((key, value)))
-            _log.Warn($"Setting {key} holds \"{Printable(value)}\", which the game cannot use: {fallback}");
-    }
-
-    private static string Printable(string s)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var c in s.Length > 40 ? s[..40] + "..." : s)
-            sb.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
-        return sb.ToString();
+            _log.Warn($"Setting {key} holds \"{LogText.Outside(value, 40)}\", which the game cannot use: {fallback}");
     }
 }

@@ -12,5 +12,7 @@ public static class SceneCatalog
         StandardTableScene.Register(runtime);
         StandardSetupScene.Register(runtime);
         CreateGameScene.Register(runtime);
+        ReplayScene.Register(runtime);
+        HistoryScene.Register(runtime);
     }
 }

@@ -49,11 +49,12 @@ public static class TableScene
         TableScreenHelpers.Camera(s);
 
         BuildFelt(s, game, moves);
-        BuildPanels(s, gui, withAllIn);
+        gui.m_PlayersDataList = BuildPanels(s, withAllIn);
         BuildBars(s, game, gui, withAllIn);
         HandLogPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
+        OpenGameSummaryPanel.Build(s, game);
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
@@ -115,7 +116,8 @@ public static class TableScene
         moves.chipsRoot = s.CreateObject("Chips", table);
     }
 
-    private static void BuildPanels(Scene s, TovGuiInterface gui, bool withAllIn)
+    /// <summary>The ten seat panels, as the table and the replay show them.</summary>
+    internal static SceneObject[] BuildPanels(Scene s, bool withAllIn)
     {
         var root = s.CreateObject("PlayerPanels");
         var panels = new SceneObject[Seats];
@@ -158,7 +160,7 @@ public static class TableScene
                 label.enabled = false;
             }
         }
-        gui.m_PlayersDataList = panels;
+        return panels;
     }
 
     private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, bool withAllIn)

@@ -26,7 +26,7 @@ public class MainMenuKeyboardTests
     public void The_main_panel_is_visited_tabs_first_then_the_table_then_the_row(string kind, string play, string standard)
     {
         var (host, _) = StartMenu(tableKind: kind);
-        Assert.Equal(["ButtonTXHoldLimit", "ButtonTXHoldNOLimit", play, standard, "ButtonSettings", "ButtonRules", "ButtonCreateGame"], Order(host));
+        Assert.Equal(["ButtonTXHoldLimit", "ButtonTXHoldNOLimit", play, standard, "ButtonSettings", "ButtonRules", "ButtonHistory", "ButtonCreateGame"], Order(host));
     }
 
     [Theory]
