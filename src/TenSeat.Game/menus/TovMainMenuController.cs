@@ -22,6 +22,7 @@ public sealed class TovMainMenuController : Component
     public const string LastHandToggleName = "ToggleUseLastCardsHandSavedData";
     public const string LimitSceneName = "LimitScene";
     public const string NoLimitSceneName = "NoLimitScene";
+    public const string StandardLimitButton = "ButtonPlayStandardLimit", StandardNoLimitButton = "ButtonPlayStandardNoLimit";
     /// <summary>The options' buttons that choose a pace are named this and the pace.</summary>
     public const string GameSpeedButtonPrefix = "ButtonGameSpeed";
 
@@ -175,6 +176,11 @@ public sealed class TovMainMenuController : Component
                 _settings.TableKind = GameType.NoLimit;
                 _TovGlobalDefinitions.gameType = GameType.NoLimit;
                 LoadIfPresent(NoLimitSceneName);
+                break;
+            case StandardLimitButton:
+            case StandardNoLimitButton:
+                EndOpenGame();
+                StandardSetupController.Open(Runtime, _go.Name == StandardLimitButton ? StandardKind.Limit : StandardKind.NoLimit);
                 break;
             case "ButtonTXHoldLimit":
                 ShowTableKind(GameType.Limited);

@@ -35,6 +35,7 @@ public static partial class MainMenuScene
         public const float CardY = -25, CardWidth = 660, CardHeight = 250;
         public const float CardLineTop = -88, CardLineStep = 30, CardLineFont = 20;
         public const float PlayButtonY = 68, PlayButtonWidth = 340, PlayButtonHeight = 64, PlayButtonFont = 30;
+        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 17;
         public const float RowY = 150, RowButtonWidth = 200, RowButtonHeight = 50, RowButtonSpacing = 222, RowButtonFont = 22;
         public const float NickNameLineY = 200, NickNameLineFont = 18, NickNameLineWidth = 660;
         public const float HintY = 232, HintFont = 15, HintWidth = 1100;
@@ -246,6 +247,11 @@ public static partial class MainMenuScene
                 Layout.CardWidth - Layout.InnerMargin, Layout.CardLineFont, Palette.Cream);
         PrimaryButton(scene, card, playButton, playLabel, 0, Layout.PlayButtonY,
             Layout.PlayButtonWidth, Layout.PlayButtonHeight, Layout.PlayButtonFont, menu);
+        // The same kind of table under the Standard rules, a smaller button beside the Classic one.
+        bool limit = playButton == "ButtonPlayLimited";
+        SecondaryButton(scene, card, limit ? TovMainMenuController.StandardLimitButton : TovMainMenuController.StandardNoLimitButton,
+            "Standard rules", (Layout.PlayButtonWidth + Layout.StandardButtonWidth) / 2 + 14, Layout.PlayButtonY,
+            Layout.StandardButtonWidth, Layout.StandardButtonHeight, Layout.StandardButtonFont, menu);
         return card;
     }
 
