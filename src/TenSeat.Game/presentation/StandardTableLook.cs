@@ -14,7 +14,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
 {
     public const string FoldButton = "buttonStdFOLD", CheckButton = "buttonStdCHECK", CallButton = "buttonStdCALL", RaiseButton = "buttonStdRAISE";
     public const string ShowButton = "buttonStdSHOW", MuckButton = "buttonStdMUCK", NextHandButton = "ButtonStdNextHand";
-    public const string ResultsPanelName = "PanelStdResults", EndPanelName = "PanelStdGameOver", ConfirmPanelName = "PanelStdConfirm";
+    public const string ResultsPanelName = "PanelStdResults", ConfirmPanelName = "PanelStdConfirm";
     public const string SizingName = "StdBetSizing", SliderName = "SliderStdBet", AmountName = "TextStdBetAmount";
     public const int ResultLines = 10;
 
@@ -27,7 +27,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
     private SceneObject[] _chips = null!;
     private Text _phase = null!, _info = null!, _blinds = null!, _pot = null!, _sidePots = null!;
     private Button _fold = null!, _check = null!, _call = null!, _raise = null!, _show = null!, _muck = null!, _next = null!;
-    private SceneObject _actionBar = null!, _sizing = null!, _results = null!, _end = null!, _confirm = null!;
+    private SceneObject _actionBar = null!, _sizing = null!, _results = null!, _confirm = null!;
     private Slider? _slider;
     private Text? _amount;
     private Text _confirmText = null!;
@@ -64,7 +64,6 @@ public sealed class StandardTableLook : Component, IStandardTableView
         _slider = Scene.FindIncludingInactive(SliderName)?.GetComponent<Slider>();
         _amount = Scene.FindIncludingInactive(AmountName)?.GetComponent<Text>();
         _results = SceneWiring.Find(this, ResultsPanelName);
-        _end = SceneWiring.Find(this, EndPanelName);
         _confirm = SceneWiring.Find(this, ConfirmPanelName);
         _confirmText = SceneWiring.Child<Text>(this, _confirm, ConfirmPanelName + "Body");
         var cards = SceneWiring.Find(this, "Cards");
@@ -94,7 +93,6 @@ public sealed class StandardTableLook : Component, IStandardTableView
         OfferShowOrMuck(false);
         _next.gameObject.SetActive(false);
         _results.SetActive(false);
-        _end.SetActive(false);
         _confirm.SetActive(false);
         _pot.text = "";
         _sidePots.text = "";
@@ -341,12 +339,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
             case "ButtonStdMinus": Nudge(-1); break;
             case "ButtonStdPlus": Nudge(1); break;
             case "ButtonStdHideResults": _results.SetActive(false); break;
-            case "ButtonStdMenu":
             case "ButtonMainMenu":
                 Runtime.LoadScene("MainMenu");
-                break;
-            case "ButtonStdNewGame":
-                Runtime.LoadScene(Scene.Name);
                 break;
         }
     }
@@ -466,14 +460,16 @@ public sealed class StandardTableLook : Component, IStandardTableView
         return lines;
     }
 
-    public void ShowGameOver(StandardGame game, string title, string body)
+    public void ShowGameOver(StandardGame game)
     {
         OfferActions(null, null!);
         _results.SetActive(false);
         _next.gameObject.SetActive(false);
-        SceneWiring.Child<Text>(this, _end, EndPanelName + "Title").text = title;
-        SceneWiring.Child<Text>(this, _end, EndPanelName + "Body").text = body;
-        _end.SetActive(true);
+        var summary = RequireComponent<OpenGameSummaryPanel>();
+        // A new game at this table plays the setup of the one just ended (a resumed game's too).
+        var tables = Runtime.Get<StandardTables>();
+        summary.BeforeNewGame = () => tables.NextSetup = game.Setup;
+        summary.Show();
     }
 }
 

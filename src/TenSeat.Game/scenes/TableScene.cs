@@ -54,7 +54,8 @@ public static class TableScene
         HandLogPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
-        OpenGameSummaryPanel.Build(s, game);
+        OpenGameSummaryPanel.Build(s, game.gameObject);
+        game.gameObject.AddComponent<ClassicOpenGameEnd>();
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)

@@ -111,7 +111,7 @@ public class StandardTableTests
     }
 
     [Fact]
-    public void A_heads_up_game_plays_to_one_seat_holding_every_chip_and_the_end_panel_says_who()
+    public void A_heads_up_game_plays_to_one_seat_holding_every_chip_and_the_summary_says_who()
     {
         var t = Resumed(StandardKind.NoLimit, [500, 500], button: 1, AllInOrCall);
         t.Run(() => t.Game.GameOver, s => s.Look.Offered!.CanRaise ? StandardTableLook.RaiseButton : s.Look.Offered.CanCheck ? StandardTableLook.CheckButton : StandardTableLook.CallButton,
@@ -119,10 +119,10 @@ public class StandardTableTests
         var game = t.Game.Game;
         Assert.True(game.IsOver);
         Assert.Equal(1000, game.Stacks[game.Winner]);
-        Assert.True(t.Host.Find(StandardTableLook.EndPanelName).ActiveSelf);
-        Assert.Equal(game.Winner == 0 ? "You won the game!" : "Game over", t.Host.Text(StandardTableLook.EndPanelName + "Title"));
+        Assert.True(t.Host.Find(OpenGameSummaryPanel.PanelName).ActiveSelf);
+        Assert.Equal(game.Winner == 0 ? "You won the game" : "Game over", t.Host.Text(OpenGameSummaryPanel.PanelName + "Title"));
         Assert.Null(t.Tables.Keeper.Load(out _)); // a finished game is not offered again
-        Assert.True(t.Host.IsClickable("ButtonStdMenu"));
+        Assert.True(t.Host.IsClickable("ButtonSummaryMenu"));
     }
 
     public static TheoryData<string, double> Presets => new()
