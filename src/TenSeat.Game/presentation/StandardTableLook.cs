@@ -88,7 +88,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
                 var slot = SceneWiring.Find(this, i + "_" + k);
                 _holeCards.Add(MakeCard(cards, $"StdHole_{i}_{k}", slot.Position, HoleCardWorldSize(i)));
             }
-        if (_slider != null) _slider.onValueChanged = s => SetRaise((int)MathF.Round(s.value), fromSlider: true);
+        if (_slider != null) _slider.onValueChanged = s => SetRaise(SliderAmount(s.value, _legal, _table.Hand?.Blinds.SmallBlind ?? 1), fromSlider: true);
         OfferActions(null, null!);
         OfferShowOrMuck(false);
         _next.gameObject.SetActive(false);
@@ -266,6 +266,20 @@ public sealed class StandardTableLook : Component, IStandardTableView
         if (_amount != null) _amount.text = _typed.Length > 0 ? "$" + _typed + "_" : Money(_raiseTo);
         string word = _raiseTo == legal.AllInTo ? "All in" : legal.IsBet ? "Bet" : "Raise to";
         Label(_raise, word, Money(_raiseTo));
+    }
+
+    /// <summary>
+    /// The amount at a point of the slider: whole small blinds, so a drag lands on round amounts,
+    /// with the minimum and the all-in at its two ends.
+    /// </summary>
+    public static int SliderAmount(float value, StandardLegal? legal, int step)
+    {
+        if (legal is not { CanRaise: true }) return (int)MathF.Round(value);
+        step = Math.Max(1, step);
+        if (value >= legal.MaxTo - step / 2f) return legal.MaxTo;
+        if (value <= legal.MinTo + step / 2f) return legal.MinTo;
+        long snapped = (long)Math.Round(value / (double)step, MidpointRounding.AwayFromZero) * step;
+        return legal.ClampRaise((int)Math.Clamp(snapped, int.MinValue, int.MaxValue));
     }
 
     /// <summary>The preset amounts: the minimum, half the pot, three quarters, the pot, all in (pot-sized raises count the call first).</summary>
