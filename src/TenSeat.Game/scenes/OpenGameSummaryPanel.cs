@@ -33,9 +33,9 @@ public sealed class OpenGameSummaryPanel : Component
         view.Title = Ui.Label(s, PanelName + "Title", panel, 0, -128, 560, 40, "", 30, TableTheme.Gold, bold: true);
         view.Body = Ui.Label(s, PanelName + "Body", panel, 0, -20, 520, 150, "", 19, TableTheme.TextMain);
         view.Body.Wrap = true;
-        Ui.Button(s, "ButtonSummaryNewGame", panel, -190, 118, 170, 44, "New game", TableTheme.ButtonFill, view.OnButton, Key.N, 17);
-        Ui.Button(s, "ButtonSummaryStatistics", panel, 0, 118, 170, 44, "Statistics", TableTheme.ButtonRaise, view.OnButton, fontSize: 17);
-        Ui.Button(s, "ButtonSummaryMenu", panel, 190, 118, 170, 44, "Main menu", TableTheme.ButtonNeutral, view.OnButton, Key.Escape, 17);
+        Ui.Button(s, "ButtonSummaryNewGame", panel, -192, 118, 184, 44, "New game", TableTheme.ButtonFill, view.OnButton, Key.N, 17);
+        Ui.Button(s, "ButtonSummaryStatistics", panel, 0, 118, 184, 44, "Statistics", TableTheme.ButtonRaise, view.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonSummaryMenu", panel, 192, 118, 184, 44, "Main menu", TableTheme.ButtonNeutral, view.OnButton, Key.Escape, 17);
         panel.SetActive(false);
         view.Note = Ui.Label(s, NoteName, null, 640, 596, 1100, 24, "", 15, TableTheme.Gold, bold: true);
         view.Note.gameObject.SetActive(false);

@@ -222,7 +222,7 @@ public sealed class TovStandardTableController : Component
         GameOver = true;
         _tables.Keeper.Clear();
         _view.ShowGameOver(Game);
-        _view.ShowPhase("Game over", $"{Game.HandsPlayed} hands played");
+        _view.ShowPhase("Game over", Game.HandsPlayed == 1 ? "1 hand played" : $"{Game.HandsPlayed} hands played");
     }
 
     // ----- words -----
