@@ -79,6 +79,8 @@ public sealed class DesktopHost : IDisposable
     private Action<Raylib_cs.Image>? _frameReader;
     private bool _pointerDown;
     private int _quietPasses;
+    // When the next busy pass is due to start.
+    private double _passDue;
     private double _allowedRealFrame = FrameClock.MaxRealFrame;
     private bool _lateStartDone;
     private (string Text, double Until)? _toast;
@@ -131,6 +133,7 @@ public sealed class DesktopHost : IDisposable
         _clock = new FrameClock(_options.Speed);
         Screen = new WindowScreen(log);
         Screen.Saved += OnScreenshotSaved;
+        Screen.NoteShown += text => _toast = (text, Raylib.GetTime() + ToastSeconds);
         Sound = new RaylibSoundPlayer(log);
     }
 
@@ -172,6 +175,7 @@ public sealed class DesktopHost : IDisposable
         fontThread.Start();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        SoftwareGl.Configure();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
@@ -344,9 +348,14 @@ public sealed class DesktopHost : IDisposable
         if (!idle)
         {
             if (X11Events.Pending > 0) return; // clicks still to hand to the game
-            if (frameLeft > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(frameLeft));
+            // Passes keep to a schedule of 60 a second rather than sleeping a 60th after each start,
+            // so a pass that ran late or a sleep that overslept is made up by the next one.
+            _passDue = now - _passDue > TargetFrameTime ? passStart + TargetFrameTime : _passDue + TargetFrameTime;
+            double left = _passDue - now;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromTicks((long)(left * TimeSpan.TicksPerSecond)));
             return;
         }
+        _passDue = now;
         double wait = MaxIdleWait;
         // The wake-up is in game time, which runs at the clock's scale (x8 once the player has folded).
         if (runtime != null && double.IsFinite(demand.WakeAt))
