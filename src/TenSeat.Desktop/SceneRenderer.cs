@@ -516,6 +516,8 @@ public sealed partial class SceneRenderer
         if (b.gameObject.GetComponent<EngineImage>() is { } face && !face.IsShown) return;
         var label = KeyLabel(b.Shortcut);
         var (x, y, w, h) = b.Rect;
+        // A button too narrow for its word and the badge side by side shows the word only (the legend names its key).
+        if (w < MinHintedButtonWidth) return;
         float fontSize = Math.Clamp(h * 0.26f, TextSize.Smallest, 15);
         float px = fontSize * _s;
         float tw = _fonts.Measure(label, true, px).X / _s;
@@ -528,8 +530,15 @@ public sealed partial class SceneRenderer
         DrawTextBlock(label, bx, by, bw, bh, fontSize, true, TextAlign.Center, false, ColorF.White.WithAlpha(0.88f * a));
     }
 
+    /// <summary>The narrowest button that shows its key's badge.</summary>
+    public const float MinHintedButtonWidth = 64;
+
     public static string KeyLabel(Key key) => key switch
     {
+        Key.One => "1",
+        Key.Two => "2",
+        Key.Three => "3",
+        Key.Question => "?",
         Key.Escape => "Esc",
         Key.Enter => "Enter",
         Key.Backspace => "Bksp",

@@ -41,6 +41,8 @@ public static class TableScene
         controllerObject.AddComponent<TovShowDownResultController>();
         controllerObject.AddComponent<TovTestSimulationController>();
         var speed = controllerObject.AddComponent<TovGameSpeed>();
+        var legend = controllerObject.AddComponent<TovLegend>();
+        controllerObject.AddComponent<TovPotMotion>();
         controllerObject.AddComponent<TovTableLook>();
         controllerObject.AddComponent<TovHandLogObserver>();
 
@@ -49,10 +51,12 @@ public static class TableScene
 
         BuildFelt(s, game, moves);
         BuildPanels(s, gui, withAllIn);
-        BuildBars(s, game, gui, speed, withAllIn);
+        BuildBars(s, game, gui, speed, legend, withAllIn);
         HandLogPanel.Build(s);
+        ChancesPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
+        LegendPanel.Build(s, legend);
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
@@ -175,7 +179,7 @@ public static class TableScene
         }
     }
 
-    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, TovGameSpeed speed, bool withAllIn)
+    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, TovGameSpeed speed, TovLegend legend, bool withAllIn)
     {
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
@@ -184,7 +188,7 @@ public static class TableScene
         Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640, 0, HandBlindsWidth, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
         Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
-        Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Question, 17);
+        Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Question, 17);
         BuildSpeedButtons(s, top, speed);
 
         // The table's figures, in the free corner above seat 3.
