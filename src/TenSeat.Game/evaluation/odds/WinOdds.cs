@@ -114,8 +114,19 @@ public struct CategoryCounts
 }
 
 /// <summary>What a run of samples found: the pot share won, outright wins and splits, and the player's hand by the river.</summary>
-public struct OddsTally
+public struct OddsTally : IEquatable<OddsTally>
 {
+    public readonly bool Equals(OddsTally o)
+    {
+        if (Samples != o.Samples || ShareUnits != o.ShareUnits || Wins != o.Wins || Splits != o.Splits) return false;
+        for (int i = 0; i < CategoryCounts.Count; i++)
+            if (Categories[i] != o.Categories[i]) return false;
+        return true;
+    }
+
+    public override readonly bool Equals(object? obj) => obj is OddsTally o && Equals(o);
+    public override readonly int GetHashCode() => HashCode.Combine(Samples, ShareUnits, Wins, Splits);
+
     /// <summary>Samples in which the player's best five by the river was each category.</summary>
     public CategoryCounts Categories;
 
