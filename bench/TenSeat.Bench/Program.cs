@@ -10,13 +10,18 @@ using TenSeat.Game;
 //               when one ends; the local player presses a random offered button. Once frame by frame,
 //               once skipping the frames in which nothing can happen. The odds label does no
 //               work here (no-op odds runner), so the figures are the table's own. `hands N allocs`
-//               also ranks the types allocated (sampled by the runtime).
+//               also ranks the types allocated (sampled by the runtime). `hands N standard` plays Standard
+//               hands (both kinds, random setups) by the rules engine alone: no table scene yet, so no
+//               game time passes and the real-time figures read 0.
 //   think N     headless: N thousand frames at the player's first turn, nothing else happening.
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
 //               hole-card deal of a first hand, each frame advancing the game by exactly 1/60 s.
 //   startup     a hidden window: how long the window, the fonts and the first frame take.
+//   history N   the hand history: N hands (renumbered records of 400 hands played headless) stored
+//               through the game's writer, the history screen's first page, 10,000 hands exported to
+//               text and to PHH, and the cost a hand adds on the frame loop.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -25,6 +30,10 @@ switch (mode)
     case "preflop":
         Preflop(hands, skipQuiet: false);
         Preflop(hands, skipQuiet: true);
+        break;
+    case "hands" when args.Contains("standard"):
+        StandardHandsBench.Run(hands, skipQuiet: false);
+        StandardHandsBench.Run(hands, skipQuiet: true);
         break;
     case "hands":
         HandsBench.Run(hands, skipQuiet: false, allocations: args.Contains("allocs"));
@@ -42,8 +51,11 @@ switch (mode)
         return Frames();
     case "startup":
         return Startup();
+    case "history":
+        HistoryBench.Run(args.Length > 1 ? hands : 100_000);
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, odds, evalcheck, frames, startup");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history");
         return 2;
 }
 return 0;

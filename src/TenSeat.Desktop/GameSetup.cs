@@ -8,12 +8,13 @@ public static class GameSetup
 {
     /// <param name="catchErrors">The player's game logs a failing step and goes on; tests let it surface.</param>
     /// <param name="table">"limit" or "nolimit" opens that table at once, as its button in the main menu does; null opens the menu.</param>
+    /// <param name="history">Where finished hands are kept; none when null.</param>
     public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null, bool catchErrors = false,
-        string? table = null)
+        string? table = null, HandHistory? history = null)
     {
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
         runtime.CatchErrors = catchErrors;
-        var app = TenSeatApp.Install(runtime);
+        var app = TenSeatApp.Install(runtime, history);
         // The deck's colours follow the setting, from the start and whenever it changes.
         host.SetFourColourDeck(app.Settings.FourColourDeck);
         app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
@@ -36,10 +37,10 @@ public static class GameSetup
     /// that fails. <paramref name="store"/> is made on the worker too (it reads the settings file).
     /// </summary>
     public static Runtime Open(DesktopHost host, Func<IKeyValueStore> store, IRandomSource? random = null,
-        bool catchErrors = false, string? table = null)
+        bool catchErrors = false, string? table = null, HandHistory? history = null)
     {
         Runtime? runtime = null;
-        host.Open(whileOpening: () => runtime = Start(host, store(), random, catchErrors, table));
+        host.Open(whileOpening: () => runtime = Start(host, store(), random, catchErrors, table, history));
         return runtime!;
     }
 

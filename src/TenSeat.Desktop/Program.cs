@@ -16,9 +16,12 @@ var options = new DesktopOptions
     Table = command.Table,
 };
 using var host = new DesktopHost(log, options);
+// Every finished hand is kept in the player's history database, written on a thread of its own;
+// disposed after the window closes, so the last hands are stored before the process ends.
+using var history = HandHistory.Open(HistoryPaths.Database(), log);
 try
 {
-    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table);
+    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table, history: history);
 }
 catch (InvalidOperationException e)
 {

@@ -16,16 +16,26 @@ public static class UserFolders
 
     /// <param name="env">Reads an environment variable.</param>
     /// <param name="home">The home folder (empty when unknown).</param>
-    public static string Pictures(Func<string, string?> env, string? home, bool create)
+    public static string Pictures(Func<string, string?> env, string? home, bool create) =>
+        UserDir("XDG_PICTURES_DIR", "Pictures", env, home, create);
+
+    /// <summary>The user's documents folder, found as <see cref="Pictures()"/> is: XDG_DOCUMENTS_DIR, else ~/Documents.</summary>
+    public static string Documents() => Documents(Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), create: true);
+
+    public static string Documents(Func<string, string?> env, string? home, bool create) =>
+        UserDir("XDG_DOCUMENTS_DIR", "Documents", env, home, create);
+
+    private static string UserDir(string key, string fallback, Func<string, string?> env, string? home, bool create)
     {
         home = IsSafeAbsolute(home) ? home : null;
-        string? folder = FromUserDirs(env, home);
+        string? folder = FromUserDirs(key, env, home);
         if (folder == null)
         {
-            var variable = env("XDG_PICTURES_DIR");
+            var variable = env(key);
             if (IsSafeAbsolute(variable)) folder = variable;
         }
-        if (folder == null && home != null) folder = Path.Combine(home, "Pictures");
+        if (folder == null && home != null) folder = Path.Combine(home, fallback);
         if (folder == null) return Directory.GetCurrentDirectory();
         folder = Path.GetFullPath(folder);
         if (!create) return folder;
@@ -40,7 +50,7 @@ public static class UserFolders
         }
     }
 
-    private static string? FromUserDirs(Func<string, string?> env, string? home)
+    private static string? FromUserDirs(string key, Func<string, string?> env, string? home)
     {
         var config = env("XDG_CONFIG_HOME");
         if (!IsSafeAbsolute(config)) config = home != null ? Path.Combine(home, ".config") : null;
@@ -53,7 +63,7 @@ public static class UserFolders
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        return ParseUserDirs(text, "XDG_PICTURES_DIR", home);
+        return ParseUserDirs(text, key, home);
     }
 
     /// <summary>

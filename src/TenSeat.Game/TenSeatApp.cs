@@ -25,13 +25,16 @@ public sealed class TenSeatApp
     /// <summary>Where the local player's win odds are worked out: a pool thread unless a test sets another.</summary>
     public IOddsRunner OddsRunner { get => Odds.Runner; set => Odds.Runner = value; }
     public OddsService Odds { get; } = new();
+    /// <summary>Where every finished hand is kept: the player's database, or nothing unless the host gives one.</summary>
+    public HandHistory History { get; }
 
     /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
     public static string[] DefaultSeatNames => TovSeatNames.Defaults;
 
-    private TenSeatApp(Runtime runtime)
+    private TenSeatApp(Runtime runtime, HandHistory? history)
     {
         Runtime = runtime;
+        History = history ?? HandHistory.Off();
         for (int i = 0; i < DefaultSeatNames.Length; i++) Definitions.playersName[i] = DefaultSeatNames[i];
         Settings = new TovSettings(runtime.Services.Store, runtime.Services.Log);
         // A nickname saved in an earlier run names the local seat from the start, as stored,
@@ -51,6 +54,7 @@ public sealed class TenSeatApp
         runtime.SetContext(HandLog);
         runtime.SetContext(HandLogRows);
         runtime.SetContext(Odds);
+        runtime.SetContext(History);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 
@@ -68,7 +72,8 @@ public sealed class TenSeatApp
     }
 
     /// <summary>Creates the application on a runtime and registers every scene.</summary>
-    public static TenSeatApp Install(Runtime runtime) => new(runtime);
+    /// <param name="history">Where finished hands are kept; none by default (tests, benchmarks).</param>
+    public static TenSeatApp Install(Runtime runtime, HandHistory? history = null) => new(runtime, history);
 
     /// <summary>Loads the first scene (the main menu).</summary>
     public void Start() => Runtime.LoadScene(FirstScene);

@@ -25,11 +25,34 @@ public readonly record struct HandCard(int Suit, int Rank)
 /// <summary>The streets of a hand, as the record names them.</summary>
 public enum Street { PreFlop, Flop, Turn, River }
 
+/// <summary>The street and the pass a phase of a Classic hand belongs to.</summary>
+public static class HandPhases
+{
+    public static Street StreetOf(GamePhaseDetail phase) => phase switch
+    {
+        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
+        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
+        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
+        _ => Street.PreFlop,
+    };
+
+    public static BettingPass PassOf(GamePhaseDetail phase) =>
+        phase is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver
+            ? BettingPass.Closing : BettingPass.First;
+}
+
 /// <summary>The two passes of a Classic betting round: every seat acts once, then every seat is brought level.</summary>
 public enum BettingPass { First, Closing }
 
-/// <summary>What a seat did when it acted.</summary>
-public enum ActionKind { Fold, Check, Call, Raise }
+/// <summary>What a seat did when it acted. Bet (the first bet of a street) is made only at the Standard tables.</summary>
+public enum ActionKind { Fold, Check, Call, Raise, Bet }
+
+/// <summary>
+/// The rule set a hand is played by: the game's own Classic rules, or the Standard rules (betting
+/// rounds that go on until every stake is matched, bet sizes, side pots). A record without the
+/// field is Classic.
+/// </summary>
+public enum HandRules { Classic, Standard }
 
 /// <summary>Why a seat left the hand or the open game.</summary>
 public enum OutReason
@@ -40,6 +63,8 @@ public enum OutReason
     CannotCoverBigBlind,
     /// <summary>It lost a showdown with less than the open game's floor left.</summary>
     UnderFloor,
+    /// <summary>Standard tables: it has no chip left at the end of the hand and leaves the table.</summary>
+    Busted,
 }
 
 /// <summary>How the open game stands for the local player once the hand is settled.</summary>
@@ -62,6 +87,7 @@ public sealed record SeatAtStart(int Seat, string Name, float Stack, bool OutOfO
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
 [JsonDerivedType(typeof(HandStarted), "started")]
+[JsonDerivedType(typeof(AntePosted), "ante")]
 [JsonDerivedType(typeof(BlindPosted), "blind")]
 [JsonDerivedType(typeof(HoleCardsDealt), "hole")]
 [JsonDerivedType(typeof(BoardDealt), "board")]
@@ -72,16 +98,25 @@ public sealed record SeatAtStart(int Seat, string Name, float Stack, bool OutOfO
 [JsonDerivedType(typeof(AllInStaked), "allin-staked")]
 [JsonDerivedType(typeof(SeatPutOut), "out")]
 [JsonDerivedType(typeof(ShowdownHand), "shows")]
+[JsonDerivedType(typeof(HandMucked), "mucked")]
 [JsonDerivedType(typeof(PotAwarded), "awarded")]
 [JsonDerivedType(typeof(StakeReturned), "returned")]
 [JsonDerivedType(typeof(HandEnded), "ended")]
 public abstract record HandEvent;
 
+/// <param name="Table">Limit or No-Limit betting, at a Classic or a Standard table (see <paramref name="Rules"/>).</param>
 /// <param name="DesignedDeal">The cards were laid out in the card designer, or the last deal was dealt again.</param>
+/// <param name="Rules">The rule set of the hand; Classic when a record has no such field.</param>
+/// <param name="Ante">Standard tables: each seat's ante for the hand, 0 for none.</param>
+/// <remarks>At a Standard table <paramref name="Seats"/> lists every seat of the game; a busted seat is marked out of the open game.</remarks>
 public sealed record HandStarted(
     int Hand, GameType Table, int Dealer, int SmallBlindSeat, int BigBlindSeat, float SmallBlind, float BigBlind,
-    IReadOnlyList<SeatAtStart> Seats, bool DesignedDeal) : HandEvent;
+    IReadOnlyList<SeatAtStart> Seats, bool DesignedDeal, HandRules Rules = HandRules.Classic, float Ante = 0) : HandEvent;
 
+/// <summary>Standard tables: a seat's ante, before the blinds; less than the ante when it was all the seat had.</summary>
+public sealed record AntePosted(int Seat, float Amount) : HandEvent;
+
+/// <param name="Amount">What the seat posted; at a Standard table less than the blind when it was all the seat had.</param>
 public sealed record BlindPosted(int Seat, bool Big, float Amount) : HandEvent;
 
 public sealed record HoleCardsDealt(int Seat, HandCard First, HandCard Second) : HandEvent;
@@ -90,9 +125,13 @@ public sealed record HoleCardsDealt(int Seat, HandCard First, HandCard Second) :
 public sealed record BoardDealt(Street Street, IReadOnlyList<HandCard> Cards) : HandEvent;
 
 /// <param name="Amount">What the action put in (0 for a fold or a check).</param>
-/// <param name="Stake">The seat's stake in the hand after it.</param>
+/// <param name="Stake">The seat's stake in the hand after it (at a Standard table, its ante included).</param>
 /// <param name="Refused">The seat could not pay it: nothing moved and it is out of the hand.</param>
-public sealed record SeatActed(int Seat, Street Street, BettingPass Pass, ActionKind Kind, float Amount, float Stake, bool Refused = false) : HandEvent;
+/// <param name="StreetStake">Standard tables: the seat's stake on this street after it, so a bet or a raise "to" this amount; 0 at Classic tables.</param>
+/// <param name="AllIn">Standard tables: the action put the seat's last chip in.</param>
+/// <remarks>Standard tables have one pass, always <see cref="BettingPass.First"/>.</remarks>
+public sealed record SeatActed(int Seat, Street Street, BettingPass Pass, ActionKind Kind, float Amount, float Stake, bool Refused = false,
+    float StreetStake = 0, bool AllIn = false) : HandEvent;
 
 /// <summary>The local player asks for an all-in of their whole stack; nothing moves until a seat takes it.</summary>
 public sealed record AllInRequested(int Seat, Street Street, float Amount) : HandEvent;
@@ -109,16 +148,22 @@ public sealed record AllInRefused(int Seat) : HandEvent;
 public sealed record SeatPutOut(int Seat, OutReason Reason) : HandEvent;
 
 /// <param name="BestFive">The ranks of the best five as the results show them.</param>
+/// <remarks>At a Standard table the best five are ranks with the Ace 1, the deciding cards first (a straight from its top card down).</remarks>
 public sealed record ShowdownHand(int Seat, HandCard First, HandCard Second, CardsValues Category, IReadOnlyList<int> BestFive) : HandEvent;
 
-/// <param name="Share">The seat's part of a split pot, 1 when it took the whole pot.</param>
-public sealed record PotAwarded(int Seat, float Amount, float Share, CardsValues Category) : HandEvent;
+/// <summary>Standard tables: at the showdown a seat that could win nothing gave up its cards unseen.</summary>
+public sealed record HandMucked(int Seat) : HandEvent;
 
-/// <summary>A stake that went back to its seat (nobody was left to win it).</summary>
+/// <param name="Share">The seat's part of a split pot, 1 when it took the whole pot.</param>
+/// <param name="Pot">Standard tables: 0 for the main pot, 1 and up for the side pots in the order they were made.</param>
+public sealed record PotAwarded(int Seat, float Amount, float Share, CardsValues Category, int Pot = 0) : HandEvent;
+
+/// <summary>A stake that went back to its seat (nobody was left to win it; at a Standard table, a bet nobody called).</summary>
 public sealed record StakeReturned(int Seat, float Amount) : HandEvent;
 
 /// <param name="Stacks">Every seat's stack once the hand is settled, index = seat.</param>
-public sealed record HandEnded(IReadOnlyList<float> Stacks, OpenGameOutcome Outcome) : HandEvent;
+/// <param name="GameOver">Standard tables: one seat holds every chip, so the game is over.</param>
+public sealed record HandEnded(IReadOnlyList<float> Stacks, OpenGameOutcome Outcome, bool GameOver = false) : HandEvent;
 
 /// <summary>The record's JSON form, made without reflection at run time.</summary>
 [JsonSourceGenerationOptions(UseStringEnumConverter = true, WriteIndented = false)]

@@ -45,6 +45,7 @@ public static class TableScene
         controllerObject.AddComponent<TovPotMotion>();
         controllerObject.AddComponent<TovTableLook>();
         controllerObject.AddComponent<TovHandLogObserver>();
+        controllerObject.AddComponent<HandHistoryRecorder>();
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);

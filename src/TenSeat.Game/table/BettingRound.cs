@@ -83,9 +83,6 @@ public abstract class BettingRound : Component, IDebugSwitch
         yield return Wait.Until(() => !TovGC.waitingForManualButtonResponce);
     }
 
-    private bool InClosingPass => Defs.gamePhaseDetail is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop
-        or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver;
-
     /// <summary>What the seat owes to match the highest stake.</summary>
     protected float Owed(int seat) => Ledger.HighestStake - Ledger.Stake(seat);
 
@@ -107,18 +104,10 @@ public abstract class BettingRound : Component, IDebugSwitch
         yield return Moves.moveChip(amount, seat, spot);
     }
 
-    /// <summary>The street the hand is on.</summary>
-    protected Street CurrentStreet => Defs.gamePhaseDetail switch
-    {
-        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
-        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
-        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
-        _ => Street.PreFlop,
-    };
-
-    /// <summary>The pass of the round the hand is in.</summary>
-    protected BettingPass CurrentPass => Defs.gamePhaseDetail is GamePhaseDetail.ClosingPreFlop or GamePhaseDetail.ClosingFlop
-        or GamePhaseDetail.ClosingTurn or GamePhaseDetail.ClosingRiver ? BettingPass.Closing : BettingPass.First;
+    /// <summary>The street the hand is on, and the pass of its round.</summary>
+    protected Street CurrentStreet => HandPhases.StreetOf(Defs.gamePhaseDetail);
+    protected BettingPass CurrentPass => HandPhases.PassOf(Defs.gamePhaseDetail);
+    private bool InClosingPass => CurrentPass == BettingPass.Closing;
 
     /// <summary>Adds the seat's action to the hand's record: what it put in (or could not pay) and its stake after it.</summary>
     protected void RecordAction(int seat, ActionKind kind, float amount, bool refused = false) =>

@@ -46,18 +46,10 @@ public sealed class TovAllInController : Component
         TovGC.allInInActionValue = seat.currentPlayerTotalMoney;
         TovGC.allInInActionExtraPotValue = 0;
         seat.underAllin = true;
-        TovGC.Record.Add(new AllInRequested(playerID, StreetOf(Defs.gamePhaseDetail), TovGC.allInInActionValue));
+        TovGC.Record.Add(new AllInRequested(playerID, HandPhases.StreetOf(Defs.gamePhaseDetail), TovGC.allInInActionValue));
         _gui.setPlayerBetType(playerID, AllInLabel);
         yield break;
     }
-
-    private static Street StreetOf(GamePhaseDetail phase) => phase switch
-    {
-        GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop => Street.Flop,
-        GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn => Street.Turn,
-        GamePhaseDetail.River or GamePhaseDetail.ClosingRiver => Street.River,
-        _ => Street.PreFlop,
-    };
 
     /// <summary>The word a seat shows once it has asked for or taken an all-in.</summary>
     public const string AllInLabel = "All In";

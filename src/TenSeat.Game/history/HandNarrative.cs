@@ -1,0 +1,252 @@
+using System.Globalization;
+
+namespace TenSeat.Game.history;
+
+/// <summary>What a step of an exported hand is, in the words hand-history tools use (Return: chips given back to a seat from its stake).</summary>
+public enum StepKind { SmallBlind, BigBlind, Street, Fold, Check, Call, Bet, Raise, Show, Collect, Return }
+
+/// <summary>
+/// One step of a hand as the exports write it.
+/// </summary>
+/// <param name="Amount">The chips the step moved (a call's, a bet's, a raise's whole put-in; a win).</param>
+/// <param name="To">A bet's or a raise's total for the street after it.</param>
+/// <param name="By">How far a raise went above the street's bet before it.</param>
+/// <param name="AllIn">The seat has no chips left after it.</param>
+/// <param name="Note">Where this table's rules differ from standard Hold'em at this step, what happened.</param>
+public sealed record HandStep(
+    StepKind Kind, int Seat, float Amount = 0, float To = 0, float By = 0, bool AllIn = false,
+    Street Street = Street.PreFlop, IReadOnlyList<HandCard>? Cards = null, CardsValues Category = CardsValues.Null, string? Note = null);
+
+/// <summary>
+/// A hand's record told as the steps of a standard hand history, for both exports. Bets and
+/// raises are sized against what each seat put in on the street. Where this table plays
+/// otherwise (a check with a bet owed, a refused fold, a bet a seat could not pay, an all-in
+/// request that moves nothing until a seat takes it, a raise or a call that leaves a seat short)
+/// the step is written as what the chips did, with a note saying what happened; nothing is
+/// made up: a step the table refused and that moved nothing is only a note.
+/// </summary>
+public sealed class HandNarrative
+{
+    public HandStarted Start { get; }
+    public HandEnded End { get; }
+    public List<HandStep> Steps { get; } = new();
+    /// <summary>Notes of the hand that belong to no step (an all-in request nobody took).</summary>
+    public List<string> Notes { get; } = new();
+    /// <summary>The seats dealt in, in seat order.</summary>
+    public List<int> Dealt { get; } = new();
+    public HandCard[]?[] HoleCards { get; }
+    public List<HandCard> Board { get; } = new();
+    /// <summary>The street each seat folded on, or null.</summary>
+    public Street?[] FoldedOn { get; }
+    public float[] Collected { get; }
+    public float[] Returned { get; }
+    public CardsValues[] Shown { get; }
+    public float Pot { get; private set; }
+
+    private readonly float[] _stack, _street;
+    private Street _current = Street.PreFlop;
+    private AllInRequested? _request;
+    private readonly Dictionary<int, int> _refusedAllIn = new();
+    private bool _requestStaked;
+
+    public string Name(int seat) => Start.Seats[seat].Name;
+
+    public static string Money(float amount) => amount.ToString("0.##", CultureInfo.InvariantCulture);
+
+    public HandNarrative(IReadOnlyList<HandEvent> events)
+    {
+        if (events.Count == 0 || events[0] is not HandStarted start) throw new FormatException("a hand's record opens with HandStarted");
+        if (events[^1] is not HandEnded end) throw new FormatException($"hand {start.Hand}: its record does not end with HandEnded");
+        Start = start;
+        End = end;
+        int n = start.Seats.Count;
+        _stack = start.Seats.Select(s => s.Stack).ToArray();
+        _street = new float[n];
+        HoleCards = new HandCard[]?[n];
+        FoldedOn = new Street?[n];
+        Collected = new float[n];
+        Returned = new float[n];
+        Shown = Enumerable.Repeat(CardsValues.Null, n).ToArray();
+        foreach (var e in events) Tell(e);
+        if (_request != null && !_requestStaked)
+            Notes.Add($"{Name(_request.Seat)} asked for an all-in of {Money(_request.Amount)}; no seat took it, so nothing moved");
+    }
+
+    private float High => _street.Length == 0 ? 0 : _street.Max();
+
+    private bool Valid(int seat) => seat >= 0 && seat < _stack.Length;
+
+    // Chips from a seat into the pot on this street.
+    private void Put(int seat, float amount)
+    {
+        _stack[seat] -= amount;
+        _street[seat] += amount;
+    }
+
+    private bool Broke(int seat) => _stack[seat] <= 0.005f;
+
+    private void Tell(HandEvent e)
+    {
+        switch (e)
+        {
+            case BlindPosted b when Valid(b.Seat):
+                Put(b.Seat, b.Amount);
+                Steps.Add(new HandStep(b.Big ? StepKind.BigBlind : StepKind.SmallBlind, b.Seat, b.Amount, AllIn: Broke(b.Seat)));
+                break;
+            case HoleCardsDealt h when Valid(h.Seat):
+                HoleCards[h.Seat] = new[] { h.First, h.Second };
+                if (!Dealt.Contains(h.Seat)) Dealt.Add(h.Seat);
+                break;
+            case BoardDealt d:
+                _current = d.Street;
+                Array.Clear(_street);
+                Board.AddRange(d.Cards);
+                Steps.Add(new HandStep(StepKind.Street, -1, Street: d.Street, Cards: d.Cards));
+                break;
+            case SeatActed a when Valid(a.Seat):
+                _current = a.Street;
+                Acted(a);
+                _refusedAllIn.Remove(a.Seat);
+                break;
+            case AllInRequested r when Valid(r.Seat):
+                _request = r;
+                break;
+            case AllInStaked s when Valid(s.Seat):
+                Staked(s);
+                break;
+            case AllInRefused r when Valid(r.Seat):
+                FoldedOn[r.Seat] = _current;
+                _refusedAllIn[r.Seat] = Steps.Count;
+                Steps.Add(new HandStep(StepKind.Fold, r.Seat, Street: _current));
+                break;
+            case ShowdownHand s when Valid(s.Seat):
+                Shown[s.Seat] = s.Category;
+                HoleCards[s.Seat] ??= new[] { s.First, s.Second };
+                Steps.Add(new HandStep(StepKind.Show, s.Seat, Cards: new[] { s.First, s.Second }, Category: s.Category, Street: _current));
+                break;
+            case PotAwarded p when Valid(p.Seat):
+                Collected[p.Seat] += p.Amount;
+                Pot += p.Amount;
+                Steps.Add(new HandStep(StepKind.Collect, p.Seat, p.Amount, Street: _current));
+                break;
+            case StakeReturned r when Valid(r.Seat):
+                Returned[r.Seat] += r.Amount;
+                Pot += r.Amount;
+                Steps.Add(new HandStep(StepKind.Return, r.Seat, r.Amount, Street: _current));
+                break;
+        }
+    }
+
+    private void Acted(SeatActed a)
+    {
+        int seat = a.Seat;
+        string name = Name(seat);
+        if (a.Refused)
+        {
+            if (a.Kind == ActionKind.Fold && _refusedAllIn.Remove(seat, out int step))
+            {
+                // It refused the all-in, but the last two seats cannot fold: it stays in, paying nothing.
+                Steps.RemoveAt(step);
+                foreach (var (other, at) in _refusedAllIn.ToArray())
+                    if (at > step) _refusedAllIn[other] = at - 1;
+                FoldedOn[seat] = null;
+                Notes.Add($"{name} refused the all-in but, as one of the last two seats, could not fold: it stays in without paying");
+                return;
+            }
+            if (a.Kind == ActionKind.Fold)
+            {
+                // Nothing moved and the seat stays in: only a note.
+                Notes.Add($"{name}'s fold on the {StreetName(a.Street)} was refused: the last two seats of a hand cannot fold");
+                return;
+            }
+            FoldedOn[seat] = a.Street;
+            Steps.Add(new HandStep(StepKind.Fold, seat, Street: a.Street,
+                Note: $"{name} could not pay {Money(a.Amount)} and is out of the hand (written as a fold)"));
+            return;
+        }
+        float high = High, owed = high - _street[seat];
+        switch (a.Kind)
+        {
+            case ActionKind.Fold:
+                FoldedOn[seat] = a.Street;
+                Steps.Add(new HandStep(StepKind.Fold, seat, Street: a.Street));
+                break;
+            case ActionKind.Check:
+                Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
+                    Note: owed > 0.005f ? $"{name} checks with {Money(owed)} owed: this table lets a seat check a bet, and its closing pass brings every seat level" : null));
+                break;
+            case ActionKind.Call when a.Amount < -0.005f:
+                // A blind seat's first-pass call pays the last raise less its blind, which can come
+                // out below nothing: the table gives the difference back from its stake.
+                Put(seat, a.Amount);
+                Steps.Add(new HandStep(StepKind.Return, seat, -a.Amount, Street: a.Street,
+                    Note: $"{name}'s call comes to less than its blind: this table gives it {Money(-a.Amount)} back from its stake"));
+                break;
+            case ActionKind.Call when a.Amount <= 0.005f && owed <= 0.005f && a.Pass == BettingPass.Closing:
+                // The closing pass visits every seat; one already level moves nothing and decides
+                // nothing, and standard Hold'em has no such step.
+                break;
+            case ActionKind.Call when a.Amount <= 0.005f:
+                Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
+                    Note: owed > 0.005f ? $"{name} calls for nothing with {Money(owed)} owed" : null));
+                break;
+            case ActionKind.Call:
+                Put(seat, a.Amount);
+                Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: _street[seat], AllIn: Broke(seat), Street: a.Street,
+                    Note: Math.Abs(a.Amount - owed) > 0.005f ? CallNote(name, a.Amount, owed) : null));
+                break;
+            case ActionKind.Raise when a.Amount <= 0.005f:
+                Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street,
+                    Note: $"{name} raises by nothing (this table's raise sizes take the seat's blind off); written as a check"));
+                break;
+            case ActionKind.Raise:
+                Put(seat, a.Amount);
+                float to = _street[seat];
+                if (to > high + 0.005f)
+                    Steps.Add(new HandStep(high <= 0.005f ? StepKind.Bet : StepKind.Raise, seat, a.Amount, To: to, By: to - high, AllIn: Broke(seat), Street: a.Street));
+                else
+                    Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: to, AllIn: Broke(seat), Street: a.Street,
+                        Note: $"{name} raises by {Money(a.Amount)}, which does not go above the {Money(high)} bet on the {StreetName(a.Street)} (this table's raise sizes); written as a call"));
+                break;
+        }
+    }
+
+    private static string CallNote(string name, float paid, float owed) => paid < owed
+        ? $"{name}'s call pays {Money(paid)}, {Money(owed - paid)} short of the bet: this table's closing pass brings every seat level"
+        : $"{name}'s call pays {Money(paid)}, {Money(paid - owed)} more than the bet (this table's call sizes)";
+
+    private void Staked(AllInStaked s)
+    {
+        if (_request != null && !_requestStaked)
+        {
+            // The request moves no chips until a seat takes it: the requester's chips go in with the
+            // first taker's, and that is where the all-in is written.
+            _requestStaked = true;
+            int r = _request.Seat;
+            float amount = s.Seat == r ? s.Amount : _request.Amount;
+            float high = High;
+            Put(r, amount);
+            float to = _street[r];
+            Steps.Add(new HandStep(to > high + 0.005f ? (high <= 0.005f ? StepKind.Bet : StepKind.Raise) : StepKind.Call, r, amount,
+                To: to, By: Math.Max(0, to - high), AllIn: Broke(r), Street: _current,
+                Note: $"{Name(r)} asked for an all-in on the {StreetName(_request.Street)}; this table moves its chips when a seat takes it, so it is written here"));
+            if (s.Seat == r) return;
+        }
+        else if (_request != null && s.Seat == _request.Seat) return; // already written with the first taker
+        float owed = High - _street[s.Seat];
+        Put(s.Seat, s.Amount);
+        Steps.Add(new HandStep(StepKind.Call, s.Seat, s.Amount, To: _street[s.Seat], AllIn: Broke(s.Seat), Street: _current,
+            Note: Math.Abs(s.Amount - owed) > 0.005f ? $"{Name(s.Seat)} takes the all-in and pays its amount, {Money(s.Amount)} ({Money(owed)} was owed); this table has one pot and no side pots" : null));
+    }
+
+    public static string StreetName(Street s) => s switch
+    {
+        Street.PreFlop => "pre-flop",
+        Street.Flop => "flop",
+        Street.Turn => "turn",
+        _ => "river",
+    };
+
+    /// <summary>Every note of the hand, in order: the steps' and the hand's own.</summary>
+    public IEnumerable<string> AllNotes => Steps.Where(s => s.Note != null).Select(s => s.Note!).Concat(Notes);
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.history;
+
+public enum ExportFormat
+{
+    /// <summary>PokerStars-style text, .txt.</summary>
+    Text,
+    /// <summary>PHH: .phh for one hand, .phhs for many.</summary>
+    Phh,
+}
+
+/// <summary>What an export did: the file written and how many hands went in, or why nothing was written.</summary>
+public sealed record ExportResult(string? Path, int Hands, string Message)
+{
+    public bool Written => Path != null;
+}
+
+/// <summary>
+/// Exports stored hands to files in the user's documents folder, under TenSeat/. A file is written
+/// whole under a temporary name and then given its own, which is never one already there: a
+/// second export of the same hands is numbered ("-2", "-3", ...).
+/// </summary>
+public static class HistoryExport
+{
+    /// <summary>The table's name in the files: its kind and the session's number.</summary>
+    public static string TableName(StoredHand hand) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(hand.Facts.Table == GameType.Limited ? "Limit" : "No Limit")} {hand.SessionId}");
+
+    /// <summary>Writes hands in a format: text, or PHH (a lone hand as .phh when <paramref name="single"/>, else a .phhs).</summary>
+    public static int Write(TextWriter w, IEnumerable<StoredHand> hands, ExportFormat format, bool single)
+    {
+        int count = 0;
+        IEnumerable<StoredHand> Counted() { foreach (var h in hands) { count++; yield return h; } }
+        if (format == ExportFormat.Text) PokerStarsText.WriteAll(w, Counted(), TableName);
+        else if (single)
+        {
+            foreach (var h in Counted()) PhhText.WriteOne(w, h.Events, h.Played, TableName(h));
+        }
+        else PhhText.WriteMany(w, Counted(), TableName);
+        return count;
+    }
+
+    public static ExportResult Hand(HistoryDatabase db, long handId, ExportFormat format, string? folder = null)
+    {
+        var hand = db.ReadHand(handId);
+        if (hand == null) return new ExportResult(null, 0, "That hand is not in the history");
+        var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-hand-{hand.SessionId}-{hand.Facts.Number}");
+        return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phh", w => Write(w, new[] { hand }, format, single: true));
+    }
+
+    public static ExportResult Session(HistoryDatabase db, long sessionId, ExportFormat format, string? folder = null)
+    {
+        var session = db.Session(sessionId);
+        if (session == null || session.Hands == 0) return new ExportResult(null, 0, "That session has no hands to export");
+        var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-session-{sessionId}-{session.Started.ToLocalTime():yyyy-MM-dd}");
+        return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(sessionId), format, single: false));
+    }
+
+    public static ExportResult All(HistoryDatabase db, ExportFormat format, string? folder = null, DateTimeOffset? now = null)
+    {
+        if (db.HandCount() == 0) return new ExportResult(null, 0, "The history has no hands to export");
+        var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-history-{(now ?? DateTimeOffset.Now).ToLocalTime():yyyy-MM-dd}");
+        return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(), format, single: false));
+    }
+
+    private static ExportResult ToFile(string? folder, string name, string extension, Func<TextWriter, int> write)
+    {
+        folder ??= HistoryPaths.ExportFolder();
+        name = UserFolders.SafeFileNamePart(name);
+        string temp = "";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            temp = Path.Combine(folder, $".{name}.{Environment.ProcessId}.tmp");
+            int hands;
+            using (var w = new StreamWriter(temp, append: false, new UTF8Encoding(false), bufferSize: 1 << 16))
+                hands = write(w);
+            for (int n = 1; ; n++)
+            {
+                var path = Path.Combine(folder, (n == 1 ? name : $"{name}-{n}") + extension);
+                if (File.Exists(path)) continue;
+                try
+                {
+                    File.Move(temp, path, overwrite: false);
+                    return new ExportResult(path, hands, $"{hands} {(hands == 1 ? "hand" : "hands")} exported to {path}");
+                }
+                catch (IOException) when (File.Exists(path)) { } // taken meanwhile: the next number
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            try { if (temp.Length > 0 && File.Exists(temp)) File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return new ExportResult(null, 0, $"The hands could not be exported to {folder}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.IO.Compression;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace TenSeat.Game.history;
+
+/// <summary>
+/// The history database's tables, and the steps that bring a file of an older version up to this
+/// one. The version is SQLite's user_version; each step runs in its own transaction, so a file is
+/// always at one version or the next, never between.
+/// </summary>
+public static class HistorySchema
+{
+    /// <summary>The version this game writes.</summary>
+    public const int Version = 2;
+
+    /// <summary>
+    /// Version 1: sessions, hands, seats and each hand's events. A session keeps its hand count and
+    /// net result so the list of sessions needs no sum over the hands.
+    /// </summary>
+    public const string Version1 = """
+        CREATE TABLE sessions(
+            id INTEGER PRIMARY KEY, started INTEGER NOT NULL, table_kind INTEGER NOT NULL, player TEXT NOT NULL,
+            hands INTEGER NOT NULL DEFAULT 0, net REAL NOT NULL DEFAULT 0, last_played INTEGER);
+        CREATE TABLE hands(
+            id INTEGER PRIMARY KEY, session INTEGER NOT NULL REFERENCES sessions(id), number INTEGER NOT NULL,
+            played INTEGER NOT NULL, dealer INTEGER NOT NULL, small_blind_seat INTEGER NOT NULL, big_blind_seat INTEGER NOT NULL,
+            small_blind REAL NOT NULL, big_blind REAL NOT NULL, board TEXT NOT NULL, pot REAL NOT NULL,
+            player_seat INTEGER NOT NULL, player_cards TEXT NOT NULL, result REAL NOT NULL,
+            showdown INTEGER NOT NULL, designed INTEGER NOT NULL, outcome INTEGER NOT NULL);
+        CREATE INDEX hands_by_session ON hands(session, number);
+        CREATE TABLE seats(
+            hand INTEGER NOT NULL, seat INTEGER NOT NULL, name TEXT NOT NULL, start_stack REAL NOT NULL,
+            end_stack REAL NOT NULL, cards TEXT, is_local INTEGER NOT NULL, PRIMARY KEY(hand, seat)) WITHOUT ROWID;
+        CREATE TABLE hand_events(hand INTEGER PRIMARY KEY, data BLOB NOT NULL);
+        """;
+
+    /// <summary>
+    /// Version 2: the all-in mark of a hand and each seat's counts for the statistics (voluntary
+    /// money and raises pre-flop, raises, calls, showdown, winnings), worked out from the events
+    /// already stored.
+    /// </summary>
+    public const string Version2 = """
+        ALTER TABLE hands ADD COLUMN all_in INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN vpip INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN pfr INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN aggressive INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN calls INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN showdown INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE seats ADD COLUMN won REAL NOT NULL DEFAULT 0;
+        """;
+
+    /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>
+    public static void Migrate(SqliteConnection db)
+    {
+        int version = UserVersion(db);
+        if (version > Version)
+            throw new HistoryUnavailableException($"the hand history {db.DataSource} was written by a newer version of the game (version {version}); it is left as it is", setAside: false);
+        if (version < 1) Step(db, 1, t => Exec(db, t, Version1));
+        if (version < 2) Step(db, 2, t => { Exec(db, t, Version2); FillVersion2(db, t); });
+    }
+
+    public static int UserVersion(SqliteConnection db)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(c.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void Step(SqliteConnection db, int to, Action<SqliteTransaction> body)
+    {
+        using var t = db.BeginTransaction();
+        body(t);
+        Exec(db, t, $"PRAGMA user_version = {to}");
+        t.Commit();
+    }
+
+    internal static void Exec(SqliteConnection db, SqliteTransaction? t, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.Transaction = t;
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    // Every hand stored by version 1 gets its all-in mark and its seats' counts from its events.
+    private static void FillVersion2(SqliteConnection db, SqliteTransaction t)
+    {
+        var hands = new List<(long Id, byte[] Data)>();
+        using (var read = db.CreateCommand())
+        {
+            read.Transaction = t;
+            read.CommandText = "SELECT hand, data FROM hand_events";
+            using var r = read.ExecuteReader();
+            while (r.Read()) hands.Add((r.GetInt64(0), (byte[])r[1]));
+        }
+        using var hand = db.CreateCommand();
+        hand.Transaction = t;
+        hand.CommandText = "UPDATE hands SET all_in = $a WHERE id = $id";
+        var hA = hand.Parameters.Add("$a", SqliteType.Integer);
+        var hId = hand.Parameters.Add("$id", SqliteType.Integer);
+        using var seat = db.CreateCommand();
+        seat.Transaction = t;
+        seat.CommandText = "UPDATE seats SET vpip = $v, pfr = $p, aggressive = $g, calls = $c, showdown = $s, won = $w WHERE hand = $h AND seat = $seat";
+        var sV = seat.Parameters.Add("$v", SqliteType.Integer);
+        var sP = seat.Parameters.Add("$p", SqliteType.Integer);
+        var sG = seat.Parameters.Add("$g", SqliteType.Integer);
+        var sC = seat.Parameters.Add("$c", SqliteType.Integer);
+        var sS = seat.Parameters.Add("$s", SqliteType.Integer);
+        var sW = seat.Parameters.Add("$w", SqliteType.Real);
+        var sH = seat.Parameters.Add("$h", SqliteType.Integer);
+        var sSeat = seat.Parameters.Add("$seat", SqliteType.Integer);
+        foreach (var (id, data) in hands)
+        {
+            HandFacts facts;
+            try { facts = HandFacts.From(ReadEvents(data)); }
+            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException) { continue; }
+            hA.Value = facts.AllIn ? 1 : 0;
+            hId.Value = id;
+            hand.ExecuteNonQuery();
+            foreach (var s in facts.Seats)
+            {
+                sV.Value = s.Vpip ? 1 : 0;
+                sP.Value = s.Pfr ? 1 : 0;
+                sG.Value = s.Aggressive;
+                sC.Value = s.Calls;
+                sS.Value = s.Showdown ? 1 : 0;
+                sW.Value = (double)s.Won;
+                sH.Value = id;
+                sSeat.Value = s.Seat;
+                seat.ExecuteNonQuery();
+            }
+        }
+    }
+
+    /// <summary>A hand's events as stored: their JSON (<see cref="HandEventJson"/>), compressed.</summary>
+    public static byte[] WriteEvents(IReadOnlyList<HandEvent> events)
+    {
+        var json = Encoding.UTF8.GetBytes(HandEventJson.Write(events));
+        var output = new byte[BrotliEncoder.GetMaxCompressedLength(json.Length)];
+        if (!BrotliEncoder.TryCompress(json, output, out int written, quality: 5, window: 16))
+            throw new InvalidOperationException("the hand's events could not be compressed");
+        return output.AsSpan(0, written).ToArray();
+    }
+
+    public static List<HandEvent> ReadEvents(byte[] data)
+    {
+        using var input = new BrotliStream(new MemoryStream(data), CompressionMode.Decompress);
+        using var text = new StreamReader(input, Encoding.UTF8);
+        return HandEventJson.Read(text.ReadToEnd());
+    }
+}
+
+/// <summary>The history database cannot be used: the message says why, in words the player can read.</summary>
+public sealed class HistoryUnavailableException(string message, bool setAside, Exception? inner = null) : Exception(message, inner)
+{
+    /// <summary>The file is not a database or is damaged: it may be put aside and a new one started.</summary>
+    public bool SetAside { get; } = setAside;
+}
