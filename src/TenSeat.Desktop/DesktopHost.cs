@@ -273,6 +273,23 @@ public sealed class DesktopHost : IDisposable
         _drawn = null;
     }
 
+    /// <summary>The window's place before it last went fullscreen (what the settings keep while it is).</summary>
+    public WindowMemory.Place? WindowedPlace { get; private set; }
+
+    /// <summary>The window's place now, in screen pixels.</summary>
+    public WindowMemory.Place CurrentPlace()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Fullscreen on and off (F11), noting the windowed place first.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Screen.IsFullscreen) WindowedPlace = CurrentPlace();
+        Screen.ToggleFullscreen();
+    }
+
     /// <summary>Runs until the window is closed.</summary>
     public void Run()
     {
@@ -294,7 +311,7 @@ public sealed class DesktopHost : IDisposable
         // Presses come from raylib's queue, which keeps a key tapped and let go between two polls.
         _pressedKeys.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
-        if (_pressedKeys.Contains(KeyboardKey.F11)) Screen.ToggleFullscreen();
+        if (_pressedKeys.Contains(KeyboardKey.F11)) ToggleFullscreen();
 
         var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (lb != Letterbox) _needPresent = true;

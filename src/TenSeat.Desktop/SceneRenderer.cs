@@ -160,8 +160,8 @@ public sealed partial class SceneRenderer
 
     private static readonly object ToastOwner = new();
 
-    // A small dark box with one line of text near the top of the picture, under the table's top bar,
-    // where it covers none of the buttons at the bottom.
+    // A small dark box with one line of text at the top of the picture, in the table's top bar (above
+    // the menu's panel), where it covers none of the buttons at the bottom and none of the felt.
     private void RecordToast(string text)
     {
         Own(ToastOwner);
@@ -173,7 +173,7 @@ public sealed partial class SceneRenderer
         float width = block.Widths[0];
         float padX = 14 * _s, padY = 8 * _s;
         float w = width + 2 * padX, h = px * 1.15f + 2 * padY;
-        float x = (Runtime.CanvasWidth * _sx - w) / 2, y = 52 * _sy;
+        float x = (Runtime.CanvasWidth * _sx - w) / 2, y = 5 * _sy;
         DrawPanel(x / _sx, y / _sy, w / _sx, h / _sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), h / 2 / _s, Gold.WithAlpha(0.9f));
         AddText(block.Lines[0], new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px, Pm(Cream), width);
     }

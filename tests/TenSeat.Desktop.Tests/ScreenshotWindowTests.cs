@@ -42,7 +42,7 @@ public sealed class ScreenshotWindowTests(WindowFixture window)
             Assert.True(File.Exists(one) && File.Exists(two), string.Join(", ", Directory.GetFiles(folder)));
             Assert.Equal("Screenshot saved to " + two, host.Toast);
 
-            // The toast is on screen under the top bar, clear of the buttons at the bottom; the saved
+            // The toast is on screen in the top bar, clear of the buttons at the bottom; the saved
             // picture shows the table without it.
             var (w, h, shown) = host.ReadFrame();
             int Changed(int fromRow, int toRow)
@@ -56,7 +56,7 @@ public sealed class ScreenshotWindowTests(WindowFixture window)
                     }
                 return n;
             }
-            int toastPixels = Changed(h * 44 / 720, h * 130 / 720), bottomPixels = Changed(h - 90, h);
+            int toastPixels = Changed(0, h * 44 / 720), bottomPixels = Changed(h - 90, h);
             Assert.True(toastPixels > 500, $"the toast is drawn ({toastPixels} pixels)");
             Assert.True(bottomPixels < toastPixels / 10, $"the bottom bar is left as it was ({bottomPixels} pixels changed)");
             var saved = Raylib.LoadImage(two);
