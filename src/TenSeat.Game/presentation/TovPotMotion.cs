@@ -5,7 +5,8 @@ namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// The pot's chips, as the record tells: when a street's cards are dealt the stakes in front of the
-/// seats are gathered into the pot's pile, and when the pot is paid its pile flies to the winners,
+/// seats are gathered into the pot's pile, and when the pot is paid the last stakes join the pile and
+/// then the pile flies to the winners,
 /// split between them by what each was paid, and each chip is gone once it reaches its winner's seat.
 /// Only the look: it moves no money and the rules wait for none of it; it moves on the table's clock,
 /// so it keeps the table's pace and stands still while the table is paused.
@@ -80,7 +81,8 @@ public sealed class TovPotMotion : Component
             _flights.Add((chip, PileSpot(_flights.Count), -1));
             _awardsChanged |= _awards.Count > 0;
         }
-        if (_awardsChanged && _toGather.Count == 0) ShareOut();
+        // The pile goes out to the winners once every chip has come to it.
+        if (_awardsChanged && _toGather.Count == 0 && AllAtThePile()) ShareOut();
         if (_flights.Count == 0) return;
 
         float step = Speed * Clock.DeltaTime;
@@ -97,6 +99,13 @@ public sealed class TovPotMotion : Component
             else if (winner < 0 || !arrived) allPaid = false;
         }
         if (allPaid && !PaidOut) PaidOut = true;
+    }
+
+    private bool AllAtThePile()
+    {
+        foreach (var (chip, to, winner) in _flights)
+            if (winner < 0 && Vector3.Distance(chip.Position, to) >= TovMoveingObjectsController.ArrivalDistance) return false;
+        return true;
     }
 
     // The pile grows a little up the table with each chip.
