@@ -178,6 +178,34 @@ public class ZoomLookTests
     }
 }
 
+public class ZoomGeometryTests
+{
+    [Fact]
+    public void Zoomed_every_card_lies_between_the_bars_and_clear_of_the_corner_panels()
+    {
+        var t = new TableFixture(7).Open();
+        t.Host.RunSeconds(3);
+        float s = TableLayout.CameraSize / t.Static.cameraZoomedValue;
+        Assert.True(s > 1.2f, $"the closer look is closer ({s:F2} times)");
+        TableLayout.Box Zoom(TableLayout.Box b) =>
+            new(640 + (b.Left - 640) * s, 360 + (b.Top - 360) * s, 640 + (b.Right - 640) * s, 360 + (b.Bottom - 360) * s);
+        var panels = new[] { "TableInfoPanel", "ChancesPanel", "HandLogPanel" }
+            .SelectMany(n => new[] { n + "Header", n + "Body" })
+            .Select(n => t.Host.Scene.Require<Image>(n).Rect)
+            .Select(r => new TableLayout.Box(r.X, r.Y, r.X + r.W, r.Y + r.H)).ToArray();
+        var cards = Enumerable.Range(0, TableLayout.Seats).SelectMany(i => new[] { TableLayout.HoleCard(i, 1), TableLayout.HoleCard(i, 2) })
+            .Concat(Enumerable.Range(0, 5).Select(TableLayout.BoardCard)).Select(Zoom);
+        Assert.All(cards, c =>
+        {
+            Assert.InRange(c.Top, TableLayout.TopBarHeight, TableLayout.BottomBarTop);
+            Assert.InRange(c.Bottom, TableLayout.TopBarHeight, TableLayout.BottomBarTop);
+            Assert.InRange(c.Left, 0, 1280);
+            Assert.InRange(c.Right, 0, 1280);
+            Assert.All(panels, p => Assert.False(c.Touches(p, 0), $"card {c} under panel {p}"));
+        });
+    }
+}
+
 public class PauseTests
 {
     // Plays a seeded hand to its results, calling every turn, optionally pausing once the first betting
