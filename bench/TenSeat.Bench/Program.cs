@@ -10,9 +10,8 @@ using TenSeat.Game;
 //               when one ends; the local player presses a random offered button. Once frame by frame,
 //               once skipping the frames in which nothing can happen. The odds label does no
 //               work here (no-op odds runner), so the figures are the table's own. `hands N allocs`
-//               also ranks the types allocated (sampled by the runtime). `hands N standard` plays Standard
-//               hands (both kinds, random setups) by the rules engine alone: no table scene yet, so no
-//               game time passes and the real-time figures read 0.
+//               also ranks the types allocated (sampled by the runtime). `hands N standard` plays the
+//               Standard table scenes the same way (both kinds, random setups, a random preset first on No-Limit).
 //   think N     headless: N thousand frames at the player's first turn, nothing else happening.
 //   odds [N]    times N (default 100,000) odds samples against 1 and against 9 opponents.
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.

@@ -27,10 +27,10 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
             }
             else if (a.StartsWith("--table=", StringComparison.Ordinal)) value = a["--table=".Length..];
             else if (a is "--help" or "-h") { help = true; continue; }
-            else { log.Warn($"Unknown argument '{a}' left out ({Usage.Split('\n')[0]})"); continue; }
+            else { log.Warn($"Unknown argument '{LogText.Outside(a)}' left out ({Usage.Split('\n')[0]})"); continue; }
 
             if (GameSetup.SceneForTable(value) != null) table = value!.Trim().ToLowerInvariant();
-            else log.Warn($"Unknown table '{value}' (limit or nolimit): the main menu opens");
+            else log.Warn($"Unknown table '{LogText.Outside(value)}' (limit or nolimit): the main menu opens");
         }
         return new CommandLine(table, help);
     }

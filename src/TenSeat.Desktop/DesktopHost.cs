@@ -84,6 +84,8 @@ public sealed class DesktopHost : IDisposable
     private double _allowedRealFrame = FrameClock.MaxRealFrame;
     private bool _lateStartDone;
     private (string Text, double Until)? _toast;
+    // Notes asked for from any thread (a failed save on the setup's worker, say), shown in turn.
+    private readonly Queue<string> _notes = new();
     private bool _direct;
     private (int, int) _directSize = (-1, -1), _swappedSize = (-1, -1);
     private readonly List<PixelRect> _toCopy = new();
@@ -132,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopOptions();
         _clock = new FrameClock(_options.Speed);
         Screen = new WindowScreen(log);
+        Screen.Expect(_options.Width, _options.Height);
         Screen.Saved += OnScreenshotSaved;
         Screen.NoteShown += text => _toast = (text, Raylib.GetTime() + ToastSeconds);
         Sound = new RaylibSoundPlayer(log);
@@ -140,9 +143,20 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window and prepares the fonts; sounds and the window icon follow the first frame.
     /// <paramref name="whileOpening"/> (putting the game on the window, say) runs on a worker
-    /// thread meanwhile: it may use everything but the window and GL, which only this thread
-    /// touches. It has finished when Open returns; should it fail there, the failure is logged
-    /// and it runs again on this thread (see <see cref="WorkAhead"/>).
+    /// thread meanwhile. It has finished when Open returns; should it fail there, the failure is
+    /// logged and it runs again on this thread (see <see cref="WorkAhead"/>).
+    ///
+    /// Only this thread calls the window library (raylib, GL, X), and only from here on: while
+    /// the window opens, the library sets up state of its own (the GL functions it looks up, its
+    /// heap, its error slots) that a call from another thread could find half made. So the worker
+    /// runs only code that shares nothing with it: finding the font files (a look at the disk,
+    /// fontconfig in a process of its own), the managed code the first frame will need, and the
+    /// game's setup, whose window services (<see cref="WindowScreen"/>, the sound player) answer
+    /// from what this thread last read and call nothing before the window is open. The fonts are
+    /// rasterized here, once the window is open, while the worker is still building the game.
+    /// The connection that found the display reachable is held until the window library has its
+    /// own (see <see cref="X11Events.CanOpenDisplay"/>): closing it first let a server started
+    /// for the game reset itself just as the library connected, which then crashed.
     /// </summary>
     public void Open(Action? whileOpening = null)
     {
@@ -150,37 +164,29 @@ public sealed class DesktopHost : IDisposable
         if (!X11Events.CanOpenDisplay(out var noDisplay))
             throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // Before the workers below allocate: each would otherwise get a C heap arena of its own.
+        // Before the worker below allocates: it would otherwise get a C heap arena of its own.
         MemoryTrim.LimitArenas();
         // Opening the window keeps this thread waiting on the X server and the GL driver for
-        // most of the start: meanwhile one worker finds and rasterizes the fonts, compiles what the
-        // first frame needs, and builds the game. One plain thread (the pool's threads would stay
-        // around, idle, for the rest of the run; a second one's stack would stay with the process).
+        // most of the start: meanwhile one worker finds the fonts, compiles what the first frame
+        // needs, and builds the game. One plain thread (the pool's threads would stay around,
+        // idle, for the rest of the run; a second one's stack would stay with the process).
         var setup = whileOpening == null ? null : new WorkAhead("Setting up the game", whileOpening);
-        (FontFiles Files, FontSet Set)? fontsAhead = null;
-        Exception? fontFailure = null;
-        var fontThread = new Thread(() =>
-        {
-            try
-            {
-                var found = FontLocator.Find();
-                fontsAhead = (found, FontSet.Prepare(found, Log, ahead: true));
-            }
-            catch (Exception e) { fontFailure = e; } // reported below, on the main thread
-            // Only a head start for the first frame: a failure here costs nothing but that.
-            try { SceneRenderer.WarmUp(); }
-            catch (Exception e) { Log.Log($"Warming up the first frame failed: {e.Message}"); }
-            setup?.Run();
-        }) { IsBackground = true, Name = "Ahead" };
-        fontThread.Start();
+        var ahead = new StartupWorker(Log, setup);
+        var worker = new Thread(ahead.Run) { IsBackground = true, Name = "Ahead" };
+        worker.Start();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SoftwareGl.Configure();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
+        X11Events.ReleaseDisplayProbe();
         if (!Raylib.IsWindowReady())
+        {
+            worker.Join(); // its setup must not outlive the failed open
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        }
         _open = true;
+        Screen.Refresh();
         WindowLimits.Apply(_options.MinWidth, _options.MinHeight, Log);
         // Escape belongs to the game (back to the main menu), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -192,12 +198,15 @@ public sealed class DesktopHost : IDisposable
         Startup.WindowMs = watch.Elapsed.TotalMilliseconds;
 
         watch.Restart();
-        fontThread.Join();
+        // The font files are usually found long before the window is open.
+        var files = ahead.WaitForFonts();
+        if (ahead.FontFailure is { } fontFailure)
+            Log.Warn($"The fonts could not be found ({fontFailure.Message}): text uses the built-in font");
+        var prepared = FontSet.Prepare(files, Log, ahead: true);
+        worker.Join();
         // The setup saw no fonts, sprites or renderer: they are made below, once it is done.
         setup?.Finish(Log);
         Startup.SetupWaitMs = watch.Elapsed.TotalMilliseconds;
-        if (fontFailure != null) Log.Warn($"The fonts could not be prepared ({fontFailure.Message}): text uses the built-in font");
-        var (files, prepared) = fontsAhead ?? (new FontFiles(null, null), FontSet.Prepare(new FontFiles(null, null), Log, ahead: false));
         _fonts = prepared.Finish();
         _art = new SpriteArt(GlyphRasterizer.FromFont(_fonts.BoldFile));
         _sprites = new SpriteCache(_art, Log);
@@ -308,6 +317,8 @@ public sealed class DesktopHost : IDisposable
         double start = Raylib.GetTime();
         Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose()) return false;
+        Screen.Refresh();
+        TakeNote(Raylib.GetTime());
         // Presses come from raylib's queue, which keeps a key tapped and let go between two polls.
         _pressedKeys.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
@@ -361,7 +372,7 @@ public sealed class DesktopHost : IDisposable
         var demand = runtime?.ActiveScene != null ? runtime.Demand() : default;
         // Two quiet passes in a row (so fixed steps and conditions have had their turn) before sleeping.
         bool idle = X11Events.IsInstalled && _quietPasses >= 2 && !demand.NextFrame && X11Events.Pending == 0 &&
-                    !Screen.HasPendingScreenshot && _frameReader == null;
+                    !Screen.HasPendingScreenshot && _frameReader == null && !NoteWaiting(now);
         if (!idle)
         {
             if (X11Events.Pending > 0) return; // clicks still to hand to the game
@@ -424,10 +435,23 @@ public sealed class DesktopHost : IDisposable
         // A key tapped between two polls was down in between (Shift of a quick Shift+Tab).
         foreach (var (device, game, _) in KeyMap.Keys)
             if (Raylib.IsKeyDown(device) || _pressedKeys.Contains(device)) input.KeysDown.Add(game);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        if (X11Events.IsInstalled)
         {
-            if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
-            input.Typed.AddRange(char.ConvertFromUtf32(c));
+            // Every key press in the order the server sent it; the library's own copy is dropped.
+            X11Events.TakeTyped(input.Typed);
+            while (Raylib.GetCharPressed() != 0) { }
+        }
+        else
+        {
+            // Without the X connection: the library's characters, then this poll's Backspaces.
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            {
+                if (c < 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+                input.Typed.AddRange(char.ConvertFromUtf32(c));
+            }
+            foreach (var k in _pressedKeys)
+                if (k == KeyboardKey.Backspace) input.Typed.Add(InputSnapshot.BackspaceChar);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Typed.Add(InputSnapshot.BackspaceChar);
         }
         return active || input.PointerPressed || input.PointerReleased || input.Wheel != 0 ||
                input.KeysPressed.Count > 0 || input.Typed.Count > 0;
@@ -651,6 +675,34 @@ public sealed class DesktopHost : IDisposable
         _toast = (text, Raylib.GetTime() + ToastSeconds);
     }
 
+    /// <summary>
+    /// Shows a note at the bottom of the window for a few seconds, as a saved screenshot is told
+    /// (notes asked for together follow one another). Any thread may ask; the window thread
+    /// shows it at its next pass.
+    /// </summary>
+    public void ShowNote(string text)
+    {
+        lock (_notes) _notes.Enqueue(text);
+    }
+
+    // Whether a note waits to be shown now (one waiting for the toast before it is timed by that toast's end).
+    private bool NoteWaiting(double now)
+    {
+        if (_toast is { } t && now < t.Until) return false;
+        lock (_notes) return _notes.Count > 0;
+    }
+
+    // The next note, once the toast showing (if any) is over.
+    private void TakeNote(double now)
+    {
+        if (_toast is { } t && now < t.Until) return;
+        lock (_notes)
+        {
+            if (_notes.Count == 0) return;
+            _toast = (_notes.Dequeue(), now + ToastSeconds);
+        }
+    }
+
     /// <summary>Takes down a toast still showing, so a test starts without one left by the test before.</summary>
     internal void DismissToast() => _toast = null;
 
@@ -695,7 +747,40 @@ public sealed class DesktopHost : IDisposable
         X11Events.Uninstall();
         GlxCopy.Reset();
         Raylib.CloseWindow();
+        Screen.Closed();
         _open = false;
+    }
+}
+
+/// <summary>
+/// What a worker does while the window opens: finds the font files (handed over as soon as they
+/// are known), compiles what the first frame needs, and runs the game's setup. None of it calls
+/// the window library (see <see cref="DesktopHost.Open"/>).
+/// </summary>
+internal sealed class StartupWorker(IDebugLog log, WorkAhead? setup)
+{
+    private readonly ManualResetEventSlim _fontsFound = new();
+    private FontFiles _files = new(null, null);
+
+    /// <summary>Why the font files could not be looked up, if they could not.</summary>
+    public Exception? FontFailure { get; private set; }
+
+    public void Run()
+    {
+        try { _files = FontLocator.Find(); }
+        catch (Exception e) { FontFailure = e; } // reported by the window thread
+        finally { _fontsFound.Set(); }
+        // Only a head start for the first frame: a failure here costs nothing but that.
+        try { SceneRenderer.WarmUp(); }
+        catch (Exception e) { log.Log($"Warming up the first frame failed: {e.Message}"); }
+        setup?.Run();
+    }
+
+    /// <summary>The font files, once the worker has looked for them.</summary>
+    public FontFiles WaitForFonts()
+    {
+        _fontsFound.Wait();
+        return _files;
     }
 }
 

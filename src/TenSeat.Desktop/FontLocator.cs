@@ -41,6 +41,26 @@ public static class FontLocator
         "/usr/share/fonts/google-noto/NotoSans-Bold.ttf",
     ];
 
+    /// <summary>
+    /// The faces Windows and macOS come with. Their folders
+    /// are the systems' own; Linux's folders are the lists above.
+    /// </summary>
+    public static IReadOnlyList<string> SystemCandidates(bool bold)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            if (string.IsNullOrEmpty(fonts)) fonts = Path.Combine(Environment.GetEnvironmentVariable("WINDIR") ?? @"C:\Windows", "Fonts");
+            string[] names = bold ? ["segoeuib.ttf", "arialbd.ttf", "tahomabd.ttf"] : ["segoeui.ttf", "arial.ttf", "tahoma.ttf"];
+            return names.Select(n => Path.Combine(fonts, n)).ToArray();
+        }
+        if (OperatingSystem.IsMacOS())
+            return bold
+                ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"]
+                : ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
+        return bold ? BoldCandidates : RegularCandidates;
+    }
+
     /// <summary>A file the text renderer can load: an existing .ttf or .otf file.</summary>
     public static bool IsUsable(string? path) =>
         !string.IsNullOrEmpty(path) && Path.IsPathRooted(path) && File.Exists(path) &&
@@ -53,8 +73,8 @@ public static class FontLocator
     public static FontFiles Find(Func<string, string?>? fcMatch = null,
         IReadOnlyList<string>? regularCandidates = null, IReadOnlyList<string>? boldCandidates = null)
     {
-        string? regular = First(null, regularCandidates ?? RegularCandidates);
-        string? bold = First(null, boldCandidates ?? BoldCandidates);
+        string? regular = First(null, regularCandidates ?? SystemCandidates(bold: false));
+        string? bold = First(null, boldCandidates ?? SystemCandidates(bold: true));
         if (regular == null)
         {
             fcMatch ??= RunFcMatch;

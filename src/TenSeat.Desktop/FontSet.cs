@@ -42,7 +42,7 @@ public sealed class FontSet : IDisposable
         public readonly string Path = file.Path;
         public readonly FontFile File = file;
         public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
-        /// <summary>Atlases rasterized ahead (while the window opens), waiting to be uploaded.</summary>
+        /// <summary>Atlases rasterized ahead (before the first frame), waiting to be uploaded.</summary>
         public readonly Rasterized?[] Ahead = new Rasterized?[AtlasSizes.Length];
     }
 
@@ -142,9 +142,9 @@ public sealed class FontSet : IDisposable
     public static FontSet Load(FontFiles files, IDebugLog log) => Prepare(files, log, ahead: false).Finish();
 
     /// <summary>
-    /// The part of loading that needs no window (and may run on another thread): reads the font
-    /// files and, when <paramref name="ahead"/>, rasterizes the usual atlases.
-    /// <see cref="Finish"/> (with the window open) completes it.
+    /// The part of loading that needs no GL: reads the font files and, when <paramref name="ahead"/>,
+    /// rasterizes the usual atlases. <see cref="Finish"/> completes it. Both call the window
+    /// library, so both run on the window's thread (the rasterizer is the library's).
     /// </summary>
     public static FontSet Prepare(FontFiles files, IDebugLog log, bool ahead)
     {
@@ -173,7 +173,7 @@ public sealed class FontSet : IDisposable
         _faces[0] = _faces[1] = null;
         _log.Warn(_files.Regular == null
             ? "No TrueType font found on this system: text uses the built-in font"
-            : $"Font '{_files.Regular}' could not be loaded: text uses the built-in font");
+            : $"Font '{LogText.Outside(_files.Regular)}' could not be loaded: text uses the built-in font");
         UseBuiltIn();
         return this;
     }
@@ -238,7 +238,7 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// The CPU half of an atlas: glyphs rasterized and packed as raylib packs a TrueType font,
-    /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL, so it runs on any thread.
+    /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL (the window's thread uploads it later).
     /// </summary>
     private static unsafe Rasterized? Rasterize(FontFile file, int size, int[] codepoints)
     {
@@ -354,7 +354,7 @@ public sealed class FontSet : IDisposable
         return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
-    /// <summary>Rasterizes the usual atlases of both faces (on the thread that prepares the fonts, while the window opens).</summary>
+    /// <summary>Rasterizes the usual atlases of both faces, while the game's setup still runs on its worker.</summary>
     private void RasterizeAhead()
     {
         var codepoints = _codepoints.ToArray();
@@ -392,7 +392,7 @@ public sealed class FontSet : IDisposable
             _codepoints.Add(cp);
             added = true;
             if (!HasGlyph(cp) && _reportedMissing.Add(cp))
-                _log.Warn($"The font '{RegularFile}' has no glyph for U+{cp:X4}");
+                _log.Warn($"The font '{LogText.Outside(RegularFile)}' has no glyph for U+{cp:X4}");
         }
         if (!added) return;
         Unload(0, FirstSizeOnDemand);
@@ -435,7 +435,7 @@ public sealed class FontSet : IDisposable
         var face = (bold ? _faces[1] : null) ?? _faces[0]!;
         if (face.Atlases[index] is { } font) return font;
         if (Build(face, index)) return face.Atlases[index]!.Value;
-        _log.Warn($"Font '{face.Path}' could not be rasterized at {AtlasSizes[index]} px: text uses the built-in font");
+        _log.Warn($"Font '{LogText.Outside(face.Path)}' could not be rasterized at {AtlasSizes[index]} px: text uses the built-in font");
         _faces[0] = _faces[1] = null;
         UseBuiltIn();
         return _builtIn;

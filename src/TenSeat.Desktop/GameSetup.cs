@@ -15,6 +15,9 @@ public static class GameSetup
         var runtime = host.CreateRuntime(random ?? new SystemRandomSource(), store);
         runtime.CatchErrors = catchErrors;
         var app = TenSeatApp.Install(runtime, history);
+        // A Standard game in progress is kept beside the settings file (a store in memory keeps it in memory).
+        if (store is JsonFileStore file)
+            app.StandardTables.Keeper = new FileGameKeeper(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file.FilePath)) ?? ".", "standard-game.json"), runtime.Services.Log);
         // The deck's colours follow the setting, from the start and whenever it changes.
         host.SetFourColourDeck(app.Settings.FourColourDeck);
         app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);

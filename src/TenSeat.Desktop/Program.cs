@@ -21,7 +21,8 @@ using var host = new DesktopHost(log, options);
 using var history = HandHistory.Open(HistoryPaths.Database(), log);
 try
 {
-    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log), catchErrors: true, table: options.Table, history: history);
+    // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.
+    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log, host.ShowNote), catchErrors: true, table: options.Table, history: history);
 }
 catch (InvalidOperationException e)
 {

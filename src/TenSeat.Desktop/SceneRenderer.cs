@@ -145,15 +145,28 @@ public sealed partial class SceneRenderer
     /// <summary>
     /// Clears the colour buffer (within the scissor) and leaves the depth buffer alone: nothing
     /// here uses depth, and a depth buffer never touched costs a software renderer no memory.
+    /// That takes GL itself, which only Linux's libGL offers by name; elsewhere (Windows, macOS,
+    /// a system without that file) the window library clears both buffers.
     /// </summary>
     public static void ClearColorOnly(Color color)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        GlClear(GlColorBufferBit);
+        if (_glClearWorks && OperatingSystem.IsLinux())
+        {
+            try
+            {
+                GlClear(GlColorBufferBit);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _glClearWorks = false; }
+        }
+        Rlgl.ClearScreenBuffers();
     }
 
     private const uint GlColorBufferBit = 0x4000;
+    // One process, one GL library: once it is found missing, the library's own clear is used.
+    private static bool _glClearWorks = true;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);

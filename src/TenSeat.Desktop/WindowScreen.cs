@@ -6,12 +6,20 @@ namespace TenSeat.Desktop;
 /// <summary>
 /// The window as the game sees it: its size in pixels, fullscreen, and screenshots. A screenshot
 /// is taken from the next frame the window presents; a relative file name goes to the pictures folder.
+///
+/// The game may be set up on a worker while the window opens, so nothing here calls the window
+/// library from the game's side: the size and fullscreen state are the window thread's last
+/// reading (<see cref="Refresh"/>, every pass), and a fullscreen switch asked for from another
+/// thread, or before the window is open, is made by the window thread's next pass.
 /// </summary>
 public sealed class WindowScreen : IScreen
 {
     private readonly IDebugLog _log;
     private Func<string> _picturesFolder;
     private readonly Queue<string> _pendingShots = new();
+    private volatile int _width, _height;
+    private volatile bool _fullscreen, _toggleAsked;
+    private int _windowThread = -1;
 
     public WindowScreen(IDebugLog log, Func<string>? picturesFolder = null)
     {
@@ -19,8 +27,8 @@ public sealed class WindowScreen : IScreen
         _picturesFolder = picturesFolder ?? UserFolders.Pictures;
     }
 
-    public int Width => Math.Max(0, Raylib.GetRenderWidth());
-    public int Height => Math.Max(0, Raylib.GetRenderHeight());
+    public int Width => _width;
+    public int Height => _height;
 
     /// <summary>
     /// Whether the game asked that the display never goes to sleep. Kept as a flag: the
@@ -28,10 +36,41 @@ public sealed class WindowScreen : IScreen
     /// </summary>
     public bool NeverSleep { get; set; }
 
-    public bool IsFullscreen => Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen => _fullscreen;
 
-    /// <summary>Switches between the window and a borderless window covering the monitor; leaving it restores the window's size.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>The size a window about to open will have (read before the first pass).</summary>
+    internal void Expect(int width, int height)
+    {
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>The window thread's reading of the open window, once per pass; carries out a switch asked for meanwhile.</summary>
+    internal void Refresh()
+    {
+        _windowThread = Environment.CurrentManagedThreadId;
+        if (_toggleAsked)
+        {
+            _toggleAsked = false;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        _width = Math.Max(0, Raylib.GetRenderWidth());
+        _height = Math.Max(0, Raylib.GetRenderHeight());
+        _fullscreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>The window is closed: a switch asked for now waits for the next window.</summary>
+    internal void Closed() => _windowThread = -1;
+
+    /// <summary>
+    /// Switches between the window and a borderless window covering the monitor; leaving it
+    /// restores the window's size. On the window thread at once, from elsewhere at its next pass.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        _toggleAsked = !_toggleAsked;
+        if (Environment.CurrentManagedThreadId == _windowThread) Refresh();
+    }
 
     public bool HasPendingScreenshot => _pendingShots.Count > 0;
 
@@ -89,7 +128,7 @@ public sealed class WindowScreen : IScreen
                 if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) file += ".png";
                 if (png == null)
                 {
-                    _log.Warn($"Screenshot could not be written to {file}: the picture could not be encoded");
+                    _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: the picture could not be encoded");
                     Saved?.Invoke(null);
                     continue;
                 }
@@ -122,7 +161,7 @@ public sealed class WindowScreen : IScreen
                 {
                     using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write))
                         stream.Write(content);
-                    _log.Info($"Screenshot saved to {candidate}");
+                    _log.Info($"Screenshot saved to {LogText.Outside(candidate)}");
                     return candidate;
                 }
                 catch (IOException) when (File.Exists(candidate))
@@ -130,11 +169,11 @@ public sealed class WindowScreen : IScreen
                     candidate = NextName(candidate);
                 }
             }
-            _log.Warn($"Screenshot could not be written to {file}: no free name");
+            _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: no free name");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Warn($"Screenshot could not be written to {file}: {e.Message}");
+            _log.Warn($"Screenshot could not be written to {LogText.Outside(file)}: {e.Message}");
         }
         return null;
     }

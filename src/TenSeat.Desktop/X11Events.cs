@@ -9,16 +9,23 @@ public readonly record struct PointerButtonEvent(bool Press, int Button, int X, 
 /// A look at the window's X connection beside the window library: every mouse button press and
 /// release the server sends is noted as Xlib reads it (the library only keeps the button's state
 /// at each poll, so a press and release that arrive together would be lost), an exposed window is
-/// noted so that its picture is shown again, and the loop can sleep until the next event arrives
-/// without taking it from the library.
+/// noted so that its picture is shown again, every key press is kept, in order, for the typed
+/// text (the library keeps at most 16 characters between two polls, and its characters and keys
+/// in two queues, which loses the order of a quick burst of characters and Backspaces), and the
+/// loop can sleep until the next event arrives without taking it from the library.
 ///
 /// Xlib calls the hooks with a plain function pointer, so what they note lives in static fields:
 /// there is one window, and one X connection, per process.
 /// </summary>
 public static unsafe partial class X11Events
 {
-    private const int ButtonPress = 4, ButtonRelease = 5, Expose = 12;
+    private const int KeyPress = 2, ButtonPress = 4, ButtonRelease = 5, Expose = 12;
     private const int Capacity = 256;
+    // Key presses as Xlib made them (XKeyEvent, 96 bytes on LP64), read into text by the window thread.
+    private const int KeyEventSize = 96, KeyCapacity = 1024;
+    private static readonly byte[] KeyRing = new byte[KeyEventSize * KeyCapacity];
+    private static int _keyHead, _keyCount;
+    private static nint _previousKey;
 
     private static nint _display;
     private static nint _previousPress, _previousRelease, _previousExpose;
@@ -52,6 +59,7 @@ public static unsafe partial class X11Events
             _previousPress = XESetWireToEvent(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
             _previousRelease = XESetWireToEvent(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnButton);
             _previousExpose = XESetWireToEvent(display, Expose, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnExpose);
+            _previousKey = XESetWireToEvent(display, KeyPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnKey);
             // Xlib's own handler ends the process on any error; a failed copy of the picture must not.
             _previousErrorHandler = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
             _display = display;
@@ -70,6 +78,8 @@ public static unsafe partial class X11Events
         XESetWireToEvent(_display, ButtonPress, _previousPress);
         XESetWireToEvent(_display, ButtonRelease, _previousRelease);
         XESetWireToEvent(_display, Expose, _previousExpose);
+        XESetWireToEvent(_display, KeyPress, _previousKey);
+        _keyHead = _keyCount = 0;
         XSetErrorHandler(_previousErrorHandler);
         _display = 0;
         _head = _count = 0;
@@ -112,9 +122,16 @@ public static unsafe partial class X11Events
         poll(&fd, 1, ms);
     }
 
+    private static nint _probe;
+
     /// <summary>
     /// Whether an X display can be reached (DISPLAY names a live server). The window library
     /// crashes instead of failing when it cannot open one, so the window asks first.
+    ///
+    /// The connection that asked stays open until <see cref="ReleaseDisplayProbe"/>, once the
+    /// window is open: a server whose last client leaves resets itself (Xvfb and other servers
+    /// started for one program do), and a window library connecting during that reset is
+    /// refused and then crashes. Held open, the probe keeps the server from resetting.
     /// </summary>
     public static bool CanOpenDisplay(out string reason)
     {
@@ -131,10 +148,11 @@ public static unsafe partial class X11Events
             var d = XOpenDisplay(0);
             if (d == 0)
             {
-                reason = $"the X display '{name}' cannot be opened";
+                reason = $"the X display '{LogTextFor(name)}' cannot be opened";
                 return false;
             }
-            XCloseDisplay(d);
+            if (_probe != 0) XCloseDisplay(_probe);
+            _probe = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -142,6 +160,16 @@ public static unsafe partial class X11Events
             return true; // no Xlib to ask: let the window library try
         }
     }
+
+    /// <summary>Closes the connection <see cref="CanOpenDisplay"/> kept open (the window has its own by now).</summary>
+    public static void ReleaseDisplayProbe()
+    {
+        if (_probe == 0) return;
+        XCloseDisplay(_probe);
+        _probe = 0;
+    }
+
+    private static string LogTextFor(string name) => TenSeat.Engine.LogText.Outside(name);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
@@ -170,6 +198,58 @@ public static unsafe partial class X11Events
             Note(new PointerButtonEvent(type == ButtonPress, (int)*(uint*)(e + 84), *(int*)(e + 64), *(int*)(e + 68)));
         }
         return result;
+    }
+
+    // Only copies the event: Xlib holds its display lock here, and reading the key's text may ask the server.
+    [UnmanagedCallersOnly]
+    private static int OnKey(nint display, nint xevent, nint wire)
+    {
+        int result = _previousKey != 0 ? ((delegate* unmanaged<nint, nint, nint, int>)_previousKey)(display, xevent, wire) : 0;
+        if (result != 0)
+        {
+            if (_keyCount == KeyCapacity) { _keyHead = (_keyHead + 1) % KeyCapacity; _keyCount--; } // drop the oldest
+            new ReadOnlySpan<byte>((void*)xevent, KeyEventSize).CopyTo(KeyRing.AsSpan((_keyHead + _keyCount) % KeyCapacity * KeyEventSize, KeyEventSize));
+            _keyCount++;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Adds what the key presses since the last call typed, in order: their characters (as the
+    /// keyboard layout gives them, Shift and AltGr applied) and Backspace as
+    /// <see cref="TenSeat.Engine.InputSnapshot.BackspaceChar"/>. Keys held with Ctrl or Alt type nothing.
+    /// </summary>
+    public static void TakeTyped(List<char> into)
+    {
+        byte* text = stackalloc byte[16];
+        while (_keyCount > 0)
+        {
+            nuint keysym = 0;
+            int n;
+            fixed (byte* e = &KeyRing[_keyHead * KeyEventSize])
+            {
+                n = XLookupString(e, text, 16, &keysym, null);
+                uint state = *(uint*)(e + 80);
+                _keyHead = (_keyHead + 1) % KeyCapacity;
+                _keyCount--;
+                if (keysym == 0xFF08) { into.Add(TenSeat.Engine.InputSnapshot.BackspaceChar); continue; }
+                if ((state & (4 /* Control */ | 8 /* Mod1: Alt */)) != 0) continue;
+            }
+            int cp = KeysymToCodepoint(keysym);
+            if (cp < 0 && n == 1 && text[0] >= 0x20 && text[0] != 0x7F) cp = text[0]; // Latin-1, as Xlib wrote it
+            if (cp < 0x20 || cp is >= 0x7F and < 0xA0 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
+            into.AddRange(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    /// <summary>The character a keysym stands for: Latin-1 ones are their own code, Unicode ones carry it; -1 for the rest.</summary>
+    public static int KeysymToCodepoint(nuint keysym)
+    {
+        if (keysym is >= 0x20 and <= 0x7E or >= 0xA0 and <= 0xFF) return (int)keysym;
+        if ((keysym & 0xFF000000) == 0x01000000) return (int)(keysym & 0x00FFFFFF);
+        if (keysym == 0x20AC) return 0x20AC; // EuroSign
+        if (keysym is >= 0xFFB0 and <= 0xFFB9) return '0' + (int)(keysym - 0xFFB0); // the keypad's digits
+        return -1;
     }
 
     [UnmanagedCallersOnly]
@@ -203,6 +283,9 @@ public static unsafe partial class X11Events
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XLookupString(byte* keyEvent, byte* buffer, int bytes, nuint* keysym, void* status);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XSetErrorHandler(nint handler);

@@ -161,6 +161,7 @@ public sealed class HeadlessHost
     public void PressKey(Key key)
     {
         Runtime.Input.KeysPressed.Add(key);
+        if (key == Key.Backspace) Runtime.Input.Typed.Add(InputSnapshot.BackspaceChar);
         RunFrame();
     }
 
@@ -185,6 +186,7 @@ public sealed class HeadlessHost
     /// <summary>The name of the object with the keyboard focus, or null.</summary>
     public string? FocusedName => Runtime.KeyboardFocus?.gameObject.Name;
 
+    /// <summary>Types the text in one frame, in order; <see cref="InputSnapshot.BackspaceChar"/> in it is a Backspace.</summary>
     public void Type(string text)
     {
         Runtime.Input.Typed.AddRange(text);

@@ -26,8 +26,15 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<Key> KeysReleased = new();
     public readonly HashSet<Key> KeysDown = new();
-    /// <summary>Characters typed this frame, in order.</summary>
+    /// <summary>
+    /// What was typed this frame, in the order the keyboard gave it: characters, and each press
+    /// or repeat of Backspace as <see cref="BackspaceChar"/>. One queue, so a quick burst of
+    /// characters and Backspaces edits the text exactly as it was typed.
+    /// </summary>
     public readonly List<char> Typed = new();
+
+    /// <summary>Backspace in <see cref="Typed"/>.</summary>
+    public const char BackspaceChar = '\b';
 
     // Most frames have no key at all: a count is cheaper to read than a set to search.
     public bool WasPressed(Key k) => KeysPressed.Count != 0 && KeysPressed.Contains(k);

@@ -3,24 +3,59 @@ using System.Text;
 namespace TenSeat.Engine;
 
 /// <summary>
-/// The persistent key-value store: a JSON object of texts in one file, written atomically
-/// (temp file, then rename). An unreadable file is set aside as "*.bad" and the store starts empty.
-/// A store that cannot be written keeps its values in memory and logs the failure.
+/// The persistent key-value store: a JSON object in one file (the settings), kept safe whatever
+/// happens to it.
+///
+/// Reading: a byte-order mark is skipped; values of keys the game does not know are kept as they
+/// were written, whatever their kind; a file that cannot be read is set aside under a name of its
+/// own (settings.json.bad, .bad.1, ...; none is ever replaced) and the store starts empty; a path
+/// that is not a regular file (a folder, a pipe, a device) is never read nor replaced; a file
+/// marked read-only is read and kept as it is, and changes last until the game closes.
+///
+/// Saving: under a lock file, the file on disk is read again and only the keys this store changed
+/// are applied to it, so two copies of the game on one profile keep each other's changes. The new
+/// content goes to a temporary file that is flushed to disk, renamed over the old one, and the
+/// folder is flushed too, so a crash or a power cut leaves the old file or the new one, never a
+/// mix. A save that fails keeps the values in memory (a later save tries again) and is logged.
+///
+/// What the player should see (a file set aside or refused, a read-only file, a failed save) is
+/// also handed to <c>notice</c>, once for each run of failed saves, for the window to show.
 /// </summary>
 public sealed class JsonFileStore : IKeyValueStore
 {
-    private readonly Dictionary<string, string> _values = new();
+    /// <summary>A settings file larger than this is not the game's: it is set aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    /// <summary>How long a save waits for another copy of the game to finish its own.</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
+    private Dictionary<string, StoredValue> _values = new();
+    // The keys changed since the last save, with their new texts (null: deleted).
+    private readonly Dictionary<string, string?> _changes = new();
     private readonly IDebugLog _log;
+    private readonly Action<string>? _notice;
+    // Never written: the path is not a regular file, the file is marked read-only, or it could
+    // not be read nor set aside (writing would lose what it holds).
+    private string? _keptAsIs;
+    private bool _saveFailing;
+
     public string FilePath { get; }
 
-    public JsonFileStore(string filePath, IDebugLog log)
+    /// <param name="notice">Receives what the player should see, as one sentence (the window shows it).</param>
+    public JsonFileStore(string filePath, IDebugLog log, Action<string>? notice = null)
     {
         FilePath = filePath;
         _log = log;
+        _notice = notice;
         Load();
     }
 
-    /// <summary>$XDG_CONFIG_HOME/tenseat/settings.json, else ~/.config/tenseat/settings.json.</summary>
+    /// <summary>Whether the store never writes its file (see the class notes); the reason, or null.</summary>
+    public string? KeptAsIs => _keptAsIs;
+
+    /// <summary>
+    /// $XDG_CONFIG_HOME/tenseat/settings.json, else ~/.config/tenseat/settings.json; without a
+    /// home folder (HOME unset and no account entry), beside the executable.
+    /// </summary>
     public static string DefaultPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
@@ -34,61 +69,221 @@ public sealed class JsonFileStore : IKeyValueStore
         return Path.Combine(baseDir, "tenseat", "settings.json");
     }
 
+    private void Tell(string message)
+    {
+        _log.Warn(message);
+        _notice?.Invoke(message);
+    }
+
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        var kind = FileKind.Of(FilePath);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            _keptAsIs = $"it is {FileKind.Describe(kind)}, not a regular file";
+            Tell($"Settings file {LogText.Outside(FilePath)} is not read: {_keptAsIs}. The game starts with default settings and saves none");
+            return;
+        }
+        bool readOnly = FileKind.IsMarkedReadOnly(FilePath);
         try
         {
-            // A flat JSON object of texts; other values are skipped. Read by hand: the JSON
-            // library is a megabyte of code to load at start-up for one nickname.
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(FilePath));
-            foreach (var (key, value) in FlatJson.Parse(text)) _values[key] = value;
+            _values = Read(FilePath);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            _values.Clear();
-            var bad = FilePath + ".bad";
-            try
+            _values = new();
+            if (readOnly)
             {
-                File.Move(FilePath, bad, overwrite: true);
-                _log.Warn($"Settings file {FilePath} could not be read ({e.Message}); kept aside as {bad}, starting with defaults");
+                _keptAsIs = "it is marked read-only";
+                Tell($"Settings file {LogText.Outside(FilePath)} could not be read ({e.Message}) and is read-only, so it is left as it is; starting with default settings");
+                return;
             }
-            catch (Exception moveError)
-            {
-                _log.Warn($"Settings file {FilePath} could not be read ({e.Message}) nor set aside ({moveError.Message}); starting with defaults");
-            }
+            SetAside(FilePath, e.Message, "starting with default settings");
+            return;
+        }
+        if (readOnly)
+        {
+            _keptAsIs = "it is marked read-only";
+            Tell($"Settings file {LogText.Outside(FilePath)} is read-only: changed settings last until the game closes");
         }
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v : null;
+    /// <summary>The values of a settings file (a byte-order mark skipped); throws when it is no such file.</summary>
+    private static Dictionary<string, StoredValue> Read(string path)
+    {
+        byte[] bytes;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            // Read at most one byte past the limit: the length a file claims is not trusted.
+            var buffer = new byte[Math.Min(MaxFileBytes + 1L, Math.Max(stream.Length, 0) + 1)];
+            int total = 0, n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
+            bytes = buffer.AsSpan(0, total).ToArray();
+        }
+        var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        var values = new Dictionary<string, StoredValue>();
+        foreach (var (key, value) in FlatJson.ParseValues(text)) values[key] = value;
+        return values;
+    }
+
+    // Moves an unreadable file to the first free name of settings.json.bad, .bad.1, .bad.2, ...
+    private void SetAside(string path, string why, string then)
+    {
+        try
+        {
+            for (int i = 0; i < 10_000; i++)
+            {
+                var bad = i == 0 ? path + ".bad" : $"{path}.bad.{i}";
+                if (FileKind.Of(bad) != FileKind.Missing) continue;
+                try
+                {
+                    File.Move(path, bad, overwrite: false);
+                }
+                catch (IOException) when (FileKind.Of(bad) != FileKind.Missing) { continue; } // taken meanwhile
+                Tell($"Settings file {LogText.Outside(path)} could not be read ({why}); kept aside as {LogText.Outside(bad)}, {then}");
+                return;
+            }
+            throw new IOException("no free name to set it aside under");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keptAsIs = "it could not be read nor set aside";
+            Tell($"Settings file {LogText.Outside(path)} could not be read ({why}) nor set aside ({e.Message}); it is left as it is, {then}, and settings are not saved");
+        }
+    }
+
+    public bool HasKey(string key) => _values.TryGetValue(key, out var v) && v.Text != null;
+    public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v.Text : null;
 
     public void SetString(string key, string value)
     {
-        _values[key] = value;
+        _values[key] = StoredValue.OfText(value);
+        _changes[key] = value;
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (!_values.Remove(key)) return;
+        _changes[key] = null;
+        Save();
     }
 
     private void Save()
     {
+        if (_keptAsIs != null) return; // said once, when the file was read
+        string? tmp = null;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, FlatJson.Write(_values), new UTF8Encoding(false));
+            using var fileLock = Lock();
+            // Under the lock no other save is under way: a temporary file left now is a killed save's.
+            if (fileLock != null) RemoveLeftovers();
+            // What another copy of the game saved meanwhile stays; this store's changes go on top.
+            var merged = ReadForMerge();
+            if (merged == null) return;
+            foreach (var (key, text) in _changes)
+            {
+                if (text == null) merged.Remove(key);
+                else merged[key] = StoredValue.OfText(text);
+            }
+            tmp = $"{FilePath}.{Environment.ProcessId}.tmp";
+            var bytes = new UTF8Encoding(false).GetBytes(FlatJson.Write(merged));
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(tmp, FilePath, overwrite: true);
+            tmp = null;
+            FileKind.FlushFolder(dir);
+            _values = merged;
+            _changes.Clear();
+            if (_saveFailing) _log.Info($"Settings saved to {LogText.Outside(FilePath)} again");
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Settings could not be saved to {FilePath}: {e.Message}");
+            var message = $"Settings could not be saved to {LogText.Outside(FilePath)}: {e.Message}";
+            // On screen once for each run of failures; the log has every one.
+            if (_saveFailing) _log.Warn(message);
+            else Tell(message);
+            _saveFailing = true;
+        }
+        finally
+        {
+            if (tmp != null)
+                try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
+
+    // The file as it is on disk now, to save over; null when it must not be written after all.
+    private Dictionary<string, StoredValue>? ReadForMerge()
+    {
+        var kind = FileKind.Of(FilePath);
+        if (kind == FileKind.Missing) return new();
+        if (kind != FileKind.Regular || FileKind.IsMarkedReadOnly(FilePath))
+        {
+            _keptAsIs = kind != FileKind.Regular ? $"it is {FileKind.Describe(kind)}, not a regular file" : "it is marked read-only";
+            Tell($"Settings are not saved to {LogText.Outside(FilePath)}: {_keptAsIs} now");
+            return null;
+        }
+        try { return Read(FilePath); }
+        catch (Exception e) when (e is FormatException or DecoderFallbackException)
+        {
+            SetAside(FilePath, e.Message, "saving this game's settings in its place");
+            return _keptAsIs == null ? new() : null;
+        }
+    }
+
+    private void RemoveLeftovers()
+    {
+        var dir = Path.GetDirectoryName(FilePath);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(string.IsNullOrEmpty(dir) ? "." : dir, Path.GetFileName(FilePath) + ".*.tmp"))
+                if (FileKind.Of(leftover) == FileKind.Regular) File.Delete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // A lock file beside the settings, held while a save reads and replaces them (waits a little
+    // for another copy's save). Saving goes on without it where none can be made.
+    private IDisposable? Lock()
+    {
+        var path = FilePath + ".lock";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (waited.Elapsed < LockWait && FileKind.Of(path) == FileKind.Regular)
+            {
+                Thread.Sleep(10);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Log($"Settings saved without the lock file {LogText.Outside(path)}: {e.Message}");
+                return null;
+            }
+        }
+    }
+}
+
+/// <summary>
+/// One value of the settings file: a text, or any other JSON value kept as it was written
+/// (<see cref="Raw"/>, the file's own characters), so that a key the game does not know survives
+/// every save unchanged.
+/// </summary>
+public readonly record struct StoredValue(string? Text, string Raw)
+{
+    public static StoredValue OfText(string text) => new(text, "");
 }
 
 /// <summary>Reads and writes a JSON object whose values are texts (the settings file).</summary>
@@ -98,6 +293,15 @@ public static class FlatJson
     public static List<(string Key, string Value)> Parse(string json)
     {
         var result = new List<(string, string)>();
+        foreach (var (key, value) in ParseValues(json))
+            if (value.Text is { } text) result.Add((key, text));
+        return result;
+    }
+
+    /// <summary>Every value of a JSON object, in order: texts read, others kept as written.</summary>
+    public static List<(string Key, StoredValue Value)> ParseValues(string json)
+    {
+        var result = new List<(string, StoredValue)>();
         int i = 0;
         SkipSpace(json, ref i);
         Expect(json, ref i, '{');
@@ -112,8 +316,13 @@ public static class FlatJson
                 SkipSpace(json, ref i);
                 Expect(json, ref i, ':');
                 SkipSpace(json, ref i);
-                if (Peek(json, i) == '"') result.Add((key, ReadString(json, ref i)));
-                else SkipValue(json, ref i, 0);
+                if (Peek(json, i) == '"') result.Add((key, StoredValue.OfText(ReadString(json, ref i))));
+                else
+                {
+                    int start = i;
+                    SkipValue(json, ref i, 0);
+                    result.Add((key, new StoredValue(null, json[start..i])));
+                }
                 SkipSpace(json, ref i);
                 char c = Next(json, ref i);
                 if (c == '}') break;
@@ -126,7 +335,11 @@ public static class FlatJson
     }
 
     /// <summary>The texts as an indented JSON object.</summary>
-    public static string Write(IEnumerable<KeyValuePair<string, string>> values)
+    public static string Write(IEnumerable<KeyValuePair<string, string>> values) =>
+        Write(values.Select(v => KeyValuePair.Create(v.Key, StoredValue.OfText(v.Value))));
+
+    /// <summary>The values as an indented JSON object: texts quoted, other values as they were read.</summary>
+    public static string Write(IEnumerable<KeyValuePair<string, StoredValue>> values)
     {
         var sb = new StringBuilder("{");
         bool first = true;
@@ -136,7 +349,8 @@ public static class FlatJson
             first = false;
             Quote(sb, key);
             sb.Append(": ");
-            Quote(sb, value);
+            if (value.Text is { } text) Quote(sb, text);
+            else sb.Append(value.Raw);
         }
         sb.Append(first ? "}\n" : "\n}\n");
         return sb.ToString();

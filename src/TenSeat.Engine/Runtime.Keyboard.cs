@@ -169,8 +169,10 @@ public sealed partial class Runtime
         if (FocusedInput is { } field)
         {
             foreach (var ch in input.Typed)
-                if (CanDrawCharacter?.Invoke(ch) ?? true) field.Type(ch);
-            if (input.WasPressed(Key.Backspace)) field.Backspace();
+            {
+                if (ch == InputSnapshot.BackspaceChar) field.Backspace();
+                else if (CanDrawCharacter?.Invoke(ch) ?? true) field.Type(ch);
+            }
         }
         if (input.KeysPressed.Count == 0) return;
 

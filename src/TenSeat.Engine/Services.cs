@@ -104,14 +104,17 @@ public sealed class CapturingLog : IDebugLog
     }
 }
 
-/// <summary>Writes warnings and errors to standard error and drops debug lines unless asked for.</summary>
+/// <summary>
+/// Writes warnings and errors to standard error and drops debug lines unless asked for. Every
+/// line is written as one line: control and direction characters in it come out escaped.
+/// </summary>
 public sealed partial class ConsoleLog(bool verbose = false) : IDebugLog
 {
     public bool Wants(LogLevel level) => level >= LogLevel.Info || verbose;
     public void Write(LogLevel level, string message)
     {
         if (!Wants(level)) return;
-        var line = $"[{level}] {message}\n";
+        var line = $"[{level}] {LogText.Line(message)}\n";
         if (OperatingSystem.IsWindows() || !WriteStandardError(line)) Console.Error.Write(line);
     }
 

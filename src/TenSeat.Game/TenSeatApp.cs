@@ -27,6 +27,12 @@ public sealed class TenSeatApp
     public OddsService Odds { get; } = new();
     /// <summary>Where every finished hand is kept: the player's database, or nothing unless the host gives one.</summary>
     public HandHistory History { get; }
+    /// <summary>The Standard tables' next setup, a game to resume and where the game in progress is kept.</summary>
+    public StandardTables StandardTables { get; } = new();
+    /// <summary>The hands of the open game being played, for its summary when it ends.</summary>
+    public OpenGameRecords OpenGame { get; } = new();
+    /// <summary>The history screen's choice of session and hand, kept for the replayer and the way back.</summary>
+    public HistorySelection HistorySelection { get; } = new();
 
     /// <summary>The names on the seat panels; seat 0 is the local player until a nickname is known.</summary>
     public static string[] DefaultSeatNames => TovSeatNames.Defaults;
@@ -55,6 +61,9 @@ public sealed class TenSeatApp
         runtime.SetContext(HandLogRows);
         runtime.SetContext(Odds);
         runtime.SetContext(History);
+        runtime.SetContext(StandardTables);
+        runtime.SetContext(OpenGame);
+        runtime.SetContext(HistorySelection);
         scenes.SceneCatalog.RegisterAll(runtime);
     }
 

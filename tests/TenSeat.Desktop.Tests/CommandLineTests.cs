@@ -23,6 +23,20 @@ public sealed class CommandLineTests
         Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
+    [Fact]
+    public void Outside_text_on_the_command_line_is_logged_escaped_and_cut()
+    {
+        var log = new CapturingLog();
+        CommandLine.Parse(["--\u202Eevil\n[Error] forged", new string('A', 100_000), "--table", "\u001b[2J"], log);
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, l => Assert.False(l.Any(LogText.NeedsEscape), l));
+        Assert.Contains(@"'--\u202Eevil\n[Error] forged'", lines[0]);
+        Assert.Contains("\u2026 (100000 characters)", lines[1]);
+        Assert.True(lines[1].Length < 400);
+        Assert.Contains(@"'\u001B[2J'", lines[2]);
+    }
+
     [Theory]
     [InlineData("limit", "LimitScene")]
     [InlineData("nolimit", "NoLimitScene")]

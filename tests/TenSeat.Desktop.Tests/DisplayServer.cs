@@ -49,7 +49,7 @@ public static partial class DisplayServer
     /// A display is in use while a live server holds its lock file. A lock or socket left by a
     /// server that died is taken over by the next Xvfb, so it does not count.
     /// </summary>
-    private static bool InUse(int n)
+    internal static bool InUse(int n)
     {
         var lockFile = $"/tmp/.X{n}-lock";
         if (!File.Exists(lockFile)) return false;
@@ -62,7 +62,7 @@ public static partial class DisplayServer
     }
 
     /// <summary>Our server holds the display's lock and listens on its socket.</summary>
-    private static bool Ready(int n, int pid)
+    internal static bool Ready(int n, int pid)
     {
         try
         {

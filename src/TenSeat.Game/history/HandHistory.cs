@@ -56,6 +56,9 @@ public sealed class HandHistory : IDisposable
     /// </summary>
     public string? Problem => _problem;
 
+    /// <summary>The table has shown <see cref="Problem"/> to the player (it is shown once).</summary>
+    public bool ProblemShownAtTable { get; set; }
+
     /// <summary>Raised once, on the history's thread, when <see cref="Problem"/> is set.</summary>
     public event Action<string>? ProblemFound;
 

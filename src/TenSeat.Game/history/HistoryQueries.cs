@@ -134,16 +134,32 @@ public sealed partial class HistoryDatabase
                         + (session != null ? " WHERE h.session = $session ORDER BY h.number, h.id" : " ORDER BY h.id");
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
-        while (r.Read())
-            if (ReadStored(r) is { } hand) yield return hand;
+        // Unpacking and reading the events is most of an export's time: a batch of rows is read,
+        // then its hands are decoded side by side and handed on in order.
+        var rows = new (long Id, long Session, long Played, byte[] Data)[ReadBatch];
+        var hands = new StoredHand?[ReadBatch];
+        while (true)
+        {
+            int n = 0;
+            while (n < ReadBatch && r.Read()) rows[n++] = (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+            if (n == 0) yield break;
+            Parallel.For(0, n, i => hands[i] = ReadStored(rows[i].Id, rows[i].Session, rows[i].Played, rows[i].Data));
+            for (int i = 0; i < n; i++)
+                if (hands[i] is { } hand) yield return hand;
+            if (n < ReadBatch) yield break;
+        }
     }
 
-    private static StoredHand? ReadStored(SqliteDataReader r)
+    private const int ReadBatch = 256;
+
+    private static StoredHand? ReadStored(SqliteDataReader r) => ReadStored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+
+    private static StoredHand? ReadStored(long id, long session, long played, byte[] data)
     {
         try
         {
-            var events = HistorySchema.ReadEvents((byte[])r[3]);
-            return new StoredHand(r.GetInt64(0), r.GetInt64(1), Time(r.GetInt64(2)), HandFacts.From(events), events);
+            var events = HistorySchema.ReadEvents(data);
+            return new StoredHand(id, session, Time(played), HandFacts.From(events), events);
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException or NotSupportedException)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using Microsoft.Data.Sqlite;
@@ -143,11 +144,26 @@ public static class HistorySchema
         return output.AsSpan(0, written).ToArray();
     }
 
+    /// <summary>The largest record a stored hand may unpack to; anything bigger is taken as damaged.</summary>
+    private const int MaxEventsBytes = 64 << 20;
+
+    /// <summary>A stored hand's events: unpacked into a pooled buffer and read as UTF-8 JSON, with no text made in between.</summary>
     public static List<HandEvent> ReadEvents(byte[] data)
     {
-        using var input = new BrotliStream(new MemoryStream(data), CompressionMode.Decompress);
-        using var text = new StreamReader(input, Encoding.UTF8);
-        return HandEventJson.Read(text.ReadToEnd());
+        int size = Math.Max(4096, data.Length * 8);
+        while (true)
+        {
+            var buffer = ArrayPool<byte>.Shared.Rent(size);
+            try
+            {
+                if (BrotliDecoder.TryDecompress(data, buffer, out int written))
+                    return HandEventJson.Read(buffer.AsSpan(0, written));
+            }
+            finally { ArrayPool<byte>.Shared.Return(buffer); }
+            // Too small a buffer and damaged data look alike: a larger buffer, up to a bound.
+            if (size >= MaxEventsBytes) throw new InvalidDataException("a stored hand's events cannot be unpacked");
+            size *= 4;
+        }
     }
 }
 

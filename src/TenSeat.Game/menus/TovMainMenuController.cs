@@ -22,6 +22,7 @@ public sealed class TovMainMenuController : Component
     public const string LastHandToggleName = "ToggleUseLastCardsHandSavedData";
     public const string LimitSceneName = "LimitScene";
     public const string NoLimitSceneName = "NoLimitScene";
+    public const string StandardLimitButton = "ButtonPlayStandardLimit", StandardNoLimitButton = "ButtonPlayStandardNoLimit";
     /// <summary>The options' buttons that choose a pace are named this and the pace.</summary>
     public const string GameSpeedButtonPrefix = "ButtonGameSpeed";
 
@@ -38,6 +39,7 @@ public sealed class TovMainMenuController : Component
     }
 
     public const string CreateGameSceneName = "CreateGameScene";
+    public const string HistorySceneName = "History";
 
     // Set by the scene builder.
     public TovCreateGameData _TovCreateGameData = null!;
@@ -175,6 +177,11 @@ public sealed class TovMainMenuController : Component
                 _TovGlobalDefinitions.gameType = GameType.NoLimit;
                 LoadIfPresent(NoLimitSceneName);
                 break;
+            case StandardLimitButton:
+            case StandardNoLimitButton:
+                EndOpenGame();
+                StandardSetupController.Open(Runtime, _go.Name == StandardLimitButton ? StandardKind.Limit : StandardKind.NoLimit);
+                break;
             case "ButtonTXHoldLimit":
                 ShowTableKind(GameType.Limited);
                 _settings.TableKind = GameType.Limited;
@@ -185,6 +192,9 @@ public sealed class TovMainMenuController : Component
                 break;
             case "ButtonCreateGame":
                 LoadIfPresent(CreateGameSceneName);
+                break;
+            case "ButtonHistory":
+                LoadIfPresent(HistorySceneName);
                 break;
             case "ButtonSettings":
                 mainPanel.SetActive(false);

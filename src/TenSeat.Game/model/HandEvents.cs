@@ -176,4 +176,7 @@ public sealed partial class HandEventJson : JsonSerializerContext
 
     public static List<HandEvent> Read(string json) =>
         JsonSerializer.Deserialize(json, Default.ListHandEvent) ?? new List<HandEvent>();
+
+    public static List<HandEvent> Read(ReadOnlySpan<byte> utf8) =>
+        JsonSerializer.Deserialize(utf8, Default.ListHandEvent) ?? new List<HandEvent>();
 }

@@ -23,6 +23,12 @@ public sealed class TovSettings
     public const string FullscreenKey = "Fullscreen";
     /// <summary>The largest window side and the farthest position from the screen's corner the settings take.</summary>
     public const int MaxWindowSide = 16384;
+    public const string StandardConfirmAllInKey = "StandardConfirmAllIn";
+    /// <summary>The Standard table's setup, one key per value (see <see cref="StandardInt"/>).</summary>
+    public const string StandardSeatsKey = "StandardSeats", StandardStackKey = "StandardStartingStack",
+        StandardSmallBlindKey = "StandardSmallBlind", StandardBigBlindKey = "StandardBigBlind",
+        StandardGrowthKey = "StandardBlindGrowth", StandardGrowthEveryKey = "StandardGrowthEveryHands",
+        StandardGrowthFactorKey = "StandardGrowthFactor", StandardAnteKey = "StandardAntePercent";
 
     public const int NickNameMinLength = 2;
     public const int NickNameMaxLength = 16;
@@ -193,6 +199,56 @@ public sealed class TovSettings
         return null;
     }
 
+    // ---- the Standard tables -----------------------------------------------------------------------
+
+    /// <summary>Ask before an all-in or a call of more than half the stack at a Standard table.</summary>
+    public bool StandardConfirmAllIn
+    {
+        get => ReadBool(StandardConfirmAllInKey, false);
+        set => Write(StandardConfirmAllInKey, FormatBool(value));
+    }
+
+    /// <summary>
+    /// A whole number of the Standard setup from <paramref name="min"/> to <paramref name="max"/>; the
+    /// fallback when it is missing or not such a number (logged once).
+    /// </summary>
+    public int StandardInt(string key, int fallback, int min, int max)
+    {
+        var stored = _store.GetString(key);
+        if (stored == null) return fallback;
+        if (int.TryParse(stored.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max) return v;
+        Report(key, stored, $"expected a whole number from {min} to {max}; using {fallback}");
+        return fallback;
+    }
+
+    /// <summary>A number with a fraction of the Standard setup, within the range; else the fallback.</summary>
+    public double StandardNumber(string key, double fallback, double min, double max)
+    {
+        var stored = _store.GetString(key);
+        if (stored == null) return fallback;
+        if (double.TryParse(stored.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v >= min && v <= max) return v;
+        Report(key, stored, $"expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        return fallback;
+    }
+
+    /// <summary>A word of the Standard setup, one of <paramref name="names"/> (any case); else the fallback.</summary>
+    public string StandardWord(string key, string fallback, IReadOnlyList<string> names)
+    {
+        var stored = _store.GetString(key);
+        if (stored == null) return fallback;
+        foreach (var n in names)
+            if (string.Equals(stored.Trim(), n, StringComparison.OrdinalIgnoreCase)) return n;
+        Report(key, stored, $"expected {string.Join(", ", names)}; using {fallback}");
+        return fallback;
+    }
+
+    public void SetStandard(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+    public void SetStandard(string key, double value) => Write(key, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetStandard(string key, string value) => Write(key, value);
+
+    /// <summary>Logs once that a stored setting was set aside, with why.</summary>
+    public void ReportUnusable(string key, string why) => Report(key, _store.GetString(key) ?? "", why);
+
     // ---- reading and writing -----------------------------------------------------------------------
 
     private static string FormatBool(bool v) => v ? "true" : "false";
@@ -218,14 +274,6 @@ public sealed class TovSettings
     private void Report(string key, string value, string fallback)
     {
         if (_reported.Add((key, value)))
-            _log.Warn($"Setting {key} holds \"{Printable(value)}\", which the game cannot use: {fallback}");
-    }
-
-    private static string Printable(string s)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var c in s.Length > 40 ? s[..40] + "..." : s)
-            sb.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
-        return sb.ToString();
+            _log.Warn($"Setting {key} holds \"{LogText.Outside(value, 40)}\", which the game cannot use: {fallback}");
     }
 }

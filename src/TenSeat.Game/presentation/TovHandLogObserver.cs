@@ -16,14 +16,11 @@ public sealed class TovHandLogObserver : Component
     private TovGameController _game = null!;
     private TovGlobalDefinitions _defs = null!;
     private TovHandLog _log = null!;
+    private HandLogText _text = null!;
+    private readonly List<HandLogEntry> _lines = new();
 
     private GamePhaseDetail _phase = GamePhaseDetail.None;
-    private bool _inHand, _allInShowdownTold, _showdown;
-    // Seats that asked for or took an all-in this hand: a call of nothing from them is no news, and
-    // what they put in up to the all-in's amount belongs to the all-in's line, not to a call.
-    private readonly HashSet<int> _allIn = new();
-    private readonly Dictionary<int, float> _allInOwed = new();
-    private float _allInAmount;
+    private bool _inHand, _allInShowdownTold;
 
     protected override void Awake()
     {
@@ -31,6 +28,7 @@ public sealed class TovHandLogObserver : Component
         _defs = Runtime.Get<TovGlobalDefinitions>();
         _log = Runtime.Get<TovHandLog>();
         _game.PhaseEntered += OnPhase;
+        _text = new HandLogText(Name, _defs.localPlayer);
         _game.Record.Recorded += OnEvent;
         RequireComponent<TovShowDownResultController>().ResultsShown += _log.Release;
     }
@@ -110,122 +108,35 @@ public sealed class TovHandLogObserver : Component
                     : $"Pre-flop: {Says(Name(local), "holds")} {Cards(new[] { you.card_1_Value, you.card_2_Value })}");
                 break;
             case GamePhaseDetail.ShowDown:
-                _showdown = true;
+                _text.Showdown = true;
                 Write(HandLogKind.Street, "Showdown");
                 break;
             case GamePhaseDetail.ShowDownAllInOnFlop or GamePhaseDetail.ShowDownAllInOnTurn or GamePhaseDetail.ShowDownAllInOnRiver:
                 // The all-in showdown is announced, then the rest of the board is dealt: one line.
                 if (_allInShowdownTold) break;
                 _allInShowdownTold = true;
-                _showdown = true;
+                _text.Showdown = true;
                 Write(HandLogKind.Street, "All-in showdown");
                 break;
         }
     }
 
-    // ---- the record ---------------------------------------------------------------------------
+    // ---- the record ----------------------------------------------------------------------------
 
     private void OnEvent(HandEvent e)
     {
-        switch (e)
+        if (e is HandStarted h)
         {
-            case HandStarted h:
-                _inHand = true;
-                _phase = GamePhaseDetail.None;
-                _log.BeginHand(h.Hand);
-                Write(HandLogKind.Hand, TovTableLook.Headline(h.Hand, h.SmallBlind, h.BigBlind));
-                Write(HandLogKind.Street, Says(Name(h.Dealer), "deals"));
-                break;
-            case BlindPosted b:
-                Write(HandLogKind.Action, ActionLine(Name(b.Seat), b.Big ? "BigBlind" : "SmallBlind", b.Amount));
-                break;
-            case SeatActed a:
-                Acted(a);
-                break;
-            case AllInRequested r:
-                _allInAmount = r.Amount;
-                _allIn.Add(r.Seat);
-                _allInOwed[r.Seat] = r.Amount;
-                Write(HandLogKind.Action, $"{Says(Name(r.Seat), "goes")} all in ({Money(r.Amount)})");
-                break;
-            case AllInStaked st:
-                ForAllIn(st.Seat, st.Amount);
-                break;
-            case AllInTaken t:
-                _allIn.Add(t.Seat);
-                _allInOwed[t.Seat] = _allInAmount;
-                Write(HandLogKind.Action, $"{Says(Name(t.Seat), "takes")} the all-in");
-                break;
-            case BoardDealt d:
-                Write(HandLogKind.Street, BoardLine(d.Street));
-                break;
-            case ShowdownHand sh:
-                _log.Hold(HandLogKind.Shown, $"{Says(Name(sh.Seat), "shows")} {Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() })}: {HandStrengthRules.LabelFor(sh.Category)}");
-                break;
-            case PotAwarded p when _showdown:
-                _log.Hold(HandLogKind.Won, $"{Says(Name(p.Seat), "wins")} {Money(p.Amount)}");
-                break;
-            case PotAwarded p:
-                Write(HandLogKind.Won, $"{Says(Name(p.Seat), "takes")} the pot {Money(p.Amount)}");
-                break;
-            case StakeReturned r:
-                _log.Hold(HandLogKind.Won, $"{Says(Name(r.Seat), "takes")} back {Money(r.Amount)}");
-                break;
+            _inHand = true;
+            _phase = GamePhaseDetail.None;
+            _log.BeginHand(h.Hand);
         }
-    }
-
-    private void Acted(SeatActed a)
-    {
-        string name = Name(a.Seat);
-        if (a.Refused)
+        _lines.Clear();
+        _text.Add(e, _lines);
+        foreach (var line in _lines)
         {
-            // A fold the table refused changes nothing; a bet the seat could not pay puts it out.
-            if (a.Kind != ActionKind.Fold)
-                Write(HandLogKind.Action, $"{Says(name, "cannot pay")} {Money(a.Amount)} and {Says(name, "is").Split(' ')[^1]} out of the hand");
-            return;
+            if (line.Held) _log.Hold(line.Kind, line.Text);
+            else Write(line.Kind, line.Text);
         }
-        if (a.Amount < -Tolerance)
-        {
-            // A first-pass call below the seat's own blind gives the difference back before it calls.
-            Write(HandLogKind.Won, $"{Says(name, "takes")} back {Money(-a.Amount)}");
-            Write(HandLogKind.Action, ActionLine(name, "Call", 0));
-            return;
-        }
-        float amount = a.Kind is ActionKind.Call or ActionKind.Raise ? a.Amount - ForAllIn(a.Seat, a.Amount) : a.Amount;
-        if (a.Amount > Tolerance && amount <= Tolerance) return; // all of it was the seat's all-in
-        if (a.Kind == ActionKind.Call && amount <= Tolerance)
-        {
-            // A CPU seat brought level with nothing to pay, or a seat already all in, says nothing.
-            if (a.Pass == BettingPass.Closing && a.Seat != _defs.localPlayer) return;
-            if (_allIn.Contains(a.Seat)) return;
-        }
-        string word = a.Kind switch
-        {
-            ActionKind.Fold => "Fold",
-            ActionKind.Check => "Check",
-            ActionKind.Raise => "Raise",
-            _ => "Call",
-        };
-        Write(HandLogKind.Action, ActionLine(name, word, amount));
-    }
-
-    // Takes what a seat put in off what it still owed for its all-in; returns the part that was for it.
-    private float ForAllIn(int seat, float amount)
-    {
-        if (!_allInOwed.TryGetValue(seat, out float owed) || owed <= 0) return 0;
-        float part = MathF.Min(owed, amount);
-        _allInOwed[seat] = owed - part;
-        return part;
-    }
-
-    private string BoardLine(Street street)
-    {
-        var g = _game;
-        return street switch
-        {
-            Street.Flop => $"Flop: {Cards(g.flopCardList)}",
-            Street.Turn => $"Turn: {Cards(g.flopCardList)} \u00b7 {Card(g.turnCard)}",
-            _ => $"River: {Cards(g.flopCardList.Append(g.turnCard))} \u00b7 {Card(g.riverCard)}",
-        };
     }
 }

@@ -18,6 +18,14 @@ public static class HandLogPanel
 
     public static ScrollList Build(Scene s)
     {
+        var list = BuildList(s);
+        list.gameObject.AddComponent<TovHandLogPanel>();
+        return list;
+    }
+
+    /// <summary>The panel with an empty list, for a scene that fills the rows itself (the replay).</summary>
+    public static ScrollList BuildList(Scene s)
+    {
         var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Hand log", "HandLogContents", Place);
         var o = Ui.Object(s, ListName, contents, 0, 0);
         var list = o.AddComponent<ScrollList>();
@@ -26,7 +34,6 @@ public static class HandLogPanel
         list.Size = new(Place.Width - 2 * Padding, rows * RowHeight);
         list.RowHeight = RowHeight;
         list.FontSize = FontSize;
-        o.AddComponent<TovHandLogPanel>();
         return list;
     }
 }

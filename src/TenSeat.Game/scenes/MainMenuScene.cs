@@ -35,7 +35,8 @@ public static partial class MainMenuScene
         public const float CardY = -25, CardWidth = 660, CardHeight = 250;
         public const float CardLineTop = -88, CardLineStep = 30, CardLineFont = 20;
         public const float PlayButtonY = 68, PlayButtonWidth = 340, PlayButtonHeight = 64, PlayButtonFont = 30;
-        public const float RowY = 150, RowButtonWidth = 210, RowButtonHeight = 50, RowButtonSpacing = 236, RowButtonFont = 22;
+        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 17;
+        public const float RowY = 150, RowButtonWidth = 200, RowButtonHeight = 50, RowButtonSpacing = 222, RowButtonFont = 22;
         public const float NickNameLineY = 200, NickNameLineFont = 18, NickNameLineWidth = 660;
         public const float HintY = 232, HintFont = 15, HintWidth = 1100;
 
@@ -216,7 +217,7 @@ public static partial class MainMenuScene
 
         // The card designer takes its place in the row only when its scene is part of the game;
         // otherwise its button stays hidden and the row closes up.
-        (string Name, string Label)[] row = [("ButtonSettings", "Options"), ("ButtonRules", "Rules"), ("ButtonCreateGame", "Card Designer")];
+        (string Name, string Label)[] row = [("ButtonSettings", "Options"), ("ButtonRules", "Rules"), ("ButtonHistory", "History"), ("ButtonCreateGame", "Card Designer")];
         bool designer = scene.Runtime.HasScene(TovMainMenuController.CreateGameSceneName);
         int shown = designer ? row.Length : row.Length - 1;
         for (int i = 0; i < row.Length; i++)
@@ -246,6 +247,11 @@ public static partial class MainMenuScene
                 Layout.CardWidth - Layout.InnerMargin, Layout.CardLineFont, Palette.Cream);
         PrimaryButton(scene, card, playButton, playLabel, 0, Layout.PlayButtonY,
             Layout.PlayButtonWidth, Layout.PlayButtonHeight, Layout.PlayButtonFont, menu);
+        // The same kind of table under the Standard rules, a smaller button beside the Classic one.
+        bool limit = playButton == "ButtonPlayLimited";
+        SecondaryButton(scene, card, limit ? TovMainMenuController.StandardLimitButton : TovMainMenuController.StandardNoLimitButton,
+            "Standard rules", (Layout.PlayButtonWidth + Layout.StandardButtonWidth) / 2 + 14, Layout.PlayButtonY,
+            Layout.StandardButtonWidth, Layout.StandardButtonHeight, Layout.StandardButtonFont, menu);
         return card;
     }
 

@@ -9,6 +9,10 @@ public static class SceneCatalog
     {
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
+        StandardTableScene.Register(runtime);
+        StandardSetupScene.Register(runtime);
         CreateGameScene.Register(runtime);
+        ReplayScene.Register(runtime);
+        HistoryScene.Register(runtime);
     }
 }

@@ -51,12 +51,13 @@ public static class TableScene
         TableScreenHelpers.Camera(s);
 
         BuildFelt(s, game, moves);
-        BuildPanels(s, gui, withAllIn);
+        gui.m_PlayersDataList = BuildPanels(s, withAllIn);
         BuildBars(s, game, gui, speed, legend, withAllIn);
         HandLogPanel.Build(s);
         ChancesPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
+        OpenGameSummaryPanel.Build(s, game);
         LegendPanel.Build(s, legend);
     }
 
@@ -119,7 +120,8 @@ public static class TableScene
         moves.chipsRoot = s.CreateObject("Chips", table);
     }
 
-    private static void BuildPanels(Scene s, TovGuiInterface gui, bool withAllIn)
+    /// <summary>The ten seat panels, as the table and the replay show them.</summary>
+    internal static SceneObject[] BuildPanels(Scene s, bool withAllIn)
     {
         var root = s.CreateObject("PlayerPanels");
         var panels = new SceneObject[Seats];
@@ -162,7 +164,7 @@ public static class TableScene
                 label.enabled = false;
             }
         }
-        gui.m_PlayersDataList = panels;
+        return panels;
     }
 
     // The pace of the table in the top bar, on keys 1, 2, 3 and P as well.

@@ -129,4 +129,26 @@ public class InputTests
         host.PressKey(Key.Enter);
         Assert.Equal("Bob", submitted);
     }
+
+    [Theory]
+    [InlineData("TheQuickBrownFox\b\b\bXYZ", "TheQuickBrownXYZ")]
+    [InlineData("abcdefg\b\b\b\b", "abc")] // four Backspaces in one frame are four
+    [InlineData("ab\bc\bdE f\b", "adE ")]
+    [InlineData("\b\bab", "ab")] // nothing to delete yet
+    [InlineData("0123456789abcdefXY\b\bZ", "0123456789abcdZ")] // what the limit refused was never there to delete
+    public void Characters_and_Backspaces_of_one_frame_edit_in_the_order_they_came(string typed, string expected)
+    {
+        TextInput? field = null;
+        var host = Build(s =>
+        {
+            var f = s.CreateObject("field");
+            f.LocalPosition = new(600, 300, 0);
+            field = f.AddComponent<TextInput>();
+            field.Size = new(200, 40);
+            field.characterLimit = 16;
+        });
+        host.Click("field");
+        host.Type(typed);
+        Assert.Equal(expected, field!.text);
+    }
 }

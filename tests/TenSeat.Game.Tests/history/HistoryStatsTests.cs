@@ -6,7 +6,7 @@ namespace TenSeat.Game.Tests.history;
 public class HistoryStatsTests
 {
     /// <summary>A hand's record written step by step; the end's stacks follow from the money moved.</summary>
-    private sealed class HandBuilder
+    internal sealed class HandBuilder
     {
         private readonly List<HandEvent> _events = new();
         private readonly float[] _stacks = { 1000, 1000, 1000 };
@@ -80,14 +80,14 @@ public class HistoryStatsTests
             return this;
         }
 
-        public IReadOnlyList<HandEvent> End()
+        public IReadOnlyList<HandEvent> End(OpenGameOutcome outcome = OpenGameOutcome.GoesOn)
         {
-            _events.Add(new HandEnded(_stacks.ToArray(), OpenGameOutcome.GoesOn));
+            _events.Add(new HandEnded(_stacks.ToArray(), outcome));
             return _events;
         }
     }
 
-    private static readonly IReadOnlyList<HandEvent>[] Made =
+    internal static readonly IReadOnlyList<HandEvent>[] Made =
     {
         // 1: You raise and bet the flop; Ava calls both; Bruno calls pre-flop and folds the flop; You win at the showdown.
         new HandBuilder(1).Act(0, ActionKind.Raise, 100).Act(1, ActionKind.Call, 75).Act(2, ActionKind.Call, 50)

@@ -32,6 +32,7 @@ public sealed class PlayedHands
     }
 
     public TenSeatApp App => _app;
+    public HeadlessHost Host => _host;
 
     /// <summary>Plays hands until <paramref name="count"/> have ended; returns each one's record.</summary>
     public List<IReadOnlyList<HandEvent>> Play(int count)

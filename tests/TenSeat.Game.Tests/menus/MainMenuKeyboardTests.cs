@@ -21,12 +21,12 @@ public class MainMenuKeyboardTests
     private static List<string> Order(HeadlessHost host) => host.Runtime.FocusOrder().Select(w => w.gameObject.Name).ToList();
 
     [Theory]
-    [InlineData("Limit", "ButtonPlayLimited")]
-    [InlineData("NoLimit", "ButtonPlayNoLimit")]
-    public void The_main_panel_is_visited_tabs_first_then_the_table_then_the_row(string kind, string play)
+    [InlineData("Limit", "ButtonPlayLimited", TovMainMenuController.StandardLimitButton)]
+    [InlineData("NoLimit", "ButtonPlayNoLimit", TovMainMenuController.StandardNoLimitButton)]
+    public void The_main_panel_is_visited_tabs_first_then_the_table_then_the_row(string kind, string play, string standard)
     {
         var (host, _) = StartMenu(tableKind: kind);
-        Assert.Equal(["ButtonTXHoldLimit", "ButtonTXHoldNOLimit", play, "ButtonSettings", "ButtonRules", "ButtonCreateGame"], Order(host));
+        Assert.Equal(["ButtonTXHoldLimit", "ButtonTXHoldNOLimit", play, standard, "ButtonSettings", "ButtonRules", "ButtonHistory", "ButtonCreateGame"], Order(host));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class MainMenuKeyboardTests
     public void The_options_panel_is_visited_row_by_row_and_a_locked_toggle_is_passed_over(bool designComplete)
     {
         var (host, _) = StartMenu(designComplete: designComplete);
-        host.Tab(4);
+        host.Tab(5);
         Assert.Equal("ButtonSettings", host.FocusedName);
         host.PressKey(Key.Enter);
         Assert.True(host.Find("optionsPanel").ActiveInHierarchy);
@@ -80,8 +80,8 @@ public class MainMenuKeyboardTests
     }
 
     [Theory]
-    [InlineData("ButtonSettings", 4, "optionsPanel")]
-    [InlineData("ButtonRules", 5, "rulesPanel")]
+    [InlineData("ButtonSettings", 5, "optionsPanel")]
+    [InlineData("ButtonRules", 6, "rulesPanel")]
     public void Escape_closes_a_panel_opened_by_keyboard_and_Escape_on_the_main_panel_stays_in_the_menu(string button, int tabs, string panel)
     {
         var (host, _) = StartMenu();

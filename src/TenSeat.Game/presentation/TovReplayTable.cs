@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.presentation;
+
+/// <summary>
+/// Plays a stored hand back on the table: each step's picture (seat panels, cards, board, stakes,
+/// pot, phase lines and the hand log so far) is worked out from the record by <see cref="ReplayFold"/>
+/// and shown. Steps one action forward or back, plays and pauses at the game speeds, and shows every
+/// seat's cards or only what the player saw. It reads the record alone: the open game, the table
+/// settings and the session's hand log are never touched.
+/// </summary>
+public sealed class TovReplayTable : Component
+{
+    /// <summary>Game seconds between two steps while playing, at the Normal speed.</summary>
+    public const float StepSeconds = 1.2f;
+    public const int ChipsPerSeat = 6;
+
+    // Set by the scene builder.
+    public SceneObject[] Panels = Array.Empty<SceneObject>();
+    public WorldSprite[] HoleCards = Array.Empty<WorldSprite>();
+    public WorldSprite[] BoardCards = Array.Empty<WorldSprite>();
+    public WorldSprite[] Chips = Array.Empty<WorldSprite>();
+    public ScrollList Log = null!;
+    public Text Phase = null!, Info = null!, Headline = null!, Pot = null!, HandStrength = null!, StepText = null!;
+    public Image PhaseLight = null!;
+    public Button PlayButton = null!, SpeedButton = null!, FaceUpButton = null!;
+    public Button[] StepButtons = Array.Empty<Button>();
+
+    private ReplayRequest _request = null!;
+    private ReplayFold _fold = null!;
+    private int _run;
+
+    public int Step { get; private set; }
+    public int Steps => _fold.Steps;
+    public bool Playing { get; private set; }
+    public GameSpeed Speed { get; private set; }
+    public bool AllFaceUp { get; private set; }
+    public ReplayPicture Picture { get; private set; } = null!;
+    public string ReturnScene => _request.ReturnScene;
+
+    protected override void Awake()
+    {
+        _request = Replay.Request(Runtime);
+        _fold = new ReplayFold(_request.Events);
+        // The pace starts as the player chose it for the tables; changing it here is for this replay only.
+        Speed = Runtime.Get<TovSettings>().GameSpeed;
+        Clock.TimeScale = TovGameSpeed.Scale(Speed);
+        if (_fold.Problem != null) Services.Log.Warn("Replay: " + _fold.Problem);
+        Show(0);
+    }
+
+    // ---- the controls ---------------------------------------------------------------------------
+
+    public void Forward() { Pause(); Show(Step + 1); }
+    public void Back() { Pause(); Show(Step - 1); }
+    public void ToStart() { Pause(); Show(0); }
+    public void ToEnd() { Pause(); Show(Steps - 1); }
+
+    public void TogglePlay()
+    {
+        if (Playing) { Pause(); return; }
+        if (Steps == 0) return;
+        if (Step >= Steps - 1) Show(0); // from the end, play starts over
+        Playing = true;
+        StartRoutine(Run(++_run));
+        ShowControls();
+    }
+
+    public void Pause()
+    {
+        if (!Playing) return;
+        Playing = false;
+        _run++;
+        ShowControls();
+    }
+
+    /// <summary>Normal, Fast, Faster and round again.</summary>
+    public void CycleSpeed()
+    {
+        Speed = Speed switch { GameSpeed.Normal => GameSpeed.Fast, GameSpeed.Fast => GameSpeed.Faster, _ => GameSpeed.Normal };
+        Clock.TimeScale = TovGameSpeed.Scale(Speed);
+        ShowControls();
+    }
+
+    public void ToggleFaceUp()
+    {
+        AllFaceUp = !AllFaceUp;
+        Show(Step);
+    }
+
+    public void Exit()
+    {
+        Pause();
+        var back = Runtime.HasScene(ReturnScene) ? ReturnScene : Replay.DefaultReturnScene;
+        if (back != ReturnScene) Services.Log.Warn($"Replay: no scene '{ReturnScene}' to go back to; the main menu opens");
+        Runtime.LoadScene(back);
+    }
+
+    private IEnumerator Run(int run)
+    {
+        var wait = Wait.Seconds(StepSeconds);
+        while (run == _run && Step < Steps - 1)
+        {
+            yield return wait;
+            if (run != _run) yield break;
+            Show(Step + 1);
+        }
+        if (run == _run) { Playing = false; ShowControls(); }
+    }
+
+    // ---- the picture ----------------------------------------------------------------------------
+
+    /// <summary>Shows the table at <paramref name="step"/> (kept within the hand).</summary>
+    public void Show(int step)
+    {
+        Step = Steps == 0 ? 0 : Math.Clamp(step, 0, Steps - 1);
+        var p = Picture = _fold.At(Step);
+        var start = p.Start;
+        Headline.text = start == null ? "Replay" : "Replay \u00b7 " + TovTableLook.Headline(start.Hand, start.SmallBlind, start.BigBlind);
+        Phase.text = start == null ? "Replay" : "Replay : " + StreetName(p);
+        Info.text = _fold.Problem ?? p.Caption;
+        Pot.text = start == null ? "" : "Pot : " + TovStaticData.getMoneyValue(p.Pot);
+        for (int i = 0; i < Panels.Length; i++) ShowSeat(i, i < p.Seats.Count ? p.Seats[i] : null, p);
+        for (int i = 0; i < BoardCards.Length; i++)
+        {
+            var card = BoardCards[i];
+            card.enabled = i < p.Board.Count;
+            if (card.enabled) Dress(card, p.Board[i], faceUp: true, ColorF.White);
+        }
+        HandStrength.text = LocalHand(p);
+        Log.SetLines(p.Log.Select(l => TovHandLogPanel.Row(new HandLogLine(l.Kind, l.Text))));
+        Log.ScrollToEnd();
+        ShowControls();
+    }
+
+    private static string StreetName(ReplayPicture p) =>
+        p.Ended ? "Hand over" : p.Showdown ? "Showdown" : p.Street switch
+        {
+            Street.Flop => "Flop",
+            Street.Turn => "Turn",
+            Street.River => "River",
+            _ => "Pre-flop",
+        };
+
+    private void ShowSeat(int i, ReplaySeat? seat, ReplayPicture p)
+    {
+        var panel = Panels[i];
+        Text Label(string name) => panel.RequireChild(name).RequireComponent<Text>();
+        Label("TextPlayerName").text = seat == null ? "" : TovSeatNames.Shown(seat.Name);
+        Label("TextPlayerMoneyTotal").text = seat == null ? "" : TovStaticData.getMoneyValue(seat.Stack);
+        // Once the pot is paid out the stakes are gone from the table.
+        float stake = seat == null || p.Settled ? 0 : seat.Stake;
+        Label("TextPlayerMoneyOnTable").text = stake > 0 ? TovStaticData.getMoneyValue(stake) : "";
+        Label("TextPlayerBetType").text = seat == null ? ""
+            : seat.Won > 0 ? "Wins " + TovStaticData.getMoneyValue(seat.Won)
+            : seat.Shown ? seat.ShownHand
+            : seat.Word;
+
+        bool acting = seat != null && p.Acting == i;
+        var light = panel.RequireChild("PlayerActiveImage").RequireComponent<Image>();
+        light.color = seat == null || seat.OutOfOpenGame ? ColorF.Blue : seat.Folded ? ColorF.Black : acting ? ColorF.Green : ColorF.Red;
+        light.gameObject.RequireChild("PlayerActiveMark").RequireComponent<Image>().sprite = TovTableLook.MarkFor(light.color);
+        panel.RequireChild(TovTableLook.VeilName).RequireComponent<Image>().enabled = seat == null || seat.Folded || seat.OutOfOpenGame;
+        panel.RequireChild("Spotlight").SetActive(acting);
+        panel.RequireChild("PlayerDealerImage").SetActive(p.Start != null && p.Start.Dealer == i);
+        panel.RequireChild("YouImage").SetActive(seat is { IsLocal: true });
+        bool allIn = seat != null && !seat.Folded && seat.Word == ReplayFold.AllInWord;
+        if (panel.FindDescendant("AllInImage")?.GetComponent<Image>() is { } allInImage)
+        {
+            allInImage.enabled = allIn;
+            if (allInImage.gameObject.FindChild("AllInText")?.GetComponent<Text>() is { } t) t.enabled = allIn;
+        }
+
+        // The hole cards: face up as the switch says; a folded seat's cards went to the pile, unless
+        // every card is shown (then they lie dimmed); the player's own folded cards lie face down.
+        for (int k = 0; k < 2; k++)
+        {
+            var card = HoleCards[i * 2 + k];
+            bool show = seat is { HasCards: true, OutOfOpenGame: false } && (!seat.Folded || AllFaceUp || seat.IsLocal);
+            card.enabled = show;
+            if (!show) continue;
+            bool faceUp = p.FaceUp(i, AllFaceUp) && (!seat!.Folded || AllFaceUp);
+            Dress(card, k == 0 ? seat!.First : seat!.Second, faceUp, seat.Folded ? TovTableLook.FoldedCardTint : ColorF.White);
+            card.Size = TableLayout.HoleCardWorldSize(i);
+        }
+
+        // The stake as a short stack of chips on the seat's bet spot.
+        var chips = ChipsFor(stake);
+        for (int c = 0; c < ChipsPerSeat; c++)
+        {
+            var chip = Chips[i * ChipsPerSeat + c];
+            chip.enabled = c < chips.Count;
+            if (chip.enabled) chip.Sprite = TovMoveingObjectsController.ChipSprite(chips[c]);
+        }
+    }
+
+    private static void Dress(WorldSprite card, HandCard value, bool faceUp, ColorF tint)
+    {
+        card.Sprite = CardValue.SpriteName(value.ToVector());
+        card.gameObject.Rotation = faceUp ? Vector3.Zero : new Vector3(180, 0, 0);
+        card.Tint = tint;
+    }
+
+    /// <summary>The chips that show a stake, largest first, at most <see cref="ChipsPerSeat"/>.</summary>
+    public static List<string> ChipsFor(float stake)
+    {
+        var chips = new List<string>();
+        float left = stake;
+        foreach (var (model, value) in new[] { (TovMoveingObjectsController.playerChipRed, 500f), (TovMoveingObjectsController.playerChipBlack, 100f),
+                     (TovMoveingObjectsController.playerChipBlue, 50f), (TovMoveingObjectsController.playerChipGreen, 25f) })
+            while (left >= value - TableLedger.Tolerance && chips.Count < ChipsPerSeat)
+            {
+                chips.Add(model);
+                left -= value;
+            }
+        if (chips.Count == 0 && stake > TableLedger.Tolerance) chips.Add(TovMoveingObjectsController.playerChipGreen);
+        return chips;
+    }
+
+    // "Your hand": the player's best with the board so far, while they have cards.
+    private static string LocalHand(ReplayPicture p)
+    {
+        var you = p.Seats.FirstOrDefault(s => s.IsLocal);
+        if (you is not { HasCards: true } || you.OutOfOpenGame) return "";
+        if (you.Folded) return "Folded";
+        var cards = new List<Vector2> { you.First.ToVector(), you.Second.ToVector() };
+        cards.AddRange(p.Board.Select(c => c.ToVector()));
+        return HandStrengthRules.Label(cards);
+    }
+
+    private void ShowControls()
+    {
+        StepText.text = Steps == 0 ? "No steps" : $"Step {Step + 1} of {Steps}";
+        SetLabel(PlayButton, Playing ? "Pause" : "Play");
+        SetLabel(SpeedButton, "Speed: " + Speed);
+        SetLabel(FaceUpButton, AllFaceUp ? "Cards: all" : "Cards: as seen");
+        PhaseLight.color = Playing ? ColorF.Green : ColorF.Red;
+        PlayButton.interactable = Steps > 0;
+        foreach (var b in StepButtons) b.interactable = Steps > 0;
+    }
+
+    private static void SetLabel(Button b, string text)
+    {
+        if (b.gameObject.FindChild(b.gameObject.Name + "Text")?.GetComponent<Text>() is { } t) t.text = text;
+    }
+}

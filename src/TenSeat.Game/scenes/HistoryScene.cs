@@ -1,0 +1,180 @@
+using System.Globalization;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.scenes;
+
+/// <summary>
+/// Builds the history screen "History": the stored sessions on the left, the chosen session's
+/// hands on the right with their filters and the hand number search, both read a page at a time,
+/// the export buttons along the bottom, and the statistics panel (<see cref="HistoryScene"/>'s
+/// other part). <see cref="HistoryScreen"/> fills it.
+/// </summary>
+public static partial class HistoryScene
+{
+    public const string Name = "History";
+    /// <summary>The replayer's scene; the Replay button loads it with <see cref="HistorySelection.HandId"/> set, once the game has it.</summary>
+    public const string ReplaySceneName = "ReplayScene";
+
+    public const int SessionRows = 10, HandRows = 10;
+
+    public const string MainName = "HistoryMain";
+    public const string StatusName = "TextHistoryStatus";
+    public const string SessionRowPrefix = "ButtonSessionRow", HandRowPrefix = "ButtonHandRow";
+    public const string SessionsPageName = "TextSessionsPage", HandsPageName = "TextHandsPage", HandsTitleName = "TextHandsTitle";
+    public const string SearchFieldName = "InputHandNumber";
+
+    /// <summary>The filter switches, each with the mark it keeps.</summary>
+    public static readonly (string Name, string Label, HandFilter Filter)[] Filters =
+    [
+        ("ToggleFilterWon", "Won", HandFilter.Won),
+        ("ToggleFilterLost", "Lost", HandFilter.Lost),
+        ("ToggleFilterShowdown", "Showdown", HandFilter.Showdown),
+        ("ToggleFilterAllIn", "All-in", HandFilter.AllIn),
+        ("ToggleFilterDesigned", "Designed", HandFilter.Designed),
+    ];
+
+    /// <summary>The export buttons: what they export and in which format.</summary>
+    public static readonly (string Name, string Label, ExportScope Scope, ExportFormat Format)[] Exports =
+    [
+        ("ButtonExportHandText", "Hand: text", ExportScope.Hand, ExportFormat.Text),
+        ("ButtonExportHandPhh", "Hand: PHH", ExportScope.Hand, ExportFormat.Phh),
+        ("ButtonExportSessionText", "Session: text", ExportScope.Session, ExportFormat.Text),
+        ("ButtonExportSessionPhh", "Session: PHH", ExportScope.Session, ExportFormat.Phh),
+        ("ButtonExportAllText", "All: text", ExportScope.All, ExportFormat.Text),
+        ("ButtonExportAllPhh", "All: PHH", ExportScope.All, ExportFormat.Phh),
+    ];
+
+    public enum ExportScope { Hand, Session, All }
+
+    // The session list's columns (left edges and widths, from the row's left edge).
+    internal static readonly (float Left, float Width, string Caption)[] SessionColumns =
+        [(12, 150, "Date"), (166, 86, "Table"), (256, 60, "Hands"), (320, 90, "Net")];
+
+    // The hand list's columns.
+    internal static readonly (float Left, float Width, string Caption)[] HandColumns =
+        [(12, 60, "Hand"), (76, 80, "Cards"), (160, 170, "Board"), (334, 100, "Pot"), (438, 110, "Result"), (552, 90, "Showdown"), (646, 80, "All-in")];
+
+    private const float SessionsX = 250, HandsX = 868, ListsY = 338, ListsHeight = 460;
+    private const float SessionsWidth = 436, HandsWidth = 776;
+    private const float RowHeight = 31, RowPitch = 34;
+
+    private static readonly ColorF Navy = ColorF.FromBytes(9, 17, 36);
+    private static readonly ColorF PanelNavy = ColorF.FromBytes(15, 28, 56);
+    internal static readonly ColorF RowFill = ColorF.FromBytes(22, 38, 70);
+    internal static readonly ColorF RowSelected = ColorF.FromBytes(70, 60, 22);
+    internal static readonly ColorF Won = ColorF.FromBytes(120, 220, 140);
+    internal static readonly ColorF Lost = ColorF.FromBytes(240, 130, 120);
+
+    public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
+
+    public static void Build(Scene s)
+    {
+        s.Create<TovGetScreenShoot>("ScreenShooter");
+        var screen = s.CreateObject("HistoryController").AddComponent<HistoryScreen>();
+        Ui.Panel(s, "Background", null, 640, 360, 1280, 720, Navy, 0);
+        Ui.Label(s, "TextHistoryTitle", null, 640, 34, 600, 44, "Hand history", 32, TableTheme.Gold, bold: true);
+        var status = Ui.Label(s, StatusName, null, 640, 78, 1220, 40, "", 16, TableTheme.TextMain);
+        status.Wrap = true;
+
+        // Everything but the title and the status line, hidden while the statistics are up.
+        var main = Ui.Object(s, MainName, null, 0, 0);
+        BuildSessions(s, main, screen);
+        BuildHands(s, main, screen);
+
+        // The exports, then the way on.
+        Ui.Label(s, "TextExportCaption", main, 640, 590, 600, 22, "Export to your documents folder", 15, TableTheme.TextDim);
+        float ew = 182, gap = 14, x0 = 640 - (Exports.Length * ew + (Exports.Length - 1) * gap) / 2 + ew / 2;
+        for (int i = 0; i < Exports.Length; i++)
+            Ui.Button(s, Exports[i].Name, main, x0 + i * (ew + gap), 625, ew, 40, Exports[i].Label, TableTheme.ButtonNeutral, screen.OnButton, fontSize: 16);
+        Ui.Button(s, "ButtonReplay", main, 440, 682, 180, 42, "Replay", TableTheme.ButtonFill, screen.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonStatistics", main, 640, 682, 180, 42, "Statistics", TableTheme.ButtonRaise, screen.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonHistoryBack", main, 840, 682, 180, 42, "Main menu", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
+
+        screen.StatsPanel = BuildStatistics(s, screen);
+    }
+
+    private static void BuildSessions(Scene s, SceneObject main, HistoryScreen screen)
+    {
+        var panel = Ui.Panel(s, "SessionsPanel", main, SessionsX, ListsY, SessionsWidth, ListsHeight, PanelNavy, 14, TableTheme.PanelEdge).gameObject;
+        float top = -ListsHeight / 2;
+        Ui.Label(s, "TextSessionsTitle", panel, 0, top + 24, SessionsWidth - 30, 28, "Sessions", 20, TableTheme.Gold, bold: true);
+        Captions(s, panel, "SessionCaption", SessionColumns, SessionsWidth - 16, top + 56);
+        for (int i = 0; i < SessionRows; i++)
+            Row(s, panel, SessionRowPrefix + i, SessionColumns.Length, SessionColumns, SessionsWidth - 16, top + 84 + i * RowPitch, screen);
+        float pageY = ListsHeight / 2 - 26;
+        Ui.Button(s, "ButtonSessionsPrev", panel, -150, pageY, 110, 34, "Newer", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
+        Ui.Label(s, SessionsPageName, panel, 0, pageY, 180, 30, "", 14, TableTheme.TextDim);
+        Ui.Button(s, "ButtonSessionsNext", panel, 150, pageY, 110, 34, "Older", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
+    }
+
+    private static void BuildHands(Scene s, SceneObject main, HistoryScreen screen)
+    {
+        var panel = Ui.Panel(s, "HandsPanel", main, HandsX, ListsY, HandsWidth, ListsHeight, PanelNavy, 14, TableTheme.PanelEdge).gameObject;
+        float top = -ListsHeight / 2, left = -HandsWidth / 2;
+        Ui.Label(s, HandsTitleName, panel, left + 16 + 150, top + 24, 300, 28, "Hands", 20, TableTheme.Gold, TextAlign.Left, bold: true);
+        // The hand number search, right of the title.
+        Ui.Label(s, "TextSearchCaption", panel, 40, top + 24, 110, 28, "Hand no.", 15, TableTheme.TextDim, TextAlign.Right);
+        var field = Ui.Object(s, SearchFieldName, panel, 155, top + 24);
+        var face = field.AddComponent<Image>();
+        face.Size = new(100, 32);
+        face.color = ColorF.FromBytes(7, 14, 30);
+        face.CornerRadius = 8;
+        face.Outline = TableTheme.PanelEdge;
+        var input = field.AddComponent<TextInput>();
+        input.Size = face.Size;
+        input.characterLimit = 6;
+        input.Placeholder = "digits";
+        input.onSubmit = _ => screen.Search();
+        Ui.Button(s, "ButtonSearch", panel, 260, top + 24, 92, 32, "Find", TableTheme.ButtonFill, screen.OnButton, fontSize: 15);
+        Ui.Button(s, "ButtonClearSearch", panel, 346, top + 24, 68, 32, "All", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
+
+        // The filters: each switch keeps only the hands with its mark.
+        float tw = 142, tx0 = left + 16 + tw / 2;
+        for (int i = 0; i < Filters.Length; i++)
+        {
+            var o = Ui.Object(s, Filters[i].Name, panel, tx0 + i * (tw + 8), top + 62);
+            var toggle = o.AddComponent<Toggle>();
+            toggle.Size = new(tw, 30);
+            toggle.Label = Filters[i].Label;
+            toggle.onValueChanged = screen.OnFilter;
+        }
+        Captions(s, panel, "HandCaption", HandColumns, HandsWidth - 16, top + 96);
+        for (int i = 0; i < HandRows; i++)
+            Row(s, panel, HandRowPrefix + i, HandColumns.Length, HandColumns, HandsWidth - 16, top + 124 + i * RowPitch, screen);
+        float pageY = ListsHeight / 2 - 26;
+        Ui.Button(s, "ButtonHandsPrev", panel, -250, pageY, 130, 34, "Previous", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
+        Ui.Label(s, HandsPageName, panel, 0, pageY, 320, 30, "", 14, TableTheme.TextDim);
+        Ui.Button(s, "ButtonHandsNext", panel, 250, pageY, 130, 34, "Next", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
+    }
+
+    private static void Captions(Scene s, SceneObject panel, string prefix, (float Left, float Width, string Caption)[] columns, float width, float y)
+    {
+        for (int c = 0; c < columns.Length; c++)
+            Ui.Label(s, prefix + c, panel, -width / 2 + columns[c].Left + columns[c].Width / 2, y, columns[c].Width, 22,
+                columns[c].Caption, 14, TableTheme.TextDim, TextAlign.Left, bold: true);
+    }
+
+    // A row: a button the width of the list, its cells as texts named after it ("...Cell0", ...).
+    private static void Row(Scene s, SceneObject panel, string name, int cells, (float Left, float Width, string Caption)[] columns,
+        float width, float y, HistoryScreen screen)
+    {
+        var face = Ui.Panel(s, name, panel, 0, y, width, RowHeight, RowFill, 6);
+        var button = face.gameObject.AddComponent<Button>();
+        button.Size = face.Size;
+        button.onClick = screen.OnButton;
+        for (int c = 0; c < cells; c++)
+            Ui.Label(s, name + "Cell" + c, face.gameObject, -width / 2 + columns[c].Left + columns[c].Width / 2, 0, columns[c].Width, RowHeight,
+                "", 15, TableTheme.TextMain, TextAlign.Left);
+        face.gameObject.SetActive(false);
+    }
+
+    internal static string Money(float amount) => TovStaticData.getMoneyValue(amount);
+
+    internal static string Signed(float amount) => amount > 0.005f ? "+" + Money(amount) : amount < -0.005f ? "-" + Money(-amount) : Money(0);
+
+    internal static string Cards(IReadOnlyList<HandCard> cards) => cards.Count == 0 ? "-" : CardText.Spaced(cards);
+
+    internal static string Date(DateTimeOffset when) => when.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    internal static string TableName(GameType table) => table == GameType.Limited ? "Limit" : "No-Limit";
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using TenSeat.Engine;
+using static TenSeat.Game.presentation.TableLayout;
+
+namespace TenSeat.Game.scenes;
+
+/// <summary>
+/// Builds the replay scene: the table as a hand is played on it (the felt, the same seat panels,
+/// board, bet spots, pot and hand log panel), with the replay's controls in the bottom bar in place
+/// of the player's buttons, and no live hand on it. <see cref="Replay.ReplayHand"/> opens it.
+/// </summary>
+public static class ReplayScene
+{
+    public const string Name = Replay.SceneName;
+
+    public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
+
+    public static void Build(Scene s)
+    {
+        s.Camera.OrthographicSize = CameraSize;
+        s.Camera.HeightLift = HeightLift;
+        var replay = s.CreateObject("ReplayController").AddComponent<TovReplayTable>();
+        s.Create<TovGetScreenShoot>("ScreenShooter");
+        TableScreenHelpers.Camera(s);
+
+        BuildFelt(s, replay);
+        replay.Panels = TableScene.BuildPanels(s, withAllIn: true);
+        BuildBars(s, replay);
+        replay.Log = HandLogPanel.BuildList(s);
+    }
+
+    private static WorldSprite Sprite(Scene s, string name, SceneObject parent, Vector3 at, string sprite, Vector2 size, int layer)
+    {
+        var o = s.CreateObject(name, parent);
+        o.Position = at;
+        var w = o.AddComponent<WorldSprite>();
+        w.Sprite = sprite;
+        w.Size = size;
+        w.Layer = layer;
+        return w;
+    }
+
+    private static void BuildFelt(Scene s, TovReplayTable replay)
+    {
+        var table = s.CreateObject("Table");
+        Sprite(s, "Felt", table, World(TableCentre), "table/felt", FeltSize / PixelsPerUnit, -10);
+        var board = s.CreateObject("Board", table);
+        var boardCards = new WorldSprite[5];
+        for (int i = 0; i < 5; i++)
+        {
+            Sprite(s, "BoardSlot_" + i, board, World(BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
+            boardCards[i] = Sprite(s, "ReplayBoardCard_" + i, board, World(BoardSlot(i)), "card/1_1", TovGameController.TableCardSize, 1);
+        }
+        var discard = Sprite(s, "RotatedCardOnTable", table, World(DiscardPile), "card/1_1", TovGameController.TableCardSize, -4);
+        discard.gameObject.Rotation = new Vector3(180, 0, 0);
+
+        var cards = s.CreateObject("Cards", table);
+        var chipsRoot = s.CreateObject("Chips", table);
+        var holeCards = new WorldSprite[Seats * 2];
+        var chips = new WorldSprite[Seats * TovReplayTable.ChipsPerSeat];
+        for (int i = 0; i < Seats; i++)
+        {
+            var pair = World(OnRing(i, CardRing));
+            for (int k = 0; k < 2; k++)
+                holeCards[i * 2 + k] = Sprite(s, $"ReplayCard_{i}_{k + 1}", cards,
+                    pair + new Vector3((k == 0 ? -1 : 1) * HoleCardHalfGapOf(i), 0, 0), "card/1_1", HoleCardWorldSize(i), 1);
+            var spot = World(BetSpots[i], BetSpotHeight);
+            for (int c = 0; c < TovReplayTable.ChipsPerSeat; c++)
+                chips[i * TovReplayTable.ChipsPerSeat + c] = Sprite(s, $"ReplayChip_{i}_{c}", chipsRoot,
+                    spot + new Vector3(c * ChipSideStep, c * ChipClimb, 0), "chip/green", new(ChipSize, ChipSize), 2);
+        }
+        replay.HoleCards = holeCards;
+        replay.BoardCards = boardCards;
+        replay.Chips = chips;
+    }
+
+    private static void BuildBars(Scene s, TovReplayTable replay)
+    {
+        var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
+        replay.PhaseLight = Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
+        replay.Phase = Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
+        replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 15, TableTheme.Gold);
+        replay.Headline = Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 40, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        Ui.Button(s, "ButtonReplayExit", top, 580, 0, 100, 32, "Exit", TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
+        replay.Pot = Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
+
+        var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
+        Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
+        replay.HandStrength = Ui.Label(s, "TextHandStrength", bottom, -520, 8, 220, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
+
+        // The steps in the middle, as the player's buttons sit at the table.
+        var steps = new (string name, string label, float width, Action press, Key key)[]
+        {
+            ("ButtonReplayStart", "Start", 112, replay.ToStart, Key.Home),
+            ("ButtonReplayBack", "Back", 108, replay.Back, Key.Left),
+            ("ButtonReplayPlay", "Play", 148, replay.TogglePlay, Key.Space),
+            ("ButtonReplayForward", "Forward", 128, replay.Forward, Key.Right),
+            ("ButtonReplayEnd", "End", 96, replay.ToEnd, Key.End),
+        };
+        const float gap = 8;
+        float x = -405;
+        var buttons = new List<Button>();
+        foreach (var (name, label, width, press, key) in steps)
+        {
+            var color = name == "ButtonReplayPlay" ? TableTheme.ButtonFill : TableTheme.ButtonNeutral;
+            var b = Ui.Button(s, name, bottom, x + width / 2, 0, width, 48, label, color, _ => press(), key, 17);
+            // The label leaves room on the right for the window's key badge.
+            b.gameObject.RequireChild(name + "Text").LocalPosition = new(key is Key.Left or Key.Right ? -12 : -24, 0, 0);
+            buttons.Add(b);
+            x += width + gap;
+        }
+        replay.PlayButton = buttons[2];
+        replay.StepButtons = buttons.Where(b => b != replay.PlayButton).ToArray();
+        replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 50, 0, 100, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
+
+        replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 370, 0, 130, 40, "Speed", TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
+        replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 535, 0, 170, 40, "Cards", TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);
+    }
+}

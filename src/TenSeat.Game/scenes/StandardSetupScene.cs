@@ -1,0 +1,68 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game.scenes;
+
+/// <summary>Builds "StandardSetupScene": the setup of a Standard table, one row per choice, and the game kept from last time.</summary>
+public static class StandardSetupScene
+{
+    private const float LabelX = 330, ControlLeft = 520, RowTop = 118, RowStep = 46, FieldW = 150, FieldH = 36;
+
+    public static void Register(Runtime runtime) => runtime.RegisterScene(StandardSetupController.SceneName, Build);
+
+    public static void Build(Scene s)
+    {
+        Ui.Panel(s, "StdSetupBackground", null, 640, 360, 1280, 720, new ColorF(0.04f, 0.16f, 0.11f), 0).RaycastTarget = false;
+        var panel = Ui.Panel(s, "StdSetupPanel", null, 640, 365, 1040, 670, TableTheme.Modal, 18, TableTheme.PanelEdge).gameObject;
+        var setup = s.CreateObject("StdSetupController").AddComponent<StandardSetupController>();
+        Ui.Label(s, "TextStdSetupTitle", null, 640, 68, 800, 44, "A Standard table", 32, TableTheme.Gold, bold: true);
+        Ui.Label(s, StandardSetupController.ResumeText, null, 640, 100, 900, 22, "", 16, TableTheme.TextMain);
+        Ui.Button(s, StandardSetupController.ResumeButton, null, 640, 130, 300, 30, "Resume that game", TableTheme.ButtonFill, setup.gotButton, fontSize: 17);
+
+        int row = 1;
+        Row(s, row, "Table");
+        Ui.Button(s, StandardSetupController.LimitTab, null, ControlLeft + 75, Y(row), 150, FieldH, "Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Ui.Button(s, StandardSetupController.NoLimitTab, null, ControlLeft + 235, Y(row), 150, FieldH, "No-Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Field(s, setup, ++row, "Seats (2 to 10)", StandardSetupController.SeatsField);
+        Field(s, setup, ++row, "Starting stack", StandardSetupController.StackField);
+        Field(s, setup, ++row, "Small blind", StandardSetupController.SmallField);
+        Field(s, setup, ++row, "Big blind", StandardSetupController.BigField);
+        Row(s, ++row, "The blinds");
+        string[] growth = ["Stay fixed", "Grow every N hands", "x the hand number"];
+        for (int i = 0; i < growth.Length; i++)
+            Ui.Button(s, StandardSetupController.GrowthButtons[i], null, ControlLeft + 95 + i * 200, Y(row), 190, FieldH, growth[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
+        Field(s, setup, ++row, "Every N hands", StandardSetupController.EveryField);
+        Field(s, setup, row, "by a factor of", StandardSetupController.FactorField, ControlLeft + 400);
+        Field(s, setup, ++row, "Ante (% of the big blind, 0 for none)", StandardSetupController.AnteField);
+        var confirm = Ui.Object(s, StandardSetupController.ConfirmToggle, null, ControlLeft + 240, Y(++row)).AddComponent<Toggle>();
+        confirm.Size = new(480, FieldH);
+        confirm.Label = "Ask before an all-in or a call of more than half my stack";
+        confirm.onValueChanged = setup.confirmChanged;
+        var problems = Ui.Label(s, StandardSetupController.ProblemsText, null, 640, Y(++row) + 6, 900, 44, "", 15, new ColorF(1f, 0.55f, 0.5f));
+        problems.Wrap = true;
+        Ui.Button(s, StandardSetupController.PlayButton, null, 540, 650, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
+        Ui.Button(s, StandardSetupController.BackButton, null, 760, 650, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
+        _ = panel;
+    }
+
+    private static float Y(int row) => RowTop + row * RowStep;
+
+    private static void Row(Scene s, int row, string label) =>
+        Ui.Label(s, "TextStdRow" + row + label.Length, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
+
+    private static void Field(Scene s, StandardSetupController setup, int row, string label, string name, float left = ControlLeft)
+    {
+        if (left == ControlLeft) Row(s, row, label);
+        else Ui.Label(s, name + "Label", null, left - 90, Y(row), 160, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
+        var o = Ui.Object(s, name, null, left + FieldW / 2, Y(row));
+        var face = o.AddComponent<Image>();
+        face.Size = new(FieldW, FieldH);
+        face.color = TableTheme.PanelFill;
+        face.CornerRadius = 8;
+        face.Outline = TableTheme.PanelEdge;
+        var input = o.AddComponent<TextInput>();
+        input.Size = new(FieldW, FieldH);
+        input.characterLimit = 9;
+        input.onEndEdit = setup.fieldEdited;
+        input.onSubmit = setup.fieldEdited;
+    }
+}

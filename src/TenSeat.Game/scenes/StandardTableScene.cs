@@ -1,0 +1,217 @@
+using System.Numerics;
+using TenSeat.Engine;
+using static TenSeat.Game.presentation.TableLayout;
+
+namespace TenSeat.Game.scenes;
+
+/// <summary>
+/// Builds the Standard table scenes "StandardLimitScene" and "StandardNoLimitScene" on the table of
+/// the Classic scenes (the same felt, seat panels, board, bars and hand log), with the Standard
+/// table's controller and view: an action bar of Fold, Check, Call and Bet or Raise, the bet sizing
+/// on No-Limit, the results of each hand and the end of the game. One scene plays the whole game.
+/// </summary>
+public static class StandardTableScene
+{
+    public const string Limit = TovStandardTableController.LimitScene;
+    public const string NoLimit = TovStandardTableController.NoLimitScene;
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.RegisterScene(Limit, s => Build(s, StandardKind.Limit));
+        runtime.RegisterScene(NoLimit, s => Build(s, StandardKind.NoLimit));
+    }
+
+    public static string SceneFor(StandardKind kind) => TovStandardTableController.SceneFor(kind);
+
+    public static void Build(Scene s, StandardKind kind)
+    {
+        s.Camera.OrthographicSize = CameraSize;
+        s.Camera.HeightLift = HeightLift;
+        // The table plays the kind of its scene, whatever setup is pending.
+        var tables = s.Runtime.Get<StandardTables>();
+        if (tables.ResumeFrom == null && tables.NextSetup.Kind != kind) tables.NextSetup = tables.NextSetup with { Kind = kind };
+
+        BuildFelt(s);
+        BuildPanels(s);
+        var controllerObject = s.CreateObject("GameController");
+        var look = controllerObject.AddComponent<StandardTableLook>();
+        BuildBars(s, look, kind);
+        HandLogPanel.Build(s);
+        BuildPanelsOver(s, look);
+        // The view wakes first (the controller asks for it), then the controller, the pace, the log, the history.
+        controllerObject.AddComponent<TovStandardTableController>();
+        controllerObject.AddComponent<StandardTableSpeed>();
+        controllerObject.AddComponent<StandardHandLogWriter>();
+        controllerObject.AddComponent<StandardHistoryRecorder>();
+        controllerObject.AddComponent<TovSoundController>();
+        s.Create<TovGetScreenShoot>("ScreenShooter");
+        TableScreenHelpers.Camera(s);
+    }
+
+    private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
+    {
+        var o = s.CreateObject(name, parent);
+        o.Position = World(canvas, height);
+        return o;
+    }
+
+    private static void Sprite(SceneObject o, string sprite, Vector2 size, int layer)
+    {
+        var w = o.AddComponent<WorldSprite>();
+        w.Sprite = sprite;
+        w.Size = size;
+        w.Layer = layer;
+    }
+
+    private static void BuildFelt(Scene s)
+    {
+        var table = s.CreateObject("Table");
+        Sprite(WorldPoint(s, "Felt", table, TableCentre), "table/felt", FeltSize / PixelsPerUnit, -10);
+        var slots = s.CreateObject("PlayersCardPositions", table);
+        for (int i = 0; i < Seats; i++)
+        {
+            var pair = World(OnRing(i, CardRing));
+            for (int k = 1; k <= 2; k++)
+            {
+                var slot = s.CreateObject(i + "_" + k, slots);
+                slot.Position = pair + new Vector3((k == 1 ? -1 : 1) * HoleCardHalfGapOf(i), 0, 0);
+            }
+        }
+        var board = s.CreateObject("Board", table);
+        for (int i = 0; i < 5; i++)
+            Sprite(WorldPoint(s, "StdBoardSlot_" + i, board, BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
+        var discard = WorldPoint(s, "RotatedCardOnTable", table, DiscardPile);
+        discard.Rotation = new Vector3(180, 0, 0);
+        Sprite(discard, "card/1_1", TovGameController.TableCardSize, -4);
+        s.CreateObject("Cards", table);
+        s.CreateObject("Chips", table);
+    }
+
+    // The seat panels of the Classic tables, with the same children.
+    private static void BuildPanels(Scene s)
+    {
+        var root = s.CreateObject("PlayerPanels");
+        float w = PanelSize.X, h = PanelSize.Y;
+        for (int i = 0; i < Seats; i++)
+        {
+            var at = OnRing(i, PanelRing);
+            var p = Ui.Object(s, "PlayerPanel_" + i, root, at.X, at.Y);
+            var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 110, h + 90, new ColorF(1f, 0.9f, 0.45f, 1f), 40);
+            spot.sprite = "spotlight";
+            spot.gameObject.SetActive(false);
+            Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
+            var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
+            avatar.sprite = "Avatar/playerAvatar_" + i;
+            float tx = 30, tw = w - 72;
+            Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
+            Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
+            Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
+            Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
+            var veil = Ui.Panel(s, TovTableLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(TovTableLook.VeilAlpha), 10);
+            veil.RaycastTarget = false;
+            veil.enabled = false;
+            var light = Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, SeatLightSize, SeatLightSize, ColorF.Red, SeatLightSize / 2, new ColorF(0, 0, 0, 0.8f));
+            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = TovTableLook.MarkFor(ColorF.Red);
+            var mark = DealerMarkOffset(i);
+            var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
+            dealer.sprite = "table/dealer";
+            dealer.gameObject.SetActive(false);
+            var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
+            Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
+            you.gameObject.SetActive(false);
+            var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);
+            allIn.enabled = false;
+            Ui.Label(s, "AllInText", allIn.gameObject, 0, 0, 74, 20, "ALL IN", 12, TableTheme.TextMain, bold: true).enabled = false;
+        }
+    }
+
+    private static void BuildBars(Scene s, StandardTableLook look, StandardKind kind)
+    {
+        var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
+        Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Green, 7, new ColorF(0, 0, 0, 0.8f));
+        Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
+        Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
+        Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 40, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, look.gotButton, fontSize: 15);
+        Ui.Label(s, "TextStdRules", top, 400, 0, 220, 30, kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit", 15, TableTheme.TextDim, TextAlign.Right);
+
+        Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X + 60, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
+        Ui.Label(s, "TextStdSidePots", null, PotText.X, PotText.Y + 24, 520, 20, "", 14, TableTheme.TextMain, bold: true);
+
+        var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
+        var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
+        var bar = actions.AddComponent<ActionBarLayout>();
+        bar.ButtonWidth = ActionButtonSize.X;
+        bar.Gap = ActionButtonGap;
+        (string Name, string Label, ColorF Color, Key Key)[] buttons =
+        [
+            (StandardTableLook.FoldButton, "Fold", TableTheme.ButtonFold, Key.F),
+            (StandardTableLook.CheckButton, "Check", TableTheme.ButtonNeutral, Key.K),
+            (StandardTableLook.CallButton, "Call", TableTheme.ButtonFill, Key.C),
+            (StandardTableLook.RaiseButton, kind == StandardKind.Limit ? "Raise" : "Bet", TableTheme.ButtonRaise, Key.R),
+            (StandardTableLook.ShowButton, "Show", TableTheme.ButtonFill, Key.None),
+            (StandardTableLook.MuckButton, "Muck", TableTheme.ButtonFold, Key.None),
+        ];
+        float bw = ActionButtonSize.X, gap = ActionButtonGap;
+        float x0 = -(4 * bw + 3 * gap) / 2 + bw / 2;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, color, key) = buttons[i];
+            var b = Ui.Button(s, name, actions, x0 + (i % 4) * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, look.gotButton, key);
+            Ui.Label(s, name + "Amount", b.gameObject, 0, 12, bw - 20, 16, "", 13, new ColorF(1f, 0.95f, 0.82f), bold: true);
+        }
+
+        // The bet sizing: presets on the left of the bar, the slider and the amount on the right.
+        var sizing = Ui.Object(s, StandardTableLook.SizingName, bottom, 0, 0);
+        (string Name, string Label)[] presets =
+            [("ButtonStdPresetMin", "Min"), ("ButtonStdPresetHalf", "1/2 pot"), ("ButtonStdPresetThree", "3/4 pot"), ("ButtonStdPresetPot", "Pot"), ("ButtonStdPresetAllIn", "All in")];
+        for (int i = 0; i < presets.Length; i++)
+            Ui.Button(s, presets[i].Name, sizing, -610 + i * 64 + 26, 0, 60, 40, presets[i].Label, TableTheme.ButtonNeutral, look.gotButton, fontSize: 13);
+        // Up and Down move the amount by a big blind (the view reads them, so the buttons carry no key).
+        Ui.Panel(s, "StdBetAmountField", sizing, 345, 0, 110, 34, TableTheme.PanelFill, 6, TableTheme.PanelEdge).RaycastTarget = false;
+        Ui.Label(s, StandardTableLook.AmountName, sizing, 345, 0, 106, 30, "", 16, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonStdMinus", sizing, 425, 0, 34, 34, "-", TableTheme.ButtonNeutral, look.gotButton, Key.None, 18);
+        var o = Ui.Object(s, StandardTableLook.SliderName, sizing, 515, 0);
+        var slider = o.AddComponent<Slider>();
+        slider.Size = new(130, 30);
+        var track = Ui.Panel(s, "SliderStdBetTrack", o, 0, 0, 130, 8, TableTheme.PanelFill, 4, TableTheme.PanelEdge);
+        track.RaycastTarget = false;
+        var fill = Ui.Panel(s, "SliderStdBetFill", o, 0, 0, 130, 8, TableTheme.Gold, 4);
+        fill.RaycastTarget = false;
+        var knob = Ui.Panel(s, "SliderStdBetKnob", o, 0, 0, 22, 22, TableTheme.TextMain, 11, TableTheme.Gold);
+        knob.RaycastTarget = false;
+        slider.Fill = fill;
+        slider.Knob = knob;
+        Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, look.gotButton, Key.None, 18);
+        Ui.Label(s, "TextStdSizingKeys", sizing, -420, -30, 400, 14, "Type an amount, Up/Down one big blind, H T P presets", 11, TableTheme.TextDim);
+
+        Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, look.gotButton, Key.N, 20);
+    }
+
+    private static void BuildPanelsOver(Scene s, StandardTableLook look)
+    {
+        // The results: over the middle of the table, the cards of the showdown left in view around it.
+        var results = Ui.Panel(s, StandardTableLook.ResultsPanelName, null, 640, 212, 640, 250, TableTheme.Modal.WithAlpha(0.93f), 14, TableTheme.PanelEdge).gameObject;
+        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 400, 30, "", 22, TableTheme.Gold, bold: true);
+        Ui.Button(s, "ButtonStdHideResults", results, 262, -104, 90, 28, "Hide", TableTheme.ButtonNeutral, look.gotButton, Key.Escape, 14);
+        for (int i = 0; i < StandardTableLook.ResultLines; i++)
+            Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
+
+        var end = Modal(s, StandardTableLook.EndPanelName, "", "");
+        Ui.Button(s, "ButtonStdNewGame", end, -95, 80, 170, 44, "New game", TableTheme.ButtonFill, look.gotButton, Key.N);
+        Ui.Button(s, "ButtonStdMenu", end, 95, 80, 170, 44, "Menu", TableTheme.ButtonNeutral, look.gotButton, Key.Escape);
+
+        var confirm = Modal(s, StandardTableLook.ConfirmPanelName, "Are you sure?", "");
+        Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, "Yes", TableTheme.ButtonFill, look.gotButton, Key.Enter);
+        Ui.Button(s, "ButtonStdConfirmNo", confirm, 95, 80, 170, 44, "No", TableTheme.ButtonNeutral, look.gotButton, Key.Escape);
+    }
+
+    private static SceneObject Modal(Scene s, string name, string title, string body)
+    {
+        var panel = Ui.Panel(s, name, null, 640, 350, 560, 240, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
+        Ui.Label(s, name + "Title", panel, 0, -80, 520, 40, title, 30, TableTheme.Gold, bold: true);
+        var text = Ui.Label(s, name + "Body", panel, 0, -28, 500, 50, body, 17, TableTheme.TextMain);
+        text.Wrap = true;
+        return panel;
+    }
+}

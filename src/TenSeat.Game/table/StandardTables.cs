@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.table;
+
+/// <summary>A Standard game kept between two hands, and when it was kept.</summary>
+public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc);
+
+/// <summary>Where the Standard game in progress is kept between hands and between runs.</summary>
+public interface IStandardGameKeeper
+{
+    void Keep(KeptStandardGame game);
+    /// <summary>The kept game, or null for none; a file that cannot be used gives null and a message in <paramref name="problem"/>.</summary>
+    KeptStandardGame? Load(out string? problem);
+    void Clear();
+}
+
+/// <summary>Keeps the game in memory only (tests, benchmarks, a game with no file).</summary>
+public sealed class MemoryGameKeeper : IStandardGameKeeper
+{
+    private string? _json;
+    public void Keep(KeptStandardGame game) => _json = KeptGameJson.Write(game);
+    public KeptStandardGame? Load(out string? problem)
+    {
+        problem = null;
+        if (_json == null) return null;
+        return KeptGameJson.TryRead(_json, out var game, out problem) ? game : null;
+    }
+    public void Clear() => _json = null;
+    /// <summary>The kept text, for a test that damages it.</summary>
+    public string? Json { get => _json; set => _json = value; }
+}
+
+/// <summary>
+/// Keeps the game in a JSON file, written whole to a temporary file beside it and moved over it,
+/// so a game closed mid-write is still the last one kept. A file that cannot be read is set aside
+/// as ".bad" and reported once; a folder that cannot be written is logged and the game plays on.
+/// </summary>
+public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKeeper
+{
+    public string FilePath { get; } = path;
+
+    public void Keep(KeptStandardGame game)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var temp = FilePath + ".tmp";
+            File.WriteAllText(temp, KeptGameJson.Write(game));
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The Standard game could not be kept in {FilePath}: {e.Message}");
+        }
+    }
+
+    public KeptStandardGame? Load(out string? problem)
+    {
+        problem = null;
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath)) return null;
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The kept Standard game could not be read ({e.Message}).";
+            log.Warn(problem);
+            return null;
+        }
+        if (KeptGameJson.TryRead(text, out var game, out problem)) return game;
+        log.Warn($"{FilePath}: {problem} It is kept aside as {Path.GetFileName(FilePath)}.bad.");
+        try { File.Move(FilePath, FilePath + ".bad", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"{FilePath} could not be set aside: {e.Message}"); }
+        return null;
+    }
+
+    public void Clear()
+    {
+        try { if (File.Exists(FilePath)) File.Delete(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"{FilePath} could not be removed: {e.Message}"); }
+    }
+}
+
+/// <summary>The kept game as JSON, written and read by hand (no reflection), checked on reading.</summary>
+public static class KeptGameJson
+{
+    public static string Write(KeptStandardGame kept)
+    {
+        var s = kept.State;
+        var setup = s.Setup;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("saved", kept.SavedUtc.ToString("o", CultureInfo.InvariantCulture));
+            w.WriteString("kind", setup.Kind.ToString());
+            w.WriteNumber("seats", setup.Seats);
+            w.WriteNumber("startingStack", setup.StartingStack);
+            w.WriteNumber("smallBlind", setup.SmallBlind);
+            w.WriteNumber("bigBlind", setup.BigBlind);
+            w.WriteString("growth", setup.Growth.ToString());
+            w.WriteNumber("growthEveryHands", setup.GrowthEveryHands);
+            w.WriteNumber("growthFactor", setup.GrowthFactor);
+            w.WriteNumber("antePercent", setup.AntePercent);
+            w.WriteNumber("localSeat", s.LocalSeat);
+            w.WriteNumber("handsPlayed", s.HandsPlayed);
+            w.WriteNumber("button", s.Button);
+            w.WriteStartArray("names");
+            foreach (var n in s.Names) w.WriteStringValue(n);
+            w.WriteEndArray();
+            w.WriteStartArray("stacks");
+            foreach (var x in s.Stacks) w.WriteNumberValue(x);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Reads a kept game; false with the reason in words when the text is no game that can be played on.</summary>
+    public static bool TryRead(string json, out KeptStandardGame? game, out string? problem)
+    {
+        game = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var r = doc.RootElement;
+            var setup = new StandardSetup
+            {
+                Kind = Enum.Parse<StandardKind>(r.GetProperty("kind").GetString()!),
+                Seats = r.GetProperty("seats").GetInt32(),
+                StartingStack = r.GetProperty("startingStack").GetInt32(),
+                SmallBlind = r.GetProperty("smallBlind").GetInt32(),
+                BigBlind = r.GetProperty("bigBlind").GetInt32(),
+                Growth = Enum.Parse<BlindGrowth>(r.GetProperty("growth").GetString()!),
+                GrowthEveryHands = r.GetProperty("growthEveryHands").GetInt32(),
+                GrowthFactor = r.GetProperty("growthFactor").GetDouble(),
+                AntePercent = r.GetProperty("antePercent").GetInt32(),
+            };
+            var state = new StandardGameState(setup,
+                r.GetProperty("names").EnumerateArray().Select(e => e.GetString() ?? "").ToArray(),
+                r.GetProperty("localSeat").GetInt32(), r.GetProperty("handsPlayed").GetInt32(),
+                r.GetProperty("stacks").EnumerateArray().Select(e => e.GetInt32()).ToArray(), r.GetProperty("button").GetInt32());
+            var saved = DateTime.Parse(r.GetProperty("saved").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            var played = StandardGame.Resume(state); // throws on a state that cannot be played on
+            if (played.IsOver) throw new ArgumentException("the kept game is already over");
+            game = new KeptStandardGame(state, saved);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            problem = $"The kept Standard game cannot be played on: {e.Message}.";
+            return false;
+        }
+    }
+}
+
+/// <summary>
+/// What outlives the Standard table scene: the setup the next table starts with, a kept game to
+/// resume instead, and where the game in progress is kept.
+/// </summary>
+public sealed class StandardTables
+{
+    public StandardSetup NextSetup { get; set; } = new();
+    /// <summary>A kept game the next table carries on, instead of a new one from <see cref="NextSetup"/>.</summary>
+    public StandardGameState? ResumeFrom { get; set; }
+    public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
+    /// <summary>How the CPU seats play, from the table's draws: the Classic word tables unless another is given.</summary>
+    public Func<IStandardDraws, IStandardPolicy> CpuPolicy { get; set; } = draws => new ClassicWordPolicy(draws);
+}
+
+/// <summary>The CPU seats' and the deck's draws from the engine's random source.</summary>
+public sealed class EngineDraws(IRandomSource random) : IStandardDraws
+{
+    public int Next(int maxExclusive) => maxExclusive <= 1 ? 0 : random.Range(0, maxExclusive);
+}

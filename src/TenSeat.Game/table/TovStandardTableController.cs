@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Globalization;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.table;
+
+/// <summary>
+/// Runs a Standard game on the table, one step of the rules engine at a time at the table's pace:
+/// the blinds and the deal, each seat's turn (the CPU seats by the Classic word tables after a short
+/// think, the player through the action bar), the streets, the showdown and the payout, then the
+/// next hand when the player asks for it. The game is kept at the end of every hand, so closing the
+/// window never loses it; a busted seat leaves, and the game ends when one seat holds every chip or
+/// the player has none left. Everything is shown through <see cref="IStandardTableView"/>.
+/// </summary>
+public sealed class TovStandardTableController : Component
+{
+    public const string LimitScene = "StandardLimitScene", NoLimitScene = "StandardNoLimitScene";
+    public static string SceneFor(StandardKind kind) => kind == StandardKind.Limit ? LimitScene : NoLimitScene;
+
+    /// <summary>Game seconds: a CPU seat's think, the pause after an action, between streets, at the showdown.</summary>
+    public const float ThinkSeconds = 0.9f, AfterActionSeconds = 0.35f, StreetSeconds = 0.9f, ShowSeconds = 1.1f, DealSeconds = 1.6f;
+
+    private IStandardTableView _view = null!;
+    private StandardTables _tables = null!;
+    private IStandardDraws _draws = null!;
+    private IStandardPolicy _policy = null!;
+    private StandardAction? _pressed;
+    private bool? _show;
+    private bool _next;
+
+    public StandardGame Game { get; private set; } = null!;
+    /// <summary>The hand being played or the last one; null before the first.</summary>
+    public StandardHand? Hand { get; private set; }
+    /// <summary>The record of the current hand.</summary>
+    public HandRecord Record { get; private set; } = new();
+    /// <summary>The player's turn: the table waits for <see cref="Press"/>.</summary>
+    public bool WaitingForPlayer { get; private set; }
+    /// <summary>The player may show or muck: the table waits for <see cref="ChooseShow"/>.</summary>
+    public bool WaitingForShowChoice { get; private set; }
+    /// <summary>The hand is settled and its results are shown: the table waits for <see cref="NextHand"/>.</summary>
+    public bool WaitingForNextHand { get; private set; }
+    /// <summary>The game is over and the end panel is up.</summary>
+    public bool GameOver { get; private set; }
+    /// <summary>Chips in the whole game now: every stack and the chips in the hand (constant through a game).</summary>
+    public long ChipsInPlay => Hand == null ? Game.Stacks.Sum(s => (long)s)
+        : Enumerable.Range(0, Hand.SeatCount).Sum(s => (long)Hand.Stack(s) + Hand.Committed(s));
+
+    /// <summary>Raised when a hand opens, with its record (empty yet but for the events to come).</summary>
+    public event Action<HandRecord>? HandOpened;
+    /// <summary>Raised when a hand has ended, with all its events.</summary>
+    public event Action<IReadOnlyList<HandEvent>>? HandFinished;
+
+    protected override void Awake()
+    {
+        _view = RequireComponent<IStandardTableView>();
+        _tables = Runtime.Get<StandardTables>();
+        _draws = new EngineDraws(Services.Random);
+        _policy = _tables.CpuPolicy(_draws);
+        Services.Screen.NeverSleep = true;
+        if (_tables.ResumeFrom is { } kept)
+        {
+            Game = StandardGame.Resume(kept);
+            _tables.ResumeFrom = null;
+        }
+        else
+        {
+            var setup = _tables.NextSetup;
+            var defs = Runtime.Get<TovGlobalDefinitions>();
+            var names = new string[setup.Seats];
+            names[0] = TovSeatNames.Shown(defs.playersName[0]);
+            for (int s = 1; s < setup.Seats; s++) names[s] = TovSeatNames.Defaults[s];
+            Game = new StandardGame(setup, names, localSeat: 0, firstButton: Services.Random.Range(0, setup.Seats));
+        }
+    }
+
+    protected override IEnumerator? Start() => Play();
+
+    // ----- the player's input -----
+
+    /// <summary>The player's action; ignored unless it is the player's turn and the action is offered.</summary>
+    public bool Press(StandardAction action)
+    {
+        if (!WaitingForPlayer || Hand == null || !Hand.Legal().Allows(action)) return false;
+        _pressed = action;
+        WaitingForPlayer = false;
+        return true;
+    }
+
+    /// <summary>At the showdown: show (true) or muck (false) a hand that can win nothing.</summary>
+    public void ChooseShow(bool show)
+    {
+        if (!WaitingForShowChoice) return;
+        _show = show;
+        WaitingForShowChoice = false;
+    }
+
+    public void NextHand()
+    {
+        if (!WaitingForNextHand) return;
+        _next = true;
+        WaitingForNextHand = false;
+    }
+
+    /// <summary>The player's seat is in the hand still (not folded); false between hands.</summary>
+    public bool PlayerInHand => Hand is { Phase: not StandardPhase.Over } h && Game.LocalSeat >= 0 && h.IsIn(Game.LocalSeat);
+
+    // ----- the game -----
+
+    private IEnumerator Play()
+    {
+        yield return Wait.Seconds(1);
+        while (true)
+        {
+            if (Game.IsOver || Game.Stacks[Game.LocalSeat] == 0)
+            {
+                EndGame();
+                yield break;
+            }
+            Record = new HandRecord();
+            HandOpened?.Invoke(Record);
+            var hand = Game.StartHand(Record, StandardDeck.Shuffled(_draws));
+            Hand = hand;
+            var b = hand.Blinds;
+            _view.BeginHand(Game, hand);
+            _view.ShowPhase($"Hand {hand.Hand}", $"Blinds {Money(b.SmallBlind)} / {Money(b.BigBlind)}" + (b.Ante > 0 ? $", ante {Money(b.Ante)}" : ""));
+            yield return Wait.Seconds(DealSeconds);
+            while (hand.Phase != StandardPhase.Over)
+            {
+                switch (hand.Phase)
+                {
+                    case StandardPhase.Betting:
+                        yield return Turn(hand);
+                        break;
+                    case StandardPhase.StreetOver:
+                        yield return Wait.Seconds(StreetSeconds);
+                        var street = hand.Street;
+                        hand.Advance();
+                        for (int s = 0; s < hand.SeatCount; s++) _view.ShowSeatWord(s, hand.IsAllIn(s) ? "All in" : "");
+                        _view.ShowHand(hand);
+                        if (hand.Street != street) _view.ShowPhase(StreetName(hand.Street), $"Pot {Money(hand.Pot)}");
+                        else if (hand.Phase == StandardPhase.Showdown) _view.ShowPhase("Showdown", $"Pot {Money(hand.Pot)}");
+                        break;
+                    case StandardPhase.Showdown:
+                        yield return Showdown(hand);
+                        break;
+                }
+            }
+            WaitingForPlayer = false;
+            _view.OfferActions(null, hand);
+            _view.ShowHand(hand);
+            HandFinished?.Invoke(Record.Events);
+            bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
+            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow));
+            else _tables.Keeper.Clear();
+            _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
+            _view.ShowResults(hand, Record.Events, goesOn);
+            // The last hand's results stay in view until the player moves on, then the end panel follows.
+            _next = false;
+            WaitingForNextHand = true;
+            yield return Wait.Until(() => _next);
+        }
+    }
+
+    private IEnumerator Turn(StandardHand hand)
+    {
+        int seat = hand.ToAct;
+        var legal = hand.Legal();
+        _view.ShowHand(hand);
+        StandardAction action;
+        if (seat == Game.LocalSeat)
+        {
+            _pressed = null;
+            WaitingForPlayer = true;
+            _view.OfferActions(legal, hand);
+            _view.ShowPhase(StreetName(hand.Street), "Your turn");
+            yield return Wait.Until(() => _pressed != null);
+            _view.OfferActions(null, hand);
+            action = _pressed!.Value;
+        }
+        else
+        {
+            _view.ShowPhase(StreetName(hand.Street), Game.Names[seat] + " to act");
+            yield return Wait.Seconds(ThinkSeconds);
+            action = _policy.Decide(StandardDecision.Of(hand));
+        }
+        hand.Act(action);
+        _view.ShowSeatWord(seat, Word(action, legal, hand.Stack(seat) == 0));
+        _view.ShowHand(hand);
+        yield return Wait.Seconds(AfterActionSeconds);
+    }
+
+    private IEnumerator Showdown(StandardHand hand)
+    {
+        int seat = hand.ShowdownSeat;
+        bool mayMuck = hand.MayMuck;
+        if (seat == Game.LocalSeat && mayMuck)
+        {
+            _show = null;
+            WaitingForShowChoice = true;
+            _view.OfferShowOrMuck(true);
+            _view.ShowPhase("Showdown", "Your hand cannot win: show or muck it");
+            yield return Wait.Until(() => _show != null);
+            _view.OfferShowOrMuck(false);
+            if (_show == true) hand.Show(); else hand.Muck();
+        }
+        else if (mayMuck && _policy.Mucks(hand, seat)) hand.Muck();
+        else hand.Show();
+        _view.ShowSeatWord(seat, hand.HasMucked(seat) ? "Mucks" : "Shows");
+        _view.ShowHand(hand);
+        yield return Wait.Seconds(ShowSeconds);
+    }
+
+    private void EndGame()
+    {
+        GameOver = true;
+        _tables.Keeper.Clear();
+        int local = Game.LocalSeat;
+        if (Game.Winner == local)
+            _view.ShowGameOver(Game, "You won the game!", $"You hold all {Money(Game.Stacks[local])} after {Game.HandsPlayed} hands.");
+        else
+        {
+            int left = Game.Stacks.Count(s => s > 0);
+            string body = Game.IsOver
+                ? $"{Game.Names[Game.Winner]} holds every chip after {Game.HandsPlayed} hands."
+                : $"You are out of chips after {Game.HandsPlayed} hands, in place {left + 1} of {Game.Setup.Seats}.";
+            _view.ShowGameOver(Game, "Game over", body);
+        }
+        _view.ShowPhase("Game over", $"{Game.HandsPlayed} hands played");
+    }
+
+    // ----- words -----
+
+    public static string Money(int chips) => TovStaticData.getMoneyValue(chips);
+
+    public static string StreetName(Street street) => street switch
+    {
+        Street.PreFlop => "Pre-flop",
+        Street.Flop => "Flop",
+        Street.Turn => "Turn",
+        _ => "River",
+    };
+
+    /// <summary>The word a seat's panel shows for its action.</summary>
+    public static string Word(StandardAction action, StandardLegal legal, bool allIn) => action.Move switch
+    {
+        StandardMove.Fold => "Fold",
+        StandardMove.Check => "Check",
+        StandardMove.Call => allIn ? "Call, all in" : "Call " + Money(legal.Call),
+        _ => (legal.IsBet ? "Bet " : "Raise to ") + Money(action.To) + (allIn ? ", all in" : ""),
+    };
+
+    /// <summary>The number with the thousands grouped, as the setup shows it.</summary>
+    public static string Chips(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,250 @@
+using TenSeat.Engine;
+using TenSeat.Game.scenes;
+using TenSeat.Game.Tests.history;
+
+namespace TenSeat.Game.Tests.menus;
+
+/// <summary>The history screen and the end-of-game summary, worked through the headless host over stored hands.</summary>
+public class HistoryScreenTests
+{
+    private static readonly Lazy<string> Played = new(() => HistoryTestData.Store(HistoryTestData.Hands));
+    // One long session: the played No-Limit hands numbered 1, 2, 3, ... as one open game.
+    private static readonly Lazy<string> Long = new(() => HistoryTestData.Store(HistoryTestData.Hands
+        .Where(h => ((HandStarted)h[0]).Table == GameType.NoLimit)
+        .Select((h, i) =>
+        {
+            var events = h.ToArray();
+            events[0] = ((HandStarted)events[0]) with { Hand = i + 1 };
+            events[^1] = ((HandEnded)events[^1]) with { Outcome = OpenGameOutcome.GoesOn };
+            return (IReadOnlyList<HandEvent>)events;
+        })));
+    private static readonly Lazy<string> Made = new(() => HistoryTestData.Store(HistoryStatsTests.Made));
+
+    private sealed record Opened(HeadlessHost Host, TenSeatApp App, HistoryScreen Screen, string Exports) : IDisposable
+    {
+        public void Dispose() => App.History.Dispose();
+    }
+
+    // The menu, then the History button; the exports go to a folder of the test's own.
+    private static Opened Open(HandHistory history, long? session = null)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TenSeatApp.NickNameKey, "Tess");
+        var host = new HeadlessHost(store: store);
+        var app = TenSeatApp.Install(host.Runtime, history);
+        app.HistorySelection.ExportFolder = HistoryTestData.TempFolder();
+        app.HistorySelection.SessionId = session;
+        app.Start();
+        host.RunFrame();
+        host.Click("ButtonHistory");
+        host.RunFrames(2);
+        Assert.Equal(HistoryScene.Name, host.Scene.Name);
+        return new Opened(host, app, host.Scene.Require<HistoryScreen>("HistoryController"), app.HistorySelection.ExportFolder!);
+    }
+
+    private static Opened OpenOn(string path, long? session = null) => Open(HandHistory.Open(path), session);
+
+    // The session with the most hands, so a filter has something to leave out and there is more than a page.
+    private static long Longest(string path)
+    {
+        using var db = HistoryDatabase.Open(path);
+        return db.Sessions(0, 1000).OrderByDescending(s => s.Hands).First().Id;
+    }
+
+    private static HistoryDatabase Db(string path) => HistoryDatabase.Open(path);
+
+    [Fact]
+    public void The_screen_lists_the_latest_sessions_and_the_first_page_of_the_latest_session_s_hands()
+    {
+        using var o = OpenOn(Played.Value);
+        using var db = Db(Played.Value);
+        var sessions = db.Sessions(0, HistoryScene.SessionRows);
+        Assert.Equal(sessions.Select(s => s.Id), o.Screen.SessionsShown.Select(s => s.Id));
+        Assert.Equal(sessions[0].Id, o.Screen.SelectedSession);
+        var page = db.Hands(sessions[0].Id, HandFilter.None, 0, HistoryScene.HandRows);
+        Assert.Equal(page.Hands.Select(h => h.Number), o.Screen.HandsShown.Select(h => h.Number));
+        Assert.Equal("#" + page.Hands[0].Number, o.Host.Text(HistoryScene.HandRowPrefix + "0Cell0"));
+        Assert.Contains($"{db.SessionCount()} sessions stored", o.Screen.Status);
+    }
+
+    [Fact]
+    public void Tab_and_Enter_reach_the_history_from_the_menu_and_Escape_goes_back()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TenSeatApp.NickNameKey, "Tess");
+        var host = new HeadlessHost(store: store);
+        TenSeatApp.Install(host.Runtime).Start();
+        host.RunFrame();
+        for (int i = 0; i < 20 && host.FocusedName != "ButtonHistory"; i++) host.Tab();
+        Assert.Equal("ButtonHistory", host.FocusedName);
+        host.PressKey(Key.Enter);
+        host.RunFrames(2);
+        Assert.Equal(HistoryScene.Name, host.Scene.Name);
+        host.PressKey(Key.Escape);
+        host.RunFrames(2);
+        Assert.Equal(MainMenuScene.Name, host.Scene.Name);
+    }
+
+    public static TheoryData<int> FilterCases() => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void A_filter_keeps_only_the_hands_with_its_mark_over_the_whole_session(int which)
+    {
+        using var o = OpenOn(Played.Value, Longest(Played.Value));
+        using var db = Db(Played.Value);
+        var session = db.Session(Longest(Played.Value))!;
+        var (name, _, filter) = HistoryScene.Filters[which];
+        o.Host.Scene.Require<Toggle>(name).isOn = true;
+        o.Host.RunFrame();
+        var expected = db.Hands(session.Id, filter, 0, HistoryScene.HandRows);
+        Assert.Equal(expected.Total, o.Screen.HandTotal);
+        Assert.Equal(expected.Hands.Select(h => h.Id), o.Screen.HandsShown.Select(h => h.Id));
+        Assert.All(o.Screen.HandsShown, h => Assert.True(filter switch
+        {
+            HandFilter.Won => h.Won, HandFilter.Lost => h.Lost, HandFilter.Showdown => h.Showdown,
+            HandFilter.AllIn => h.AllIn, _ => h.Designed,
+        }));
+        o.Host.Scene.Require<Toggle>(name).isOn = false;
+        Assert.Equal(session.Hands, o.Screen.HandTotal);
+    }
+
+    [Fact]
+    public void Paging_reads_the_next_page_and_back_and_stops_at_the_ends()
+    {
+        using var o = OpenOn(Long.Value);
+        using var db = Db(Long.Value);
+        var session = db.Session(o.Screen.SelectedSession!.Value)!;
+        Assert.True(session.Hands > 2 * HistoryScene.HandRows, "a session of several pages");
+        o.Host.Click("ButtonHandsPrev");
+        Assert.Equal(0, o.Screen.HandOffset);
+        o.Host.Click("ButtonHandsNext");
+        Assert.Equal(HistoryScene.HandRows, o.Screen.HandOffset);
+        Assert.Equal(db.Hands(session.Id, HandFilter.None, HistoryScene.HandRows, HistoryScene.HandRows).Hands.Select(h => h.Id),
+            o.Screen.HandsShown.Select(h => h.Id));
+        Assert.StartsWith($"{HistoryScene.HandRows + 1}-", o.Host.Text(HistoryScene.HandsPageName));
+        for (int i = 0; i < 50; i++) o.Host.Click("ButtonHandsNext");
+        Assert.True(o.Screen.HandOffset < session.Hands && o.Screen.HandOffset + o.Screen.HandsShown.Count == session.Hands);
+        o.Host.Click("ButtonHandsPrev");
+        Assert.True(o.Screen.HandOffset < session.Hands - o.Screen.HandsShown.Count || o.Screen.HandOffset == 0);
+    }
+
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("x3y", 3)]
+    public void The_hand_number_search_keeps_the_digits_typed_and_finds_that_hand(string typed, int number)
+    {
+        using var o = OpenOn(Played.Value, Longest(Played.Value));
+        var session = o.Screen.SelectedSession!.Value;
+        using var db = Db(Played.Value);
+        Assert.True(db.Session(session)!.Hands >= number);
+        o.Host.Runtime.Focus(o.Host.Scene.Require<TextInput>(HistoryScene.SearchFieldName));
+        o.Host.Type(typed);
+        o.Host.PressKey(Key.Enter);
+        Assert.Equal(number.ToString(), o.Host.Scene.Require<TextInput>(HistoryScene.SearchFieldName).text);
+        Assert.Equal(number, Assert.Single(o.Screen.HandsShown).Number);
+        o.Host.Click("ButtonClearSearch");
+        Assert.Equal(db.Session(session)!.Hands, o.Screen.HandTotal);
+    }
+
+    public static TheoryData<int> ExportCases() => new() { 0, 1, 2, 3, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(ExportCases))]
+    public void Each_export_button_writes_a_file_and_the_screen_says_where(int which)
+    {
+        using var o = OpenOn(Played.Value);
+        o.Host.Click(HistoryScene.HandRowPrefix + "1");
+        Assert.Equal(o.Screen.HandsShown[1].Id, o.Screen.SelectedHand);
+        var (name, _, scope, format) = HistoryScene.Exports[which];
+        o.Host.Click(name);
+        var file = Assert.Single(Directory.GetFiles(o.Exports));
+        Assert.Contains(file, o.Screen.Status);
+        Assert.EndsWith(format == ExportFormat.Text ? ".txt" : scope == HistoryScene.ExportScope.Hand ? ".phh" : ".phhs", file);
+        using var db = Db(Played.Value);
+        int hands = scope switch { HistoryScene.ExportScope.Hand => 1, HistoryScene.ExportScope.Session => db.Session(o.Screen.SelectedSession!.Value)!.Hands, _ => db.HandCount() };
+        Assert.StartsWith($"{hands} hand", o.Screen.Status);
+        Assert.True(new FileInfo(file).Length > 100);
+    }
+
+    [Fact]
+    public void A_hand_export_with_no_hand_picked_says_so_and_writes_nothing()
+    {
+        using var o = OpenOn(Played.Value);
+        o.Host.Click("ButtonExportHandText");
+        Assert.Equal("Pick a hand in the list first", o.Screen.Status);
+        Assert.Empty(Directory.GetFiles(o.Exports));
+    }
+
+    [Fact]
+    public void A_history_that_is_off_says_so_instead_of_an_empty_list()
+    {
+        using var o = Open(HandHistory.Off());
+        Assert.Equal("The hand history is off: hands are not being kept.", o.Screen.Status);
+        Assert.Empty(o.Screen.SessionsShown);
+        o.Host.Click("ButtonExportAllText");
+        Assert.Equal("The hand history is off: hands are not being kept.", o.Screen.Status);
+    }
+
+    [Fact]
+    public void A_history_that_failed_shows_its_problem()
+    {
+        // A folder where the file should be: the history cannot be had.
+        var folder = HistoryTestData.TempFolder();
+        var path = Path.Combine(folder, "history.db");
+        Directory.CreateDirectory(path);
+        var history = HandHistory.Open(path);
+        history.Add(HistoryStatsTests.Made[0]);
+        Assert.True(history.Flush(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(history.Problem);
+        using var o = Open(history);
+        Assert.Equal(history.Problem, o.Screen.Status);
+        Assert.Empty(o.Screen.SessionsShown);
+    }
+
+    [Fact]
+    public void The_statistics_show_the_player_s_figures_per_session_and_overall_and_the_stack_chart()
+    {
+        using var o = OpenOn(Made.Value);
+        o.Host.Click("ButtonStatistics");
+        Assert.True(o.Host.Find(HistoryScene.StatsPanelName).ActiveInHierarchy);
+        Assert.False(o.Host.Scene.Require(HistoryScene.MainName).ActiveSelf);
+        // Over the four hands made by hand (HistoryStatsTests): 4 hands, 1 won, VPIP 3 of 4, PFR 1 of 4,
+        // 3 raises over 3 calls, 3 showdowns of which 1 won.
+        string[] all = Enumerable.Range(0, HistoryScene.PlayerRows.Length).Select(i => o.Host.Text("TextStatsAll" + i)).ToArray();
+        Assert.Equal(new[] { "4", "1", "-" + TovStaticData.getMoneyValue(850), TovStaticData.getMoneyValue(400), "75%", "25%", "1.00", "75%", "33%" }, all);
+        // The latest session: hands 3 and 4 of the made set (You call three times, ask for an all-in on the flop, show down twice and lose both).
+        string[] session = Enumerable.Range(0, HistoryScene.PlayerRows.Length).Select(i => o.Host.Text("TextStatsSession" + i)).ToArray();
+        Assert.Equal(new[] { "2", "0", "-" + TovStaticData.getMoneyValue(1100), TovStaticData.getMoneyValue(0), "100%", "0%", "0.33", "100%", "0%" }, session);
+        Assert.Equal(new[] { "Ava", "Bruno", "" }, new[] { o.Host.Text("TextCpu0_0"), o.Host.Text("TextCpu1_0"), o.Host.Text("TextCpu2_0") });
+        Assert.Equal(TovStaticData.getMoneyValue(2050), o.Host.Text("TextCpu1_4")); // Bruno's biggest pot
+        var view = o.Host.Scene.Require<HistoryStatsView>("HistoryController");
+        Assert.Equal(2, view.Series.Count);
+        Assert.Equal(4, view.LineParts.Count(p => p.gameObject.ActiveSelf)); // a rise and a level per hand
+        o.Host.PressKey(Key.Escape);
+        Assert.True(o.Host.Scene.Require(HistoryScene.MainName).ActiveSelf);
+        Assert.False(o.Host.Scene.Require(HistoryScene.StatsPanelName).ActiveSelf);
+        Assert.Equal(HistoryScene.Name, o.Host.Scene.Name);
+    }
+
+    [Fact]
+    public void The_replay_button_needs_a_hand_then_replays_it_and_comes_back_to_it()
+    {
+        using var o = OpenOn(Played.Value);
+        o.Host.Click("ButtonReplay");
+        Assert.Equal("Pick a hand in the list first", o.Screen.Status);
+        o.Host.Click(HistoryScene.HandRowPrefix + "0");
+        long picked = o.Screen.HandsShown[0].Id;
+        o.Host.Click("ButtonReplay");
+        o.Host.RunFrames(2);
+        Assert.Equal(Replay.SceneName, o.Host.Scene.Name);
+        var request = Replay.Request(o.Host.Runtime);
+        Assert.Equal(HistoryScene.Name, request.ReturnScene);
+        using (var db = o.App.History.OpenReader()!)
+            Assert.Equal(HandEventJson.Write(db.ReadHand(picked)!.Events), HandEventJson.Write(request.Events));
+        o.Host.PressKey(TenSeat.Engine.Key.Escape);
+        o.Host.RunFrames(2);
+        Assert.Equal(HistoryScene.Name, o.Host.Scene.Name);
+        Assert.Equal(picked, o.App.HistorySelection.HandId);
+    }
+}

@@ -1,0 +1,158 @@
+using TenSeat.Engine;
+
+namespace TenSeat.Game.Tests.table;
+
+/// <summary>The setup before a Standard table, kept in the settings, and a game kept between hands and resumed after a reload.</summary>
+public class StandardSetupSceneTests
+{
+    private static TableFixture Setup(StandardKind kind, IKeyValueStore? store = null)
+    {
+        var t = new TableFixture(store: store);
+        StandardSetupController.Open(t.Host.Runtime, kind);
+        t.Host.RunFrame();
+        return t;
+    }
+
+    private static void Type(TableFixture t, string field, string text)
+    {
+        var input = t.Host.Scene.Require<TextInput>(field);
+        input.text = text;
+        input.onEndEdit?.Invoke(input);
+    }
+
+    [Fact]
+    public void A_setup_played_is_kept_in_the_settings_and_the_next_setup_screen_shows_it()
+    {
+        var store = new MemoryKeyValueStore();
+        var t = Setup(StandardKind.NoLimit, store);
+        Type(t, StandardSetupController.SeatsField, "6");
+        Type(t, StandardSetupController.StackField, "5000");
+        Type(t, StandardSetupController.SmallField, "50");
+        Type(t, StandardSetupController.BigField, "100");
+        t.Host.Click(StandardSetupController.GrowthButtons[1]);
+        Type(t, StandardSetupController.EveryField, "8");
+        Type(t, StandardSetupController.FactorField, "2");
+        Type(t, StandardSetupController.AnteField, "10");
+        t.Host.Click(StandardSetupController.PlayButton);
+        t.Host.RunFrame();
+        Assert.Equal(TovStandardTableController.NoLimitScene, t.Host.Scene.Name);
+        var expected = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 6, StartingStack = 5000, SmallBlind = 50, BigBlind = 100,
+            Growth = BlindGrowth.EveryHands, GrowthEveryHands = 8, GrowthFactor = 2, AntePercent = 10 };
+        Assert.Equal(expected, t.App.StandardTables.NextSetup);
+        Assert.Equal(6, t.Host.Scene.Require<TovStandardTableController>("GameController").Game.Setup.Seats);
+
+        // A new run on the same settings: the same setup comes back, for either kind.
+        var again = new TableFixture(store: store);
+        Assert.Equal(expected with { Kind = StandardKind.Limit }, StandardSetupSettings.Load(again.App.Settings, StandardKind.Limit));
+        StandardSetupController.Open(again.Host.Runtime, StandardKind.Limit);
+        again.Host.RunFrame();
+        Assert.Equal("5000", again.Host.Scene.Require<TextInput>(StandardSetupController.StackField).text);
+    }
+
+    public static TheoryData<string, string, string> BadFields => new()
+    {
+        { StandardSetupController.SeatsField, "11", "seats must be from 2 to 10" },
+        { StandardSetupController.BigField, "5000", "must not be more than the starting stack" },
+        { StandardSetupController.StackField, "lots", "starting stack must be a whole number" },
+        { StandardSetupController.AnteField, "150", "ante must be from 0 to 100" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void A_setup_that_cannot_be_played_says_why_and_does_not_start(string field, string text, string says)
+    {
+        var t = Setup(StandardKind.Limit);
+        Type(t, field, text);
+        Assert.Contains(says, t.Host.Text(StandardSetupController.ProblemsText));
+        t.Host.Click(StandardSetupController.PlayButton);
+        t.Host.RunFrame();
+        Assert.Equal(StandardSetupController.SceneName, t.Host.Scene.Name);
+    }
+
+    public static TheoryData<string, string, Func<StandardSetup, bool>> BadStored => new()
+    {
+        { TovSettings.StandardSeatsKey, "twelve", s => s.Seats == new StandardSetup().Seats },
+        { TovSettings.StandardGrowthKey, "sometimes", s => s.Growth == BlindGrowth.Fixed },
+        { TovSettings.StandardGrowthFactorKey, "NaN", s => s.GrowthFactor == 1.5 },
+        // Each value fine alone, the whole not playable: the default setup.
+        { TovSettings.StandardBigBlindKey, "3000", s => s == new StandardSetup { Kind = StandardKind.Limit } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStored))]
+    public void A_stored_setup_value_the_game_cannot_use_is_logged_and_falls_back(string key, string value, Func<StandardSetup, bool> fallback)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(key, value);
+        var t = new TableFixture(store: store);
+        var setup = StandardSetupSettings.Load(t.App.Settings, StandardKind.Limit);
+        Assert.True(fallback(setup));
+        Assert.True(setup.IsValid);
+        Assert.Contains(t.Host.Log.Lines, e => e.Message.Contains(key));
+        Assert.Equal(value, store.GetString(key)); // the stored text stays until the player changes it
+    }
+
+    [Fact]
+    public void A_game_is_kept_at_the_end_of_every_hand_and_resumed_after_a_reload_from_the_setup_screen()
+    {
+        var dir = Directory.CreateTempSubdirectory("tenseat-std-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "standard-game.json");
+            var first = new StandardTableFixture();
+            first.Tables.Keeper = new FileGameKeeper(path, first.Host.Log);
+            first.Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4 });
+            first.Run(() => first.Game.Hand is { Hand: 2 } && first.Game.WaitingForNextHand, StandardTableFixture.CheckOrCall, what: "two hands");
+            var stacks = first.Game.Game.Stacks.ToArray();
+            Assert.True(File.Exists(path));
+            Assert.False(File.Exists(path + ".tmp"));
+
+            // The window closed; a new run offers the game and carries it on from hand 3 with the same stacks.
+            var second = new TableFixture();
+            second.App.StandardTables.Keeper = new FileGameKeeper(path, second.Host.Log);
+            StandardSetupController.Open(second.Host.Runtime, StandardKind.Limit);
+            second.Host.RunFrame();
+            Assert.StartsWith("Resume the game of ", second.Host.Text(StandardSetupController.ResumeText));
+            Assert.Contains("hand 3", second.Host.Text(StandardSetupController.ResumeText));
+            second.Host.Click(StandardSetupController.ResumeButton);
+            second.Host.RunFrame();
+            var game = second.Host.Scene.Require<TovStandardTableController>("GameController");
+            Assert.Equal(StandardKind.NoLimit, game.Game.Setup.Kind);
+            Assert.Equal(stacks, game.Game.Stacks);
+            second.Host.RunUntil(() => game.Hand != null, 60, "the resumed hand");
+            Assert.Equal(3, game.Hand!.Hand);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    public static TheoryData<string, string> BadKeptFiles => new()
+    {
+        { "not JSON", "{ this is not" },
+        { "stacks that do not add up", KeptWith(stacks: "[2000, 2000, 2000, 1]") },
+        { "a game already over", KeptWith(stacks: "[8000, 0, 0, 0]") },
+    };
+
+    private static string KeptWith(string stacks) =>
+        $$"""{"saved":"2026-01-02T03:04:05Z","kind":"NoLimit","seats":4,"startingStack":2000,"smallBlind":25,"bigBlind":50,"growth":"Fixed","growthEveryHands":10,"growthFactor":1.5,"antePercent":0,"localSeat":0,"handsPlayed":3,"button":1,"names":["a","b","c","d"],"stacks":{{stacks}}}""";
+
+    [Theory]
+    [MemberData(nameof(BadKeptFiles))]
+    public void A_kept_file_that_cannot_be_played_on_is_set_aside_with_a_message_and_no_resume_is_offered(string what, string text)
+    {
+        var dir = Directory.CreateTempSubdirectory("tenseat-std-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "standard-game.json");
+            File.WriteAllText(path, text);
+            var t = new TableFixture();
+            t.App.StandardTables.Keeper = new FileGameKeeper(path, t.Host.Log);
+            StandardSetupController.Open(t.Host.Runtime, StandardKind.NoLimit);
+            t.Host.RunFrame();
+            Assert.False(t.Host.Find(StandardSetupController.ResumeButton).ActiveSelf, what);
+            Assert.Contains("cannot be played on", t.Host.Text(StandardSetupController.ResumeText));
+            Assert.True(File.Exists(path + ".bad"));
+            Assert.False(File.Exists(path));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
