@@ -136,7 +136,7 @@ public sealed class DesktopHost : IDisposable
         Screen = new WindowScreen(log);
         Screen.Expect(_options.Width, _options.Height);
         Screen.Saved += OnScreenshotSaved;
-        Screen.NoteShown += text => _toast = (text, Raylib.GetTime() + ToastSeconds);
+        Screen.NoteShown += ShowNote;
         Sound = new RaylibSoundPlayer(log);
     }
 
@@ -676,7 +676,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Shows a note at the bottom of the window for a few seconds, as a saved screenshot is told
+    /// Shows a note at the top of the window for a few seconds, as a saved screenshot is told
     /// (notes asked for together follow one another). Any thread may ask; the window thread
     /// shows it at its next pass.
     /// </summary>
