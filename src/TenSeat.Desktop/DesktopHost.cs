@@ -79,6 +79,8 @@ public sealed class DesktopHost : IDisposable
     private Action<Raylib_cs.Image>? _frameReader;
     private bool _pointerDown;
     private int _quietPasses;
+    // When the next busy pass is due to start.
+    private double _passDue;
     private double _allowedRealFrame = FrameClock.MaxRealFrame;
     private bool _lateStartDone;
     private (string Text, double Until)? _toast;
@@ -134,6 +136,7 @@ public sealed class DesktopHost : IDisposable
         Screen = new WindowScreen(log);
         Screen.Expect(_options.Width, _options.Height);
         Screen.Saved += OnScreenshotSaved;
+        Screen.NoteShown += ShowNote;
         Sound = new RaylibSoundPlayer(log);
     }
 
@@ -173,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         worker.Start();
         // The window reports its own problems through the game's log; raylib's notes stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        SoftwareGl.Configure();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         X11Events.ReleaseDisplayProbe();
@@ -278,6 +282,23 @@ public sealed class DesktopHost : IDisposable
         _drawn = null;
     }
 
+    /// <summary>The window's place before it last went fullscreen (what the settings keep while it is).</summary>
+    public WindowMemory.Place? WindowedPlace { get; private set; }
+
+    /// <summary>The window's place now, in screen pixels.</summary>
+    public WindowMemory.Place CurrentPlace()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Fullscreen on and off (F11), noting the windowed place first.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Screen.IsFullscreen) WindowedPlace = CurrentPlace();
+        Screen.ToggleFullscreen();
+    }
+
     /// <summary>Runs until the window is closed.</summary>
     public void Run()
     {
@@ -301,7 +322,7 @@ public sealed class DesktopHost : IDisposable
         // Presses come from raylib's queue, which keeps a key tapped and let go between two polls.
         _pressedKeys.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
-        if (_pressedKeys.Contains(KeyboardKey.F11)) Screen.ToggleFullscreen();
+        if (_pressedKeys.Contains(KeyboardKey.F11)) ToggleFullscreen();
 
         var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (lb != Letterbox) _needPresent = true;
@@ -355,9 +376,14 @@ public sealed class DesktopHost : IDisposable
         if (!idle)
         {
             if (X11Events.Pending > 0) return; // clicks still to hand to the game
-            if (frameLeft > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(frameLeft));
+            // Passes keep to a schedule of 60 a second rather than sleeping a 60th after each start,
+            // so a pass that ran late or a sleep that overslept is made up by the next one.
+            _passDue = now - _passDue > TargetFrameTime ? passStart + TargetFrameTime : _passDue + TargetFrameTime;
+            double left = _passDue - now;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromTicks((long)(left * TimeSpan.TicksPerSecond)));
             return;
         }
+        _passDue = now;
         double wait = MaxIdleWait;
         // The wake-up is in game time, which runs at the clock's scale (x8 once the player has folded).
         if (runtime != null && double.IsFinite(demand.WakeAt))
@@ -650,7 +676,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Shows a note at the bottom of the window for a few seconds, as a saved screenshot is told
+    /// Shows a note at the top of the window for a few seconds, as a saved screenshot is told
     /// (notes asked for together follow one another). Any thread may ask; the window thread
     /// shows it at its next pass.
     /// </summary>

@@ -44,6 +44,7 @@ public static class GameSetup
     {
         Runtime? runtime = null;
         host.Open(whileOpening: () => runtime = Start(host, store(), random, catchErrors, table, history));
+        WindowMemory.Restore(host, runtime!.Get<TovSettings>());
         return runtime!;
     }
 

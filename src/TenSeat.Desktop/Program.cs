@@ -30,4 +30,5 @@ catch (InvalidOperationException e)
     return 1;
 }
 host.Run();
+if (host.Runtime?.Get<TenSeat.Game.model.TovSettings>() is { } settings) WindowMemory.Save(host, settings);
 return 0;

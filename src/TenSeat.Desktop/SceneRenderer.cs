@@ -173,7 +173,8 @@ public sealed partial class SceneRenderer
 
     private static readonly object ToastOwner = new();
 
-    // A small dark box with one line of text near the bottom of the picture.
+    // A small dark box with one line of text at the top of the picture, in the table's top bar (above
+    // the menu's panel), where it covers none of the buttons at the bottom and none of the felt.
     private void RecordToast(string text)
     {
         Own(ToastOwner);
@@ -185,7 +186,7 @@ public sealed partial class SceneRenderer
         float width = block.Widths[0];
         float padX = 14 * _s, padY = 8 * _s;
         float w = width + 2 * padX, h = px * 1.15f + 2 * padY;
-        float x = (Runtime.CanvasWidth * _sx - w) / 2, y = Runtime.CanvasHeight * _sy - h - 22 * _s;
+        float x = (Runtime.CanvasWidth * _sx - w) / 2, y = 5 * _sy;
         DrawPanel(x / _sx, y / _sy, w / _sx, h / _sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), h / 2 / _s, Gold.WithAlpha(0.9f));
         AddText(block.Lines[0], new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px, Pm(Cream), width);
     }
@@ -528,6 +529,8 @@ public sealed partial class SceneRenderer
         if (b.gameObject.GetComponent<EngineImage>() is { } face && !face.IsShown) return;
         var label = KeyLabel(b.Shortcut);
         var (x, y, w, h) = b.Rect;
+        // A button too narrow for its word and the badge side by side shows the word only (the legend names its key).
+        if (w < MinHintedButtonWidth) return;
         float fontSize = Math.Clamp(h * 0.26f, TextSize.Smallest, 15);
         float px = fontSize * _s;
         float tw = _fonts.Measure(label, true, px).X / _s;
@@ -540,8 +543,15 @@ public sealed partial class SceneRenderer
         DrawTextBlock(label, bx, by, bw, bh, fontSize, true, TextAlign.Center, false, ColorF.White.WithAlpha(0.88f * a));
     }
 
+    /// <summary>The narrowest button that shows its key's badge.</summary>
+    public const float MinHintedButtonWidth = 64;
+
     public static string KeyLabel(Key key) => key switch
     {
+        Key.One => "1",
+        Key.Two => "2",
+        Key.Three => "3",
+        Key.Question => "?",
         Key.Escape => "Esc",
         Key.Enter => "Enter",
         Key.Backspace => "Bksp",

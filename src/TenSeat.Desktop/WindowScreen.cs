@@ -100,6 +100,10 @@ public sealed class WindowScreen : IScreen
     /// <summary>Raised after each screenshot with the file written, or null when it could not be.</summary>
     public event Action<string?>? Saved;
 
+    /// <summary>Raised with the text of a note the game asks to show.</summary>
+    public event Action<string>? NoteShown;
+    public void ShowNote(string text) => NoteShown?.Invoke(text);
+
     /// <summary>Called by the window with the frame it is about to present; saves pending screenshots.</summary>
     internal unsafe void SavePending(Func<Raylib_cs.Image> readFrame)
     {

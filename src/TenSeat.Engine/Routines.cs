@@ -317,4 +317,14 @@ public sealed class GameClock
     public float DeltaTime { get; internal set; }
     public long FrameCount { get; internal set; }
     internal double FixedAccumulator;
+
+    /// <summary>Game seconds since the last fixed step: how far a move made in fixed steps is ahead of where it is drawn.</summary>
+    public double SinceFixedStep => FixedAccumulator;
+
+    /// <summary>
+    /// While true the clock stands still: frames still take input and run the components' updates (with
+    /// no time passing), but no fixed step runs and no waiting routine resumes, so nothing of the game
+    /// happens until it is false again and the clock goes on from where it stopped.
+    /// </summary>
+    public bool Paused { get; set; }
 }

@@ -107,6 +107,7 @@ public sealed partial class Runtime
         }
         // Every scene starts at its own pace; a component of the scene may change it.
         Clock.TimeScale = 1;
+        Clock.Paused = false;
         _pressed = null;
         _hit = null;
         _hovered = null;
@@ -134,6 +135,8 @@ public sealed partial class Runtime
         var scene = ActiveScene;
         if (scene == null) return new RoutineDemand(false, double.PositiveInfinity, false);
         if (_pendingScene != null || scene.HasPendingStarts) return new RoutineDemand(true, Clock.Time, false);
+        // A paused clock asks for nothing: the next frame comes with the next input.
+        if (Clock.Paused) return new RoutineDemand(false, double.PositiveInfinity, false);
         return scene.Scheduler.Demand();
     }
 
@@ -169,20 +172,22 @@ public sealed partial class Runtime
         try
         {
             scene.RunPendingStarts();
+            bool paused = Clock.Paused;
+            if (paused) dt = 0;
             Clock.DeltaTime = dt;
             Clock.Time += dt;
             Clock.FrameCount++;
             Clock.FixedAccumulator += dt;
-            while (Clock.FixedAccumulator + 1e-9 >= GameClock.FixedDeltaTime)
+            while (!paused && Clock.FixedAccumulator + 1e-9 >= GameClock.FixedDeltaTime)
             {
                 Clock.FixedAccumulator -= GameClock.FixedDeltaTime;
                 if (!scene.IsUnloaded) scene.FixedStep();
             }
             if (!scene.IsUnloaded) ProcessEvents(scene);
             if (!scene.IsUnloaded) scene.UpdateStep();
-            if (!scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
+            if (!paused && !scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
             if (draw && !scene.IsUnloaded) OnDraw?.Invoke(scene);
-            if (!scene.IsUnloaded) scene.Scheduler.ResumeEndOfFrame();
+            if (!paused && !scene.IsUnloaded) scene.Scheduler.ResumeEndOfFrame();
         }
         finally
         {

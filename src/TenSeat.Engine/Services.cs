@@ -206,6 +206,8 @@ public interface IScreen
     void ToggleFullscreen();
     /// <summary>The folder screenshots go to (the user's pictures folder).</summary>
     string PicturesFolder => UserFolders.Pictures();
+    /// <summary>Shows a short note over the picture for a moment (a host without a picture ignores it).</summary>
+    void ShowNote(string text) { }
 }
 
 public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
@@ -217,6 +219,9 @@ public sealed class FakeScreen(int width = 1280, int height = 720) : IScreen
     public void CaptureScreenshot(string path) => Screenshots.Add(path);
     public bool IsFullscreen { get; private set; }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    /// <summary>The notes shown, in order.</summary>
+    public List<string> Notes { get; } = new();
+    public void ShowNote(string text) => Notes.Add(text);
     /// <summary>Headless games never look at the user's real pictures folder.</summary>
     public string PicturesFolder { get; set; } = Path.Combine(Path.GetTempPath(), "tenseat-headless-pictures");
 }

@@ -69,11 +69,15 @@ public sealed class TenSeatApp
 
     private void ApplySound(TovSettings settings) => Runtime.Services.Sound.Volume = settings.EffectiveVolume;
 
+    public const string SoundOffNote = "Sound off (M turns it back on)", SoundOnNote = "Sound on";
+
     /// <summary>Sound off, or back on at the volume it had.</summary>
     public void ToggleMute()
     {
         Settings.Muted = !Settings.Muted;
-        Runtime.Services.Log.Info(Settings.Muted ? "Sound off (M turns it back on)" : "Sound on");
+        var note = Settings.Muted ? SoundOffNote : SoundOnNote;
+        Runtime.Services.Log.Info(note);
+        Runtime.Services.Screen.ShowNote(note);
     }
 
     /// <summary>Creates the application on a runtime and registers every scene.</summary>

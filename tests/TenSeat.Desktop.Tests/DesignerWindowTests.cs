@@ -108,7 +108,7 @@ public sealed class DesignerWindowTests(WindowFixture window)
             Save(host, "/tmp/tenseat-window-4x3.png");
 
             host.Click(scene.Require("ButtonZoom"));
-            Assert.Equal(2.16f, scene.Camera.OrthographicSize);
+            Assert.Equal(2.52f, scene.Camera.OrthographicSize);
             host.Passes(3, pace: false);
             var (_, _, zoomed) = host.ReadFrame();
             // The felt's left end moved out: what was the wooden rim beside it is now cloth.

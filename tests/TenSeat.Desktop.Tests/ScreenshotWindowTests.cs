@@ -42,16 +42,23 @@ public sealed class ScreenshotWindowTests(WindowFixture window)
             Assert.True(File.Exists(one) && File.Exists(two), string.Join(", ", Directory.GetFiles(folder)));
             Assert.Equal("Screenshot saved to " + two, host.Toast);
 
-            // The toast is on screen, near the bottom; the saved picture shows the table without it.
+            // The toast is on screen in the top bar, clear of the buttons at the bottom; the saved
+            // picture shows the table without it.
             var (w, h, shown) = host.ReadFrame();
-            int toastPixels = 0;
-            for (int y = h - 90; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    int i = (y * w + x) * 4;
-                    if (shown[i] != plain[i] || shown[i + 1] != plain[i + 1] || shown[i + 2] != plain[i + 2]) toastPixels++;
-                }
+            int Changed(int fromRow, int toRow)
+            {
+                int n = 0;
+                for (int y = fromRow; y < toRow; y++)
+                    for (int x = 0; x < w; x++)
+                    {
+                        int i = (y * w + x) * 4;
+                        if (shown[i] != plain[i] || shown[i + 1] != plain[i + 1] || shown[i + 2] != plain[i + 2]) n++;
+                    }
+                return n;
+            }
+            int toastPixels = Changed(0, h * 44 / 720), bottomPixels = Changed(h - 90, h);
             Assert.True(toastPixels > 500, $"the toast is drawn ({toastPixels} pixels)");
+            Assert.True(bottomPixels < toastPixels / 10, $"the bottom bar is left as it was ({bottomPixels} pixels changed)");
             var saved = Raylib.LoadImage(two);
             try { Assert.Equal((1280, 720), (saved.Width, saved.Height)); }
             finally { Raylib.UnloadImage(saved); }

@@ -7,7 +7,7 @@ namespace TenSeat.Desktop.Tests;
 public sealed class SettingsNoteWindowTests(WindowFixture window)
 {
     [WindowFact]
-    public void A_failed_save_is_shown_once_at_the_bottom_of_the_window()
+    public void A_failed_save_is_shown_once_at_the_top_of_the_window()
     {
         var (host, _) = window.Require();
         window.Resize(1280, 720);
@@ -27,7 +27,7 @@ public sealed class SettingsNoteWindowTests(WindowFixture window)
 
             var (w, h, shown) = host.ReadFrame();
             int notePixels = 0;
-            for (int y = h - 90; y < h; y++)
+            for (int y = 0; y < h * 44 / 720; y++)
                 for (int x = 0; x < w; x++)
                 {
                     int i = (y * w + x) * 4;

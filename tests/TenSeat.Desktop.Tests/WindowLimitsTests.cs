@@ -52,3 +52,37 @@ public sealed class WindowLimitsTests
         Assert.Equal(noted, note != null);
     }
 }
+
+/// <summary>Where a kept window place goes on the monitor it opens on.</summary>
+public sealed class WindowMemoryTests
+{
+    private static readonly WindowMemory.Place Monitor = new(0, 0, 1920, 1080), Current = new(100, 100, 1280, 720);
+    private static readonly (int, int) Min = (1164, 655);
+
+    public static TheoryData<(int, int)?, (int, int)?, WindowMemory.Place> Cases => new()
+    {
+        // A place that fits is kept as it was.
+        { (1400, 800), (30, 40), new(30, 40, 1400, 800) },
+        // Too large for the monitor: the monitor's size, in its corner.
+        { (2560, 1440), (10, 10), new(0, 0, 1920, 1080) },
+        // Smaller than the window may be: the minimum.
+        { (300, 200), (10, 10), new(10, 10, 1164, 655) },
+        // Off the monitor (another monitor was unplugged): moved back onto it, whole.
+        { (1280, 720), (3000, -50), new(640, 0, 1280, 720) },
+        // No position kept: centred; no size kept: the window's own.
+        { (1280, 720), null, new(320, 180, 1280, 720) },
+        { null, (5, 6), new(5, 6, 1280, 720) },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void A_kept_place_is_kept_on_the_monitor_and_no_smaller_than_the_minimum((int, int)? size, (int, int)? position, WindowMemory.Place expected)
+    {
+        Assert.Equal(expected, WindowMemory.Fit(size, position, Current, Monitor, Min));
+    }
+
+    [Fact]
+    public void On_a_monitor_smaller_than_the_minimum_the_window_takes_the_whole_monitor()
+    {
+        Assert.Equal(new WindowMemory.Place(0, 0, 1024, 600), WindowMemory.Fit((1280, 720), (50, 50), Current, new(0, 0, 1024, 600), Min));
+    }
+}

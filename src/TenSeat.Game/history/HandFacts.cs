@@ -9,7 +9,7 @@ namespace TenSeat.Game.history;
 /// <param name="Cards">The two hole cards, or null when the seat was not dealt in.</param>
 /// <param name="Vpip">It put money in pre-flop of its own will (a call that paid something, a raise, an all-in).</param>
 /// <param name="Pfr">It raised pre-flop (or asked for an all-in there).</param>
-/// <param name="Aggressive">Its raises and all-in requests over the hand.</param>
+/// <param name="Aggressive">Its bets, raises and all-in requests over the hand.</param>
 /// <param name="Calls">Its calls that paid something, and the all-ins it took.</param>
 /// <param name="Showdown">It showed its cards at a showdown.</param>
 /// <param name="Won">What it collected from the pot (a stake handed back is not counted).</param>
@@ -67,7 +67,8 @@ public sealed record HandFacts(
                     break;
                 case SeatActed a when a.Seat >= 0 && a.Seat < n && !a.Refused:
                     street = a.Street;
-                    if (a.Kind == ActionKind.Raise)
+                    if (a.AllIn) allIn = true;
+                    if (a.Kind is ActionKind.Raise or ActionKind.Bet)
                     {
                         aggressive[a.Seat]++;
                         if (street == Street.PreFlop) vpip[a.Seat] = pfr[a.Seat] = true;
@@ -95,7 +96,8 @@ public sealed record HandFacts(
                     won[p.Seat] += p.Amount;
                     pot += p.Amount;
                     break;
-                case StakeReturned r:
+                case StakeReturned r when start.Rules != HandRules.Standard:
+                    // A Standard table's uncalled bet never was in the pot.
                     pot += r.Amount;
                     break;
             }

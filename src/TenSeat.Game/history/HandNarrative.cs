@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace TenSeat.Game.history;
 
-/// <summary>What a step of an exported hand is, in the words hand-history tools use (Return: chips given back to a seat from its stake).</summary>
-public enum StepKind { SmallBlind, BigBlind, Street, Fold, Check, Call, Bet, Raise, Show, Collect, Return }
+/// <summary>What a step of an exported hand is, in the words hand-history tools use (Return: chips given back to a seat from its stake; Muck: cards given up unseen at the showdown).</summary>
+public enum StepKind { Ante, SmallBlind, BigBlind, Street, Fold, Check, Call, Bet, Raise, Show, Muck, Collect, Return }
 
 /// <summary>
 /// One step of a hand as the exports write it.
@@ -13,9 +13,10 @@ public enum StepKind { SmallBlind, BigBlind, Street, Fold, Check, Call, Bet, Rai
 /// <param name="By">How far a raise went above the street's bet before it.</param>
 /// <param name="AllIn">The seat has no chips left after it.</param>
 /// <param name="Note">Where this table's rules differ from standard Hold'em at this step, what happened.</param>
+/// <param name="Pot">A win's pot: 0 the main pot, 1 and up the side pots.</param>
 public sealed record HandStep(
     StepKind Kind, int Seat, float Amount = 0, float To = 0, float By = 0, bool AllIn = false,
-    Street Street = Street.PreFlop, IReadOnlyList<HandCard>? Cards = null, CardsValues Category = CardsValues.Null, string? Note = null);
+    Street Street = Street.PreFlop, IReadOnlyList<HandCard>? Cards = null, CardsValues Category = CardsValues.Null, string? Note = null, int Pot = 0);
 
 /// <summary>
 /// A hand's record told as the steps of a standard hand history, for both exports. Bets and
@@ -23,7 +24,8 @@ public sealed record HandStep(
 /// otherwise (a check with a bet owed, a refused fold, a bet a seat could not pay, an all-in
 /// request that moves nothing until a seat takes it, a raise or a call that leaves a seat short)
 /// the step is written as what the chips did, with a note saying what happened; nothing is
-/// made up: a step the table refused and that moved nothing is only a note.
+/// made up: a step the table refused and that moved nothing is only a note. A Standard table's
+/// hand plays standard Hold'em, so its steps are its events one for one and carry no notes.
 /// </summary>
 public sealed class HandNarrative
 {
@@ -41,7 +43,17 @@ public sealed class HandNarrative
     public float[] Collected { get; }
     public float[] Returned { get; }
     public CardsValues[] Shown { get; }
+    /// <summary>The seats that gave up their cards unseen at the showdown.</summary>
+    public bool[] Mucked { get; }
+    /// <summary>What each pot paid out, the main pot first; more than one entry when the hand had side pots.</summary>
+    public List<float> Pots { get; } = new();
+    /// <summary>
+    /// What the hand's pots paid out. At a Classic table a stake handed back counts in it too; a
+    /// Standard table's uncalled bet never was in the pot.
+    /// </summary>
     public float Pot { get; private set; }
+    /// <summary>The hand was played by the Standard rules.</summary>
+    public bool Standard => Start.Rules == HandRules.Standard;
 
     private readonly float[] _stack, _street;
     private Street _current = Street.PreFlop;
@@ -67,6 +79,7 @@ public sealed class HandNarrative
         Collected = new float[n];
         Returned = new float[n];
         Shown = Enumerable.Repeat(CardsValues.Null, n).ToArray();
+        Mucked = new bool[n];
         foreach (var e in events) Tell(e);
         if (_request != null && !_requestStaked)
             Notes.Add($"{Name(_request.Seat)} asked for an all-in of {Money(_request.Amount)}; no seat took it, so nothing moved");
@@ -89,6 +102,11 @@ public sealed class HandNarrative
     {
         switch (e)
         {
+            case AntePosted a when Valid(a.Seat):
+                // An ante goes to the pot, not to the street's stakes the bets are measured against.
+                _stack[a.Seat] -= a.Amount;
+                Steps.Add(new HandStep(StepKind.Ante, a.Seat, a.Amount, AllIn: Broke(a.Seat)));
+                break;
             case BlindPosted b when Valid(b.Seat):
                 Put(b.Seat, b.Amount);
                 Steps.Add(new HandStep(b.Big ? StepKind.BigBlind : StepKind.SmallBlind, b.Seat, b.Amount, AllIn: Broke(b.Seat)));
@@ -102,6 +120,10 @@ public sealed class HandNarrative
                 Array.Clear(_street);
                 Board.AddRange(d.Cards);
                 Steps.Add(new HandStep(StepKind.Street, -1, Street: d.Street, Cards: d.Cards));
+                break;
+            case SeatActed a when Valid(a.Seat) && Standard:
+                _current = a.Street;
+                ActedStandard(a);
                 break;
             case SeatActed a when Valid(a.Seat):
                 _current = a.Street;
@@ -124,15 +146,55 @@ public sealed class HandNarrative
                 HoleCards[s.Seat] ??= new[] { s.First, s.Second };
                 Steps.Add(new HandStep(StepKind.Show, s.Seat, Cards: new[] { s.First, s.Second }, Category: s.Category, Street: _current));
                 break;
+            case HandMucked m when Valid(m.Seat):
+                Mucked[m.Seat] = true;
+                Steps.Add(new HandStep(StepKind.Muck, m.Seat, Street: _current));
+                break;
             case PotAwarded p when Valid(p.Seat):
                 Collected[p.Seat] += p.Amount;
                 Pot += p.Amount;
-                Steps.Add(new HandStep(StepKind.Collect, p.Seat, p.Amount, Street: _current));
+                int pot = Math.Max(0, p.Pot);
+                while (Pots.Count <= pot) Pots.Add(0);
+                Pots[pot] += p.Amount;
+                Steps.Add(new HandStep(StepKind.Collect, p.Seat, p.Amount, Street: _current, Pot: pot));
+                break;
+            case StakeReturned r when Valid(r.Seat) && Standard:
+                // A bet nobody called comes off the street's stakes and back to its owner.
+                Returned[r.Seat] += r.Amount;
+                _stack[r.Seat] += r.Amount;
+                _street[r.Seat] -= Math.Min(_street[r.Seat], r.Amount);
+                Steps.Add(new HandStep(StepKind.Return, r.Seat, r.Amount, Street: _current));
                 break;
             case StakeReturned r when Valid(r.Seat):
                 Returned[r.Seat] += r.Amount;
                 Pot += r.Amount;
                 Steps.Add(new HandStep(StepKind.Return, r.Seat, r.Amount, Street: _current));
+                break;
+        }
+    }
+
+    // Standard rules: each action is written as it was; a bet or a raise goes "to" the seat's stake on the street.
+    private void ActedStandard(SeatActed a)
+    {
+        int seat = a.Seat;
+        float high = High;
+        switch (a.Kind)
+        {
+            case ActionKind.Fold:
+                FoldedOn[seat] = a.Street;
+                Steps.Add(new HandStep(StepKind.Fold, seat, Street: a.Street));
+                break;
+            case ActionKind.Check:
+                Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street));
+                break;
+            case ActionKind.Call:
+                Put(seat, a.Amount);
+                Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: a.StreetStake, AllIn: a.AllIn, Street: a.Street));
+                break;
+            default:
+                Put(seat, a.Amount);
+                Steps.Add(new HandStep(a.Kind == ActionKind.Bet ? StepKind.Bet : StepKind.Raise, seat, a.Amount,
+                    To: a.StreetStake, By: a.StreetStake - high, AllIn: a.AllIn, Street: a.Street));
                 break;
         }
     }

@@ -25,9 +25,10 @@ public sealed record ExportResult(string? Path, int Hands, string Message)
 /// </summary>
 public static class HistoryExport
 {
-    /// <summary>The table's name in the files: its kind and the session's number.</summary>
+    /// <summary>The table's name in the files: its rules and kind ("Standard No Limit", "Limit", ...) and the session's number.</summary>
     public static string TableName(StoredHand hand) =>
-        string.Create(CultureInfo.InvariantCulture, $"{(hand.Facts.Table == GameType.Limited ? "Limit" : "No Limit")} {hand.SessionId}");
+        string.Create(CultureInfo.InvariantCulture,
+            $"{(hand.Events.Count > 0 && hand.Events[0] is HandStarted { Rules: HandRules.Standard } ? "Standard " : "")}{(hand.Facts.Table == GameType.Limited ? "Limit" : "No Limit")} {hand.SessionId}");
 
     /// <summary>Writes hands in a format: text, or PHH (a lone hand as .phh when <paramref name="single"/>, else a .phhs).</summary>
     public static int Write(TextWriter w, IEnumerable<StoredHand> hands, ExportFormat format, bool single)

@@ -6,39 +6,60 @@ namespace TenSeat.Game.history;
 /// <summary>
 /// Writes hands in the PHH format (TOML): one hand to a .phh file, many to a .phhs file, each hand
 /// there a table named by its place in the file. Players are numbered from the small blind round
-/// the table (p1 the small blind, p2 the big blind, the button last), the seats dealt in only.
-/// Every seat's hole cards are dealt in the actions, and shown cards appear as "sm". A comment
-/// at the head says how this table's betting differs from standard Hold'em, and a comment after
-/// an action says what happened where it does.
+/// the table, the seats dealt in only (heads-up at a Standard table, where the button posts the
+/// small blind, p1 is the big blind and the button p2, the blinds written reversed as PHH reads
+/// them heads-up: the button last, as everywhere else). Every seat's hole cards are dealt in the
+/// actions; shown cards appear as "sm" with the cards, a muck as "sm" alone. A comment before the
+/// first Classic hand says how the Classic tables' betting differs from standard Hold'em, and a
+/// comment after an action says what happened where it does; a Standard table's hands play
+/// standard Hold'em and carry no such comment.
 /// </summary>
 public static class PhhText
 {
-    /// <summary>The comment lines every file opens with.</summary>
-    public static readonly string[] Header =
+    /// <summary>The line every file opens with.</summary>
+    public const string Header = "# Written by TenSeat Hold'em.";
+
+    /// <summary>The comment lines written once, before the first hand of a Classic table.</summary>
+    public static readonly string[] ClassicRules =
     {
-        "# Written by TenSeat Hold'em. This table plays two fixed passes on every street: each seat acts once,",
-        "# then a closing pass brings every seat still in up to the highest stake. A seat may check while a bet",
-        "# is owed after the flop, the last two seats of a hand cannot fold, an all-in is a request the other",
-        "# seats take (paying its amount) or refuse (folding), and there is one pot, with no side pots.",
-        "# The actions are what happened; comments mark where that differs from standard play.",
+        "# The Classic tables (events \"TenSeat Limit n\" and \"TenSeat No Limit n\") play two fixed passes on every",
+        "# street: each seat acts once, then a closing pass brings every seat still in up to the highest stake.",
+        "# A seat may check while a bet is owed after the flop, the last two seats of a hand cannot fold, an all-in",
+        "# is a request the other seats take (paying its amount) or refuse (folding), and there is one pot, with no",
+        "# side pots. The actions are what happened; comments mark where that differs from standard play.",
     };
 
     public static void WriteOne(TextWriter w, IReadOnlyList<HandEvent> events, DateTimeOffset played, string tableName)
     {
-        foreach (var line in Header) w.Write(line + "\n");
+        w.Write(Header + "\n");
+        if (!IsStandard(events)) WriteClassicRules(w);
         WriteHand(w, events, played, tableName);
     }
 
     /// <summary>A .phhs file: the header, then each hand as the table [1], [2], ...</summary>
     public static void WriteMany(TextWriter w, IEnumerable<StoredHand> hands, Func<StoredHand, string> tableName)
     {
-        foreach (var line in Header) w.Write(line + "\n");
+        w.Write(Header + "\n");
         int n = 0;
+        bool classicSaid = false;
         foreach (var hand in hands)
         {
+            if (!classicSaid && !IsStandard(hand.Events))
+            {
+                classicSaid = true;
+                if (n > 0) w.Write('\n');
+                WriteClassicRules(w);
+            }
             w.Write($"\n[{++n}]\n");
             WriteHand(w, hand.Events, hand.Played, tableName(hand));
         }
+    }
+
+    private static bool IsStandard(IReadOnlyList<HandEvent> events) => events.Count > 0 && events[0] is HandStarted { Rules: HandRules.Standard };
+
+    private static void WriteClassicRules(TextWriter w)
+    {
+        foreach (var line in ClassicRules) w.Write(line + "\n");
     }
 
     private static void WriteHand(TextWriter w, IReadOnlyList<HandEvent> events, DateTimeOffset played, string tableName)
@@ -49,11 +70,16 @@ public static class PhhText
         var player = new Dictionary<int, int>();
         for (int i = 0; i < order.Count; i++) player[order[i]] = i + 1;
         bool limit = s.Table == GameType.Limited;
+        // Heads-up PHH reads the blinds reversed: p1 (the big blind) is written the small blind's amount.
+        bool reversed = h.Standard && order.Count == 2;
 
         w.Write($"variant = {Str(limit ? "FT" : "NT")}\n");
-        w.Write("ante_trimming_status = false\n");
-        w.Write($"antes = [{string.Join(", ", order.Select(_ => "0"))}]\n");
-        w.Write($"blinds_or_straddles = [{string.Join(", ", order.Select(seat => seat == s.SmallBlindSeat ? M(s.SmallBlind) : seat == s.BigBlindSeat ? M(s.BigBlind) : "0"))}]\n");
+        // A Standard seat that could not pay the whole ante plays only for what it put in.
+        w.Write($"ante_trimming_status = {(h.Standard ? "true" : "false")}\n");
+        w.Write($"antes = [{string.Join(", ", order.Select(_ => M(h.Standard ? s.Ante : 0)))}]\n");
+        w.Write($"blinds_or_straddles = [{string.Join(", ", order.Select(seat =>
+            seat == (reversed ? s.BigBlindSeat : s.SmallBlindSeat) ? M(s.SmallBlind)
+            : seat == (reversed ? s.SmallBlindSeat : s.BigBlindSeat) ? M(s.BigBlind) : "0"))}]\n");
         if (limit)
         {
             w.Write($"small_bet = {M(s.BigBlind)}\n");
@@ -74,6 +100,7 @@ public static class PhhText
                 case StepKind.Check or StepKind.Call: Action(w, $"{p} cc", step.Note ?? (step.AllIn ? "all-in" : null)); break;
                 case StepKind.Bet or StepKind.Raise: Action(w, $"{p} cbr {M(step.To)}", step.Note ?? (step.AllIn ? "all-in" : null)); break;
                 case StepKind.Show: Action(w, $"{p} sm {CardText.Join(step.Cards!)}", null); break;
+                case StepKind.Muck: Action(w, $"{p} sm", null); break;
                 case StepKind.Return when step.Note != null: w.Write($"  # {Comment(step.Note)}\n"); break;
             }
         }
@@ -90,10 +117,10 @@ public static class PhhText
         w.Write($"winnings = [{string.Join(", ", order.Select(seat => M(h.Collected[seat])))}]\n");
     }
 
-    /// <summary>The seats dealt in, from the small blind round the table.</summary>
+    /// <summary>The seats dealt in, from the small blind round the table (at a Standard table, from the seat after the button).</summary>
     public static List<int> Order(HandNarrative h)
     {
-        int n = h.Start.Seats.Count, first = h.Start.SmallBlindSeat;
+        int n = h.Start.Seats.Count, first = h.Standard ? h.Start.Dealer + 1 : h.Start.SmallBlindSeat;
         var order = new List<int>();
         for (int i = 0; i < n; i++)
         {

@@ -18,6 +18,11 @@ public sealed class TovSettings
     public const string VolumeKey = "SoundVolume";
     public const string MutedKey = "SoundMuted";
     public const string GameSpeedKey = "GameSpeed";
+    public const string WindowSizeKey = "WindowSize";
+    public const string WindowPositionKey = "WindowPosition";
+    public const string FullscreenKey = "Fullscreen";
+    /// <summary>The largest window side and the farthest position from the screen's corner the settings take.</summary>
+    public const int MaxWindowSide = 16384;
     public const string StandardConfirmAllInKey = "StandardConfirmAllIn";
     /// <summary>The Standard table's setup, one key per value (see <see cref="StandardInt"/>).</summary>
     public const string StandardSeatsKey = "StandardSeats", StandardStackKey = "StandardStartingStack",
@@ -154,6 +159,44 @@ public sealed class TovSettings
             return DefaultGameSpeed;
         }
         set => Write(GameSpeedKey, value.ToString());
+    }
+
+    // ---- the window ------------------------------------------------------------------------------
+
+    /// <summary>The window's size when it was last closed (not fullscreen), as "1280x720"; null when none is kept.</summary>
+    public (int Width, int Height)? WindowSize
+    {
+        get => ReadPair(WindowSizeKey, 'x', 1, MaxWindowSide);
+        set { if (value is { } v) Write(WindowSizeKey, FormattableString.Invariant($"{v.Width}x{v.Height}")); }
+    }
+
+    /// <summary>Where the window's top-left corner was when it was last closed, as "100,50"; null when none is kept.</summary>
+    public (int X, int Y)? WindowPosition
+    {
+        get => ReadPair(WindowPositionKey, ',', -MaxWindowSide, MaxWindowSide);
+        set { if (value is { } v) Write(WindowPositionKey, FormattableString.Invariant($"{v.X},{v.Y}")); }
+    }
+
+    /// <summary>Whether the window was fullscreen when it was last closed.</summary>
+    public bool Fullscreen
+    {
+        get => ReadBool(FullscreenKey, false);
+        set => Write(FullscreenKey, FormatBool(value));
+    }
+
+    // Two whole numbers within [min, max] around a separator; null (and one log line) for anything else.
+    private (int, int)? ReadPair(string key, char separator, int min, int max)
+    {
+        var stored = _store.GetString(key);
+        if (stored == null) return null;
+        var parts = stored.Split(separator);
+        if (parts.Length == 2
+            && int.TryParse(parts[0].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int a)
+            && int.TryParse(parts[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int b)
+            && a >= min && a <= max && b >= min && b <= max)
+            return (a, b);
+        Report(key, stored, $"expected two whole numbers from {min} to {max} as \"a{separator}b\"; the window keeps its own");
+        return null;
     }
 
     // ---- the Standard tables -----------------------------------------------------------------------

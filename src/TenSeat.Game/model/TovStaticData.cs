@@ -23,7 +23,8 @@ public sealed partial class TovStaticData
     public int smallBlindPlayerId = 1;
     public int bigBlindPlayerId = 2;
     public float cameraDefaultValue = -1f;
-    public float cameraZoomedValue = 2.16f;
+    /// <summary>The closer look: 1.4 times nearer, which keeps every seat's cards between the bars and clear of the corner panels.</summary>
+    public float cameraZoomedValue = 2.52f;
     public bool isZoommed = false;
 
     public const string phaseMessageInfoWaitGameStarting = "Please Wait Game Starting...";

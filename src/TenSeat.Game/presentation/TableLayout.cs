@@ -57,6 +57,8 @@ public static class TableLayout
     public const float BoardY = 365, BoardSpacing = 60;
     public static readonly Vector2 DiscardPile = new(742, 200);
     public static readonly Vector2 PotText = new(640, 420);
+    /// <summary>Where the pot's chips are piled between the streets: left of the pot's text, under the board.</summary>
+    public static readonly Vector2 PotPile = new(515, 418);
     public static readonly Vector2 PotTextSize = new(190, 24);
 
     public static readonly Vector2 PanelSize = new(176, 76);
@@ -65,11 +67,17 @@ public static class TableLayout
     public const float DealerMarkSize = 26;
     public const float TopBarHeight = 44, BottomBarTop = 644;
     /// <summary>The top bar's lines: what is happening now (centre and width), and the hand with its blinds by the buttons on the right.</summary>
-    public const float PhaseInfoX = 550, PhaseInfoWidth = 440, HandBlindsX = 910, HandBlindsWidth = 240;
+    public const float PhaseInfoX = 460, PhaseInfoWidth = 260, HandBlindsX = 896, HandBlindsWidth = 228;
+    /// <summary>The top bar's speed buttons (x1, x2, x4, then Pause) from their left edge, and the legend's "?" button.</summary>
+    public const float SpeedLeft = 598, SpeedButtonWidth = 34, PauseButtonWidth = 60, SpeedGap = 4, SpeedButtonHeight = 30;
+    public const float LegendButtonX = 1030, LegendButtonWidth = 32;
+    public const float ZoomButtonX = 1103, ZoomButtonWidth = 100;
     /// <summary>A seat's state light, with its mark.</summary>
     public const float SeatLightSize = 18;
     public static readonly Vector2 ActionButtonSize = new(134, 50);
     public const float ActionButtonGap = 12;
+    /// <summary>The all-in's waiting line in the bottom bar, right of the two buttons of a closing pass.</summary>
+    public const float AllInWaitingX = 905, AllInWaitingWidth = 230;
 
     /// <summary>The seat's direction around the table: seat 0 at the bottom, then clockwise.</summary>
     public static float SeatAngle(int seat) => MathF.PI / 2 + seat * (2 * MathF.PI / Seats);

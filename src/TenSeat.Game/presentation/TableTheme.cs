@@ -19,6 +19,8 @@ public static class TableTheme
     public static readonly ColorF ButtonNeutral = new(0.22f, 0.27f, 0.36f);
     public static readonly ColorF Modal = new(0.06f, 0.09f, 0.13f, 0.97f);
     public static readonly ColorF Shade = new(0f, 0f, 0f, 0.55f);
+    /// <summary>Text on a gold face.</summary>
+    public static readonly ColorF OnGold = new(0.1f, 0.08f, 0.02f);
 }
 
 /// <summary>Small builders for the widgets the scenes are made of.</summary>

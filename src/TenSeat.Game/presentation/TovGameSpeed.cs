@@ -22,19 +22,80 @@ public sealed class TovGameSpeed : Component
     };
 
     public GameSpeed chosenSpeed;
+    /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
+    public bool paused;
 
     private TovGameController _game = null!;
     private TovGlobalDefinitions _defs = null!;
+    private TovSettings _settings = null!;
+    private readonly List<(SceneObject button, GameSpeed? speed)> _buttons = new();
+
+    /// <summary>The top bar's speed buttons: one per pace, and the pause (<c>null</c> pace).</summary>
+    public static string ButtonName(GameSpeed? speed) => speed is { } s ? "ButtonSpeed" + s : "ButtonSpeedPause";
+
+    /// <summary>The top bar's word for each pace.</summary>
+    public static string Label(GameSpeed speed) => speed switch
+    {
+        GameSpeed.Fast => "x2",
+        GameSpeed.Faster => "x4",
+        _ => "x1",
+    };
+
+    public static readonly GameSpeed?[] Choices = { GameSpeed.Normal, GameSpeed.Fast, GameSpeed.Faster, null };
 
     protected override void Awake()
     {
         _game = RequireComponent<TovGameController>();
         _defs = Runtime.Get<TovGlobalDefinitions>();
-        chosenSpeed = Runtime.Get<TovSettings>().GameSpeed;
+        _settings = Runtime.Get<TovSettings>();
+        chosenSpeed = _settings.GameSpeed;
         Clock.TimeScale = currentScale();
+        foreach (var speed in Choices)
+            if (Scene.FindIncludingInactive(ButtonName(speed)) is { } b) _buttons.Add((b, speed));
+        ShowChoice();
     }
 
-    protected override void Update() => Clock.TimeScale = currentScale();
+    protected override void Update()
+    {
+        Clock.TimeScale = currentScale();
+        Clock.Paused = paused;
+    }
+
+    /// <summary>A speed button of the top bar: a pace is chosen (and saved, as in the options) and the table runs on; Pause stops and restarts it.</summary>
+    public void gotSpeedButton(SceneObject button)
+    {
+        int i = _buttons.FindIndex(b => ReferenceEquals(b.button, button));
+        if (i < 0)
+        {
+            SceneWiring.UnknownButton(this, nameof(gotSpeedButton), button.Name);
+            return;
+        }
+        if (_buttons[i].speed is { } speed)
+        {
+            chosenSpeed = speed;
+            if (_settings.GameSpeed != speed) _settings.GameSpeed = speed;
+            paused = false;
+        }
+        else paused = !paused;
+        Services.Log.Info(paused ? "The table is paused" : $"The table runs at {chosenSpeed}");
+        Update();
+        ShowChoice();
+    }
+
+    // The chosen pace's button gold, and the pause button gold while paused.
+    private void ShowChoice()
+    {
+        foreach (var (button, speed) in _buttons)
+        {
+            bool on = speed is { } s ? s == chosenSpeed && !paused : paused;
+            if (button.GetComponent<Image>() is { } face) face.color = on ? TableTheme.Gold : TableTheme.ButtonNeutral;
+            if (button.FindChild(button.Name + "Text")?.GetComponent<Text>() is { } label)
+            {
+                label.color = on ? TableTheme.OnGold : TableTheme.TextMain;
+                if (speed == null) label.text = paused ? "Paused" : "Pause";
+            }
+        }
+    }
 
     /// <summary>The scale the table runs at now.</summary>
     public double currentScale() =>

@@ -80,7 +80,17 @@ public sealed class TovGuiInterface : Component, ITableView
         TextGameRAISEValue = SceneWiring.Find<Text>(this, "TextGameRAISEValue");
         TextGamePOT = SceneWiring.Find<Text>(this, "TextGamePOT");
         TextGameLastBetvalue = SceneWiring.Find<Text>(this, "TextGameLastBetvalue");
+        TextAllInWaiting = Scene.FindIncludingInactive("TextAllInWaiting")?.GetComponent<Text>();
         _TovGameController.Ledger.Changed += showMoney;
+        _TovGameController.Record.Recorded += OnRecorded;
+    }
+
+    // A seat the big blind has put out of the open game shows it on its light (a bar, not the waiting ring).
+    private void OnRecorded(HandEvent e)
+    {
+        if (e is SeatPutOut { Reason: OutReason.CannotCoverBigBlind } put && (uint)put.Seat < (uint)Seats.Count
+            && Seats[put.Seat].playerActiveImage is { } light)
+            light.color = ColorF.Blue;
     }
 
     /// <summary>Once before the first frame.</summary>
@@ -197,23 +207,50 @@ public sealed class TovGuiInterface : Component, ITableView
         ShowSpotlightFor(playerID);
     }
 
-    /// <summary>Shows under Call and Raise what pressing them costs the seat now.</summary>
+    /// <summary>Writes on each offered button what it does and what it puts in: "Check" for a call that costs nothing.</summary>
     public void showActionAmounts(int playerID)
     {
         var round = GetComponent<TovPlayerAIController>()?.RoundFor(Defs.gamePhaseDetail);
         var offered = LegalActions.For(Defs.gamePhaseDetail, Defs.gameType);
-        setActionAmount(buttonGameCALL, offered.HasFlag(TableAction.Call) ? round?.callAmount(playerID) : null);
-        setActionAmount(buttonGameRAISE, offered.HasFlag(TableAction.Raise) ? round?.raiseAmountFor(playerID) : null);
+        float call = round?.callAmount(playerID) ?? 0, raise = round?.raiseAmountFor(playerID) ?? 0;
+        float stack = _TovGameController.Ledger.Stack(playerID);
+        foreach (var action in LegalActions.Each)
+        {
+            var button = ButtonFor(action);
+            if (button == null || !offered.HasFlag(action)) continue;
+            setActionLabel(button, ActionLabels.For(action, offered, call, raise, stack));
+        }
     }
 
-    private static void setActionAmount(Button button, float? amount)
+    private Button? ButtonFor(TableAction action) => action switch
+    {
+        TableAction.Call => buttonGameCALL,
+        TableAction.Fold => buttonGameFOLD,
+        TableAction.Raise => buttonGameRAISE,
+        TableAction.Check => buttonGameCHECK,
+        _ => buttonGameALLIN,
+    };
+
+    private static void setActionLabel(Button button, ActionLabel look)
     {
         var label = button.gameObject.FindChild(button.gameObject.Name + "Text");
+        if (label?.GetComponent<Text>() is { } word) word.text = look.Word;
         var text = button.gameObject.FindChild(button.gameObject.Name + "Amount")?.GetComponent<Text>();
         if (label == null || text == null) return;
-        bool show = amount is >= 1;
-        text.text = show ? TovStaticData.getMoneyValue(amount!.Value) : "";
-        label.LocalPosition = new(0, show ? -8 : 0, 0);
+        text.text = look.Amount;
+        label.LocalPosition = new(0, look.Amount.Length > 0 ? -8 : 0, 0);
+    }
+
+    /// <summary>The action bar's line while the local player's all-in waits for the table's answers.</summary>
+    public Text? TextAllInWaiting;
+
+    /// <summary>Every frame: the all-in line shows while the local player's request is pending in a betting round.</summary>
+    protected override void Update()
+    {
+        if (TextAllInWaiting == null) return;
+        bool waiting = _TovGameController.allInInAction && _TovGameController.allInInActionForPlayer == Defs.localPlayer
+            && Defs.gamePhaseDetail is >= GamePhaseDetail.Flop and <= GamePhaseDetail.ClosingRiver;
+        if (TextAllInWaiting.enabled != waiting) TextAllInWaiting.enabled = waiting;
     }
 
     /// <summary>

@@ -59,21 +59,66 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
 
     private TovGlobalDefinitions Defs => _game._TovGlobalDefinitions;
 
+    // Where each move of the list stands after its last fixed step, and where the last frame drew it:
+    // the flights advance in fixed steps (their arrivals time the hand), and every frame draws them
+    // ahead of that by the time since the step, so a frame between two steps shows them moving too.
+    private readonly List<Vector3> _stepped = new(), _drawn = new();
+
+    private void TakeNewMoves()
+    {
+        if (_stepped.Count > multiObjectMoveList.Count)
+        {
+            _stepped.Clear();
+            _drawn.Clear();
+        }
+        for (int i = _stepped.Count; i < multiObjectMoveList.Count; i++)
+        {
+            var p = multiObjectMoveList[i].toMove.Position;
+            _stepped.Add(p);
+            _drawn.Add(p);
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (!moveMultiObjectMoveList) return;
+        TakeNewMoves();
         float step = Speed * GameClock.FixedDeltaTime;
         int remaining = multiObjectMoveList.Count;
-        foreach (var m in multiObjectMoveList)
+        for (int i = 0; i < multiObjectMoveList.Count; i++)
         {
+            var m = multiObjectMoveList[i];
             var target = m.destination.Position;
-            var pos = m.toMove.Position;
-            m.toMove.Position = MoveTowards(pos, target, step);
-            if (Vector3.Distance(m.toMove.Position, target) < ArrivalDistance) remaining--;
+            // An object moved by something else since it was drawn moves on from where it is now.
+            var pos = m.toMove.Position == _drawn[i] ? _stepped[i] : m.toMove.Position;
+            pos = MoveTowards(pos, target, step);
+            _stepped[i] = _drawn[i] = pos;
+            m.toMove.Position = pos;
+            if (Vector3.Distance(pos, target) < ArrivalDistance) remaining--;
         }
         if (remaining > 0) return;
         moveMultiObjectMoveList = false;
         multiObjectMoveList.Clear();
+        _stepped.Clear();
+        _drawn.Clear();
+    }
+
+    /// <summary>Every frame: the flights drawn where they are between two fixed steps.</summary>
+    protected override void Update()
+    {
+        if (!moveMultiObjectMoveList || multiObjectMoveList.Count == 0) return;
+        TakeNewMoves();
+        float lead = Speed * (float)Clock.SinceFixedStep;
+        if (lead <= 0) return;
+        for (int i = 0; i < multiObjectMoveList.Count; i++)
+        {
+            var m = multiObjectMoveList[i];
+            if (m.toMove.Position != _drawn[i]) continue; // moved by something else: left where it is
+            var at = MoveTowards(_stepped[i], m.destination.Position, lead);
+            if (at == _drawn[i]) continue;
+            m.toMove.Position = at;
+            _drawn[i] = at;
+        }
     }
 
     public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)

@@ -37,3 +37,30 @@ public static class HandLogPanel
         return list;
     }
 }
+
+/// <summary>
+/// The chances panel on the table: the chance of making each hand category by the river, best first,
+/// refreshed with the win odds on each street. It starts in the free corner left of the player's
+/// neighbour, the hand log's mirror.
+/// </summary>
+public static class ChancesPanel
+{
+    public const string Name = "ChancesPanel";
+    public const float RowPitch = 14.5f, FontSize = 12;
+
+    public static readonly TableScreenHelpers.PanelPlace Place = new(116, 551, 206, 152);
+
+    public static void Build(Scene s)
+    {
+        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Chance by the river", "ChancesContents", Place);
+        var categories = TableLegend.Categories;
+        float top = -(categories.Length - 1) * RowPitch / 2;
+        float w = Place.Width - 16;
+        for (int i = 0; i < categories.Length; i++)
+        {
+            float y = top + i * RowPitch;
+            Ui.Label(s, "TextChanceName_" + i, contents, 0, y, w, RowPitch, categories[i].PlainWords, FontSize, TableTheme.TextDim, TextAlign.Left);
+            Ui.Label(s, TovWinOdds.ChanceTextPrefix + (int)categories[i].Value, contents, 0, y, w, RowPitch, "", FontSize, TableTheme.TextMain, TextAlign.Right, bold: true);
+        }
+    }
+}

@@ -260,7 +260,10 @@ public static partial class MainMenuScene
     {
         var face = Panel(scene, parent, name, x, Layout.TabY, Layout.TabWidth, Layout.TabHeight,
             Palette.TabIdle, Layout.TabHeight / 2, Palette.Gold);
-        face.gameObject.AddComponent<Button>().onClick = menu.gotGenericButtonClick;
+        var button = face.gameObject.AddComponent<Button>();
+        // The button covers the whole tab: presses anywhere on it count, and the focus ring goes round it.
+        button.Size = face.Size;
+        button.onClick = menu.gotGenericButtonClick;
         var text = AddText(scene, face.gameObject, $"{name}Text", label, 0, 0, Layout.TabWidth,
             Layout.TabFont, Palette.Cream, bold: true);
         var look = face.gameObject.AddComponent<MenuTabLook>();

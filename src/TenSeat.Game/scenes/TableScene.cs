@@ -40,7 +40,9 @@ public static class TableScene
         controllerObject.AddComponent<TovWinOdds>();
         controllerObject.AddComponent<TovShowDownResultController>();
         controllerObject.AddComponent<TovTestSimulationController>();
-        controllerObject.AddComponent<TovGameSpeed>();
+        var speed = controllerObject.AddComponent<TovGameSpeed>();
+        var legend = controllerObject.AddComponent<TovLegend>();
+        controllerObject.AddComponent<TovPotMotion>();
         controllerObject.AddComponent<TovTableLook>();
         controllerObject.AddComponent<TovHandLogObserver>();
         controllerObject.AddComponent<HandHistoryRecorder>();
@@ -50,12 +52,14 @@ public static class TableScene
 
         BuildFelt(s, game, moves);
         gui.m_PlayersDataList = BuildPanels(s, withAllIn);
-        BuildBars(s, game, gui, withAllIn);
+        BuildBars(s, game, gui, speed, legend, withAllIn);
         HandLogPanel.Build(s);
+        ChancesPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
         OpenGameSummaryPanel.Build(s, game.gameObject);
         game.gameObject.AddComponent<ClassicOpenGameEnd>();
+        LegendPanel.Build(s, legend);
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
@@ -164,7 +168,22 @@ public static class TableScene
         return panels;
     }
 
-    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, bool withAllIn)
+    // The pace of the table in the top bar, on keys 1, 2, 3 and P as well.
+    private static void BuildSpeedButtons(Scene s, SceneObject top, TovGameSpeed speed)
+    {
+        float x = SpeedLeft;
+        foreach (var choice in TovGameSpeed.Choices)
+        {
+            float w = choice == null ? PauseButtonWidth : SpeedButtonWidth;
+            var key = choice switch { GameSpeed.Normal => Key.One, GameSpeed.Fast => Key.Two, GameSpeed.Faster => Key.Three, _ => Key.P };
+            string label = choice is { } c ? TovGameSpeed.Label(c) : "Pause";
+            Ui.Button(s, TovGameSpeed.ButtonName(choice), top, x + w / 2 - 640, 0, w, SpeedButtonHeight, label, TableTheme.ButtonNeutral,
+                speed.gotSpeedButton, key, 14);
+            x += w + SpeedGap;
+        }
+    }
+
+    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, TovGameSpeed speed, TovLegend legend, bool withAllIn)
     {
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
@@ -172,7 +191,9 @@ public static class TableScene
         Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
         Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640, 0, HandBlindsWidth, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
-        Ui.Button(s, "ButtonZoom", top, 462, 0, 112, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
+        Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
+        Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Question, 17);
+        BuildSpeedButtons(s, top, speed);
 
         // The table's figures, in the free corner above seat 3.
         var info = TableScreenHelpers.CollapsiblePanel(s, "TableInfoPanel", "Table", "TableInfo");
@@ -207,6 +228,15 @@ public static class TableScene
             var b = Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
             // What the press costs, under the word, while the player's turn shows it.
             Ui.Label(s, name + "Amount", b.gameObject, 0, 12, bw - 48, 16, "", 13, new ColorF(1f, 0.95f, 0.82f), bold: true);
+        }
+
+        if (withAllIn)
+        {
+            // Beside the closing pass's two buttons, while the table answers the player's all-in.
+            var waiting = Ui.Label(s, "TextAllInWaiting", bottom, AllInWaitingX - 640, 0, AllInWaitingWidth, 44,
+                ActionLabels.AllInWaiting, 14, TableTheme.Gold, bold: true);
+            waiting.Wrap = true;
+            waiting.enabled = false;
         }
 
         var chips = Ui.Object(s, "BettingChipsButtons", bottom, 520, 0);

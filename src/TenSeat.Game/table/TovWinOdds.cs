@@ -4,7 +4,8 @@ using TenSeat.Engine;
 namespace TenSeat.Game.table;
 
 /// <summary>
-/// Shows the local player their chance to win the pot ("Win 63 %") beside the hand-strength label.
+/// Shows the local player their chance to win the pot outright and to split it ("Win 32 % · Split 6 %")
+/// beside the hand-strength label, and in the chances panel the chance of each category by the river.
 /// Each frame it reads the local seat's cards, the board and which seats are still in, as one small
 /// number; only when that changes does it start new odds work, which replaces any work still running.
 /// The work runs on the odds runner of the application (another thread in the window); its result is
@@ -60,15 +61,17 @@ public sealed class TovWinOdds : Component
         o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + width / 2, rowY, 0);
         TextWinOdds = o.AddComponent<Text>();
         TextWinOdds.Size = new(width, 18);
-        TextWinOdds.FontSize = 15;
+        TextWinOdds.FontSize = 14;
         TextWinOdds.Bold = true;
         TextWinOdds.Align = TextAlign.Right;
         TextWinOdds.color = OddsColour;
+        _chances = new Text?[CategoryCounts.Count];
+        for (int i = 0; i < _chances.Length; i++) _chances[i] = Scene.FindIncludingInactive(ChanceTextPrefix + i)?.GetComponent<Text>();
         Hide();
     }
 
     private static readonly ColorF OddsColour = new(0.56f, 0.88f, 0.62f);
-    private const float OddsWidth = 170;
+    private const float OddsWidth = 220;
 
     protected override void Update()
     {
@@ -85,13 +88,23 @@ public sealed class TovWinOdds : Component
     }
 
     /// <summary>The text for an equity: whole percent, never 100 or 0 unless it is certain.</summary>
-    public static string Format(double equity)
+    public static string Format(double equity) => "Win " + Percent(equity);
+
+    /// <summary>The chance to win outright and the chance to split: "Win 32 % · Split 6 %".</summary>
+    public static string Format(double win, double split) => "Win " + Percent(win) + " \u00b7 Split " + Percent(split);
+
+    /// <summary>A chance in whole percent ("32 %"), never 100 or 0 unless it is certain (99 %, "< 1 %").</summary>
+    public static string Percent(double chance)
     {
-        int percent = (int)Math.Round(equity * 100, MidpointRounding.AwayFromZero);
-        if (percent >= 100 && equity < 1) percent = 99;
-        if (percent <= 0 && equity > 0) return "Win < 1 %";
-        return "Win " + percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        int percent = (int)Math.Round(chance * 100, MidpointRounding.AwayFromZero);
+        if (percent >= 100 && chance < 1) percent = 99;
+        if (percent <= 0 && chance > 0) return "< 1 %";
+        return percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
     }
+
+    /// <summary>The rows of the chances panel: one text per category, best first, named "TextChance_" and the category's number.</summary>
+    public const string ChanceTextPrefix = "TextChance_";
+    private Text?[] _chances = Array.Empty<Text?>();
 
     private void Restart(ulong signature)
     {
@@ -126,7 +139,12 @@ public sealed class TovWinOdds : Component
             return;
         }
         Shown = outcome;
-        TextWinOdds.text = Format(outcome.Tally.Equity);
+        var tally = outcome.Tally;
+        TextWinOdds.text = Format(tally.WinChance, tally.SplitChance);
+        long counted = 0;
+        for (int i = 0; i < CategoryCounts.Count; i++) counted += tally.Categories[i];
+        for (int i = 0; i < _chances.Length; i++)
+            if (_chances[i] is { } t) t.text = counted == 0 ? "" : Percent(tally.CategoryChance((CardsValues)i));
         TextWinOdds.enabled = true;
         Services.Log.Log($"Win odds {outcome.Tally.Equity:P1} against {outcome.Job.Situation.Opponents} ({outcome.Tally.Samples} samples)");
     }
@@ -135,6 +153,7 @@ public sealed class TovWinOdds : Component
     {
         Shown = null;
         TextWinOdds.text = "";
+        foreach (var t in _chances) if (t != null) t.text = "";
         TextWinOdds.enabled = false;
     }
 

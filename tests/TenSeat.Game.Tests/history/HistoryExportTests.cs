@@ -22,7 +22,8 @@ public partial class HistoryExportTests
     /// <summary>What a record says each export must carry.</summary>
     private sealed record Truth(
         Dictionary<int, float> Start, Dictionary<int, float> End, Dictionary<int, List<float>> Money,
-        Dictionary<int, float> Won, Dictionary<int, float> Returned, HashSet<int> Folded, Dictionary<int, string> Hole, string Board, HashSet<int> Shown);
+        Dictionary<int, float> Won, Dictionary<int, float> Returned, HashSet<int> Folded, Dictionary<int, string> Hole, string Board, HashSet<int> Shown,
+        HashSet<int> Mucked, Dictionary<(int Seat, int Pot), float> WonFrom);
 
     private static Truth FromRecord(IReadOnlyList<HandEvent> events)
     {
@@ -38,8 +39,9 @@ public partial class HistoryExportTests
         {
             switch (e)
             {
+                case AntePosted an: money[an.Seat].Add(an.Amount); break;
                 case BlindPosted b: money[b.Seat].Add(b.Amount); break;
-                case SeatActed { Refused: false, Kind: ActionKind.Call or ActionKind.Raise } a when a.Amount > 0: money[a.Seat].Add(a.Amount); break;
+                case SeatActed { Refused: false, Kind: ActionKind.Call or ActionKind.Raise or ActionKind.Bet } a when a.Amount > 0: money[a.Seat].Add(a.Amount); break;
                 // A call below nothing gives chips back from the seat's stake.
                 case SeatActed { Refused: false, Kind: ActionKind.Call } a when a.Amount < 0: returned[a.Seat] -= a.Amount; break;
                 case SeatActed { Refused: false, Kind: ActionKind.Fold } a: folded.Add(a.Seat); break;
@@ -59,7 +61,9 @@ public partial class HistoryExportTests
             folded,
             dealt.ToDictionary(d => d.Seat, d => d.First.ToString() + d.Second),
             string.Concat(events.OfType<BoardDealt>().SelectMany(b => b.Cards).Select(c => c.ToString())),
-            events.OfType<ShowdownHand>().Select(s => s.Seat).ToHashSet());
+            events.OfType<ShowdownHand>().Select(s => s.Seat).ToHashSet(),
+            events.OfType<HandMucked>().Select(m => m.Seat).ToHashSet(),
+            events.OfType<PotAwarded>().GroupBy(p => (p.Seat, p.Pot)).ToDictionary(g => g.Key, g => g.Sum(p => p.Amount)));
     }
 
     // ---- a reader of the text export ----------------------------------------------------------
@@ -72,18 +76,20 @@ public partial class HistoryExportTests
     [GeneratedRegex(@"^Seat (\d+): (.+) \(\$([\d.]+) in chips\)$")]
     private static partial Regex SeatLine();
 
-    [GeneratedRegex(@"^Table 'TenSeat (No Limit|Limit) \d+' 10-max Seat #(\d+) is the button$")]
+    [GeneratedRegex(@"^Table 'TenSeat (Standard )?(No Limit|Limit) \d+' (\d+)-max Seat #(\d+) is the button$")]
     private static partial Regex TableLine();
 
     private sealed class TextHand
     {
         public Dictionary<int, float> Start = new(), Collected = new(), Returned = new();
         public Dictionary<int, List<float>> Money = new();
-        public HashSet<int> Folded = new(), Shown = new();
+        public HashSet<int> Folded = new(), Shown = new(), Mucked = new();
+        public Dictionary<(int Seat, int Pot), float> CollectedFrom = new();
         public string Dealt = "", Board = "";
+        public List<string> Notes = new();
         public float Pot;
-        public int Button;
-        public bool Limit;
+        public int Button, Max;
+        public bool Limit, Standard;
     }
 
     private static TextHand ReadText(string[] lines)
@@ -94,7 +100,9 @@ public partial class HistoryExportTests
         h.Limit = m.Groups[2].Value == "Limit";
         var t = TableLine().Match(lines[1]);
         Assert.True(t.Success, lines[1]);
-        h.Button = int.Parse(t.Groups[2].Value, CultureInfo.InvariantCulture) - 1;
+        h.Standard = t.Groups[1].Success;
+        h.Max = int.Parse(t.Groups[3].Value, CultureInfo.InvariantCulture);
+        h.Button = int.Parse(t.Groups[4].Value, CultureInfo.InvariantCulture) - 1;
         var names = new Dictionary<string, int>();
         var street = new Dictionary<int, float>();
         bool summary = false;
@@ -115,6 +123,7 @@ public partial class HistoryExportTests
             {
                 if (line.StartsWith("Total pot ", StringComparison.Ordinal)) h.Pot = Amount(line.Split(' ')[2]);
                 if (line.StartsWith("Board [", StringComparison.Ordinal)) h.Board = line[7..^1].Replace(" ", "");
+                if (line.StartsWith("Note: ", StringComparison.Ordinal)) h.Notes.Add(line);
                 continue;
             }
             if (line.StartsWith("*** FLOP", StringComparison.Ordinal) || line.StartsWith("*** TURN", StringComparison.Ordinal) || line.StartsWith("*** RIVER", StringComparison.Ordinal))
@@ -136,11 +145,22 @@ public partial class HistoryExportTests
             Assert.True(name != null, $"a line of no seat: {line}");
             int who = names[name!];
             var rest = line[name!.Length..];
-            if (rest.StartsWith(" collected $", StringComparison.Ordinal)) { h.Collected[who] += Amount(rest.Split(' ')[2]); continue; }
+            if (rest.StartsWith(" collected $", StringComparison.Ordinal))
+            {
+                float won = Amount(rest.Split(' ')[2]);
+                h.Collected[who] += won;
+                // "from pot" or "from main pot": the pot 0; "from side pot" the first side pot, "from side pot-k" the k-th.
+                var from = rest[(rest.IndexOf(" from ", StringComparison.Ordinal) + 6)..];
+                int pot = from switch { "pot" or "main pot" => 0, "side pot" => 1, _ => int.Parse(from["side pot-".Length..], CultureInfo.InvariantCulture) };
+                h.CollectedFrom[(who, pot)] = h.CollectedFrom.GetValueOrDefault((who, pot)) + won;
+                continue;
+            }
             var words = rest[2..].Replace(" and is all-in", "").Split(' ');
             void Pay(float x) { h.Money[who].Add(x); street[who] += x; }
             switch (words[0])
             {
+                // An ante goes to the pot, not to the street's stakes a raise is measured against.
+                case "posts" when words[2] == "ante": h.Money[who].Add(Amount(words[3])); break;
                 case "posts": Pay(Amount(words[3])); break;
                 case "folds": h.Folded.Add(who); break;
                 case "checks": break;
@@ -151,6 +171,7 @@ public partial class HistoryExportTests
                     Pay(Amount(words[3]) - street[who]);
                     break;
                 case "shows": h.Shown.Add(who); break;
+                case "mucks": Assert.Equal("hand", words[1]); h.Mucked.Add(who); break;
                 default: Assert.Fail($"an unknown line: {line}"); break;
             }
         }

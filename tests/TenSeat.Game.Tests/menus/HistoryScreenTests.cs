@@ -18,6 +18,7 @@ public class HistoryScreenTests
             events[^1] = ((HandEnded)events[^1]) with { Outcome = OpenGameOutcome.GoesOn };
             return (IReadOnlyList<HandEvent>)events;
         })));
+    private static readonly Lazy<string> Standard = new(() => HistoryTestData.Store(HistoryTestData.StandardHands.Take(200)));
     private static readonly Lazy<string> Made = new(() => HistoryTestData.Store(HistoryStatsTests.Made));
 
     private sealed record Opened(HeadlessHost Host, TenSeatApp App, HistoryScreen Screen, string Exports) : IDisposable
@@ -246,5 +247,60 @@ public class HistoryScreenTests
         o.Host.RunFrames(2);
         Assert.Equal(HistoryScene.Name, o.Host.Scene.Name);
         Assert.Equal(picked, o.App.HistorySelection.HandId);
+    }
+
+    [Fact]
+    public void Standard_hands_are_listed_and_replay_from_their_record_with_the_chips_where_the_hand_left_them()
+    {
+        using var o = OpenOn(Standard.Value, Longest(Standard.Value));
+        using var db = Db(Standard.Value);
+        var session = db.Session(o.Screen.SelectedSession!.Value)!;
+        Assert.Equal(session.Hands, o.Screen.HandTotal);
+        Assert.Equal(db.Hands(session.Id, HandFilter.None, 0, HistoryScene.HandRows).Hands.Select(h => h.Id), o.Screen.HandsShown.Select(h => h.Id));
+        // The all-in filter finds the Standard all-ins.
+        o.Host.Scene.Require<Toggle>(HistoryScene.Filters.Single(f => f.Item3 == HandFilter.AllIn).Item1).isOn = true;
+        o.Host.RunFrame();
+        Assert.Equal(db.Hands(session.Id, HandFilter.AllIn, 0, 1).Total, o.Screen.HandTotal);
+        Assert.True(o.Screen.HandTotal > 0, "the session has all-ins");
+        Assert.All(o.Screen.HandsShown, h => Assert.Contains(db.ReadHand(h.Id)!.Events.OfType<SeatActed>(), a => a.AllIn));
+        o.Host.Scene.Require<Toggle>(HistoryScene.Filters.Single(f => f.Item3 == HandFilter.AllIn).Item1).isOn = false;
+        o.Host.RunFrame();
+
+        o.Host.Click(HistoryScene.HandRowPrefix + "0");
+        long picked = o.Screen.HandsShown[0].Id;
+        o.Host.Click("ButtonReplay");
+        o.Host.RunFrames(2);
+        Assert.Equal(Replay.SceneName, o.Host.Scene.Name);
+        var events = Replay.Request(o.Host.Runtime).Events;
+        var stored = db.ReadHand(picked)!.Events;
+        Assert.Equal(HandEventJson.Write(stored), HandEventJson.Write(events));
+        Assert.Equal(HandRules.Standard, ((HandStarted)events[0]).Rules);
+        o.Host.PressKey(TenSeat.Engine.Key.End);
+        o.Host.RunFrames(2);
+        var replayer = o.Host.Scene.Require<TovReplayTable>("ReplayController");
+        Assert.Equal(replayer.Steps - 1, replayer.Step);
+        Assert.True(replayer.Picture.Ended);
+        o.Host.PressKey(TenSeat.Engine.Key.Escape);
+        o.Host.RunFrames(2);
+        Assert.Equal(HistoryScene.Name, o.Host.Scene.Name);
+
+        // Every stored Standard hand folds step by step with no chip made or lost, antes, bets,
+        // uncalled bets and side pots included, and its chips end where the hand left them.
+        foreach (var hand in db.ReadHands())
+        {
+            var fold = new ReplayFold(hand.Events);
+            Assert.Null(fold.Problem);
+            var end = (HandEnded)hand.Events[^1];
+            float total = end.Stacks.Sum();
+            for (int step = 0; step < fold.Steps; step++)
+            {
+                var picture = fold.At(step);
+                Assert.Equal(total, picture.Seats.Sum(s => s.Stack) + picture.Pot);
+            }
+            // The last step before the end: every pot paid out.
+            var settled = fold.At(fold.Steps - 2);
+            Assert.Equal(end.Stacks, settled.Seats.Select(s => s.Stack));
+            Assert.Equal(0, settled.Pot);
+        }
     }
 }

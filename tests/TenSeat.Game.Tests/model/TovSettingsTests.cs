@@ -147,3 +147,49 @@ public class TovSettingsTests
         Assert.Equal(2, changes);
     }
 }
+
+/// <summary>The window's place in the settings: written, read back, and odd texts falling back to none.</summary>
+public class WindowSettingsTests
+{
+    [Fact]
+    public void The_window_place_survives_a_round_trip_and_nothing_stored_keeps_none()
+    {
+        var store = new MemoryKeyValueStore();
+        var log = new CapturingLog();
+        var s = new TovSettings(store, log);
+        Assert.Null(s.WindowSize);
+        Assert.Null(s.WindowPosition);
+        Assert.False(s.Fullscreen);
+        s.WindowSize = (1200, 680);
+        s.WindowPosition = (-40, 25);
+        s.Fullscreen = true;
+        Assert.Equal("1200x680", store.GetString(TovSettings.WindowSizeKey));
+        Assert.Equal("-40,25", store.GetString(TovSettings.WindowPositionKey));
+        var again = new TovSettings(store, log);
+        Assert.Equal((1200, 680), again.WindowSize);
+        Assert.Equal((-40, 25), again.WindowPosition);
+        Assert.True(again.Fullscreen);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(TovSettings.WindowSizeKey, "big")]
+    [InlineData(TovSettings.WindowSizeKey, "1280x")]
+    [InlineData(TovSettings.WindowSizeKey, "0x720")]
+    [InlineData(TovSettings.WindowSizeKey, "1280x720x3")]
+    [InlineData(TovSettings.WindowSizeKey, "99999x720")]
+    [InlineData(TovSettings.WindowPositionKey, "10;20")]
+    [InlineData(TovSettings.WindowPositionKey, "1e3,5")]
+    [InlineData(TovSettings.WindowPositionKey, "-99999,0")]
+    public void An_odd_window_text_is_logged_once_and_the_window_keeps_its_own_place(string key, string text)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(key, text);
+        var log = new CapturingLog();
+        var s = new TovSettings(store, log);
+        Assert.Null(key == TovSettings.WindowSizeKey ? s.WindowSize : s.WindowPosition);
+        Assert.Null(key == TovSettings.WindowSizeKey ? s.WindowSize : s.WindowPosition);
+        Assert.Single(log.Lines);
+        Assert.Equal(text, store.GetString(key));
+    }
+}

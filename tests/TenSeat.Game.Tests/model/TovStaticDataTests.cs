@@ -95,7 +95,7 @@ public class TovStaticDataTests
     {
         var s = new TovStaticData();
         Assert.Equal(
-            (false, false, false, false, 0.001f, 1f, 1, 0, 0, 0, 1, 2, -1f, 2.16f, false),
+            (false, false, false, false, 0.001f, 1f, 1, 0, 0, 0, 1, 2, -1f, 2.52f, false),
             (s.debugPreFlopController, s.debugFlopController, s.debugTurnController, s.debugRiverController,
              s.waitForPlayerCheckOut, s.waitForPlayerCheck, s.cardsHandProgressive, s.currentActivePlayer,
              s.currentActivedealer, s.localPlayer, s.smallBlindPlayerId, s.bigBlindPlayerId,

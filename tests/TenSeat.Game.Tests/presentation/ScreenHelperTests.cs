@@ -37,7 +37,7 @@ public class ScreenHelperTests
         void Press() { if (byKey) t.Host.PressKey(Key.Z); else t.Host.Click("ButtonZoom"); }
         long version = t.Host.Scene.Version;
         Press();
-        Assert.Equal(2.16f, camera.OrthographicSize);
+        Assert.Equal(2.52f, camera.OrthographicSize);
         Assert.True(t.Host.Scene.Version > version, "a zoom is a change of the picture, so the window redraws");
         Assert.True(t.Static.isZoommed);
         Press();
@@ -52,7 +52,7 @@ public class ScreenHelperTests
         var t = new TableFixture().Open();
         t.Host.RunFrame();
         t.Host.Click("ButtonZoom");
-        Assert.Equal(2.16f, t.Host.Scene.Camera.OrthographicSize);
+        Assert.Equal(2.52f, t.Host.Scene.Camera.OrthographicSize);
 
         t.Host.Load("LimitScene"); // the next hand
         t.Host.RunFrame();
@@ -63,7 +63,7 @@ public class ScreenHelperTests
         Assert.Equal(3.53f, t.Host.Scene.Camera.OrthographicSize);
         Assert.False(t.Static.isZoommed);
         t.Host.Click("ButtonZoom");
-        Assert.Equal(2.16f, t.Host.Scene.Camera.OrthographicSize);
+        Assert.Equal(2.52f, t.Host.Scene.Camera.OrthographicSize);
 
         // The default is taken once per run: a 4:3 table later still goes back to 3.53.
         t.Host.Runtime.ViewAspect = 4f / 3f;

@@ -11,7 +11,7 @@ public class SeededStandardHandsTests
     private const int HandsPerKind = 10_000;
 
     /// <summary>Picks an offered action at random, leaning to the edges of the raise range.</summary>
-    private sealed class RandomPlayer(Random random) : IStandardPolicy
+    internal sealed class RandomPlayer(Random random) : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d)
         {
@@ -44,7 +44,7 @@ public class SeededStandardHandsTests
         public bool Mucks(StandardHand hand, int seat) => inner.Mucks(hand, seat);
     }
 
-    private static StandardSetup RandomSetup(Random r, StandardKind kind)
+    internal static StandardSetup RandomSetup(Random r, StandardKind kind)
     {
         int seats = r.Next(2, 11);
         int big = r.Next(1, 5) switch { 1 => 2, 2 => 10, 3 => 50, _ => r.Next(2, 400) };

@@ -48,7 +48,10 @@ public class SpeedInvarianceTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString(TovSettings.GameSpeedKey, (speed ?? GameSpeed.Normal).ToString());
-        var t = new TableFixture(seed, store).Open();
+        var t = new TableFixture(seed, store);
+        // The odds on the calling thread: from a worker their log line would come in whichever frame the worker finished.
+        t.App.OddsRunner = new SynchronousOddsRunner();
+        t.Open();
         if (speed == null) t.Host.Scene.Require<TovGameSpeed>("GameController").enabled = false;
         var recorder = t.Host.Find("GameController").AddComponent<Recorder>();
         recorder.Table = t;

@@ -14,6 +14,10 @@ public class TableKeyboardTests
         return t;
     }
 
+    // The top bar left to right: the speed buttons, the legend, Zoom and Menu.
+    private static readonly string[] TopBar =
+        ["ButtonSpeedNormal", "ButtonSpeedFast", "ButtonSpeedFaster", "ButtonSpeedPause", "ButtonLegend", "ButtonZoom", "ButtonMainMenu"];
+
     private static List<string> Order(HeadlessHost host) =>
         host.Runtime.FocusOrder().Select(w => w.gameObject.Name).ToList();
 
@@ -21,8 +25,8 @@ public class TableKeyboardTests
     public void Before_any_turn_Tab_visits_the_top_bar_and_the_table_panel_and_skips_the_disabled_chip_buttons()
     {
         var t = Table();
-        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel", "ButtonHideHandLogPanel"], Order(t.Host));
-        t.Host.Tab(2);
+        Assert.Equal([.. TopBar, "ButtonHideTableInfoPanel", "ButtonHideChancesPanel", "ButtonHideHandLogPanel"], Order(t.Host));
+        t.Host.Tab(TopBar.Length);
         Assert.Equal("ButtonMainMenu", t.Host.FocusedName);
         t.Host.PressKey(Key.Enter);
         Assert.Equal("MainMenu", t.Host.Scene.Name);
@@ -37,9 +41,9 @@ public class TableKeyboardTests
         var offered = new[] { "buttonGameFOLD", "buttonGameCALL", "buttonGameRAISE" };
         Assert.Equal(offered, order.Where(n => n.StartsWith("buttonGame")).ToArray());
         // The table's buttons come first, top to bottom (the hand log's title bar sits above the action bar), then the action bar left to right.
-        Assert.Equal(["ButtonZoom", "ButtonMainMenu", "ButtonHideTableInfoPanel", "ButtonHideHandLogPanel", .. offered], order);
+        Assert.Equal([.. TopBar, "ButtonHideTableInfoPanel", "ButtonHideChancesPanel", "ButtonHideHandLogPanel", .. offered], order);
 
-        t.Host.Tab(5);
+        t.Host.Tab(TopBar.Length + 4);
         Assert.Equal("buttonGameFOLD", t.Host.FocusedName);
         t.Host.PressKey(Key.Space);
         t.Host.RunUntil(() => !t.Game.waitingForManualButtonResponce, 10, "the fold to run");

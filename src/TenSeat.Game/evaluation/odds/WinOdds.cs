@@ -105,9 +105,39 @@ public sealed class OddsSituation
             ? s! : throw new ArgumentException(error);
 }
 
-/// <summary>What a run of samples found: the pot share won, outright wins and splits.</summary>
-public struct OddsTally
+/// <summary>How many samples ended in each category of the player's own hand, by the game's category number (0 the royal flush, 9 the high card).</summary>
+[System.Runtime.CompilerServices.InlineArray(Count)]
+public struct CategoryCounts
 {
+    public const int Count = 10;
+    private long _first;
+}
+
+/// <summary>What a run of samples found: the pot share won, outright wins and splits, and the player's hand by the river.</summary>
+public struct OddsTally : IEquatable<OddsTally>
+{
+    public readonly bool Equals(OddsTally o)
+    {
+        if (Samples != o.Samples || ShareUnits != o.ShareUnits || Wins != o.Wins || Splits != o.Splits) return false;
+        for (int i = 0; i < CategoryCounts.Count; i++)
+            if (Categories[i] != o.Categories[i]) return false;
+        return true;
+    }
+
+    public override readonly bool Equals(object? obj) => obj is OddsTally o && Equals(o);
+    public override readonly int GetHashCode() => HashCode.Combine(Samples, ShareUnits, Wins, Splits);
+
+    /// <summary>Samples in which the player's best five by the river was each category.</summary>
+    public CategoryCounts Categories;
+
+    /// <summary>The chance that the player's hand by the river is <paramref name="category"/>; 0 with no samples.</summary>
+    public readonly double CategoryChance(CardsValues category)
+    {
+        int i = (int)category;
+        if (Samples == 0 || (uint)i >= CategoryCounts.Count) return 0;
+        return (double)Categories[i] / Samples;
+    }
+
     /// <summary>
     /// The share of one pot in whole units: divisible by every split from 1 to 23 ways, so the shares
     /// add up exactly and a run made in slices gives the same tally as one run.
@@ -171,7 +201,7 @@ public sealed class OddsSampler
         var situation = _situation;
         if (situation.Opponents == 0)
         {
-            // Nobody left to beat: the pot is the player's.
+            // Nobody left to beat: the pot is the player's (the categories are left uncounted).
             _tally.Samples += samples;
             _tally.ShareUnits += samples * OddsTally.PotUnits;
             _tally.Wins += samples;
@@ -186,6 +216,8 @@ public sealed class OddsSampler
         int unknown = situation.UnknownOpponents;
         ulong hero = situation.Hero, fixedBoard = situation.Board;
         long share = 0, wins = 0, splits = 0;
+        Span<long> categories = stackalloc long[CategoryCounts.Count];
+        categories.Clear();
 
         for (int n = 0; n < samples; n++)
         {
@@ -205,6 +237,7 @@ public sealed class OddsSampler
             }
 
             int mine = PokerHand.Evaluate(hero | board);
+            categories[(int)PokerHand.CardsValueOf(mine)]++;
             int tied = 0;
             bool beaten = false;
             for (int k = 0; k < known.Length; k++)
@@ -241,5 +274,6 @@ public sealed class OddsSampler
         _tally.ShareUnits += share;
         _tally.Wins += wins;
         _tally.Splits += splits;
+        for (int i = 0; i < CategoryCounts.Count; i++) _tally.Categories[i] += categories[i];
     }
 }

@@ -63,7 +63,11 @@ public class TovWinOddsTests
         else Assert.InRange(shown.Tally.Samples, OddsWork.SliceSamples, 100_000);
         // 100,000 samples are within a point of a much longer run.
         Assert.Equal(IndependentEquity(t), shown.Tally.Equity, 0.01);
-        Assert.Equal(TovWinOdds.Format(shown.Tally.Equity), OddsText(t).text);
+        Assert.Equal(TovWinOdds.Format(shown.Tally.WinChance, shown.Tally.SplitChance), OddsText(t).text);
+        // Every sample's own hand is counted in one category by the river.
+        long counted = 0;
+        for (int i = 0; i < CategoryCounts.Count; i++) counted += shown.Tally.Categories[i];
+        Assert.Equal(shown.Tally.Samples, counted);
         Assert.True(OddsText(t).IsShown);
     }
 
@@ -144,7 +148,7 @@ public class TovWinOddsTests
         for (int i = 0; i < t.Seats.Count; i++)
             if (i != Local(t)) t.Seats[i].isOutOfGame = true;
         t.Host.RunFrame();
-        Assert.Equal("Win 100 %", OddsText(t).text);
+        Assert.Equal("Win 100 % \u00b7 Split 0 %", OddsText(t).text);
     }
 
     [Fact]
@@ -187,7 +191,7 @@ public class TovWinOddsTests
         runner.Finish(1, 0.42);
         Assert.False(OddsText(t).IsShown);
         t.Host.RunFrame();
-        Assert.Equal("Win 42 %", OddsText(t).text);
+        Assert.Equal("Win 42 % \u00b7 Split 0 %", OddsText(t).text);
         Assert.Same(runner.Started[1].Job, Odds(t).Shown!.Job);
         t.Host.RunFrames(10);
         Assert.Equal(2, runner.Started.Count);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.presentation;
+
+/// <summary>
+/// The pot's chips, as the record tells: when a street's cards are dealt the stakes in front of the
+/// seats are gathered into the pot's pile, and when the pot is paid the last stakes join the pile and
+/// then the pile flies to the winners,
+/// split between them by what each was paid, and each chip is gone once it reaches its winner's seat.
+/// Only the look: it moves no money and the rules wait for none of it; it moves on the table's clock,
+/// so it keeps the table's pace and stands still while the table is paused.
+/// </summary>
+public sealed class TovPotMotion : Component
+{
+    public const float Speed = TovMoveingObjectsController.Speed;
+
+    private TovGameController _game = null!;
+    private TovMoveingObjectsController _moves = null!;
+    private Vector3 _pile;
+    // Each chip being moved by this component, and where to.
+    private readonly List<(SceneObject chip, Vector3 to, int winner)> _flights = new();
+    // Chips waiting to be gathered once their own flight to the bet spot has landed.
+    private readonly List<SceneObject> _toGather = new();
+    private readonly List<(int seat, float amount)> _awards = new();
+    private bool _awardsChanged;
+
+    /// <summary>The chips in the pot's pile or on their way to it, and the ones on their way to a winner (seat), for tests.</summary>
+    public IReadOnlyList<(SceneObject chip, Vector3 to, int winner)> Flights => _flights;
+    /// <summary>True once every chip paid out has reached its winner.</summary>
+    public bool PaidOut { get; private set; }
+
+    protected override void Awake()
+    {
+        _game = RequireComponent<TovGameController>();
+        _moves = RequireComponent<TovMoveingObjectsController>();
+        _pile = TableLayout.World(TableLayout.PotPile, TableLayout.BetSpotHeight);
+        _game.Record.Recorded += OnRecorded;
+    }
+
+    private void OnRecorded(HandEvent e)
+    {
+        switch (e)
+        {
+            case BoardDealt:
+                GatherAll();
+                break;
+            case PotAwarded award when award.Amount > 0:
+                GatherAll();
+                _awards.Add((award.Seat, award.Amount));
+                _awardsChanged = true;
+                break;
+        }
+    }
+
+    private void GatherAll()
+    {
+        if (_moves.chipsRoot == null) return;
+        foreach (var chip in _moves.chipsRoot.Children)
+            if (chip.ActiveSelf && !_toGather.Contains(chip) && _flights.FindIndex(f => ReferenceEquals(f.chip, chip)) < 0)
+                _toGather.Add(chip);
+    }
+
+    private bool InSharedFlight(SceneObject chip)
+    {
+        var list = _moves.multiObjectMoveList;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].toMove, chip)) return true;
+        return false;
+    }
+
+    protected override void Update()
+    {
+        // Chips that have landed at their bet spot join the pile.
+        for (int i = _toGather.Count - 1; i >= 0; i--)
+        {
+            var chip = _toGather[i];
+            if (chip.IsDestroyed) { _toGather.RemoveAt(i); continue; }
+            if (InSharedFlight(chip)) continue;
+            _toGather.RemoveAt(i);
+            _flights.Add((chip, PileSpot(_flights.Count), -1));
+            _awardsChanged |= _awards.Count > 0;
+        }
+        // The pile goes out to the winners once every chip has come to it.
+        if (_awardsChanged && _toGather.Count == 0 && AllAtThePile()) ShareOut();
+        if (_flights.Count == 0) return;
+
+        float step = Speed * Clock.DeltaTime;
+        if (step <= 0) return;
+        bool allPaid = _awards.Count > 0;
+        for (int i = 0; i < _flights.Count; i++)
+        {
+            var (chip, to, winner) = _flights[i];
+            if (!chip.ActiveSelf) continue;
+            var at = TovMoveingObjectsController.MoveTowards(chip.Position, to, step);
+            if (at != chip.Position) chip.Position = at;
+            bool arrived = Vector3.Distance(at, to) < TovMoveingObjectsController.ArrivalDistance;
+            if (winner >= 0 && arrived) chip.SetActive(false);
+            else if (winner < 0 || !arrived) allPaid = false;
+        }
+        if (allPaid && !PaidOut) PaidOut = true;
+    }
+
+    private bool AllAtThePile()
+    {
+        foreach (var (chip, to, winner) in _flights)
+            if (winner < 0 && Vector3.Distance(chip.Position, to) >= TovMoveingObjectsController.ArrivalDistance) return false;
+        return true;
+    }
+
+    // The pile grows a little up the table with each chip.
+    private Vector3 PileSpot(int index) => _pile + new Vector3((index % 3 - 1) * 0.05f, index * 0.01f, 0);
+
+    // Splits the pile between the winners by what each was paid (largest remainders), every winner at
+    // least one chip while there are chips enough, and sends each chip to its winner's seat.
+    private void ShareOut()
+    {
+        _awardsChanged = false;
+        int n = _flights.Count;
+        if (n == 0 || _awards.Count == 0) return;
+        float total = 0;
+        foreach (var (_, amount) in _awards) total += amount;
+        var counts = ChipShares(n, _awards.Select(a => a.amount).ToArray());
+        int k = 0;
+        for (int w = 0; w < _awards.Count; w++)
+        {
+            var to = _moves.playersChipStartingPoint[_awards[w].seat].Position;
+            for (int c = 0; c < counts[w]; c++, k++)
+                _flights[k] = (_flights[k].chip, to, _awards[w].seat);
+        }
+        PaidOut = false;
+    }
+
+    /// <summary>How many of <paramref name="chips"/> chips go to each winner, in proportion to what each was paid; all the chips are given out.</summary>
+    public static int[] ChipShares(int chips, float[] amounts)
+    {
+        var counts = new int[amounts.Length];
+        if (amounts.Length == 0 || chips <= 0) return counts;
+        float total = amounts.Sum();
+        if (total <= 0) total = 1;
+        int given = 0;
+        var rest = new (double part, int index)[amounts.Length];
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            double exact = chips * amounts[i] / total;
+            counts[i] = (int)Math.Floor(exact);
+            given += counts[i];
+            rest[i] = (exact - counts[i], i);
+        }
+        foreach (var (_, i) in rest.OrderByDescending(r => r.part).ThenBy(r => r.index))
+        {
+            if (given >= chips) break;
+            counts[i]++;
+            given++;
+        }
+        // A winner left without a chip takes one from the largest share, while that share has one to spare.
+        for (int i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] > 0 || amounts[i] <= 0) continue;
+            int richest = Array.IndexOf(counts, counts.Max());
+            if (counts[richest] > 1) { counts[richest]--; counts[i]++; }
+        }
+        return counts;
+    }
+}
