@@ -479,11 +479,6 @@ public sealed class StandardTableLook : Component, IStandardTableView
         OfferActions(null, null!);
         _results.SetActive(false);
         _next.gameObject.SetActive(false);
-        var summary = RequireComponent<OpenGameSummaryPanel>();
-        // A new game at this table plays the setup of the one just ended (a resumed game's too).
-        var tables = Runtime.Get<StandardTables>();
-        summary.BeforeNewGame = () => tables.NextSetup = game.Setup;
-        summary.Show();
     }
 }
 

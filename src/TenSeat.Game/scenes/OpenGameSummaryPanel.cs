@@ -142,3 +142,24 @@ public sealed class ClassicOpenGameEnd : Component
         _summary.Show();
     }
 }
+
+/// <summary>The Standard table's end of a game: once the game is over, the summary shows.</summary>
+public sealed class StandardOpenGameEnd : Component
+{
+    private TovStandardTableController _table = null!;
+    private OpenGameSummaryPanel _summary = null!;
+
+    protected override void Awake()
+    {
+        _table = RequireComponent<TovStandardTableController>();
+        _summary = RequireComponent<OpenGameSummaryPanel>();
+        // A new game at this table plays the setup of the one just ended (a resumed game's too).
+        var tables = Runtime.Get<StandardTables>();
+        _summary.BeforeNewGame = () => tables.NextSetup = _table.Game.Setup;
+    }
+
+    protected override void Update()
+    {
+        if (_table.GameOver && _summary.Shown == null) _summary.Show();
+    }
+}

@@ -40,6 +40,7 @@ public static class StandardTableScene
         BuildPanelsOver(s, look);
         // The end of the game: the open game's summary, as at the Classic tables.
         OpenGameSummaryPanel.Build(s, controllerObject);
+        controllerObject.AddComponent<StandardOpenGameEnd>();
         // The view wakes first (the controller asks for it), then the controller, the pace, the log, the history.
         controllerObject.AddComponent<TovStandardTableController>();
         controllerObject.AddComponent<StandardTableSpeed>();

@@ -1,4 +1,4 @@
-namespace TenSeat.Game.history;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The records of the open game being played, kept in memory whether or not the history stores
