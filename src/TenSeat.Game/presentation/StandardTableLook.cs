@@ -14,7 +14,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
 {
     public const string FoldButton = "buttonStdFOLD", CheckButton = "buttonStdCHECK", CallButton = "buttonStdCALL", RaiseButton = "buttonStdRAISE";
     public const string ShowButton = "buttonStdSHOW", MuckButton = "buttonStdMUCK", NextHandButton = "ButtonStdNextHand";
-    public const string ResultsPanelName = "PanelStdResults", EndPanelName = "PanelStdGameOver", ConfirmPanelName = "PanelStdConfirm";
+    public const string ResultsPanelName = "PanelStdResults", ConfirmPanelName = "PanelStdConfirm";
     public const string SizingName = "StdBetSizing", SliderName = "SliderStdBet", AmountName = "TextStdBetAmount";
     public const int ResultLines = 10;
 
@@ -27,7 +27,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
     private SceneObject[] _chips = null!;
     private Text _phase = null!, _info = null!, _blinds = null!, _pot = null!, _sidePots = null!;
     private Button _fold = null!, _check = null!, _call = null!, _raise = null!, _show = null!, _muck = null!, _next = null!;
-    private SceneObject _actionBar = null!, _sizing = null!, _results = null!, _end = null!, _confirm = null!;
+    private SceneObject _actionBar = null!, _sizing = null!, _results = null!, _confirm = null!;
     private Slider? _slider;
     private Text? _amount;
     private Text _confirmText = null!;
@@ -64,7 +64,6 @@ public sealed class StandardTableLook : Component, IStandardTableView
         _slider = Scene.FindIncludingInactive(SliderName)?.GetComponent<Slider>();
         _amount = Scene.FindIncludingInactive(AmountName)?.GetComponent<Text>();
         _results = SceneWiring.Find(this, ResultsPanelName);
-        _end = SceneWiring.Find(this, EndPanelName);
         _confirm = SceneWiring.Find(this, ConfirmPanelName);
         _confirmText = SceneWiring.Child<Text>(this, _confirm, ConfirmPanelName + "Body");
         var cards = SceneWiring.Find(this, "Cards");
@@ -89,12 +88,11 @@ public sealed class StandardTableLook : Component, IStandardTableView
                 var slot = SceneWiring.Find(this, i + "_" + k);
                 _holeCards.Add(MakeCard(cards, $"StdHole_{i}_{k}", slot.Position, HoleCardWorldSize(i)));
             }
-        if (_slider != null) _slider.onValueChanged = s => SetRaise((int)MathF.Round(s.value), fromSlider: true);
+        if (_slider != null) _slider.onValueChanged = s => SetRaise(SliderAmount(s.value, _legal, _table.Hand?.Blinds.SmallBlind ?? 1), fromSlider: true);
         OfferActions(null, null!);
         OfferShowOrMuck(false);
         _next.gameObject.SetActive(false);
         _results.SetActive(false);
-        _end.SetActive(false);
         _confirm.SetActive(false);
         _pot.text = "";
         _sidePots.text = "";
@@ -270,6 +268,20 @@ public sealed class StandardTableLook : Component, IStandardTableView
         Label(_raise, word, Money(_raiseTo));
     }
 
+    /// <summary>
+    /// The amount at a point of the slider: whole small blinds, so a drag lands on round amounts,
+    /// with the minimum and the all-in at its two ends.
+    /// </summary>
+    public static int SliderAmount(float value, StandardLegal? legal, int step)
+    {
+        if (legal is not { CanRaise: true }) return (int)MathF.Round(value);
+        step = Math.Max(1, step);
+        if (value >= legal.MaxTo - step / 2f) return legal.MaxTo;
+        if (value <= legal.MinTo + step / 2f) return legal.MinTo;
+        long snapped = (long)Math.Round(value / (double)step, MidpointRounding.AwayFromZero) * step;
+        return legal.ClampRaise((int)Math.Clamp(snapped, int.MinValue, int.MaxValue));
+    }
+
     /// <summary>The preset amounts: the minimum, half the pot, three quarters, the pot, all in (pot-sized raises count the call first).</summary>
     public static int Preset(StandardLegal legal, int pot, int currentBet, double share)
     {
@@ -341,12 +353,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
             case "ButtonStdMinus": Nudge(-1); break;
             case "ButtonStdPlus": Nudge(1); break;
             case "ButtonStdHideResults": _results.SetActive(false); break;
-            case "ButtonStdMenu":
             case "ButtonMainMenu":
                 Runtime.LoadScene("MainMenu");
-                break;
-            case "ButtonStdNewGame":
-                Runtime.LoadScene(Scene.Name);
                 break;
         }
     }
@@ -466,14 +474,11 @@ public sealed class StandardTableLook : Component, IStandardTableView
         return lines;
     }
 
-    public void ShowGameOver(StandardGame game, string title, string body)
+    public void ShowGameOver(StandardGame game)
     {
         OfferActions(null, null!);
         _results.SetActive(false);
         _next.gameObject.SetActive(false);
-        SceneWiring.Child<Text>(this, _end, EndPanelName + "Title").text = title;
-        SceneWiring.Child<Text>(this, _end, EndPanelName + "Body").text = body;
-        _end.SetActive(true);
     }
 }
 

@@ -38,6 +38,9 @@ public static class StandardTableScene
         BuildBars(s, look, kind);
         HandLogPanel.Build(s);
         BuildPanelsOver(s, look);
+        // The end of the game: the open game's summary, as at the Classic tables.
+        OpenGameSummaryPanel.Build(s, controllerObject);
+        controllerObject.AddComponent<StandardOpenGameEnd>();
         // The view wakes first (the controller asks for it), then the controller, the pace, the log, the history.
         controllerObject.AddComponent<TovStandardTableController>();
         controllerObject.AddComponent<StandardTableSpeed>();
@@ -196,10 +199,6 @@ public static class StandardTableScene
         Ui.Button(s, "ButtonStdHideResults", results, 262, -104, 90, 28, "Hide", TableTheme.ButtonNeutral, look.gotButton, Key.Escape, 14);
         for (int i = 0; i < StandardTableLook.ResultLines; i++)
             Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
-
-        var end = Modal(s, StandardTableLook.EndPanelName, "", "");
-        Ui.Button(s, "ButtonStdNewGame", end, -95, 80, 170, 44, "New game", TableTheme.ButtonFill, look.gotButton, Key.N);
-        Ui.Button(s, "ButtonStdMenu", end, 95, 80, 170, 44, "Menu", TableTheme.ButtonNeutral, look.gotButton, Key.Escape);
 
         var confirm = Modal(s, StandardTableLook.ConfirmPanelName, "Are you sure?", "");
         Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, "Yes", TableTheme.ButtonFill, look.gotButton, Key.Enter);

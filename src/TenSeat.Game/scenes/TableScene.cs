@@ -57,7 +57,8 @@ public static class TableScene
         ChancesPanel.Build(s);
         ResultsPanel.Build(s, game);
         BuildOverlays(s, game);
-        OpenGameSummaryPanel.Build(s, game);
+        OpenGameSummaryPanel.Build(s, game.gameObject);
+        game.gameObject.AddComponent<ClassicOpenGameEnd>();
         LegendPanel.Build(s, legend);
     }
 

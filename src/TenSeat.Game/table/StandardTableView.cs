@@ -20,6 +20,6 @@ public interface IStandardTableView
     void OfferShowOrMuck(bool offer);
     /// <summary>The hand is settled: the pots paid, from its record.</summary>
     void ShowResults(StandardHand hand, IReadOnlyList<HandEvent> events, bool gameGoesOn);
-    /// <summary>The game is over: one seat holds every chip, or the player has none left.</summary>
-    void ShowGameOver(StandardGame game, string title, string body);
+    /// <summary>The game is over (one seat holds every chip, or the player has none left): the table clears for the open game's summary.</summary>
+    void ShowGameOver(StandardGame game);
 }

@@ -5,8 +5,8 @@ using TenSeat.Engine;
 
 namespace TenSeat.Game.table;
 
-/// <summary>A Standard game kept between two hands, and when it was kept.</summary>
-public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc);
+/// <summary>A Standard game kept between two hands, when it was kept, and what its summary had come to (null in a file kept before the summary was).</summary>
+public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc, OpenGameSoFar? SoFar = null);
 
 /// <summary>Where the Standard game in progress is kept between hands and between runs.</summary>
 public interface IStandardGameKeeper
@@ -116,6 +116,11 @@ public static class KeptGameJson
             w.WriteStartArray("stacks");
             foreach (var x in s.Stacks) w.WriteNumberValue(x);
             w.WriteEndArray();
+            if (kept.SoFar is { } so)
+            {
+                w.WriteNumber("biggestPot", so.BiggestPot);
+                w.WriteString("bestHand", so.BestHand.ToString());
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -148,7 +153,13 @@ public static class KeptGameJson
             var saved = DateTime.Parse(r.GetProperty("saved").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");
-            game = new KeptStandardGame(state, saved);
+            // The summary so far is optional: a game kept without it still plays on.
+            OpenGameSoFar? soFar = null;
+            if (r.TryGetProperty("biggestPot", out var pot) && r.TryGetProperty("bestHand", out var bestHand)
+                && Enum.TryParse<CardsValues>(bestHand.GetString(), out var best) && Enum.IsDefined(best)
+                && pot.ValueKind == JsonValueKind.Number && pot.GetDouble() >= 0)
+                soFar = new OpenGameSoFar(state.HandsPlayed, (float)pot.GetDouble(), best);
+            game = new KeptStandardGame(state, saved, soFar);
             problem = null;
             return true;
         }
@@ -169,6 +180,8 @@ public sealed class StandardTables
     public StandardSetup NextSetup { get; set; } = new();
     /// <summary>A kept game the next table carries on, instead of a new one from <see cref="NextSetup"/>.</summary>
     public StandardGameState? ResumeFrom { get; set; }
+    /// <summary>The kept game's summary so far, with <see cref="ResumeFrom"/>.</summary>
+    public OpenGameSoFar? ResumeSoFar { get; set; }
     public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
     /// <summary>How the CPU seats play, from the table's draws: the Classic word tables unless another is given.</summary>
     public Func<IStandardDraws, IStandardPolicy> CpuPolicy { get; set; } = draws => new ClassicWordPolicy(draws);

@@ -24,6 +24,7 @@ public sealed class TovStandardTableController : Component
     private StandardTables _tables = null!;
     private IStandardDraws _draws = null!;
     private IStandardPolicy _policy = null!;
+    private OpenGameRecords _records = null!;
     private StandardAction? _pressed;
     private bool? _show;
     private bool _next;
@@ -47,7 +48,7 @@ public sealed class TovStandardTableController : Component
 
     /// <summary>Raised when a hand opens, with its record (empty yet but for the events to come).</summary>
     public event Action<HandRecord>? HandOpened;
-    /// <summary>Raised when a hand has ended, with all its events.</summary>
+    /// <summary>Raised when a hand has ended, with all its events (already in the open game's records).</summary>
     public event Action<IReadOnlyList<HandEvent>>? HandFinished;
 
     protected override void Awake()
@@ -57,10 +58,14 @@ public sealed class TovStandardTableController : Component
         _draws = new EngineDraws(Services.Random);
         _policy = _tables.CpuPolicy(_draws);
         Services.Screen.NeverSleep = true;
+        _records = Runtime.Get<OpenGameRecords>();
         if (_tables.ResumeFrom is { } kept)
         {
             Game = StandardGame.Resume(kept);
+            // The summary at the end covers the hands played before the game was kept too.
+            _records.Begin(_tables.ResumeSoFar ?? new OpenGameSoFar(kept.HandsPlayed, 0, CardsValues.Null));
             _tables.ResumeFrom = null;
+            _tables.ResumeSoFar = null;
         }
         else
         {
@@ -70,6 +75,7 @@ public sealed class TovStandardTableController : Component
             names[0] = TovSeatNames.Shown(defs.playersName[0]);
             for (int s = 1; s < setup.Seats; s++) names[s] = TovSeatNames.Defaults[s];
             Game = new StandardGame(setup, names, localSeat: 0, firstButton: Services.Random.Range(0, setup.Seats));
+            _records.Begin();
         }
     }
 
@@ -148,9 +154,10 @@ public sealed class TovStandardTableController : Component
             WaitingForPlayer = false;
             _view.OfferActions(null, hand);
             _view.ShowHand(hand);
+            _records.Add(Record.Events);
             HandFinished?.Invoke(Record.Events);
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
-            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow));
+            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())));
             else _tables.Keeper.Clear();
             _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
             _view.ShowResults(hand, Record.Events, goesOn);
@@ -214,18 +221,8 @@ public sealed class TovStandardTableController : Component
     {
         GameOver = true;
         _tables.Keeper.Clear();
-        int local = Game.LocalSeat;
-        if (Game.Winner == local)
-            _view.ShowGameOver(Game, "You won the game!", $"You hold all {Money(Game.Stacks[local])} after {Game.HandsPlayed} hands.");
-        else
-        {
-            int left = Game.Stacks.Count(s => s > 0);
-            string body = Game.IsOver
-                ? $"{Game.Names[Game.Winner]} holds every chip after {Game.HandsPlayed} hands."
-                : $"You are out of chips after {Game.HandsPlayed} hands, in place {left + 1} of {Game.Setup.Seats}.";
-            _view.ShowGameOver(Game, "Game over", body);
-        }
-        _view.ShowPhase("Game over", $"{Game.HandsPlayed} hands played");
+        _view.ShowGameOver(Game);
+        _view.ShowPhase("Game over", Game.HandsPlayed == 1 ? "1 hand played" : $"{Game.HandsPlayed} hands played");
     }
 
     // ----- words -----

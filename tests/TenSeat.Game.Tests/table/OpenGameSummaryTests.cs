@@ -79,14 +79,27 @@ public class OpenGameSummaryTests
         if (scene == TableScene.Limit) Assert.Equal(1, app.StaticData.cardsHandProgressive);
     }
 
-    [Fact]
-    public void A_hand_numbered_1_starts_the_records_of_a_new_open_game()
+    private static IReadOnlyList<HandEvent> With(IReadOnlyList<HandEvent> events, Func<HandStarted, HandStarted> change) =>
+        [change((HandStarted)events[0]), .. events.Skip(1)];
+
+    public static TheoryData<string, IReadOnlyList<HandEvent>> NewGames() => new()
+    {
+        { "a hand numbered 1", new Builder(1).Award(2, 75).End() },
+        { "a hand numbered no later than the last", new Builder(12).Award(2, 75).End() },
+        { "a hand of the other rules", With(new Builder(13).Award(2, 75).End(), h => h with { Rules = HandRules.Standard }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewGames))]
+    public void A_hand_that_cannot_follow_the_last_starts_the_records_of_a_new_open_game(string what, IReadOnlyList<HandEvent> next)
     {
         var records = new OpenGameRecords();
-        foreach (var hand in Game(OpenGameOutcome.Lost)) records.Add(hand);
-        records.Add(new Builder(1).Award(2, 75).End());
+        records.Begin(new OpenGameSoFar(10, 900, CardsValues.Flush)); // a kept game carried on at hand 11
+        foreach (var hand in Game(OpenGameOutcome.GoesOn)) records.Add(With(hand, h => h with { Hand = h.Hand + 10 }));
+        Assert.Equal((12, 900f, CardsValues.Flush), (records.Summary().Hands, records.Summary().BiggestPot, records.Summary().BestHand));
+        records.Add(next);
         var summary = records.Summary();
-        Assert.Equal((1, 0f, CardsValues.Null), (summary.Hands, summary.BiggestPot, summary.BestHand));
+        Assert.True((1, 0f, CardsValues.Null) == (summary.Hands, summary.BiggestPot, summary.BestHand), what);
     }
 
     [Fact]

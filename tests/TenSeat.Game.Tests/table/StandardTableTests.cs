@@ -111,7 +111,7 @@ public class StandardTableTests
     }
 
     [Fact]
-    public void A_heads_up_game_plays_to_one_seat_holding_every_chip_and_the_end_panel_says_who()
+    public void A_heads_up_game_plays_to_one_seat_holding_every_chip_and_the_summary_says_who()
     {
         var t = Resumed(StandardKind.NoLimit, [500, 500], button: 1, AllInOrCall);
         t.Run(() => t.Game.GameOver, s => s.Look.Offered!.CanRaise ? StandardTableLook.RaiseButton : s.Look.Offered.CanCheck ? StandardTableLook.CheckButton : StandardTableLook.CallButton,
@@ -119,10 +119,10 @@ public class StandardTableTests
         var game = t.Game.Game;
         Assert.True(game.IsOver);
         Assert.Equal(1000, game.Stacks[game.Winner]);
-        Assert.True(t.Host.Find(StandardTableLook.EndPanelName).ActiveSelf);
-        Assert.Equal(game.Winner == 0 ? "You won the game!" : "Game over", t.Host.Text(StandardTableLook.EndPanelName + "Title"));
+        Assert.True(t.Host.Find(OpenGameSummaryPanel.PanelName).ActiveSelf);
+        Assert.Equal(game.Winner == 0 ? "You won the game" : "Game over", t.Host.Text(OpenGameSummaryPanel.PanelName + "Title"));
         Assert.Null(t.Tables.Keeper.Load(out _)); // a finished game is not offered again
-        Assert.True(t.Host.IsClickable("ButtonStdMenu"));
+        Assert.True(t.Host.IsClickable("ButtonSummaryMenu"));
     }
 
     public static TheoryData<string, double> Presets => new()
@@ -179,6 +179,21 @@ public class StandardTableTests
         Assert.Equal(legal.MaxTo, t.Look.RaiseTo);
         Assert.False(string.IsNullOrEmpty(what));
     }
+
+    // A raise owed 150 more with the minimum raise to 330 and all in at 2,990, in small blinds of 50.
+    private static readonly StandardLegal Sized = new(0, false, 150, true, false, MinTo: 330, MaxTo: 2990, AllInTo: 2990, StreetStake: 50);
+
+    public static TheoryData<float, int> SliderPoints => new()
+    {
+        { 1048, 1050 }, { 1024, 1000 }, { 1025, 1050 },
+        { 330, 330 }, { 350, 330 }, { 0, 330 }, // the left end is the minimum, not the next round amount
+        { 2990, 2990 }, { 2966, 2990 }, { 2964, 2950 }, { 9000, 2990 }, // the right end is the all-in
+    };
+
+    [Theory]
+    [MemberData(nameof(SliderPoints))]
+    public void The_slider_gives_whole_small_blinds_with_the_minimum_and_the_all_in_at_its_ends(float value, int expected) =>
+        Assert.Equal(expected, StandardTableLook.SliderAmount(value, Sized, 50));
 
     [Fact]
     public void On_Limit_there_is_no_sizing_and_the_raise_button_shows_the_fixed_amount()

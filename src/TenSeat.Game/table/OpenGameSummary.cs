@@ -1,4 +1,4 @@
-namespace TenSeat.Game.history;
+namespace TenSeat.Game.table;
 
 /// <summary>
 /// The records of the open game being played, kept in memory whether or not the history stores
@@ -7,18 +7,37 @@ namespace TenSeat.Game.history;
 public sealed class OpenGameRecords
 {
     private readonly List<IReadOnlyList<HandEvent>> _hands = new();
+    private OpenGameSoFar? _before;
 
     public IReadOnlyList<IReadOnlyList<HandEvent>> Hands => _hands;
+
+    /// <summary>
+    /// A table opens a game: the records start empty, after <paramref name="before"/> when the game
+    /// is carried on from a kept one (its hands were played before these records began).
+    /// </summary>
+    public void Begin(OpenGameSoFar? before = null)
+    {
+        _hands.Clear();
+        _before = before;
+    }
 
     /// <summary>Keeps a finished hand's record (a copy: the table reuses its list).</summary>
     public void Add(IReadOnlyList<HandEvent> events)
     {
         if (events.Count == 0 || events[0] is not HandStarted start) return;
-        if (start.Hand <= 1 || _hands.Count > 0 && start.Hand <= ((HandStarted)_hands[^1][0]).Hand) _hands.Clear();
+        // Hand 1, a hand numbered no later than the last one, or a hand of the other rules: another game.
+        if (start.Hand <= 1 || _hands.Count > 0 && _hands[^1][0] is HandStarted last && (start.Hand <= last.Hand || start.Rules != last.Rules))
+            Begin();
         _hands.Add(events.ToArray());
     }
 
-    public OpenGameSummary Summary() => OpenGameSummary.From(_hands);
+    public OpenGameSummary Summary() => OpenGameSummary.From(_hands, _before);
+}
+
+/// <summary>What a kept game had come to before it was carried on: its hands, the biggest pot the player won, their best hand shown.</summary>
+public sealed record OpenGameSoFar(int Hands, float BiggestPot, CardsValues BestHand)
+{
+    public static OpenGameSoFar Of(OpenGameSummary s) => new(s.Hands, s.BiggestPot, s.BestHand);
 }
 
 /// <summary>How an open game went for the local player.</summary>
@@ -27,11 +46,12 @@ public sealed class OpenGameRecords
 /// <param name="BestHand">The best category the player showed down, or Null when they never showed.</param>
 public sealed record OpenGameSummary(OpenGameOutcome Outcome, int Place, int Hands, float BiggestPot, CardsValues BestHand, float FinalStack)
 {
-    public static OpenGameSummary From(IReadOnlyList<IReadOnlyList<HandEvent>> hands)
+    public static OpenGameSummary From(IReadOnlyList<IReadOnlyList<HandEvent>> hands, OpenGameSoFar? before = null)
     {
-        if (hands.Count == 0) return new OpenGameSummary(OpenGameOutcome.GoesOn, 0, 0, 0, CardsValues.Null, 0);
-        float biggest = 0, final = 0;
-        var best = CardsValues.Null;
+        before ??= new OpenGameSoFar(0, 0, CardsValues.Null);
+        if (hands.Count == 0) return new OpenGameSummary(OpenGameOutcome.GoesOn, 0, before.Hands, before.BiggestPot, before.BestHand, 0);
+        float biggest = before.BiggestPot, final = 0;
+        var best = before.BestHand;
         int place = 0;
         var outcome = OpenGameOutcome.GoesOn;
         foreach (var events in hands)
@@ -58,6 +78,6 @@ public sealed record OpenGameSummary(OpenGameOutcome Outcome, int Place, int Han
             int othersIn = start.Seats.Count(s => s.Seat != local && !outNow.Contains(s.Seat));
             place = outcome == OpenGameOutcome.Won ? 1 : othersIn + 1;
         }
-        return new OpenGameSummary(outcome, place, hands.Count, biggest, best, final);
+        return new OpenGameSummary(outcome, place, before.Hands + hands.Count, biggest, best, final);
     }
 }
