@@ -397,9 +397,13 @@ public sealed class StandardTableLook : Component, IStandardTableView
     {
         if (_legal is not { CanRaise: true } || _confirm.ActiveSelf || Runtime.FocusedInput != null) return;
         var typed = Input.Typed;
-        if (typed.Count == 0 && !Input.WasPressed(Key.Backspace) && !Input.WasPressed(Key.Up) && !Input.WasPressed(Key.Down)) return;
+        if (typed.Count == 0 && !Input.WasPressed(Key.Backspace) && !Input.WasPressed(Key.Up) && !Input.WasPressed(Key.Down)
+            && !Input.WasPressed(Key.Home) && !Input.WasPressed(Key.End)) return;
         if (Input.WasPressed(Key.Up)) Nudge(1);
         if (Input.WasPressed(Key.Down)) Nudge(-1);
+        // Home and End: the smallest legal amount and all in, the sizing bar's two ends.
+        if (Input.WasPressed(Key.Home)) PressPreset(0);
+        if (Input.WasPressed(Key.End)) PressPreset(100);
         if (Input.WasPressed(Key.Backspace) && _typed.Length > 0)
         {
             _typed = _typed[..^1];

@@ -186,7 +186,7 @@ public static class StandardTableScene
         slider.Fill = fill;
         slider.Knob = knob;
         Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, look.gotButton, Key.None, 18);
-        Ui.Label(s, "TextStdSizingKeys", sizing, -420, -30, 400, 14, "Type an amount, Up/Down one big blind, H T P presets", 11, TableTheme.TextDim);
+        Ui.Label(s, "TextStdSizingKeys", sizing, -420, -30, 400, 14, "Type an amount, Up/Down one big blind, Home min, H T P, End all in", 11, TableTheme.TextDim);
 
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, look.gotButton, Key.N, 20);
     }

@@ -174,6 +174,10 @@ public class StandardTableTests
         t.Host.PressKey(Key.Up);
         t.Host.PressKey(Key.Up);
         Assert.InRange(t.Look.RaiseTo, legal.MinTo, legal.MaxTo);
+        t.Host.PressKey(Key.End);
+        Assert.Equal(legal.AllInTo, t.Look.RaiseTo);
+        t.Host.PressKey(Key.Home);
+        Assert.Equal(legal.MinTo, t.Look.RaiseTo);
         var slider = t.Host.Scene.Require<Slider>(StandardTableLook.SliderName);
         slider.value = legal.MaxTo + 1000;
         Assert.Equal(legal.MaxTo, t.Look.RaiseTo);
