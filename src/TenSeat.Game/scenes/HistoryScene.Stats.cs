@@ -216,8 +216,11 @@ public sealed class HistoryStatsView : Component
         }
         var first = series[0];
         var last = series[^1];
-        Legend.text = $"Hand numbers along the bottom; blue marks: the blinds went up ({HistoryScene.Money(first.SmallBlind)}/{HistoryScene.Money(first.BigBlind)} at #{first.Hand}, " +
-                      $"{HistoryScene.Money(last.SmallBlind)}/{HistoryScene.Money(last.BigBlind)} at #{last.Hand})";
+        bool changed = marks > 0 || first.BigBlind != last.BigBlind;
+        Legend.text = changed
+            ? $"Hand numbers along the bottom; blue marks: the blinds went up ({HistoryScene.Money(first.SmallBlind)}/{HistoryScene.Money(first.BigBlind)} at #{first.Hand}, " +
+              $"{HistoryScene.Money(last.SmallBlind)}/{HistoryScene.Money(last.BigBlind)} at #{last.Hand})"
+            : $"Hand numbers along the bottom; the blinds stayed at {HistoryScene.Money(first.SmallBlind)}/{HistoryScene.Money(first.BigBlind)}";
     }
 
     // A round figure at or above the highest stack, for the top of the axis.

@@ -222,6 +222,9 @@ public class HistoryScreenTests
         var view = o.Host.Scene.Require<HistoryStatsView>("HistoryController");
         Assert.Equal(2, view.Series.Count);
         Assert.Equal(4, view.LineParts.Count(p => p.gameObject.ActiveSelf)); // a rise and a level per hand
+        // The legend speaks of blind raises only where the series has one.
+        bool raised = view.Series[0].BigBlind != view.Series[^1].BigBlind;
+        Assert.Contains(raised ? "the blinds went up" : "the blinds stayed at", view.Legend.text);
         o.Host.PressKey(Key.Escape);
         Assert.True(o.Host.Scene.Require(HistoryScene.MainName).ActiveSelf);
         Assert.False(o.Host.Scene.Require(HistoryScene.StatsPanelName).ActiveSelf);
