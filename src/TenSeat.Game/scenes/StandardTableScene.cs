@@ -32,7 +32,7 @@ public static class StandardTableScene
         if (tables.ResumeFrom == null && tables.NextSetup.Kind != kind) tables.NextSetup = tables.NextSetup with { Kind = kind };
 
         BuildFelt(s);
-        BuildPanels(s);
+        TableScene.BuildPanels(s, withAllIn: true); // the Classic tables' seat panels, the same children
         var controllerObject = s.CreateObject("GameController");
         var look = controllerObject.AddComponent<StandardTableLook>();
         BuildBars(s, look, kind);
@@ -88,44 +88,6 @@ public static class StandardTableScene
         Sprite(discard, "card/1_1", TovGameController.TableCardSize, -4);
         s.CreateObject("Cards", table);
         s.CreateObject("Chips", table);
-    }
-
-    // The seat panels of the Classic tables, with the same children.
-    private static void BuildPanels(Scene s)
-    {
-        var root = s.CreateObject("PlayerPanels");
-        float w = PanelSize.X, h = PanelSize.Y;
-        for (int i = 0; i < Seats; i++)
-        {
-            var at = OnRing(i, PanelRing);
-            var p = Ui.Object(s, "PlayerPanel_" + i, root, at.X, at.Y);
-            var spot = Ui.Panel(s, "Spotlight", p, 0, 0, w + 110, h + 90, new ColorF(1f, 0.9f, 0.45f, 1f), 40);
-            spot.sprite = "spotlight";
-            spot.gameObject.SetActive(false);
-            Ui.Panel(s, "PanelBackground", p, 0, 0, w, h, TableTheme.PanelFill, 10, TableTheme.PanelEdge);
-            var avatar = Ui.Panel(s, "AvatarImage", p, -w / 2 + 34, 0, 56, 56, ColorF.White, 28);
-            avatar.sprite = "Avatar/playerAvatar_" + i;
-            float tx = 30, tw = w - 72;
-            Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
-            Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
-            Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
-            Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
-            var veil = Ui.Panel(s, TovTableLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(TovTableLook.VeilAlpha), 10);
-            veil.RaycastTarget = false;
-            veil.enabled = false;
-            var light = Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, SeatLightSize, SeatLightSize, ColorF.Red, SeatLightSize / 2, new ColorF(0, 0, 0, 0.8f));
-            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = TovTableLook.MarkFor(ColorF.Red);
-            var mark = DealerMarkOffset(i);
-            var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
-            dealer.sprite = "table/dealer";
-            dealer.gameObject.SetActive(false);
-            var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
-            Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
-            you.gameObject.SetActive(false);
-            var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);
-            allIn.enabled = false;
-            Ui.Label(s, "AllInText", allIn.gameObject, 0, 0, 74, 20, "ALL IN", 12, TableTheme.TextMain, bold: true).enabled = false;
-        }
     }
 
     private static void BuildBars(Scene s, StandardTableLook look, StandardKind kind)

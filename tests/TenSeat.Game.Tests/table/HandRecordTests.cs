@@ -115,7 +115,7 @@ public class HandRecordTests
         PlayToResults(t, f => f.Phase == GamePhaseDetail.Flop ? AllIn : f.Host.IsClickable(Check) ? Check : Call);
 
         var expected = PreFlop("1050,950,1550,2000,2000,2000,2000,2000,2000,2000", "0 PreFlop First Call 50 stake 50",
-            "As" + "Jc", "Ac8d", "KsKh").Select(l => l.Replace("{0}", "NoLimit")).ToList();
+            "AsJc", "Ac8d", "KsKh").Select(l => l.Replace("{0}", "NoLimit")).ToList();
         expected.AddRange(new[]
         {
             "Flop Ah5c7d",
