@@ -8,6 +8,9 @@ public sealed record StandardDecision(
     int Seat, StandardKind Kind, Street Street, HandCard First, HandCard Second, IReadOnlyList<HandCard> Board,
     StandardLegal Legal, int Pot, BlindLevel Blinds, int Button, IReadOnlyList<SeatView> Seats)
 {
+    /// <summary>Every action of the hand so far, in order (the blinds and antes are not actions).</summary>
+    public IReadOnlyList<SeatActed> Actions { get; init; } = [];
+
     /// <summary>What the seat to act sees of <paramref name="hand"/>.</summary>
     public static StandardDecision Of(StandardHand hand)
     {
@@ -17,7 +20,7 @@ public sealed record StandardDecision(
         for (int s = 0; s < seats.Length; s++)
             seats[s] = new SeatView(s, hand.Stack(s), hand.StreetStake(s), hand.Committed(s), hand.IsIn(s), hand.IsAllIn(s));
         return new StandardDecision(legal.Seat, hand.Kind, hand.Street, first, second, hand.Board.ToArray(), legal, hand.Pot,
-            hand.Blinds, hand.Button, seats);
+            hand.Blinds, hand.Button, seats) { Actions = hand.Record.Events.OfType<SeatActed>().ToArray() };
     }
 }
 
@@ -32,6 +35,12 @@ public interface IStandardPolicy
 
     /// <summary>Asked only when the seat may muck: true to muck, false to show.</summary>
     bool Mucks(StandardHand hand, int seat) => true;
+
+    /// <summary>Every event of a hand that is over, for a policy that learns how the seats play.</summary>
+    void HandOver(IReadOnlyList<HandEvent> events) { }
+
+    /// <summary>Game seconds the seat thinks before it takes <paramref name="action"/>, at the normal pace.</summary>
+    float ThinkSeconds(StandardDecision decision, StandardAction action) => 0.9f;
 }
 
 /// <summary>

@@ -16,6 +16,17 @@ public enum BlindGrowth
     HandNumber,
 }
 
+/// <summary>How well the CPU seats of a Standard table play.</summary>
+public enum Difficulty
+{
+    /// <summary>Calls too much and bluffs at random.</summary>
+    Easy,
+    /// <summary>Plays its cards, its position and the price of the call.</summary>
+    Normal,
+    /// <summary>Plays like Normal and also reads how each seat has played this session.</summary>
+    Hard,
+}
+
 /// <summary>The blinds and the ante of one hand, in whole chips.</summary>
 public readonly record struct BlindLevel(int SmallBlind, int BigBlind, int Ante);
 
@@ -49,6 +60,8 @@ public sealed record StandardSetup
     public double GrowthFactor { get; init; } = 1.5;
     /// <summary>Each seat's ante as a share of the big blind in percent, rounded down to whole chips (at least one); 0 for no ante.</summary>
     public int AntePercent { get; init; }
+    /// <summary>How well the CPU seats play.</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
     /// <summary>Every problem with the setup, one sentence each; empty when the setup can be played.</summary>
     public IReadOnlyList<string> Validate()
@@ -70,6 +83,7 @@ public sealed record StandardSetup
             if (!double.IsFinite(GrowthFactor) || GrowthFactor <= 1 || GrowthFactor > MaxGrowthFactor)
                 errors.Add($"The blinds must be multiplied by more than 1 and at most {MaxGrowthFactor} when they rise, not {GrowthFactor.ToString(CultureInfo.InvariantCulture)}.");
         }
+        if (!Enum.IsDefined(Difficulty)) errors.Add("The CPU seats must play Easy, Normal or Hard.");
         if (AntePercent is < 0 or > MaxAntePercent) errors.Add($"The ante must be from 0 to {MaxAntePercent} % of the big blind, not {AntePercent} %.");
         return errors;
     }

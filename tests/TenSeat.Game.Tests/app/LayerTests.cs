@@ -21,6 +21,7 @@ public class LayerTests
         "TenSeat.Game.betting",
         "TenSeat.Game.showdown",
         "TenSeat.Game.standard",
+        "TenSeat.Game.opponents",
         "TenSeat.Game.table",
         "TenSeat.Game.history",
         "TenSeat.Game.presentation",
