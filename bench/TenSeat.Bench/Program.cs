@@ -21,6 +21,10 @@ using TenSeat.Game;
 //   history N   the hand history: N hands (renumbered records of 400 hands played headless) stored
 //               through the game's writer, the history screen's first page, 10,000 hands exported to
 //               text and to PHH, and the cost a hand adds on the frame loop.
+//   arena N [seed]  the Standard tables' CPU seats: N seeded No-Limit hands for each pairing of kinds of
+//               player (win rate of the first in big blinds per 100 hands, 95 % interval), N / 4 hands
+//               at a full table of Normal seats for each style's VPIP, PFR and aggression factor, and the
+//               time of the decisions there and at a full table of Hard seats.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -53,8 +57,11 @@ switch (mode)
     case "history":
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
+    case "arena":
+        ArenaBench.Run(args.Length > 1 ? hands : 200_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 20261226);
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
         return 2;
 }
 return 0;

@@ -2,12 +2,14 @@ namespace TenSeat.Game.opponents;
 
 /// <summary>
 /// The CPU seats of one Standard table: each seat draws a style when the table opens (or keeps the
-/// one a resumed game had), and every seat plays at the table's difficulty. One policy for the
-/// whole table, so what the seats learn of one another (on Hard) is shared.
+/// one a resumed game had), and every seat plays at the table's difficulty with a mind of its own
+/// (<see cref="SeatMind"/>). What the seats have shown of themselves is counted after every hand and
+/// shared, so a Hard seat reads the player and the other seats alike.
 /// </summary>
 public sealed class CpuOpponents : IStandardPolicy
 {
     private readonly OpponentStyle?[] _styles;
+    private readonly SeatMind?[] _minds;
     private readonly IStandardDraws _draws;
 
     /// <param name="styles">Each seat's style, null for the player's seat; drawn when not given.</param>
@@ -17,11 +19,20 @@ public sealed class CpuOpponents : IStandardPolicy
         Difficulty = difficulty;
         _draws = draws;
         _styles = new OpponentStyle?[seats];
+        _minds = new SeatMind?[seats];
         for (int s = 0; s < seats; s++)
-            _styles[s] = s == localSeat ? null : styles?[s] ?? OpponentStyle.All[draws.Next(OpponentStyle.All.Count)];
+        {
+            if (s == localSeat) continue;
+            var style = _styles[s] = styles?[s] ?? OpponentStyle.All[draws.Next(OpponentStyle.All.Count)];
+            ulong seed = (ulong)draws.Next(int.MaxValue) << 31 | (uint)draws.Next(int.MaxValue);
+            _minds[s] = new SeatMind(style, difficulty, seed, Reads);
+        }
     }
 
     public Difficulty Difficulty { get; }
+
+    /// <summary>What every seat, the player's too, has shown at this table so far.</summary>
+    public TableReads Reads { get; } = new();
 
     /// <summary>Each seat's style, null for the player's seat.</summary>
     public IReadOnlyList<OpponentStyle?> Styles => _styles;
@@ -29,8 +40,15 @@ public sealed class CpuOpponents : IStandardPolicy
     /// <summary>The seat's style, null for the player's seat.</summary>
     public OpponentStyle? StyleOf(int seat) => _styles[seat];
 
-    public StandardAction Decide(StandardDecision decision) =>
-        decision.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
+    /// <summary>The seat's mind decides; an action the table does not offer (which would be a fault of the mind) becomes a check or a fold, so the table always plays on.</summary>
+    public StandardAction Decide(StandardDecision decision)
+    {
+        var mind = _minds[decision.Seat] ?? throw new InvalidOperationException($"seat {decision.Seat} is the player's");
+        var action = mind.Decide(decision);
+        return decision.Legal.Allows(action) ? action : decision.Legal.CanCheck ? StandardAction.Check : StandardAction.Fold;
+    }
+
+    public void HandOver(IReadOnlyList<HandEvent> events) => Reads.Add(events);
 
     /// <summary>
     /// A quick fold or check, a longer think on a call that costs a large share of the pot or the

@@ -9,11 +9,11 @@ namespace TenSeat.Game.opponents;
 public sealed record OpponentStyle(string Key, string Name, string Summary, double Vpip, double Pfr, double Aggression, double Bluff)
 {
     public static readonly OpponentStyle TightAggressive = new("tight-aggressive", "Tight-aggressive",
-        "Plays few hands, and bets and raises with the ones it plays.", 0.19, 0.15, 0.75, 0.12);
+        "Plays few hands, and bets and raises with the ones it plays.", 0.19, 0.15, 0.95, 0.12);
     public static readonly OpponentStyle LooseAggressive = new("loose-aggressive", "Loose-aggressive",
-        "Plays many hands and keeps the pressure on with bets, raises and bluffs.", 0.38, 0.26, 0.8, 0.22);
+        "Plays many hands and keeps the pressure on with bets, raises and bluffs.", 0.38, 0.26, 0.95, 0.22);
     public static readonly OpponentStyle TightPassive = new("tight-passive", "Tight-passive",
-        "Plays few hands and would rather call than raise; a bet from it means a strong hand.", 0.18, 0.06, 0.3, 0.03);
+        "Plays few hands and would rather call than raise; a bet from it means a strong hand.", 0.20, 0.06, 0.3, 0.03);
     public static readonly OpponentStyle LoosePassive = new("loose-passive", "Loose-passive",
         "Plays many hands and calls a lot, seldom raising.", 0.40, 0.08, 0.25, 0.05);
 

@@ -10,6 +10,8 @@ public sealed record StandardDecision(
 {
     /// <summary>Every action of the hand so far, in order (the blinds and antes are not actions).</summary>
     public IReadOnlyList<SeatActed> Actions { get; init; } = [];
+    /// <summary>The seat that posted the big blind (the last to act before the flop), -1 when none did.</summary>
+    public int BigBlindSeat { get; init; } = -1;
 
     /// <summary>What the seat to act sees of <paramref name="hand"/>.</summary>
     public static StandardDecision Of(StandardHand hand)
@@ -20,7 +22,11 @@ public sealed record StandardDecision(
         for (int s = 0; s < seats.Length; s++)
             seats[s] = new SeatView(s, hand.Stack(s), hand.StreetStake(s), hand.Committed(s), hand.IsIn(s), hand.IsAllIn(s));
         return new StandardDecision(legal.Seat, hand.Kind, hand.Street, first, second, hand.Board.ToArray(), legal, hand.Pot,
-            hand.Blinds, hand.Button, seats) { Actions = hand.Record.Events.OfType<SeatActed>().ToArray() };
+            hand.Blinds, hand.Button, seats) 
+        {
+            Actions = hand.Record.Events.OfType<SeatActed>().ToArray(),
+            BigBlindSeat = hand.BigBlindSeat,
+        };
     }
 }
 

@@ -1,0 +1,334 @@
+namespace TenSeat.Game.opponents;
+
+/// <summary>
+/// One CPU seat's mind. Before the flop it plays its starting hand by where the hand ranks (see
+/// <see cref="PreFlopChart"/>), its style's share of hands, its position and what the table did
+/// (limps, raises, re-raises, the price of the call); a call that costs much of its stack is weighed
+/// by its chance to win against the raisers' ranges instead. After the flop it estimates its chance
+/// to win against the seats still in (<see cref="Equity"/>, their ranges narrowed by how they
+/// played), calls when that beats the price of the call, bets and raises its strong hands as often as
+/// its style is aggressive, and bluffs at its style's rate, more when few seats are left to fold.
+/// <para>Easy misjudges: it reckons every opponent holds any two cards whatever they did, calls at a
+/// discount and now and then bets or calls for no reason. Hard reads the table: each opponent's ranges
+/// come from how often that seat has entered and raised pots this session, its bets are trusted as much
+/// as its aggression says, and it bluffs the seats that fold and never the ones that call everything.</para>
+/// </summary>
+public sealed class SeatMind : IStandardPolicy
+{
+    // Monte Carlo deals for one estimate.
+    private const int EasyDeals = 150, NormalDeals = 300, HardDeals = 500;
+    // What a Normal seat assumes of a seat that limped or called, raised, or re-raised before the flop.
+    private const double CallerWidth = 0.4, RaiserWidth = 0.16, ReRaiserWidth = 0.05;
+    // How much a Normal seat trusts a bet after the flop: the share of unhelped hands kept for each bet.
+    private const double NormalBluffShare = 0.35;
+    // The unopened widths, as a share of the style's VPIP and PFR: together with the calls of raises
+    // and the big blind's free looks they make the style's shares at a full table.
+    private const double Reach = 1.7;
+    // Hands of a default player a Hard seat blends into what it has seen of a seat.
+    private const int PriorHands = 12;
+
+    private readonly TableReads? _reads;
+    private OddsRandom _random;
+
+    public OpponentStyle Style { get; }
+    public Difficulty Difficulty { get; }
+
+    /// <param name="reads">What the table has shown so far (read on Hard; may be null otherwise).</param>
+    public SeatMind(OpponentStyle style, Difficulty difficulty, ulong seed, TableReads? reads = null)
+    {
+        Style = style;
+        Difficulty = difficulty;
+        _random = new OddsRandom(OddsRandom.Mix(seed));
+        _reads = reads;
+    }
+
+    public StandardAction Decide(StandardDecision d)
+    {
+        var spot = new Spot(d);
+        if (Difficulty == Difficulty.Easy && Chance(0.06)) return Blunder(d, spot);
+        return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
+    }
+
+    // ----- before the flop -----
+
+    private StandardAction PreFlop(StandardDecision d, Spot spot)
+    {
+        var legal = d.Legal;
+        int bb = Math.Max(1, d.Blinds.BigBlind);
+        double p = PreFlopChart.Percentile(spot.First, spot.Second);
+        // Fewer seats at the table: every hand is worth more, so each style plays more of them.
+        double scale = spot.Dealt >= 9 ? 1 : 1 + (9 - spot.Dealt) * 0.11;
+        // Late position plays more hands than early: the fewer seats left to act behind, the wider.
+        double position = spot.Dealt <= 2 ? 1.3 : 0.5 + 1.0 * (1 - (double)spot.Behind / (spot.Dealt - 1));
+        double effective = spot.EffectiveStack / (double)bb;
+
+        if (spot.Raises == 0)
+        {
+            double raiseWidth = Reach * Style.Pfr * scale * position, playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
+            if (effective <= 12 && !legal.CanCheck)
+                return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
+            if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
+                return RaiseTo(legal, (int)((2.5 + spot.Limpers + (Style.IsAggressive ? 0 : 0.5)) * bb), d);
+            if (p <= playWidth && legal.Call <= bb) return CheckOrCall(legal);
+            return Fold(legal);
+        }
+
+        // Facing a raise: re-raise the best, call a narrower share, fold the rest; a price that is a
+        // large share of the stack is weighed against the raisers' ranges instead.
+        double reRaise = spot.Raises == 1 ? Style.Pfr * 0.25 * scale : 0.022 + 0.01 * Style.Aggression;
+        double call = spot.Raises == 1 ? Style.Vpip * 0.7 * scale : 0.05;
+        double price = legal.Call / (double)(d.Pot + legal.Call);
+        if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        // A dear raise is called with fewer hands, a cheap one with more.
+        call *= Math.Clamp(0.3 / Math.Max(0.05, price), 0.5, 1.6);
+        if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15)
+        {
+            if (p <= reRaise) return legal.AllIn;
+            return Estimate(d, spot) >= price * Margin(spot) ? CheckOrCall(legal) : Fold(legal);
+        }
+        if (p <= reRaise && legal.CanRaise)
+            return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
+        if (p <= call) return CheckOrCall(legal);
+        return Fold(legal);
+    }
+
+    // ----- after the flop -----
+
+    private StandardAction PostFlop(StandardDecision d, Spot spot)
+    {
+        var legal = d.Legal;
+        double win = Estimate(d, spot);
+        int opponents = spot.Opponents;
+        double fair = 1.0 / (opponents + 1);
+        double aggression = Math.Min(1, Style.Aggression + PressureAdjust(d));
+        double bluff = Style.Bluff * (opponents == 1 ? 1 : opponents == 2 ? 0.45 : 0.15) * BluffAdjust(d, spot);
+        bool lastAggressor = spot.LastPreFlopRaiser == d.Seat;
+
+        // On the river nothing is to come: a hand that wins (nearly) always is bet or raised.
+        if (d.Street == Street.River && win >= 0.97 && legal.CanRaise)
+            return legal.CanCheck ? Bet(legal, d, 0.75) : RaiseTo(legal, spot.CurrentBet * 3, d);
+
+        if (legal.CanCheck)
+        {
+            double valueLine = fair + (1 - fair) * 0.28;
+            // Against seats that seldom fold, Hard bets thinner for value.
+            if (Difficulty == Difficulty.Hard && _reads != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
+            if (win >= valueLine && legal.CanRaise && Chance(0.35 + 0.65 * aggression))
+                return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
+            // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
+            double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
+            if (Difficulty == Difficulty.Easy) tryBluff = Math.Max(tryBluff, 0.15);
+            if (legal.CanRaise && Chance(tryBluff)) return Bet(legal, d, 0.55);
+            return StandardAction.Check;
+        }
+
+        double price = legal.Call / (double)(d.Pot + legal.Call);
+        // Cards to come are worth something beyond the pot (implied odds), on the flop most.
+        double need = price * Margin(spot) - (d.Street == Street.Flop ? 0.03 : d.Street == Street.Turn ? 0.015 : 0);
+        double raiseLine = Math.Max(0.62, fair + (1 - fair) * (Difficulty == Difficulty.Hard ? 0.5 : 0.42)) - 0.06 * aggression;
+        if (win >= raiseLine && legal.CanRaise && Chance(0.2 + 0.8 * aggression))
+            return RaiseTo(legal, spot.CurrentBet * 3 - legal.StreetStake / 2, d);
+        if (win >= need) return CheckOrCall(legal);
+        if (d.Street != Street.River && legal.CanRaise && Chance(bluff * (0.2 + 0.5 * aggression))) return RaiseTo(legal, spot.CurrentBet * 3, d);
+        return StandardAction.Fold;
+    }
+
+    // How much better than the price of the call a hand must be: Easy calls at a discount; Hard pays
+    // a seat that bluffs a lot and believes one that only bets its good hands.
+    // Aggressive styles would rather raise or fold than call, so they call with a little more.
+    private double Margin(Spot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
+
+    private double ReadMargin(Spot spot)
+    {
+        if (Difficulty == Difficulty.Easy) return 0.7;
+        if (Difficulty == Difficulty.Normal || _reads == null) return 1;
+        if (spot.LastAggressor < 0) return 1.25;
+        // Hard pays a bet off only with a clear edge over the price, more so against a seat that seldom bets.
+        var them = _reads.Of(spot.LastAggressor);
+        double bets = SeatReads.Blend(them.Aggressive, them.Aggressive + them.Calls, 0.5, 6);
+        return 1.25 * Math.Clamp(1.2 - 0.4 * bets, 0.85, 1.15);
+    }
+
+    // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
+    // with how much more often all the seats still in would fold than the bet needs to pay.
+    private double BluffAdjust(StandardDecision d, Spot spot)
+    {
+        if (Difficulty != Difficulty.Hard || _reads == null) return 1;
+        double allFold = AllFold(d);
+        const double needs = 0.55 / 1.55; // a bet of 55 % of the pot pays when this share folds
+        return allFold < needs ? 0 : Math.Clamp(1 + (allFold - needs) * 12, 1, 4);
+    }
+
+    // Hard bets and raises more often, the more often the seats still in have folded to bets.
+    private double PressureAdjust(StandardDecision d)
+    {
+        if (Difficulty != Difficulty.Hard || _reads == null) return 0;
+        double folds = 0;
+        int n = 0;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            var r = _reads.Of(s.Seat);
+            folds += SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
+            n++;
+        }
+        return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
+    }
+
+    // The chance every other seat still in folds to a bet, from how often each has folded to one.
+    private double AllFold(StandardDecision d)
+    {
+        double all = 1;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            if (s.AllIn) return 0;
+            var r = _reads!.Of(s.Seat);
+            all *= SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
+        }
+        return all;
+    }
+
+    // ----- the chance to win -----
+
+    // With `calling`, against the hands that would call a bet: each range narrowed as by one more bet.
+    private double Estimate(StandardDecision d, Spot spot, bool calling = false)
+    {
+        Span<OpponentRange> ranges = stackalloc OpponentRange[d.Seats.Count];
+        int n = 0;
+        foreach (var s in d.Seats)
+        {
+            // Before the flop only the seats that put chips in of their own accord are reckoned with:
+            // the others still to act mostly fold.
+            if (s.Seat == d.Seat || !s.InHand || (d.Street == Street.PreFlop && !Entered(d, s.Seat))) continue;
+            var range = RangeOf(s.Seat, d, spot);
+            ranges[n++] = calling ? range with { Bets = range.Bets + 1 } : range;
+        }
+        Span<int> board = stackalloc int[d.Board.Count];
+        for (int i = 0; i < board.Length; i++) board[i] = PokerHand.Index(d.Board[i].ToVector());
+        int deals = Difficulty switch { Difficulty.Easy => EasyDeals, Difficulty.Hard => HardDeals, _ => NormalDeals };
+        return Equity.Estimate(spot.First, spot.Second, board, ranges[..n], deals, ref _random);
+    }
+
+    private static bool Entered(StandardDecision d, int seat)
+    {
+        foreach (var a in d.Actions)
+            if (a.Seat == seat && a.Street == Street.PreFlop && a.Kind is ActionKind.Call or ActionKind.Raise or ActionKind.Bet) return true;
+        return false;
+    }
+
+    // What the seat may hold, from what it did before the flop and how often it bet after it.
+    private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
+    {
+        if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
+        int raisesBefore = 0, ownRaise = 0, bets = 0;
+        bool entered = false;
+        foreach (var a in d.Actions)
+        {
+            if (a.Street == Street.PreFlop)
+            {
+                if (a.Kind is ActionKind.Raise or ActionKind.Bet)
+                {
+                    raisesBefore++;
+                    if (a.Seat == seat) { ownRaise = raisesBefore; entered = true; }
+                }
+                else if (a.Seat == seat && a.Kind == ActionKind.Call) entered = true;
+            }
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets++;
+        }
+        double width, bluffShare = NormalBluffShare;
+        if (Difficulty == Difficulty.Hard && _reads != null)
+        {
+            var r = _reads.Of(seat);
+            double vpip = SeatReads.Blend(r.Entered, r.Hands, 0.3, PriorHands), pfr = SeatReads.Blend(r.Raised, r.Hands, 0.12, PriorHands);
+            double af = SeatReads.Blend(r.Aggressive, r.Aggressive + r.Calls, 1, 6);
+            width = ownRaise >= 2 ? pfr * 0.3 : ownRaise == 1 ? pfr * 1.1 : entered ? vpip : 1;
+            bluffShare = Math.Clamp(0.12 + 0.12 * af, 0.15, 0.7);
+        }
+        else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
+        return new OpponentRange(Math.Clamp(width, 0.02, 1), bets, bluffShare);
+    }
+
+    // ----- the actions -----
+
+    // A bet of a share of the pot.
+    private StandardAction Bet(StandardLegal legal, StandardDecision d, double share) =>
+        RaiseTo(legal, legal.StreetStake + (int)(share * d.Pot), d);
+
+    // A raise to about the amount, inside the legal range; all in when that is most of the stack anyway.
+    private static StandardAction RaiseTo(StandardLegal legal, int to, StandardDecision d)
+    {
+        if (!legal.CanRaise) return CheckOrCall(legal);
+        int clamped = legal.ClampRaise(to);
+        if (legal.MaxTo == legal.AllInTo && legal.CostOf(clamped) >= 0.6 * (legal.AllInTo - legal.StreetStake)) return legal.AllIn;
+        return StandardAction.RaiseTo(clamped);
+    }
+
+    private static StandardAction CheckOrCall(StandardLegal legal) => legal.CanCheck ? StandardAction.Check : StandardAction.Call;
+
+    private static StandardAction Fold(StandardLegal legal) => legal.CanCheck ? StandardAction.Check : StandardAction.Fold;
+
+    // Easy's slips: a call it should not make, or a bet for no reason.
+    private StandardAction Blunder(StandardDecision d, Spot spot)
+    {
+        var legal = d.Legal;
+        if (legal.CanRaise && Chance(0.4)) return Bet(legal, d, 0.5 + _random.NextBelow(50) / 100.0);
+        return CheckOrCall(legal);
+    }
+
+    private bool Chance(double p) => Equity.Chance(ref _random, p);
+
+    /// <summary>The facts of a decision the mind plays from.</summary>
+    private readonly struct Spot
+    {
+        public readonly int First, Second;
+        /// <summary>Seats dealt in, seats still in beside this one, and those of them still to act after it on this street.</summary>
+        public readonly int Dealt, Opponents, Behind;
+        /// <summary>Bets and raises on this street (the blinds are not one), calls since the last of them before the flop with no raise (limpers).</summary>
+        public readonly int Raises, Limpers;
+        public readonly int CurrentBet, LastAggressor, LastPreFlopRaiser;
+        public readonly bool InBigBlind;
+        /// <summary>The most this seat can win or lose from one opponent: the smaller of its stack and the largest other's (street stakes included).</summary>
+        public readonly int EffectiveStack;
+
+        public Spot(StandardDecision d)
+        {
+            First = PokerHand.Index(d.First.ToVector());
+            Second = PokerHand.Index(d.Second.ToVector());
+            int n = d.Seats.Count, me = d.Seat;
+            LastAggressor = LastPreFlopRaiser = -1;
+            foreach (var a in d.Actions)
+            {
+                if (a.Kind is ActionKind.Raise or ActionKind.Bet)
+                {
+                    if (a.Street == d.Street) { Raises++; LastAggressor = a.Seat; Limpers = 0; }
+                    if (a.Street == Street.PreFlop) LastPreFlopRaiser = a.Seat;
+                }
+                else if (a.Kind == ActionKind.Call && a.Street == Street.PreFlop && d.Street == Street.PreFlop && Raises == 0) Limpers++;
+            }
+            int biggest = 0;
+            foreach (var s in d.Seats)
+            {
+                CurrentBet = Math.Max(CurrentBet, s.StreetStake);
+                if (s.Seat == me) continue;
+                bool dealt = s.InHand || d.Actions.Any(a => a.Seat == s.Seat);
+                if (dealt) Dealt++;
+                if (!s.InHand) continue;
+                Opponents++;
+                biggest = Math.Max(biggest, s.Stack + s.StreetStake);
+            }
+            Dealt++;
+            var mine = d.Seats[me];
+            EffectiveStack = Math.Min(mine.Stack + mine.StreetStake, biggest);
+            // Before the flop the big blind acts last, after it the button.
+            int last = d.Street == Street.PreFlop ? d.BigBlindSeat : d.Button;
+            InBigBlind = d.Street == Street.PreFlop && me == d.BigBlindSeat;
+            int myOrder = Order(me, last, n);
+            foreach (var s in d.Seats)
+                if (s.Seat != me && s.InHand && !s.AllIn && Order(s.Seat, last, n) > myOrder) Behind++;
+        }
+
+        // The place of a seat in the order of acting, the seat after `last` first.
+        private static int Order(int seat, int last, int n) => (seat - last - 1 + 2 * n) % n;
+    }
+}

@@ -1,0 +1,37 @@
+namespace TenSeat.Game.Tests.opponents;
+
+/// <summary>The arena's figures: the same for a seed on any number of threads, and clear where the gap is wide.</summary>
+public class OpponentArenaTests
+{
+    [Fact]
+    public void A_seed_gives_the_same_figures_on_one_thread_and_on_many()
+    {
+        var one = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 1);
+        var many = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 4);
+        Assert.Equal(one, many);
+        Assert.Equal(one.ToString(), many.ToString());
+        var other = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 6, threads: 4);
+        Assert.NotEqual(one.BbPer100, other.BbPer100);
+    }
+
+    [Theory]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Classic)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy)]
+    public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(ArenaPlayer player, ArenaPlayer against)
+    {
+        var result = OpponentArena.Pair(player, against, 4000, seed: 3);
+        Assert.True(result.Low > 10, result.ToString());
+        Assert.Equal(4000, result.Hands);
+    }
+
+    [Fact]
+    public void The_lines_read_as_the_bench_prints_them()
+    {
+        var result = new PairingResult(ArenaPlayer.Normal, ArenaPlayer.CallingStation, 200000, 12.345, -0.04, 24.75);
+        Assert.Equal("arena: normal vs calling-station: +12.3 bb/100 [+0.0, +24.8] over 200000 hands", result.ToString());
+        Assert.Equal("style: tight-aggressive VPIP 19.0 % PFR 15.5 % AF 2.50",
+            new StyleResult(OpponentStyle.TightAggressive, 100, 0.19, 0.155, 2.5).ToString());
+        Assert.Equal("decide: median 0.120 ms, worst 3.000 ms", new DecideTimes(10, 0.12, 3).ToString());
+    }
+}
