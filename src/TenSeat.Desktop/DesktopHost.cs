@@ -773,6 +773,8 @@ internal sealed class StartupWorker(IDebugLog log, WorkAhead? setup)
         // Only a head start for the first frame: a failure here costs nothing but that.
         try { SceneRenderer.WarmUp(); }
         catch (Exception e) { log.Log($"Warming up the first frame failed: {e.Message}"); }
+        // The CPU seats' table of starting hands is built here rather than at their first decision.
+        _ = PreFlopChart.Percentile(0, 1);
         setup?.Run();
     }
 
