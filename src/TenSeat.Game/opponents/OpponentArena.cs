@@ -68,8 +68,9 @@ public static class OpponentArena
     private static readonly StandardSetup Setup = new() { Kind = StandardKind.NoLimit, Seats = PairSeats, StartingStack = Stack, SmallBlind = BigBlind / 2, BigBlind = BigBlind };
 
     /// <summary>Plays <paramref name="hands"/> hands (half as many deals, each played twice) of <paramref name="player"/> against <paramref name="against"/>.</summary>
-    public static PairingResult Pair(ArenaPlayer player, ArenaPlayer against, int hands, int seed, int threads = 0)
+    public static PairingResult Pair(ArenaPlayer player, ArenaPlayer against, int hands, int seed, int threads = 0, StandardKind kind = StandardKind.NoLimit)
     {
+        var setup = Setup with { Kind = kind };
         int deals = Math.Max(1, hands / 2);
         int blocks = (deals + BlockDeals - 1) / BlockDeals;
         var sums = new (double Sum, double Squares, int Count)[blocks];
@@ -77,7 +78,7 @@ public static class OpponentArena
         Parallel.For(0, blocks, options, b =>
         {
             int first = b * BlockDeals, count = Math.Min(BlockDeals, deals - first);
-            var sessions = new[] { new Session(player, against, seed, b, 0), new Session(player, against, seed, b, 1) };
+            var sessions = new[] { new Session(setup, player, against, seed, b, 0), new Session(setup, player, against, seed, b, 1) };
             double sum = 0, squares = 0;
             for (int i = first; i < first + count; i++)
             {
@@ -145,10 +146,12 @@ public static class OpponentArena
         private readonly IStandardPolicy[] _seats = new IStandardPolicy[PairSeats];
         private readonly bool[] _first = new bool[PairSeats];
         private readonly TableReads _reads = new();
+        private readonly StandardSetup _setup;
         private static readonly string[] Names = Enumerable.Range(1, PairSeats).Select(i => $"Seat {i}").ToArray();
 
-        public Session(ArenaPlayer player, ArenaPlayer against, int seed, int block, int seating)
+        public Session(StandardSetup setup, ArenaPlayer player, ArenaPlayer against, int seed, int block, int seating)
         {
+            _setup = setup;
             for (int s = 0; s < PairSeats; s++)
             {
                 _first[s] = s % 2 == seating;
@@ -161,7 +164,7 @@ public static class OpponentArena
         /// <summary>Plays deal <paramref name="deal"/>; returns the chips the first kind's seats won together.</summary>
         public int Play(int seed, int deal)
         {
-            var game = new StandardGame(Setup, Names, firstButton: deal % PairSeats);
+            var game = new StandardGame(_setup, Names, firstButton: deal % PairSeats);
             var draws = new SeededDraws((int)(Seed(seed, -2, deal) & 0x7FFFFFFF));
             var hand = StandardDriver.PlayHand(game, s => _seats[s], draws);
             _reads.Add(hand.Record.Events);

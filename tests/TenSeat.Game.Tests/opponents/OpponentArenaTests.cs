@@ -15,13 +15,16 @@ public class OpponentArenaTests
     }
 
     [Theory]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Classic)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy)]
-    public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(ArenaPlayer player, ArenaPlayer against)
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation, StandardKind.NoLimit, 10)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Classic, StandardKind.NoLimit, 10)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy, StandardKind.NoLimit, 10)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation, StandardKind.Limit, 10)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Random, StandardKind.Limit, 10)]
+    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy, StandardKind.Limit, 5)]
+    public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(ArenaPlayer player, ArenaPlayer against, StandardKind kind, double atLeast)
     {
-        var result = OpponentArena.Pair(player, against, 4000, seed: 3);
-        Assert.True(result.Low > 10, result.ToString());
+        var result = OpponentArena.Pair(player, against, 4000, seed: 3, kind: kind);
+        Assert.True(result.Low > atLeast, result.ToString());
         Assert.Equal(4000, result.Hands);
     }
 

@@ -1,0 +1,67 @@
+using TenSeat.Game.Tests.standard;
+
+namespace TenSeat.Game.Tests.opponents;
+
+/// <summary>What the table's reads count from a hand's record, and the table's CPU seats as a whole.</summary>
+public class TableReadsTests
+{
+    [Fact]
+    public void A_scripted_hand_is_counted_seat_by_seat()
+    {
+        // Four seats, button 0: seat 3 calls, seat 0 raises, seat 1 (small blind) folds, seat 2 (big
+        // blind) and seat 3 call; on the flop seat 2 bets, seat 3 calls, seat 0 raises, seat 2 folds,
+        // seat 3 calls; turn and river are checked.
+        var record = new HandRecord();
+        var hand = StandardScript.Start(StandardKind.NoLimit, [5000, 5000, 5000, 5000], 0, 25, 50, 0,
+            "AsAh 7c2d KdQd 9h8h", "2c3d4h5sJc", record);
+        StandardScript.Play(hand, "c r200 f c c r300 c r900 f c x x x x");
+        var reads = new TableReads();
+        reads.Add(record.Events);
+        reads.Add(record.Events); // a second hand played the same way doubles every count
+        var expected = new (int Entered, int Raised, int Aggressive, int Calls, int FacedBet, int Folded)[]
+        {
+            (2, 2, 2, 0, 2, 0), // seat 0: raised before and after the flop
+            (0, 0, 0, 0, 0, 0), // seat 1: the small blind, folded
+            (2, 0, 2, 0, 2, 2), // seat 2: called, bet the flop, folded to the raise
+            (2, 0, 0, 4, 4, 0), // seat 3: limped, called the bet and the raise
+        };
+        for (int s = 0; s < 4; s++)
+        {
+            var r = reads.Of(s);
+            Assert.Equal(2, r.Hands);
+            Assert.Equal(expected[s], (r.Entered, r.Raised, r.Aggressive, r.Calls, r.FacedBet, r.FoldedToBet));
+        }
+        Assert.Equal(1.0, reads.Of(0).Vpip);
+        Assert.Equal(0.0, reads.Of(1).Vpip);
+        Assert.Equal(0.0, reads.Of(3).AggressionFactor);
+        Assert.Equal(0, reads.Of(7).Hands); // a seat never seen
+    }
+
+    [Fact]
+    public void Each_CPU_seat_has_a_style_and_a_kept_table_keeps_them()
+    {
+        var drawn = new CpuOpponents(6, 2, Difficulty.Hard, new SeededDraws(4));
+        Assert.Null(drawn.StyleOf(2));
+        Assert.All(Enumerable.Range(0, 6).Where(s => s != 2), s => Assert.Contains(drawn.StyleOf(s), OpponentStyle.All));
+        var kept = new CpuOpponents(6, 2, Difficulty.Hard, new SeededDraws(99), drawn.Styles);
+        Assert.Equal(drawn.Styles, kept.Styles);
+        Assert.Throws<ArgumentException>(() => new CpuOpponents(5, 2, Difficulty.Hard, new SeededDraws(1), drawn.Styles));
+        // Over many tables every style is drawn.
+        var seen = Enumerable.Range(0, 20).SelectMany(i => new CpuOpponents(10, 0, Difficulty.Normal, new SeededDraws(i)).Styles).Distinct();
+        Assert.Equal(OpponentStyle.All.Count, seen.Count(s => s != null));
+    }
+
+    [Fact]
+    public void A_fold_is_quick_and_a_big_call_is_thought_over()
+    {
+        var table = new CpuOpponents(2, -1, Difficulty.Normal, new SeededDraws(3));
+        var hand = StandardScript.Start(StandardKind.NoLimit, [5000, 5000], 0, 25, 50, 0, "7c2d AhAd", "KsQhJd9s4c");
+        StandardScript.Play(hand, "r200 r4000", finish: false);
+        var big = StandardDecision.Of(hand); // seat 0 owes 3,800 of its last 4,800
+        var folds = Enumerable.Range(0, 50).Select(_ => table.ThinkSeconds(big, StandardAction.Fold)).ToList();
+        var calls = Enumerable.Range(0, 50).Select(_ => table.ThinkSeconds(big, StandardAction.Call)).ToList();
+        Assert.True(folds.Max() < calls.Min(), $"folds up to {folds.Max()} s, calls from {calls.Min()} s");
+        Assert.All(folds.Concat(calls), t => Assert.InRange(t, 0.3f, 2.5f));
+        Assert.True(folds.Distinct().Count() > 1); // a little variation, not one fixed time
+    }
+}
