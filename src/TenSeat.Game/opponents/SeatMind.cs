@@ -45,7 +45,7 @@ public sealed class SeatMind : IStandardPolicy
     public StandardAction Decide(StandardDecision d)
     {
         var spot = new Spot(d);
-        if (Difficulty == Difficulty.Easy && Chance(0.06)) return Blunder(d, spot);
+        if (Difficulty == Difficulty.Easy && Chance(0.06)) return Blunder(d);
         return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
     }
 
@@ -133,9 +133,9 @@ public sealed class SeatMind : IStandardPolicy
         return StandardAction.Fold;
     }
 
-    // How much better than the price of the call a hand must be: Easy calls at a discount; Hard pays
+    // How much better than the price of the call a hand must be. Aggressive styles would rather
+    // raise or fold than call, so they call with a little more; Easy calls at a discount; Hard pays
     // a seat that bluffs a lot and believes one that only bets its good hands.
-    // Aggressive styles would rather raise or fold than call, so they call with a little more.
     private double Margin(Spot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
 
     private double ReadMargin(Spot spot)
@@ -269,7 +269,7 @@ public sealed class SeatMind : IStandardPolicy
     private static StandardAction Fold(StandardLegal legal) => legal.CanCheck ? StandardAction.Check : StandardAction.Fold;
 
     // Easy's slips: a call it should not make, or a bet for no reason.
-    private StandardAction Blunder(StandardDecision d, Spot spot)
+    private StandardAction Blunder(StandardDecision d)
     {
         var legal = d.Legal;
         if (legal.CanRaise && Chance(0.4)) return Bet(legal, d, 0.5 + _random.NextBelow(50) / 100.0);
