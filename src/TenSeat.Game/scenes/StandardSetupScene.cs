@@ -5,7 +5,10 @@ namespace TenSeat.Game.scenes;
 /// <summary>Builds "StandardSetupScene": the setup of a Standard table, one row per choice, and the game kept from last time.</summary>
 public static class StandardSetupScene
 {
-    private const float LabelX = 330, ControlLeft = 520, RowTop = 118, RowStep = 46, FieldW = 150, FieldH = 36;
+    private const float LabelX = 330, ControlLeft = 520, RowTop = 116, RowStep = 43, FieldW = 150, FieldH = 36;
+    // The CPU players' row carries a line under its buttons that says what the level means; the rows below move down for it.
+    private const int DifficultyRow = 2;
+    private const float MeaningLine = 30, MeaningGap = 22;
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(StandardSetupController.SceneName, Build);
 
@@ -22,6 +25,11 @@ public static class StandardSetupScene
         Row(s, row, "Table");
         Ui.Button(s, StandardSetupController.LimitTab, null, ControlLeft + 75, Y(row), 150, FieldH, "Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
         Ui.Button(s, StandardSetupController.NoLimitTab, null, ControlLeft + 235, Y(row), 150, FieldH, "No-Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Row(s, ++row, "CPU players");
+        string[] levels = ["Easy", "Normal", "Hard"];
+        for (int i = 0; i < levels.Length; i++)
+            Ui.Button(s, StandardSetupController.DifficultyButtons[i], null, ControlLeft + 75 + i * 160, Y(row), 150, FieldH, levels[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Ui.Label(s, StandardSetupController.DifficultyText, null, ControlLeft + 310, Y(row) + MeaningLine, 620, 20, "", 15, TableTheme.TextDim, TextAlign.Left);
         Field(s, setup, ++row, "Seats (2 to 10)", StandardSetupController.SeatsField);
         Field(s, setup, ++row, "Starting stack", StandardSetupController.StackField);
         Field(s, setup, ++row, "Small blind", StandardSetupController.SmallField);
@@ -39,12 +47,12 @@ public static class StandardSetupScene
         confirm.onValueChanged = setup.confirmChanged;
         var problems = Ui.Label(s, StandardSetupController.ProblemsText, null, 640, Y(++row) + 6, 900, 44, "", 15, new ColorF(1f, 0.55f, 0.5f));
         problems.Wrap = true;
-        Ui.Button(s, StandardSetupController.PlayButton, null, 540, 650, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
-        Ui.Button(s, StandardSetupController.BackButton, null, 760, 650, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
+        Ui.Button(s, StandardSetupController.PlayButton, null, 540, 664, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
+        Ui.Button(s, StandardSetupController.BackButton, null, 760, 664, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
         _ = panel;
     }
 
-    private static float Y(int row) => RowTop + row * RowStep;
+    private static float Y(int row) => RowTop + row * RowStep + (row > DifficultyRow ? MeaningGap : 0);
 
     private static void Row(Scene s, int row, string label) =>
         Ui.Label(s, "TextStdRow" + row + label.Length, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right);

@@ -33,11 +33,12 @@ public class StandardSetupSceneTests
         Type(t, StandardSetupController.EveryField, "8");
         Type(t, StandardSetupController.FactorField, "2");
         Type(t, StandardSetupController.AnteField, "10");
+        t.Host.Click(StandardSetupController.DifficultyButtons[2]);
         t.Host.Click(StandardSetupController.PlayButton);
         t.Host.RunFrame();
         Assert.Equal(TovStandardTableController.NoLimitScene, t.Host.Scene.Name);
         var expected = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 6, StartingStack = 5000, SmallBlind = 50, BigBlind = 100,
-            Growth = BlindGrowth.EveryHands, GrowthEveryHands = 8, GrowthFactor = 2, AntePercent = 10 };
+            Growth = BlindGrowth.EveryHands, GrowthEveryHands = 8, GrowthFactor = 2, AntePercent = 10, Difficulty = Difficulty.Hard };
         Assert.Equal(expected, t.App.StandardTables.NextSetup);
         Assert.Equal(6, t.Host.Scene.Require<TovStandardTableController>("GameController").Game.Setup.Seats);
 
@@ -47,6 +48,33 @@ public class StandardSetupSceneTests
         StandardSetupController.Open(again.Host.Runtime, StandardKind.Limit);
         again.Host.RunFrame();
         Assert.Equal("5000", again.Host.Scene.Require<TextInput>(StandardSetupController.StackField).text);
+        Assert.Equal(Difficulty.Hard, again.Host.Scene.Require<StandardSetupController>("StdSetupController").Difficulty);
+        Assert.StartsWith("Hard: ", again.Host.Text(StandardSetupController.DifficultyText));
+    }
+
+    public static TheoryData<int, Difficulty, string> Levels => new()
+    {
+        { 0, Difficulty.Easy, "Easy: they call too much and bluff at random." },
+        { 1, Difficulty.Normal, "Normal: they play their cards, their position and the price of a call." },
+        { 2, Difficulty.Hard, "Hard: as Normal, and they also read how you have played this session." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_difficulty_chosen_with_the_keyboard_is_marked_explained_and_played(int button, Difficulty level, string line)
+    {
+        var t = Setup(StandardKind.NoLimit);
+        // Tab goes from the table's tabs to the three levels, in their order, before the fields.
+        t.Host.Tab(3 + button);
+        Assert.Equal(StandardSetupController.DifficultyButtons[button], t.Host.FocusedName);
+        t.Host.PressKey(Key.Enter);
+        Assert.Equal(line, t.Host.Text(StandardSetupController.DifficultyText));
+        for (int i = 0; i < StandardSetupController.DifficultyButtons.Length; i++)
+            Assert.Equal(i == button, t.Host.Scene.Require<Image>(StandardSetupController.DifficultyButtons[i]).Outline == TableTheme.Gold);
+        t.Host.Click(StandardSetupController.PlayButton);
+        t.Host.RunFrame();
+        Assert.Equal(level, t.Host.Scene.Require<TovStandardTableController>("GameController").Game.Setup.Difficulty);
+        Assert.Equal(level.ToString(), t.Host.Store.GetString(TovSettings.StandardDifficultyKey));
     }
 
     public static TheoryData<string, string, string> BadFields => new()
@@ -74,6 +102,7 @@ public class StandardSetupSceneTests
         { TovSettings.StandardSeatsKey, "twelve", s => s.Seats == new StandardSetup().Seats },
         { TovSettings.StandardGrowthKey, "sometimes", s => s.Growth == BlindGrowth.Fixed },
         { TovSettings.StandardGrowthFactorKey, "NaN", s => s.GrowthFactor == 1.5 },
+        { TovSettings.StandardDifficultyKey, "Impossible", s => s.Difficulty == Difficulty.Normal },
         // Each value fine alone, the whole not playable: the default setup.
         { TovSettings.StandardBigBlindKey, "3000", s => s == new StandardSetup { Kind = StandardKind.Limit } },
     };
