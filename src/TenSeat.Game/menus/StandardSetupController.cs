@@ -139,8 +139,7 @@ public sealed class StandardSetupController : Component
             case PlayButton: Play(); break;
             case ResumeButton:
                 if (_kept == null) return;
-                _tables.ResumeFrom = _kept.State;
-                _tables.ResumeSoFar = _kept.SoFar;
+                _tables.Resume(_kept);
                 Runtime.LoadScene(TovStandardTableController.SceneFor(_kept.State.Setup.Kind));
                 break;
             case BackButton: Runtime.LoadScene("MainMenu"); break;
@@ -159,8 +158,7 @@ public sealed class StandardSetupController : Component
         }
         StandardSetupSettings.Save(_settings, read.Setup);
         _tables.NextSetup = read.Setup;
-        _tables.ResumeFrom = null;
-        _tables.ResumeSoFar = null;
+        _tables.StartAfresh();
         _tables.Keeper.Clear();
         Runtime.LoadScene(TovStandardTableController.SceneFor(read.Setup.Kind));
         return true;

@@ -6,7 +6,11 @@ using TenSeat.Engine;
 namespace TenSeat.Game.table;
 
 /// <summary>A Standard game kept between two hands, when it was kept, and what its summary had come to (null in a file kept before the summary was).</summary>
-public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc, OpenGameSoFar? SoFar = null);
+public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc, OpenGameSoFar? SoFar = null)
+{
+    /// <summary>Each seat's CPU style, null for the player's seat and for a seat to draw one afresh; null when none were kept.</summary>
+    public IReadOnlyList<OpponentStyle?>? Styles { get; init; }
+}
 
 /// <summary>Where the Standard game in progress is kept between hands and between runs.</summary>
 public interface IStandardGameKeeper
@@ -182,10 +186,41 @@ public sealed class StandardTables
     public StandardGameState? ResumeFrom { get; set; }
     /// <summary>The kept game's summary so far, with <see cref="ResumeFrom"/>.</summary>
     public OpenGameSoFar? ResumeSoFar { get; set; }
+    /// <summary>The kept game's CPU styles, with <see cref="ResumeFrom"/> (null, or a null seat, for styles drawn afresh).</summary>
+    public IReadOnlyList<OpponentStyle?>? ResumeStyles { get; set; }
     public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
-    /// <summary>How the CPU seats play, from the table's draws: the Classic word tables unless another is given.</summary>
-    public Func<IStandardDraws, IStandardPolicy> CpuPolicy { get; set; } = draws => new ClassicWordPolicy(draws);
+    /// <summary>
+    /// Builds how a table's CPU seats play: <see cref="Opponents"/> unless a test or a benchmark
+    /// puts another policy in its place.
+    /// </summary>
+    public Func<CpuTable, IStandardPolicy> CpuPolicy { get; set; } = Opponents;
+
+    /// <summary>The table's CPU opponents at the setup's difficulty, with the kept styles or new ones.</summary>
+    public static CpuOpponents Opponents(CpuTable table) =>
+        new(table.Setup.Seats, table.LocalSeat, table.Setup.Difficulty, table.Draws, table.Styles);
+
+    /// <summary>Carries a kept game on at the next table, with its summary so far and its CPU styles.</summary>
+    public void Resume(KeptStandardGame kept)
+    {
+        ResumeFrom = kept.State;
+        ResumeSoFar = kept.SoFar;
+        ResumeStyles = kept.Styles;
+    }
+
+    /// <summary>The next table starts a new game from <see cref="NextSetup"/>.</summary>
+    public void StartAfresh()
+    {
+        ResumeFrom = null;
+        ResumeSoFar = null;
+        ResumeStyles = null;
+    }
 }
+
+/// <summary>
+/// What a table's CPU seats are made from: the game's setup (its seats and difficulty), the player's
+/// seat, the table's draws, and a resumed game's styles (null for styles drawn afresh).
+/// </summary>
+public sealed record CpuTable(StandardSetup Setup, int LocalSeat, IStandardDraws Draws, IReadOnlyList<OpponentStyle?>? Styles = null);
 
 /// <summary>The CPU seats' and the deck's draws from the engine's random source.</summary>
 public sealed class EngineDraws(IRandomSource random) : IStandardDraws
