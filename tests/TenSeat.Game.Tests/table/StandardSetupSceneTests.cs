@@ -130,9 +130,10 @@ public class StandardSetupSceneTests
             var path = Path.Combine(dir.FullName, "standard-game.json");
             var first = new StandardTableFixture();
             first.Tables.Keeper = new FileGameKeeper(path, first.Host.Log);
-            first.Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4 });
+            first.Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4, Difficulty = Difficulty.Hard });
             first.Run(() => first.Game.Hand is { Hand: 2 } && first.Game.WaitingForNextHand, StandardTableFixture.CheckOrCall, what: "two hands");
             var stacks = first.Game.Game.Stacks.ToArray();
+            var styles = first.Game.Styles!.ToArray();
             Assert.True(File.Exists(path));
             Assert.False(File.Exists(path + ".tmp"));
 
@@ -143,11 +144,15 @@ public class StandardSetupSceneTests
             second.Host.RunFrame();
             Assert.StartsWith("Resume the game of ", second.Host.Text(StandardSetupController.ResumeText));
             Assert.Contains("hand 3", second.Host.Text(StandardSetupController.ResumeText));
+            Assert.EndsWith("Hard)", second.Host.Text(StandardSetupController.ResumeText));
             second.Host.Click(StandardSetupController.ResumeButton);
             second.Host.RunFrame();
             var game = second.Host.Scene.Require<TovStandardTableController>("GameController");
             Assert.Equal(StandardKind.NoLimit, game.Game.Setup.Kind);
             Assert.Equal(stacks, game.Game.Stacks);
+            // The same opponents: each seat keeps its style, at the difficulty the game was set up with.
+            Assert.Equal(styles, game.Styles);
+            Assert.Equal(Difficulty.Hard, game.Opponents!.Difficulty);
             second.Host.RunUntil(() => game.Hand != null, 60, "the resumed hand");
             Assert.Equal(3, game.Hand!.Hand);
         }
@@ -161,8 +166,60 @@ public class StandardSetupSceneTests
         { "a game already over", KeptWith(stacks: "[8000, 0, 0, 0]") },
     };
 
-    private static string KeptWith(string stacks) =>
-        $$"""{"saved":"2026-01-02T03:04:05Z","kind":"NoLimit","seats":4,"startingStack":2000,"smallBlind":25,"bigBlind":50,"growth":"Fixed","growthEveryHands":10,"growthFactor":1.5,"antePercent":0,"localSeat":0,"handsPlayed":3,"button":1,"names":["a","b","c","d"],"stacks":{{stacks}}}""";
+    private static string KeptWith(string stacks, string more = "") =>
+        $$"""{"saved":"2026-01-02T03:04:05Z","kind":"NoLimit","seats":4,"startingStack":2000,"smallBlind":25,"bigBlind":50,"growth":"Fixed","growthEveryHands":10,"growthFactor":1.5,"antePercent":0,"localSeat":0,"handsPlayed":3,"button":1,"names":["a","b","c","d"],"stacks":{{stacks}}{{more}}}""";
+
+    private const string Playable = "[2000, 3000, 1000, 2000]";
+
+    public static TheoryData<string, string, Difficulty, string?[], string?> KeptOpponents => new()
+    {
+        // Kept before the opponents were: Normal, and every CPU seat draws a style.
+        { "no difficulty and no styles", "", Difficulty.Normal, [null, null, null, null], null },
+        { "a difficulty and every style", ""","difficulty":"Hard","styles":[null,"loose-passive","tight-aggressive","tight-passive"]""",
+            Difficulty.Hard, [null, "loose-passive", "tight-aggressive", "tight-passive"], null },
+        { "a difficulty in other letters", ",\"difficulty\":\"easy\"", Difficulty.Easy, [null, null, null, null], null },
+        { "a difficulty the game does not know", ""","difficulty":"Brutal","styles":[null,"loose-passive","loose-passive","loose-passive"]""",
+            Difficulty.Normal, [null, "loose-passive", "loose-passive", "loose-passive"], "The difficulty \"Brutal\"" },
+        { "a number for a difficulty", ""","difficulty":2""", Difficulty.Normal, [null, null, null, null], "The difficulty 2" },
+        { "a style the game does not know", ""","styles":[null,"maniac","tight-passive",null]""",
+            Difficulty.Normal, [null, null, "tight-passive", null], "The CPU style \"maniac\" of b" },
+        { "a style on the player's seat", ""","styles":["tight-passive","tight-passive","tight-passive","tight-passive"]""",
+            Difficulty.Normal, [null, "tight-passive", "tight-passive", "tight-passive"], null },
+        { "styles for another number of seats", ""","styles":[null,"loose-passive"]""", Difficulty.Normal, [null, null, null, null], "not a list of 4" },
+        { "styles that are no list", ",\"styles\":\"loose-passive\"", Difficulty.Normal, [null, null, null, null], "not a list of 4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptOpponents))]
+    public void A_kept_game_resumes_with_its_difficulty_and_styles_and_what_it_does_not_know_falls_back_with_a_log_line(
+        string what, string more, Difficulty difficulty, string?[] kept, string? note)
+    {
+        var dir = Directory.CreateTempSubdirectory("tenseat-std-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "standard-game.json");
+            File.WriteAllText(path, KeptWith(Playable, more));
+            var t = new TableFixture();
+            t.App.StandardTables.Keeper = new FileGameKeeper(path, t.Host.Log);
+            StandardSetupController.Open(t.Host.Runtime, StandardKind.NoLimit);
+            t.Host.RunFrame();
+            Assert.True(t.Host.Find(StandardSetupController.ResumeButton).ActiveSelf, what);
+            Assert.EndsWith($", {difficulty})", t.Host.Text(StandardSetupController.ResumeText));
+            if (note == null) Assert.DoesNotContain(t.Host.Log.Lines, l => l.Message.Contains(path));
+            else Assert.Single(t.Host.Log.Lines, l => l.Message.Contains(path) && l.Message.Contains(note));
+            Assert.True(File.Exists(path)); // nothing set aside: the game plays on
+            t.Host.Click(StandardSetupController.ResumeButton);
+            t.Host.RunFrame();
+            var game = t.Host.Scene.Require<TovStandardTableController>("GameController");
+            Assert.Equal(difficulty, game.Opponents!.Difficulty);
+            var styles = game.Styles!;
+            Assert.Null(styles[0]);
+            for (int s = 1; s < kept.Length; s++)
+                if (kept[s] is { } key) Assert.Equal(key, styles[s]!.Key);
+                else Assert.Contains(styles[s], OpponentStyle.All); // drawn afresh
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 
     [Theory]
     [MemberData(nameof(BadKeptFiles))]
