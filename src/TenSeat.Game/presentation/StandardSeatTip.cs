@@ -82,8 +82,9 @@ public sealed class StandardSeatTip : Component
 
     /// <summary>
     /// Where a tooltip of <paramref name="size"/> goes for a seat panel: under a panel at the top of the
-    /// table, over one at the bottom, towards the middle beside one at a side; then moved inside the
-    /// window, below the top bar and above the action bar.
+    /// table, over one at the bottom, towards the middle beside one at a side; always between the
+    /// panels of the two sides (so it covers no other seat's panel), below the top bar and above the
+    /// action bar.
     /// </summary>
     public static Vector2 TipCentre(Box panel, Vector2 size)
     {
@@ -92,7 +93,11 @@ public sealed class StandardSeatTip : Component
         if (centre.Y < TableCentre.Y - 150) at = new(centre.X, panel.Bottom + Gap + size.Y / 2);
         else if (centre.Y > TableCentre.Y + 150) at = new(centre.X, panel.Top - Gap - size.Y / 2);
         else at = new(centre.X < TableCentre.X ? panel.Right + Gap + size.X / 2 : panel.Left - Gap - size.X / 2, centre.Y);
-        return new(Math.Clamp(at.X, size.X / 2 + Gap, Runtime.CanvasWidth - size.X / 2 - Gap),
+        float left = Math.Max(Gap, Panel(LeftSidePanel).Right + Gap), right = Math.Min(Runtime.CanvasWidth - Gap, Panel(RightSidePanel).Left - Gap);
+        return new(Math.Clamp(at.X, left + size.X / 2, Math.Max(left + size.X / 2, right - size.X / 2)),
             Math.Clamp(at.Y, TopBarHeight + Gap + size.Y / 2, BottomBarTop - Gap - size.Y / 2));
     }
+
+    // The panels farthest to each side of the table (their inner edges bound every tooltip).
+    private const int LeftSidePanel = 2, RightSidePanel = 8;
 }

@@ -88,12 +88,14 @@ public class StandardSeatsShownTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void A_tooltip_for_any_panel_stays_in_the_window_above_the_action_bar_and_off_its_panel(int panel)
+    public void A_tooltip_for_any_panel_stays_in_the_window_above_the_action_bar_and_off_every_seat_panel(int panel)
     {
         var at = StandardSeatTip.TipCentre(Panel(panel), StandardSeatTip.Size);
         var box = Box.Around(at, StandardSeatTip.Size);
         Assert.True(box.Left >= 0 && box.Right <= 1280 && box.Top >= TopBarHeight && box.Bottom <= BottomBarTop, $"{box}");
-        Assert.False(box.Touches(Panel(panel), StandardSeatTip.Gap - 1), $"{box} is on the panel {Panel(panel)}");
+        Assert.False(box.Touches(Panel(panel), StandardSeatTip.Gap - 1), $"{box} is on its panel {Panel(panel)}");
+        for (int other = 0; other < Seats; other++)
+            Assert.False(box.Touches(Panel(other), 0), $"{box} covers panel {other} {Panel(other)}");
     }
 
     [Theory]
