@@ -52,6 +52,33 @@ public class StandardSetupSceneTests
         Assert.StartsWith("Hard: ", again.Host.Text(StandardSetupController.DifficultyText));
     }
 
+    [Fact]
+    public void Nothing_on_the_setup_screen_lies_on_anything_else_with_a_game_to_resume_and_problems_shown()
+    {
+        var t = new TableFixture();
+        t.App.StandardTables.Keeper.Keep(new KeptStandardGame(
+            new StandardGameState(new StandardSetup { Seats = 3 }, ["a", "b", "c"], 0, 2, [2000, 3000, 1000], 1), new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)));
+        StandardSetupController.Open(t.Host.Runtime, StandardKind.NoLimit);
+        t.Host.RunFrame();
+        Type(t, StandardSetupController.SeatsField, "11");
+        Type(t, StandardSetupController.BigField, "5000");
+        Assert.True(t.Host.Find(StandardSetupController.ResumeButton).ActiveSelf);
+        Assert.NotEqual("", t.Host.Text(StandardSetupController.ProblemsText));
+        var widgets = new List<Widget>();
+        Runtime.CollectShownWidgets(t.Host.Scene, widgets);
+        // Each control, and each text that is not a control's own label; the two backgrounds hold them all.
+        var drawn = widgets
+            .Where(w => w is Button or TextInput or Toggle || w is Text text && text.text != "" && text.gameObject.Parent?.GetComponent<Button>() == null)
+            .Select(w => (Name: w.gameObject.Name, Box: TableLayout.Box.Around(new(w.gameObject.Position.X, w.gameObject.Position.Y), w.Size)))
+            .ToList();
+        var clashes = new List<string>();
+        for (int i = 0; i < drawn.Count; i++)
+            for (int j = i + 1; j < drawn.Count; j++)
+                if (drawn[i].Name != drawn[j].Name && drawn[i].Box.Touches(drawn[j].Box, 2))
+                    clashes.Add($"{drawn[i].Name} {drawn[i].Box} touches {drawn[j].Name} {drawn[j].Box}");
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
     public static TheoryData<int, Difficulty, string> Levels => new()
     {
         { 0, Difficulty.Easy, "Easy: they call too much and bluff at random." },
