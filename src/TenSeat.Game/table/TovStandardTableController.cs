@@ -210,8 +210,12 @@ public sealed class TovStandardTableController : Component
             CpuThinking?.Invoke(seat, action, think);
             yield return Wait.Seconds(think);
         }
+        var street = hand.Street;
         hand.Act(action);
-        _view.ShowSeatWord(seat, Word(action, legal, hand.Stack(seat) == 0));
+        string word = Word(action, legal, hand.Stack(seat) == 0);
+        _view.ShowSeatWord(seat, word);
+        // The next seat's light turns at once; until its turn the top bar says what was done, not who is to act.
+        _view.ShowPhase(StreetName(street), Game.Names[seat] + ": " + word);
         _view.ShowHand(hand);
         yield return Wait.Seconds(AfterActionSeconds);
     }

@@ -72,7 +72,19 @@ public class StandardOpponentsTests
         };
         t.Game.HandFinished += finished.Add;
         t.Game.CpuThinking += (seat, action, seconds) => thinking.Add((seat, action, seconds));
-        t.Run(() => t.Game.GameOver || t.Game.Hand is { Hand: 4 } && t.Game.WaitingForNextHand, StandardTableFixture.CheckOrCall, what: "three hands");
+        int named = 0;
+        t.Run(() =>
+        {
+            // Whoever the top bar says is to act is the seat the table waits for.
+            var info = t.Host.Text("TextGamePhaseInfo");
+            if (info.EndsWith(" to act") && t.Game.Hand is { Phase: StandardPhase.Betting } hand)
+            {
+                Assert.Equal(t.Game.Game.Names[hand.ToAct] + " to act", info);
+                named++;
+            }
+            return t.Game.GameOver || t.Game.Hand is { Hand: 4 } && t.Game.WaitingForNextHand;
+        }, StandardTableFixture.CheckOrCall, what: "three hands");
+        Assert.True(named > 0);
 
         Assert.NotEmpty(acted);
         Assert.Equal(recording.Decisions.Count, acted.Count);
