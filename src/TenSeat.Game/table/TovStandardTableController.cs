@@ -265,13 +265,13 @@ public sealed class TovStandardTableController : Component
         _ => "River",
     };
 
-    /// <summary>The word a seat's panel shows for its action.</summary>
+    /// <summary>The word a seat's panel shows for its action, short enough for the panel's line ("All in $2,000.00" for a raise of the whole stack).</summary>
     public static string Word(StandardAction action, StandardLegal legal, bool allIn) => action.Move switch
     {
         StandardMove.Fold => "Fold",
         StandardMove.Check => "Check",
         StandardMove.Call => allIn ? "Call, all in" : "Call " + Money(legal.Call),
-        _ => (legal.IsBet ? "Bet " : "Raise to ") + Money(action.To) + (allIn ? ", all in" : ""),
+        _ => (allIn ? "All in " : legal.IsBet ? "Bet " : "Raise to ") + Money(action.To),
     };
 
     /// <summary>The number with the thousands grouped, as the setup shows it.</summary>
