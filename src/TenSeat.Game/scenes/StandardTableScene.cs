@@ -108,7 +108,8 @@ public static class StandardTableScene
             kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit", 15, TableTheme.TextDim, TextAlign.Right);
 
         Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X + 60, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
-        Ui.Label(s, "TextStdSidePots", null, PotText.X, PotText.Y + 24, 520, 20, "", 14, TableTheme.TextMain, bold: true);
+        // The side pots' line stays between the hole cards of the two seats beside the player's (a long one is drawn smaller).
+        Ui.Label(s, "TextStdSidePots", null, PotText.X, PotText.Y + 23, 300, 16, "", 14, TableTheme.TextMain, bold: true);
 
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
         var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);

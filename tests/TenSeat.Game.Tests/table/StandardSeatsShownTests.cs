@@ -98,6 +98,16 @@ public class StandardSeatsShownTests
             Assert.False(box.Touches(Panel(other), 0), $"{box} covers panel {other} {Panel(other)}");
     }
 
+    [Fact]
+    public void The_side_pots_line_keeps_clear_of_every_card_on_the_table()
+    {
+        var t = Opened(10, Difficulty.Normal);
+        var line = t.Host.Scene.Require<Text>("TextStdSidePots");
+        var box = Box.Around(new(line.gameObject.Position.X, line.gameObject.Position.Y), line.Size);
+        var cards = Enumerable.Range(0, Seats).SelectMany(i => new[] { HoleCard(i, 1), HoleCard(i, 2) }).Concat(Enumerable.Range(0, 5).Select(BoardCard));
+        Assert.All(cards, c => Assert.False(box.Touches(c, 0), $"the side pots {box} touch the card {c}"));
+    }
+
     [Theory]
     [MemberData(nameof(Tables))]
     public void The_legend_opens_on_its_key_and_lists_every_CPU_seat_with_its_style_after_the_player_and_the_difficulty(int seats, Difficulty difficulty)
