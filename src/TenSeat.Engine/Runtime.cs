@@ -271,6 +271,9 @@ public sealed partial class Runtime
     /// <summary>The button under the pointer, if any (drawn lighter by the window).</summary>
     public Button? HoveredButton => _hovered is { } b && !b.gameObject.IsDestroyed ? b : null;
 
+    /// <summary>The top-most widget under the pointer that catches hits, as this frame's input found it (what a tooltip reads).</summary>
+    public Widget? PointerOver => _hit is { } w && !w.gameObject.IsDestroyed ? w : null;
+
     /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
     public long HoverSearches { get; private set; }
 

@@ -4,8 +4,8 @@ using TenSeat.Engine;
 namespace TenSeat.Game.menus;
 
 /// <summary>
-/// The setup before a Standard table: the kind, the seats, the starting stack, the blinds and how
-/// they grow, the ante and the all-in confirmation, read from the settings and written back when the
+/// The setup before a Standard table: the kind, how well the CPU players play, the seats, the starting
+/// stack, the blinds and how they grow, the ante and the all-in confirmation, read from the settings and written back when the
 /// table starts; and the game kept from last time, offered to resume. A setup that cannot be played
 /// says why under the fields and does not start.
 /// </summary>
@@ -16,8 +16,10 @@ public sealed class StandardSetupController : Component
         EveryField = "InputStdGrowthEvery", FactorField = "InputStdGrowthFactor", AnteField = "InputStdAnte";
     public const string PlayButton = "ButtonStdPlay", BackButton = "ButtonStdBack", ResumeButton = "ButtonStdResume",
         LimitTab = "ButtonStdKindLimit", NoLimitTab = "ButtonStdKindNoLimit", ConfirmToggle = "ToggleStdConfirmAllIn",
-        ProblemsText = "TextStdSetupProblems", ResumeText = "TextStdResume";
+        ProblemsText = "TextStdSetupProblems", ResumeText = "TextStdResume", DifficultyText = "TextStdDifficulty";
     public static readonly string[] GrowthButtons = ["ButtonStdGrowthFixed", "ButtonStdGrowthEvery", "ButtonStdGrowthHand"];
+    /// <summary>Easy, Normal and Hard, in the order of <see cref="Difficulty"/>.</summary>
+    public static readonly string[] DifficultyButtons = ["ButtonStdDifficultyEasy", "ButtonStdDifficultyNormal", "ButtonStdDifficultyHard"];
 
     private static StandardKind _pendingKind = StandardKind.NoLimit;
 
@@ -32,9 +34,11 @@ public sealed class StandardSetupController : Component
     private StandardTables _tables = null!;
     private StandardKind _kind;
     private BlindGrowth _growth;
+    private Difficulty _difficulty;
     private KeptStandardGame? _kept;
 
     public StandardKind Kind => _kind;
+    public Difficulty Difficulty => _difficulty;
 
     protected override void Awake()
     {
@@ -50,13 +54,14 @@ public sealed class StandardSetupController : Component
         Field(FactorField).text = setup.GrowthFactor.ToString(CultureInfo.InvariantCulture);
         Field(AnteField).text = Int(setup.AntePercent);
         _growth = setup.Growth;
+        _difficulty = setup.Difficulty;
         Scene.Require<Toggle>(ConfirmToggle).SetIsOnWithoutNotify(_settings.StandardConfirmAllIn);
         _kept = _tables.Keeper.Load(out var problem);
         var resume = Scene.Require<Button>(ResumeButton);
         resume.gameObject.SetActive(_kept != null);
         Scene.Require<Text>(ResumeText).text = _kept is { } k
             ? $"Resume the game of {k.SavedUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture)}, hand {k.State.HandsPlayed + 1}"
-              + $" ({(k.State.Setup.Kind == StandardKind.Limit ? "Limit" : "No-Limit")}, {k.State.Stacks.Count(s => s > 0)} seats left)"
+              + $" ({(k.State.Setup.Kind == StandardKind.Limit ? "Limit" : "No-Limit")}, {k.State.Stacks.Count(s => s > 0)} seats left, {OpponentWords.Name(k.State.Setup.Difficulty)})"
             : problem ?? "";
         ShowChoices();
     }
@@ -69,6 +74,8 @@ public sealed class StandardSetupController : Component
         Mark(LimitTab, _kind == StandardKind.Limit);
         Mark(NoLimitTab, _kind == StandardKind.NoLimit);
         for (int i = 0; i < GrowthButtons.Length; i++) Mark(GrowthButtons[i], (int)_growth == i);
+        for (int i = 0; i < DifficultyButtons.Length; i++) Mark(DifficultyButtons[i], (int)_difficulty == i);
+        Scene.Require<Text>(DifficultyText).text = OpponentWords.Line(_difficulty);
         Scene.Require<Text>(ProblemsText).text = string.Join(" ", Problems(Read()));
     }
 
@@ -103,6 +110,7 @@ public sealed class StandardSetupController : Component
             GrowthEveryHands = _growth == BlindGrowth.EveryHands ? Number(EveryField, "number of hands between rises") : d.GrowthEveryHands,
             GrowthFactor = _growth == BlindGrowth.EveryHands ? factor : d.GrowthFactor,
             AntePercent = Number(AnteField, "ante"),
+            Difficulty = _difficulty,
         };
         return (setup, unread);
     }
@@ -124,11 +132,14 @@ public sealed class StandardSetupController : Component
                 _growth = (BlindGrowth)i;
                 ShowChoices();
                 break;
+            case var l when Array.IndexOf(DifficultyButtons, l) is int i and >= 0:
+                _difficulty = (Difficulty)i;
+                ShowChoices();
+                break;
             case PlayButton: Play(); break;
             case ResumeButton:
                 if (_kept == null) return;
-                _tables.ResumeFrom = _kept.State;
-                _tables.ResumeSoFar = _kept.SoFar;
+                _tables.Resume(_kept);
                 Runtime.LoadScene(TovStandardTableController.SceneFor(_kept.State.Setup.Kind));
                 break;
             case BackButton: Runtime.LoadScene("MainMenu"); break;
@@ -147,8 +158,7 @@ public sealed class StandardSetupController : Component
         }
         StandardSetupSettings.Save(_settings, read.Setup);
         _tables.NextSetup = read.Setup;
-        _tables.ResumeFrom = null;
-        _tables.ResumeSoFar = null;
+        _tables.StartAfresh();
         _tables.Keeper.Clear();
         Runtime.LoadScene(TovStandardTableController.SceneFor(read.Setup.Kind));
         return true;

@@ -28,7 +28,8 @@ public sealed class TovSettings
     public const string StandardSeatsKey = "StandardSeats", StandardStackKey = "StandardStartingStack",
         StandardSmallBlindKey = "StandardSmallBlind", StandardBigBlindKey = "StandardBigBlind",
         StandardGrowthKey = "StandardBlindGrowth", StandardGrowthEveryKey = "StandardGrowthEveryHands",
-        StandardGrowthFactorKey = "StandardGrowthFactor", StandardAnteKey = "StandardAntePercent";
+        StandardGrowthFactorKey = "StandardGrowthFactor", StandardAnteKey = "StandardAntePercent",
+        StandardDifficultyKey = "StandardDifficulty";
 
     public const int NickNameMinLength = 2;
     public const int NickNameMaxLength = 16;

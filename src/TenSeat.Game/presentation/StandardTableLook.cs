@@ -159,7 +159,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
             _chips[p].SetActive(stake > 0);
             if (stake > 0) _chips[p].RequireComponent<WorldSprite>().Sprite = ChipFor(stake, hand.Blinds.BigBlind);
             var light = Child<Image>(panel, "PlayerActiveImage");
-            var colour = !hand.IsDealt(s) ? ColorF.Black : !hand.IsIn(s) ? ColorF.Blue : hand.ToAct == s ? ColorF.Green : ColorF.Red;
+            // As at the Classic tables (and in the legend): blue with a bar out of the game, black with a cross out of the hand.
+            var colour = !hand.IsDealt(s) ? ColorF.Blue : !hand.IsIn(s) ? ColorF.Black : hand.ToAct == s ? ColorF.Green : ColorF.Red;
             light.color = colour;
             if (light.gameObject.FindChild("PlayerActiveMark")?.GetComponent<Image>() is { } mark) mark.sprite = TovTableLook.MarkFor(colour);
             panel.RequireChild("Spotlight").SetActive(hand.ToAct == s);

@@ -15,26 +15,18 @@ public static class LegendLayout
     public static float RowY(int row, float headerY = HeaderY) => headerY + 36 + row * RowPitch;
 }
 
-/// <summary>Builds the legend overlay of the table scenes, hidden until its "?" button or key opens it.</summary>
+/// <summary>
+/// Builds the legend overlay of the table scenes, hidden until its "?" button or key opens it: a
+/// frame with its title and Close button, and the sections the Classic and the Standard tables share
+/// (the seat lights, the hands best first).
+/// </summary>
 public static class LegendPanel
 {
     public static void Build(Scene s, TovLegend legend)
     {
-        var panel = Ui.Object(s, TovLegend.PanelName, null, LegendLayout.Centre.X, LegendLayout.Centre.Y);
-        Ui.Panel(s, "LegendShade", panel, 0, 0, 1280, 720, TableTheme.Shade, 0);
-        Ui.Panel(s, "LegendFace", panel, 0, 0, LegendLayout.Size.X, LegendLayout.Size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
-        Ui.Label(s, "LegendTitle", panel, 0, LegendLayout.TitleY, 600, 34, "What the table shows", 26, TableTheme.Gold, bold: true);
-
+        var panel = Frame(s, legend, "What the table shows", LegendLayout.Centre, LegendLayout.Size, LegendLayout.TitleY, LegendLayout.CloseY);
         float lx = LegendLayout.LeftX;
-        Header(s, panel, "LegendLightsHeader", "Seat lights", lx, LegendLayout.HeaderY, LegendLayout.LeftWidth);
-        for (int i = 0; i < TableLegend.Lights.Length; i++)
-        {
-            var l = TableLegend.Lights[i];
-            float y = LegendLayout.RowY(i);
-            var light = Ui.Panel(s, "LegendLight_" + i, panel, lx + 12, y, 22, 22, l.Colour, 11, new ColorF(0, 0, 0, 0.8f));
-            Ui.Panel(s, "LegendLightMark_" + i, light.gameObject, 0, 0, 22, 22, ColorF.White, 0).sprite = l.Mark;
-            Line(s, panel, "LegendLightText_" + i, l.Meaning, lx + 36, y, LegendLayout.LeftWidth - 36, TableTheme.TextMain);
-        }
+        Lights(s, panel, lx, LegendLayout.HeaderY, LegendLayout.LeftWidth, LegendLayout.RowPitch);
 
         Header(s, panel, "LegendStarsHeader", "Results stars", lx, LegendLayout.StarsHeaderY, LegendLayout.LeftWidth);
         for (int i = 0; i < TableLegend.Stars.Length; i++)
@@ -49,26 +41,57 @@ public static class LegendPanel
         Line(s, panel, "LegendKeysText_0", "x1, x2, x4 (keys 1, 2, 3): the table's pace", lx, LegendLayout.RowY(0, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
         Line(s, panel, "LegendKeysText_1", "Pause (key P): the table waits until you go on", lx, LegendLayout.RowY(1, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
 
-        float rx = LegendLayout.RightX;
-        float wordX = rx + LegendLayout.PlainWidth, exampleX = wordX + LegendLayout.WordWidth;
-        Header(s, panel, "LegendHandsHeader", "Hands, best first", rx, LegendLayout.HeaderY, LegendLayout.PlainWidth);
-        Header(s, panel, "LegendWordHeader", "In the results", wordX, LegendLayout.HeaderY, LegendLayout.WordWidth);
-        Header(s, panel, "LegendExampleHeader", "For example", exampleX, LegendLayout.HeaderY, LegendLayout.ExampleWidth);
+        Hands(s, panel, LegendLayout.RightX, LegendLayout.HeaderY, LegendLayout.PlainWidth, LegendLayout.WordWidth, LegendLayout.ExampleWidth, LegendLayout.RowPitch);
+    }
+
+    /// <summary>The shade over the table, the legend's face with its title, and its Close button (or Escape); the sections go on the panel returned.</summary>
+    public static SceneObject Frame(Scene s, TovLegend legend, string title, Vector2 centre, Vector2 size, float titleY, float closeY)
+    {
+        var panel = Ui.Object(s, TovLegend.PanelName, null, centre.X, centre.Y);
+        Ui.Panel(s, "LegendShade", panel, 640 - centre.X, 360 - centre.Y, 1280, 720, TableTheme.Shade, 0);
+        Ui.Panel(s, "LegendFace", panel, 0, 0, size.X, size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
+        Ui.Label(s, "LegendTitle", panel, 0, titleY, 600, 34, title, 26, TableTheme.Gold, bold: true);
+        Ui.Button(s, TovLegend.CloseButton, panel, 0, closeY, 160, 40, "Close", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Escape, 16);
+        return panel;
+    }
+
+    /// <summary>The seat lights, each with its mark and what it says, under a header at <paramref name="headerY"/>.</summary>
+    public static void Lights(Scene s, SceneObject panel, float left, float headerY, float width, float pitch)
+    {
+        Header(s, panel, "LegendLightsHeader", "Seat lights", left, headerY, width);
+        for (int i = 0; i < TableLegend.Lights.Length; i++)
+        {
+            var l = TableLegend.Lights[i];
+            float y = headerY + 36 + i * pitch;
+            var light = Ui.Panel(s, "LegendLight_" + i, panel, left + 12, y, 22, 22, l.Colour, 11, new ColorF(0, 0, 0, 0.8f));
+            Ui.Panel(s, "LegendLightMark_" + i, light.gameObject, 0, 0, 22, 22, ColorF.White, 0).sprite = l.Mark;
+            Line(s, panel, "LegendLightText_" + i, l.Meaning, left + 36, y, width - 36, TableTheme.TextMain);
+        }
+    }
+
+    /// <summary>
+    /// The hand categories best first: the table's words, the results panel's word (left out with a
+    /// width of 0, where the results use the table's words) and an example.
+    /// </summary>
+    public static void Hands(Scene s, SceneObject panel, float left, float headerY, float plainWidth, float wordWidth, float exampleWidth, float pitch)
+    {
+        float wordX = left + plainWidth, exampleX = wordX + wordWidth;
+        Header(s, panel, "LegendHandsHeader", "Hands, best first", left, headerY, plainWidth);
+        if (wordWidth > 0) Header(s, panel, "LegendWordHeader", "In the results", wordX, headerY, wordWidth);
+        Header(s, panel, "LegendExampleHeader", "For example", exampleX, headerY, exampleWidth);
         for (int i = 0; i < TableLegend.Categories.Length; i++)
         {
             var c = TableLegend.Categories[i];
-            float y = LegendLayout.RowY(i);
-            Line(s, panel, "LegendHand_" + i, c.PlainWords, rx, y, LegendLayout.PlainWidth, TableTheme.TextMain, bold: true);
-            Line(s, panel, "LegendHandWord_" + i, c.ResultsWord, wordX, y, LegendLayout.WordWidth, TableTheme.TextDim);
-            Line(s, panel, "LegendHandExample_" + i, c.Example, exampleX, y, LegendLayout.ExampleWidth, TableTheme.Gold);
+            float y = headerY + 36 + i * pitch;
+            Line(s, panel, "LegendHand_" + i, c.PlainWords, left, y, plainWidth, TableTheme.TextMain, bold: true);
+            if (wordWidth > 0) Line(s, panel, "LegendHandWord_" + i, c.ResultsWord, wordX, y, wordWidth, TableTheme.TextDim);
+            Line(s, panel, "LegendHandExample_" + i, c.Example, exampleX, y, exampleWidth, TableTheme.Gold);
         }
-
-        Ui.Button(s, TovLegend.CloseButton, panel, 0, LegendLayout.CloseY, 160, 40, "Close", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Escape, 16);
     }
 
-    private static void Header(Scene s, SceneObject panel, string name, string text, float left, float y, float width) =>
+    public static void Header(Scene s, SceneObject panel, string name, string text, float left, float y, float width) =>
         Ui.Label(s, name, panel, left + width / 2, y, width, 22, text, 15, TableTheme.Gold, TextAlign.Left, bold: true);
 
-    private static void Line(Scene s, SceneObject panel, string name, string text, float left, float y, float width, ColorF colour, bool bold = false) =>
-        Ui.Label(s, name, panel, left + width / 2, y, width, 22, text, 15, colour, TextAlign.Left, bold);
+    public static Text Line(Scene s, SceneObject panel, string name, string text, float left, float y, float width, ColorF colour, bool bold = false, float size = 15) =>
+        Ui.Label(s, name, panel, left + width / 2, y, width, 22, text, size, colour, TextAlign.Left, bold);
 }

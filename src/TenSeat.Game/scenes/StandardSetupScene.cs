@@ -5,7 +5,10 @@ namespace TenSeat.Game.scenes;
 /// <summary>Builds "StandardSetupScene": the setup of a Standard table, one row per choice, and the game kept from last time.</summary>
 public static class StandardSetupScene
 {
-    private const float LabelX = 330, ControlLeft = 520, RowTop = 118, RowStep = 46, FieldW = 150, FieldH = 36;
+    private const float LabelX = 330, ControlLeft = 520, RowTop = 127, RowStep = 42, FieldW = 150, FieldH = 36;
+    // The CPU players' row carries a line under its buttons that says what the level means; the rows below move down for it.
+    private const int DifficultyRow = 2;
+    private const float MeaningLine = 30, MeaningGap = 22;
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(StandardSetupController.SceneName, Build);
 
@@ -14,7 +17,7 @@ public static class StandardSetupScene
         Ui.Panel(s, "StdSetupBackground", null, 640, 360, 1280, 720, new ColorF(0.04f, 0.16f, 0.11f), 0).RaycastTarget = false;
         var panel = Ui.Panel(s, "StdSetupPanel", null, 640, 365, 1040, 670, TableTheme.Modal, 18, TableTheme.PanelEdge).gameObject;
         var setup = s.CreateObject("StdSetupController").AddComponent<StandardSetupController>();
-        Ui.Label(s, "TextStdSetupTitle", null, 640, 68, 800, 44, "A Standard table", 32, TableTheme.Gold, bold: true);
+        Ui.Label(s, "TextStdSetupTitle", null, 640, 66, 800, 38, "A Standard table", 32, TableTheme.Gold, bold: true);
         Ui.Label(s, StandardSetupController.ResumeText, null, 640, 100, 900, 22, "", 16, TableTheme.TextMain);
         Ui.Button(s, StandardSetupController.ResumeButton, null, 640, 130, 300, 30, "Resume that game", TableTheme.ButtonFill, setup.gotButton, fontSize: 17);
 
@@ -22,6 +25,11 @@ public static class StandardSetupScene
         Row(s, row, "Table");
         Ui.Button(s, StandardSetupController.LimitTab, null, ControlLeft + 75, Y(row), 150, FieldH, "Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
         Ui.Button(s, StandardSetupController.NoLimitTab, null, ControlLeft + 235, Y(row), 150, FieldH, "No-Limit", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Row(s, ++row, "CPU players");
+        string[] levels = ["Easy", "Normal", "Hard"];
+        for (int i = 0; i < levels.Length; i++)
+            Ui.Button(s, StandardSetupController.DifficultyButtons[i], null, ControlLeft + 75 + i * 160, Y(row), 150, FieldH, levels[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Ui.Label(s, StandardSetupController.DifficultyText, null, ControlLeft + 310, Y(row) + MeaningLine, 620, 20, "", 15, TableTheme.TextDim, TextAlign.Left);
         Field(s, setup, ++row, "Seats (2 to 10)", StandardSetupController.SeatsField);
         Field(s, setup, ++row, "Starting stack", StandardSetupController.StackField);
         Field(s, setup, ++row, "Small blind", StandardSetupController.SmallField);
@@ -37,14 +45,14 @@ public static class StandardSetupScene
         confirm.Size = new(480, FieldH);
         confirm.Label = "Ask before an all-in or a call of more than half my stack";
         confirm.onValueChanged = setup.confirmChanged;
-        var problems = Ui.Label(s, StandardSetupController.ProblemsText, null, 640, Y(++row) + 6, 900, 44, "", 15, new ColorF(1f, 0.55f, 0.5f));
+        var problems = Ui.Label(s, StandardSetupController.ProblemsText, null, 640, Y(++row) + 6, 900, 40, "", 15, new ColorF(1f, 0.55f, 0.5f));
         problems.Wrap = true;
-        Ui.Button(s, StandardSetupController.PlayButton, null, 540, 650, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
-        Ui.Button(s, StandardSetupController.BackButton, null, 760, 650, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
+        Ui.Button(s, StandardSetupController.PlayButton, null, 540, 668, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
+        Ui.Button(s, StandardSetupController.BackButton, null, 760, 668, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
         _ = panel;
     }
 
-    private static float Y(int row) => RowTop + row * RowStep;
+    private static float Y(int row) => RowTop + row * RowStep + (row > DifficultyRow ? MeaningGap : 0);
 
     private static void Row(Scene s, int row, string label) =>
         Ui.Label(s, "TextStdRow" + row + label.Length, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right);

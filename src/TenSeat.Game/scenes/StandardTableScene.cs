@@ -8,7 +8,8 @@ namespace TenSeat.Game.scenes;
 /// Builds the Standard table scenes "StandardLimitScene" and "StandardNoLimitScene" on the table of
 /// the Classic scenes (the same felt, seat panels, board, bars and hand log), with the Standard
 /// table's controller and view: an action bar of Fold, Check, Call and Bet or Raise, the bet sizing
-/// on No-Limit, the results of each hand and the end of the game. One scene plays the whole game.
+/// on No-Limit, the results of each hand and the end of the game, each CPU seat's tooltip and the
+/// legend ("?" or F1) with the seats' styles. One scene plays the whole game.
 /// </summary>
 public static class StandardTableScene
 {
@@ -35,7 +36,8 @@ public static class StandardTableScene
         TableScene.BuildPanels(s, withAllIn: true); // the Classic tables' seat panels, the same children
         var controllerObject = s.CreateObject("GameController");
         var look = controllerObject.AddComponent<StandardTableLook>();
-        BuildBars(s, look, kind);
+        var legend = controllerObject.AddComponent<TovLegend>();
+        BuildBars(s, look, legend, kind);
         HandLogPanel.Build(s);
         BuildPanelsOver(s, look);
         // The end of the game: the open game's summary, as at the Classic tables.
@@ -47,6 +49,9 @@ public static class StandardTableScene
         controllerObject.AddComponent<StandardHandLogWriter>();
         controllerObject.AddComponent<StandardHistoryRecorder>();
         controllerObject.AddComponent<TovSoundController>();
+        controllerObject.AddComponent<StandardSeatTip>();
+        controllerObject.AddComponent<StandardLegend>();
+        BuildLegend(s, legend);
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);
     }
@@ -90,18 +95,21 @@ public static class StandardTableScene
         s.CreateObject("Chips", table);
     }
 
-    private static void BuildBars(Scene s, StandardTableLook look, StandardKind kind)
+    private static void BuildBars(Scene s, StandardTableLook look, TovLegend legend, StandardKind kind)
     {
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Green, 7, new ColorF(0, 0, 0, 0.8f));
         Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
         Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
-        Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 40, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 80, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, look.gotButton, fontSize: 15);
-        Ui.Label(s, "TextStdRules", top, 400, 0, 220, 30, kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit", 15, TableTheme.TextDim, TextAlign.Right);
+        Ui.Button(s, TovLegend.OpenButton, top, StdLegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Question, 17);
+        Ui.Label(s, "TextStdRules", top, StdLegendButtonX - 640 - LegendButtonWidth / 2 - 10 - 75, 0, 150, 30,
+            kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit", 15, TableTheme.TextDim, TextAlign.Right);
 
         Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X + 60, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
-        Ui.Label(s, "TextStdSidePots", null, PotText.X, PotText.Y + 24, 520, 20, "", 14, TableTheme.TextMain, bold: true);
+        // The side pots' line stays between the hole cards of the two seats beside the player's (a long one is drawn smaller).
+        Ui.Label(s, "TextStdSidePots", null, PotText.X, PotText.Y + 23, 300, 16, "", 14, TableTheme.TextMain, bold: true);
 
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
         var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
@@ -162,9 +170,43 @@ public static class StandardTableScene
         for (int i = 0; i < StandardTableLook.ResultLines; i++)
             Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
 
+        // A CPU seat's tooltip: over the results, under the confirmation; it never catches the pointer itself.
+        var tip = Ui.Panel(s, StandardSeatTip.PanelName, null, 640, 360, StandardSeatTip.Size.X, StandardSeatTip.Size.Y, TableTheme.Modal.WithAlpha(0.96f), 10, TableTheme.PanelEdge);
+        tip.RaycastTarget = false;
+        float w = StandardSeatTip.Size.X - 24, h = StandardSeatTip.Size.Y;
+        Ui.Label(s, StandardSeatTip.NameText, tip.gameObject, 0, -h / 2 + 18, w, 20, "", 16, TableTheme.Gold, TextAlign.Left, bold: true);
+        var style = Ui.Label(s, StandardSeatTip.StyleText, tip.gameObject, 0, -1, w, 38, "", 14, TableTheme.TextMain, TextAlign.Left);
+        style.Wrap = true;
+        Ui.Label(s, StandardSeatTip.DifficultyText, tip.gameObject, 0, h / 2 - 16, w, 18, "", 13, TableTheme.TextDim, TextAlign.Left);
+
         var confirm = Modal(s, StandardTableLook.ConfirmPanelName, "Are you sure?", "");
         Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, "Yes", TableTheme.ButtonFill, look.gotButton, Key.Enter);
         Ui.Button(s, "ButtonStdConfirmNo", confirm, 95, 80, 170, 44, "No", TableTheme.ButtonNeutral, look.gotButton, Key.Escape);
+    }
+
+    // The legend's "?" button, right of the rules' name and left of Menu.
+    private const float StdLegendButtonX = 1140;
+
+    /// <summary>
+    /// The legend: the seats with their styles and the difficulty on the left; the seat lights and the
+    /// hands best first (the Classic legend's pieces) on the right.
+    /// </summary>
+    private static void BuildLegend(Scene s, TovLegend legend)
+    {
+        var panel = LegendPanel.Frame(s, legend, "What the table shows", new(640, 362), new(1080, 620), -276, 274);
+        const float left = -515, width = 590, headerY = -228, pitch = 44;
+        LegendPanel.Header(s, panel, "LegendStdSeatsHeader", "The seats", left, headerY, width);
+        LegendPanel.Line(s, panel, StandardLegend.DifficultyText, "", left, headerY + 30, width, TableTheme.TextMain);
+        for (int i = 0; i < StandardLegend.Rows; i++)
+        {
+            float y = headerY + 72 + i * pitch;
+            LegendPanel.Line(s, panel, StandardLegend.SeatName(i), "", left, y, 140, TableTheme.TextMain, bold: true);
+            LegendPanel.Line(s, panel, StandardLegend.SeatStyle(i), "", left + 140, y, width - 140, TableTheme.Gold, bold: true);
+            LegendPanel.Line(s, panel, StandardLegend.SeatSummary(i), "", left + 140, y + 19, width - 140, TableTheme.TextDim, size: 13);
+        }
+        const float right = 110;
+        LegendPanel.Lights(s, panel, right, headerY, 400, 30);
+        LegendPanel.Hands(s, panel, right, -60, 180, 0, 220, 29);
     }
 
     private static SceneObject Modal(Scene s, string name, string title, string body)

@@ -7,7 +7,7 @@ namespace TenSeat.Game.table;
 /// </summary>
 public static class StandardSetupSettings
 {
-    private static readonly string[] Growths = Enum.GetNames<BlindGrowth>();
+    private static readonly string[] Growths = Enum.GetNames<BlindGrowth>(), Difficulties = Enum.GetNames<Difficulty>();
 
     public static StandardSetup Load(TovSettings settings, StandardKind kind)
     {
@@ -22,6 +22,7 @@ public static class StandardSetupSettings
             GrowthEveryHands = settings.StandardInt(TovSettings.StandardGrowthEveryKey, d.GrowthEveryHands, 1, StandardSetup.MaxGrowthEveryHands),
             GrowthFactor = settings.StandardNumber(TovSettings.StandardGrowthFactorKey, d.GrowthFactor, 1.01, StandardSetup.MaxGrowthFactor),
             AntePercent = settings.StandardInt(TovSettings.StandardAnteKey, d.AntePercent, 0, StandardSetup.MaxAntePercent),
+            Difficulty = Enum.Parse<Difficulty>(settings.StandardWord(TovSettings.StandardDifficultyKey, d.Difficulty.ToString(), Difficulties)),
         };
         var errors = setup.Validate();
         if (errors.Count == 0) return setup;
@@ -41,5 +42,6 @@ public static class StandardSetupSettings
         settings.SetStandard(TovSettings.StandardGrowthEveryKey, setup.GrowthEveryHands);
         settings.SetStandard(TovSettings.StandardGrowthFactorKey, setup.GrowthFactor);
         settings.SetStandard(TovSettings.StandardAnteKey, setup.AntePercent);
+        settings.SetStandard(TovSettings.StandardDifficultyKey, setup.Difficulty.ToString());
     }
 }

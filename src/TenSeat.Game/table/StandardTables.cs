@@ -6,7 +6,13 @@ using TenSeat.Engine;
 namespace TenSeat.Game.table;
 
 /// <summary>A Standard game kept between two hands, when it was kept, and what its summary had come to (null in a file kept before the summary was).</summary>
-public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc, OpenGameSoFar? SoFar = null);
+public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc, OpenGameSoFar? SoFar = null)
+{
+    /// <summary>Each seat's CPU style, null for the player's seat and for a seat to draw one afresh; null when none were kept.</summary>
+    public IReadOnlyList<OpponentStyle?>? Styles { get; init; }
+    /// <summary>What the file held that the game does not know, and what it plays with instead; one sentence each.</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+}
 
 /// <summary>Where the Standard game in progress is kept between hands and between runs.</summary>
 public interface IStandardGameKeeper
@@ -72,7 +78,11 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
             log.Warn(problem);
             return null;
         }
-        if (KeptGameJson.TryRead(text, out var game, out problem)) return game;
+        if (KeptGameJson.TryRead(text, out var game, out problem))
+        {
+            foreach (var note in game!.Notes) log.Warn($"{FilePath}: {note}");
+            return game;
+        }
         log.Warn($"{FilePath}: {problem} It is kept aside as {Path.GetFileName(FilePath)}.bad.");
         try { File.Move(FilePath, FilePath + ".bad", overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"{FilePath} could not be set aside: {e.Message}"); }
@@ -107,6 +117,7 @@ public static class KeptGameJson
             w.WriteNumber("growthEveryHands", setup.GrowthEveryHands);
             w.WriteNumber("growthFactor", setup.GrowthFactor);
             w.WriteNumber("antePercent", setup.AntePercent);
+            w.WriteString("difficulty", setup.Difficulty.ToString());
             w.WriteNumber("localSeat", s.LocalSeat);
             w.WriteNumber("handsPlayed", s.HandsPlayed);
             w.WriteNumber("button", s.Button);
@@ -116,6 +127,14 @@ public static class KeptGameJson
             w.WriteStartArray("stacks");
             foreach (var x in s.Stacks) w.WriteNumberValue(x);
             w.WriteEndArray();
+            if (kept.Styles is { } styles)
+            {
+                w.WriteStartArray("styles");
+                foreach (var style in styles)
+                    if (style == null) w.WriteNullValue();
+                    else w.WriteStringValue(style.Key);
+                w.WriteEndArray();
+            }
             if (kept.SoFar is { } so)
             {
                 w.WriteNumber("biggestPot", so.BiggestPot);
@@ -126,7 +145,12 @@ public static class KeptGameJson
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Reads a kept game; false with the reason in words when the text is no game that can be played on.</summary>
+    /// <summary>
+    /// Reads a kept game; false with the reason in words when the text is no game that can be played on.
+    /// A difficulty or a CPU style the game does not know (a file from another version, say) does not
+    /// lose the game: it plays on at Normal, or with a style drawn afresh for that seat, and
+    /// <see cref="KeptStandardGame.Notes"/> says so. A file kept before either was kept plays Normal with new styles.
+    /// </summary>
     public static bool TryRead(string json, out KeptStandardGame? game, out string? problem)
     {
         game = null;
@@ -134,8 +158,10 @@ public static class KeptGameJson
         {
             using var doc = JsonDocument.Parse(json);
             var r = doc.RootElement;
+            var notes = new List<string>();
             var setup = new StandardSetup
             {
+                Difficulty = ReadDifficulty(r, notes),
                 Kind = Enum.Parse<StandardKind>(r.GetProperty("kind").GetString()!),
                 Seats = r.GetProperty("seats").GetInt32(),
                 StartingStack = r.GetProperty("startingStack").GetInt32(),
@@ -159,7 +185,7 @@ public static class KeptGameJson
                 && Enum.TryParse<CardsValues>(bestHand.GetString(), out var best) && Enum.IsDefined(best)
                 && pot.ValueKind == JsonValueKind.Number && pot.GetDouble() >= 0)
                 soFar = new OpenGameSoFar(state.HandsPlayed, (float)pot.GetDouble(), best);
-            game = new KeptStandardGame(state, saved, soFar);
+            game = new KeptStandardGame(state, saved, soFar) { Styles = ReadStyles(r, state, notes), Notes = notes };
             problem = null;
             return true;
         }
@@ -169,6 +195,43 @@ public static class KeptGameJson
             return false;
         }
     }
+
+    private static readonly string[] DifficultyNames = Enum.GetNames<Difficulty>();
+
+    private static Difficulty ReadDifficulty(JsonElement r, List<string> notes)
+    {
+        if (!r.TryGetProperty("difficulty", out var d) || d.ValueKind == JsonValueKind.Null) return Difficulty.Normal;
+        string? name = d.ValueKind == JsonValueKind.String ? d.GetString() : null;
+        foreach (var known in DifficultyNames)
+            if (string.Equals(name, known, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<Difficulty>(known);
+        notes.Add($"The difficulty {Shown(d)} is not one the game knows; the game plays on at Normal.");
+        return Difficulty.Normal;
+    }
+
+    private static IReadOnlyList<OpponentStyle?>? ReadStyles(JsonElement r, StandardGameState state, List<string> notes)
+    {
+        int seats = state.Setup.Seats;
+        if (!r.TryGetProperty("styles", out var list) || list.ValueKind == JsonValueKind.Null) return null;
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != seats)
+        {
+            notes.Add($"The CPU styles are not a list of {seats}, one a seat; every CPU seat draws its style again.");
+            return null;
+        }
+        var styles = new OpponentStyle?[seats];
+        int s = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            int seat = s++;
+            if (seat == state.LocalSeat || e.ValueKind == JsonValueKind.Null) continue;
+            styles[seat] = e.ValueKind == JsonValueKind.String ? OpponentStyle.Find(e.GetString()) : null;
+            if (styles[seat] == null) notes.Add($"The CPU style {Shown(e)} of {LogText.Outside(state.Names[seat], 40)} is not one the game knows; that seat draws its style again.");
+        }
+        return styles;
+    }
+
+    // A value from the file as a note shows it: quoted text, kept short and printable.
+    private static string Shown(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String ? "\"" + LogText.Outside(e.GetString() ?? "", 40) + "\"" : LogText.Outside(e.GetRawText(), 40);
 }
 
 /// <summary>
@@ -182,10 +245,41 @@ public sealed class StandardTables
     public StandardGameState? ResumeFrom { get; set; }
     /// <summary>The kept game's summary so far, with <see cref="ResumeFrom"/>.</summary>
     public OpenGameSoFar? ResumeSoFar { get; set; }
+    /// <summary>The kept game's CPU styles, with <see cref="ResumeFrom"/> (null, or a null seat, for styles drawn afresh).</summary>
+    public IReadOnlyList<OpponentStyle?>? ResumeStyles { get; set; }
     public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
-    /// <summary>How the CPU seats play, from the table's draws: the Classic word tables unless another is given.</summary>
-    public Func<IStandardDraws, IStandardPolicy> CpuPolicy { get; set; } = draws => new ClassicWordPolicy(draws);
+    /// <summary>
+    /// Builds how a table's CPU seats play: <see cref="Opponents"/> unless a test or a benchmark
+    /// puts another policy in its place.
+    /// </summary>
+    public Func<CpuTable, IStandardPolicy> CpuPolicy { get; set; } = Opponents;
+
+    /// <summary>The table's CPU opponents at the setup's difficulty, with the kept styles or new ones.</summary>
+    public static CpuOpponents Opponents(CpuTable table) =>
+        new(table.Setup.Seats, table.LocalSeat, table.Setup.Difficulty, table.Draws, table.Styles);
+
+    /// <summary>Carries a kept game on at the next table, with its summary so far and its CPU styles.</summary>
+    public void Resume(KeptStandardGame kept)
+    {
+        ResumeFrom = kept.State;
+        ResumeSoFar = kept.SoFar;
+        ResumeStyles = kept.Styles;
+    }
+
+    /// <summary>The next table starts a new game from <see cref="NextSetup"/>.</summary>
+    public void StartAfresh()
+    {
+        ResumeFrom = null;
+        ResumeSoFar = null;
+        ResumeStyles = null;
+    }
 }
+
+/// <summary>
+/// What a table's CPU seats are made from: the game's setup (its seats and difficulty), the player's
+/// seat, the table's draws, and a resumed game's styles (null for styles drawn afresh).
+/// </summary>
+public sealed record CpuTable(StandardSetup Setup, int LocalSeat, IStandardDraws Draws, IReadOnlyList<OpponentStyle?>? Styles = null);
 
 /// <summary>The CPU seats' and the deck's draws from the engine's random source.</summary>
 public sealed class EngineDraws(IRandomSource random) : IStandardDraws

@@ -6,9 +6,10 @@ namespace TenSeat.Game.table;
 
 /// <summary>
 /// Runs a Standard game on the table, one step of the rules engine at a time at the table's pace:
-/// the blinds and the deal, each seat's turn (the CPU seats by the Classic word tables after a short
-/// think, the player through the action bar), the streets, the showdown and the payout, then the
-/// next hand when the player asks for it. The game is kept at the end of every hand, so closing the
+/// the blinds and the deal, each seat's turn (the CPU seats by the table's policy, its
+/// <see cref="CpuOpponents"/> unless a test gives another, after the think the policy asks for; the
+/// player through the action bar), the streets, the showdown and the payout, then the next hand when
+/// the player asks for it; the policy is told of every hand that ended. The game is kept at the end of every hand, so closing the
 /// window never loses it; a busted seat leaves, and the game ends when one seat holds every chip or
 /// the player has none left. Everything is shown through <see cref="IStandardTableView"/>.
 /// </summary>
@@ -17,14 +18,17 @@ public sealed class TovStandardTableController : Component
     public const string LimitScene = "StandardLimitScene", NoLimitScene = "StandardNoLimitScene";
     public static string SceneFor(StandardKind kind) => kind == StandardKind.Limit ? LimitScene : NoLimitScene;
 
-    /// <summary>Game seconds: a CPU seat's think, the pause after an action, between streets, at the showdown.</summary>
-    public const float ThinkSeconds = 0.9f, AfterActionSeconds = 0.35f, StreetSeconds = 0.9f, ShowSeconds = 1.1f, DealSeconds = 1.6f;
+    /// <summary>Game seconds: the pause after an action, between streets, at the showdown, for the deal.</summary>
+    public const float AfterActionSeconds = 0.35f, StreetSeconds = 0.9f, ShowSeconds = 1.1f, DealSeconds = 1.6f;
+    /// <summary>The longest a CPU seat thinks, whatever its policy asks for; a think that is no number is <see cref="DefaultThinkSeconds"/>.</summary>
+    public const float MaxThinkSeconds = 20, DefaultThinkSeconds = 0.9f;
 
     private IStandardTableView _view = null!;
     private StandardTables _tables = null!;
     private IStandardDraws _draws = null!;
     private IStandardPolicy _policy = null!;
     private OpenGameRecords _records = null!;
+    private IReadOnlyList<OpponentStyle?>? _keptStyles;
     private StandardAction? _pressed;
     private bool? _show;
     private bool _next;
@@ -46,6 +50,17 @@ public sealed class TovStandardTableController : Component
     public long ChipsInPlay => Hand == null ? Game.Stacks.Sum(s => (long)s)
         : Enumerable.Range(0, Hand.SeatCount).Sum(s => (long)Hand.Stack(s) + Hand.Committed(s));
 
+    /// <summary>How the CPU seats play.</summary>
+    public IStandardPolicy Policy => _policy;
+    /// <summary>The table's CPU opponents; null when a test put another policy in their place.</summary>
+    public CpuOpponents? Opponents => _policy as CpuOpponents;
+    /// <summary>Each seat's CPU style (null for the player's seat), or null when the policy has none.</summary>
+    public IReadOnlyList<OpponentStyle?>? Styles => Opponents?.Styles ?? _keptStyles;
+    /// <summary>How well the CPU seats play.</summary>
+    public Difficulty Difficulty => Game.Setup.Difficulty;
+
+    /// <summary>Raised when a CPU seat has chosen its action and starts its think: the seat, the action and the game seconds it waits.</summary>
+    public event Action<int, StandardAction, float>? CpuThinking;
     /// <summary>Raised when a hand opens, with its record (empty yet but for the events to come).</summary>
     public event Action<HandRecord>? HandOpened;
     /// <summary>Raised when a hand has ended, with all its events (already in the open game's records).</summary>
@@ -56,7 +71,6 @@ public sealed class TovStandardTableController : Component
         _view = RequireComponent<IStandardTableView>();
         _tables = Runtime.Get<StandardTables>();
         _draws = new EngineDraws(Services.Random);
-        _policy = _tables.CpuPolicy(_draws);
         Services.Screen.NeverSleep = true;
         _records = Runtime.Get<OpenGameRecords>();
         if (_tables.ResumeFrom is { } kept)
@@ -64,8 +78,8 @@ public sealed class TovStandardTableController : Component
             Game = StandardGame.Resume(kept);
             // The summary at the end covers the hands played before the game was kept too.
             _records.Begin(_tables.ResumeSoFar ?? new OpenGameSoFar(kept.HandsPlayed, 0, CardsValues.Null));
-            _tables.ResumeFrom = null;
-            _tables.ResumeSoFar = null;
+            _keptStyles = _tables.ResumeStyles is { } styles && styles.Count == kept.Setup.Seats ? styles : null;
+            _tables.StartAfresh();
         }
         else
         {
@@ -77,6 +91,7 @@ public sealed class TovStandardTableController : Component
             Game = new StandardGame(setup, names, localSeat: 0, firstButton: Services.Random.Range(0, setup.Seats));
             _records.Begin();
         }
+        _policy = _tables.CpuPolicy(new CpuTable(Game.Setup, Game.LocalSeat, _draws, _keptStyles));
     }
 
     protected override IEnumerator? Start() => Play();
@@ -155,9 +170,10 @@ public sealed class TovStandardTableController : Component
             _view.OfferActions(null, hand);
             _view.ShowHand(hand);
             _records.Add(Record.Events);
+            _policy.HandOver(Record.Events);
             HandFinished?.Invoke(Record.Events);
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
-            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())));
+            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles });
             else _tables.Keeper.Clear();
             _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
             _view.ShowResults(hand, Record.Events, goesOn);
@@ -187,14 +203,26 @@ public sealed class TovStandardTableController : Component
         else
         {
             _view.ShowPhase(StreetName(hand.Street), Game.Names[seat] + " to act");
-            yield return Wait.Seconds(ThinkSeconds);
-            action = _policy.Decide(StandardDecision.Of(hand));
+            // The seat makes up its mind at once and shows it after its think, on the table's clock.
+            var decision = StandardDecision.Of(hand);
+            action = _policy.Decide(decision);
+            float think = Think(_policy.ThinkSeconds(decision, action));
+            CpuThinking?.Invoke(seat, action, think);
+            yield return Wait.Seconds(think);
         }
+        var street = hand.Street;
         hand.Act(action);
-        _view.ShowSeatWord(seat, Word(action, legal, hand.Stack(seat) == 0));
+        string word = Word(action, legal, hand.Stack(seat) == 0);
+        _view.ShowSeatWord(seat, word);
+        // The next seat's light turns at once; until its turn the top bar says what was done, not who is to act.
+        _view.ShowPhase(StreetName(street), Game.Names[seat] + ": " + word);
         _view.ShowHand(hand);
         yield return Wait.Seconds(AfterActionSeconds);
     }
+
+    /// <summary>A policy's think as the table waits it: from 0 to <see cref="MaxThinkSeconds"/>.</summary>
+    public static float Think(float asked) =>
+        float.IsNaN(asked) ? DefaultThinkSeconds : Math.Clamp(asked, 0, MaxThinkSeconds);
 
     private IEnumerator Showdown(StandardHand hand)
     {
@@ -237,13 +265,13 @@ public sealed class TovStandardTableController : Component
         _ => "River",
     };
 
-    /// <summary>The word a seat's panel shows for its action.</summary>
+    /// <summary>The word a seat's panel shows for its action, short enough for the panel's line ("All in $2,000.00" for a raise of the whole stack).</summary>
     public static string Word(StandardAction action, StandardLegal legal, bool allIn) => action.Move switch
     {
         StandardMove.Fold => "Fold",
         StandardMove.Check => "Check",
         StandardMove.Call => allIn ? "Call, all in" : "Call " + Money(legal.Call),
-        _ => (legal.IsBet ? "Bet " : "Raise to ") + Money(action.To) + (allIn ? ", all in" : ""),
+        _ => (allIn ? "All in " : legal.IsBet ? "Bet " : "Raise to ") + Money(action.To),
     };
 
     /// <summary>The number with the thousands grouped, as the setup shows it.</summary>

@@ -125,6 +125,21 @@ public class StandardTableTests
         Assert.True(t.Host.IsClickable("ButtonSummaryMenu"));
     }
 
+    [Fact]
+    public void A_seat_out_of_the_hand_and_a_seat_out_of_the_game_show_the_lights_the_legend_explains()
+    {
+        // Seat 3 has no chips left (out of the game); seat 1 folds at once (out of this hand).
+        var t = Resumed(StandardKind.NoLimit, [2000, 2000, 2000, 0], button: 0, d => d.Seat == 1 ? StandardAction.Fold : d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call);
+        t.Run(() => t.Game.Record.Events.Any(e => e is SeatActed { Seat: 1, Kind: ActionKind.Fold }) && t.Game.WaitingForPlayer,
+            StandardTableFixture.CheckOrCall, what: "seat 1's fold");
+        Image Light(int seat) => t.Host.Scene.Require("PlayerPanel_" + t.Look.PanelOf(seat)).RequireChild("PlayerActiveImage").RequireComponent<Image>();
+        var legend = TableLegend.Lights.ToDictionary(l => l.Mark);
+        Assert.Equal(legend[TovTableLook.MarkOutOfHand].Colour, Light(1).color);
+        Assert.Equal(legend[TovTableLook.MarkOutOfGame].Colour, Light(3).color);
+        Assert.Equal(legend[TovTableLook.MarkToAct].Colour, Light(0).color);
+        Assert.Equal(TovTableLook.MarkOutOfGame, Light(3).gameObject.RequireChild("PlayerActiveMark").RequireComponent<Image>().sprite);
+    }
+
     public static TheoryData<string, double> Presets => new()
     {
         { "ButtonStdPresetMin", 0 }, { "ButtonStdPresetHalf", 0.5 }, { "ButtonStdPresetThree", 0.75 },
