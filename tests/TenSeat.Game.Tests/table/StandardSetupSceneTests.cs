@@ -158,7 +158,7 @@ public class StandardSetupSceneTests
             var first = new StandardTableFixture();
             first.Tables.Keeper = new FileGameKeeper(path, first.Host.Log);
             first.Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4, Difficulty = Difficulty.Hard });
-            first.Run(() => first.Game.Hand is { Hand: 2 } && first.Game.WaitingForNextHand, StandardTableFixture.CheckOrCall, what: "two hands");
+            first.Run(() => first.Game.Hand is { Hand: 2 } && first.Game.WaitingForNextHand, StandardTableFixture.CheckOrFold, what: "two hands");
             var stacks = first.Game.Game.Stacks.ToArray();
             var styles = first.Game.Styles!.ToArray();
             Assert.True(File.Exists(path));

@@ -43,6 +43,10 @@ public sealed class StandardTableFixture
     /// <summary>Calls or checks every time.</summary>
     public static string? CheckOrCall(StandardTableFixture t) =>
         t.Look.Offered is { CanCheck: true } ? StandardTableLook.CheckButton : StandardTableLook.CallButton;
+
+    /// <summary>Checks when it is free, else folds: the player's stack lasts through a few hands whatever the CPU seats bet.</summary>
+    public static string? CheckOrFold(StandardTableFixture t) =>
+        t.Look.Offered is { CanCheck: true } ? StandardTableLook.CheckButton : StandardTableLook.FoldButton;
 }
 
 /// <summary>Whole Standard hands through the table scene with the player's presses.</summary>
@@ -55,14 +59,14 @@ public class StandardTableTests
     public void A_hand_plays_to_its_end_through_the_scene_with_the_players_presses_and_the_next_hand_follows(StandardKind kind)
     {
         var t = new StandardTableFixture().Open(new StandardSetup { Kind = kind, Seats = 6 });
-        t.Run(() => t.Game.WaitingForNextHand || t.Game.GameOver, StandardTableFixture.CheckOrCall, what: "the first hand's end", nextHands: false);
+        t.Run(() => t.Game.WaitingForNextHand || t.Game.GameOver, StandardTableFixture.CheckOrFold, what: "the first hand's end", nextHands: false);
         var events = t.Game.Record.Events;
         Assert.IsType<HandEnded>(events[^1]);
         Assert.Contains(events, e => e is SeatActed { Seat: 0 });
         Assert.True(t.Host.Scene.Require(StandardTableLook.ResultsPanelName).ActiveSelf);
         Assert.Contains(t.Table.App.HandLog.AllLines, l => l.Text.StartsWith("Hand 1 (Standard"));
         t.Host.Click(StandardTableLook.NextHandButton);
-        t.Run(() => t.Game.Hand!.Hand == 2, StandardTableFixture.CheckOrCall, what: "the second hand");
+        t.Run(() => t.Game.Hand!.Hand == 2, StandardTableFixture.CheckOrFold, what: "the second hand");
     }
 
     /// <summary>A CPU seat that plays by a fixed rule.</summary>
