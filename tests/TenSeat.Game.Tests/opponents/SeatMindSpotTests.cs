@@ -23,27 +23,21 @@ public class SeatMindSpotTests
         return hand;
     }
 
+    // Seat 0 holds a royal flush on the river; seat 1 checks to it, or bets 300 into it.
+    public static IEnumerable<object[]> NutsSpots() =>
+        from mind in Minds()
+        from spot in new (string Script, int Above)[] { ("c x x x x x x", 0), ("c x x x x x r300", 300) }
+        select mind.Append(spot.Script).Append(spot.Above).ToArray();
+
     [Theory]
-    [MemberData(nameof(Minds))]
-    public void The_nuts_on_the_river_bets_when_checked_to(string style, Difficulty difficulty, ulong seed)
+    [MemberData(nameof(NutsSpots))]
+    public void The_nuts_on_the_river_bets_or_raises(string style, Difficulty difficulty, ulong seed, string script, int above)
     {
-        // Seat 0 holds a royal flush; seat 1 checks the river to it.
-        var hand = RiverSpot("TsJs 2c3d", "AsKsQs7d2h", "c x x x x x x");
+        var hand = RiverSpot("TsJs 2c3d", "AsKsQs7d2h", script);
         Assert.Equal(0, hand.ToAct);
         var action = Mind(style, difficulty, seed).Decide(StandardDecision.Of(hand));
         Assert.Equal(StandardMove.Raise, action.Move);
-        Assert.True(hand.Legal().Allows(action));
-    }
-
-    [Theory]
-    [MemberData(nameof(Minds))]
-    public void The_nuts_on_the_river_raises_a_bet(string style, Difficulty difficulty, ulong seed)
-    {
-        // Seat 1 bets 300 on the river into seat 0's royal flush.
-        var hand = RiverSpot("TsJs 2c3d", "AsKsQs7d2h", "c x x x x x r300");
-        var action = Mind(style, difficulty, seed).Decide(StandardDecision.Of(hand));
-        Assert.Equal(StandardMove.Raise, action.Move);
-        Assert.True(action.To > 300 && hand.Legal().Allows(action));
+        Assert.True(action.To > above && hand.Legal().Allows(action), $"{action}");
     }
 
     [Theory]
