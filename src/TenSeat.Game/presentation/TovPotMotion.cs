@@ -60,8 +60,15 @@ public sealed class TovPotMotion : Component
     {
         if (_moves.chipsRoot == null) return;
         foreach (var chip in _moves.chipsRoot.Children)
-            if (chip.ActiveSelf && !_toGather.Contains(chip) && _flights.FindIndex(f => ReferenceEquals(f.chip, chip)) < 0)
+            if (chip.ActiveSelf && !_toGather.Contains(chip) && !InFlight(chip))
                 _toGather.Add(chip);
+    }
+
+    private bool InFlight(SceneObject chip)
+    {
+        for (int i = 0; i < _flights.Count; i++)
+            if (ReferenceEquals(_flights[i].chip, chip)) return true;
+        return false;
     }
 
     private bool InSharedFlight(SceneObject chip)
