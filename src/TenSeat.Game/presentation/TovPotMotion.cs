@@ -24,6 +24,9 @@ public sealed class TovPotMotion : Component
     private readonly List<SceneObject> _toGather = new();
     private readonly List<(int seat, float amount)> _awards = new();
     private bool _awardsChanged;
+    // True after a frame that moved no chip: every chip is at rest on the pile or gone, and stays so
+    // until a chip joins the pile or the pile is shared out (nothing else moves these chips).
+    private bool _still;
 
     /// <summary>The chips in the pot's pile or on their way to it, and the ones on their way to a winner (seat), for tests.</summary>
     public IReadOnlyList<(SceneObject chip, Vector3 to, int winner)> Flights => _flights;
@@ -57,8 +60,15 @@ public sealed class TovPotMotion : Component
     {
         if (_moves.chipsRoot == null) return;
         foreach (var chip in _moves.chipsRoot.Children)
-            if (chip.ActiveSelf && !_toGather.Contains(chip) && _flights.FindIndex(f => ReferenceEquals(f.chip, chip)) < 0)
+            if (chip.ActiveSelf && !_toGather.Contains(chip) && !InFlight(chip))
                 _toGather.Add(chip);
+    }
+
+    private bool InFlight(SceneObject chip)
+    {
+        for (int i = 0; i < _flights.Count; i++)
+            if (ReferenceEquals(_flights[i].chip, chip)) return true;
+        return false;
     }
 
     private bool InSharedFlight(SceneObject chip)
@@ -80,25 +90,28 @@ public sealed class TovPotMotion : Component
             _toGather.RemoveAt(i);
             _flights.Add((chip, PileSpot(_flights.Count), -1));
             _awardsChanged |= _awards.Count > 0;
+            _still = false;
         }
         // The pile goes out to the winners once every chip has come to it.
         if (_awardsChanged && _toGather.Count == 0 && AllAtThePile()) ShareOut();
-        if (_flights.Count == 0) return;
+        if (_flights.Count == 0 || _still) return;
 
         float step = Speed * Clock.DeltaTime;
         if (step <= 0) return;
-        bool allPaid = _awards.Count > 0;
+        bool allPaid = _awards.Count > 0, moved = false;
         for (int i = 0; i < _flights.Count; i++)
         {
             var (chip, to, winner) = _flights[i];
             if (!chip.ActiveSelf) continue;
-            var at = TovMoveingObjectsController.MoveTowards(chip.Position, to, step);
-            if (at != chip.Position) chip.Position = at;
+            var from = chip.Position;
+            var at = TovMoveingObjectsController.MoveTowards(from, to, step);
+            if (at != from) { chip.Position = at; moved = true; }
             bool arrived = Vector3.Distance(at, to) < TovMoveingObjectsController.ArrivalDistance;
-            if (winner >= 0 && arrived) chip.SetActive(false);
+            if (winner >= 0 && arrived) { chip.SetActive(false); moved = true; }
             else if (winner < 0 || !arrived) allPaid = false;
         }
         if (allPaid && !PaidOut) PaidOut = true;
+        _still = !moved;
     }
 
     private bool AllAtThePile()
@@ -116,6 +129,7 @@ public sealed class TovPotMotion : Component
     private void ShareOut()
     {
         _awardsChanged = false;
+        _still = false;
         int n = _flights.Count;
         if (n == 0 || _awards.Count == 0) return;
         float total = 0;
