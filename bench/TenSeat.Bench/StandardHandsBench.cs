@@ -7,6 +7,8 @@ using TenSeat.Game;
 /// turn by game, random setups, the CPU seats by the Classic word tables, the player pressing a random
 /// offered button (on No-Limit a random preset first), "Next Hand" after each hand and a new game
 /// when one ends. Prints the lines of the table bench, each beginning "hands (standard)".
+/// The CPU seats play by the word tables, not their minds, as the table bench's odds do no work:
+/// the figures are the table's own; the minds' decisions are timed by the arena.
 /// </summary>
 internal static class StandardHandsBench
 {
@@ -18,6 +20,7 @@ internal static class StandardHandsBench
         var host = new HeadlessHost(new SystemRandomSource(42)) { SkipQuietFrames = skipQuiet };
         host.Log.MinLevel = LogLevel.Info;
         var app = TenSeatApp.Install(host.Runtime);
+        app.StandardTables.CpuPolicy = table => new ClassicWordPolicy(table.Draws);
         var player = new Player(host, app, new Random(42));
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < 40 || warm.Elapsed < TimeSpan.FromSeconds(2.5); i++) player.PlayHand();

@@ -18,9 +18,16 @@ public readonly record struct OpponentRange(double Width, int Bets = 0, double B
 /// </summary>
 public static class Equity
 {
-    // A range that rejects this many hands in a row takes the next one: a narrow range on a board
-    // that leaves it few hands must not stall the estimate.
+    // Tries to deal an opponent a hand from its range that no other seat holds, before it takes any free cards.
     private const int MaxTries = 24;
+    private const int Combos = 1326;
+
+    // The bit of each card index.
+    private static readonly ulong[] Bits = Enumerable.Range(0, 52).Select(PokerHand.Bit).ToArray();
+
+    // Each opponent's possible hands with their running weights, built once per estimate.
+    [ThreadStatic] private static ulong[]? t_holes;
+    [ThreadStatic] private static double[]? t_weights;
 
     /// <param name="first">The seat's first card, an index 0 to 51 (<see cref="PokerHand.Index"/>).</param>
     /// <param name="board">The board's card indices so far (0, 3, 4 or 5 of them).</param>
@@ -32,6 +39,44 @@ public static class Equity
         foreach (var c in board) open |= PokerHand.Bit(c);
         ulong known = mine | open;
         int boardCategory = board.Length >= 3 ? PokerHand.Evaluate(open) >> 26 : -1;
+
+        // Every hand each opponent may hold, weighted by its range, as a running sum to draw from.
+        int size = opponents.Length * Combos;
+        if (t_holes == null || t_holes.Length < size) { t_holes = new ulong[size]; t_weights = new double[size]; }
+        var holes = t_holes;
+        var weights = t_weights!;
+        Span<int> lists = stackalloc int[opponents.Length], counts = stackalloc int[opponents.Length];
+        for (int o = 0; o < opponents.Length; o++)
+        {
+            // Two opponents with the same range share one list.
+            lists[o] = o;
+            for (int p = 0; p < o; p++) if (opponents[p] == opponents[o]) { lists[o] = lists[p]; break; }
+            if (lists[o] != o) continue;
+            int n = 0, at = o * Combos;
+            double total = 0;
+            var range = opponents[o];
+            bool all = range.Width >= 1, judged = range.Bets > 0 && boardCategory >= 0;
+            double bluff = Math.Pow(range.BluffShare, range.Bets);
+            for (int c1 = 0; c1 < 52; c1++)
+            {
+                ulong b1 = Bits[c1];
+                if ((known & b1) != 0) continue;
+                for (int c2 = c1 + 1; c2 < 52; c2++)
+                {
+                    ulong b2 = Bits[c2];
+                    if ((known & b2) != 0) continue;
+                    // 0 outside the starting range; a hand the board has not helped counts the bluff share for each bet.
+                    if (!all && PreFlopChart.Percentile(c1, c2) > range.Width) continue;
+                    double w = judged && !Helped(b1 | b2, open, boardCategory) ? bluff : 1;
+                    total += w;
+                    holes[at + n] = b1 | b2;
+                    weights[at + n] = total;
+                    n++;
+                }
+            }
+            counts[o] = n;
+        }
+
         Span<ulong> hands = stackalloc ulong[opponents.Length];
         double won = 0;
         for (int d = 0; d < deals; d++)
@@ -39,14 +84,18 @@ public static class Equity
             ulong used = known;
             for (int o = 0; o < opponents.Length; o++)
             {
-                var range = opponents[o];
+                int list = lists[o], n = counts[list], at = list * Combos;
                 ulong hole = 0;
-                for (int t = 0; t < MaxTries; t++)
+                for (int t = 0; t < MaxTries && n > 0; t++)
+                {
+                    ulong pick = holes[at + Search(weights, at, n, Uniform(ref random) * weights[at + n - 1])];
+                    if ((pick & used) == 0) { hole = pick; break; }
+                }
+                if (hole == 0)
                 {
                     int c1 = Draw(ref random, used), c2;
                     do c2 = Draw(ref random, used); while (c2 == c1);
                     hole = PokerHand.Bit(c1) | PokerHand.Bit(c2);
-                    if (Fits(range, c1, c2, hole, open, boardCategory, ref random)) break;
                 }
                 hands[o] = hole;
                 used |= hole;
@@ -72,14 +121,19 @@ public static class Equity
         return won / deals;
     }
 
-    private static bool Fits(in OpponentRange range, int c1, int c2, ulong hole, ulong open, int boardCategory, ref OddsRandom random)
+    // The first place in the running weights at or above r.
+    private static int Search(double[] weights, int at, int n, double r)
     {
-        if (range.Width < 1 && PreFlopChart.Percentile(c1, c2) > range.Width) return false;
-        if (range.Bets == 0 || boardCategory < 0 || Helped(hole, open, boardCategory)) return true;
-        double keep = range.BluffShare;
-        for (int b = 1; b < range.Bets; b++) keep *= range.BluffShare;
-        return Chance(ref random, keep);
+        int lo = 0, hi = n - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (weights[at + mid] < r) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
+
+    private static double Uniform(ref OddsRandom random) => (random.NextUInt64() >> 11) * (1.0 / (1UL << 53));
 
     /// <summary>The hole cards make a better category with the board than the board alone, or four to a flush.</summary>
     public static bool Helped(ulong hole, ulong open, int boardCategory)
@@ -104,5 +158,5 @@ public static class Equity
     }
 
     /// <summary>True with the chance <paramref name="p"/>.</summary>
-    public static bool Chance(ref OddsRandom random, double p) => (random.NextUInt64() >> 11) * (1.0 / (1UL << 53)) < p;
+    public static bool Chance(ref OddsRandom random, double p) => Uniform(ref random) < p;
 }

@@ -27,6 +27,8 @@ public static class PreFlopChart
         "53s:39.4:27.2 53o:36.0:23.3 52s:37.8:25.5 52o:34.2:21.3 44:56.5:36.7 43s:38.6:26.4 43o:35.2:22.8 42s:36.6:24.8 42o:33.2:20.6 33:53.4:33.4 32s:36.0:23.9 32o:31.9:19.5 22:50.3:30.4 ";
 
     private static readonly double[] HeadsUp = new double[169], ThreeWay = new double[169], Percentiles = new double[169];
+    // The percentile of every pair of card indices, so that a range can be read without working out the kind.
+    private static readonly double[] ByCards = new double[52 * 52];
 
     static PreFlopChart()
     {
@@ -46,6 +48,9 @@ public static class PreFlopChart
             seen += combos;
             Percentiles[kind] = seen / 1326.0;
         }
+        for (int a = 0; a < 52; a++)
+            for (int b = 0; b < 52; b++)
+                ByCards[a * 52 + b] = Percentiles[Kind(a, b)];
     }
 
     /// <summary>The kind of a starting hand from two card indices (0 to 51, see <see cref="evaluation.odds.PokerHand.Index"/>): 0 to 168.</summary>
@@ -72,7 +77,7 @@ public static class PreFlopChart
     public static double Percentile(int kind) => Percentiles[kind];
 
     /// <summary>The percentile of two cards.</summary>
-    public static double Percentile(int first, int second) => Percentiles[Kind(first, second)];
+    public static double Percentile(int first, int second) => ByCards[first * 52 + second];
 
     /// <summary>The chance to win against one random hand.</summary>
     public static double AgainstOne(int kind) => HeadsUp[kind];
