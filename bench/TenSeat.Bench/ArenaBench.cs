@@ -13,11 +13,9 @@ static class ArenaBench
         foreach (var (player, against) in OpponentArena.Pairings)
             Console.WriteLine(OpponentArena.Pair(player, against, hands, seed));
         foreach (var style in styles) Console.WriteLine(style);
-        Console.WriteLine($"decide (normal, full table): {normalTimes}".Replace("decide: ", ""));
-        Console.WriteLine($"decide (hard, full table): {hardTimes}".Replace("decide: ", ""));
-        var all = new DecideTimes(normalTimes.Decisions + hardTimes.Decisions,
-            Math.Max(normalTimes.MedianMs, hardTimes.MedianMs), Math.Max(normalTimes.WorstMs, hardTimes.WorstMs));
-        Console.WriteLine(all);
+        Console.WriteLine(DecideTimes.Of(normalTimes).Line("decide (normal, full table)"));
+        Console.WriteLine(DecideTimes.Of(hardTimes).Line("decide (hard, full table)"));
+        Console.WriteLine(DecideTimes.Of(normalTimes.Concat(hardTimes)));
         Console.Error.WriteLine($"arena: {watch.Elapsed.TotalSeconds:F0} s, seed {seed}");
     }
 }

@@ -95,7 +95,7 @@ public static class Equity
                 {
                     int c1 = Draw(ref random, used), c2;
                     do c2 = Draw(ref random, used); while (c2 == c1);
-                    hole = PokerHand.Bit(c1) | PokerHand.Bit(c2);
+                    hole = Bits[c1] | Bits[c2];
                 }
                 hands[o] = hole;
                 used |= hole;
@@ -103,7 +103,7 @@ public static class Equity
             ulong full = open;
             for (int missing = 5 - board.Length; missing > 0; missing--)
             {
-                ulong b = PokerHand.Bit(Draw(ref random, used));
+                ulong b = Bits[Draw(ref random, used)];
                 used |= b;
                 full |= b;
             }
@@ -153,7 +153,7 @@ public static class Equity
         while (true)
         {
             int c = (int)random.NextBelow(52);
-            if ((used & PokerHand.Bit(c)) == 0) return c;
+            if ((used & Bits[c]) == 0) return c;
         }
     }
 

@@ -29,7 +29,17 @@ public sealed record StyleResult(OpponentStyle Style, int Hands, double Vpip, do
 /// <summary>How long the CPU seats' decisions took.</summary>
 public sealed record DecideTimes(int Decisions, double MedianMs, double WorstMs)
 {
-    public override string ToString() => FormattableString.Invariant($"decide: median {MedianMs:0.000} ms, worst {WorstMs:0.000} ms");
+    /// <summary>The median and the worst of decision times in milliseconds.</summary>
+    public static DecideTimes Of(IEnumerable<double> milliseconds)
+    {
+        var sorted = milliseconds.Order().ToArray();
+        return sorted.Length == 0 ? new(0, 0, 0) : new(sorted.Length, sorted[sorted.Length / 2], sorted[^1]);
+    }
+
+    public override string ToString() => Line("decide");
+
+    /// <summary>The figures after <paramref name="label"/>: "decide: median m ms, worst w ms".</summary>
+    public string Line(string label) => FormattableString.Invariant($"{label}: median {MedianMs:0.000} ms, worst {WorstMs:0.000} ms");
 }
 
 /// <summary>
@@ -100,9 +110,9 @@ public static class OpponentArena
 
     /// <summary>
     /// Plays <paramref name="hands"/> hands at a full table of Normal seats, the styles in turn round
-    /// the table, and returns each style's figures; the decisions are timed on this one thread.
+    /// the table, and returns each style's figures and every decision's time in milliseconds, taken on this one thread.
     /// </summary>
-    public static (IReadOnlyList<StyleResult> Styles, DecideTimes Times) Styles(int hands, int seed, Difficulty difficulty = Difficulty.Normal)
+    public static (IReadOnlyList<StyleResult> Styles, IReadOnlyList<double> Times) Styles(int hands, int seed, Difficulty difficulty = Difficulty.Normal)
     {
         // A few hands first at a table of their own, so that the times are of decisions, not of the
         // runtime compiling them.
@@ -116,8 +126,7 @@ public static class OpponentArena
             return new StyleResult(style, dealt, (double)seats.Sum(r => r.Entered) / dealt, (double)seats.Sum(r => r.Raised) / dealt,
                 calls == 0 ? aggressive : (double)aggressive / calls);
         }).ToList();
-        times.Sort();
-        return (styles, new DecideTimes(times.Count, times.Count == 0 ? 0 : times[times.Count / 2], times.Count == 0 ? 0 : times[^1]));
+        return (styles, times);
     }
 
     private static OpponentStyle StyleAt(int seat) => OpponentStyle.All[seat % OpponentStyle.All.Count];

@@ -168,8 +168,7 @@ public sealed class SeatMind : IStandardPolicy
         foreach (var s in d.Seats)
         {
             if (s.Seat == d.Seat || !s.InHand) continue;
-            var r = _reads.Of(s.Seat);
-            folds += SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
+            folds += FoldRate(s.Seat);
             n++;
         }
         return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
@@ -183,10 +182,16 @@ public sealed class SeatMind : IStandardPolicy
         {
             if (s.Seat == d.Seat || !s.InHand) continue;
             if (s.AllIn) return 0;
-            var r = _reads!.Of(s.Seat);
-            all *= SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
+            all *= FoldRate(s.Seat);
         }
         return all;
+    }
+
+    // How often the seat has folded to a bet after the flop, drawn towards 40 % while it has faced few.
+    private double FoldRate(int seat)
+    {
+        var r = _reads!.Of(seat);
+        return SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
     }
 
     // ----- the chance to win -----

@@ -36,5 +36,7 @@ public class OpponentArenaTests
         Assert.Equal("style: tight-aggressive VPIP 19.0 % PFR 15.5 % AF 2.50",
             new StyleResult(OpponentStyle.TightAggressive, 100, 0.19, 0.155, 2.5).ToString());
         Assert.Equal("decide: median 0.120 ms, worst 3.000 ms", new DecideTimes(10, 0.12, 3).ToString());
+        // The median and the worst of all the times given, whatever their order.
+        Assert.Equal(new DecideTimes(3, 2, 9), DecideTimes.Of([9, 1, 2]));
     }
 }
