@@ -118,6 +118,10 @@ public static class KeptGameJson
             w.WriteNumber("growthFactor", setup.GrowthFactor);
             w.WriteNumber("antePercent", setup.AntePercent);
             w.WriteString("difficulty", setup.Difficulty.ToString());
+            w.WriteNumber("growthEveryMinutes", setup.GrowthEveryMinutes);
+            w.WriteString("levelsBy", setup.LevelsBy.ToString());
+            w.WriteString("levels", setup.Levels.ToString());
+            w.WriteNumber("clockSeconds", s.ClockSeconds);
             w.WriteNumber("localSeat", s.LocalSeat);
             w.WriteNumber("handsPlayed", s.HandsPlayed);
             w.WriteNumber("button", s.Button);
@@ -172,10 +176,16 @@ public static class KeptGameJson
                 GrowthFactor = r.GetProperty("growthFactor").GetDouble(),
                 AntePercent = r.GetProperty("antePercent").GetInt32(),
             };
+            // Levels by the clock and the player's own levels came later: a game kept before them has none.
+            if (r.TryGetProperty("growthEveryMinutes", out var minutes)) setup = setup with { GrowthEveryMinutes = minutes.GetInt32() };
+            if (r.TryGetProperty("levelsBy", out var by)) setup = setup with { LevelsBy = Enum.Parse<LevelClock>(by.GetString()!) };
+            if (r.TryGetProperty("levels", out var levels) && levels.GetString() is { Length: > 0 } text)
+                setup = setup with { Levels = BlindLevels.TryParse(text, out var list) ? list : throw new FormatException("the kept levels cannot be read") };
+            double clock = r.TryGetProperty("clockSeconds", out var seconds) ? seconds.GetDouble() : 0;
             var state = new StandardGameState(setup,
                 r.GetProperty("names").EnumerateArray().Select(e => e.GetString() ?? "").ToArray(),
                 r.GetProperty("localSeat").GetInt32(), r.GetProperty("handsPlayed").GetInt32(),
-                r.GetProperty("stacks").EnumerateArray().Select(e => e.GetInt32()).ToArray(), r.GetProperty("button").GetInt32());
+                r.GetProperty("stacks").EnumerateArray().Select(e => e.GetInt32()).ToArray(), r.GetProperty("button").GetInt32(), clock);
             var saved = DateTime.Parse(r.GetProperty("saved").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");

@@ -96,6 +96,16 @@ public sealed class TovStandardTableController : Component
 
     protected override IEnumerator? Start() => Play();
 
+    // The game's own clock follows the table's: levels that last minutes stop with a pause and run with the pace.
+    private double _clockSeen = double.NaN;
+
+    protected override void Update()
+    {
+        double now = Clock.Time;
+        if (!double.IsNaN(_clockSeen) && Game is { IsOver: false } game) game.Tick(now - _clockSeen);
+        _clockSeen = now;
+    }
+
     // ----- the player's input -----
 
     /// <summary>The player's action; ignored unless it is the player's turn and the action is offered.</summary>
