@@ -147,6 +147,9 @@ public sealed class TableFold
         }
     }
 
+    /// <summary>What each pot has paid out, by the pot's number (the main pot first); more than one entry when the hand had side pots.</summary>
+    public IReadOnlyList<float> PaidByPot => _potPaid;
+
     public FoldSeat? Seat(int seat) => seat >= 0 && seat < _seats.Length ? _seats[seat] : null;
 
     /// <summary>The table once events 0 to <paramref name="last"/> have happened (all of them by default).</summary>
