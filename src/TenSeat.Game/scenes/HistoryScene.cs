@@ -56,7 +56,8 @@ public static partial class HistoryScene
 
     private const float SessionsX = 250, HandsX = 868, ListsY = 338, ListsHeight = 460;
     private const float SessionsWidth = 436, HandsWidth = 776;
-    private const float RowHeight = 31, RowPitch = 34;
+    // Ten rows, the captions above them and the page buttons below fit each list's panel.
+    internal const float RowHeight = 28, RowPitch = 30;
 
     private static readonly ColorF Navy = ColorF.FromBytes(9, 17, 36);
     private static readonly ColorF PanelNavy = ColorF.FromBytes(15, 28, 56);
