@@ -9,7 +9,7 @@ namespace TenSeat.Game.table;
 /// hand from street to street and turns the local player's button presses into actions.
 /// Every hand is one load of the table scene.
 /// </summary>
-public sealed partial class TovGameController : Component, IRecordedTable
+public sealed partial class TovGameController : Component
 {
     public SceneObject UIMoveingController = null!;
     public bool allInInAction;
@@ -53,8 +53,6 @@ public sealed partial class TovGameController : Component, IRecordedTable
     public TovStaticData StaticData => _static;
     /// <summary>The record of this hand: every rule that changes the hand adds what it did.</summary>
     public HandRecord Record { get; } = new();
-    /// <summary>Raised once the hand has ended, with its whole record (already in the open game's records).</summary>
-    public event Action<IReadOnlyList<HandEvent>>? HandFinished;
     private TovMoneyController? _money;
     /// <summary>The seats' bets and the bet check.</summary>
     public TovMoneyController Money => _money ??= RequireComponent<TovMoneyController>();
@@ -195,8 +193,6 @@ public sealed partial class TovGameController : Component, IRecordedTable
         var stacks = new float[SeatCount];
         for (int i = 0; i < SeatCount; i++) stacks[i] = Ledger.Stack(i);
         Record.Add(new HandEnded(stacks, outcome));
-        Runtime.Get<OpenGameRecords>().Add(Record.Events);
-        HandFinished?.Invoke(Record.Events);
     }
 
     /// <summary>Marks seats that cannot afford the big blind out of the open game; false when the local seat is one of them.</summary>

@@ -13,7 +13,7 @@ namespace TenSeat.Game.table;
 /// window never loses it; a busted seat leaves, and the game ends when one seat holds every chip or
 /// the player has none left. Everything is shown through <see cref="IStandardTableView"/>.
 /// </summary>
-public sealed class TovStandardTableController : Component, IRecordedTable
+public sealed class TovStandardTableController : Component
 {
     public const string LimitScene = "StandardLimitScene", NoLimitScene = "StandardNoLimitScene";
     public static string SceneFor(StandardKind kind) => kind == StandardKind.Limit ? LimitScene : NoLimitScene;
