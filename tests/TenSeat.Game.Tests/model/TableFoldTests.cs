@@ -58,8 +58,8 @@ public class TableFoldTests
                 }
             };
         };
-        var hands = played.Play(120);
-        Assert.True(hands.Count >= 100 && actions > 2000 && allIns > 0, $"{hands.Count} hands, {events} events, {actions} actions, {allIns} all-in stakes");
+        var hands = played.Play(300);
+        Assert.True(hands.Count >= 250 && actions > 5000 && allIns > 0, $"{hands.Count} hands, {events} events, {actions} actions, {allIns} all-in stakes");
         // Folded whole, each record ends with the stacks its end names and an empty pot.
         foreach (var h in hands)
         {
