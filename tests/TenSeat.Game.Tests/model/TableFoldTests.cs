@@ -49,7 +49,8 @@ public class TableFoldTests
                 {
                     case SeatActed a:
                         actions++;
-                        Assert.Equal(a.Seat, fold.Acting);
+                        // The seat the fold says acted is the one the table has to talk.
+                        Assert.Equal(played.App.Definitions.playerToTalk, fold.Acting);
                         break;
                     case AllInStaked st:
                         allIns++;
