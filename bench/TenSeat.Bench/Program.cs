@@ -29,6 +29,8 @@ using TenSeat.Game;
 //               shifting player's phases and the after-the-flop decision times. `--pair A B` plays one
 //               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
 //               outside player (see ArenaBench.cs).
+//   fold N      the one fold of a hand's record: N Standard hands played without a table, folded event by
+//               event as a live table follows them, and each replay step worked out from the start.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -63,8 +65,11 @@ switch (mode)
         break;
     case "arena":
         return ArenaBench.Run(args);
+    case "fold":
+        FoldBench.Run(hands);
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold");
         return 2;
 }
 return 0;
