@@ -48,6 +48,7 @@ public sealed class TableFixture
     public TenSeatApp App { get; }
     public ScriptedRandom Random { get; }
 
+    /// <param name="history">Where the finished hands go; none when null.</param>
     public TableFixture(int seed = 7, IKeyValueStore? store = null, HandHistory? history = null)
     {
         Random = new ScriptedRandom(seed);

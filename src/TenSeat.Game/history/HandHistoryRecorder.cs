@@ -17,7 +17,7 @@ public sealed class HandHistoryRecorder : Component
         _history = Runtime.Get<HandHistory>();
         if (GetComponent<TovStandardTableController>() is { } standard)
         {
-            standard.HandFinished += events => _history.Add(events);
+            standard.HandFinished += events => _history.Add(events, standard.GameName);
             return;
         }
         var record = RequireComponent<TovGameController>().Record;
