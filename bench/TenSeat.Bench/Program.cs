@@ -29,6 +29,8 @@ using TenSeat.Game;
 //               shifting player's phases and the after-the-flop decision times. `--pair A B` plays one
 //               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
 //               outside player (see ArenaBench.cs).
+//   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -63,8 +65,10 @@ switch (mode)
         break;
     case "arena":
         return ArenaBench.Run(args);
+    case "pushfold":
+        return PushFoldBench.Run(args);
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, pushfold");
         return 2;
 }
 return 0;

@@ -71,6 +71,9 @@ public sealed class SeatMind : IStandardPolicy
         // Late position plays more hands than early: the fewer seats left to act behind, the wider.
         double position = spot.Dealt <= 2 ? 1.3 : 0.5 + 1.0 * (1 - (double)spot.Behind / (spot.Dealt - 1));
         double effective = spot.EffectiveStack / (double)bb;
+        // Short stacks by the equilibrium ranges (Easy keeps its own rough rule).
+        if (Difficulty != Difficulty.Easy && ShortStacks.Play(d, spot.First, spot.Second, spot.Behind, spot.EffectiveStack) is { } shortStack)
+            return shortStack;
 
         if (spot.Raises == 0)
         {
