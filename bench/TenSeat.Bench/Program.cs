@@ -176,7 +176,7 @@ static int Frames()
     Console.WriteLine($"frames: hole-card deal, {frames} frames ({frames / 60.0:F1} s of game), {drawn} painted, {presented} presented");
     Console.WriteLine($"frames: {watch.Elapsed.TotalMilliseconds / frames:F2} ms wall and {cpuMs / frames:F2} ms CPU (all threads) per frame" +
                       $" = {cpuMs / frames * 60 / 10:F0} % of a core at 60 fps");
-    MemoryTrim.Now();
+    host.TrimMemory();
     Console.WriteLine($"frames: at the end of the deal, textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
                       string.Join(", ", host.Sprites.Largest(5).Select(t => $"{t.Name} {t.Width}x{t.Height}")) + $"; RSS {Environment.WorkingSet / 1024 / 1024} MB, C heap {MallocInfo()}");
     Console.WriteLine($"frames: {(drawn > 0 ? area / drawn : 0)} pixels repainted per painted frame (of {1280 * 720}), {bytes / Math.Max(frames, 1)} bytes allocated per frame");
@@ -196,7 +196,7 @@ static int Startup()
     while (host.PresentCount == 0) host.Step(pace: false);
     double firstFrame = total.Elapsed.TotalMilliseconds - opened;
     host.Step(pace: false);
-    MemoryTrim.Now();
+    host.TrimMemory();
     var gc = GC.GetGCMemoryInfo();
     Console.WriteLine($"startup: managed heap {gc.HeapSizeBytes / 1024} KB live, {gc.TotalCommittedBytes / 1024} KB committed; " +
                       $"process RSS {Environment.WorkingSet / 1024 / 1024} MB; C heap {MallocInfo()}");
