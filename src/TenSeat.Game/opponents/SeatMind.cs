@@ -81,6 +81,9 @@ public sealed class SeatMind : IStandardPolicy
             // Hard opens wider late into blinds that fold to raises, tighter into ones that defend.
             if (_read != null && spot.Behind <= 3 && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth *= _read.StealFactor(d, d.BigBlindSeat);
             double playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
+            // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
+            // Against seats that seldom raise the limps are cheap, and stay.
+            if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + LimpRoom(d));
             if (effective <= 12 && !legal.CanCheck)
                 return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
             if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
@@ -92,7 +95,8 @@ public sealed class SeatMind : IStandardPolicy
         // Facing a raise: re-raise the best, call a narrower share, fold the rest; a price that is a
         // large share of the stack is weighed against the raisers' ranges instead.
         double reRaise = spot.Raises == 1 ? Style.Pfr * 0.25 * scale : 0.022 + 0.01 * Style.Aggression;
-        double call = spot.Raises == 1 ? Style.Vpip * 0.7 * scale : 0.05;
+        // A raise is called with a share of the hands the style plays, never the weakest of them.
+        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
         if (_read != null && spot.LastAggressor >= 0)
@@ -123,7 +127,8 @@ public sealed class SeatMind : IStandardPolicy
         double win = Estimate(d, spot);
         int opponents = spot.Opponents;
         double fair = 1.0 / (opponents + 1);
-        double aggression = Math.Min(1, Style.Aggression + PressureAdjust(d));
+        // Hard bets its good hands whatever its style: a passive Hard seat is passive in its calls and bluffs.
+        double aggression = Math.Min(1, (_read != null ? Math.Max(Style.Aggression, 0.5) : Style.Aggression) + PressureAdjust(d));
         double bluff = Style.Bluff * (opponents == 1 ? 1 : opponents == 2 ? 0.45 : 0.15) * BluffAdjust(d, spot);
         bool lastAggressor = spot.LastPreFlopRaiser == d.Seat;
 
@@ -136,7 +141,7 @@ public sealed class SeatMind : IStandardPolicy
             double valueLine = fair + (1 - fair) * 0.28;
             // Against seats that seldom fold, Hard bets thinner for value.
             if (_read != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
-            if (win >= valueLine && legal.CanRaise && Chance(0.35 + 0.65 * aggression))
+            if (win >= valueLine && legal.CanRaise && Chance(0.55 + 0.45 * aggression))
                 return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
@@ -166,6 +171,15 @@ public sealed class SeatMind : IStandardPolicy
         if (Difficulty == Difficulty.Easy) return 0.7;
         if (_read == null) return 1;
         return spot.LastAggressor < 0 ? 1.1 : _read.CallMargin(spot.LastAggressor);
+    }
+
+    // How much wider than its raises Hard may limp: wide while the others still in seldom raise.
+    private double LimpRoom(StandardDecision d)
+    {
+        double most = 0;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand) most = Math.Max(most, _read!.PfrOf(s.Seat));
+        return Math.Clamp((0.1 - most) * 6, 0, 0.5);
     }
 
     // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
