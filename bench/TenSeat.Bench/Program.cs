@@ -31,6 +31,8 @@ using TenSeat.Game;
 //               outside player (see ArenaBench.cs).
 //   fold N      the one fold of a hand's record: N Standard hands played without a table, folded event by
 //               event as a live table follows them, and each replay step worked out from the start.
+//   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -68,8 +70,10 @@ switch (mode)
     case "fold":
         FoldBench.Run(hands);
         break;
+    case "pushfold":
+        return PushFoldBench.Run(args);
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold");
         return 2;
 }
 return 0;
