@@ -24,7 +24,11 @@ using TenSeat.Game;
 //   arena N [seed]  the Standard tables' CPU seats: N seeded No-Limit hands for each pairing of kinds of
 //               player (win rate of the first in big blinds per 100 hands, 95 % interval), N / 4 hands
 //               at a full table of Normal seats for each style's VPIP, PFR and aggression factor, and the
-//               time of the decisions there and at a full table of Hard seats.
+//               time of the decisions there and at a full table of Hard seats; then the pool table (Hard,
+//               Normal, Easy against each reference player), the order at 10 seats and on Limit, the
+//               shifting player's phases and the after-the-flop decision times. `--pair A B` plays one
+//               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
+//               outside player (see ArenaBench.cs).
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -58,8 +62,7 @@ switch (mode)
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
     case "arena":
-        ArenaBench.Run(args.Length > 1 ? hands : 200_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 20261226);
-        break;
+        return ArenaBench.Run(args);
     default:
         Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
         return 2;
