@@ -25,6 +25,9 @@ using TenSeat.Game;
 //               player (win rate of the first in big blinds per 100 hands, 95 % interval), N / 4 hands
 //               at a full table of Normal seats for each style's VPIP, PFR and aggression factor, and the
 //               time of the decisions there and at a full table of Hard seats.
+//   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
+//               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
+//               table: how many hands they play; `where` also says where a Classic hand's time goes.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -57,11 +60,15 @@ switch (mode)
     case "history":
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
+    case "pace":
+        PaceBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0 ? minutes : 10,
+            args.Length > 2 && Enum.TryParse<GameSpeed>(args[2], true, out var speed) ? speed : Enum.GetValues<GameSpeed>()[^1], args.Contains("where"));
+        break;
     case "arena":
         ArenaBench.Run(args.Length > 1 ? hands : 200_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 20261226);
         break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, pace");
         return 2;
 }
 return 0;

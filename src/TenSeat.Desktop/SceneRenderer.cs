@@ -551,6 +551,7 @@ public sealed partial class SceneRenderer
         Key.One => "1",
         Key.Two => "2",
         Key.Three => "3",
+        Key.Four => "4",
         Key.Question => "?",
         Key.Escape => "Esc",
         Key.Enter => "Enter",

@@ -36,7 +36,7 @@ public static partial class MainMenuScene
             look.Speed = speed;
             x += SpeedRow.ButtonWidth + SpeedRow.ButtonGap;
         }
-        Caption(scene, row, "TextGameSpeedCaption", "Fast is x2, Faster x4; once you fold, the hand plays out at x8",
+        Caption(scene, row, "TextGameSpeedCaption", "Fast is x2, Faster x4, Fastest x256; once you fold, the hand plays out at x8 or more",
             SpeedRow.ButtonHeight / 2 + Layout.CaptionFont);
     }
 
