@@ -54,6 +54,8 @@ public sealed class HandNarrative
     public float Pot { get; private set; }
     /// <summary>The hand was played by the Standard rules.</summary>
     public bool Standard => Start.Rules == HandRules.Standard;
+    /// <summary>A Classic hand's closing pass moved chips: a street was brought level after every seat had acted once.</summary>
+    public bool ClosingPassMoved { get; private set; }
 
     private readonly float[] _stack, _street;
     private Street _current = Street.PreFlop;
@@ -143,7 +145,8 @@ public sealed class HandNarrative
                 break;
             case ShowdownHand s when Valid(s.Seat):
                 Shown[s.Seat] = s.Category;
-                HoleCards[s.Seat] ??= new[] { s.First, s.Second };
+                // An imported hand knows only the cards it saw: shown cards fill in the unknown ones.
+                if (HoleCards[s.Seat] is not { } held || held.Any(c => c.IsNone)) HoleCards[s.Seat] = new[] { s.First, s.Second };
                 Steps.Add(new HandStep(StepKind.Show, s.Seat, Cards: new[] { s.First, s.Second }, Category: s.Category, Street: _current));
                 break;
             case HandMucked m when Valid(m.Seat):
@@ -227,6 +230,7 @@ public sealed class HandNarrative
             return;
         }
         float high = High, owed = high - _street[seat];
+        if (a.Pass == BettingPass.Closing && Math.Abs(a.Amount) > 0.005f) ClosingPassMoved = true;
         switch (a.Kind)
         {
             case ActionKind.Fold:

@@ -161,6 +161,14 @@ public sealed partial class HistoryDatabase : IDisposable
         var data = HistorySchema.WriteEvents(events);
         using var t = _db.BeginTransaction();
         long sessionId = session ?? InsertSession(t, facts, played);
+        long handId = StoreIn(t, facts, data, played, sessionId);
+        t.Commit();
+        return (handId, sessionId);
+    }
+
+    // The hand, its seats and its events, and its session's count and net result, in the caller's transaction.
+    private long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
+    {
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
                 board, pot, player_seat, player_cards, result, showdown, designed, outcome, all_in)
@@ -192,8 +200,7 @@ public sealed partial class HistoryDatabase : IDisposable
         u.Transaction = t;
         Set(u, (double)facts.Result, played.ToUnixTimeMilliseconds(), sessionId);
         u.ExecuteNonQuery();
-        t.Commit();
-        return (handId, sessionId);
+        return handId;
     }
 
     private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started)

@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace TenSeat.Game.history;
 
 /// <summary>A row of the sessions list. A session is one open game: from its first hand until it is won, lost or left.</summary>
-public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Table, string Player, int Hands, float Net, DateTimeOffset? LastPlayed);
+/// <param name="Imported">An imported session: the table its hands came from; null for the game's own.</param>
+public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Table, string Player, int Hands, float Net, DateTimeOffset? LastPlayed, string? Imported = null);
 
 /// <summary>A row of a session's hands.</summary>
 public sealed record HandSummary(
@@ -34,7 +35,10 @@ public enum HandFilter
 public sealed record HandPage(IReadOnlyList<HandSummary> Hands, int Offset, int Total);
 
 /// <summary>A hand read back whole: its facts and its events in order.</summary>
-public sealed record StoredHand(long Id, long SessionId, DateTimeOffset Played, HandFacts Facts, IReadOnlyList<HandEvent> Events);
+/// <param name="SiteId">An imported hand: its id in the room's files ("PokerStars:123"); null for the game's own.</param>
+/// <param name="ImportedTable">An imported hand: the table's name in the room's files.</param>
+public sealed record StoredHand(long Id, long SessionId, DateTimeOffset Played, HandFacts Facts, IReadOnlyList<HandEvent> Events,
+    string? SiteId = null, string? ImportedTable = null);
 
 public sealed partial class HistoryDatabase
 {
@@ -44,14 +48,14 @@ public sealed partial class HistoryDatabase
     public IReadOnlyList<SessionSummary> Sessions(int offset = 0, int limit = DefaultPageSize)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played FROM sessions WHERE hands > 0 ORDER BY id DESC LIMIT $limit OFFSET $offset";
+        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played, imported FROM sessions WHERE hands > 0 ORDER BY id DESC LIMIT $limit OFFSET $offset";
         c.Parameters.AddWithValue("$limit", limit);
         c.Parameters.AddWithValue("$offset", Math.Max(0, offset));
         using var r = c.ExecuteReader();
         var list = new List<SessionSummary>();
         while (r.Read())
             list.Add(new SessionSummary(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5),
-                r.IsDBNull(6) ? null : Time(r.GetInt64(6))));
+                r.IsDBNull(6) ? null : Time(r.GetInt64(6)), r.IsDBNull(7) ? null : r.GetString(7)));
         return list;
     }
 
@@ -65,11 +69,12 @@ public sealed partial class HistoryDatabase
     public SessionSummary? Session(long id)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played FROM sessions WHERE id = $id";
+        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played, imported FROM sessions WHERE id = $id";
         c.Parameters.AddWithValue("$id", id);
         using var r = c.ExecuteReader();
         return r.Read()
-            ? new SessionSummary(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5), r.IsDBNull(6) ? null : Time(r.GetInt64(6)))
+            ? new SessionSummary(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5), r.IsDBNull(6) ? null : Time(r.GetInt64(6)),
+                r.IsDBNull(7) ? null : r.GetString(7))
             : null;
     }
 
@@ -120,7 +125,7 @@ public sealed partial class HistoryDatabase
     public StoredHand? ReadHand(long id)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT h.id, h.session, h.played, e.data FROM hands h JOIN hand_events e ON e.hand = h.id WHERE h.id = $id";
+        c.CommandText = $"SELECT {StoredColumns} FROM hands h JOIN hand_events e ON e.hand = h.id JOIN sessions s ON s.id = h.session WHERE h.id = $id";
         c.Parameters.AddWithValue("$id", id);
         using var r = c.ExecuteReader();
         return r.Read() ? ReadStored(r) : null;
@@ -130,20 +135,20 @@ public sealed partial class HistoryDatabase
     public IEnumerable<StoredHand> ReadHands(long? session = null)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT h.id, h.session, h.played, e.data FROM hands h JOIN hand_events e ON e.hand = h.id"
+        c.CommandText = $"SELECT {StoredColumns} FROM hands h JOIN hand_events e ON e.hand = h.id JOIN sessions s ON s.id = h.session"
                         + (session != null ? " WHERE h.session = $session ORDER BY h.number, h.id" : " ORDER BY h.id");
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
         // Unpacking and reading the events is most of an export's time: a batch of rows is read,
         // then its hands are decoded side by side and handed on in order.
-        var rows = new (long Id, long Session, long Played, byte[] Data)[ReadBatch];
+        var rows = new (long Id, long Session, long Played, byte[] Data, string? Site, string? Table)[ReadBatch];
         var hands = new StoredHand?[ReadBatch];
         while (true)
         {
             int n = 0;
-            while (n < ReadBatch && r.Read()) rows[n++] = (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+            while (n < ReadBatch && r.Read()) rows[n++] = (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3], Text(r, 4), Text(r, 5));
             if (n == 0) yield break;
-            Parallel.For(0, n, i => hands[i] = ReadStored(rows[i].Id, rows[i].Session, rows[i].Played, rows[i].Data));
+            Parallel.For(0, n, i => hands[i] = ReadStored(rows[i].Id, rows[i].Session, rows[i].Played, rows[i].Data, rows[i].Site, rows[i].Table));
             for (int i = 0; i < n; i++)
                 if (hands[i] is { } hand) yield return hand;
             if (n < ReadBatch) yield break;
@@ -152,14 +157,18 @@ public sealed partial class HistoryDatabase
 
     private const int ReadBatch = 256;
 
-    private static StoredHand? ReadStored(SqliteDataReader r) => ReadStored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+    private const string StoredColumns = "h.id, h.session, h.played, e.data, h.site_id, s.imported";
 
-    private static StoredHand? ReadStored(long id, long session, long played, byte[] data)
+    private static string? Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
+
+    private static StoredHand? ReadStored(SqliteDataReader r) => ReadStored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3], Text(r, 4), Text(r, 5));
+
+    private static StoredHand? ReadStored(long id, long session, long played, byte[] data, string? site, string? table)
     {
         try
         {
             var events = HistorySchema.ReadEvents(data);
-            return new StoredHand(id, session, Time(played), HandFacts.From(events), events);
+            return new StoredHand(id, session, Time(played), HandFacts.From(events), events, site, table);
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException or NotSupportedException)
         {

@@ -13,7 +13,7 @@ namespace TenSeat.Game.history;
 public static class HistorySchema
 {
     /// <summary>The version this game writes.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>
     /// Version 1: sessions, hands, seats and each hand's events. A session keeps its hand count and
@@ -51,6 +51,16 @@ public static class HistorySchema
         ALTER TABLE seats ADD COLUMN won REAL NOT NULL DEFAULT 0;
         """;
 
+    /// <summary>
+    /// Version 3: hands imported from a room's files. An imported session names the table it came
+    /// from; an imported hand keeps its id there, stored once however often it is imported.
+    /// </summary>
+    public const string Version3 = """
+        ALTER TABLE sessions ADD COLUMN imported TEXT;
+        ALTER TABLE hands ADD COLUMN site_id TEXT;
+        CREATE UNIQUE INDEX hands_by_site_id ON hands(site_id) WHERE site_id IS NOT NULL;
+        """;
+
     /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>
     public static void Migrate(SqliteConnection db)
     {
@@ -59,6 +69,7 @@ public static class HistorySchema
             throw new HistoryUnavailableException($"the hand history {db.DataSource} was written by a newer version of the game (version {version}); it is left as it is", setAside: false);
         if (version < 1) Step(db, 1, t => Exec(db, t, Version1));
         if (version < 2) Step(db, 2, t => { Exec(db, t, Version2); FillVersion2(db, t); });
+        if (version < 3) Step(db, 3, t => Exec(db, t, Version3));
     }
 
     public static int UserVersion(SqliteConnection db)
