@@ -10,6 +10,7 @@ if (command.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (command.Import != null) return ImportCommand.Run(command.Import, HistoryPaths.Database(), Console.Out);
 var options = new DesktopOptions
 {
     Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")),

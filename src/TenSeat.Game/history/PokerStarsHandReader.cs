@@ -165,6 +165,10 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
 
     private void Open(List<HandEvent> posts)
     {
+        // A seat sitting out in a tournament still posts, and is dealt in.
+        foreach (var post in posts)
+            if (post is AntePosted { Seat: var a }) _dealt[a] = true;
+            else if (post is BlindPosted { Seat: var b }) _dealt[b] = true;
         int button = _button >= 0 && _button < _n ? _button : NextDealt(-1);
         _button = button;
         int dealtCount = _dealt.Count(d => d);
