@@ -368,7 +368,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         }
         bool over = _stack.Count(x => x > 0) == 1;
         var outcome = _hero < 0 ? OpenGameOutcome.GoesOn : _stack[_hero] == 0 ? OpenGameOutcome.Lost : over ? OpenGameOutcome.Won : OpenGameOutcome.GoesOn;
-        _events.Add(new HandEnded(_stack.ToArray(), outcome, over));
+        _events.Add(new HandEnded(_stack.ToArray(), outcome, over, rake));
         return _events;
     }
 

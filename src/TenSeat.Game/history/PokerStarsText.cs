@@ -60,10 +60,11 @@ public static class PokerStarsText
         }
         if (!holeCards) HoleCards(w, h);
         w.Write(Line("*** SUMMARY ***"));
-        float pot = h.Pots.Sum();
+        // The pot is what was collected and what the room kept; an uncalled bet never was in it.
+        float rake = h.End.Rake, pot = h.Pots.Sum() + rake;
         w.Write(Line(h.Pots.Count > 1
-            ? $"Total pot {M(pot)} Main pot {M(h.Pots[0])}. {string.Join(" ", h.Pots.Skip(1).Select((p, k) => $"{Title(PotName(h, k + 1))} {M(p)}."))} | Rake 0"
-            : $"Total pot {M(pot)} | Rake 0"));
+            ? $"Total pot {M(pot)} Main pot {M(h.Pots[0])}. {string.Join(" ", h.Pots.Skip(1).Select((p, k) => $"{Title(PotName(h, k + 1))} {M(p)}."))} | Rake {M(rake)}"
+            : $"Total pot {M(pot)} | Rake {M(rake)}"));
         if (h.Board.Count > 0) w.Write(Line($"Board [{CardText.Spaced(h.Board)}]"));
         var collected = new float[s.Seats.Count];
         for (int i = 0; i < h.Steps.Count; i++)
@@ -119,7 +120,9 @@ public static class PokerStarsText
             bool bet = h.Steps.Any(x => x.Seat == seat && x.Street == Street.PreFlop && x.Kind is StepKind.SmallBlind or StepKind.BigBlind or StepKind.Call or StepKind.Bet or StepKind.Raise);
             return head + (bet ? " folded before Flop" : " folded before Flop (didn't bet)");
         }
-        if (h.Mucked[seat]) return head + " mucked";
+        // The player's own cards are known to them; another seat's mucked cards never are.
+        if (h.Mucked[seat])
+            return s.Seats[seat].IsLocal && h.HoleCards[seat] is { } own && own.All(c => !c.IsNone) ? $"{head} mucked [{CardText.Spaced(own)}]" : head + " mucked";
         if (h.Shown[seat] != CardsValues.Null && h.HoleCards[seat] is { } cards)
             return won > 0 ? $"{head} showed [{CardText.Spaced(cards)}] and won ({M(won)}) with {Wording(h, seat)}"
                 : $"{head} showed [{CardText.Spaced(cards)}] and lost with {Wording(h, seat)}";

@@ -293,7 +293,7 @@ public sealed class PokerStarsImportTests
         Assert.Contains("PokerStars Hand #230000000001:  Hold'em No Limit (0.25/0.5) - 2026/11/02 15:05:10 ET", text);
         Assert.Contains("Table 'Ursa' 9-max (Play Money) Seat #9 is the button", text);
         var reread = Read(text);
-        Assert.All(reread, r => Assert.NotNull(r.Hand));
+        Assert.All(reread, r => Assert.True(r.Hand != null, r.Skipped?.Reason + "\n" + text));
         File.WriteAllText(file, text);
         Assert.Equal((0, 3), HistoryImport.File(db, file) is var r3 ? (r3.Imported, r3.SkippedCount) : default);
     }
