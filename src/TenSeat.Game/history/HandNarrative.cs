@@ -229,6 +229,8 @@ public sealed class HandNarrative
                 Note: $"{name} could not pay {Money(a.Amount)} and is out of the hand (written as a fold)"));
             return;
         }
+        // A seat that refused the all-in has folded already: the table's fold of it is written once.
+        if (a.Kind == ActionKind.Fold && FoldedOn[seat] != null) return;
         float high = High, owed = high - _street[seat];
         if (a.Pass == BettingPass.Closing && Math.Abs(a.Amount) > 0.005f) ClosingPassMoved = true;
         switch (a.Kind)
