@@ -71,7 +71,7 @@ public sealed partial class HistoryDatabase
 
     private long ImportedSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, string table)
     {
-        long id = InsertSession(t, facts, started);
+        long id = InsertSession(t, facts, started, HandRules.Standard, game: null);
         var c = _markImported ??= Prepare("UPDATE sessions SET imported = $table WHERE id = $id", "$table", "$id");
         c.Transaction = t;
         Set(c, table, id);
