@@ -20,6 +20,8 @@ using var host = new DesktopHost(log, options);
 // Every finished hand is kept in the player's history database, written on a thread of its own;
 // disposed after the window closes, so the last hands are stored before the process ends.
 using var history = HandHistory.Open(HistoryPaths.Database(), log);
+// Hand-history files dropped on the window are imported into the same history.
+DroppedFiles.Attach(host, HistoryPaths.Database());
 try
 {
     // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.

@@ -8,7 +8,7 @@ public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Ta
     HandRules Rules = HandRules.Classic, string? Imported = null)
 {
     /// <summary>The table as the sessions list names it: "Limit" or "No-Limit" for the Classic tables, "Standard Limit" or "Standard No-Limit".</summary>
-    public string TableName => (Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
+    public string TableName => (Imported != null ? "Imported " : Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
 }
 
 /// <summary>A row of a session's hands.</summary>

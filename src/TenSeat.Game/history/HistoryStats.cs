@@ -62,8 +62,9 @@ public sealed partial class HistoryDatabase
     public IReadOnlyList<PlayerStats> CpuStats(long? session = null)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = $"SELECT s.name, {StatColumns} FROM seats s" + (session != null ? " JOIN hands h ON h.id = s.hand" : "")
-                        + " WHERE s.is_local = 0 AND s.cards IS NOT NULL" + (session != null ? " AND h.session = $session" : "")
+        // The CPU players sit at the game's own tables: an imported hand's other seats are not theirs.
+        c.CommandText = $"SELECT s.name, {StatColumns} FROM seats s JOIN hands h ON h.id = s.hand"
+                        + " WHERE s.is_local = 0 AND s.cards IS NOT NULL AND h.site_id IS NULL" + (session != null ? " AND h.session = $session" : "")
                         + " GROUP BY s.name ORDER BY COUNT(*) DESC, s.name";
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
