@@ -57,6 +57,8 @@ public static partial class HistoryScene
     private const float SessionsX = 250, HandsX = 868, ListsY = 338, ListsHeight = 460;
     private const float SessionsWidth = 436, HandsWidth = 776;
     private const float RowHeight = 31, RowPitch = 34;
+    // The hands list has its filters above it: its rows are a little closer, so the tenth clears the page buttons.
+    private const float HandRowHeight = 28, HandRowPitch = 30;
 
     private static readonly ColorF Navy = ColorF.FromBytes(9, 17, 36);
     private static readonly ColorF PanelNavy = ColorF.FromBytes(15, 28, 56);
@@ -140,7 +142,7 @@ public static partial class HistoryScene
         }
         Captions(s, panel, "HandCaption", HandColumns, HandsWidth - 16, top + 96);
         for (int i = 0; i < HandRows; i++)
-            Row(s, panel, HandRowPrefix + i, HandColumns.Length, HandColumns, HandsWidth - 16, top + 124 + i * RowPitch, screen);
+            Row(s, panel, HandRowPrefix + i, HandColumns.Length, HandColumns, HandsWidth - 16, top + 124 + i * HandRowPitch, screen, HandRowHeight);
         float pageY = ListsHeight / 2 - 26;
         Ui.Button(s, "ButtonHandsPrev", panel, -250, pageY, 130, 34, "Previous", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
         Ui.Label(s, HandsPageName, panel, 0, pageY, 320, 30, "", 14, TableTheme.TextDim);
@@ -156,14 +158,14 @@ public static partial class HistoryScene
 
     // A row: a button the width of the list, its cells as texts named after it ("...Cell0", ...).
     private static void Row(Scene s, SceneObject panel, string name, int cells, (float Left, float Width, string Caption)[] columns,
-        float width, float y, HistoryScreen screen)
+        float width, float y, HistoryScreen screen, float height = RowHeight)
     {
-        var face = Ui.Panel(s, name, panel, 0, y, width, RowHeight, RowFill, 6);
+        var face = Ui.Panel(s, name, panel, 0, y, width, height, RowFill, 6);
         var button = face.gameObject.AddComponent<Button>();
         button.Size = face.Size;
         button.onClick = screen.OnButton;
         for (int c = 0; c < cells; c++)
-            Ui.Label(s, name + "Cell" + c, face.gameObject, -width / 2 + columns[c].Left + columns[c].Width / 2, 0, columns[c].Width, RowHeight,
+            Ui.Label(s, name + "Cell" + c, face.gameObject, -width / 2 + columns[c].Left + columns[c].Width / 2, 0, columns[c].Width, height,
                 "", 15, TableTheme.TextMain, TextAlign.Left);
         face.gameObject.SetActive(false);
     }

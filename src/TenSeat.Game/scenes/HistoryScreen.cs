@@ -155,7 +155,7 @@ public sealed class HistoryScreen : Component
         }
         var session = _sessions.FirstOrDefault(s => s.Id == _selection.SessionId);
         Scene.Require<Text>(HandsTitleName).text = session == null ? "Hands"
-            : session.Imported != null ? $"Hands of {Date(session.Started)}, imported from '{session.Imported}'" : $"Hands of {Date(session.Started)}";
+            : session.Imported != null ? $"Imported: {session.Imported}, {Date(session.Started)}" : $"Hands of {Date(session.Started)}";
         string what = _number is int n ? $"hand #{n}: " : _filter != HandFilter.None ? "filtered: " : "";
         Scene.Require<Text>(HandsPageName).text = _selection.SessionId == null ? ""
             : _handTotal == 0 ? what + "no hands" : what + Range(_handOffset, _hands.Count, _handTotal);
