@@ -7,8 +7,9 @@ using TenSeat.Game.scenes;
 namespace TenSeat.Desktop.Tests;
 
 /// <summary>
-/// A PokerStars file dropped on the window: the drop's own path imports it into the history on a
-/// worker, a note at the top of the window says what came of it, and the history screen lists the
+/// A PokerStars file dragged through the X server and dropped on the window, as a file manager
+/// drops it: the window library reports the file, the drop's handler imports it into the history on
+/// a worker, a note at the top of the window says what came of it, and the history screen lists the
 /// imported session with its hands; the statistics' switch counts the imported hands apart.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -42,7 +43,7 @@ public sealed class ImportWindowTests(WindowFixture window)
     }
 
     [XInputFact]
-    public void A_file_dropped_on_the_window_is_imported_and_its_session_listed()
+    public void A_file_dragged_through_x_onto_the_window_is_imported_and_its_session_listed()
     {
         var (host, runtime) = window.Require();
         window.Resize(1280, 720);
@@ -52,12 +53,23 @@ public sealed class ImportWindowTests(WindowFixture window)
         var before = runtime.Get<HandHistory>();
         using var history = HandHistory.Open(database);
         runtime.SetContext(history);
+        // As the program does (DroppedFiles.Attach), with the import's task kept for the test.
+        var seen = new List<string>();
+        Task<string>? import = null;
+        void Dropped(IReadOnlyList<string> paths)
+        {
+            seen.AddRange(paths);
+            import = DroppedFiles.Import(host, database, paths);
+        }
+        host.FilesDropped += Dropped;
         try
         {
             window.Load(TenSeatApp.FirstScene);
             host.DismissToast();
-            var import = DroppedFiles.Import(host, database, [file]);
-            Assert.True(import.Wait(TimeSpan.FromMinutes(2)), "the import did not end");
+            DropThroughX(host, file);
+            host.StepUntil(() => import != null, pace: false);
+            Assert.Equal([Path.GetFullPath(file)], seen);
+            Assert.True(import!.Wait(TimeSpan.FromMinutes(2)), "the import did not end");
             host.StepUntil(() => host.Toast != null, pace: false);
             Assert.StartsWith("Imported 30 hands from HH20261220 Orion III - No Limit Hold'em.txt; skipped 1: 1 another game (Omaha Pot Limit)", host.Toast);
             host.Passes(3, pace: false);
@@ -86,9 +98,24 @@ public sealed class ImportWindowTests(WindowFixture window)
         }
         finally
         {
+            host.FilesDropped -= Dropped;
             runtime.SetContext(before);
             window.Load(TenSeatApp.FirstScene);
         }
+    }
+
+    // Drags the file through the X server onto the window, as a file manager does, until the window has finished with the drop.
+    private static void DropThroughX(DesktopHost host, string file)
+    {
+        // The window's X id, as a file manager finds it: by its title.
+        var search = Process.Start(new ProcessStartInfo("xdotool", "search --name \"^TenSeat Hold'em$\"") { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var ids = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        search.WaitForExit();
+        var target = (nuint)ulong.Parse(Assert.Single(ids), System.Globalization.CultureInfo.InvariantCulture);
+        using var drag = new XdndDrop();
+        Assert.True(drag.Aware(target), "the window does not take drops");
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        Assert.True(drag.Drop(target, (int)at.X + 640, (int)at.Y + 360, [file], () => host.Step(pace: false)), "the window never finished the drop");
     }
 
     // The screen as X has it when import is there, else the window's own frame.
