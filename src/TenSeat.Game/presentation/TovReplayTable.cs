@@ -7,7 +7,8 @@ namespace TenSeat.Game.presentation;
 /// <summary>
 /// Plays a stored hand back on the table: each step's picture (seat panels, cards, board, stakes,
 /// pot, phase lines and the hand log so far) is worked out from the record by <see cref="ReplayFold"/>
-/// and shown. Steps one action forward or back, plays and pauses at the game speeds, and shows every
+/// (the table itself by the one fold, <see cref="TableFold"/>) and shown. Each seat sits on the panel its
+/// own table gave it: a Standard table of fewer than ten seats spreads them round as that table did. Steps one action forward or back, plays and pauses at the game speeds, and shows every
 /// seat's cards or only what the player saw. It reads the record alone: the open game, the table
 /// settings and the session's hand log are never touched.
 /// </summary>
