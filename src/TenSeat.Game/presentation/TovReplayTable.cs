@@ -49,7 +49,8 @@ public sealed class TovReplayTable : Component
         _request = Replay.Request(Runtime);
         _fold = new ReplayFold(_request.Events);
         // The pace starts as the player chose it for the tables; changing it here is for this replay only.
-        Speed = Runtime.Get<TovSettings>().GameSpeed;
+        // The replay steps through its own three paces: a table played at the fastest replays at x4.
+        Speed = (GameSpeed)Math.Min((int)Runtime.Get<TovSettings>().GameSpeed, (int)GameSpeed.Faster);
         Clock.TimeScale = TovGameSpeed.Scale(Speed);
         if (_fold.Problem != null) Services.Log.Warn("Replay: " + _fold.Problem);
         Show(0);
