@@ -121,6 +121,8 @@ public static class KeptGameJson
             w.WriteNumber("localSeat", s.LocalSeat);
             w.WriteNumber("handsPlayed", s.HandsPlayed);
             w.WriteNumber("button", s.Button);
+            w.WriteNumber("smallBlindSeat", s.SmallBlindSeat);
+            w.WriteNumber("bigBlindSeat", s.BigBlindSeat);
             w.WriteStartArray("names");
             foreach (var n in s.Names) w.WriteStringValue(n);
             w.WriteEndArray();
@@ -175,7 +177,9 @@ public static class KeptGameJson
             var state = new StandardGameState(setup,
                 r.GetProperty("names").EnumerateArray().Select(e => e.GetString() ?? "").ToArray(),
                 r.GetProperty("localSeat").GetInt32(), r.GetProperty("handsPlayed").GetInt32(),
-                r.GetProperty("stacks").EnumerateArray().Select(e => e.GetInt32()).ToArray(), r.GetProperty("button").GetInt32());
+                r.GetProperty("stacks").EnumerateArray().Select(e => e.GetInt32()).ToArray(), r.GetProperty("button").GetInt32(),
+                // The blinds' seats of the last hand, for the dead-button rule; a game kept before they were carries on without them.
+                OptionalSeat(r, "smallBlindSeat"), OptionalSeat(r, "bigBlindSeat"));
             var saved = DateTime.Parse(r.GetProperty("saved").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");
@@ -195,6 +199,9 @@ public static class KeptGameJson
             return false;
         }
     }
+
+    private static int OptionalSeat(JsonElement r, string name) =>
+        r.TryGetProperty(name, out var seat) && seat.ValueKind == JsonValueKind.Number ? seat.GetInt32() : -1;
 
     private static readonly string[] DifficultyNames = Enum.GetNames<Difficulty>();
 
