@@ -22,6 +22,8 @@ public sealed class TovPotMotion : Component
     private readonly List<(SceneObject chip, Vector3 to, int winner)> _flights = new();
     // Chips waiting to be gathered once their own flight to the bet spot has landed.
     private readonly List<SceneObject> _toGather = new();
+    // The hand's table as its record tells it: what each winner has been paid so far.
+    private readonly TableFold _table = new();
     private readonly List<(int seat, float amount)> _awards = new();
     private bool _awardsChanged;
     // True after a frame that moved no chip: every chip is at rest on the pile or gone, and stays so
@@ -43,6 +45,7 @@ public sealed class TovPotMotion : Component
 
     private void OnRecorded(HandEvent e)
     {
+        _table.Apply(e);
         switch (e)
         {
             case BoardDealt:
@@ -50,10 +53,18 @@ public sealed class TovPotMotion : Component
                 break;
             case PotAwarded award when award.Amount > 0:
                 GatherAll();
-                _awards.Add((award.Seat, award.Amount));
+                Winners();
                 _awardsChanged = true;
                 break;
         }
+    }
+
+    // Every seat paid so far and what it has won, in seat order.
+    private void Winners()
+    {
+        _awards.Clear();
+        foreach (var seat in _table.Seats)
+            if (seat.Won > 0) _awards.Add((seat.Seat, seat.Won));
     }
 
     private void GatherAll()
