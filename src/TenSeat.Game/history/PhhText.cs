@@ -70,25 +70,44 @@ public static class PhhText
         var player = new Dictionary<int, int>();
         for (int i = 0; i < order.Count; i++) player[order[i]] = i + 1;
         bool limit = s.Table == GameType.Limited;
-        // Heads-up PHH reads the blinds reversed: p1 (the big blind) is written the small blind's amount.
-        bool reversed = h.Standard && order.Count == 2;
+        // What each player posts; heads-up PHH reads the blinds reversed (p1, the big blind, takes the second).
+        var blinds = order.Select(seat => seat == s.SmallBlindSeat ? (int)s.SmallBlind : seat == s.BigBlindSeat ? (int)s.BigBlind : 0).ToArray();
+        var written = h.Standard && order.Count == 2 ? new[] { blinds[1], blinds[0] } : blinds;
+        var play = h.Standard ? new PhhPlay(h, order, blinds) : null;
 
+        if (play != null)
+            foreach (var note in play.Notes) w.Write($"# {Comment(note)}\n");
         w.Write($"variant = {Str(limit ? "FT" : "NT")}\n");
         // A Standard seat that could not pay the whole ante plays only for what it put in.
         w.Write($"ante_trimming_status = {(h.Standard ? "true" : "false")}\n");
         w.Write($"antes = [{string.Join(", ", order.Select(_ => M(h.Standard ? s.Ante : 0)))}]\n");
-        w.Write($"blinds_or_straddles = [{string.Join(", ", order.Select(seat =>
-            seat == (reversed ? s.BigBlindSeat : s.SmallBlindSeat) ? M(s.SmallBlind)
-            : seat == (reversed ? s.SmallBlindSeat : s.BigBlindSeat) ? M(s.BigBlind) : "0"))}]\n");
+        w.Write($"blinds_or_straddles = [{string.Join(", ", written.Select(b => M(b)))}]\n");
         if (limit)
         {
             w.Write($"small_bet = {M(s.BigBlind)}\n");
             w.Write($"big_bet = {M(s.BigBlind * 2)}\n");
         }
-        else w.Write($"min_bet = {M(s.BigBlind)}\n");
+        else w.Write($"min_bet = {M(play?.MinBet ?? s.BigBlind)}\n");
         w.Write($"starting_stacks = [{string.Join(", ", order.Select(seat => M(s.Seats[seat].Stack)))}]\n");
         w.Write("actions = [\n");
-        foreach (int seat in order)
+        if (play != null)
+            foreach (var (action, note) in play.Actions) Action(w, action, note);
+        else ClassicActions(w, h, player);
+        w.Write("]\n");
+        w.Write($"hand = {s.Hand}\n");
+        w.Write($"event = {Str("TenSeat " + tableName)}\n");
+        w.Write($"seat_count = {s.Seats.Count}\n");
+        w.Write($"seats = [{string.Join(", ", order.Select(seat => (seat + 1).ToString(CultureInfo.InvariantCulture)))}]\n");
+        var local = played.ToLocalTime();
+        w.Write($"year = {local.Year}\nmonth = {local.Month}\nday = {local.Day}\n");
+        w.Write($"players = [{string.Join(", ", order.Select(seat => Str(h.Name(seat))))}]\n");
+        w.Write($"finishing_stacks = [{string.Join(", ", order.Select(seat => M(seat < h.End.Stacks.Count ? h.End.Stacks[seat] : s.Seats[seat].Stack)))}]\n");
+        w.Write($"winnings = [{string.Join(", ", order.Select(seat => M(h.Collected[seat])))}]\n");
+    }
+
+    private static void ClassicActions(TextWriter w, HandNarrative h, Dictionary<int, int> player)
+    {
+        foreach (int seat in Order(h))
             if (h.HoleCards[seat] is { } cards) Action(w, $"d dh p{player[seat]} {CardText.Join(cards)}", null);
         foreach (var step in h.Steps)
         {
@@ -105,16 +124,6 @@ public static class PhhText
             }
         }
         foreach (var note in h.Notes) w.Write($"  # {Comment(note)}\n");
-        w.Write("]\n");
-        w.Write($"hand = {s.Hand}\n");
-        w.Write($"event = {Str("TenSeat " + tableName)}\n");
-        w.Write($"seat_count = {s.Seats.Count}\n");
-        w.Write($"seats = [{string.Join(", ", order.Select(seat => (seat + 1).ToString(CultureInfo.InvariantCulture)))}]\n");
-        var local = played.ToLocalTime();
-        w.Write($"year = {local.Year}\nmonth = {local.Month}\nday = {local.Day}\n");
-        w.Write($"players = [{string.Join(", ", order.Select(seat => Str(h.Name(seat))))}]\n");
-        w.Write($"finishing_stacks = [{string.Join(", ", order.Select(seat => M(seat < h.End.Stacks.Count ? h.End.Stacks[seat] : s.Seats[seat].Stack)))}]\n");
-        w.Write($"winnings = [{string.Join(", ", order.Select(seat => M(h.Collected[seat])))}]\n");
     }
 
     /// <summary>The seats dealt in, from the small blind round the table (at a Standard table, from the seat after the button).</summary>

@@ -16,6 +16,7 @@ namespace TenSeat.Game.standard;
 /// the river; a street has one bet and three raises, heads-up too, and every bet and raise counts
 /// towards that cap, a short all-in as well. Once capped a round stays capped.</item>
 /// <item>No raise is offered when no other seat still in could put in more than the amount to call.</item>
+/// <item>A seat folds only when it owes chips: with nothing to call, a fold is taken as a check.</item>
 /// <item>A bet nobody matched goes back to its seat when the round ends.</item>
 /// </list>
 /// </summary>
@@ -139,6 +140,8 @@ internal sealed class StandardBetting
     {
         var legal = Legal();
         if (!legal.Allows(action)) throw new ArgumentException($"seat {legal.Seat} may not {action} now");
+        // With nothing to call a seat does not give up its cards: a fold then is taken as a check.
+        if (action.Move == StandardMove.Fold && legal.CanCheck) action = StandardAction.Check;
         int s = legal.Seat;
         var seats = _seats;
         switch (action.Move)

@@ -171,7 +171,7 @@ public class TableFoldTests
                             break;
                         default:
                             int seat = current.ShowdownSeat;
-                            if (current.MayMuck && policies[seat].Mucks(current, seat)) current.Muck();
+                            if (current.MayMuck && policies[seat].Mucks(StandardMuckSpot.Of(current, seat))) current.Muck();
                             else current.Show();
                             break;
                     }

@@ -17,6 +17,7 @@ public class SeededStandardHandsTests
         {
             var legal = d.Legal;
             int pick = random.Next(10);
+            // Now and then a fold with nothing to call, which the table takes as a check.
             if (pick == 0) return StandardAction.Fold;
             if (pick <= 5 || !legal.CanRaise) return legal.CanCheck ? StandardAction.Check : StandardAction.Call;
             return StandardAction.RaiseTo(random.Next(4) switch

@@ -233,6 +233,7 @@ public sealed class StandardReferee
         switch (a.Kind)
         {
             case ActionKind.Fold:
+                Assert.False(mayCheck, $"seat {seat} folded with nothing to call (a check then)");
                 Assert.Equal(0, put);
                 _out[seat] = true;
                 break;
