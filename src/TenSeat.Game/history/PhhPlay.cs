@@ -214,9 +214,16 @@ internal sealed class PhhPlay
             case StepKind.Call when (int)step.To > High && !_limit:
                 // The whole big blind called over a short one: to the tool a bet, which the minimum bet must allow.
                 int to = (int)step.To;
-                if (MinRaiseTo(k) > to) MinBet = Math.Max(1, to - High);
+                if (MinRaiseTo(k) > to) MinBet = Math.Max(1, Math.Min(MinBet, to - High));
+                if (MinRaiseTo(k) > to)
+                {
+                    // A bet already above the short blind sets the tool's smallest raise beyond this call.
+                    CheckOrCall(k, allIn ?? "calls the blind posted");
+                    Notes.Add($"{name} called the whole big blind ({to}) over a short big blind after a bet above that blind; PHH tools take no such call, so it is written as a call of the bet before it and the tools' stacks come out otherwise than the finishing_stacks");
+                    break;
+                }
                 RaiseTo(k, to, allIn ?? "calls the whole big blind");
-                Notes.Add($"The big blind posted less than the whole big blind, which {name} still had to call; PHH tools see that call as a bet, so it is written \"cbr {to}\" and min_bet is {MinBet}, the least that bet needs");
+                Notes.Add($"The big blind posted less than the whole big blind, which {name} still had to call; PHH tools see that call as a bet, so it is written \"cbr {to}\" with min_bet {MinBet}, the least such bets need");
                 break;
             case StepKind.Call when (int)step.To > High && MinRaiseTo(k) == (int)step.To:
                 RaiseTo(k, (int)step.To, allIn);

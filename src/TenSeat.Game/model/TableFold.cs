@@ -353,12 +353,14 @@ public sealed class TableFold
     }
 
     // A seat must act when it owes chips (before the flop at least the whole big blind while another
-    // seat could match it), or when it has not acted yet and someone could answer a bet.
+    // seat could put in more than the highest stake), or when it has not acted yet and someone could answer a bet.
     private bool NeedsAction(FoldSeat s)
     {
-        bool other = OtherActive(s.Seat);
-        float level = other && Street == Street.PreFlop ? MathF.Max(CurrentBet, Start?.BigBlind ?? 0) : CurrentBet;
-        return Active(s) && (s.StreetStake < level - Tolerance || (!s.Acted && other));
+        bool more = false;
+        foreach (var o in _seats)
+            if (o.Seat != s.Seat && o.InHand && o.StreetStake + o.Stack > CurrentBet + Tolerance) more = true;
+        float level = more && Street == Street.PreFlop ? MathF.Max(CurrentBet, Start?.BigBlind ?? 0) : CurrentBet;
+        return Active(s) && (s.StreetStake < level - Tolerance || (!s.Acted && OtherActive(s.Seat)));
     }
 
     // Before the flop the action opens after the highest blind, the later of equal ones from the seat left of the button.

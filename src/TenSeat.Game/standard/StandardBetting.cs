@@ -8,7 +8,7 @@ namespace TenSeat.Game.standard;
 /// blinds, counted from the seat left of the button: heads-up with equal blinds the button's blind is
 /// the later one, so the other seat opens); after it, left of the button.</item>
 /// <item>Before the flop the amount to call is the whole big blind even when the big blind (or both
-/// blinds) could post less: no seat checks or limps for less while another seat could still match it.</item>
+/// blinds) could post less: no seat checks or limps for less while another seat could still put in more.</item>
 /// <item>A full bet or raise reopens the action; a short all-in does not for the seats that acted
 /// (unless the raises since they acted add up to a full raise). No-Limit bets are at least the big
 /// blind and raises at least the last full bet or raise.</item>
@@ -93,8 +93,8 @@ internal sealed class StandardBetting
     }
 
     // The amount the seat must reach to stay in: the highest stake, and before the flop the whole big
-    // blind while another seat could still match it.
-    private int Level(int s) => _seats.OtherActive(s) ? Math.Max(_currentBet, _floor) : _currentBet;
+    // blind while another seat could still put in more than the highest stake.
+    private int Level(int s) => _floor > _currentBet && SomeoneCanAnswer(s, _currentBet) ? _floor : _currentBet;
 
     // A seat must act when it owes chips, or when it has not acted yet and someone could answer a bet.
     private bool NeedsAction(int s) =>

@@ -188,8 +188,8 @@ public sealed class StandardReferee
 
     private int LimitStep => _street >= 2 ? 2 * _bigBlind : _bigBlind;
 
-    // What the seat must reach: the highest stake, before the flop the whole big blind while another seat could match it.
-    private int ToCall(int seat) => Enumerable.Range(0, _n).Any(o => o != seat && CanBet(o)) ? Math.Max(_high, _floor) : _high;
+    // What the seat must reach: the highest stake, before the flop the whole big blind while another seat could put in more.
+    private int ToCall(int seat) => Enumerable.Range(0, _n).Any(o => o != seat && Alive(o) && _onStreet[o] + _chips[o] > _high) ? Math.Max(_high, _floor) : _high;
 
     private void Act(int seat)
     {
