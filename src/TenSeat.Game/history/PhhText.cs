@@ -5,14 +5,18 @@ namespace TenSeat.Game.history;
 
 /// <summary>
 /// Writes hands in the PHH format (TOML): one hand to a .phh file, many to a .phhs file, each hand
-/// there a table named by its place in the file. Players are numbered from the small blind round
-/// the table, the seats dealt in only (heads-up at a Standard table, where the button posts the
-/// small blind, p1 is the big blind and the button p2, the blinds written reversed as PHH reads
-/// them heads-up: the button last, as everywhere else). Every seat's hole cards are dealt in the
-/// actions; shown cards appear as "sm" with the cards, a muck as "sm" alone. A comment before the
-/// first Classic hand says how the Classic tables' betting differs from standard Hold'em, and a
-/// comment after an action says what happened where it does; a Standard table's hands play
-/// standard Hold'em and carry no such comment.
+/// there a table named by its place in the file. Every seat's hole cards are dealt in the actions;
+/// shown cards appear as "sm" with the cards, a muck as "sm" alone.
+///
+/// A Standard table's hand is written so that PHH tools (pokerkit, the reference) replay it as it was
+/// played (<see cref="PhhPlay"/>): players are numbered from the first seat dealt in after the button
+/// (a dead button's empty seat too), so the button, when dealt in, is last; heads-up p1 is the big
+/// blind and the blinds are written reversed, as PHH reads them. Where this table's rules go beyond
+/// what the tools play, a comment line before the hand's fields says so and how it is written.
+///
+/// A Classic table's hands are numbered from the small blind and written as what the chips did: a
+/// comment before the first of them says how the Classic tables' betting differs from standard
+/// Hold'em, and a comment after an action says what happened where it does.
 /// </summary>
 public static class PhhText
 {
@@ -27,6 +31,7 @@ public static class PhhText
         "# A seat may check while a bet is owed after the flop, the last two seats of a hand cannot fold, an all-in",
         "# is a request the other seats take (paying its amount) or refuse (folding), and there is one pot, with no",
         "# side pots. The actions are what happened; comments mark where that differs from standard play.",
+        "# Tools that replay PHH by the standard rules (pokerkit) will not take these hands as they stand.",
     };
 
     public static void WriteOne(TextWriter w, IReadOnlyList<HandEvent> events, DateTimeOffset played, string tableName)
