@@ -6,8 +6,9 @@ namespace TenSeat.Game.standard;
 /// <paramref name="SmallBlindSeat"/> and <paramref name="BigBlindSeat"/> its blinds' seats (-1 when not kept: a game kept
 /// before they were is carried on from the button as the blinds would have been placed round it).
 /// </summary>
+/// <paramref name="ClockSeconds"/> is how long the table's clock has run in the game, for levels that last minutes.
 public sealed record StandardGameState(StandardSetup Setup, IReadOnlyList<string> Names, int LocalSeat, int HandsPlayed,
-    IReadOnlyList<int> Stacks, int Button, int SmallBlindSeat = -1, int BigBlindSeat = -1);
+    IReadOnlyList<int> Stacks, int Button, double ClockSeconds = 0, int SmallBlindSeat = -1, int BigBlindSeat = -1);
 
 /// <summary>
 /// A game at a Standard table, hand after hand: the stacks carry over, a seat with no chip left
@@ -31,6 +32,11 @@ public sealed class StandardGame
     public int Button { get; private set; } = -1;
     /// <summary>The small blind's and the big blind's seats of the last hand, -1 before the first.</summary>
     public (int Small, int Big) LastBlinds => (_smallBlind, _bigBlind);
+    /// <summary>
+    /// Seconds of the table's clock played in this game: the table adds its own scaled time, so a
+    /// pause stops it and a faster pace runs it faster. Levels that last minutes count on it.
+    /// </summary>
+    public double ClockSeconds { get; private set; }
     /// <summary>Every seat's stack between hands: once a hand is over, the stacks it ended with.</summary>
     public IReadOnlyList<int> Stacks => Settled();
     /// <summary>The hand being played, or the last one.</summary>
@@ -72,6 +78,8 @@ public sealed class StandardGame
         for (int s = 0; s < game._stacks.Length; s++) game._stacks[s] = state.Stacks[s];
         game.HandsPlayed = state.HandsPlayed;
         game.Button = state.Button;
+        if (!double.IsFinite(state.ClockSeconds) || state.ClockSeconds < 0) throw new ArgumentException("the kept clock is not a time");
+        game.ClockSeconds = state.ClockSeconds;
         if (state.HandsPlayed > 0)
         {
             int n = state.Setup.Seats;
@@ -88,11 +96,23 @@ public sealed class StandardGame
     public StandardGameState Keep()
     {
         if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException("a hand is being played");
-        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button, _smallBlind, _bigBlind);
+        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button, ClockSeconds, _smallBlind, _bigBlind);
+    }
+
+    /// <summary>Runs the game's clock on by <paramref name="seconds"/> of the table's time (nothing for a negative or odd value).</summary>
+    public void Tick(double seconds)
+    {
+        if (double.IsFinite(seconds) && seconds > 0) ClockSeconds += seconds;
     }
 
     /// <summary>The blinds and ante of the next hand.</summary>
-    public BlindLevel NextBlinds => Setup.BlindsFor(HandsPlayed + 1);
+    public BlindLevel NextBlinds => NextLevel.Blinds;
+
+    /// <summary>The level the next hand is dealt at, and when the one after it comes.</summary>
+    public LevelPosition NextLevel => Setup.LevelAt(HandsPlayed + 1, ClockSeconds);
+
+    /// <summary>The level of the hand being played (or the last one), and when the next one comes; the first level before any hand.</summary>
+    public LevelPosition CurrentLevel => Setup.LevelAt(Math.Max(1, HandsPlayed), ClockSeconds);
 
     /// <summary>The places of the next hand: the button and the blinds' seats.</summary>
     public StandardPlaces NextPlaces
@@ -117,7 +137,7 @@ public sealed class StandardGame
         Button = places.Button;
         (_smallBlind, _bigBlind) = (places.SmallBlind, places.BigBlind);
         HandsPlayed++;
-        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed), Button, _stacks, Names, LocalSeat,
+        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed, ClockSeconds), Button, _stacks, Names, LocalSeat,
             places.SmallBlind, places.BigBlind), deck, record);
         return _current;
     }

@@ -91,7 +91,7 @@ public class StandardSetupTests
     {
         // Hand 1: button 0, blinds 1 and 2; seat 1 (the small blind) busts.
         var setup = Good with { Seats = 4, StartingStack = 1000 };
-        var game = new StandardGame(setup, ["A", "B", "C", "D"], firstButton: 0);
+        var game = new StandardGame(setup, ["A", "B", "C", "D"], localSeat: 0, firstButton: 0);
         var hand = game.StartHand(new HandRecord(), Deck("7c2d KsKh AsAh QsQh", "3c8d9hJc4s", [1000, 1000, 1000, 1000], 0));
         StandardScript.Play(hand, "f f a c");
         Assert.Equal(0, hand.Stack(1));
