@@ -99,6 +99,11 @@ internal sealed class PhhPlay
         return Math.Min(Effective(k) + _bet[k], Math.Max(_raiseSize, fixedBet) + High);
     }
 
+    private void Say(string note)
+    {
+        if (!Notes.Contains(note)) Notes.Add(note);
+    }
+
     private void Emit(int k, string verb, string? note = null) => Actions.Add(($"{P(k)} {verb}", note));
 
     private void CheckOrCall(int k, string? note = null)
@@ -192,7 +197,7 @@ internal sealed class PhhPlay
         AskUntil(k);
         if (_queue.Count == 0)
         {
-            Notes.Add($"PHH tools had no more turns on this street once the hand went otherwise above, so {_h.Name(step.Seat)}'s {step.Kind.ToString().ToLowerInvariant()} on the {HandNarrative.StreetName(step.Street)} is not written");
+            Say($"PHH tools had no more turns on this street once the hand went otherwise above, so {_h.Name(step.Seat)}'s {step.Kind.ToString().ToLowerInvariant()} on the {HandNarrative.StreetName(step.Street)} is not written");
             return;
         }
         string? allIn = step.AllIn ? "all-in" : null;
@@ -230,7 +235,7 @@ internal sealed class PhhPlay
                 break;
             case StepKind.Call when (int)step.To > High:
                 CheckOrCall(k, allIn ?? "calls the blind posted");
-                Notes.Add($"On this Limit table {name} called the whole big blind ({step.To:0}) over a short big blind; PHH tools have no such call on a Limit table, so it is written as a call of the blind posted and the tools' stacks come out otherwise than the finishing_stacks");
+                Say($"On this Limit table the whole big blind ({step.To:0}) was called over a short big blind; PHH tools have no such call on a Limit table, so each is written as a call of the blind posted and the tools' stacks come out otherwise than the finishing_stacks");
                 break;
             case StepKind.Call:
                 CheckOrCall(k, allIn);
@@ -251,14 +256,14 @@ internal sealed class PhhPlay
             && Enumerable.Range(0, _n).Any(o => o != k && _in[o] && _stack[o] + _bet[o] > High);
         if (!may)
         {
-            Notes.Add($"PHH tools would not take {name}'s raise to {to} once the hand went otherwise above; it is written as a call");
+            Say($"PHH tools would not take {name}'s raise to {to} once the hand went otherwise above; it is written as a call");
             CheckOrCall(k, note);
             return;
         }
         if (_limit && to > min && min == Effective(k) + _bet[k]) to = min;
         else if (to < min || to > max)
         {
-            Notes.Add($"PHH tools would not take {name}'s raise to {to} once the hand went otherwise above; it is written as {Math.Clamp(to, min, max)}");
+            Say($"PHH tools would not take {name}'s raise to {to} once the hand went otherwise above; it is written as {Math.Clamp(to, min, max)}");
             to = Math.Clamp(to, min, max);
         }
         RaiseTo(k, to, note);
@@ -268,7 +273,7 @@ internal sealed class PhhPlay
     {
         if (!show && _allIn)
         {
-            Notes.Add($"PHH tools show every hand once a player is all in; {_h.Name(_order[k])}'s mucked hand is written shown");
+            Say($"PHH tools show every hand once a player is all in; {_h.Name(_order[k])}'s mucked hand is written shown");
             show = true;
         }
         Emit(k, show ? $"sm {CardText.Join(_h.HoleCards[_order[k]]!)}" : "sm", note);

@@ -59,4 +59,26 @@ public class PhhPokerkitReplayTests(ITestOutputHelper output)
         Assert.True(hands.Count(h => h.OfType<AntePosted>().Any()) > 300, "hands with antes");
         Assert.True(hands.Count(h => h.OfType<SeatPutOut>().Any()) > 100, "hands with busts");
     }
+
+    /// <summary>
+    /// Classic hands are not standard Hold'em (two passes, checks with a bet owed, one pot): their
+    /// PHH is what the chips did, read back by the export tests, and the Classic rules' comment before
+    /// them says standard replayers will not take them. Here the referee counts how many it would.
+    /// </summary>
+    [Fact]
+    public void Classic_hands_say_that_pokerkit_will_not_take_them()
+    {
+        int refused = 0;
+        foreach (var events in HistoryTestData.Hands)
+        {
+            var w = new StringWriter();
+            PhhText.WriteOne(w, events, HistoryTestData.Start, "Limit 1");
+            var text = w.ToString();
+            Assert.Contains(PhhText.ClassicRules[^1], text);
+            try { _ = new PokerkitReferee(Assert.Single(HistoryExportTests.ReadToml(text))); }
+            catch (PokerkitReferee.RefusedException) { refused++; }
+        }
+        output.WriteLine($"Classic: {HistoryTestData.Hands.Count} hands, {refused} refused by pokerkit's rules");
+        Assert.Contains("pokerkit", PhhText.ClassicRules[^1]);
+    }
 }
