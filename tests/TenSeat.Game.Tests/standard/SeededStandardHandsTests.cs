@@ -6,7 +6,7 @@ namespace TenSeat.Game.Tests.standard;
 /// every hand is replayed by the referee, which must agree on every action offered and every stack,
 /// and the chips are counted after every event.
 /// </summary>
-public class SeededStandardHandsTests
+public class SeededStandardHandsTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int HandsPerKind = 10_000;
 
@@ -165,8 +165,9 @@ public class SeededStandardHandsTests
                 last = start;
             }
         }
-        Assert.True(busts > 500 && deadButtons > 20 && deadSmallBlinds > 20 && headsUp > 200,
-            $"{hands} hands, {busts} busts, {deadButtons} dead buttons, {deadSmallBlinds} dead small blinds, {headsUp} heads-up");
+        string figures = $"{hands} hands, {busts} busts, {deadButtons} dead buttons, {deadSmallBlinds} dead small blinds, {headsUp} heads-up";
+        output.WriteLine(figures);
+        Assert.True(busts > 500 && deadButtons > 20 && deadSmallBlinds > 20 && headsUp > 200, figures);
     }
 
     private static void WholeChips(HandEvent e)
