@@ -9,8 +9,9 @@ namespace TenSeat.Game.history;
 /// so in <see cref="Notes"/> and the actions are written so that the tool still plays them:
 /// <list type="bullet">
 /// <item>the whole big blind called over a short big blind: written as a bet to it, with the
-/// No-Limit minimum bet written low enough for the tool to take it (<see cref="MinBet"/>); a Limit
-/// tool has no such bet, so there the call is written as a call of the blind posted;</item>
+/// No-Limit minimum bet written low enough for the tool to take it (<see cref="MinBet"/>); on a Limit
+/// table with the small bet written that much when the hand makes no other bet of that size
+/// (<see cref="SmallBet"/>), else as a call of the blind posted;</item>
 /// <item>a fold with nothing to call: written as a check, and that player's later turns as checks,
 /// or folds once a bet is owed;</item>
 /// <item>odd chips of a pot split three ways or more: the tool gives them all to the first winner.</item>
@@ -36,8 +37,30 @@ internal sealed class PhhPlay
     /// <summary>The No-Limit minimum bet to write: the big blind, or less where a call of the whole big blind needs it.</summary>
     public int MinBet { get; private set; }
 
+    /// <summary>The Limit small bet to write: the big blind, or less where a call of the whole big blind needs it.</summary>
+    public int SmallBet { get; }
+
+    // The highest blind posted where a Limit call of the whole big blind could not be written, else -1.
+    private int _shortBlindCalled = -1;
+
+    /// <summary>
+    /// The hand's actions as PHH tools play them. On a Limit table a call of the whole big blind over a
+    /// short one is to the tools a bet of the small bet over the blind posted: when no other bet of the
+    /// hand is made at the small bet's size, the small bet is written that much and the hand replays
+    /// as played; else the calls are written short and the comment says so.
+    /// </summary>
     /// <param name="blinds">What each player posts, in PHH order.</param>
-    public PhhPlay(HandNarrative h, IReadOnlyList<int> order, IReadOnlyList<int> blinds)
+    public static PhhPlay Of(HandNarrative h, IReadOnlyList<int> order, IReadOnlyList<int> blinds)
+    {
+        var play = new PhhPlay(h, order, blinds, null);
+        if (play._shortBlindCalled < 0) return play;
+        var again = new PhhPlay(h, order, blinds, play._bigBlind - play._shortBlindCalled);
+        if (again._shortBlindCalled >= 0 || again.Notes.Count > 0) return play;
+        again.Notes.Add($"small_bet is written {again.SmallBet}, not this table's {again._bigBlind}: a call of the whole big blind over a short big blind is to PHH tools a bet of the small bet above the blind posted, and this hand makes no other bet of that size");
+        return again;
+    }
+
+    private PhhPlay(HandNarrative h, IReadOnlyList<int> order, IReadOnlyList<int> blinds, int? smallBet)
     {
         _h = h;
         _order = order;
@@ -47,6 +70,7 @@ internal sealed class PhhPlay
         _limit = h.Start.Table == GameType.Limited;
         _bigBlind = (int)h.Start.BigBlind;
         MinBet = _bigBlind;
+        SmallBet = smallBet ?? _bigBlind;
         _stack = order.Select(s => (int)h.Start.Seats[s].Stack).ToArray();
         _bet = new int[_n];
         _in = Enumerable.Repeat(true, _n).ToArray();
@@ -95,7 +119,7 @@ internal sealed class PhhPlay
 
     private int MinRaiseTo(int k)
     {
-        int fixedBet = _limit ? (_street >= 2 ? 2 * _bigBlind : _bigBlind) : MinBet;
+        int fixedBet = _limit ? (_street >= 2 ? 2 * _bigBlind : SmallBet) : MinBet;
         return Math.Min(Effective(k) + _bet[k], Math.Max(_raiseSize, fixedBet) + High);
     }
 
@@ -234,6 +258,7 @@ internal sealed class PhhPlay
                 RaiseTo(k, (int)step.To, allIn);
                 break;
             case StepKind.Call when (int)step.To > High:
+                if (_shortBlindCalled < 0) _shortBlindCalled = High;
                 CheckOrCall(k, allIn ?? "calls the blind posted");
                 Say($"On this Limit table the whole big blind ({step.To:0}) was called over a short big blind; PHH tools have no such call on a Limit table, so each is written as a call of the blind posted and the tools' stacks come out otherwise than the finishing_stacks");
                 break;

@@ -78,7 +78,7 @@ public static class PhhText
         // What each player posts; heads-up PHH reads the blinds reversed (p1, the big blind, takes the second).
         var blinds = order.Select(seat => seat == s.SmallBlindSeat ? (int)s.SmallBlind : seat == s.BigBlindSeat ? (int)s.BigBlind : 0).ToArray();
         var written = h.Standard && order.Count == 2 ? new[] { blinds[1], blinds[0] } : blinds;
-        var play = h.Standard ? new PhhPlay(h, order, blinds) : null;
+        var play = h.Standard ? PhhPlay.Of(h, order, blinds) : null;
 
         if (play != null)
             foreach (var note in play.Notes) w.Write($"# {Comment(note)}\n");
@@ -89,7 +89,7 @@ public static class PhhText
         w.Write($"blinds_or_straddles = [{string.Join(", ", written.Select(b => M(b)))}]\n");
         if (limit)
         {
-            w.Write($"small_bet = {M(s.BigBlind)}\n");
+            w.Write($"small_bet = {M(play?.SmallBet ?? s.BigBlind)}\n");
             w.Write($"big_bet = {M(s.BigBlind * 2)}\n");
         }
         else w.Write($"min_bet = {M(play?.MinBet ?? s.BigBlind)}\n");

@@ -13,7 +13,7 @@ public class PhhCaseTests
     /// <param name="Note">A piece of the hand's comment line, or null for a hand with none.</param>
     /// <param name="Pokerkit">pokerkit's final stacks in PHH order, or null when they are the finishing stacks.</param>
     public sealed record PhhCase(StandardKind Kind, int[] Stacks, int Button, int Small, int Big, int Ante, string Holes, string Board,
-        string Script, string[] Actions, string? Note, int[]? Pokerkit = null, string? MinBet = null);
+        string Script, string[] Actions, string? Note, int[]? Pokerkit = null, string? MinBet = null, string? SmallBet = null);
 
     private const StandardKind NL = StandardKind.NoLimit, FL = StandardKind.Limit;
 
@@ -25,6 +25,9 @@ public class PhhCaseTests
         ["The whole big blind called over a short one is a bet, with min_bet low enough for it"] = new(NL, [1000, 1000, 30, 1000], 0, 25, 50, 0,
             "7c2d KsKh AsAh QsQh", "3c8d9hJc4s", "c c c x x x x x x x x x",
             ["p3 cbr 50", "p4 cc", "p1 cc", "d db 3c8d9h"], "PHH tools see that call as a bet", MinBet: "20"),
+        ["On Limit the whole big blind called over a short one is a bet of a small bet written that much"] = new(FL, [1000, 1000, 30, 1000], 0, 25, 50, 0,
+            "7c2d KsKh AsAh QsQh", "3c8d9hJc4s", "c c c x x x x x x x x x",
+            ["p3 cbr 50", "p4 cc", "p1 cc", "d db 3c8d9h"], "small_bet is written 20", SmallBet: "20"),
         ["Both blinds all in on their antes: the call of the big blind is the street's first bet"] = new(FL, [1000, 10, 10, 1000], 0, 25, 50, 10,
             "7c2d KsKh AsAh QsQh", "3c8d9hJc4s", "c c x x x x x x",
             ["p3 cbr 50", "p4 cc", "d db 3c8d9h"], null),
@@ -65,6 +68,7 @@ public class PhhCaseTests
         if (c.Note == null) Assert.Empty(notes);
         else Assert.Contains(notes, n => n.Contains(c.Note, StringComparison.Ordinal));
         if (c.MinBet != null) Assert.Contains($"min_bet = {c.MinBet}\n", text);
+        if (c.SmallBet != null) Assert.Contains($"small_bet = {c.SmallBet}\n", text);
         var finishing = ((List<object>)table["finishing_stacks"]).Select(o => (int)(double)o).ToArray();
         Assert.Equal(c.Pokerkit ?? finishing, new PokerkitReferee(table).Finishing);
     }

@@ -106,7 +106,10 @@ public partial class HistoryExportTests
             Assert.Equal((double)n, t["seat_count"]);
             Assert.Equal(start.Table == GameType.Limited ? "FT" : "NT", t["variant"]);
             if (start.Table == GameType.Limited)
-                Assert.Equal((start.BigBlind, start.BigBlind * 2), ((float)(double)t["small_bet"], (float)(double)t["big_bet"]));
+            {
+                Assert.Equal(start.BigBlind * 2, (float)(double)t["big_bet"]);
+                if (!noted) Assert.Equal(start.BigBlind, (float)(double)t["small_bet"]);
+            }
             else Assert.InRange((float)(double)t["min_bet"], 1, start.BigBlind);
             Assert.Equal(order.Select(_ => start.Ante), Numbers(t["antes"]));
             // Each blind onto its seat (a dead small blind onto none); heads-up PHH reads them reversed, p1 taking the second.
