@@ -25,28 +25,32 @@ public sealed class TovGameSpeed : Component
     /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
     public bool paused;
 
-    private TovGameController _game = null!;
-    private TovGlobalDefinitions _defs = null!;
+    private ITableHand _hand = null!;
     private TovSettings _settings = null!;
     private readonly List<(SceneObject button, GameSpeed? speed)> _buttons = new();
 
     /// <summary>The top bar's speed buttons: one per pace, and the pause (<c>null</c> pace).</summary>
     public static string ButtonName(GameSpeed? speed) => speed is { } s ? "ButtonSpeed" + s : "ButtonSpeedPause";
 
-    /// <summary>The top bar's word for each pace.</summary>
-    public static string Label(GameSpeed speed) => speed switch
-    {
-        GameSpeed.Fast => "x2",
-        GameSpeed.Faster => "x4",
-        _ => "x1",
-    };
+    /// <summary>The top bar's word for each pace: its scale ("x1", "x2", "x4").</summary>
+    public static string Label(GameSpeed speed) => "x" + Scale(speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static readonly GameSpeed?[] Choices = { GameSpeed.Normal, GameSpeed.Fast, GameSpeed.Faster, null };
+    /// <summary>The top bar's buttons: every pace there is, slowest first, then Pause (<c>null</c>).</summary>
+    public static readonly GameSpeed?[] Choices = Enum.GetValues<GameSpeed>().Select(s => (GameSpeed?)s).Append(null).ToArray();
+
+    private static readonly string[] DigitKeys = { "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
+
+    /// <summary>The key of a pace button: 1 for the first pace, 2 for the next and so on; P for Pause.</summary>
+    public static Key KeyFor(GameSpeed? speed)
+    {
+        if (speed is not { } s) return Key.P;
+        int i = Array.IndexOf(Enum.GetValues<GameSpeed>(), s);
+        return i >= 0 && i < DigitKeys.Length && Enum.TryParse<Key>(DigitKeys[i], out var key) ? key : Key.None;
+    }
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
-        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _hand = TableHands.Of(this);
         _settings = Runtime.Get<TovSettings>();
         chosenSpeed = _settings.GameSpeed;
         Clock.TimeScale = currentScale();
@@ -82,6 +86,16 @@ public sealed class TovGameSpeed : Component
         ShowChoice();
     }
 
+    /// <summary>
+    /// While something else on the table takes the digits and P (an amount being typed), the pace
+    /// buttons give up their keys (and their badges) and work by pointer only.
+    /// </summary>
+    public void KeysTaken(bool taken)
+    {
+        foreach (var (button, speed) in _buttons)
+            if (button.GetComponent<Button>() is { } b) b.Shortcut = taken ? Key.None : KeyFor(speed);
+    }
+
     // The chosen pace's button gold, and the pause button gold while paused.
     private void ShowChoice()
     {
@@ -98,18 +112,5 @@ public sealed class TovGameSpeed : Component
     }
 
     /// <summary>The scale the table runs at now.</summary>
-    public double currentScale() =>
-        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHandScale : Scale(chosenSpeed);
-
-    private bool localPlayerIsOutOfTheHand()
-    {
-        int local = _defs.localPlayer;
-        if (local < 0 || local >= _game.playerDataList.Count) return false;
-        var seat = _game.playerDataList[local];
-        return seat.isOutOfGame || seat.runOutOfMoney;
-    }
-
-    // From the showdown on the player watches the results at their own pace.
-    private bool handIsSettled() =>
-        _defs.gamePhaseDetail >= GamePhaseDetail.ShowDown || (_game.UIMoveingController?.ActiveSelf ?? false);
+    public double currentScale() => _hand.LocalPlayerSitsOut ? OutOfTheHandScale : Scale(chosenSpeed);
 }

@@ -238,7 +238,7 @@ public sealed class TovGuiInterface : Component, ITableView
         var text = button.gameObject.FindChild(button.gameObject.Name + "Amount")?.GetComponent<Text>();
         if (label == null || text == null) return;
         text.text = look.Amount;
-        label.LocalPosition = new(0, look.Amount.Length > 0 ? -8 : 0, 0);
+        label.LocalPosition = new(label.LocalPosition.X, look.Amount.Length > 0 ? -8 : 0, 0);
     }
 
     /// <summary>The action bar's line while the local player's all-in waits for the table's answers.</summary>

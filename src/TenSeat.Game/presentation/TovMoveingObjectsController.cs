@@ -9,8 +9,9 @@ public readonly record struct MultiObjectMove(SceneObject toMove, SceneObject de
 
 /// <summary>
 /// Moves chips and cards on the table. All moves share one list advanced every fixed step at
-/// 5 units per second; the list completes as a whole when its last entry arrives, and the landing
-/// of the blinds' chips carries the hand on to the big blind and to the deal.
+/// 5 units per second; the list completes as a whole when its last entry arrives. At a Classic
+/// table the landing of the blinds' chips carries the hand on to the big blind and to the deal; a
+/// Standard table flies its cards and chips through the same list and waits on nothing of it.
 /// </summary>
 public sealed class TovMoveingObjectsController : Component, ITableMotion
 {
@@ -48,10 +49,15 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
-        _money = RequireComponent<TovMoneyController>();
-        int seats = Math.Max(1, _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length);
+        // The Classic table's rules, where they drive the hand (a Standard table has none of them).
+        bool classic = GetComponent<TovStandardTableController>() == null;
+        if (classic)
+        {
+            _game = RequireComponent<TovGameController>();
+            _money = RequireComponent<TovMoneyController>();
+        }
+        int seats = Math.Max(1, classic ? _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length : TableLayout.Seats);
         SceneWiring.CheckAll(this, playersChipStartingPoint, seats, nameof(playersChipStartingPoint));
         SceneWiring.CheckAll(this, playersChipEndingPoint, seats, nameof(playersChipEndingPoint));
         SceneWiring.CheckAll(this, PlayersChipRaiseBetPosition, seats, nameof(PlayersChipRaiseBetPosition));

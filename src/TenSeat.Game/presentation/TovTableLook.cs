@@ -52,7 +52,6 @@ public sealed class TovTableLook : Component
         _defs = Runtime.Get<TovGlobalDefinitions>();
         _static = Runtime.Get<TovStaticData>();
         _headline = SceneWiring.Find<Text>(this, TextHandBlindsName);
-        _zoomHidden = HiddenWhileZoomed.Select(n => Scene.FindIncludingInactive(n)).ToArray();
         var panels = RequireComponent<TovGuiInterface>().m_PlayersDataList;
         _veils = new Image[panels.Length];
         _lights = new Image[panels.Length];
@@ -69,23 +68,11 @@ public sealed class TovTableLook : Component
         }
     }
 
-    /// <summary>What the closer look hides, so that nothing is drawn over the enlarged cards: the seat panels and the pot's text.</summary>
-    public static readonly string[] HiddenWhileZoomed = { "PlayerPanels", "TextGamePOT" };
-    private SceneObject?[] _zoomHidden = Array.Empty<SceneObject?>();
-    private bool _zoomShown;
-
-    // The closer look shows the middle of the table alone; the normal one everything again.
-    private void FollowZoom()
-    {
-        bool zoomed = _static.isZoommed;
-        if (zoomed == _zoomShown) return;
-        _zoomShown = zoomed;
-        foreach (var o in _zoomHidden) o?.SetActive(!zoomed);
-    }
+    /// <summary>What the closer look hides (see <see cref="TableZoom"/>).</summary>
+    public static string[] HiddenWhileZoomed => TableZoom.HiddenWhileZoomed;
 
     protected override void Update()
     {
-        FollowZoom();
         var shown = (_static.cardsHandProgressive, _defs.smallBlindValue, _defs.bigBlindValue);
         if (shown != _shown)
         {
