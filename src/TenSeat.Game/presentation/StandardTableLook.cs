@@ -19,8 +19,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
     public const string ResultsPanelName = "PanelStdResults", ConfirmPanelName = "PanelStdConfirm";
     public const string SizingName = "StdBetSizing", SliderName = "SliderStdBet", AmountName = "TextStdBetAmount";
     public const int ResultLines = 10;
-    /// <summary>Game seconds between two hole cards leaving the button.</summary>
-    public const float DealGapSeconds = 0.07f;
+    /// <summary>How fast a hole card flies from the button, in units per second: one card at a time, quicker than the table's chips.</summary>
+    public const float DealSpeed = 16f;
 
     private TovStandardTableController _table = null!;
     private StandardActionBar _bar = null!;
@@ -47,6 +47,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
     public int PanelOf(int seat) => seat < _panelOf.Length ? _panelOf[seat] : seat;
     /// <summary>Every hole card of the hand has landed in front of its seat.</summary>
     public bool HoleCardsLanded { get; private set; }
+    /// <summary>The hole cards are going round the table.</summary>
+    public bool Dealing { get; private set; }
 
     protected override void Awake()
     {
@@ -141,6 +143,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
     public IEnumerator DealHoleCards(StandardHand hand)
     {
         int n = hand.SeatCount;
+        Dealing = true;
         var from = _moves.playersChipStartingPoint[PanelOf(hand.Button)];
         for (int round = 0; round < 2; round++)
             for (int i = 1; i <= n; i++)
@@ -153,10 +156,10 @@ public sealed class StandardTableLook : Component, IStandardTableView
                 card.Position = from.Position;
                 SetCard(card, round == 0 ? first : second, s == hand.LocalSeat);
                 _holeDealt[k] = true;
-                StartRoutine(_moves.moveCard(card, _holeSlots[k]));
-                yield return Wait.Seconds(DealGapSeconds);
+                yield return _moves.moveCardAt(card, _holeSlots[k], DealSpeed);
             }
         yield return CardsLanded();
+        Dealing = false;
         HoleCardsLanded = true;
         ShowHand(hand);
     }
