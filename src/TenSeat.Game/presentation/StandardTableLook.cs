@@ -176,6 +176,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
         bool over = hand.Phase == StandardPhase.Over;
         var shown = new HashSet<int>();
         foreach (var e in hand.Record.Events) if (e is ShowdownHand sh) shown.Add(sh.Seat);
+        // While the cards go round the button's seat is lit, as the dealer's is at the Classic tables.
+        int lit = HoleCardsLanded ? hand.ToAct : hand.Button;
         for (int s = 0; s < hand.SeatCount; s++)
         {
             int p = _panelOf[s];
@@ -187,10 +189,10 @@ public sealed class StandardTableLook : Component, IStandardTableView
             _stakeShown[s] = stake;
             var light = Child<Image>(panel, "PlayerActiveImage");
             // As at the Classic tables (and in the legend): blue with a bar out of the game, black with a cross out of the hand.
-            var colour = !hand.IsDealt(s) ? ColorF.Blue : !hand.IsIn(s) ? ColorF.Black : hand.ToAct == s ? ColorF.Green : ColorF.Red;
+            var colour = !hand.IsDealt(s) ? ColorF.Blue : !hand.IsIn(s) ? ColorF.Black : lit == s ? ColorF.Green : ColorF.Red;
             light.color = colour;
             if (light.gameObject.FindChild("PlayerActiveMark")?.GetComponent<Image>() is { } mark) mark.sprite = TovTableLook.MarkFor(colour);
-            panel.RequireChild("Spotlight").SetActive(hand.ToAct == s);
+            panel.RequireChild("Spotlight").SetActive(lit == s);
             panel.RequireChild("PlayerDealerImage").SetActive(s == hand.Button);
             if (panel.FindChild(TovTableLook.VeilName)?.GetComponent<Image>() is { } veil) veil.enabled = !hand.IsIn(s);
             if (panel.FindDescendant("AllInImage")?.GetComponent<Image>() is { } allIn)

@@ -142,7 +142,7 @@ public sealed class TovStandardTableController : Component, ITableHand
             }
             Record = new HandRecord();
             HandOpened?.Invoke(Record);
-            var hand = Game.StartHand(Record, StandardDeck.Shuffled(_draws));
+            var hand = Game.StartHand(Record, _tables.Deck?.Invoke(Game.HandsPlayed + 1) ?? StandardDeck.Shuffled(_draws));
             Hand = hand;
             var b = hand.Blinds;
             _dealtInView = false;
