@@ -25,7 +25,11 @@ using TenSeat.Game;
 //   arena N [seed]  the Standard tables' CPU seats: N seeded No-Limit hands for each pairing of kinds of
 //               player (win rate of the first in big blinds per 100 hands, 95 % interval), N / 4 hands
 //               at a full table of Normal seats for each style's VPIP, PFR and aggression factor, and the
-//               time of the decisions there and at a full table of Hard seats.
+//               time of the decisions there and at a full table of Hard seats; then the pool table (Hard,
+//               Normal, Easy against each reference player), the order at 10 seats and on Limit, the
+//               shifting player's phases and the after-the-flop decision times. `--pair A B` plays one
+//               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
+//               outside player (see ArenaBench.cs).
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -59,8 +63,7 @@ switch (mode)
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
     case "arena":
-        ArenaBench.Run(args.Length > 1 ? hands : 200_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 20261226);
-        break;
+        return ArenaBench.Run(args);
     default:
         Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
         return 2;
@@ -180,7 +183,7 @@ static int Frames(bool standard)
     Console.WriteLine($"{name}: hole-card deal, {frames} frames ({frames / 60.0:F1} s of game), {drawn} painted, {presented} presented");
     Console.WriteLine($"{name}: {watch.Elapsed.TotalMilliseconds / frames:F2} ms wall and {cpuMs / frames:F2} ms CPU (all threads) per frame" +
                       $" = {cpuMs / frames * 60 / 10:F0} % of a core at 60 fps");
-    MemoryTrim.Now();
+    host.TrimMemory();
     Console.WriteLine($"{name}: at the end of the deal, textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
                       string.Join(", ", host.Sprites.Largest(5).Select(t => $"{t.Name} {t.Width}x{t.Height}")) + $"; RSS {Environment.WorkingSet / 1024 / 1024} MB, C heap {MallocInfo()}");
     Console.WriteLine($"{name}: {(drawn > 0 ? area / drawn : 0)} pixels repainted per painted frame (of {1280 * 720}), {bytes / Math.Max(frames, 1)} bytes allocated per frame");
@@ -199,7 +202,7 @@ static int Startup()
     while (host.PresentCount == 0) host.Step(pace: false);
     double firstFrame = total.Elapsed.TotalMilliseconds - opened;
     host.Step(pace: false);
-    MemoryTrim.Now();
+    host.TrimMemory();
     var gc = GC.GetGCMemoryInfo();
     Console.WriteLine($"startup: managed heap {gc.HeapSizeBytes / 1024} KB live, {gc.TotalCommittedBytes / 1024} KB committed; " +
                       $"process RSS {Environment.WorkingSet / 1024 / 1024} MB; C heap {MallocInfo()}");

@@ -27,6 +27,7 @@ public sealed partial class SceneRenderer
 
     private readonly FontSet _fonts;
     private readonly SpriteCache _sprites;
+    private readonly IWindowPlatform _platform;
     private readonly List<Widget> _widgets = new();
     private readonly List<(WorldSprite Sprite, int Order)> _world = new();
     private readonly Dictionary<SceneObject, float> _alpha = new();
@@ -57,10 +58,11 @@ public sealed partial class SceneRenderer
         public readonly float Px = px;
     }
 
-    public SceneRenderer(FontSet fonts, SpriteCache sprites)
+    public SceneRenderer(FontSet fonts, SpriteCache sprites, IWindowPlatform platform)
     {
         _fonts = fonts;
         _sprites = sprites;
+        _platform = platform;
     }
 
     /// <summary>
@@ -143,33 +145,16 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Clears the colour buffer (within the scissor) and leaves the depth buffer alone: nothing
-    /// here uses depth, and a depth buffer never touched costs a software renderer no memory.
-    /// That takes GL itself, which only Linux's libGL offers by name; elsewhere (Windows, macOS,
-    /// a system without that file) the window library clears both buffers.
+    /// Clears the colour buffer (within the scissor) and leaves the depth buffer alone where the
+    /// system's GL allows it (see <see cref="IWindowPlatform.ClearColorBuffer"/>); elsewhere the
+    /// window library clears both buffers.
     /// </summary>
-    public static void ClearColorOnly(Color color)
+    public void ClearColorOnly(Color color)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        if (_glClearWorks && OperatingSystem.IsLinux())
-        {
-            try
-            {
-                GlClear(GlColorBufferBit);
-                return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _glClearWorks = false; }
-        }
-        Rlgl.ClearScreenBuffers();
+        if (!_platform.ClearColorBuffer()) Rlgl.ClearScreenBuffers();
     }
-
-    private const uint GlColorBufferBit = 0x4000;
-    // One process, one GL library: once it is found missing, the library's own clear is used.
-    private static bool _glClearWorks = true;
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
-    private static extern void GlClear(uint mask);
 
     private static readonly object ToastOwner = new();
 

@@ -6,7 +6,7 @@ namespace TenSeat.Desktop;
 // The application's icon: two aces fanned over a chip on a felt-green tile with a gold rim.
 public sealed partial class SpriteArt
 {
-    public const string AppIcon = "app/icon";
+    public const string AppIcon = TenSeat.Desktop.AppIcon.Name;
 
     private void PaintAppIcon(Pixmap p)
     {
@@ -41,5 +41,27 @@ public sealed partial class SpriteArt
         p.Fill(face, ColorF.FromBytes(252, 250, 244));
         var pip = Shapes.Place(Suits.Shape(suit), cx + pipShift * hw, cy - hh * 0.05f, hh * (pipShift == 0 ? 0.9f : 0.7f));
         p.Fill(Turn(pip), Suits.Ink(suit, fourColours: false));
+    }
+}
+
+/// <summary>The application's icon as the window and the installed game's menu entry take it.</summary>
+public static class AppIcon
+{
+    public const string Name = "app/icon";
+
+    /// <summary>The icon at <paramref name="size"/> px square as straight-alpha RGBA bytes, rows from the top; null when it cannot be painted.</summary>
+    public static byte[]? StraightRgba(SpriteArt art, int size)
+    {
+        var icon = art.Paint(Name, size, size);
+        if (icon == null) return null;
+        var bytes = new byte[size * size * 4];
+        for (int i = 0; i < size * size; i++)
+        {
+            float a = icon.Data[i * 4 + 3];
+            for (int c = 0; c < 3; c++)
+                bytes[i * 4 + c] = (byte)Math.Clamp((int)MathF.Round(a > 0 ? icon.Data[i * 4 + c] / a * 255 : 0), 0, 255);
+            bytes[i * 4 + 3] = (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255);
+        }
+        return bytes;
     }
 }

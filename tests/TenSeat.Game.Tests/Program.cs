@@ -2,12 +2,18 @@ namespace TenSeat.Game.Tests;
 
 /// <summary>
 /// The test assembly run as a program: the test runner never calls this. Started by a test with
-/// TENSEAT_HISTORY_CHILD set, it is the child process of <see cref="history.HistoryKillTests"/>.
+/// TENSEAT_HISTORY_CHILD set, it is the child process of <see cref="history.HistoryKillTests"/>;
+/// with TENSEAT_SCHEMA_CHILD set, a copy of the game of <see cref="history.HistoryWaitTests"/>.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Environment.GetEnvironmentVariable(history.HistoryKillTests.ChildVariable) is { Length: > 0 } path
-            ? history.HistoryKillTests.RunChild(path, Environment.GetEnvironmentVariable(history.HistoryKillTests.HandsVariable)!)
-            : 0;
+    public static int Main(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable(history.HistoryKillTests.ChildVariable) is { Length: > 0 } path)
+            return history.HistoryKillTests.RunChild(path, Environment.GetEnvironmentVariable(history.HistoryKillTests.HandsVariable)!);
+        if (Environment.GetEnvironmentVariable(history.HistoryWaitTests.ChildVariable) is { Length: > 0 } schema)
+            return history.HistoryWaitTests.RunChild(schema, Environment.GetEnvironmentVariable(history.HistoryWaitTests.GoVariable)!,
+                Environment.GetEnvironmentVariable(history.HistoryWaitTests.HandVariable)!);
+        return 0;
+    }
 }

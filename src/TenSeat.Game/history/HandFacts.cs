@@ -43,74 +43,59 @@ public sealed record HandFacts(
         if (events.Count == 0 || events[0] is not HandStarted start) throw new FormatException("a hand's record opens with HandStarted");
         if (events[^1] is not HandEnded end) throw new FormatException($"hand {start.Hand}: its record does not end with HandEnded");
         int n = start.Seats.Count;
-        var cards = new HandCard[n][];
+        var table = new TableFold();
         var vpip = new bool[n];
         var pfr = new bool[n];
         var aggressive = new int[n];
         var calls = new int[n];
-        var showed = new bool[n];
-        var won = new float[n];
-        var board = new List<HandCard>(5);
-        float pot = 0;
-        bool showdown = false, allIn = false;
-        var street = Street.PreFlop;
+        bool allIn = false;
         foreach (var e in events)
         {
+            // What the seats chose is counted here; the table's state (cards, board, wins) is the fold's.
+            var street = table.Street;
+            table.Apply(e);
             switch (e)
             {
-                case HoleCardsDealt h when h.Seat >= 0 && h.Seat < n:
-                    cards[h.Seat] = new[] { h.First, h.Second };
-                    break;
-                case BoardDealt b:
-                    street = b.Street;
-                    board.AddRange(b.Cards);
-                    break;
                 case SeatActed a when a.Seat >= 0 && a.Seat < n && !a.Refused:
-                    street = a.Street;
                     if (a.AllIn) allIn = true;
                     if (a.Kind is ActionKind.Raise or ActionKind.Bet)
                     {
                         aggressive[a.Seat]++;
-                        if (street == Street.PreFlop) vpip[a.Seat] = pfr[a.Seat] = true;
+                        if (a.Street == Street.PreFlop) vpip[a.Seat] = pfr[a.Seat] = true;
                     }
                     else if (a.Kind == ActionKind.Call && a.Amount > 0)
                     {
                         calls[a.Seat]++;
-                        if (street == Street.PreFlop) vpip[a.Seat] = true;
+                        if (a.Street == Street.PreFlop) vpip[a.Seat] = true;
                     }
                     break;
                 case AllInRequested r when r.Seat >= 0 && r.Seat < n:
-                    street = r.Street;
                     allIn = true;
                     aggressive[r.Seat]++;
-                    if (street == Street.PreFlop) vpip[r.Seat] = pfr[r.Seat] = true;
+                    if (r.Street == Street.PreFlop) vpip[r.Seat] = pfr[r.Seat] = true;
                     break;
                 case AllInTaken t when t.Seat >= 0 && t.Seat < n:
                     calls[t.Seat]++;
                     if (street == Street.PreFlop) vpip[t.Seat] = true;
                     break;
-                case ShowdownHand s when s.Seat >= 0 && s.Seat < n:
-                    showdown = showed[s.Seat] = true;
-                    break;
-                case PotAwarded p when p.Seat >= 0 && p.Seat < n:
-                    won[p.Seat] += p.Amount;
-                    pot += p.Amount;
-                    break;
-                case StakeReturned r when start.Rules != HandRules.Standard:
-                    // A Standard table's uncalled bet never was in the pot.
-                    pot += r.Amount;
-                    break;
             }
         }
         var seats = new SeatFacts[n];
         int player = 0;
+        float pot = 0;
+        bool showdown = false;
         for (int i = 0; i < n; i++)
         {
             var s = start.Seats[i];
+            var f = table.Seats[i];
             if (s.IsLocal) player = i;
-            seats[i] = new SeatFacts(i, s.Name, s.Stack, i < end.Stacks.Count ? end.Stacks[i] : s.Stack, cards[i], s.IsLocal,
-                vpip[i], pfr[i], aggressive[i], calls[i], showed[i], won[i]);
+            showdown |= f.Shown;
+            // What the pots paid; at a Classic table a stake handed back was paid from the pot too (a Standard uncalled bet never was in it).
+            pot += f.Won + (table.Standard ? 0 : f.Returned);
+            seats[i] = new SeatFacts(i, s.Name, s.Stack, i < end.Stacks.Count ? end.Stacks[i] : s.Stack, f.Dealt ? new[] { f.First, f.Second } : null, s.IsLocal,
+                vpip[i], pfr[i], aggressive[i], calls[i], f.Shown, f.Won);
         }
+        var board = table.Board.ToList();
         return new HandFacts(start.Hand, start.Table, start.Dealer, start.SmallBlindSeat, start.BigBlindSeat,
             start.SmallBlind, start.BigBlind, board, pot, player, showdown, allIn, start.DesignedDeal, end.Outcome, seats);
     }

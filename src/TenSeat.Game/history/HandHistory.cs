@@ -7,15 +7,18 @@ namespace TenSeat.Game.history;
 /// <summary>
 /// Keeps every finished hand: the table hands each record over with <see cref="Add"/>, which only
 /// queues it, and a thread of its own opens the database and stores the hands one transaction
-/// each, so the frame loop never waits on the disk. A database that cannot be had (damaged,
-/// unwritable, a full disk) is set aside or skipped with one message (<see cref="Problem"/>), and
-/// the game plays on without it.
+/// each, so the frame loop never waits on the disk. A database that cannot be had for good
+/// (damaged, a folder in its place, a newer game's) is set aside or skipped with one message
+/// (<see cref="Problem"/>), and the game plays on without it. One that cannot be written just now
+/// (locked by another program, a full disk, an I/O error) keeps the hands queued: the thread tries
+/// again, waiting longer each time up to a few seconds, until every hand is stored.
 /// A session is one open game: it begins with a hand numbered 1, at another table kind, after a
-/// hand that won or lost the open game, or with the first hand this history gets.
+/// hand that won or lost the open game, or with the first hand this history gets. A Standard
+/// game's hands name their game, and a resumed game carries on its own session, in this run or a later one.
 /// </summary>
-public sealed class HandHistory : IDisposable
+public sealed partial class HandHistory : IDisposable
 {
-    private readonly BlockingCollection<(HandEvent[] Events, DateTimeOffset Played)>? _queue;
+    private readonly BlockingCollection<(HandEvent[] Events, DateTimeOffset Played, string? Game)>? _queue;
     private readonly Thread? _thread;
     private readonly IDebugLog? _log;
     private readonly object _gate = new();
@@ -25,21 +28,26 @@ public sealed class HandHistory : IDisposable
     private int _stored;
 
     /// <summary>A history that keeps nothing (the tests' default, and a game told to keep no history).</summary>
-    public static HandHistory Off() => new(null, null, null);
+    public static HandHistory Off() => new(null, null, null, null);
 
     /// <summary>A history stored in the database at <paramref name="path"/> (opened on the history's own thread).</summary>
     /// <param name="clock">When a hand is played (the wall clock unless a test sets one).</param>
-    public static HandHistory Open(string path, IDebugLog? log = null, Func<DateTimeOffset>? clock = null) => new(path, log, clock);
+    public static HandHistory Open(string path, IDebugLog? log = null, Func<DateTimeOffset>? clock = null) => new(path, log, clock, null);
+
+    /// <summary>As <see cref="Open(string, IDebugLog?, Func{DateTimeOffset}?)"/>, with each connection the writer opens handed to <paramref name="opened"/> first (a test's fault).</summary>
+    public static HandHistory Open(string path, IDebugLog? log, Func<DateTimeOffset>? clock, Action<SqliteConnection>? opened) => new(path, log, clock, opened);
 
     private readonly Func<DateTimeOffset> _clock;
+    private readonly Action<SqliteConnection>? _opened;
 
-    private HandHistory(string? path, IDebugLog? log, Func<DateTimeOffset>? clock)
+    private HandHistory(string? path, IDebugLog? log, Func<DateTimeOffset>? clock, Action<SqliteConnection>? opened)
     {
         DatabasePath = path;
         _log = log;
+        _opened = opened;
         _clock = clock ?? (() => DateTimeOffset.Now);
         if (path == null) return;
-        _queue = new BlockingCollection<(HandEvent[], DateTimeOffset)>();
+        _queue = new BlockingCollection<(HandEvent[], DateTimeOffset, string?)>();
         _thread = new Thread(Run) { IsBackground = true, Name = "hand history" };
         _thread.Start();
     }
@@ -48,34 +56,42 @@ public sealed class HandHistory : IDisposable
     public string? DatabasePath { get; }
 
     /// <summary>True while hands are being stored: the database is open and nothing has gone wrong.</summary>
-    public bool IsOn => _ready && !_failed;
+    public bool IsOn => _ready && !_failed && !_waiting;
+
+    /// <summary>The database cannot be written just now: hands wait in the queue until it can.</summary>
+    public bool IsWaiting => _waiting;
 
     /// <summary>
-    /// The one message about the history the player should see (hands are not being kept, or a
-    /// damaged file was set aside), or null. Set once, from the history's thread.
+    /// The message about the history the player should see (hands are not being kept, they wait
+    /// for the database, or a damaged file was set aside), or null. Set from the history's thread;
+    /// a wait's message goes once the hands are stored again.
     /// </summary>
     public string? Problem => _problem;
 
-    /// <summary>The table has shown <see cref="Problem"/> to the player (it is shown once).</summary>
+    /// <summary>The table has shown <see cref="Problem"/> to the player (each message is shown once).</summary>
     public bool ProblemShownAtTable { get; set; }
 
-    /// <summary>Raised once, on the history's thread, when <see cref="Problem"/> is set.</summary>
+    /// <summary>Raised on the history's thread with each new <see cref="Problem"/>.</summary>
     public event Action<string>? ProblemFound;
 
     /// <summary>How many hands have been stored since the history opened.</summary>
     public int Stored => Volatile.Read(ref _stored);
 
+    /// <summary>How many hands were handed over and are not stored (nor given up) yet.</summary>
+    public long Pending => Interlocked.Read(ref _added) - Interlocked.Read(ref _handled);
+
     /// <summary>
-    /// Queues a finished hand's record (one that ends with <see cref="HandEnded"/>) for storing.
-    /// Never blocks and never throws: it copies the list of events and returns.
+    /// Queues a finished hand's record (one that ends with <see cref="HandEnded"/>) for storing;
+    /// <paramref name="game"/> names the Standard game it belongs to. Never blocks and never throws:
+    /// it copies the list of events and returns.
     /// </summary>
-    public void Add(IReadOnlyList<HandEvent> events)
+    public void Add(IReadOnlyList<HandEvent> events, string? game = null)
     {
         if (_queue == null || events.Count == 0 || events[^1] is not HandEnded) return;
         var copy = new HandEvent[events.Count];
         for (int i = 0; i < copy.Length; i++) copy[i] = events[i];
         Interlocked.Increment(ref _added);
-        try { _queue.Add((copy, _clock())); }
+        try { _queue.Add((copy, _clock(), game)); }
         catch (InvalidOperationException) { Handled(); } // closed: the game is ending
     }
 
@@ -111,12 +127,15 @@ public sealed class HandHistory : IDisposable
         }
     }
 
-    /// <summary>Stores what is still queued, then closes the database.</summary>
-    public void Dispose()
+    /// <summary>Stores what is still queued (waiting up to <paramref name="timeout"/>, 10 seconds by default), then closes the database.</summary>
+    public void Dispose() => Close(TimeSpan.FromSeconds(10));
+
+    /// <summary>Stops taking hands, stores what is queued and closes the database; false when the time ran out first.</summary>
+    public bool Close(TimeSpan timeout)
     {
-        if (_queue == null) return;
-        _queue.CompleteAdding();
-        _thread!.Join(TimeSpan.FromSeconds(10));
+        if (_queue == null) return true;
+        if (!_queue.IsAddingCompleted) _queue.CompleteAdding();
+        return _thread!.Join(timeout);
     }
 
     private void Handled()
@@ -127,8 +146,9 @@ public sealed class HandHistory : IDisposable
 
     private void Report(string message)
     {
-        if (_problem != null) return;
+        if (_problem == message) return;
         _problem = message;
+        ProblemShownAtTable = false;
         _log?.Warn(message);
         try { ProblemFound?.Invoke(message); }
         catch (Exception e) { _log?.Error($"Hand history: a listener failed: {e.Message}"); }
@@ -136,83 +156,6 @@ public sealed class HandHistory : IDisposable
 
     private static string Off(string reason) => $"Hands are not being kept: {reason}. The game plays on.";
 
-    // ---- the history's thread ------------------------------------------------------------------
-
-    private HistoryDatabase? _db;
-    private long? _session;
-    private GameType _sessionTable;
-    private int _lastNumber;
-    private OpenGameOutcome _lastOutcome;
-
-    private void Run()
-    {
-        try
-        {
-            _db = HistoryDatabase.OpenOrSetAside(DatabasePath!, out var note);
-            _ready = true;
-            if (note != null) Report(note + ". Hands are kept in the new one.");
-        }
-        catch (HistoryUnavailableException e) { Report(Off(e.Message)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException) { Report(Off(e.Message)); }
-        foreach (var (events, played) in _queue!.GetConsumingEnumerable())
-        {
-            try { if (_db != null && !_failed) Store(events, played); }
-            finally { Handled(); }
-        }
-        _db?.Dispose();
-    }
-
-    private volatile bool _failed;
-
-    private void Store(HandEvent[] events, DateTimeOffset played)
-    {
-        HandFacts facts;
-        try { facts = HandFacts.From(events); }
-        catch (FormatException e)
-        {
-            _log?.Warn($"Hand history: a hand was not stored: {e.Message}");
-            return;
-        }
-        bool newSession = _session == null || facts.Number <= 1 || facts.Table != _sessionTable
-                          || _lastOutcome != OpenGameOutcome.GoesOn || facts.Number <= _lastNumber;
-        for (int attempt = 0; ; attempt++)
-        {
-            try
-            {
-                var (_, session) = _db!.Store(facts, events, played, newSession ? null : _session);
-                _session = session;
-                _sessionTable = facts.Table;
-                _lastNumber = facts.Number;
-                _lastOutcome = facts.Outcome;
-                Interlocked.Increment(ref _stored);
-                return;
-            }
-            catch (SqliteException e)
-            {
-                var why = HistoryDatabase.Unavailable(e, DatabasePath!);
-                if (why.SetAside && attempt == 0 && TryStartAgain(why)) { newSession = true; continue; }
-                _failed = true;
-                Report(Off(why.Message));
-                return;
-            }
-        }
-    }
-
-    // The file was damaged under the game: set it aside and go on in a new one.
-    private bool TryStartAgain(HistoryUnavailableException why)
-    {
-        try
-        {
-            _db!.Dispose();
-            _db = null;
-            var aside = HistoryDatabase.SetAside(DatabasePath!);
-            _db = HistoryDatabase.Open(DatabasePath!);
-            Report($"The hand history was damaged ({why.Message}): it was kept as {aside} and a new one started. Hands are kept in the new one.");
-            return true;
-        }
-        catch (Exception e) when (e is HistoryUnavailableException or IOException or UnauthorizedAccessException or SqliteException)
-        {
-            return false;
-        }
-    }
+    private static string Waiting(string reason) =>
+        $"The hand history cannot be written just now ({reason}): the hands are kept and stored as soon as it can be.";
 }

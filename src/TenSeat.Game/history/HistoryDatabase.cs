@@ -29,7 +29,8 @@ public sealed partial class HistoryDatabase : IDisposable
     /// <see cref="HistoryUnavailableException.SetAside"/> says whether the file is damaged.
     /// </summary>
     /// <param name="check">Reads every page once (a damaged file shows at once, not at some later hand).</param>
-    public static HistoryDatabase Open(string path, bool check = false)
+    /// <param name="opened">Sees the connection before anything is read (a test's fault).</param>
+    public static HistoryDatabase Open(string path, bool check = false, Action<SqliteConnection>? opened = null)
     {
         bool memory = path == ":memory:";
         if (!memory)
@@ -56,6 +57,7 @@ public sealed partial class HistoryDatabase : IDisposable
         try
         {
             connection.Open();
+            opened?.Invoke(connection);
             using (var c = connection.CreateCommand())
             {
                 // Another copy of the game may be writing: wait for it a little rather than fail.
@@ -93,12 +95,14 @@ public sealed partial class HistoryDatabase : IDisposable
     }
 
     /// <summary>The player's words for what SQLite reported.</summary>
-    internal static HistoryUnavailableException Unavailable(SqliteException e, string path) => e.SqliteErrorCode switch
+    /// A lock, a full disk and an I/O error may pass: those are <see cref="HistoryUnavailableException.Transient"/>.
+    internal static HistoryUnavailableException Unavailable(SqliteException e, string path) => (e.SqliteErrorCode & 0xFF) switch
     {
         11 or 26 => new HistoryUnavailableException($"the hand history {path} is damaged or is not a database", setAside: true, e),
-        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e),
+        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e, transient: true),
+        10 => new HistoryUnavailableException($"the hand history {path} could not be written to the disk ({e.Message})", setAside: false, e, transient: true),
         8 or 14 or 23 => new HistoryUnavailableException($"the hand history {path} cannot be opened for writing", setAside: false, e),
-        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e),
+        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e, transient: true),
         _ => new HistoryUnavailableException($"the hand history {path} cannot be used ({e.Message})", setAside: false, e),
     };
 
@@ -125,12 +129,12 @@ public sealed partial class HistoryDatabase : IDisposable
     /// <see cref="HistoryUnavailableException"/> when no database can be had. <paramref name="note"/>
     /// tells what was set aside, for the player.
     /// </summary>
-    public static HistoryDatabase OpenOrSetAside(string path, out string? note)
+    public static HistoryDatabase OpenOrSetAside(string path, out string? note, Action<SqliteConnection>? opened = null)
     {
         note = null;
         try
         {
-            return Open(path, check: true);
+            return Open(path, check: true, opened);
         }
         catch (HistoryUnavailableException e) when (e.SetAside && path != ":memory:")
         {
@@ -141,7 +145,7 @@ public sealed partial class HistoryDatabase : IDisposable
                 throw new HistoryUnavailableException($"{e.Message}, and it cannot be moved aside ({move.Message})", setAside: false, move);
             }
             note = $"The hand history was damaged: it was kept as {aside} and a new one started";
-            return Open(path);
+            return Open(path, opened: opened);
         }
     }
 
@@ -153,14 +157,15 @@ public sealed partial class HistoryDatabase : IDisposable
 
     /// <summary>
     /// Stores one finished hand in one transaction: a new session first when <paramref name="session"/>
-    /// is null, then the hand, its seats and its events, and the session's count and net result.
-    /// Returns the hand's and the session's ids.
+    /// is null (of the Standard game <paramref name="game"/>, when one is named), then the hand, its
+    /// seats and its events, and the session's count and net result. Returns the hand's and the session's ids.
     /// </summary>
-    public (long Hand, long Session) Store(HandFacts facts, IReadOnlyList<HandEvent> events, DateTimeOffset played, long? session)
+    public (long Hand, long Session) Store(HandFacts facts, IReadOnlyList<HandEvent> events, DateTimeOffset played, long? session, string? game = null)
     {
         var data = HistorySchema.WriteEvents(events);
-        using var t = _db.BeginTransaction();
-        long sessionId = session ?? InsertSession(t, facts, played);
+        var rules = events.Count > 0 && events[0] is HandStarted start ? start.Rules : HandRules.Classic;
+        using var t = _db.BeginTransaction(deferred: false);
+        long sessionId = session ?? InsertSession(t, facts, played, rules, game);
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
                 board, pot, player_seat, player_cards, result, showdown, designed, outcome, all_in)
@@ -196,13 +201,23 @@ public sealed partial class HistoryDatabase : IDisposable
         return (handId, sessionId);
     }
 
-    private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started)
+    private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)
     {
-        var c = _insertSession ??= Prepare("INSERT INTO sessions(started, table_kind, player) VALUES($started, $table, $player); SELECT last_insert_rowid();",
-            "$started", "$table", "$player");
+        var c = _insertSession ??= Prepare("INSERT INTO sessions(started, table_kind, player, rules, game) VALUES($started, $table, $player, $rules, $game); SELECT last_insert_rowid();",
+            "$started", "$table", "$player", "$rules", "$game");
         c.Transaction = t;
-        Set(c, started.ToUnixTimeMilliseconds(), (int)facts.Table, facts.PlayerName);
+        Set(c, started.ToUnixTimeMilliseconds(), (int)facts.Table, facts.PlayerName, (int)rules, (object?)game ?? DBNull.Value);
         return (long)c.ExecuteScalar()!;
+    }
+
+    /// <summary>The latest session of a Standard game and the number of its last hand, or null when the game has none.</summary>
+    public (long Session, int LastNumber)? SessionOfGame(string game)
+    {
+        using var c = _db.CreateCommand();
+        c.CommandText = "SELECT s.id, (SELECT MAX(number) FROM hands WHERE session = s.id) FROM sessions s WHERE s.game = $game ORDER BY s.id DESC LIMIT 1";
+        c.Parameters.AddWithValue("$game", game);
+        using var r = c.ExecuteReader();
+        return r.Read() ? (r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt32(1)) : null;
     }
 
     private SqliteCommand Prepare(string sql, params string[] names)

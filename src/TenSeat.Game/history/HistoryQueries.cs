@@ -3,7 +3,12 @@ using Microsoft.Data.Sqlite;
 namespace TenSeat.Game.history;
 
 /// <summary>A row of the sessions list. A session is one open game: from its first hand until it is won, lost or left.</summary>
-public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Table, string Player, int Hands, float Net, DateTimeOffset? LastPlayed);
+public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Table, string Player, int Hands, float Net, DateTimeOffset? LastPlayed,
+    HandRules Rules = HandRules.Classic)
+{
+    /// <summary>The table as the sessions list names it: "Limit" or "No-Limit" for the Classic tables, "Standard Limit" or "Standard No-Limit".</summary>
+    public string TableName => (Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
+}
 
 /// <summary>A row of a session's hands.</summary>
 public sealed record HandSummary(
@@ -44,14 +49,12 @@ public sealed partial class HistoryDatabase
     public IReadOnlyList<SessionSummary> Sessions(int offset = 0, int limit = DefaultPageSize)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played FROM sessions WHERE hands > 0 ORDER BY id DESC LIMIT $limit OFFSET $offset";
+        c.CommandText = $"SELECT {SessionColumns} FROM sessions WHERE hands > 0 ORDER BY id DESC LIMIT $limit OFFSET $offset";
         c.Parameters.AddWithValue("$limit", limit);
         c.Parameters.AddWithValue("$offset", Math.Max(0, offset));
         using var r = c.ExecuteReader();
         var list = new List<SessionSummary>();
-        while (r.Read())
-            list.Add(new SessionSummary(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5),
-                r.IsDBNull(6) ? null : Time(r.GetInt64(6))));
+        while (r.Read()) list.Add(ReadSession(r));
         return list;
     }
 
@@ -65,13 +68,17 @@ public sealed partial class HistoryDatabase
     public SessionSummary? Session(long id)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT id, started, table_kind, player, hands, net, last_played FROM sessions WHERE id = $id";
+        c.CommandText = $"SELECT {SessionColumns} FROM sessions WHERE id = $id";
         c.Parameters.AddWithValue("$id", id);
         using var r = c.ExecuteReader();
-        return r.Read()
-            ? new SessionSummary(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5), r.IsDBNull(6) ? null : Time(r.GetInt64(6)))
-            : null;
+        return r.Read() ? ReadSession(r) : null;
     }
+
+    private const string SessionColumns = "id, started, table_kind, player, hands, net, last_played, rules";
+
+    private static SessionSummary ReadSession(SqliteDataReader r) =>
+        new(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5),
+            r.IsDBNull(6) ? null : Time(r.GetInt64(6)), (HandRules)r.GetInt32(7));
 
     private const string HandColumns = "id, session, number, played, player_cards, board, pot, result, showdown, all_in, designed";
 

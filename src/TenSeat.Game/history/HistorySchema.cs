@@ -7,13 +7,23 @@ namespace TenSeat.Game.history;
 
 /// <summary>
 /// The history database's tables, and the steps that bring a file of an older version up to this
-/// one. The version is SQLite's user_version; each step runs in its own transaction, so a file is
-/// always at one version or the next, never between.
+/// one. The version is SQLite's user_version; each step runs in its own write transaction, taken
+/// at once (BEGIN IMMEDIATE), and reads the version again inside it, so a file is always at one
+/// version or the next, never between, and two copies of the game opening a new file together
+/// make its tables once: the second waits for the first and finds the step done.
 /// </summary>
 public static class HistorySchema
 {
-    /// <summary>The version this game writes.</summary>
-    public const int Version = 2;
+    /// <summary>The version this game writes: the last of <see cref="Steps"/>.</summary>
+    public const int Version = 3;
+
+    /// <summary>The steps from one version to the next, in order; a new version is one more line here.</summary>
+    private static readonly (int To, Action<SqliteConnection, SqliteTransaction> Body)[] Steps =
+    [
+        (1, (db, t) => Exec(db, t, Version1)),
+        (2, (db, t) => { Exec(db, t, Version2); FillVersion2(db, t); }),
+        (3, (db, t) => { Exec(db, t, Version3); FillVersion3(db, t); }),
+    ];
 
     /// <summary>
     /// Version 1: sessions, hands, seats and each hand's events. A session keeps its hand count and
@@ -51,29 +61,52 @@ public static class HistorySchema
         ALTER TABLE seats ADD COLUMN won REAL NOT NULL DEFAULT 0;
         """;
 
+    /// <summary>
+    /// Version 3: each session's rules (Classic or Standard, read from its first hand) and the
+    /// Standard game it belongs to, so a game resumed later carries on its session.
+    /// </summary>
+    public const string Version3 = """
+        ALTER TABLE sessions ADD COLUMN rules INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE sessions ADD COLUMN game TEXT;
+        CREATE INDEX sessions_by_game ON sessions(game) WHERE game IS NOT NULL;
+        """;
+
     /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>
     public static void Migrate(SqliteConnection db)
     {
-        int version = UserVersion(db);
+        int version = UserVersion(db, null);
+        Newer(db, version);
+        foreach (var (to, body) in Steps)
+        {
+            if (version >= to) continue;
+            // Taken for writing at once: another copy doing the same step holds it until it is done.
+            using var t = db.BeginTransaction(deferred: false);
+            version = UserVersion(db, t);
+            Newer(db, version);
+            if (version < to)
+            {
+                body(db, t);
+                Exec(db, t, $"PRAGMA user_version = {to}");
+                version = to;
+            }
+            t.Commit();
+        }
+    }
+
+    private static void Newer(SqliteConnection db, int version)
+    {
         if (version > Version)
             throw new HistoryUnavailableException($"the hand history {db.DataSource} was written by a newer version of the game (version {version}); it is left as it is", setAside: false);
-        if (version < 1) Step(db, 1, t => Exec(db, t, Version1));
-        if (version < 2) Step(db, 2, t => { Exec(db, t, Version2); FillVersion2(db, t); });
     }
 
-    public static int UserVersion(SqliteConnection db)
+    public static int UserVersion(SqliteConnection db) => UserVersion(db, null);
+
+    private static int UserVersion(SqliteConnection db, SqliteTransaction? t)
     {
         using var c = db.CreateCommand();
+        c.Transaction = t;
         c.CommandText = "PRAGMA user_version";
         return Convert.ToInt32(c.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static void Step(SqliteConnection db, int to, Action<SqliteTransaction> body)
-    {
-        using var t = db.BeginTransaction();
-        body(t);
-        Exec(db, t, $"PRAGMA user_version = {to}");
-        t.Commit();
     }
 
     internal static void Exec(SqliteConnection db, SqliteTransaction? t, string sql)
@@ -134,6 +167,37 @@ public static class HistorySchema
         }
     }
 
+    // Every session stored before version 3 gets the rules of its first hand.
+    private static void FillVersion3(SqliteConnection db, SqliteTransaction t)
+    {
+        var firsts = new List<(long Session, byte[] Data)>();
+        using (var read = db.CreateCommand())
+        {
+            read.Transaction = t;
+            read.CommandText = """
+                SELECT h.session, e.data FROM hands h JOIN hand_events e ON e.hand = h.id
+                WHERE h.id = (SELECT MIN(id) FROM hands WHERE session = h.session)
+                """;
+            using var r = read.ExecuteReader();
+            while (r.Read()) firsts.Add((r.GetInt64(0), (byte[])r[1]));
+        }
+        using var update = db.CreateCommand();
+        update.Transaction = t;
+        update.CommandText = "UPDATE sessions SET rules = $r WHERE id = $id";
+        var rules = update.Parameters.Add("$r", SqliteType.Integer);
+        var id = update.Parameters.Add("$id", SqliteType.Integer);
+        foreach (var (session, data) in firsts)
+        {
+            HandRules read;
+            try { read = ReadEvents(data) is [HandStarted start, ..] ? start.Rules : HandRules.Classic; }
+            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException or NotSupportedException) { continue; }
+            if (read == HandRules.Classic) continue;
+            rules.Value = (int)read;
+            id.Value = session;
+            update.ExecuteNonQuery();
+        }
+    }
+
     /// <summary>A hand's events as stored: their JSON (<see cref="HandEventJson"/>), compressed.</summary>
     public static byte[] WriteEvents(IReadOnlyList<HandEvent> events)
     {
@@ -168,8 +232,10 @@ public static class HistorySchema
 }
 
 /// <summary>The history database cannot be used: the message says why, in words the player can read.</summary>
-public sealed class HistoryUnavailableException(string message, bool setAside, Exception? inner = null) : Exception(message, inner)
+public sealed class HistoryUnavailableException(string message, bool setAside, Exception? inner = null, bool transient = false) : Exception(message, inner)
 {
     /// <summary>The file is not a database or is damaged: it may be put aside and a new one started.</summary>
     public bool SetAside { get; } = setAside;
+    /// <summary>It may pass (a lock, a full disk, an I/O error): the hands wait and the database is tried again.</summary>
+    public bool Transient { get; } = transient;
 }

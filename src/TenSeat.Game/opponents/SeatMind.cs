@@ -28,18 +28,27 @@ public sealed class SeatMind : IStandardPolicy
     private const int PriorHands = 12;
 
     private readonly TableReads? _reads;
+    // Reads of its own, told of each hand by the table, when no shared ones were given.
+    private readonly bool _ownReads;
     private OddsRandom _random;
 
     public OpponentStyle Style { get; }
     public Difficulty Difficulty { get; }
 
-    /// <param name="reads">What the table has shown so far (read on Hard; may be null otherwise).</param>
+    /// <param name="reads">What the table has shown so far, shared by the seats of one table (read on Hard);
+    /// when null a Hard seat keeps its own, from the hands it is told are over.</param>
     public SeatMind(OpponentStyle style, Difficulty difficulty, ulong seed, TableReads? reads = null)
     {
         Style = style;
         Difficulty = difficulty;
         _random = new OddsRandom(OddsRandom.Mix(seed));
-        _reads = reads;
+        _ownReads = reads == null && difficulty == Difficulty.Hard;
+        _reads = _ownReads ? new TableReads() : reads;
+    }
+
+    public void HandOver(IReadOnlyList<HandEvent> events)
+    {
+        if (_ownReads) _reads!.Add(events);
     }
 
     public StandardAction Decide(StandardDecision d)

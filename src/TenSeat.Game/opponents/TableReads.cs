@@ -24,6 +24,13 @@ public sealed class SeatReads
     /// <summary>Bets and raises for each call after the flop (the aggression factor); the bets alone when it never called.</summary>
     public double AggressionFactor => Calls == 0 ? Aggressive : (double)Aggressive / Calls;
 
+    /// <summary>Adds another seat's counts to these.</summary>
+    public void AddCounts(SeatReads other)
+    {
+        Hands += other.Hands; Entered += other.Entered; Raised += other.Raised; Aggressive += other.Aggressive;
+        Calls += other.Calls; FacedBet += other.FacedBet; FoldedToBet += other.FoldedToBet;
+    }
+
     /// <summary>A share seen over the seat's hands, drawn towards <paramref name="prior"/> as if it had played <paramref name="priorHands"/> hands that way too.</summary>
     public static double Blend(int count, int hands, double prior, int priorHands) => (count + prior * priorHands) / (hands + priorHands);
 }

@@ -6,6 +6,13 @@ public sealed record ReplaySeat(
     HandCard First, HandCard Second, bool Shown, string ShownHand, float Won)
 {
     public bool HasCards => !First.IsNone;
+    /// <summary>Dealt into this hand (a seat put out of the game during it keeps its cards, shown ones face up).</summary>
+    public bool Dealt { get; init; }
+    public bool AllIn { get; init; }
+    /// <summary>Standard tables: it gave up its cards unseen at the showdown.</summary>
+    public bool Mucked { get; init; }
+    /// <summary>What it put in on the street (the stake a Standard table shows in front of a seat).</summary>
+    public float StreetStake { get; init; }
 }
 
 /// <summary>The table of a replayed hand once the events up to <see cref="Event"/> have happened.</summary>
@@ -13,8 +20,15 @@ public sealed record ReplayPicture(
     int Event, HandStarted? Start, IReadOnlyList<ReplaySeat> Seats, float Pot, IReadOnlyList<HandCard> Board,
     Street Street, bool Showdown, int Acting, IReadOnlyList<HandLogEntry> Log, string Caption, bool Ended, bool Settled = false)
 {
+    /// <summary>The pots still to be paid, the main pot first (one at a Classic table).</summary>
+    public IReadOnlyList<FoldPot> Pots { get; init; } = Array.Empty<FoldPot>();
+    /// <summary>A Standard bet nobody has matched: the bettor's, in front of its seat, never a pot.</summary>
+    public (int Seat, float Amount)? Uncalled { get; init; }
+    /// <summary>The hand was played by the Standard rules.</summary>
+    public bool Standard => Start?.Rules == HandRules.Standard;
+
     /// <summary>The hole cards a seat shows face up: all of them when asked, else what the player saw
-    /// (their own cards, and those shown at the showdown).</summary>
+    /// (their own cards, and those shown at the showdown, a seat's that busted in the hand too).</summary>
     public bool FaceUp(int seat, bool allFaceUp) =>
         seat >= 0 && seat < Seats.Count && Seats[seat].HasCards && (allFaceUp || Seats[seat].IsLocal || Seats[seat].Shown);
 }
@@ -61,36 +75,21 @@ public sealed class ReplayFold
     private static readonly ReplayPicture Empty = new(-1, null, Array.Empty<ReplaySeat>(), 0, Array.Empty<HandCard>(),
         Street.PreFlop, false, -1, Array.Empty<HandLogEntry>(), "", false);
 
-    private sealed class Seat
-    {
-        public string Name = "";
-        public bool Local, OutOfOpenGame, Folded, Shown;
-        public float Stack, Stake, Won;
-        public string Word = "", ShownHand = "";
-        public HandCard First, Second;
-    }
-
     /// <summary>The table once events 0 to <paramref name="last"/> have happened.</summary>
     public static ReplayPicture Fold(IReadOnlyList<HandEvent> events, int last)
     {
         if (events.Count == 0 || events[0] is not HandStarted start) return Empty;
         last = Math.Clamp(last, 0, events.Count - 1);
-        var seats = new Seat[start.Seats.Count];
-        for (int i = 0; i < seats.Length; i++)
-        {
-            var s = start.Seats[i];
-            seats[i] = new Seat { Name = s.Name, Local = s.IsLocal, OutOfOpenGame = s.OutOfOpenGame, Stack = s.Stack };
-        }
-        string NameOf(int seat) => seat >= 0 && seat < seats.Length ? seats[seat].Name : "Seat " + seat;
-        int local = Array.FindIndex(seats, s => s.Local);
+        var table = new TableFold();
+        table.Apply(start);
+        var seats = table.Seats;
+        string NameOf(int seat) => seat >= 0 && seat < seats.Count ? seats[seat].Name : "Seat " + seat;
+        int local = -1;
+        for (int i = 0; i < seats.Count; i++) if (seats[i].IsLocal) { local = i; break; }
         var text = new HandLogText(NameOf, local);
         var log = new List<HandLogEntry>();
-        var board = new List<HandCard>();
-        var street = Street.PreFlop;
-        bool showdown = false, ended = false, dealt = false, allInTaken = false;
-        float paid = 0;
-        int acting = -1, stepFrom = 0;
-        Seat? At(int seat) => seat >= 0 && seat < seats.Length ? seats[seat] : null;
+        bool showdown = false, dealt = false, allInTaken = false;
+        int stepFrom = 0;
 
         for (int k = 0; k <= last; k++)
         {
@@ -98,7 +97,6 @@ public sealed class ReplayFold
             // Where this step's lines begin: a step is its last event and the quiet ones just before it.
             if (k > 0 && !(events[k - 1] is HoleCardsDealt && e is HoleCardsDealt) && !(events[k - 1] is AllInTaken && e is AllInStaked))
                 stepFrom = log.Count;
-            acting = -1;
             // The headings the live table writes as it enters the deal, the betting and the showdown.
             if (e is HoleCardsDealt && !dealt)
             {
@@ -114,110 +112,52 @@ public sealed class ReplayFold
             }
             if (e is AllInTaken) allInTaken = true;
             text.Add(e, log);
-            switch (e)
+            if (k > 0) table.Apply(e);
+            if (e is HoleCardsDealt && (k + 1 >= events.Count || events[k + 1] is not HoleCardsDealt) && local >= 0)
             {
-                case AntePosted an when At(an.Seat) is { } s:
-                    s.Stack -= an.Amount;
-                    s.Stake += an.Amount;
-                    s.Word = "Ante";
-                    acting = an.Seat;
-                    break;
-                case BlindPosted b when At(b.Seat) is { } s:
-                    s.Stack -= b.Amount;
-                    s.Stake += b.Amount;
-                    s.Word = b.Big ? CpuWord.BigBlind.Label() : CpuWord.SmallBlind.Label();
-                    acting = b.Seat;
-                    break;
-                case HoleCardsDealt h when At(h.Seat) is { } s:
-                    s.First = h.First;
-                    s.Second = h.Second;
-                    bool lastDeal = k + 1 >= events.Count || events[k + 1] is not HoleCardsDealt;
-                    if (lastDeal && local >= 0)
-                        log.Add(new(HandLogKind.Street, seats[local].OutOfOpenGame || seats[local].First.IsNone
-                            ? "Pre-flop"
-                            : $"Pre-flop: {TovHandLogObserver.Says(seats[local].Name, "holds")} {TovHandLogObserver.Cards(new[] { seats[local].First.ToVector(), seats[local].Second.ToVector() })}"));
-                    break;
-                case BoardDealt d:
-                    board.AddRange(d.Cards);
-                    street = d.Street;
-                    // A new street: the words of the last one are gone, a fold stays.
-                    foreach (var s in seats) if (!s.Folded) s.Word = "";
-                    break;
-                case SeatActed a when At(a.Seat) is { } s:
-                    acting = a.Seat;
-                    if (a.Refused)
-                    {
-                        // A refused fold changes nothing; a bet the seat could not pay puts it out of the hand.
-                        if (a.Kind != ActionKind.Fold) { s.Folded = true; s.Word = "Out"; }
-                        break;
-                    }
-                    s.Stack -= a.Amount;
-                    s.Stake = a.Stake;
-                    s.Word = a.Kind switch
-                    {
-                        ActionKind.Fold => CpuWord.Fold.Label(),
-                        ActionKind.Check => CpuWord.Check.Label(),
-                        ActionKind.Raise => CpuWord.Raise.Label(),
-                        ActionKind.Bet => "Bet",
-                        _ => CpuWord.Call.Label(),
-                    };
-                    if (a.Kind == ActionKind.Fold) s.Folded = true;
-                    break;
-                case AllInRequested r when At(r.Seat) is { } s:
-                    s.Word = AllInWord;
-                    acting = r.Seat;
-                    break;
-                case AllInTaken t when At(t.Seat) is { } s:
-                    s.Word = AllInWord;
-                    acting = t.Seat;
-                    break;
-                case AllInStaked st when At(st.Seat) is { } s:
-                    s.Stack -= st.Amount;
-                    s.Stake = st.Stake;
-                    acting = st.Seat;
-                    break;
-                case AllInRefused f when At(f.Seat) is { } s:
-                    s.Folded = true;
-                    s.Word = CpuWord.Fold.Label();
-                    acting = f.Seat;
-                    break;
-                case SeatPutOut o when At(o.Seat) is { } s:
-                    if (o.Reason == OutReason.CannotPay) s.Folded = true;
-                    else s.OutOfOpenGame = true;
-                    break;
-                case ShowdownHand sh when At(sh.Seat) is { } s:
-                    s.Shown = true;
-                    s.First = sh.First;
-                    s.Second = sh.Second;
-                    s.ShownHand = HandStrengthRules.LabelFor(sh.Category);
-                    acting = sh.Seat;
-                    break;
-                case PotAwarded p when At(p.Seat) is { } s:
-                    s.Stack += p.Amount;
-                    s.Won += p.Amount;
-                    paid += p.Amount;
-                    acting = p.Seat;
-                    break;
-                case StakeReturned r when At(r.Seat) is { } s:
-                    s.Stack += r.Amount;
-                    paid += r.Amount;
-                    acting = r.Seat;
-                    break;
-                case HandEnded end:
-                    ended = true;
-                    for (int i = 0; i < seats.Length && i < end.Stacks.Count; i++) seats[i].Stack = end.Stacks[i];
-                    break;
+                var you = seats[local];
+                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards
+                    ? "Pre-flop"
+                    : $"Pre-flop: {TovHandLogObserver.Says(you.Name, "holds")} {TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() })}"));
             }
         }
 
-        float pot = seats.Sum(s => s.Stake) - paid;
-        var shown = seats.Select((s, i) => new ReplaySeat(i, s.Name, s.Local, s.OutOfOpenGame, s.Stack, s.Stake, s.Folded, s.Word,
-            s.First, s.Second, s.Shown, s.ShownHand, s.Won)).ToArray();
-        string caption = ended ? "The hand is over"
+        var shown = new ReplaySeat[seats.Count];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            var s = seats[i];
+            shown[i] = new ReplaySeat(i, s.Name, s.IsLocal, s.OutOfGame, s.Stack, s.Stake, s.Folded, WordFor(s.Did),
+                s.First, s.Second, s.Shown, s.Shown ? HandStrengthRules.LabelFor(s.ShownCategory) : "", s.Won)
+            {
+                Dealt = s.Dealt, AllIn = s.AllIn, Mucked = s.Mucked, StreetStake = s.StreetStake,
+            };
+        }
+        string caption = table.Ended ? "The hand is over"
             : log.Count > stepFrom ? string.Join(" \u00b7 ", log.Skip(stepFrom).Select(l => l.Text))
             : Quiet(events[last], NameOf);
-        return new ReplayPicture(last, start, shown, MathF.Max(0, pot), board.ToArray(), street, showdown, acting, log.ToArray(), caption, ended, paid > 0);
+        return new ReplayPicture(last, start, shown, table.Pot, table.Board.ToArray(), table.Street, showdown, table.Acting, log.ToArray(),
+            caption, table.Ended, table.Settled)
+        {
+            Pots = table.Pots(), Uncalled = table.Uncalled,
+        };
     }
+
+    // The word a seat's panel shows for what it last did.
+    private static string WordFor(SeatMove did) => did switch
+    {
+        SeatMove.Ante => "Ante",
+        SeatMove.SmallBlind => CpuWord.SmallBlind.Label(),
+        SeatMove.BigBlind => CpuWord.BigBlind.Label(),
+        SeatMove.Fold => CpuWord.Fold.Label(),
+        SeatMove.Check => CpuWord.Check.Label(),
+        SeatMove.Call => CpuWord.Call.Label(),
+        SeatMove.Raise => CpuWord.Raise.Label(),
+        SeatMove.Bet => "Bet",
+        SeatMove.AllInAsked or SeatMove.AllInTaken => AllInWord,
+        SeatMove.Out => "Out",
+        SeatMove.Mucks => "Mucks",
+        _ => "",
+    };
 
     public const string AllInWord = "All In";
 

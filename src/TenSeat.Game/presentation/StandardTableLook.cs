@@ -176,8 +176,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         bool over = hand.Phase == StandardPhase.Over;
         var shown = new HashSet<int>();
         foreach (var e in hand.Record.Events) if (e is ShowdownHand sh) shown.Add(sh.Seat);
-        // While the cards go round the button's seat is lit, as the dealer's is at the Classic tables.
-        int lit = HoleCardsLanded ? hand.ToAct : hand.Button;
+        int lit = hand.ToAct;
         for (int s = 0; s < hand.SeatCount; s++)
         {
             int p = _panelOf[s];

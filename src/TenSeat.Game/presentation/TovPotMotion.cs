@@ -28,6 +28,8 @@ public sealed class TovPotMotion : Component
     private readonly List<(SceneObject chip, Vector3 to, int winner)> _flights = new();
     // Chips waiting to be gathered once their own flight to the bet spot has landed.
     private readonly List<SceneObject> _toGather = new();
+    // The hand's table as its record tells it: what each winner has been paid so far.
+    private TableFold _table = new();
     private readonly List<(int seat, float amount)> _awards = new();
     private bool _awardsChanged;
     // True after a frame that moved no chip: every chip is at rest on the pile or gone, and stays so
@@ -59,6 +61,7 @@ public sealed class TovPotMotion : Component
         if (_record != null) _record.Recorded -= OnRecorded;
         _record = record;
         record.Recorded += OnRecorded;
+        _table = new TableFold();
         _flights.Clear();
         _toGather.Clear();
         _awards.Clear();
@@ -72,6 +75,7 @@ public sealed class TovPotMotion : Component
 
     private void OnRecorded(HandEvent e)
     {
+        _table.Apply(e);
         switch (e)
         {
             case BoardDealt:
@@ -82,10 +86,18 @@ public sealed class TovPotMotion : Component
                 break;
             case PotAwarded award when award.Amount > 0:
                 GatherAll();
-                _awards.Add((PanelOf(award.Seat), award.Amount));
+                Winners();
                 _awardsChanged = true;
                 break;
         }
+    }
+
+    // Every seat paid so far and what it has won, in seat order.
+    private void Winners()
+    {
+        _awards.Clear();
+        foreach (var seat in _table.Seats)
+            if (seat.Won > 0) _awards.Add((PanelOf(seat.Seat), seat.Won));
     }
 
     private void GatherAll()

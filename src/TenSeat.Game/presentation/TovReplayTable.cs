@@ -23,7 +23,7 @@ public sealed class TovReplayTable : Component
     public WorldSprite[] BoardCards = Array.Empty<WorldSprite>();
     public WorldSprite[] Chips = Array.Empty<WorldSprite>();
     public ScrollList Log = null!;
-    public Text Phase = null!, Info = null!, Headline = null!, Pot = null!, HandStrength = null!, StepText = null!;
+    public Text Phase = null!, Info = null!, Headline = null!, Pot = null!, SidePots = null!, HandStrength = null!, StepText = null!;
     public Image PhaseLight = null!;
     public Button PlayButton = null!, SpeedButton = null!, FaceUpButton = null!;
     public Button[] StepButtons = Array.Empty<Button>();
@@ -31,6 +31,7 @@ public sealed class TovReplayTable : Component
     private ReplayRequest _request = null!;
     private ReplayFold _fold = null!;
     private int _run;
+    private int[] _seatOn = Array.Empty<int>();
 
     public int Step { get; private set; }
     public int Steps => _fold.Steps;
@@ -39,6 +40,8 @@ public sealed class TovReplayTable : Component
     public bool AllFaceUp { get; private set; }
     public ReplayPicture Picture { get; private set; } = null!;
     public string ReturnScene => _request.ReturnScene;
+    /// <summary>The panel each seat of the replayed hand sits on.</summary>
+    public IReadOnlyList<int> PanelOfSeat => _seatOn;
 
     protected override void Awake()
     {
@@ -122,7 +125,13 @@ public sealed class TovReplayTable : Component
         Phase.text = start == null ? "Replay" : "Replay : " + StreetName(p);
         Info.text = _fold.Problem ?? p.Caption;
         Pot.text = start == null ? "" : "Pot : " + TovStaticData.getMoneyValue(p.Pot);
-        for (int i = 0; i < Panels.Length; i++) ShowSeat(i, i < p.Seats.Count ? p.Seats[i] : null, p);
+        SidePots.text = SidePotsLine(p);
+        // Each seat on the panel its own table gave it: a Standard table of fewer seats spreads them round.
+        _seatOn = p.Seats.Count > 0 && p.Seats.Count <= Panels.Length ? StandardTableLook.PanelsFor(p.Seats.Count) : Array.Empty<int>();
+        var seatAt = new int[Panels.Length];
+        Array.Fill(seatAt, -1);
+        for (int s = 0; s < _seatOn.Length; s++) seatAt[_seatOn[s]] = s;
+        for (int i = 0; i < Panels.Length; i++) ShowSeat(i, seatAt[i] >= 0 ? p.Seats[seatAt[i]] : null, p);
         for (int i = 0; i < BoardCards.Length; i++)
         {
             var card = BoardCards[i];
@@ -134,6 +143,11 @@ public sealed class TovReplayTable : Component
         Log.ScrollToEnd();
         ShowControls();
     }
+
+    /// <summary>"Main $300.00   Side 1 $120.00" while the hand has side pots; an uncalled bet is its bettor's stake, never a pot.</summary>
+    public static string SidePotsLine(ReplayPicture p) =>
+        p.Settled || p.Pots.Count < 2 ? ""
+            : string.Join("   ", p.Pots.Select((pot, i) => (i == 0 ? "Main " : $"Side {i} ") + TovStaticData.getMoneyValue(pot.Amount)));
 
     private static string StreetName(ReplayPicture p) =>
         p.Ended ? "Hand over" : p.Showdown ? "Showdown" : p.Street switch
@@ -147,42 +161,52 @@ public sealed class TovReplayTable : Component
     private void ShowSeat(int i, ReplaySeat? seat, ReplayPicture p)
     {
         var panel = Panels[i];
+        // A panel no seat of the hand sits on is not at the table.
+        panel.SetActive(seat != null);
+        if (seat == null)
+        {
+            for (int k = 0; k < 2; k++) HoleCards[i * 2 + k].enabled = false;
+            for (int c = 0; c < ChipsPerSeat; c++) Chips[i * ChipsPerSeat + c].enabled = false;
+            return;
+        }
         Text Label(string name) => panel.RequireChild(name).RequireComponent<Text>();
-        Label("TextPlayerName").text = seat == null ? "" : TovSeatNames.Shown(seat.Name);
-        Label("TextPlayerMoneyTotal").text = seat == null ? "" : TovStaticData.getMoneyValue(seat.Stack);
-        // Once the pot is paid out the stakes are gone from the table.
-        float stake = seat == null || p.Settled ? 0 : seat.Stake;
+        Label("TextPlayerName").text = TovSeatNames.Shown(seat.Name);
+        Label("TextPlayerMoneyTotal").text = p.Standard && !seat.Dealt ? "Out" : TovStaticData.getMoneyValue(seat.Stack);
+        // Once the pot is paid out the stakes are gone from the table; a Standard table shows the street's stake.
+        float stake = p.Settled ? 0 : p.Standard ? seat.StreetStake : seat.Stake;
         Label("TextPlayerMoneyOnTable").text = stake > 0 ? TovStaticData.getMoneyValue(stake) : "";
-        Label("TextPlayerBetType").text = seat == null ? ""
-            : seat.Won > 0 ? "Wins " + TovStaticData.getMoneyValue(seat.Won)
+        Label("TextPlayerBetType").text = seat.Won > 0 ? "Wins " + TovStaticData.getMoneyValue(seat.Won)
             : seat.Shown ? seat.ShownHand
             : seat.Word;
+        if (p.Standard) panel.RequireChild("AvatarImage").RequireComponent<Image>().overrideSprite = "Avatar/playerAvatar_" + (seat.IsLocal ? 0 : i);
 
-        bool acting = seat != null && p.Acting == i;
+        bool acting = p.Acting == seat.Seat;
         var light = panel.RequireChild("PlayerActiveImage").RequireComponent<Image>();
-        light.color = seat == null || seat.OutOfOpenGame ? ColorF.Blue : seat.Folded ? ColorF.Black : acting ? ColorF.Green : ColorF.Red;
+        light.color = seat.OutOfOpenGame ? ColorF.Blue : seat.Folded || seat.Mucked ? ColorF.Black : acting ? ColorF.Green : ColorF.Red;
         light.gameObject.RequireChild("PlayerActiveMark").RequireComponent<Image>().sprite = TovTableLook.MarkFor(light.color);
-        panel.RequireChild(TovTableLook.VeilName).RequireComponent<Image>().enabled = seat == null || seat.Folded || seat.OutOfOpenGame;
+        panel.RequireChild(TovTableLook.VeilName).RequireComponent<Image>().enabled = seat.Folded || seat.Mucked || (seat.OutOfOpenGame && !seat.Dealt);
         panel.RequireChild("Spotlight").SetActive(acting);
-        panel.RequireChild("PlayerDealerImage").SetActive(p.Start != null && p.Start.Dealer == i);
-        panel.RequireChild("YouImage").SetActive(seat is { IsLocal: true });
-        bool allIn = seat != null && !seat.Folded && seat.Word == ReplayFold.AllInWord;
+        panel.RequireChild("PlayerDealerImage").SetActive(p.Start != null && p.Start.Dealer == seat.Seat);
+        panel.RequireChild("YouImage").SetActive(seat.IsLocal);
+        bool allIn = seat.AllIn && !p.Settled;
         if (panel.FindDescendant("AllInImage")?.GetComponent<Image>() is { } allInImage)
         {
             allInImage.enabled = allIn;
             if (allInImage.gameObject.FindChild("AllInText")?.GetComponent<Text>() is { } t) t.enabled = allIn;
         }
 
-        // The hole cards: face up as the switch says; a folded seat's cards went to the pile, unless
-        // every card is shown (then they lie dimmed); the player's own folded cards lie face down.
+        // The hole cards: face up as the switch says; a folded or mucked seat's cards went to the pile,
+        // unless every card is shown (then they lie dimmed); the player's own folded cards lie face down.
+        // A seat that busts in the hand keeps its cards, the shown ones face up.
+        bool gone = seat.Folded || seat.Mucked;
         for (int k = 0; k < 2; k++)
         {
             var card = HoleCards[i * 2 + k];
-            bool show = seat is { HasCards: true, OutOfOpenGame: false } && (!seat.Folded || AllFaceUp || seat.IsLocal);
+            bool show = seat.HasCards && (!gone || AllFaceUp || seat.IsLocal);
             card.enabled = show;
             if (!show) continue;
-            bool faceUp = p.FaceUp(i, AllFaceUp) && (!seat!.Folded || AllFaceUp);
-            Dress(card, k == 0 ? seat!.First : seat!.Second, faceUp, seat.Folded ? TovTableLook.FoldedCardTint : ColorF.White);
+            bool faceUp = p.FaceUp(seat.Seat, AllFaceUp) && (!gone || AllFaceUp);
+            Dress(card, k == 0 ? seat.First : seat.Second, faceUp, gone ? TovTableLook.FoldedCardTint : ColorF.White);
             card.Size = TableLayout.HoleCardWorldSize(i);
         }
 
@@ -223,7 +247,7 @@ public sealed class TovReplayTable : Component
     private static string LocalHand(ReplayPicture p)
     {
         var you = p.Seats.FirstOrDefault(s => s.IsLocal);
-        if (you is not { HasCards: true } || you.OutOfOpenGame) return "";
+        if (you is not { HasCards: true }) return "";
         if (you.Folded) return "Folded";
         var cards = new List<Vector2> { you.First.ToVector(), you.Second.ToVector() };
         cards.AddRange(p.Board.Select(c => c.ToVector()));

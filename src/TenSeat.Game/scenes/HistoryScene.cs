@@ -48,7 +48,7 @@ public static partial class HistoryScene
 
     // The session list's columns (left edges and widths, from the row's left edge).
     internal static readonly (float Left, float Width, string Caption)[] SessionColumns =
-        [(12, 150, "Date"), (166, 86, "Table"), (256, 60, "Hands"), (320, 90, "Net")];
+        [(12, 128, "Date"), (142, 134, "Table"), (278, 50, "Hands"), (330, 96, "Net")];
 
     // The hand list's columns.
     internal static readonly (float Left, float Width, string Caption)[] HandColumns =
@@ -175,6 +175,4 @@ public static partial class HistoryScene
     internal static string Cards(IReadOnlyList<HandCard> cards) => cards.Count == 0 ? "-" : CardText.Spaced(cards);
 
     internal static string Date(DateTimeOffset when) => when.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-
-    internal static string TableName(GameType table) => table == GameType.Limited ? "Limit" : "No-Limit";
 }

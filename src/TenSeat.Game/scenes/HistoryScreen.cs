@@ -123,7 +123,7 @@ public sealed class HistoryScreen : Component
             if (!shown) continue;
             var s = _sessions[i];
             Cell(row, 0).text = Date(s.Started);
-            Cell(row, 1).text = TableName(s.Table);
+            Cell(row, 1).text = s.TableName;
             Cell(row, 2).text = s.Hands.ToString(CultureInfo.InvariantCulture);
             var net = Cell(row, 3);
             net.text = Signed(s.Net);

@@ -83,6 +83,8 @@ public static class ReplayScene
         replay.Headline = Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 40, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonReplayExit", top, 580, 0, 100, 32, "Exit", TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
         replay.Pot = Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
+        // The side pots' line under the pot, as the Standard table shows it.
+        replay.SidePots = Ui.Label(s, "TextReplaySidePots", null, PotText.X, PotText.Y + 23, 300, 16, "", 14, TableTheme.TextMain, bold: true);
 
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
         Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);

@@ -144,7 +144,7 @@ public static class StandardDriver
                     break;
                 case StandardPhase.Showdown:
                     int seat = hand.ShowdownSeat;
-                    if (hand.MayMuck && policyOf(seat).Mucks(hand, seat)) hand.Muck();
+                    if (hand.MayMuck && policyOf(seat).Mucks(StandardMuckSpot.Of(hand, seat))) hand.Muck();
                     else hand.Show();
                     break;
             }

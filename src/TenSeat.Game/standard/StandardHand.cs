@@ -523,34 +523,5 @@ public sealed class StandardHand
     private static ulong Bit(HandCard c) => PokerHand.Bit(c.ToVector());
 
     /// <summary>The ranks of the best five of a strength (Ace 1), the deciding cards first, a straight from its top down.</summary>
-    public static int[] BestFive(int strength)
-    {
-        int category = PokerHand.CategoryOf(strength);
-        uint major = (uint)(strength >> 13) & 0x1FFF, kickers = (uint)strength & 0x1FFF;
-        var ranks = new List<int>(5);
-        void Add(uint mask, int times)
-        {
-            for (int i = 12; i >= 0; i--)
-                if ((mask & (1u << i)) != 0)
-                    for (int t = 0; t < times; t++) ranks.Add(i == 12 ? 1 : i + 2);
-        }
-        switch (category)
-        {
-            case PokerHand.Straight or PokerHand.StraightFlush:
-                int top = System.Numerics.BitOperations.Log2(major);
-                for (int i = 0; i < 5; i++)
-                {
-                    int index = top - i;
-                    ranks.Add(index < 0 || index == 12 ? 1 : index + 2);
-                }
-                break;
-            case PokerHand.FourOfAKind: Add(major, 4); Add(kickers, 1); break;
-            case PokerHand.FullHouse: Add(major, 3); Add(kickers, 2); break;
-            case PokerHand.ThreeOfAKind: Add(major, 3); Add(kickers, 1); break;
-            case PokerHand.TwoPair: Add(major, 2); Add(kickers, 1); break;
-            case PokerHand.Pair: Add(major, 2); Add(kickers, 1); break;
-            default: Add(kickers, 1); break;
-        }
-        return ranks.ToArray();
-    }
+    public static int[] BestFive(int strength) => HandWording.RanksOf(strength);
 }

@@ -30,9 +30,32 @@ public sealed record StandardDecision(
     }
 }
 
+/// <summary>What a seat knows when it may muck at the showdown: its own cards and the board.</summary>
+public sealed record StandardMuckSpot(int Seat, HandCard First, HandCard Second, IReadOnlyList<HandCard> Board)
+{
+    public static StandardMuckSpot Of(StandardHand hand, int seat)
+    {
+        var (first, second) = hand.HoleCards(seat);
+        return new StandardMuckSpot(seat, first, second, hand.Board.ToArray());
+    }
+}
+
+/// <summary>What every seat saw of a hand: its record without the hole cards dealt (a hand shown at the showdown stays).</summary>
+public static class StandardShown
+{
+    public static IReadOnlyList<HandEvent> Of(IReadOnlyList<HandEvent> events)
+    {
+        var shown = new List<HandEvent>(events.Count);
+        foreach (var e in events)
+            if (e is not HoleCardsDealt) shown.Add(e);
+        return shown;
+    }
+}
+
 /// <summary>
 /// How a seat plays at a Standard table: its action when it must act, and at the showdown whether a
 /// hand that can win nothing is mucked. The CPU seats' word tables are one; real opponents plug in here.
+/// A policy is handed only what its seat could know: its own cards, the board, the chips and the actions.
 /// </summary>
 public interface IStandardPolicy
 {
@@ -40,9 +63,9 @@ public interface IStandardPolicy
     StandardAction Decide(StandardDecision decision);
 
     /// <summary>Asked only when the seat may muck: true to muck, false to show.</summary>
-    bool Mucks(StandardHand hand, int seat) => true;
+    bool Mucks(StandardMuckSpot spot) => true;
 
-    /// <summary>Every event of a hand that is over, for a policy that learns how the seats play.</summary>
+    /// <summary>What the table saw of a hand that is over (<see cref="StandardShown"/>), for a policy that learns how the seats play.</summary>
     void HandOver(IReadOnlyList<HandEvent> events) { }
 
     /// <summary>Game seconds the seat thinks before it takes <paramref name="action"/>, at the normal pace.</summary>

@@ -180,7 +180,7 @@ public sealed class TovStandardTableController : Component, ITableHand
             _view.OfferActions(null, hand);
             _view.ShowHand(hand);
             _records.Add(Record.Events);
-            _policy.HandOver(Record.Events);
+            _policy.HandOver(StandardShown.Of(Record.Events));
             HandFinished?.Invoke(Record.Events);
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
             if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles });
@@ -248,7 +248,7 @@ public sealed class TovStandardTableController : Component, ITableHand
             _view.OfferShowOrMuck(false);
             if (_show == true) hand.Show(); else hand.Muck();
         }
-        else if (mayMuck && _policy.Mucks(hand, seat)) hand.Muck();
+        else if (mayMuck && _policy.Mucks(StandardMuckSpot.Of(hand, seat))) hand.Muck();
         else hand.Show();
         _view.ShowSeatWord(seat, hand.HasMucked(seat) ? "Mucks" : "Shows");
         _view.ShowHand(hand);

@@ -128,10 +128,10 @@ public class HistoryStoreTests
             Assert.Equal(expected.Where(p => p.Dealt).Sum(p => p.Calls), stats.Calls);
             Assert.Equal(expected.Where(p => p.Dealt).Sum(p => p.Aggressive), stats.Raises);
         }
-        Assert.Equal(2L, Scalar(path, "PRAGMA user_version"));
+        Assert.Equal((long)HistorySchema.Version, Scalar(path, "PRAGMA user_version"));
         // Opening it again changes nothing.
         using (HistoryDatabase.Open(path)) { }
-        Assert.Equal(2L, Scalar(path, "PRAGMA user_version"));
+        Assert.Equal((long)HistorySchema.Version, Scalar(path, "PRAGMA user_version"));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class PlayedHands
     }
 
     public TenSeatApp App => _app;
+    /// <summary>Raised when a table scene's controller is taken up, before its hand plays on.</summary>
+    public event Action<TovGameController>? Bound;
     public HeadlessHost Host => _host;
 
     /// <summary>Plays hands until <paramref name="count"/> have ended; returns each one's record.</summary>
@@ -59,6 +61,7 @@ public sealed class PlayedHands
         _showDown = _scene.Require<TovShowDownResultController>("GameController");
         _won = _scene.FindIncludingInactive("PanelLocalPlayerWon")!;
         _newGame = _scene.FindIncludingInactive("ButtonNewGame")!.RequireComponent<Button>();
+        Bound?.Invoke(_game);
     }
 
     // A hand the local player leaves on the lose panel before it ends has no end in its record: null.

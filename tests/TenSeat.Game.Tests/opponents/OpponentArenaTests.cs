@@ -6,24 +6,24 @@ public class OpponentArenaTests
     [Fact]
     public void A_seed_gives_the_same_figures_on_one_thread_and_on_many()
     {
-        var one = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 1);
-        var many = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 4);
+        var one = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 1);
+        var many = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 4);
         Assert.Equal(one, many);
         Assert.Equal(one.ToString(), many.ToString());
-        var other = OpponentArena.Pair(ArenaPlayer.Hard, ArenaPlayer.Random, 2 * OpponentArena.BlockDeals + 400, seed: 6, threads: 4);
+        var other = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 6, threads: 4);
         Assert.NotEqual(one.BbPer100, other.BbPer100);
     }
 
     [Theory]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation, StandardKind.NoLimit, 10)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Classic, StandardKind.NoLimit, 10)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy, StandardKind.NoLimit, 10)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.CallingStation, StandardKind.Limit, 10)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Random, StandardKind.Limit, 10)]
-    [InlineData(ArenaPlayer.Normal, ArenaPlayer.Easy, StandardKind.Limit, 5)]
-    public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(ArenaPlayer player, ArenaPlayer against, StandardKind kind, double atLeast)
+    [InlineData("normal", "calling-station", StandardKind.NoLimit, 10)]
+    [InlineData("normal", "classic", StandardKind.NoLimit, 10)]
+    [InlineData("normal", "easy", StandardKind.NoLimit, 10)]
+    [InlineData("normal", "calling-station", StandardKind.Limit, 10)]
+    [InlineData("normal", "random", StandardKind.Limit, 10)]
+    [InlineData("normal", "easy", StandardKind.Limit, 5)]
+    public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(string player, string against, StandardKind kind, double atLeast)
     {
-        var result = OpponentArena.Pair(player, against, 4000, seed: 3, kind: kind);
+        var result = OpponentArena.Pair(ArenaPool.Find(player)!, ArenaPool.Find(against)!, 4000, seed: 3, new ArenaTable(Kind: kind));
         Assert.True(result.Low > atLeast, result.ToString());
         Assert.Equal(4000, result.Hands);
     }
@@ -31,12 +31,14 @@ public class OpponentArenaTests
     [Fact]
     public void The_lines_read_as_the_bench_prints_them()
     {
-        var result = new PairingResult(ArenaPlayer.Normal, ArenaPlayer.CallingStation, 200000, 12.345, -0.04, 24.75);
+        var result = new PairingResult("normal", "calling-station", 200000, 12.345, -0.04, 24.75);
         Assert.Equal("arena: normal vs calling-station: +12.3 bb/100 [+0.0, +24.8] over 200000 hands", result.ToString());
         Assert.Equal("style: tight-aggressive VPIP 19.0 % PFR 15.5 % AF 2.50",
             new StyleResult(OpponentStyle.TightAggressive, 100, 0.19, 0.155, 2.5).ToString());
         Assert.Equal("decide: median 0.120 ms, worst 3.000 ms", new DecideTimes(10, 0.12, 3).ToString());
         // The median and the worst of all the times given, whatever their order.
-        Assert.Equal(new DecideTimes(3, 2, 9), DecideTimes.Of([9, 1, 2]));
+        Assert.Equal(new DecideTimes(3, 2, 9, 9), DecideTimes.Of([9, 1, 2]));
+        Assert.Equal("after: median 0.120 ms, 99th percentile 1.500 ms, worst 3.000 ms over 10 decisions",
+            new DecideTimes(10, 0.12, 3, 1.5).LineWithP99("after"));
     }
 }

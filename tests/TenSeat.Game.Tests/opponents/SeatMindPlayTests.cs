@@ -49,13 +49,14 @@ public class SeatMindPlayTests
     [Fact]
     public void The_styles_play_in_the_bands_players_know_at_a_full_table()
     {
-        var (styles, _) = OpponentArena.Styles(3000, seed: 11);
+        var styles = OpponentArena.Styles(3000, seed: 11).Styles;
         foreach (var s in styles)
         {
-            if (s.Style.IsLoose) Assert.InRange(s.Vpip, 0.30, 0.50);
+            var style = OpponentStyle.Find(s.Style)!;
+            if (style.IsLoose) Assert.InRange(s.Vpip, 0.30, 0.50);
             else Assert.InRange(s.Vpip, 0.14, 0.24);
             Assert.InRange(s.Pfr, 0.01, s.Vpip);
-            if (s.Style.IsAggressive) Assert.True(s.AggressionFactor >= 2, $"{s}");
+            if (style.IsAggressive) Assert.True(s.AggressionFactor >= 2, $"{s}");
             else Assert.True(s.AggressionFactor <= 1.2, $"{s}");
         }
     }

@@ -185,4 +185,46 @@ public class ReplaySceneTests
         Assert.Equal(TenSeatApp.FirstScene, t.Host.Scene.Name);
         Assert.Contains(t.Host.Log.Lines, l => l.Message.Contains("NoSuchScene"));
     }
+
+    /// <summary>A stored Standard hand of four seats in which a seat busts after showing its cards.</summary>
+    public static IReadOnlyList<HandEvent> FourSeatsWithABust() => HistoryTestData.StandardHands.First(h =>
+        ((HandStarted)h[0]).Seats.Count == 4 && h.OfType<SeatPutOut>().Any(o => o.Reason == OutReason.Busted && h.OfType<ShowdownHand>().Any(sh => sh.Seat == o.Seat)));
+
+    [Fact]
+    public void A_four_seat_standard_hand_is_seated_as_its_table_seated_it_and_a_busted_seats_shown_cards_stay_face_up()
+    {
+        var hand = FourSeatsWithABust();
+        var start = (HandStarted)hand[0];
+        var t = new TableFixture();
+        Replay.ReplayHand(t.Host.Runtime, hand, TenSeatApp.FirstScene);
+        t.Host.RunFrame();
+        var replay = Replayer(t.Host);
+        replay.ToEnd();
+        t.Host.RunFrame();
+
+        // The seats sit where the Standard table put a table of four; the other panels are not at the table.
+        var panels = StandardTableLook.PanelsFor(4);
+        Assert.Equal(panels, replay.PanelOfSeat);
+        for (int i = 0; i < TableLayout.Seats; i++)
+            Assert.Equal(panels.Contains(i), replay.Panels[i].ActiveSelf);
+        for (int s = 0; s < 4; s++)
+            Assert.Equal(TovSeatNames.Shown(start.Seats[s].Name), replay.Panels[panels[s]].RequireChild("TextPlayerName").RequireComponent<Text>().text);
+
+        // Every hand shown at the showdown lies face up on its seat's panel, the busted seat's too, as the player saw it.
+        Assert.False(replay.AllFaceUp);
+        var busted = hand.OfType<SeatPutOut>().Where(o => o.Reason == OutReason.Busted).Select(o => o.Seat).ToHashSet();
+        var shown = hand.OfType<ShowdownHand>().ToList();
+        Assert.Contains(shown, sh => busted.Contains(sh.Seat));
+        foreach (var sh in shown)
+        {
+            Assert.True(replay.Picture.Seats[sh.Seat].OutOfOpenGame == busted.Contains(sh.Seat));
+            for (int k = 0; k < 2; k++)
+            {
+                var card = replay.HoleCards[panels[sh.Seat] * 2 + k];
+                Assert.True(card.enabled, $"seat {sh.Seat}'s card {k} is on the table");
+                Assert.Equal(System.Numerics.Vector3.Zero, card.gameObject.Rotation);
+                Assert.Equal(CardValue.SpriteName((k == 0 ? sh.First : sh.Second).ToVector()), card.Sprite);
+            }
+        }
+    }
 }

@@ -27,7 +27,7 @@ public class SeededStandardHandsTests
             });
         }
 
-        public bool Mucks(StandardHand hand, int seat) => random.Next(2) == 0;
+        public bool Mucks(StandardMuckSpot spot) => random.Next(2) == 0;
     }
 
     /// <summary>Keeps what each seat was offered before it acted.</summary>
@@ -41,7 +41,7 @@ public class SeededStandardHandsTests
             return action;
         }
 
-        public bool Mucks(StandardHand hand, int seat) => inner.Mucks(hand, seat);
+        public bool Mucks(StandardMuckSpot spot) => inner.Mucks(spot);
     }
 
     internal static StandardSetup RandomSetup(Random r, StandardKind kind)

@@ -10,7 +10,7 @@ public class StandardGameSummaryTests
     private sealed class Calls : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) => d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
-        public bool Mucks(StandardHand hand, int seat) => false;
+        public bool Mucks(StandardMuckSpot spot) => false;
     }
 
     private static readonly StandardSetup HeadsUp = new() { Kind = StandardKind.NoLimit, Seats = 2, StartingStack = 500, SmallBlind = 25, BigBlind = 50 };

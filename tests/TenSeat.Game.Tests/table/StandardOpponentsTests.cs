@@ -29,7 +29,7 @@ public class StandardOpponentsTests
             return think;
         }
 
-        public bool Mucks(StandardHand hand, int seat) => inner.Mucks(hand, seat);
+        public bool Mucks(StandardMuckSpot spot) => inner.Mucks(spot);
 
         public void HandOver(IReadOnlyList<HandEvent> events)
         {
@@ -102,7 +102,9 @@ public class StandardOpponentsTests
         Assert.Equal(finished.Count, recording.Told.Count);
         for (int h = 0; h < finished.Count; h++)
         {
-            Assert.Equal(finished[h], recording.Told[h]);
+            // Told what the table saw: the hole cards dealt are not among it.
+            Assert.Equal(StandardShown.Of(finished[h]), recording.Told[h]);
+            Assert.DoesNotContain(recording.Told[h], e => e is HoleCardsDealt);
             Assert.Equal(h + 1, Assert.IsType<HandStarted>(recording.Told[h][0]).Hand);
             Assert.IsType<HandEnded>(recording.Told[h][^1]);
         }

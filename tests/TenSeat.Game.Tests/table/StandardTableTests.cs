@@ -73,7 +73,7 @@ public class StandardTableTests
     private sealed class Scripted(Func<StandardDecision, StandardAction> decide) : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) => decide(d);
-        public bool Mucks(StandardHand hand, int seat) => false;
+        public bool Mucks(StandardMuckSpot spot) => false;
     }
 
     private static StandardAction AllInOrCall(StandardDecision d) =>

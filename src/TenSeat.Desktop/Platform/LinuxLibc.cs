@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace TenSeat.Desktop;
 
 /// <summary>
-/// Gives memory back to the system while the game stands still: the managed heap is compacted
-/// and the C heap (textures, font bitmaps and GL buffers live there under a software renderer)
-/// returns its free pages. Painting a table makes a lot of short-lived pictures; without this
-/// their pages would stay with the process.
+/// The C heap's two settings the window uses (glibc): one arena, and free pages handed back.
+/// Painting a table makes a lot of short-lived pictures (textures, font bitmaps and GL buffers
+/// live in the C heap under a software renderer); without a trim their pages would stay with the
+/// process. A C library without them leaves the heap as it is.
 /// </summary>
-public static partial class MemoryTrim
+internal static partial class LinuxLibc
 {
     private const int ArenaMax = -8; // glibc's M_ARENA_MAX
 
@@ -18,16 +18,13 @@ public static partial class MemoryTrim
     /// </summary>
     public static void LimitArenas()
     {
-        if (!OperatingSystem.IsLinux()) return;
         try { mallopt(ArenaMax, 1); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    /// <summary>Compacts the managed heap and hands free C heap pages back.</summary>
-    public static void Now()
+    /// <summary>Hands free C heap pages back.</summary>
+    public static void TrimHeap()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (!OperatingSystem.IsLinux()) return;
         try { malloc_trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -16,7 +16,7 @@ internal static partial class SoftwareGl
 
     public static void Configure()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) != null) return;
+        if (Environment.GetEnvironmentVariable(ThreadsVariable) != null) return;
         try
         {
             // The driver reads the C environment, which Environment.SetEnvironmentVariable does not change.
