@@ -267,9 +267,16 @@ public sealed class TovGuiInterface : Component, ITableView
         if (TextGamePOT != null) TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot);
     }
 
-    // Shows a seat's stack and stake, and the pot, as the ledger holds them.
-    private void showMoney(int playerID)
+    /// <summary>
+    /// While true the seats' money texts and the pot stay as they are: the showdown pays before its
+    /// hands are turned up, and shows the payout (through <see cref="showMoney"/>) once they are.
+    /// </summary>
+    public bool holdMoneyTexts { get; set; }
+
+    /// <summary>Shows a seat's stack and stake, and the pot, as the ledger holds them.</summary>
+    public void showMoney(int playerID)
     {
+        if (holdMoneyTexts) return;
         var seat = Seats[playerID];
         var ledger = _TovGameController.Ledger;
         if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(ledger.Stack(playerID));

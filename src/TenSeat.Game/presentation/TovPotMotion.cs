@@ -86,15 +86,23 @@ public sealed class TovPotMotion : Component
                 break;
             case PotAwarded award when award.Amount > 0:
                 GatherAll();
-                Winners();
+                Winners(award);
                 _awardsChanged = true;
                 break;
         }
     }
 
-    // Every seat paid so far and what it has won, in seat order.
-    private void Winners()
+    // Every seat paid so far and what it has won, in seat order. A hand laid out without its start
+    // (a staged showdown) has no seats in the fold: its awards are taken as they come.
+    private void Winners(PotAwarded award)
     {
+        if (_table.Start == null)
+        {
+            int i = _awards.FindIndex(a => a.seat == PanelOf(award.Seat));
+            if (i >= 0) _awards[i] = (_awards[i].seat, _awards[i].amount + award.Amount);
+            else _awards.Add((PanelOf(award.Seat), award.Amount));
+            return;
+        }
         _awards.Clear();
         foreach (var seat in _table.Seats)
             if (seat.Won > 0) _awards.Add((PanelOf(seat.Seat), seat.Won));

@@ -236,13 +236,12 @@ public sealed partial class TovShowDownResultController : Component
             var record = playersCVal[s];
             record.won = true;
             record.splittedValue = amounts[i];
+            // The cash and the pot on the table show the payout once the hands are turned up.
+            TovGC._TovGuiInterface.holdMoneyTexts = true;
             float paid = PayOut(s, amounts[i]);
             TovGC.Record.Add(new PotAwarded(s, paid, pot > 0 ? paid / pot : 0, winner[0].cardsResult));
-            var total = seats[s].T_PlayerMoneyTotal;
-            if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
+            _paidSeats.Add(s);
         }
-        // Adding nothing rewrites the pot text: the pot is now in the winners' cash.
-        TovGC._TovGuiInterface.setPotValue(0f);
         Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
         if (TextResultsSummary != null)
             TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
@@ -293,11 +292,24 @@ public sealed partial class TovShowDownResultController : Component
     /// <summary>Raised when the results of the settled hand are shown, once the covered cards have turned.</summary>
     public event Action? ResultsShown;
 
+    // The winners paid by the settlement, whose new cash shows once every hand has turned.
+    private readonly List<int> _paidSeats = new();
+
+    // The payout on the table: the winners' cash grows and the pot empties, only once every hand the
+    // player may see is face up.
+    private void ShowPayout()
+    {
+        var gui = TovGC._TovGuiInterface;
+        gui.holdMoneyTexts = false;
+        foreach (int s in _paidSeats) gui.showMoney(s);
+    }
+
     // Shows what the settlement decided: the cards turn, then the rows fill, then the panel the
     // verdict calls for. Nothing here changes the hand or the open game.
     private IEnumerator showFinalPlayersResult()
     {
         yield return rotateCoveredCards();
+        ShowPayout();
         var defs = Defs;
         var seats = TovGC.playerDataList;
         int local = defs.localPlayer;
