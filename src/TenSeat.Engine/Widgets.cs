@@ -116,6 +116,7 @@ public sealed class Button : Widget
         Key.One => "1",
         Key.Two => "2",
         Key.Three => "3",
+        Key.Four => "4",
         Key.Question => "?",
         Key.Escape => "Esc",
         Key.Enter => "Enter",

@@ -10,7 +10,7 @@ namespace TenSeat.Game.presentation;
 /// </summary>
 public sealed class TovGameSpeed : Component
 {
-    /// <summary>How fast the rest of a hand runs once the local player is out of it.</summary>
+    /// <summary>How fast the rest of a hand runs once the local player is out of it, at least.</summary>
     public const double OutOfTheHandScale = 8;
 
     /// <summary>Game seconds per real second for a chosen pace.</summary>
@@ -18,8 +18,12 @@ public sealed class TovGameSpeed : Component
     {
         GameSpeed.Fast => 2,
         GameSpeed.Faster => 4,
+        GameSpeed.Fastest => 256,
         _ => 1,
     };
+
+    /// <summary>The pace once the local player is out of the hand: x8, or the chosen pace where that is quicker.</summary>
+    public static double OutOfTheHand(GameSpeed speed) => Math.Max(OutOfTheHandScale, Scale(speed));
 
     public GameSpeed chosenSpeed;
     /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
@@ -32,21 +36,21 @@ public sealed class TovGameSpeed : Component
     /// <summary>The top bar's speed buttons: one per pace, and the pause (<c>null</c> pace).</summary>
     public static string ButtonName(GameSpeed? speed) => speed is { } s ? "ButtonSpeed" + s : "ButtonSpeedPause";
 
-    /// <summary>The top bar's word for each pace: its scale ("x1", "x2", "x4").</summary>
+    /// <summary>The top bar's word for each pace: its scale, "x1" to "x256".</summary>
     public static string Label(GameSpeed speed) => "x" + Scale(speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The top bar's buttons: every pace there is, slowest first, then Pause (<c>null</c>).</summary>
-    public static readonly GameSpeed?[] Choices = Enum.GetValues<GameSpeed>().Select(s => (GameSpeed?)s).Append(null).ToArray();
+    /// <summary>The top bar's buttons in order: every pace, slowest first, then the pause (<c>null</c>).</summary>
+    public static readonly IReadOnlyList<GameSpeed?> Choices = Enum.GetValues<GameSpeed>().Select(s => (GameSpeed?)s).Append(null).ToArray();
 
-    private static readonly string[] DigitKeys = { "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
-
-    /// <summary>The key of a pace button: 1 for the first pace, 2 for the next and so on; P for Pause.</summary>
-    public static Key KeyFor(GameSpeed? speed)
+    /// <summary>The key of each top-bar button: 1, 2, 3, 4 for the paces in order, P for the pause.</summary>
+    public static Key KeyFor(GameSpeed? speed) => speed switch
     {
-        if (speed is not { } s) return Key.P;
-        int i = Array.IndexOf(Enum.GetValues<GameSpeed>(), s);
-        return i >= 0 && i < DigitKeys.Length && Enum.TryParse<Key>(DigitKeys[i], out var key) ? key : Key.None;
-    }
+        GameSpeed.Normal => Key.One,
+        GameSpeed.Fast => Key.Two,
+        GameSpeed.Faster => Key.Three,
+        GameSpeed.Fastest => Key.Four,
+        _ => Key.P,
+    };
 
     protected override void Awake()
     {
@@ -112,5 +116,5 @@ public sealed class TovGameSpeed : Component
     }
 
     /// <summary>The scale the table runs at now.</summary>
-    public double currentScale() => _hand.LocalPlayerSitsOut ? OutOfTheHandScale : Scale(chosenSpeed);
+    public double currentScale() => _hand.LocalPlayerSitsOut ? OutOfTheHand(chosenSpeed) : Scale(chosenSpeed);
 }

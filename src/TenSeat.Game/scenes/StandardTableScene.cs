@@ -41,7 +41,7 @@ public static class StandardTableScene
         controllerObject.AddComponent<TovPotMotion>();
         controllerObject.AddComponent<TableZoom>();
         controllerObject.AddComponent<StandardHandLogWriter>();
-        controllerObject.AddComponent<StandardHistoryRecorder>();
+        controllerObject.AddComponent<HandHistoryRecorder>();
         controllerObject.AddComponent<StandardSeatTip>();
         controllerObject.AddComponent<StandardLegend>();
         return new TableParts(moves, speed, legend, bar.gotButton) { Standard = look };

@@ -208,7 +208,7 @@ public static class TableScene
         float x = SpeedLeft;
         foreach (var choice in TovGameSpeed.Choices)
         {
-            float w = choice == null ? PauseButtonWidth : SpeedButtonWidth;
+            float w = choice == null ? PauseButtonWidth : choice == GameSpeed.Fastest ? WideSpeedButtonWidth : SpeedButtonWidth;
             string label = choice is { } c ? TovGameSpeed.Label(c) : "Pause";
             Ui.Button(s, TovGameSpeed.ButtonName(choice), top, x + w / 2 - 640, 0, w, SpeedButtonHeight, label, TableTheme.ButtonNeutral,
                 speed.gotSpeedButton, TovGameSpeed.KeyFor(choice), 14);
