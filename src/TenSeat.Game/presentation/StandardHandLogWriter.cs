@@ -8,6 +8,7 @@ public sealed class StandardHandLogWriter : Component
     private TovStandardTableController _table = null!;
     private TovHandLog _log = null!;
     private HandRecord? _record;
+    private readonly List<HandCard> _board = new();
 
     protected override void Awake()
     {
@@ -39,6 +40,7 @@ public sealed class StandardHandLogWriter : Component
         switch (e)
         {
             case HandStarted h:
+                _board.Clear();
                 _log.BeginHand(h.Hand);
                 return new(HandLogKind.Hand, $"Hand {h.Hand} ({(h.Table == GameType.Limited ? "Standard Limit" : "Standard No-Limit")}): blinds {Money(h.SmallBlind)}/{Money(h.BigBlind)}"
                     + (h.Ante > 0 ? $", ante {Money(h.Ante)}" : "") + $", {name(h.Dealer)} has the button");
@@ -47,6 +49,7 @@ public sealed class StandardHandLogWriter : Component
             case HoleCardsDealt d when d.Seat == _table.Game.LocalSeat:
                 return new(HandLogKind.Street, "Your cards: " + TovHandLogObserver.Cards(new[] { d.First.ToVector(), d.Second.ToVector() }));
             case BoardDealt bd:
+                _board.AddRange(bd.Cards);
                 return new(HandLogKind.Street, TovStandardTableController.StreetName(bd.Street) + ": " + TovHandLogObserver.Cards(bd.Cards.Select(c => c.ToVector())));
             case SeatActed s:
                 string allIn = s.AllIn ? ", all in" : "";
@@ -61,7 +64,7 @@ public sealed class StandardHandLogWriter : Component
             case StakeReturned r: return new(HandLogKind.Won, $"{Money(r.Amount)} not called goes back to {name(r.Seat)}");
             case ShowdownHand sh:
                 return new(HandLogKind.Shown, TovHandLogObserver.Says(name(sh.Seat), "shows") + " " +
-                    TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() }) + ": " + HandStrengthRules.LabelFor(sh.Category));
+                    TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() }) + ": " + StandardResultLines.Named(sh, _board));
             case HandMucked m: return new(HandLogKind.Shown, TovHandLogObserver.Says(name(m.Seat), "mucks"));
             case PotAwarded p:
                 return new(HandLogKind.Won, TovHandLogObserver.Says(name(p.Seat), "wins") + " " + Money(p.Amount) + (p.Pot > 0 ? $" from side pot {p.Pot}" : ""));

@@ -326,41 +326,9 @@ public sealed class StandardTableLook : Component, IStandardTableView
         if (_next.gameObject.FindChild(NextHandButton + "Text")?.GetComponent<Text>() is { } label) label.text = gameGoesOn ? "Next Hand" : "Continue";
     }
 
-    /// <summary>The results as lines: the hands shown, every pot with who won it and how much, the bets returned.</summary>
-    public static List<string> ResultLinesOf(StandardHand hand, IReadOnlyList<HandEvent> events, IReadOnlyList<string> names)
-    {
-        var lines = new List<string>();
-        var pots = new SortedDictionary<int, List<PotAwarded>>();
-        foreach (var e in events)
-            switch (e)
-            {
-                case ShowdownHand sh:
-                    lines.Add($"{names[sh.Seat]} shows {TovHandLogObserver.Card(sh.First.ToVector())} {TovHandLogObserver.Card(sh.Second.ToVector())}: {HandStrengthRules.LabelFor(sh.Category)}");
-                    break;
-                case HandMucked m:
-                    lines.Add($"{names[m.Seat]} mucks");
-                    break;
-                case StakeReturned r:
-                    lines.Add($"{Money((int)r.Amount)} not called goes back to {names[r.Seat]}");
-                    break;
-                case PotAwarded p:
-                    if (!pots.TryGetValue(p.Pot, out var list)) pots[p.Pot] = list = new();
-                    list.Add(p);
-                    break;
-            }
-        bool several = pots.Count > 1;
-        foreach (var (index, awards) in pots)
-        {
-            int total = awards.Sum(a => (int)a.Amount);
-            string pot = !several ? "The pot" : index == 0 ? "The main pot" : $"Side pot {index}";
-            string who = string.Join(" and ", awards.Select(a => $"{names[a.Seat]} {Money((int)a.Amount)}"));
-            string how = awards[0].Category == CardsValues.Null ? " (the others folded)" : " with " + HandStrengthRules.LabelFor(awards[0].Category);
-            lines.Add(awards.Count > 1 ? $"{pot} of {Money(total)} is split: {who}{how}" : $"{pot} of {Money(total)} to {who}{how}");
-        }
-        foreach (var e in events)
-            if (e is SeatPutOut { Reason: OutReason.Busted } o) lines.Add($"{names[o.Seat]} is out of chips and leaves the table");
-        return lines;
-    }
+    /// <summary>The results as lines (see <see cref="StandardResultLines"/>).</summary>
+    public static List<string> ResultLinesOf(StandardHand hand, IReadOnlyList<HandEvent> events, IReadOnlyList<string> names) =>
+        StandardResultLines.Of(hand.Board, events, names);
 
     public void HideResults() => _results.SetActive(false);
 

@@ -189,6 +189,13 @@ public class StandardTableAidsTests
         var events = t.Game.Record.Events;
         Assert.Equal(shows, events.Any(e => e is ShowdownHand { Seat: 0 }));
         Assert.Equal(!shows, events.Any(e => e is HandMucked { Seat: 0 }));
+
+        // The results and the hand log name the hands by their ranks.
+        var lines = Enumerable.Range(0, StandardTableLook.ResultLines).Select(i => t.Host.Text("TextStdResult_" + i)).ToList();
+        Assert.Contains(lines, l => l.StartsWith("The pot of ") && l.EndsWith(" with a pair of Aces"));
+        Assert.Contains(t.Table.App.HandLog.AllLines, l => l.Text == "Ann shows A\u2660 A\u2665: a pair of Aces");
+        Assert.Equal(shows, lines.Contains("You show 7\u2666 2\u2663: high card King"));
+        Assert.Equal(!shows, lines.Contains("You muck"));
     }
 
     private sealed class CheckCall : IStandardPolicy
