@@ -51,7 +51,7 @@ public static class StandardTableScene
     public static void AddLast(Scene s, SceneObject controllerObject, TableParts parts)
     {
         controllerObject.AddComponent<StandardOpenGameEnd>();
-        BuildLegend(s, parts.Legend);
+        LegendPanel.Build(s, parts.Legend, withSeats: true);
     }
 
     /// <summary>The pot's line with the side pots under it, the action bar with Show and Muck, the bet sizing and Next Hand.</summary>
@@ -135,27 +135,5 @@ public static class StandardTableScene
         var confirm = ClassicTableParts.Modal(s, StandardTableLook.ConfirmPanelName, "Are you sure?", "");
         Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, "Yes", TableTheme.ButtonFill, parts.OnTableButton, Key.Enter);
         Ui.Button(s, "ButtonStdConfirmNo", confirm, 95, 80, 170, 44, "No", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape);
-    }
-
-    /// <summary>
-    /// The legend: the seats with their styles and the difficulty on the left; the seat lights and the
-    /// hands best first (the Classic legend's pieces) on the right.
-    /// </summary>
-    private static void BuildLegend(Scene s, TovLegend legend)
-    {
-        var panel = LegendPanel.Frame(s, legend, "What the table shows", new(640, 362), new(1080, 620), -276, 274);
-        const float left = -515, width = 590, headerY = -228, pitch = 44;
-        LegendPanel.Header(s, panel, "LegendStdSeatsHeader", "The seats", left, headerY, width);
-        LegendPanel.Line(s, panel, StandardLegend.DifficultyText, "", left, headerY + 30, width, TableTheme.TextMain);
-        for (int i = 0; i < StandardLegend.Rows; i++)
-        {
-            float y = headerY + 72 + i * pitch;
-            LegendPanel.Line(s, panel, StandardLegend.SeatName(i), "", left, y, 140, TableTheme.TextMain, bold: true);
-            LegendPanel.Line(s, panel, StandardLegend.SeatStyle(i), "", left + 140, y, width - 140, TableTheme.Gold, bold: true);
-            LegendPanel.Line(s, panel, StandardLegend.SeatSummary(i), "", left + 140, y + 19, width - 140, TableTheme.TextDim, size: 13);
-        }
-        const float right = 110;
-        LegendPanel.Lights(s, panel, right, headerY, 400, 30);
-        LegendPanel.Hands(s, panel, right, -60, 180, 0, 220, 29);
     }
 }
