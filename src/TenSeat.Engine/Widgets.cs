@@ -274,5 +274,8 @@ public sealed class WorldSprite : Component
     /// <summary>Draw order among world sprites; higher is drawn later.</summary>
     public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkLookChanged(); } } }
     private int _layer;
+    /// <summary>Whether the window lays the sprite's shadow under it (a card or chip on the felt); a card flying low over the table may go without.</summary>
+    public bool Shadow { get => _shadow; set { if (_shadow != value) { _shadow = value; MarkLookChanged(); } } }
+    private bool _shadow = true;
     public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
 }

@@ -156,7 +156,11 @@ public sealed class StandardTableLook : Component, IStandardTableView
                 card.Position = from.Position;
                 SetCard(card, round == 0 ? first : second, s == hand.LocalSeat);
                 _holeDealt[k] = true;
+                // Low over the felt the card casts no shadow; it lays one where it lands.
+                var sprite = card.RequireComponent<WorldSprite>();
+                sprite.Shadow = false;
                 yield return _moves.moveCardAt(card, _holeSlots[k], DealSpeed);
+                sprite.Shadow = true;
             }
         yield return CardsLanded();
         Dealing = false;
