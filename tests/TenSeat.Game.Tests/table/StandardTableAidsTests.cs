@@ -198,6 +198,45 @@ public class StandardTableAidsTests
         Assert.Equal(!shows, lines.Contains("You muck"));
     }
 
+    [Theory]
+    [InlineData(GameSpeed.Normal)]
+    [InlineData(GameSpeed.Faster)]
+    public void An_all_in_run_out_deals_its_streets_one_by_one_at_the_tables_pace(GameSpeed pace)
+    {
+        // Heads up, everyone all in before the flop: the flop, the turn and the river come with a pause each.
+        var t = new StandardTableFixture();
+        t.Table.App.OddsRunner = new NoOddsRunner();
+        t.Table.App.Settings.GameSpeed = pace;
+        var setup = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 2, StartingStack = 2000, SmallBlind = 25, BigBlind = 50 };
+        t.Tables.CpuPolicy = _ => new AllIn();
+        t.Tables.ResumeFrom = new StandardGameState(setup, ["You", "Ann"], 0, 3, [2000, 2000], 1);
+        t.Host.Load(TovStandardTableController.SceneFor(StandardKind.NoLimit));
+        var dealt = new Dictionary<Street, (double game, double real)>();
+        double real = 0;
+        t.Host.RunUntil(() =>
+        {
+            real += 1.0 / 60;
+            if (t.Game.WaitingForPlayer) t.Host.Click(t.Look.Offered!.CanCheck ? StandardTableLook.CheckButton : StandardTableLook.CallButton);
+            foreach (var b in t.Game.Record.Events.OfType<BoardDealt>())
+                dealt.TryAdd(b.Street, (t.Host.Scene.Elapsed, real));
+            return t.Game.WaitingForNextHand;
+        }, 600, "the run-out");
+        Assert.Equal(3, dealt.Count);
+        double scale = TovGameSpeed.Scale(pace);
+        foreach (var (from, to) in new[] { (Street.Flop, Street.Turn), (Street.Turn, Street.River) })
+        {
+            double gap = dealt[to].game - dealt[from].game;
+            Assert.True(gap >= TovStandardTableController.RunOutSeconds + TovStandardTableController.StreetSeconds, $"{from} to {to}: {gap:F2} game seconds");
+            Assert.InRange(dealt[to].real - dealt[from].real, gap / scale - 0.05, gap / scale + 0.05);
+        }
+    }
+
+    private sealed class AllIn : IStandardPolicy
+    {
+        public StandardAction Decide(StandardDecision d) => d.Legal.CanRaise ? d.Legal.AllIn : d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
+        public bool Mucks(StandardMuckSpot spot) => false;
+    }
+
     private sealed class CheckCall : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) => d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
