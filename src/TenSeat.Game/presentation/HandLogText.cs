@@ -47,7 +47,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 _allInOwed.Clear();
                 _board.Clear();
                 Showdown = false;
-                into.Add(new(HandLogKind.Hand, TovTableLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
+                into.Add(new(HandLogKind.Hand, SeatLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
                 into.Add(new(HandLogKind.Street, Says(name(h.Dealer), "deals")));
                 break;
             case AntePosted an:

@@ -71,7 +71,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         string[] boardNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
         _boardSlots = boardNames.Select(n => SceneWiring.Find(this, n)).ToArray();
         _board = new SceneObject[5];
-        for (int i = 0; i < 5; i++) _board[i] = MakeCard(cards, "StdBoard_" + i, _boardSlots[i].Position, TovGameController.TableCardSize);
+        for (int i = 0; i < 5; i++) _board[i] = MakeCard(cards, "StdBoard_" + i, _boardSlots[i].Position, CardValue.TableSize);
         _holeSlots = new SceneObject[2 * Seats];
         for (int i = 0; i < Seats; i++)
             for (int k = 1; k <= 2; k++)
@@ -132,7 +132,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         foreach (var c in _holeCards) c.SetActive(false);
         foreach (var c in _board) c.SetActive(false);
         var b = hand.Blinds;
-        _blinds.text = TovTableLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind) + (b.Ante > 0 ? $" \u00b7 ante {Money(b.Ante)}" : "");
+        _blinds.text = SeatLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind) + (b.Ante > 0 ? $" \u00b7 ante {Money(b.Ante)}" : "");
         ShowHand(hand);
     }
 
@@ -194,10 +194,10 @@ public sealed class StandardTableLook : Component, IStandardTableView
             // As at the Classic tables (and in the legend): blue with a bar out of the game, black with a cross out of the hand.
             var colour = !hand.IsDealt(s) ? ColorF.Blue : !hand.IsIn(s) ? ColorF.Black : lit == s ? ColorF.Green : ColorF.Red;
             light.color = colour;
-            if (light.gameObject.FindChild("PlayerActiveMark")?.GetComponent<Image>() is { } mark) mark.sprite = TovTableLook.MarkFor(colour);
+            if (light.gameObject.FindChild("PlayerActiveMark")?.GetComponent<Image>() is { } mark) mark.sprite = SeatLook.MarkFor(colour);
             panel.RequireChild("Spotlight").SetActive(lit == s);
             panel.RequireChild("PlayerDealerImage").SetActive(s == hand.Button);
-            if (panel.FindChild(TovTableLook.VeilName)?.GetComponent<Image>() is { } veil) veil.enabled = !hand.IsIn(s);
+            if (panel.FindChild(SeatLook.VeilName)?.GetComponent<Image>() is { } veil) veil.enabled = !hand.IsIn(s);
             if (panel.FindDescendant("AllInImage")?.GetComponent<Image>() is { } allIn)
             {
                 allIn.enabled = hand.IsAllIn(s) && !over;

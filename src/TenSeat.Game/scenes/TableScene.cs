@@ -124,11 +124,11 @@ public static class TableScene
         var board = s.CreateObject("Board", table);
         string[] boardNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
         for (int i = 0; i < boardNames.Length; i++)
-            Sprite(WorldPoint(s, boardNames[i], board, BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
+            Sprite(WorldPoint(s, boardNames[i], board, BoardSlot(i)), "table/slot", CardValue.TableSize, -5);
 
         var discard = WorldPoint(s, "RotatedCardOnTable", table, DiscardPile);
         discard.Rotation = new Vector3(180, 0, 0);
-        Sprite(discard, "card/1_1", TovGameController.TableCardSize, -4);
+        Sprite(discard, "card/1_1", CardValue.TableSize, -4);
 
         var cards = s.CreateObject("Cards", table);
         if (parts.Classic is { } classic) classic.cardsRoot = cards;
@@ -158,12 +158,12 @@ public static class TableScene
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
             Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
             // Dims the avatar and the texts of a seat out of the hand; the light stays clear above it.
-            var veil = Ui.Panel(s, TovTableLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(TovTableLook.VeilAlpha), 10);
+            var veil = Ui.Panel(s, SeatLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(SeatLook.VeilAlpha), 10);
             veil.RaycastTarget = false;
             veil.enabled = false;
             var light = Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, SeatLightSize, SeatLightSize, ColorF.Red, SeatLightSize / 2, new ColorF(0, 0, 0, 0.8f));
             // A mark in the light tells its state by shape as well as by colour.
-            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = TovTableLook.MarkFor(ColorF.Red);
+            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = SeatLook.MarkFor(ColorF.Red);
             var mark = DealerMarkOffset(i);
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
