@@ -231,6 +231,38 @@ public class StandardTableAidsTests
         }
     }
 
+    [Fact]
+    public void The_stakes_fly_to_the_pot_and_the_pot_to_its_winners_by_what_each_was_paid_and_a_bet_nobody_called_goes_home()
+    {
+        // The player (1000) and seat 2 (2000) are all in against seat 1 (3000): a main pot, a side pot, and 1000 nobody called.
+        var t = new StandardTableFixture();
+        t.Table.App.OddsRunner = new NoOddsRunner();
+        var setup = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 3, StartingStack = 2000, SmallBlind = 25, BigBlind = 50 };
+        t.Tables.CpuPolicy = _ => new AllIn();
+        t.Tables.ResumeFrom = new StandardGameState(setup, ["You", "Ann", "Ben"], 0, 3, [1000, 3000, 2000], 2);
+        t.Host.Load(TovStandardTableController.SceneFor(StandardKind.NoLimit));
+        var motion = t.Host.Scene.Require<TovPotMotion>("GameController");
+        var chips = t.Host.Scene.Require<TovMoveingObjectsController>("GameController").chipsRoot!;
+        int mostChips = 0;
+        t.Host.RunUntil(() =>
+        {
+            if (t.Game.WaitingForPlayer) t.Host.Click(t.Look.Offered!.CanRaise ? StandardTableLook.RaiseButton : StandardTableLook.CallButton);
+            if (t.Game.WaitingForShowChoice) t.Host.Click(StandardTableLook.ShowButton);
+            mostChips = Math.Max(mostChips, chips.Children.Count);
+            return t.Game.WaitingForNextHand && motion.PaidOut;
+        }, 600, "the chips paid out");
+        var events = t.Game.Record.Events;
+        Assert.Contains(events, e => e is StakeReturned { Amount: > 0 });
+        Assert.True(mostChips > 2, "the stakes flew to the bet spots in chips");
+        // Every chip has gone: into the pot and out to a winner, or back home to the seat whose bet nobody called.
+        Assert.All(chips.Children, c => Assert.False(c.ActiveSelf));
+        var paid = events.OfType<PotAwarded>().GroupBy(a => t.Look.PanelOf(a.Seat)).ToDictionary(g => g.Key, g => g.Sum(a => a.Amount));
+        var returned = events.OfType<StakeReturned>().Select(r => t.Look.PanelOf(r.Seat)).ToHashSet();
+        var byWinner = motion.Flights.GroupBy(f => f.winner).ToDictionary(g => g.Key, g => g.Count());
+        Assert.All(byWinner.Keys, w => Assert.True(paid.ContainsKey(w) || returned.Contains(w), $"chips flew to panel {w}"));
+        Assert.All(paid.Keys, w => Assert.True(byWinner.GetValueOrDefault(w) > 0, $"no chip flew to the winner on panel {w}"));
+    }
+
     private sealed class AllIn : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) => d.Legal.CanRaise ? d.Legal.AllIn : d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
