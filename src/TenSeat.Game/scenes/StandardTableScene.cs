@@ -106,7 +106,7 @@ public static class StandardTableScene
         slider.Fill = fill;
         slider.Knob = knob;
         Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, press, Key.None, 18);
-        Ui.Label(s, "TextStdSizingKeys", sizing, 470, -30, 330, 12, "Type an amount, Up/Down one big blind, Home min, H T P, End all in", 10, TableTheme.TextDim);
+        Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, "Type an amount, Up/Down one big blind, Home min, H T P, End all in", TextSize.Smallest, TableTheme.TextDim);
 
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, press, Key.N, 20);
     }
