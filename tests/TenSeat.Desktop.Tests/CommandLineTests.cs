@@ -62,4 +62,59 @@ public sealed class CommandLineTests
             Assert.NotNull(GameSetup.SceneForTable(table));
         }
     }
+
+    [Theory]
+    [InlineData(new[] { "--import", "a.txt", "b c.txt" }, new[] { "a.txt", "b c.txt" }, null)]
+    [InlineData(new[] { "--import", "a.txt", "--table", "limit" }, new[] { "a.txt" }, "limit")]
+    [InlineData(new[] { "--import" }, new string[0], null)]
+    public void Import_takes_every_file_after_it_up_to_the_next_option(string[] args, string[] files, string? table)
+    {
+        var parsed = CommandLine.Parse(args, new CapturingLog());
+        Assert.Equal(files, parsed.Import);
+        Assert.Equal(table, parsed.Table);
+    }
+
+    private const string OneHand = """
+        PokerStars Hand #990000000001:  Hold'em No Limit (10/20) - 2026/11/02 16:10:00 ET
+        Table 'Orion' 6-max (Play Money) Seat #1 is the button
+        Seat 1: ann (1000 in chips)
+        Seat 2: bo (1000 in chips)
+        ann: posts small blind 10
+        bo: posts big blind 20
+        *** HOLE CARDS ***
+        Dealt to ann [Ah Ad]
+        ann: raises 40 to 60
+        bo: folds
+        Uncalled bet (40) returned to ann
+        ann collected 40 from pot
+        *** SUMMARY ***
+        Total pot 40 | Rake 0
+        Seat 1: ann (button) (small blind) collected (40)
+        Seat 2: bo (big blind) folded before Flop
+        """;
+
+    [Fact]
+    public void The_import_command_prints_a_line_a_file_and_the_totals_with_the_reasons()
+    {
+        var dir = Directory.CreateTempSubdirectory("tenseat-import-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "hands.txt");
+            File.WriteAllText(file, OneHand + "\n\n\n" + OneHand.Replace("Hold'em", "Omaha", StringComparison.Ordinal));
+            var db = Path.Combine(dir.FullName, "history.db");
+            var output = new StringWriter();
+            Assert.Equal(0, ImportCommand.Run([file, file, Path.Combine(dir.FullName, "none.txt")], db, output));
+            Assert.Equal(new[]
+            {
+                "hands.txt: imported 1 hand, skipped 1",
+                "hands.txt: imported 0 hands, skipped 2",
+                "none.txt: not imported (there is no such file)",
+                "imported 1 hand, skipped 3: 2 another game (Omaha No Limit); 1 a duplicate (already in the history)",
+            }, output.ToString().TrimEnd('\n').Split('\n'));
+            Assert.Equal(2, ImportCommand.Run([], db, new StringWriter()));
+            using var history = HistoryDatabase.Open(db);
+            Assert.Equal(1, history.ImportedHandCount());
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }
