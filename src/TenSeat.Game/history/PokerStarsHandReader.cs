@@ -51,6 +51,8 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             if (SeatLine(lines[i]) is { } s) seats.Add(s);
         if (seats.Count < 2) { problem = "a torn hand (fewer than two seats)"; return null; }
         _n = Math.Max(max, seats.Max(s => s.Seat));
+        if (seats.Select(s => s.Name).Distinct().Count() < seats.Count || seats.Select(s => s.Seat).Distinct().Count() < seats.Count)
+        { problem = "two seats of one name or one number"; return null; }
         if (_n > 10) { problem = $"a table of {_n} seats (a Hold'em table has 2 to 10)"; return null; }
         Setup(seats);
         _button = button - 1;
@@ -61,6 +63,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         {
             if (Who(lines[i], ": posts ") is not { } post) continue;
             var (seat, rest) = post;
+            if (rest.Split(' ').Length < 3) { problem = "a torn post"; return null; }
             bool allIn = rest.EndsWith(" and is all-in", StringComparison.Ordinal);
             if (rest.StartsWith("small blind ", StringComparison.Ordinal) || rest.StartsWith("big blind ", StringComparison.Ordinal))
             {
@@ -196,9 +199,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         {
             if (_hero >= 0) return null;
             int open = line.LastIndexOf(" [", StringComparison.Ordinal);
-            if (open < 0) return null;
+            if (open < 9 || LastBracket(line) is not { } inside) return null;
             int seat = SeatOf(line[9..open]);
-            var cards = Cards(line[(open + 2)..^1]);
+            var cards = Cards(inside);
             if (seat < 0 || cards.Count != 2) return null;
             _hero = seat;
             _cards[seat] = cards.ToArray();
@@ -207,7 +210,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         if (line.StartsWith("Uncalled bet (", StringComparison.Ordinal))
         {
             int close = line.IndexOf(") returned to ", StringComparison.Ordinal);
-            if (close < 0) return null;
+            if (close < 14) return null;
             int seat = SeatOf(line[(close + 14)..]);
             if (seat < 0) return "an uncalled bet returned to no seat";
             float amount = PokerStarsReader.Amount(line[14..close]);
@@ -248,6 +251,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             case "calls" or "bets" or "raises":
             {
                 if (!_dealt[s]) return "a seat acts that was not dealt in";
+                if (w.Length < 2) return "a torn action";
                 float put = w[0] == "raises"
                     ? (w.Length > 3 && w[2] == "to" ? PokerStarsReader.Amount(w[3]) - _street[s] : throw new FormatException("a raise with no 'to'"))
                     : PokerStarsReader.Amount(w[1]);
@@ -257,7 +261,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
                 _events.Add(new SeatActed(s, _streetNow, BettingPass.First, kind, put, _committed[s], StreetStake: _street[s], AllIn: allIn || _stack[s] <= 0.005f));
                 return null;
             }
-            case "shows" when rest.Length > 7 && rest[6] == '[':
+            case "shows" when rest.Length > 7 && rest[6] == '[' && rest.IndexOf(']') > 7:
             {
                 var cards = Cards(rest[7..rest.IndexOf(']')]);
                 if (cards.Count != 2) return "a seat shows other than two cards";
@@ -289,8 +293,8 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             : line.StartsWith("*** RIVER ***", StringComparison.Ordinal) ? Street.River : (Street?)null;
         if (street == null)
             return line.Contains("FIRST", StringComparison.Ordinal) || line.Contains("SECOND", StringComparison.Ordinal) ? "a hand whose board was run twice" : null;
-        int open = line.LastIndexOf('[');
-        var cards = Cards(line[(open + 1)..line.LastIndexOf(']')]);
+        if (LastBracket(line) is not { } inside) return "a torn board";
+        var cards = Cards(inside);
         if (cards.Count != (street == Street.Flop ? 3 : 1) || _board.Count != (street == Street.Flop ? 0 : street == Street.Turn ? 3 : 4)) return "a torn board";
         _board.AddRange(cards);
         _streetNow = street.Value;
@@ -370,6 +374,14 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         var outcome = _hero < 0 ? OpenGameOutcome.GoesOn : _stack[_hero] == 0 ? OpenGameOutcome.Lost : over ? OpenGameOutcome.Won : OpenGameOutcome.GoesOn;
         _events.Add(new HandEnded(_stack.ToArray(), outcome, over, rake));
         return _events;
+    }
+
+    // What stands between the last '[' of a line and the ']' after it, or null.
+    private static string? LastBracket(string line)
+    {
+        int open = line.LastIndexOf('[');
+        int close = open < 0 ? -1 : line.IndexOf(']', open);
+        return close > open ? line[(open + 1)..close] : null;
     }
 
     private static List<HandCard> Cards(string text)

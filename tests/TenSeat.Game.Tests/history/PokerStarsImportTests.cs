@@ -298,6 +298,49 @@ public sealed class PokerStarsImportTests
         Assert.Equal((0, 3), HistoryImport.File(db, file) is var r3 ? (r3.Imported, r3.SkippedCount) : default);
     }
 
+    /// <summary>Files damaged at random (lines lost, doubled or cut, characters changed) read without a fault: each hand is read or skipped, and a read one keeps its chips.</summary>
+    [Fact]
+    public void Damaged_files_never_fault_the_reader()
+    {
+        var random = new Random(2501);
+        var lines = File1.Split('\n');
+        const string noise = "0123456789 :$()[]#-.,/'AKQJT shcd*\t€";
+        int read = 0, skipped = 0;
+        for (int round = 0; round < 3000; round++)
+        {
+            var damaged = lines.ToList();
+            for (int k = random.Next(1, 4); k > 0; k--)
+            {
+                int at = random.Next(damaged.Count);
+                switch (random.Next(4))
+                {
+                    case 0: damaged.RemoveAt(at); break;
+                    case 1: damaged.Insert(at, damaged[random.Next(damaged.Count)]); break;
+                    case 2: damaged[at] = damaged[at][..random.Next(damaged[at].Length + 1)]; break;
+                    default:
+                        var chars = damaged[at].ToCharArray();
+                        if (chars.Length > 0) chars[random.Next(chars.Length)] = noise[random.Next(noise.Length)];
+                        damaged[at] = new string(chars);
+                        break;
+                }
+            }
+            foreach (var (hand, skip) in Read(string.Join('\n', damaged)))
+            {
+                if (skip != null)
+                {
+                    // The reader's last line of defence catches what it did not foresee: none of these damages reaches it.
+                    Assert.NotEqual("a hand that cannot be read", skip.Reason);
+                    skipped++;
+                    continue;
+                }
+                read++;
+                var facts = HandFacts.From(hand!.Events);
+                Assert.All(facts.Seats, s => Assert.True(s.EndStack >= 0, "a stack below nothing"));
+            }
+        }
+        Assert.True(read > 1000 && skipped > 1000, $"{read} read, {skipped} skipped");
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_is_reported_and_stores_nothing()
     {
