@@ -341,6 +341,27 @@ public sealed class PokerStarsImportTests
         Assert.True(read > 1000 && skipped > 1000, $"{read} read, {skipped} skipped");
     }
 
+    /// <summary>An imported hand plays back in the replayer like the game's own, the cards it never saw face down, to its last step.</summary>
+    [Fact]
+    public void Imported_hands_replay_step_by_step_to_their_end()
+    {
+        var host = new TenSeat.Engine.HeadlessHost(new TenSeat.Engine.SystemRandomSource(5)) { SkipQuietFrames = true };
+        TenSeatApp.Install(host.Runtime);
+        foreach (var (hand, _) in Read(File1))
+        {
+            if (hand == null) continue;
+            TenSeat.Game.presentation.Replay.ReplayHand(host.Runtime, hand.Events, TenSeat.Game.presentation.Replay.DefaultReturnScene);
+            host.RunFrame();
+            var replay = host.Scene.Require<TovReplayTable>("ReplayController");
+            Assert.True(replay.Steps > 5, hand.SiteId);
+            host.PressKey(TenSeat.Engine.Key.A);
+            for (int step = 0; step < replay.Steps; step++, host.Click("ButtonReplayForward")) Assert.Equal(step, replay.Step);
+            var end = (HandEnded)hand.Events[^1];
+            foreach (var seat in replay.Picture.Seats.Where(x => x.Dealt))
+                Assert.Equal(end.Stacks[seat.Seat], seat.Stack, 2);
+        }
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_is_reported_and_stores_nothing()
     {
