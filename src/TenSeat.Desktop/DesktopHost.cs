@@ -178,7 +178,7 @@ public sealed class DesktopHost : IDisposable
         _lateStartDone = true;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (_art != null) SetIcon(_art);
-        Sound.Open();
+        Sound.Open(_platform.HasSoundDevice());
         Startup.AfterFirstFrameMs = watch.Elapsed.TotalMilliseconds;
     }
 

@@ -3,17 +3,18 @@ using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
 
-// The application's icon: two aces fanned over a chip on a felt-green tile with a gold rim.
-public sealed partial class SpriteArt
+/// <summary>The application's icon as the window and the installed game's menu entry take it.</summary>
+public static class AppIcon
 {
-    public const string AppIcon = TenSeat.Desktop.AppIcon.Name;
+    public const string Name = "app/icon";
 
-    private void PaintAppIcon(Pixmap p)
+    /// <summary>Two aces fanned over a chip on a felt-green tile with a gold rim.</summary>
+    public static void Paint(Pixmap p)
     {
         float s = Math.Min(p.Width, p.Height);
         float c = s / 2;
         var tile = Shapes.RoundRect(c, c, s / 2 - 0.5f, s / 2 - 0.5f, s * 0.2f);
-        p.Fill(tile, (x, y) => Lerp(ColorF.FromBytes(24, 120, 68), ColorF.FromBytes(10, 62, 38), y / s));
+        p.Fill(tile, (x, y) => Tone.Lerp(ColorF.FromBytes(24, 120, 68), ColorF.FromBytes(10, 62, 38), y / s));
         p.Fill(Shapes.Ring(Shapes.Offset(tile, -s * 0.03f), Math.Max(1f, s * 0.035f)), ColorF.FromBytes(222, 184, 80));
 
         // A red chip low on the right, under the cards.
@@ -42,12 +43,6 @@ public sealed partial class SpriteArt
         var pip = Shapes.Place(Suits.Shape(suit), cx + pipShift * hw, cy - hh * 0.05f, hh * (pipShift == 0 ? 0.9f : 0.7f));
         p.Fill(Turn(pip), Suits.Ink(suit, fourColours: false));
     }
-}
-
-/// <summary>The application's icon as the window and the installed game's menu entry take it.</summary>
-public static class AppIcon
-{
-    public const string Name = "app/icon";
 
     /// <summary>The icon at <paramref name="size"/> px square as straight-alpha RGBA bytes, rows from the top; null when it cannot be painted.</summary>
     public static byte[]? StraightRgba(SpriteArt art, int size)
