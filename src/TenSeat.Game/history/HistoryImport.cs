@@ -69,9 +69,12 @@ public static class HistoryImport
         var sessions = new Dictionary<string, (long Id, int Hands)>(StringComparer.Ordinal);
         using var t = db.Connection.BeginTransaction(deferred: false);
         using var known = db.Prepare("SELECT EXISTS(SELECT 1 FROM hands WHERE site_id = $site)", "$site");
+        // The game's own hand exported and brought back: the same session, number and second of play.
+        using var own = db.Prepare("SELECT EXISTS(SELECT 1 FROM hands WHERE site_id IS NULL AND session = $session AND number = $number AND ABS(played - $played) < 1000)",
+            "$session", "$number", "$played");
         using var site = db.Prepare("UPDATE hands SET site_id = $site WHERE id = $id", "$site", "$id");
         using var imported = db.Prepare("UPDATE sessions SET imported = $table WHERE id = $id", "$table", "$id");
-        known.Transaction = site.Transaction = imported.Transaction = t;
+        known.Transaction = own.Transaction = site.Transaction = imported.Transaction = t;
         try
         {
             foreach (var (hand, skip) in hands)
@@ -83,6 +86,7 @@ public static class HistoryImport
                     skipped.Add(new SkippedHand(hand.SiteId, "a duplicate (already in the history)"));
                     continue;
                 }
+                if (OwnHand(own, hand)) { skipped.Add(new SkippedHand(hand.SiteId, "one of this history's own hands")); continue; }
                 string key = (hand.Tournament ? "T " : "C ") + hand.Table + " " + (int)((HandStarted)hand.Events[0]).Table;
                 sessions.TryGetValue(key, out var session);
                 int number = session.Hands + 1;
@@ -113,6 +117,13 @@ public static class HistoryImport
             t.Rollback();
             return new ImportResult(file, 0, Array.Empty<SkippedHand>(), e.Message);
         }
+    }
+
+    private static bool OwnHand(SqliteCommand own, ImportedHand hand)
+    {
+        if (!hand.Table.StartsWith("TenSeat ", StringComparison.Ordinal) || hand.Number < HistoryExport.HandsPerSession) return false;
+        HistoryDatabase.Set(own, hand.Number / HistoryExport.HandsPerSession, hand.Number % HistoryExport.HandsPerSession, hand.Played.ToUnixTimeMilliseconds());
+        return Convert.ToInt64(own.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
     }
 
     /// <summary>How many hands of the history were imported.</summary>

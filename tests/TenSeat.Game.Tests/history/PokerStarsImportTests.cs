@@ -151,6 +151,15 @@ public sealed class PokerStarsImportTests
         Assert.All(reread, r => Assert.True(r.Hand != null, r.Skipped?.Reason + "\n" + text));
         File.WriteAllText(file, text);
         Assert.Equal((0, 3), HistoryImport.File(db, file) is var r3 ? (r3.Imported, r3.SkippedCount) : default);
+
+        // The game's own hands exported and brought back are its own already.
+        var mine = new StringWriter();
+        HistoryExport.Write(mine, db.ReadHands().Where(h => h.SiteId == null), ExportFormat.Text, single: false);
+        File.WriteAllText(file, mine.ToString());
+        var back = HistoryImport.File(db, file);
+        Assert.Equal(0, back.Imported);
+        Assert.Equal(5, back.Skipped.Count(s => s.Reason == "one of this history's own hands"));
+        Assert.Equal(8, db.HandCount());
     }
 
     /// <summary>Files damaged at random (lines lost, doubled or cut, characters changed) read without a fault: each hand is read or skipped, and a read one keeps its chips.</summary>
