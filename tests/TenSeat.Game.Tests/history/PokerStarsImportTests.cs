@@ -112,6 +112,51 @@ public sealed class PokerStarsImportTests
     }
 
     [Fact]
+    public void A_seat_posting_both_blinds_puts_the_small_one_in_dead_and_the_big_one_live()
+    {
+        const string text = """
+            PokerStars Hand #230000000006:  Hold'em No Limit ($0.05/$0.10 USD) - 2026/11/02 17:00:00 ET
+            Table 'Vega II' 6-max Seat #1 is the button
+            Seat 1: ann ($10 in chips)
+            Seat 2: bob ($10 in chips)
+            Seat 3: cy ($10 in chips)
+            Seat 5: lou ($10 in chips)
+            bob: posts small blind $0.05
+            cy: posts big blind $0.10
+            lou: posts small & big blinds $0.15
+            *** HOLE CARDS ***
+            Dealt to ann [Td Tc]
+            lou: checks
+            ann: raises $0.20 to $0.30
+            bob: folds
+            cy: folds
+            lou: calls $0.20
+            *** FLOP *** [2c 7h Kd]
+            lou: checks
+            ann: bets $0.40
+            lou: folds
+            Uncalled bet ($0.40) returned to ann
+            ann collected $0.80 from pot
+            *** SUMMARY ***
+            Total pot $0.80 | Rake $0
+            Board [2c 7h Kd]
+            Seat 1: ann (button) collected ($0.80)
+            Seat 2: bob (small blind) folded before Flop
+            Seat 3: cy (big blind) folded before Flop
+            Seat 5: lou folded on the Flop
+            """;
+        var (hand, skip) = Assert.Single(Read(text));
+        Assert.True(hand != null, skip?.Reason);
+        var start = (HandStarted)hand.Events[0];
+        Assert.Equal((1, 2, 0f), (start.SmallBlindSeat, start.BigBlindSeat, start.Ante));
+        Assert.Equal(0.05f, Assert.Single(hand.Events.OfType<AntePosted>(), a => a.Seat == 4).Amount, 3);
+        Assert.Equal(0.1f, Assert.Single(hand.Events.OfType<BlindPosted>(), b => b.Seat == 4).Amount, 3);
+        var call = hand.Events.OfType<SeatActed>().Single(a => a.Seat == 4 && a.Kind == ActionKind.Call);
+        Assert.Equal((0.2f, 0.3f, 0.35f), (call.Amount, call.StreetStake, call.Stake));
+        Assert.Equal(new[] { 10.5f, 9.95f, 9.9f, 0, 9.65f, 0 }, ((HandEnded)hand.Events[^1]).Stacks.Select(x => MathF.Round(x, 2)));
+    }
+
+    [Fact]
     public void An_import_stores_each_hand_once_in_sessions_of_their_own_and_a_second_import_skips_them_as_duplicates()
     {
         var folder = TempFolder();
