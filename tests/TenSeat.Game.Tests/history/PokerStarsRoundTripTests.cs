@@ -4,8 +4,9 @@ namespace TenSeat.Game.Tests.history;
 
 /// <summary>
 /// The game's Standard hands written as PokerStars text and imported again: each comes back as the
-/// record it was, as far as the text tells it (the cards of seats that never showed and the names of
-/// seats not dealt in are not in a room's file).
+/// record it was, as far as the text tells it: a room's file does not carry the cards of seats that
+/// never showed, the names of seats not dealt in, nor a Limit table's small blind when it was posted
+/// short (its header gives the bets).
 /// </summary>
 public sealed class PokerStarsRoundTripTests
 {
