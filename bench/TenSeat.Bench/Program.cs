@@ -70,12 +70,12 @@ switch (mode)
     case "history":
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
-    case "import":
-        ImportBench.Run(args.Length > 1 ? hands : 20_000);
-        break;
     case "pace":
         PaceBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0 ? minutes : 10,
             args.Length > 2 && Enum.TryParse<GameSpeed>(args[2], true, out var speed) ? speed : Enum.GetValues<GameSpeed>()[^1], args.Contains("where"));
+        break;
+    case "import":
+        ImportBench.Run(args.Length > 1 ? hands : 20_000);
         break;
     case "arena":
         return ArenaBench.Run(args);

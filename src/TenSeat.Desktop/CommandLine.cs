@@ -2,18 +2,13 @@ using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
 
-/// <summary>
-/// What the command line asks for: a table to open at once, or the usage text; for packaging, the
-/// icon files written, or a start that quits once the main menu is drawn.
-/// </summary>
-public sealed record CommandLine(string? Table, bool ShowHelp)
+/// <summary>What the command line asks for: a table to open at once, the usage text, or hand-history files to import without a window.</summary>
+public sealed record CommandLine(string? Table, bool ShowHelp, IReadOnlyList<string>? Import = null)
 {
     /// <summary>Quit with 0 as soon as the first frame of the main menu is on screen (checks an installed game starts).</summary>
     public bool CheckStart { get; init; }
     /// <summary>Write the application's icon files into this folder and quit, opening no window.</summary>
     public string? WriteIcons { get; init; }
-    /// <summary>Hand-history files to import into the history, opening no window.</summary>
-    public IReadOnlyList<string>? Import { get; init; }
 
     public const string Usage =
         "Usage: TenSeat.Desktop [--table limit|nolimit|standard|standard-limit]\n" +
@@ -38,7 +33,6 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
         for (int i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            string? value = null;
             if (a == "--import")
             {
                 import ??= new List<string>();
@@ -46,6 +40,7 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
                 while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) import.Add(args[++i]);
                 continue;
             }
+            string? value = null;
             if (a == "--table")
             {
                 if (i + 1 >= args.Count) { log.Warn($"--table needs a value ({Tables}): the main menu opens"); continue; }
@@ -65,6 +60,6 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
             if (GameSetup.SceneForTable(value) != null) table = value!.Trim().ToLowerInvariant();
             else log.Warn($"Unknown table '{LogText.Outside(value)}' ({Tables}): the main menu opens");
         }
-        return new CommandLine(table, help) { CheckStart = checkStart, WriteIcons = icons, Import = import };
+        return new CommandLine(table, help, import) { CheckStart = checkStart, WriteIcons = icons };
     }
 }

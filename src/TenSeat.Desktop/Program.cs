@@ -10,7 +10,6 @@ if (command.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (command.Import != null) return ImportCommand.Run(command.Import, HistoryPaths.Database(), Console.Out);
 if (command.WriteIcons is { } iconFolder)
 {
     try
@@ -24,6 +23,7 @@ if (command.WriteIcons is { } iconFolder)
         return 1;
     }
 }
+if (command.Import != null) return ImportCommand.Run(command.Import, HistoryPaths.Database(), Console.Out);
 var options = new DesktopOptions
 {
     Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")),
@@ -35,14 +35,14 @@ using var host = new DesktopHost(log, options);
 // Every finished hand is kept in the player's history database, written on a thread of its own;
 // closed after the window's loop ends, so the last hands are stored before the process ends.
 using var history = HandHistory.Open(HistoryPaths.Database(), log);
-// Hand-history files dropped on the window are imported into the same history.
-DroppedFiles.Attach(host, HistoryPaths.Database());
 // What the player should know about the history (hands waiting for a locked database, a file set aside) is shown on screen, once.
 history.ProblemFound += message =>
 {
     host.ShowNote(message);
     history.ProblemShownAtTable = true;
 };
+// Hand-history files dropped on the window are imported into the same history.
+DroppedFiles.Attach(host, HistoryPaths.Database());
 try
 {
     // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.

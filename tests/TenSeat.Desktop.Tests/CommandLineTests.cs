@@ -53,6 +53,16 @@ public sealed class CommandLineTests
     public void A_table_name_opens_its_scene(string? table, string? scene) =>
         Assert.Equal(scene, GameSetup.SceneForTable(table));
 
+    [Fact]
+    public void The_help_names_every_table_the_command_line_opens()
+    {
+        foreach (var table in new[] { "limit", "nolimit", "standard", "standard-limit" })
+        {
+            Assert.Contains($"--table {table} ", CommandLine.Usage);
+            Assert.NotNull(GameSetup.SceneForTable(table));
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--import", "a.txt", "b c.txt" }, new[] { "a.txt", "b c.txt" }, null)]
     [InlineData(new[] { "--import", "a.txt", "--table", "limit" }, new[] { "a.txt" }, "limit")]
@@ -108,13 +118,40 @@ public sealed class CommandLineTests
         finally { dir.Delete(recursive: true); }
     }
 
-    [Fact]
-    public void The_help_names_every_table_the_command_line_opens()
+    public static TheoryData<string, string, string?> StandardTables => new()
     {
-        foreach (var table in new[] { "limit", "nolimit", "standard", "standard-limit" })
+        { "standard", "StandardNoLimitScene", null },
+        { "standard-limit", "StandardLimitScene", null },
+        // A kept game of the asked kind plays on; one of the other kind is not given up: the menu offers it.
+        { "standard", "StandardNoLimitScene", "NoLimit" },
+        { "standard-limit", "MainMenu", "NoLimit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandardTables))]
+    public void A_standard_table_named_on_the_command_line_opens_with_the_setup_last_used_or_the_kept_game(string table, string scene, string? keptKind)
+    {
+        var dir = Directory.CreateTempSubdirectory("tenseat-cli-");
+        try
         {
-            Assert.Contains($"--table {table} ", CommandLine.Usage);
-            Assert.NotNull(GameSetup.SceneForTable(table));
+            var log = new CapturingLog();
+            var settings = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(settings, """{"PlayerNickName":"Ada","StandardSeats":"4","StandardStartingStack":"3000"}""");
+            var kept = Path.Combine(dir.FullName, "standard-game.json");
+            if (keptKind != null)
+                File.WriteAllText(kept, $$"""{"saved":"2026-01-02T03:04:05Z","kind":"{{keptKind}}","seats":3,"startingStack":2000,"smallBlind":25,"bigBlind":50,"growth":"Fixed","growthEveryHands":10,"growthFactor":1.5,"antePercent":0,"localSeat":0,"handsPlayed":8,"button":1,"names":["Ada","b","c"],"stacks":[1000,2000,3000]}""");
+            using var host = new DesktopHost(log);
+            var runtime = GameSetup.Start(host, new JsonFileStore(settings, log), table: CommandLine.Parse(["--table", table], log).Table);
+            Assert.Equal(scene, runtime.ActiveScene?.Name);
+            if (runtime.ActiveScene!.FindIncludingInactive("GameController")?.GetComponent<TenSeat.Game.table.TovStandardTableController>() is { } game)
+            {
+                if (keptKind == null) Assert.Equal((4, 3000), (game.Game.Setup.Seats, game.Game.Setup.StartingStack));
+                else Assert.Equal([1000, 2000, 3000], game.Game.Stacks);
+            }
+            else Assert.True(runtime.ActiveScene.Require<Button>(TenSeat.Game.menus.TovMainMenuController.ResumeStandardButton).IsShown);
+            // Whatever opened, a kept game is still there.
+            Assert.Equal(keptKind != null, File.Exists(kept));
         }
+        finally { dir.Delete(recursive: true); }
     }
 }
