@@ -8,7 +8,7 @@ namespace TenSeat.Game.opponents;
 public sealed class MindReads(TableReads reads)
 {
     // An ordinary player: what a seat is taken for before it has shown itself.
-    private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetShare = 0.3, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
+    private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetWhenFree = 0.4, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
     private const double PriorHands = 12, PriorActions = 10, PriorShown = 4;
 
     public TableReads Table => reads;
@@ -34,11 +34,14 @@ public sealed class MindReads(TableReads reads)
     public double BluffShareOf(int seat)
     {
         var r = reads.Of(seat).Recent;
-        double bets = r.BetShare(BetShare, PriorActions);
-        double byBets = Math.Clamp(0.12 + (bets - 0.3) * 1.3, 0.1, 1);
+        // A seat that bets whenever it may tells nothing by betting; one that bets a third of the time, its good hands.
+        double free = r.BetWhenFree(BetWhenFree, 4);
+        double byBets = Math.Clamp(0.1 + (free - 0.4) * 1.6, 0.1, 1);
         double shown = SeatReads.Blend(r.ShownBluffs, r.ShownBets, Bluffs, PriorShown);
         double byShown = Math.Clamp(shown / Math.Max(0.05, 1 - shown) * 1.2, 0.08, 1);
-        return Math.Clamp(0.5 * byBets + 0.5 * byShown, 0.1, 1);
+        // The showdowns say more than the share of bets, the more of them there were.
+        double trust = r.ShownBets / (r.ShownBets + 10);
+        return Math.Clamp(trust * byShown + (1 - trust) * byBets, 0.1, 1);
     }
 
     /// <summary>

@@ -57,6 +57,8 @@ public sealed class RecentReads
     public double ReRaised { get; internal set; }
     public double FacedRaise { get; internal set; }
     public double Aggressive { get; internal set; }
+    /// <summary>Bets (the first of a street) after the flop, beside its checks: how often it bets when it may check.</summary>
+    public double Bets { get; internal set; }
     public double Calls { get; internal set; }
     public double Checks { get; internal set; }
     public double FacedBet { get; internal set; }
@@ -70,9 +72,12 @@ public sealed class RecentReads
     public double BetShare(double prior, double priorActions) =>
         SeatReads.Blend(Aggressive, Aggressive + Calls + Checks + FoldedToBet, prior, priorActions);
 
+    /// <summary>The share of the times it could bet (nothing owed) that it did.</summary>
+    public double BetWhenFree(double prior, double priorChances) => SeatReads.Blend(Bets, Bets + Checks, prior, priorChances);
+
     internal void Fade()
     {
-        Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Calls *= Keep;
+        Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Bets *= Keep; Calls *= Keep;
         Checks *= Keep; FacedBet *= Keep; FoldedToBet *= Keep; ShownBets *= Keep; ShownBluffs *= Keep;
         BlindStealsFaced *= Keep; BlindStealsFolded *= Keep;
     }
@@ -141,7 +146,7 @@ public sealed class TableReads
                     }
                     switch (act.Kind)
                     {
-                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; break;
+                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; recent.Bets++; break;
                         case ActionKind.Raise: reads.Aggressive++; reads.FacedBet++; recent.Aggressive++; recent.FacedBet++; break;
                         case ActionKind.Call: reads.Calls++; reads.FacedBet++; recent.Calls++; recent.FacedBet++; break;
                         case ActionKind.Fold: reads.FoldedToBet++; reads.FacedBet++; recent.FoldedToBet++; recent.FacedBet++; break;
