@@ -57,9 +57,10 @@ public sealed class MindReads(TableReads reads)
         double pfr = PfrOf(seat);
         return ownRaise switch
         {
-            >= 3 => 0.5 * pfr * pfr + 0.01,
+            >= 3 => Math.Max(0.5 * pfr * pfr + 0.01, 1.5 * pfr * ReRaiseOf(seat) * ReRaiseOf(seat)),
             2 => Math.Max(0.8 * Math.Pow(pfr, 1.5), ReRaiseOf(seat) * pfr * 2),
-            1 => pfr * 1.1,
+            // A seat that raises most hands it plays raises any two cards.
+            1 => Math.Min(1, pfr * 1.1 + Math.Max(0, pfr - 0.4) * 1.5),
             0 => VpipOf(seat),
             _ => 1,
         };

@@ -99,19 +99,23 @@ public sealed class SeatMind : IStandardPolicy
         double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        double loose = 1;
         if (_read != null && spot.LastAggressor >= 0)
         {
             // Hard re-raises and calls a seat that raises everything with more hands, a seat that seldom raises with fewer.
-            double loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
+            loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
             reRaise *= Math.Clamp(loose, 0.4, 3);
             call *= Math.Clamp(Math.Sqrt(loose), 0.6, 1.8);
         }
         // A dear raise is called with fewer hands, a cheap one with more.
         call *= Math.Clamp(0.3 / Math.Max(0.05, price), 0.5, 1.6);
-        if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15)
+        // Against a raiser that raises far more than most, the fixed shares say little: Hard weighs its chance against the raiser's range.
+        if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15 || loose >= 2.5)
         {
             if (p <= reRaise) return legal.AllIn;
-            return Estimate(d, spot) >= price * Margin(spot) ? CheckOrCall(legal) : Fold(legal);
+            // Other seats still in that raise everything will put more chips in: an overlay worth calling for.
+            double margin = loose >= 2.5 && LooseBehind(d, spot) ? 0.7 : Margin(spot);
+            return Estimate(d, spot) >= price * margin ? CheckOrCall(legal) : Fold(legal);
         }
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
@@ -171,6 +175,15 @@ public sealed class SeatMind : IStandardPolicy
         if (Difficulty == Difficulty.Easy) return 0.7;
         if (_read == null) return 1;
         return spot.LastAggressor < 0 ? 1.1 : _read.CallMargin(spot.LastAggressor);
+    }
+
+    // Some other seat still in, not the last raiser, raises far more than most.
+    private bool LooseBehind(StandardDecision d, Spot spot)
+    {
+        if (_read == null) return false;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand && !s.AllIn && s.Seat != spot.LastAggressor && _read.RaiseLooseness(s.Seat, 1) >= 2.5) return true;
+        return false;
     }
 
     // How much wider than its raises Hard may limp: wide while the others still in seldom raise.
