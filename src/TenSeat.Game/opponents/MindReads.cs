@@ -82,6 +82,17 @@ public sealed class MindReads(TableReads reads)
         return Math.Clamp(1 + (folds - 0.36) * 2.5, 0.7, 1.8);
     }
 
+    /// <summary>The chance that every seat still to act before the flop folds to a raise, from how seldom each plays a hand.</summary>
+    public double AllFoldBehind(StandardDecision d)
+    {
+        int n = d.Seats.Count, last = d.BigBlindSeat;
+        int Order(int seat) => (seat - last - 1 + 2 * n) % n;
+        double all = 1;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand && !s.AllIn && Order(s.Seat) > Order(d.Seat)) all *= 1 - Math.Min(1, VpipOf(s.Seat) * 0.9);
+        return all;
+    }
+
     /// <summary>How much looser than an ordinary player the seat raises before the flop, 0.3 to 4.</summary>
     public double RaiseLooseness(int seat, int raises) =>
         Math.Clamp(raises >= 2 ? ReRaiseOf(seat) / ReRaise : PfrOf(seat) / Pfr, 0.3, 4);

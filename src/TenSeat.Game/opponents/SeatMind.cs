@@ -80,6 +80,8 @@ public sealed class SeatMind : IStandardPolicy
             double raiseWidth = Reach * Style.Pfr * scale * position;
             // Hard opens wider late into blinds that fold to raises, tighter into ones that defend.
             if (_read != null && spot.Behind <= 3 && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth *= _read.StealFactor(d, d.BigBlindSeat);
+            // And any two cards are worth a raise when the seats still to act nearly always fold.
+            if (_read != null && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth = Math.Max(raiseWidth, Math.Clamp((_read.AllFoldBehind(d) - 0.55) * 2.5, 0, 1));
             double playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
             // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
             // Against seats that seldom raise the limps are cheap, and stay.
@@ -145,7 +147,7 @@ public sealed class SeatMind : IStandardPolicy
             double valueLine = fair + (1 - fair) * 0.28;
             // Against seats that seldom fold, Hard bets thinner for value.
             if (_read != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
-            if (win >= valueLine && legal.CanRaise && Chance(0.55 + 0.45 * aggression))
+            if (win >= valueLine && legal.CanRaise && Chance(0.8 + 0.2 * aggression))
                 return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
@@ -156,9 +158,10 @@ public sealed class SeatMind : IStandardPolicy
 
         double price = legal.Call / (double)(d.Pot + legal.Call);
         // Cards to come are worth something beyond the pot (implied odds), on the flop most.
-        double need = price * Margin(spot) - (d.Street == Street.Flop ? 0.03 : d.Street == Street.Turn ? 0.015 : 0);
+        double need = price * Margin(spot) - (d.Street == Street.Flop ? 0.03 : d.Street == Street.Turn ? 0.015 : 0) * ImpliedShare(spot);
         double raiseLine = Math.Max(0.62, fair + (1 - fair) * (Difficulty == Difficulty.Hard ? 0.5 : 0.42)) - 0.06 * aggression;
-        if (win >= raiseLine && legal.CanRaise && Chance(0.2 + 0.8 * aggression))
+        // A raise for value wants the better of the hands that would go on against it.
+        if (win >= raiseLine && legal.CanRaise && Chance(0.2 + 0.8 * aggression) && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
             return RaiseTo(legal, spot.CurrentBet * 3 - legal.StreetStake / 2, d);
         if (win >= need) return CheckOrCall(legal);
         if (d.Street != Street.River && legal.CanRaise && Chance(bluff * (0.2 + 0.5 * aggression))) return RaiseTo(legal, spot.CurrentBet * 3, d);
@@ -176,6 +179,10 @@ public sealed class SeatMind : IStandardPolicy
         if (_read == null) return 1;
         return spot.LastAggressor < 0 ? 1.1 : _read.CallMargin(spot.LastAggressor);
     }
+
+    // How much Hard counts the cards to come beyond the pot: in full against a bettor that bluffs,
+    // little against one whose bets are its good hands (a drawing hand is behind them by more).
+    private double ImpliedShare(Spot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
 
     // Some other seat still in, not the last raiser, raises far more than most.
     private bool LooseBehind(StandardDecision d, Spot spot)
@@ -246,12 +253,21 @@ public sealed class SeatMind : IStandardPolicy
             // the others still to act mostly fold.
             if (s.Seat == d.Seat || !s.InHand || (d.Street == Street.PreFlop && !Entered(d, s.Seat))) continue;
             var range = RangeOf(s.Seat, d, spot);
-            ranges[n++] = calling ? range with { Bets = range.Bets + 1 } : range;
+            ranges[n++] = calling ? Calling(range, s.Seat) : range;
         }
         Span<int> board = stackalloc int[d.Board.Count];
         for (int i = 0; i < board.Length; i++) board[i] = PokerHand.Index(d.Board[i].ToVector());
         int deals = Difficulty switch { Difficulty.Easy => EasyDeals, Difficulty.Hard => HardDeals, _ => NormalDeals };
         return Equity.Estimate(spot.First, spot.Second, board, ranges[..n], deals, ref _random);
+    }
+
+    // The range narrowed to the hands that would call one more bet: its unhelped hands kept with the
+    // share that calls (on Hard, by how seldom the seat folds to bets), on top of its bets so far.
+    private OpponentRange Calling(OpponentRange range, int seat)
+    {
+        double calls = _read == null ? NormalBluffShare : Math.Clamp(1.1 - 1.8 * _read.FoldRate(seat), 0.1, 1);
+        double keep = Math.Pow(range.BluffShare, range.Bets) * calls;
+        return range with { Bets = range.Bets + 1, BluffShare = Math.Pow(keep, 1.0 / (range.Bets + 1)) };
     }
 
     private static bool Entered(StandardDecision d, int seat)
