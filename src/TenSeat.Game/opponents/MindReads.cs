@@ -23,6 +23,9 @@ public sealed class MindReads(TableReads reads)
     /// <summary>How often the seat folds to a bet after the flop.</summary>
     public double FoldRate(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.FoldedToBet, r.FacedBet, FoldToBet, 8); }
 
+    /// <summary>How often the seat, having raised before the flop, folds to a re-raise.</summary>
+    public double FoldToReRaiseOf(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.FoldedToReRaise, r.FacedReRaise, 0.55, 6); }
+
     /// <summary>How often the seat, in a blind, folds to an open raise.</summary>
     public double FoldToStealOf(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.BlindStealsFolded, r.BlindStealsFaced, FoldToSteal, 6); }
 

@@ -107,6 +107,8 @@ public sealed class SeatMind : IStandardPolicy
             // Hard re-raises and calls a seat that raises everything with more hands, a seat that seldom raises with fewer.
             loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
             reRaise *= Math.Clamp(loose, 0.4, 3);
+            // A raiser that gives up to most re-raises is re-raised with many more hands (a fold pays for most of them).
+            if (spot.Raises == 1 && spot.Opponents <= 3) reRaise = Math.Max(reRaise, Math.Clamp((_read.FoldToReRaiseOf(spot.LastAggressor) - 0.65) * 1.6, 0, 0.35));
             call *= Math.Clamp(Math.Sqrt(loose), 0.6, 1.8);
         }
         // A dear raise is called with fewer hands, a cheap one with more.
@@ -149,6 +151,9 @@ public sealed class SeatMind : IStandardPolicy
             if (_read != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
             if (win >= valueLine && legal.CanRaise && Chance(0.8 + 0.2 * aggression))
                 return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
+            // On the river a thinner bet pays when it is ahead of the hands that would call it.
+            if (d.Street == Street.River && _read != null && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
+                return Bet(legal, d, 0.5);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
             if (Difficulty == Difficulty.Easy) tryBluff = Math.Max(tryBluff, 0.15);

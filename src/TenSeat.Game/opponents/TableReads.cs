@@ -65,6 +65,9 @@ public sealed class RecentReads
     public double FoldedToBet { get; internal set; }
     public double ShownBets { get; internal set; }
     public double ShownBluffs { get; internal set; }
+    /// <summary>Times it raised before the flop and then faced a re-raise, and the times it folded to one.</summary>
+    public double FacedReRaise { get; internal set; }
+    public double FoldedToReRaise { get; internal set; }
     public double BlindStealsFaced { get; internal set; }
     public double BlindStealsFolded { get; internal set; }
 
@@ -79,7 +82,7 @@ public sealed class RecentReads
     {
         Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Bets *= Keep; Calls *= Keep;
         Checks *= Keep; FacedBet *= Keep; FoldedToBet *= Keep; ShownBets *= Keep; ShownBluffs *= Keep;
-        BlindStealsFaced *= Keep; BlindStealsFolded *= Keep;
+        BlindStealsFaced *= Keep; BlindStealsFolded *= Keep; FacedReRaise *= Keep; FoldedToReRaise *= Keep;
     }
 }
 
@@ -132,7 +135,7 @@ public sealed class TableReads
                     var recent = reads.Recent;
                     if (act.Street == Street.PreFlop)
                     {
-                        PreFlop(act, recent, preFlopRaises, callers, act.Seat == bigBlind || act.Seat == smallBlind);
+                        PreFlop(act, recent, preFlopRaises, callers, act.Seat == bigBlind || act.Seat == smallBlind, raised[act.Seat]);
                         if (act.Kind is ActionKind.Call or ActionKind.Raise or ActionKind.Bet) entered[act.Seat] = true;
                         if (act.Kind is ActionKind.Raise or ActionKind.Bet) { raised[act.Seat] = true; preFlopRaises++; }
                         else if (act.Kind == ActionKind.Call && preFlopRaises == 1) callers++;
@@ -169,8 +172,13 @@ public sealed class TableReads
     }
 
     // Before the flop: a raise faced (and re-raised), and in the blinds an open raise with nobody in yet (and folded to).
-    private static void PreFlop(SeatActed act, RecentReads recent, int raises, int callers, bool inBlind)
+    private static void PreFlop(SeatActed act, RecentReads recent, int raises, int callers, bool inBlind, bool raisedBefore)
     {
+        if (raisedBefore && raises >= 2)
+        {
+            recent.FacedReRaise++;
+            if (act.Kind == ActionKind.Fold) recent.FoldedToReRaise++;
+        }
         if (raises >= 1)
         {
             recent.FacedRaise++;
