@@ -48,11 +48,11 @@ public sealed class MindReads(TableReads reads)
     }
 
     /// <summary>
-    /// How much better than the price a call against the seat's bet must be: above 1 against a seat
-    /// that bets only its good hands, below 1 against one that bluffs (cards to come and the bluffs the
-    /// ranges miss are worth that much).
+    /// How much better than the price a call against the seat's bet must be: a little above 1 against
+    /// a seat that bets only its good hands, below 1 against one that bluffs (cards to come and the
+    /// bluffs the ranges miss are worth that much), so lighter than Normal's 1 against a bluffer.
     /// </summary>
-    public double CallMargin(int seat) => Math.Clamp(1.12 - 0.3 * BluffShareOf(seat), 0.85, 1.1);
+    public double CallMargin(int seat) => Math.Clamp(1.02 - 0.3 * BluffShareOf(seat), 0.8, 1.05);
 
     /// <summary>The starting range, as a share of all hands, of a seat that raised the <paramref name="ownRaise"/>-th raise before the flop (0: it only called, -1: it did neither).</summary>
     public double WidthOf(int seat, int ownRaise)
@@ -96,7 +96,51 @@ public sealed class MindReads(TableReads reads)
         return all;
     }
 
-    /// <summary>How much looser than an ordinary player the seat raises before the flop, 0.3 to 4.</summary>
+    /// <summary>How much looser than an ordinary player the seat raises before the flop, 0.7 (a tight raiser is credited, a little) to 4.</summary>
     public double RaiseLooseness(int seat, int raises) =>
-        Math.Clamp(raises >= 2 ? ReRaiseOf(seat) / ReRaise : PfrOf(seat) / Pfr, 0.3, 4);
+        Math.Clamp(raises >= 2 ? ReRaiseOf(seat) / ReRaise : PfrOf(seat) / Pfr, 0.7, 4);
+
+    /// <summary>Some other seat still in, not the last raiser, raises far more than most.</summary>
+    public bool LooseRaiserIn(StandardDecision d, int lastRaiser)
+    {
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand && !s.AllIn && s.Seat != lastRaiser && RaiseLooseness(s.Seat, 1) >= 2.5) return true;
+        return false;
+    }
+
+    /// <summary>How much wider than its raises a seat may limp: wide while the others still in seldom raise.</summary>
+    public double LimpRoom(StandardDecision d)
+    {
+        double most = 0;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand) most = Math.Max(most, PfrOf(s.Seat));
+        return Math.Clamp((0.1 - most) * 6, 0, 0.5);
+    }
+
+    /// <summary>How much more often to bet and raise after the flop, the more often the seats still in have folded to bets (0 to 0.5).</summary>
+    public double Pressure(StandardDecision d)
+    {
+        double folds = 0;
+        int n = 0;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            folds += FoldRate(s.Seat);
+            n++;
+        }
+        return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
+    }
+
+    /// <summary>The chance every other seat still in folds to a bet, from how often each has folded to one.</summary>
+    public double AllFold(StandardDecision d)
+    {
+        double all = 1;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            if (s.AllIn) return 0;
+            all *= FoldRate(s.Seat);
+        }
+        return all;
+    }
 }
