@@ -30,7 +30,7 @@ using TenSeat.Game;
 //               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
 //               outside player (see ArenaBench.cs).
 //   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
-//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.txt (embedded in the game).
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
