@@ -35,7 +35,7 @@ using TenSeat.Game;
 //   fold N      the one fold of a hand's record: N Standard hands played without a table, folded event by
 //               event as a live table follows them, and each replay step worked out from the start.
 //   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
-//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.txt (embedded in the game).
 //   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
 //               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
 //               table: how many hands they play; `where` also says where a Classic hand's time goes.
