@@ -29,6 +29,13 @@ using TenSeat.Game;
 //               shifting player's phases and the after-the-flop decision times. `--pair A B` plays one
 //               pairing (with --seats, --kind, --stack, --hands, --threads); `--policy dll:Type` seats an
 //               outside player (see ArenaBench.cs).
+//   fold N      the one fold of a hand's record: N Standard hands played without a table, folded event by
+//               event as a live table follows them, and each replay step worked out from the start.
+//   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
+//   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
+//               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
+//               table: how many hands they play; `where` also says where a Classic hand's time goes.
 var mode = args.Length > 0 ? args[0] : "preflop";
 int hands = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 200;
 
@@ -61,10 +68,19 @@ switch (mode)
     case "history":
         HistoryBench.Run(args.Length > 1 ? hands : 100_000);
         break;
+    case "pace":
+        PaceBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0 ? minutes : 10,
+            args.Length > 2 && Enum.TryParse<GameSpeed>(args[2], true, out var speed) ? speed : Enum.GetValues<GameSpeed>()[^1], args.Contains("where"));
+        break;
     case "arena":
         return ArenaBench.Run(args);
+    case "fold":
+        FoldBench.Run(hands);
+        break;
+    case "pushfold":
+        return PushFoldBench.Run(args);
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold, pace");
         return 2;
 }
 return 0;

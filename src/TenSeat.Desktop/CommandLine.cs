@@ -14,12 +14,17 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
     public string? WriteIcons { get; init; }
 
     public const string Usage =
-        "Usage: TenSeat.Desktop [--table limit|nolimit]\n" +
-        "  --table limit     open a Limit table at once, skipping the main menu\n" +
-        "  --table nolimit   open a No-Limit table at once\n" +
-        "  --help            show this text\n" +
-        "  --check-start     quit as soon as the main menu is drawn (exit code 0), to check an installed game\n" +
-        "  --write-icons DIR write the game's icon files into DIR and quit (for packaging)";
+        "Usage: TenSeat.Desktop [--table limit|nolimit|standard|standard-limit]\n" +
+        "  --table limit            open a Limit table at once, skipping the main menu\n" +
+        "  --table nolimit          open a No-Limit table at once\n" +
+        "  --table standard         open a Standard No-Limit table with the setup last used (or the defaults);\n" +
+        "                           a Standard game kept from last time plays on instead\n" +
+        "  --table standard-limit   the same with a Standard Limit table\n" +
+        "  --help                   show this text\n" +
+        "  --check-start            quit as soon as the main menu is drawn (exit code 0), to check an installed game\n" +
+        "  --write-icons DIR        write the game's icon files into DIR and quit (for packaging)";
+
+    private const string Tables = "limit, nolimit, standard or standard-limit";
 
     /// <summary>Reads the arguments; anything it does not know is logged and left out.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, IDebugLog log)
@@ -32,7 +37,7 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
             string? value = null;
             if (a == "--table")
             {
-                if (i + 1 >= args.Count) { log.Warn("--table needs a value (limit or nolimit): the main menu opens"); continue; }
+                if (i + 1 >= args.Count) { log.Warn($"--table needs a value ({Tables}): the main menu opens"); continue; }
                 value = args[++i];
             }
             else if (a.StartsWith("--table=", StringComparison.Ordinal)) value = a["--table=".Length..];
@@ -47,7 +52,7 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
             else { log.Warn($"Unknown argument '{LogText.Outside(a)}' left out ({Usage.Split('\n')[0]})"); continue; }
 
             if (GameSetup.SceneForTable(value) != null) table = value!.Trim().ToLowerInvariant();
-            else log.Warn($"Unknown table '{LogText.Outside(value)}' (limit or nolimit): the main menu opens");
+            else log.Warn($"Unknown table '{LogText.Outside(value)}' ({Tables}): the main menu opens");
         }
         return new CommandLine(table, help) { CheckStart = checkStart, WriteIcons = icons };
     }

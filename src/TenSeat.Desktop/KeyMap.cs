@@ -32,9 +32,11 @@ public static class KeyMap
         (KeyboardKey.One, Key.One, false),
         (KeyboardKey.Two, Key.Two, false),
         (KeyboardKey.Three, Key.Three, false),
+        (KeyboardKey.Four, Key.Four, false),
         (KeyboardKey.Kp1, Key.One, false),
         (KeyboardKey.Kp2, Key.Two, false),
         (KeyboardKey.Kp3, Key.Three, false),
+        (KeyboardKey.Kp4, Key.Four, false),
         // The "?" key (with or without Shift), and F1.
         (KeyboardKey.Slash, Key.Question, false),
         (KeyboardKey.F1, Key.Question, false),

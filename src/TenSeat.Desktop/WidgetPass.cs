@@ -219,6 +219,7 @@ internal sealed class WidgetPass(CanvasPen pen)
         Key.One => "1",
         Key.Two => "2",
         Key.Three => "3",
+        Key.Four => "4",
         Key.Question => "?",
         Key.Escape => "Esc",
         Key.Enter => "Enter",

@@ -9,6 +9,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--table", "limit" }, "limit", false, 0)]
     [InlineData(new[] { "--table", "NoLimit" }, "nolimit", false, 0)]
     [InlineData(new[] { "--table=limit" }, "limit", false, 0)]
+    [InlineData(new[] { "--table", "standard" }, "standard", false, 0)]
+    [InlineData(new[] { "--table", "Standard-Limit" }, "standard-limit", false, 0)]
+    [InlineData(new[] { "--table=standard-nolimit" }, "standard-nolimit", false, 0)]
+    [InlineData(new[] { "--table", "standard-omaha" }, null, false, 1)]
     [InlineData(new[] { "--table", "omaha" }, null, false, 1)]
     [InlineData(new[] { "--table" }, null, false, 1)]
     [InlineData(new[] { "--speed", "9", "--table", "limit" }, "limit", false, 2)]
@@ -41,8 +45,21 @@ public sealed class CommandLineTests
     [InlineData("limit", "LimitScene")]
     [InlineData("nolimit", "NoLimitScene")]
     [InlineData("no-limit", "NoLimitScene")]
+    [InlineData("standard", "StandardNoLimitScene")]
+    [InlineData("standard-limit", "StandardLimitScene")]
+    [InlineData(" STANDARD-no-limit ", "StandardNoLimitScene")]
     [InlineData("", null)]
     [InlineData(null, null)]
     public void A_table_name_opens_its_scene(string? table, string? scene) =>
         Assert.Equal(scene, GameSetup.SceneForTable(table));
+
+    [Fact]
+    public void The_help_names_every_table_the_command_line_opens()
+    {
+        foreach (var table in new[] { "limit", "nolimit", "standard", "standard-limit" })
+        {
+            Assert.Contains($"--table {table} ", CommandLine.Usage);
+            Assert.NotNull(GameSetup.SceneForTable(table));
+        }
+    }
 }

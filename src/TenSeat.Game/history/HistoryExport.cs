@@ -20,8 +20,10 @@ public sealed record ExportResult(string? Path, int Hands, string Message)
 
 /// <summary>
 /// Exports stored hands to files in the user's documents folder, under TenSeat/. A file is written
-/// whole under a temporary name and then given its own, which is never one already there: a
-/// second export of the same hands is numbered ("-2", "-3", ...).
+/// whole under a temporary name (".TenSeat-....PID.tmp") and then given its own, which is never one
+/// already there: a second export of the same hands is numbered ("-2", "-3", ...). Before each
+/// export, the temporary files an export killed midway left are removed: only files of that name,
+/// of a process no longer running or untouched for <see cref="StaleAfter"/>.
 /// </summary>
 public static class HistoryExport
 {
@@ -67,6 +69,50 @@ public static class HistoryExport
         return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(), format, single: false));
     }
 
+    /// <summary>How long a temporary file of a running process may go unwritten before it is taken as left behind.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Removes what killed exports left in <paramref name="folder"/>: files named as an export's
+    /// temporary file, of another process that is not running, or not written for <see cref="StaleAfter"/>.
+    /// Returns how many were removed; a file that cannot be removed is left.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, DateTime? nowUtc = null)
+    {
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".TenSeat-*.tmp"))
+            {
+                var parts = Path.GetFileName(file).Split('.');
+                // ".TenSeat-name.PID.tmp": the part before "tmp" is the writer's process id.
+                if (parts.Length < 4 || !int.TryParse(parts[^2], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+                if (FileKind.Of(file) != FileKind.Regular) continue;
+                bool old = now - File.GetLastWriteTimeUtc(file) > StaleAfter;
+                if (!old && (pid == Environment.ProcessId || IsRunning(pid))) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return false; }
+    }
+
     private static ExportResult ToFile(string? folder, string name, string extension, Func<TextWriter, int> write)
     {
         folder ??= HistoryPaths.ExportFolder();
@@ -75,6 +121,7 @@ public static class HistoryExport
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveLeftovers(folder);
             temp = Path.Combine(folder, $".{name}.{Environment.ProcessId}.tmp");
             int hands;
             using (var w = new StreamWriter(temp, append: false, new UTF8Encoding(false), bufferSize: 1 << 16))

@@ -24,12 +24,12 @@ public sealed class SeatMind : IStandardPolicy
     // The unopened widths, as a share of the style's VPIP and PFR: together with the calls of raises
     // and the big blind's free looks they make the style's shares at a full table.
     private const double Reach = 1.7;
-    // Hands of a default player a Hard seat blends into what it has seen of a seat.
-    private const int PriorHands = 12;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
     private readonly bool _ownReads;
+    // How a Hard seat reads the table; null on Easy and Normal.
+    private readonly MindReads? _read;
     private OddsRandom _random;
 
     public OpponentStyle Style { get; }
@@ -44,6 +44,7 @@ public sealed class SeatMind : IStandardPolicy
         _random = new OddsRandom(OddsRandom.Mix(seed));
         _ownReads = reads == null && difficulty == Difficulty.Hard;
         _reads = _ownReads ? new TableReads() : reads;
+        if (difficulty == Difficulty.Hard) _read = new MindReads(_reads!);
     }
 
     public void HandOver(IReadOnlyList<HandEvent> events)
@@ -70,10 +71,19 @@ public sealed class SeatMind : IStandardPolicy
         // Late position plays more hands than early: the fewer seats left to act behind, the wider.
         double position = spot.Dealt <= 2 ? 1.3 : 0.5 + 1.0 * (1 - (double)spot.Behind / (spot.Dealt - 1));
         double effective = spot.EffectiveStack / (double)bb;
+        // Short stacks by the equilibrium ranges (Easy keeps its own rough rule).
+        if (Difficulty != Difficulty.Easy && ShortStacks.Play(d, spot.First, spot.Second, spot.Behind, spot.EffectiveStack) is { } shortStack)
+            return shortStack;
 
         if (spot.Raises == 0)
         {
-            double raiseWidth = Reach * Style.Pfr * scale * position, playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
+            double raiseWidth = Reach * Style.Pfr * scale * position;
+            // Hard opens wider late into blinds that fold to raises, tighter into ones that defend.
+            if (_read != null && spot.Behind <= 3 && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth *= _read.StealFactor(d, d.BigBlindSeat);
+            double playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
+            // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
+            // Against seats that seldom raise the limps are cheap, and stay.
+            if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + LimpRoom(d));
             if (effective <= 12 && !legal.CanCheck)
                 return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
             if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
@@ -85,9 +95,17 @@ public sealed class SeatMind : IStandardPolicy
         // Facing a raise: re-raise the best, call a narrower share, fold the rest; a price that is a
         // large share of the stack is weighed against the raisers' ranges instead.
         double reRaise = spot.Raises == 1 ? Style.Pfr * 0.25 * scale : 0.022 + 0.01 * Style.Aggression;
-        double call = spot.Raises == 1 ? Style.Vpip * 0.7 * scale : 0.05;
+        // A raise is called with a share of the hands the style plays, never the weakest of them.
+        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        if (_read != null && spot.LastAggressor >= 0)
+        {
+            // Hard re-raises and calls a seat that raises everything with more hands, a seat that seldom raises with fewer.
+            double loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
+            reRaise *= Math.Clamp(loose, 0.4, 3);
+            call *= Math.Clamp(Math.Sqrt(loose), 0.6, 1.8);
+        }
         // A dear raise is called with fewer hands, a cheap one with more.
         call *= Math.Clamp(0.3 / Math.Max(0.05, price), 0.5, 1.6);
         if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15)
@@ -109,7 +127,8 @@ public sealed class SeatMind : IStandardPolicy
         double win = Estimate(d, spot);
         int opponents = spot.Opponents;
         double fair = 1.0 / (opponents + 1);
-        double aggression = Math.Min(1, Style.Aggression + PressureAdjust(d));
+        // Hard bets its good hands whatever its style: a passive Hard seat is passive in its calls and bluffs.
+        double aggression = Math.Min(1, (_read != null ? Math.Max(Style.Aggression, 0.5) : Style.Aggression) + PressureAdjust(d));
         double bluff = Style.Bluff * (opponents == 1 ? 1 : opponents == 2 ? 0.45 : 0.15) * BluffAdjust(d, spot);
         bool lastAggressor = spot.LastPreFlopRaiser == d.Seat;
 
@@ -121,8 +140,8 @@ public sealed class SeatMind : IStandardPolicy
         {
             double valueLine = fair + (1 - fair) * 0.28;
             // Against seats that seldom fold, Hard bets thinner for value.
-            if (Difficulty == Difficulty.Hard && _reads != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
-            if (win >= valueLine && legal.CanRaise && Chance(0.35 + 0.65 * aggression))
+            if (_read != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
+            if (win >= valueLine && legal.CanRaise && Chance(0.55 + 0.45 * aggression))
                 return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
@@ -150,19 +169,24 @@ public sealed class SeatMind : IStandardPolicy
     private double ReadMargin(Spot spot)
     {
         if (Difficulty == Difficulty.Easy) return 0.7;
-        if (Difficulty == Difficulty.Normal || _reads == null) return 1;
-        if (spot.LastAggressor < 0) return 1.25;
-        // Hard pays a bet off only with a clear edge over the price, more so against a seat that seldom bets.
-        var them = _reads.Of(spot.LastAggressor);
-        double bets = SeatReads.Blend(them.Aggressive, them.Aggressive + them.Calls, 0.5, 6);
-        return 1.25 * Math.Clamp(1.2 - 0.4 * bets, 0.85, 1.15);
+        if (_read == null) return 1;
+        return spot.LastAggressor < 0 ? 1.1 : _read.CallMargin(spot.LastAggressor);
+    }
+
+    // How much wider than its raises Hard may limp: wide while the others still in seldom raise.
+    private double LimpRoom(StandardDecision d)
+    {
+        double most = 0;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand) most = Math.Max(most, _read!.PfrOf(s.Seat));
+        return Math.Clamp((0.1 - most) * 6, 0, 0.5);
     }
 
     // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
     // with how much more often all the seats still in would fold than the bet needs to pay.
     private double BluffAdjust(StandardDecision d, Spot spot)
     {
-        if (Difficulty != Difficulty.Hard || _reads == null) return 1;
+        if (_read == null) return 1;
         double allFold = AllFold(d);
         const double needs = 0.55 / 1.55; // a bet of 55 % of the pot pays when this share folds
         return allFold < needs ? 0 : Math.Clamp(1 + (allFold - needs) * 12, 1, 4);
@@ -171,13 +195,13 @@ public sealed class SeatMind : IStandardPolicy
     // Hard bets and raises more often, the more often the seats still in have folded to bets.
     private double PressureAdjust(StandardDecision d)
     {
-        if (Difficulty != Difficulty.Hard || _reads == null) return 0;
+        if (_read == null) return 0;
         double folds = 0;
         int n = 0;
         foreach (var s in d.Seats)
         {
             if (s.Seat == d.Seat || !s.InHand) continue;
-            folds += FoldRate(s.Seat);
+            folds += _read.FoldRate(s.Seat);
             n++;
         }
         return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
@@ -191,16 +215,9 @@ public sealed class SeatMind : IStandardPolicy
         {
             if (s.Seat == d.Seat || !s.InHand) continue;
             if (s.AllIn) return 0;
-            all *= FoldRate(s.Seat);
+            all *= _read!.FoldRate(s.Seat);
         }
         return all;
-    }
-
-    // How often the seat has folded to a bet after the flop, drawn towards 40 % while it has faced few.
-    private double FoldRate(int seat)
-    {
-        var r = _reads!.Of(seat);
-        return SeatReads.Blend(r.FoldedToBet, r.FacedBet, 0.4, 8);
     }
 
     // ----- the chance to win -----
@@ -251,13 +268,10 @@ public sealed class SeatMind : IStandardPolicy
             else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets++;
         }
         double width, bluffShare = NormalBluffShare;
-        if (Difficulty == Difficulty.Hard && _reads != null)
+        if (_read != null)
         {
-            var r = _reads.Of(seat);
-            double vpip = SeatReads.Blend(r.Entered, r.Hands, 0.3, PriorHands), pfr = SeatReads.Blend(r.Raised, r.Hands, 0.12, PriorHands);
-            double af = SeatReads.Blend(r.Aggressive, r.Aggressive + r.Calls, 1, 6);
-            width = ownRaise >= 2 ? pfr * 0.3 : ownRaise == 1 ? pfr * 1.1 : entered ? vpip : 1;
-            bluffShare = Math.Clamp(0.12 + 0.12 * af, 0.15, 0.7);
+            width = _read.WidthOf(seat, ownRaise >= 1 ? ownRaise : entered ? 0 : -1);
+            bluffShare = _read.BluffShareOf(seat);
         }
         else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
         return new OpponentRange(Math.Clamp(width, 0.02, 1), bets, bluffShare);

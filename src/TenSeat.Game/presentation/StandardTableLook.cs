@@ -509,6 +509,6 @@ public sealed class StandardTableSpeed : Component
     {
         var hand = _table.Hand;
         bool outOfHand = hand is { Phase: not StandardPhase.Over } && hand.LocalSeat >= 0 && !hand.IsIn(hand.LocalSeat);
-        return outOfHand ? TovGameSpeed.OutOfTheHandScale : TovGameSpeed.Scale(_settings.GameSpeed);
+        return outOfHand ? TovGameSpeed.OutOfTheHand(_settings.GameSpeed) : TovGameSpeed.Scale(_settings.GameSpeed);
     }
 }

@@ -67,9 +67,9 @@ public static class TableLayout
     public const float DealerMarkSize = 26;
     public const float TopBarHeight = 44, BottomBarTop = 644;
     /// <summary>The top bar's lines: what is happening now (centre and width), and the hand with its blinds by the buttons on the right.</summary>
-    public const float PhaseInfoX = 460, PhaseInfoWidth = 260, HandBlindsX = 896, HandBlindsWidth = 228;
-    /// <summary>The top bar's speed buttons (x1, x2, x4, then Pause) from their left edge, and the legend's "?" button.</summary>
-    public const float SpeedLeft = 598, SpeedButtonWidth = 34, PauseButtonWidth = 60, SpeedGap = 4, SpeedButtonHeight = 30;
+    public const float PhaseInfoX = 448, PhaseInfoWidth = 236, HandBlindsX = 910, HandBlindsWidth = 200;
+    /// <summary>The top bar's speed buttons (x1, x2, x4, x256, then Pause) from their left edge, and the legend's "?" button.</summary>
+    public const float SpeedLeft = 570, SpeedButtonWidth = 34, WideSpeedButtonWidth = 44, PauseButtonWidth = 60, SpeedGap = 4, SpeedButtonHeight = 30;
     public const float LegendButtonX = 1030, LegendButtonWidth = 32;
     public const float ZoomButtonX = 1103, ZoomButtonWidth = 100;
     /// <summary>A seat's state light, with its mark.</summary>

@@ -10,7 +10,7 @@ namespace TenSeat.Game.presentation;
 /// </summary>
 public sealed class TovGameSpeed : Component
 {
-    /// <summary>How fast the rest of a hand runs once the local player is out of it.</summary>
+    /// <summary>How fast the rest of a hand runs once the local player is out of it, at least.</summary>
     public const double OutOfTheHandScale = 8;
 
     /// <summary>Game seconds per real second for a chosen pace.</summary>
@@ -18,8 +18,12 @@ public sealed class TovGameSpeed : Component
     {
         GameSpeed.Fast => 2,
         GameSpeed.Faster => 4,
+        GameSpeed.Fastest => 256,
         _ => 1,
     };
+
+    /// <summary>The pace once the local player is out of the hand: x8, or the chosen pace where that is quicker.</summary>
+    public static double OutOfTheHand(GameSpeed speed) => Math.Max(OutOfTheHandScale, Scale(speed));
 
     public GameSpeed chosenSpeed;
     /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
@@ -33,15 +37,21 @@ public sealed class TovGameSpeed : Component
     /// <summary>The top bar's speed buttons: one per pace, and the pause (<c>null</c> pace).</summary>
     public static string ButtonName(GameSpeed? speed) => speed is { } s ? "ButtonSpeed" + s : "ButtonSpeedPause";
 
-    /// <summary>The top bar's word for each pace.</summary>
-    public static string Label(GameSpeed speed) => speed switch
-    {
-        GameSpeed.Fast => "x2",
-        GameSpeed.Faster => "x4",
-        _ => "x1",
-    };
+    /// <summary>The top bar's word for each pace: its scale, "x1" to "x256".</summary>
+    public static string Label(GameSpeed speed) => "x" + Scale(speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static readonly GameSpeed?[] Choices = { GameSpeed.Normal, GameSpeed.Fast, GameSpeed.Faster, null };
+    /// <summary>The top bar's buttons in order: every pace, slowest first, then the pause (<c>null</c>).</summary>
+    public static readonly IReadOnlyList<GameSpeed?> Choices = Enum.GetValues<GameSpeed>().Select(s => (GameSpeed?)s).Append(null).ToArray();
+
+    /// <summary>The key of each top-bar button: 1, 2, 3, 4 for the paces in order, P for the pause.</summary>
+    public static Key KeyFor(GameSpeed? speed) => speed switch
+    {
+        GameSpeed.Normal => Key.One,
+        GameSpeed.Fast => Key.Two,
+        GameSpeed.Faster => Key.Three,
+        GameSpeed.Fastest => Key.Four,
+        _ => Key.P,
+    };
 
     protected override void Awake()
     {
@@ -99,7 +109,7 @@ public sealed class TovGameSpeed : Component
 
     /// <summary>The scale the table runs at now.</summary>
     public double currentScale() =>
-        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHandScale : Scale(chosenSpeed);
+        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHand(chosenSpeed) : Scale(chosenSpeed);
 
     private bool localPlayerIsOutOfTheHand()
     {

@@ -112,12 +112,14 @@ public sealed class TovGuiInterface : Component, ITableView
     public void setPlayersData(List<TovPlayerData> pDataList)
     {
         PlayerActiveImageList.Clear();
+        // No two seats of a hand share a name: a CPU seat named as the player (seat 0) takes another.
+        var names = TovSeatNames.ForTable(Defs.playersName, 0);
         for (int i = 0; i < m_PlayersDataList.Length; i++)
         {
             var panel = m_PlayersDataList[i];
             var seat = pDataList[i];
             seat.T_playerName = Child<Text>(panel, "TextPlayerName");
-            seat.T_playerName.text = TovSeatNames.Shown(Defs.playersName[i]);
+            seat.T_playerName.text = TovSeatNames.Shown(names[i]);
             seat.T_TextPlayerBetType = Child<Text>(panel, "TextPlayerBetType");
             seat.T_TextPlayerBetType.text = "";
             seat.T_PlayerMoneyOnTable = Child<Text>(panel, "TextPlayerMoneyOnTable");

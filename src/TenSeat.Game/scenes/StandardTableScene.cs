@@ -47,7 +47,7 @@ public static class StandardTableScene
         controllerObject.AddComponent<TovStandardTableController>();
         controllerObject.AddComponent<StandardTableSpeed>();
         controllerObject.AddComponent<StandardHandLogWriter>();
-        controllerObject.AddComponent<StandardHistoryRecorder>();
+        controllerObject.AddComponent<HandHistoryRecorder>();
         controllerObject.AddComponent<TovSoundController>();
         controllerObject.AddComponent<StandardSeatTip>();
         controllerObject.AddComponent<StandardLegend>();

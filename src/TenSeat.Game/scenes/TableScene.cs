@@ -168,14 +168,14 @@ public static class TableScene
         return panels;
     }
 
-    // The pace of the table in the top bar, on keys 1, 2, 3 and P as well.
+    // The pace of the table in the top bar, on keys 1, 2, 3, 4 and P as well.
     private static void BuildSpeedButtons(Scene s, SceneObject top, TovGameSpeed speed)
     {
         float x = SpeedLeft;
         foreach (var choice in TovGameSpeed.Choices)
         {
-            float w = choice == null ? PauseButtonWidth : SpeedButtonWidth;
-            var key = choice switch { GameSpeed.Normal => Key.One, GameSpeed.Fast => Key.Two, GameSpeed.Faster => Key.Three, _ => Key.P };
+            float w = choice == null ? PauseButtonWidth : choice == GameSpeed.Fastest ? WideSpeedButtonWidth : SpeedButtonWidth;
+            var key = TovGameSpeed.KeyFor(choice);
             string label = choice is { } c ? TovGameSpeed.Label(c) : "Pause";
             Ui.Button(s, TovGameSpeed.ButtonName(choice), top, x + w / 2 - 640, 0, w, SpeedButtonHeight, label, TableTheme.ButtonNeutral,
                 speed.gotSpeedButton, key, 14);

@@ -4,8 +4,9 @@ namespace TenSeat.Game.standard;
 /// A Standard game between two hands, as plain values: what a resumed game starts from.
 /// <paramref name="HandsPlayed"/> hands are over; <paramref name="Button"/> is the button of the last one (-1 before the first).
 /// </summary>
+/// <paramref name="ClockSeconds"/> is how long the table's clock has run in the game, for levels that last minutes.
 public sealed record StandardGameState(StandardSetup Setup, IReadOnlyList<string> Names, int LocalSeat, int HandsPlayed,
-    IReadOnlyList<int> Stacks, int Button);
+    IReadOnlyList<int> Stacks, int Button, double ClockSeconds = 0);
 
 /// <summary>
 /// A game at a Standard table, hand after hand: the stacks carry over, the button moves one seat a
@@ -25,6 +26,11 @@ public sealed class StandardGame
     public int HandsPlayed { get; private set; }
     /// <summary>The button of the last hand, -1 before the first.</summary>
     public int Button { get; private set; } = -1;
+    /// <summary>
+    /// Seconds of the table's clock played in this game: the table adds its own scaled time, so a
+    /// pause stops it and a faster pace runs it faster. Levels that last minutes count on it.
+    /// </summary>
+    public double ClockSeconds { get; private set; }
     /// <summary>Every seat's stack between hands: once a hand is over, the stacks it ended with.</summary>
     public IReadOnlyList<int> Stacks => Settled();
     /// <summary>The hand being played, or the last one.</summary>
@@ -66,6 +72,8 @@ public sealed class StandardGame
         for (int s = 0; s < game._stacks.Length; s++) game._stacks[s] = state.Stacks[s];
         game.HandsPlayed = state.HandsPlayed;
         game.Button = state.Button;
+        if (!double.IsFinite(state.ClockSeconds) || state.ClockSeconds < 0) throw new ArgumentException("the kept clock is not a time");
+        game.ClockSeconds = state.ClockSeconds;
         return game;
     }
 
@@ -73,11 +81,23 @@ public sealed class StandardGame
     public StandardGameState Keep()
     {
         if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException("a hand is being played");
-        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button);
+        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button, ClockSeconds);
+    }
+
+    /// <summary>Runs the game's clock on by <paramref name="seconds"/> of the table's time (nothing for a negative or odd value).</summary>
+    public void Tick(double seconds)
+    {
+        if (double.IsFinite(seconds) && seconds > 0) ClockSeconds += seconds;
     }
 
     /// <summary>The blinds and ante of the next hand.</summary>
-    public BlindLevel NextBlinds => Setup.BlindsFor(HandsPlayed + 1);
+    public BlindLevel NextBlinds => NextLevel.Blinds;
+
+    /// <summary>The level the next hand is dealt at, and when the one after it comes.</summary>
+    public LevelPosition NextLevel => Setup.LevelAt(HandsPlayed + 1, ClockSeconds);
+
+    /// <summary>The level of the hand being played (or the last one), and when the next one comes; the first level before any hand.</summary>
+    public LevelPosition CurrentLevel => Setup.LevelAt(Math.Max(1, HandsPlayed), ClockSeconds);
 
     /// <summary>The button of the next hand: the next seat with chips after the last button.</summary>
     public int NextButton
@@ -103,7 +123,7 @@ public sealed class StandardGame
         if (IsOver) throw new InvalidOperationException("the game is over");
         Button = NextButton;
         HandsPlayed++;
-        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed), Button, _stacks, Names, LocalSeat),
+        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed, ClockSeconds), Button, _stacks, Names, LocalSeat),
             deck, record);
         return _current;
     }

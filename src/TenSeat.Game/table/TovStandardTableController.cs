@@ -58,6 +58,10 @@ public sealed class TovStandardTableController : Component
     public IReadOnlyList<OpponentStyle?>? Styles => Opponents?.Styles ?? _keptStyles;
     /// <summary>How well the CPU seats play.</summary>
     public Difficulty Difficulty => Game.Setup.Difficulty;
+    /// <summary>The game's own name, kept with it: the history keeps a resumed game's hands in its session.</summary>
+    public string GameName { get; private set; } = "";
+
+    private static string NewGameName() => Guid.NewGuid().ToString("N");
 
     /// <summary>Raised when a CPU seat has chosen its action and starts its think: the seat, the action and the game seconds it waits.</summary>
     public event Action<int, StandardAction, float>? CpuThinking;
@@ -76,6 +80,7 @@ public sealed class TovStandardTableController : Component
         if (_tables.ResumeFrom is { } kept)
         {
             Game = StandardGame.Resume(kept);
+            GameName = _tables.ResumeGame ?? NewGameName();
             // The summary at the end covers the hands played before the game was kept too.
             _records.Begin(_tables.ResumeSoFar ?? new OpenGameSoFar(kept.HandsPlayed, 0, CardsValues.Null));
             _keptStyles = _tables.ResumeStyles is { } styles && styles.Count == kept.Setup.Seats ? styles : null;
@@ -86,15 +91,28 @@ public sealed class TovStandardTableController : Component
             var setup = _tables.NextSetup;
             var defs = Runtime.Get<TovGlobalDefinitions>();
             var names = new string[setup.Seats];
-            names[0] = TovSeatNames.Shown(defs.playersName[0]);
+            names[0] = defs.playersName[0];
             for (int s = 1; s < setup.Seats; s++) names[s] = TovSeatNames.Defaults[s];
-            Game = new StandardGame(setup, names, localSeat: 0, firstButton: Services.Random.Range(0, setup.Seats));
+            // No two seats share a name: a CPU seat named as the player takes another.
+            Game = new StandardGame(setup, TovSeatNames.ForTable(names, 0, Runtime.CanDrawCharacter), localSeat: 0,
+                firstButton: Services.Random.Range(0, setup.Seats));
+            GameName = NewGameName();
             _records.Begin();
         }
         _policy = _tables.CpuPolicy(new CpuTable(Game.Setup, Game.LocalSeat, _draws, _keptStyles));
     }
 
     protected override IEnumerator? Start() => Play();
+
+    // The game's own clock follows the table's: levels that last minutes stop with a pause and run with the pace.
+    private double _clockSeen = double.NaN;
+
+    protected override void Update()
+    {
+        double now = Clock.Time;
+        if (!double.IsNaN(_clockSeen) && Game is { IsOver: false } game) game.Tick(now - _clockSeen);
+        _clockSeen = now;
+    }
 
     // ----- the player's input -----
 
@@ -173,7 +191,7 @@ public sealed class TovStandardTableController : Component
             _policy.HandOver(StandardShown.Of(Record.Events));
             HandFinished?.Invoke(Record.Events);
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
-            if (goesOn) _tables.Keeper.Keep(new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles });
+            if (goesOn) KeepGame();
             else _tables.Keeper.Clear();
             _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
             _view.ShowResults(hand, Record.Events, goesOn);
@@ -183,6 +201,27 @@ public sealed class TovStandardTableController : Component
             yield return Wait.Until(() => _next);
         }
     }
+
+    // Keeps the game between two hands. Nothing that goes wrong here stops the table: the player
+    // is told once (until a later hand is kept again) and the log has every failure.
+    private void KeepGame()
+    {
+        string? problem;
+        try
+        {
+            var kept = new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles, Game = GameName };
+            problem = _tables.Keeper.Keep(kept);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = $"The Standard game could not be kept: {e.Message}";
+            Services.Log.Error(problem);
+        }
+        if (problem != null && !_keepFailing) Services.Screen.ShowNote(problem + ". The table plays on; the game is kept again after the next hand.");
+        _keepFailing = problem != null;
+    }
+
+    private bool _keepFailing;
 
     private IEnumerator Turn(StandardHand hand)
     {

@@ -403,6 +403,44 @@ public partial class HistoryExportTests
     }
 
     [Fact]
+    public void What_killed_exports_left_is_removed_before_the_next_export_and_nothing_else()
+    {
+        var folder = TempFolder();
+        // A process that ran and is gone, as a killed export's is; one that still runs.
+        int deadPid;
+        using (var gone = System.Diagnostics.Process.Start("true")!)
+        {
+            gone.WaitForExit();
+            deadPid = gone.Id;
+        }
+        using var running = System.Diagnostics.Process.Start("sleep", "60")!;
+        try
+        {
+            string Make(string name, TimeSpan age)
+            {
+                var path = Path.Combine(folder, name);
+                File.WriteAllBytes(path, new byte[4096]);
+                File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+                return path;
+            }
+            var killed = Make($".TenSeat-history-2025-03-14.{deadPid}.tmp", TimeSpan.FromMinutes(1));
+            var stalled = Make($".TenSeat-session-3-2025-03-14.{running.Id}.tmp", TimeSpan.FromHours(3));
+            var writing = Make($".TenSeat-session-4-2025-03-14.{running.Id}.tmp", TimeSpan.FromSeconds(5));
+            var ours = Make($".TenSeat-hand-1-2.{Environment.ProcessId}.tmp", TimeSpan.FromSeconds(5));
+            var others = new[] { Make(".TenSeat-notes.tmp", TimeSpan.FromDays(9)), Make("TenSeat-history.1.tmp", TimeSpan.FromDays(9)),
+                Make(".other.1.tmp", TimeSpan.FromDays(9)) };
+            using var db = HistoryDatabase.Open(Stored.Value);
+            Assert.True(HistoryExport.All(db, ExportFormat.Text, folder).Written);
+            Assert.False(File.Exists(killed));
+            Assert.False(File.Exists(stalled));
+            Assert.True(File.Exists(writing), "an export still being written was removed");
+            Assert.True(File.Exists(ours));
+            Assert.All(others, f => Assert.True(File.Exists(f), f));
+        }
+        finally { running.Kill(); }
+    }
+
+    [Fact]
     public void An_export_folder_that_cannot_be_made_gives_a_message_not_a_fault()
     {
         var folder = TempFolder();
