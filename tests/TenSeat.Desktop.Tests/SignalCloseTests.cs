@@ -20,7 +20,10 @@ public sealed class SignalCloseTests(WindowFixture window)
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public async Task A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
+    // Synchronous throughout: an await would carry the rest of this test, and the window tests after
+    // it, onto another thread than the one the shared window's GL context is current on, and from
+    // there nothing the window paints or reads back reaches it.
+    public void A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
     {
         Assert.NotNull(window.Host); // the display the window tests share: the child's window opens on it
         var dir = Directory.CreateTempSubdirectory("tenseat-signal-");
@@ -33,11 +36,10 @@ public sealed class SignalCloseTests(WindowFixture window)
             using var child = Process.Start(psi)!;
             var errors = child.StandardError.ReadToEndAsync();
             // The child says when its hands are handed to the history, some surely still queued.
-            Assert.Equal("queued", await child.StandardOutput.ReadLineAsync());
-            using (var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) await kill.WaitForExitAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-            await child.WaitForExitAsync(limit.Token);
-            var said = await child.StandardOutput.ReadToEndAsync() + await errors;
+            Assert.Equal("queued", child.StandardOutput.ReadLine());
+            using (var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) kill.WaitForExit();
+            Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), "the child did not close");
+            var said = child.StandardOutput.ReadToEnd() + errors.GetAwaiter().GetResult();
             Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {said}");
             Assert.Contains("closed", said);
 
