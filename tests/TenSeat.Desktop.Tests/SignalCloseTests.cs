@@ -19,10 +19,7 @@ public sealed class SignalCloseTests
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    // Synchronous throughout: an await would carry the rest of this test, and the window tests after
-    // it, onto another thread than the one the shared window's GL context is current on, and from
-    // there nothing the window paints or reads back reaches it.
-    public void A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
+    public async Task A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
     {
         // The child's window opens on a display of its own: on the one the window tests share it would
         // lie over their window and take the pointer and the focus from it.
@@ -39,10 +36,11 @@ public sealed class SignalCloseTests
             using var child = Process.Start(psi)!;
             var errors = child.StandardError.ReadToEndAsync();
             // The child says when its hands are handed to the history, some surely still queued.
-            Assert.Equal("queued", child.StandardOutput.ReadLine());
-            using (var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) kill.WaitForExit();
-            Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), "the child did not close");
-            var said = child.StandardOutput.ReadToEnd() + errors.GetAwaiter().GetResult();
+            Assert.Equal("queued", await child.StandardOutput.ReadLineAsync());
+            using (var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) await kill.WaitForExitAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+            await child.WaitForExitAsync(limit.Token);
+            var said = await child.StandardOutput.ReadToEndAsync() + await errors;
             Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {said}");
             Assert.Contains("closed", said);
 
