@@ -128,7 +128,7 @@ public sealed class TableFold
                 s.Dealt = true;
                 s.First = d.First;
                 s.Second = d.Second;
-                if (Standard && _holeCards == _toDeal) ToAct = NextToAct(Start.BigBlindSeat);
+                if (Standard && _holeCards == _toDeal) ToAct = NextToAct(HighestBlind());
                 break;
             case BoardDealt d:
                 _board.AddRange(d.Cards);
@@ -298,9 +298,30 @@ public sealed class TableFold
         return false;
     }
 
-    // A seat must act when it owes chips, or when it has not acted yet and someone could answer a bet.
-    private bool NeedsAction(FoldSeat s) =>
-        Active(s) && (s.StreetStake < CurrentBet - Tolerance || (!s.Acted && OtherActive(s.Seat)));
+    // A seat must act when it owes chips (before the flop at least the whole big blind while another
+    // seat could put in more than the highest stake), or when it has not acted yet and someone could answer a bet.
+    private bool NeedsAction(FoldSeat s)
+    {
+        bool more = false;
+        foreach (var o in _seats)
+            if (o.Seat != s.Seat && o.InHand && o.StreetStake + o.Stack > CurrentBet + Tolerance) more = true;
+        float level = more && Street == Street.PreFlop ? MathF.Max(CurrentBet, Start?.BigBlind ?? 0) : CurrentBet;
+        return Active(s) && (s.StreetStake < level - Tolerance || (!s.Acted && OtherActive(s.Seat)));
+    }
+
+    // Before the flop the action opens after the highest blind, the later of equal ones from the seat left of the button.
+    private int HighestBlind()
+    {
+        if (Start == null) return -1;
+        int n = _seats.Length, at = Start.BigBlindSeat;
+        float high = -1;
+        for (int i = 1; i <= n; i++)
+        {
+            var s = _seats[(Start.Dealer + i) % n];
+            if (s.Dealt && s.StreetStake >= high) (high, at) = (s.StreetStake, s.Seat);
+        }
+        return at;
+    }
 
     // The first seat after <paramref name="from"/> that must act; none when one seat is left in the hand.
     private int NextToAct(int from)

@@ -235,7 +235,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         _legal = legal;
         _typed = "";
         bool on = legal != null;
-        SetButton(_fold, on);
+        SetButton(_fold, on && legal!.CanFold);
         SetButton(_check, on && legal!.CanCheck);
         SetButton(_call, on && !legal!.CanCheck);
         SetButton(_raise, on && legal!.CanRaise);

@@ -47,6 +47,8 @@ public static class KeptGameJson
             w.WriteNumber("localSeat", s.LocalSeat);
             w.WriteNumber("handsPlayed", s.HandsPlayed);
             w.WriteNumber("button", s.Button);
+            w.WriteNumber("smallBlindSeat", s.SmallBlindSeat);
+            w.WriteNumber("bigBlindSeat", s.BigBlindSeat);
             w.WriteStartArray("names");
             foreach (var n in s.Names) w.WriteStringValue(n);
             w.WriteEndArray();
@@ -125,7 +127,9 @@ public static class KeptGameJson
             for (int s = 0; s < seats; s++)
                 if (seated[s] != names[s]) notes.Add($"The seat name {Quoted(names[s])} does not fit the rule for names; that seat is {Quoted(seated[s])}.");
             var state = new StandardGameState(setup, seated, local, Whole(r, "handsPlayed", 0, MaxHands), stacks, Whole(r, "button", -1, seats - 1),
-                r.TryGetProperty("clockSeconds", out _) ? Number(r, "clockSeconds", 0, 1e9) : 0);
+                r.TryGetProperty("clockSeconds", out _) ? Number(r, "clockSeconds", 0, 1e9) : 0,
+                // The last hand's blinds' seats, for the dead-button rule; a game kept before them plays on round its button.
+                Whole(r, "smallBlindSeat", -1, -1, seats - 1), Whole(r, "bigBlindSeat", -1, -1, seats - 1));
             var saved = DateTime.Parse(Field(r, "saved").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");

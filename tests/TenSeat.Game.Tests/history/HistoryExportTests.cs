@@ -215,7 +215,7 @@ public partial class HistoryExportTests
     // ---- a reader of TOML as the PHH export writes it --------------------------------------------
 
     /// <summary>Tables of keys: strings, numbers, booleans and arrays of them, comments skipped.</summary>
-    private static List<Dictionary<string, object>> ReadToml(string text)
+    internal static List<Dictionary<string, object>> ReadToml(string text)
     {
         var tables = new List<Dictionary<string, object>> { new() };
         int i = 0;

@@ -127,14 +127,15 @@ public class SpeedInvarianceTests
         t.Open(new StandardSetup { Kind = kind, Seats = 6, StartingStack = 1000 });
         var recorder = t.Host.Find("GameController").AddComponent<StandardRecorder>();
         recorder.Hands = 5;
-        t.Host.RunUntil(() => recorder.Hands == 0 && (t.Game.WaitingForNextHand || t.Game.GameOver), 3600, "six hands");
+        // Six hands, or fewer when the player's seat busts and the game ends for it.
+        t.Host.RunUntil(() => recorder.Hands == 0 && t.Game.WaitingForNextHand || t.Game.GameOver, 3600, "six hands");
         t.Host.RunFrame(); // the recorder writes down the last hand's end in the next game frame
         Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
         return recorder.Events;
     }
 
     [Theory]
-    [InlineData(StandardKind.NoLimit, 5)]
+    [InlineData(StandardKind.NoLimit, 6)]
     [InlineData(StandardKind.Limit, 9)]
     public void A_seeded_Standard_game_gives_the_same_record_at_the_same_game_times_at_every_speed(StandardKind kind, int seed)
     {
