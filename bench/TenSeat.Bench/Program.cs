@@ -21,6 +21,8 @@ using TenSeat.Game;
 //   history N   the hand history: N hands (renumbered records of 400 hands played headless) stored
 //               through the game's writer, the history screen's first page, 10,000 hands exported to
 //               text and to PHH, and the cost a hand adds on the frame loop.
+//   import N    N seeded Standard hands written as PokerStars text and imported into a fresh history
+//               (the median of three imports): hands a second and bytes a hand.
 //   arena N [seed]  the Standard tables' CPU seats: N seeded No-Limit hands for each pairing of kinds of
 //               player (win rate of the first in big blinds per 100 hands, 95 % interval), N / 4 hands
 //               at a full table of Normal seats for each style's VPIP, PFR and aggression factor, and the
@@ -72,6 +74,9 @@ switch (mode)
         PaceBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0 ? minutes : 10,
             args.Length > 2 && Enum.TryParse<GameSpeed>(args[2], true, out var speed) ? speed : Enum.GetValues<GameSpeed>()[^1], args.Contains("where"));
         break;
+    case "import":
+        ImportBench.Run(args.Length > 1 ? hands : 20_000);
+        break;
     case "arena":
         return ArenaBench.Run(args);
     case "fold":
@@ -80,7 +85,7 @@ switch (mode)
     case "pushfold":
         return PushFoldBench.Run(args);
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold, pace");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold, pace, import");
         return 2;
 }
 return 0;

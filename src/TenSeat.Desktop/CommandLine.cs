@@ -2,11 +2,8 @@ using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
 
-/// <summary>
-/// What the command line asks for: a table to open at once, or the usage text; for packaging, the
-/// icon files written, or a start that quits once the main menu is drawn.
-/// </summary>
-public sealed record CommandLine(string? Table, bool ShowHelp)
+/// <summary>What the command line asks for: a table to open at once, the usage text, or hand-history files to import without a window.</summary>
+public sealed record CommandLine(string? Table, bool ShowHelp, IReadOnlyList<string>? Import = null)
 {
     /// <summary>Quit with 0 as soon as the first frame of the main menu is on screen (checks an installed game starts).</summary>
     public bool CheckStart { get; init; }
@@ -20,6 +17,7 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
         "  --table standard         open a Standard No-Limit table with the setup last used (or the defaults);\n" +
         "                           a Standard game kept from last time plays on instead\n" +
         "  --table standard-limit   the same with a Standard Limit table\n" +
+        "  --import FILE...         import PokerStars hand-history files into the history, without a window\n" +
         "  --help                   show this text\n" +
         "  --check-start            quit as soon as the main menu is drawn (exit code 0), to check an installed game\n" +
         "  --write-icons DIR        write the game's icon files into DIR and quit (for packaging)";
@@ -31,9 +29,17 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
     {
         string? table = null, icons = null;
         bool help = false, checkStart = false;
+        List<string>? import = null;
         for (int i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            if (a == "--import")
+            {
+                import ??= new List<string>();
+                // Every argument after it that is not an option is a file.
+                while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) import.Add(args[++i]);
+                continue;
+            }
             string? value = null;
             if (a == "--table")
             {
@@ -54,6 +60,6 @@ public sealed record CommandLine(string? Table, bool ShowHelp)
             if (GameSetup.SceneForTable(value) != null) table = value!.Trim().ToLowerInvariant();
             else log.Warn($"Unknown table '{LogText.Outside(value)}' ({Tables}): the main menu opens");
         }
-        return new CommandLine(table, help) { CheckStart = checkStart, WriteIcons = icons };
+        return new CommandLine(table, help, import) { CheckStart = checkStart, WriteIcons = icons };
     }
 }

@@ -79,6 +79,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Milliseconds of the start-up steps (window, fonts, first frame), for the benchmark.</summary>
     public StartupTimes Startup { get; } = new();
 
+    /// <summary>Files dropped on the window, their paths, raised on the window's thread.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
     public DesktopHost(IDebugLog log, DesktopOptions? options = null, IWindowPlatform? platform = null)
     {
         Log = log;
@@ -258,6 +261,7 @@ public sealed class DesktopHost : IDisposable
         double start = Raylib.GetTime();
         Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.IsFileDropped() && DroppedFiles.Take() is { Count: > 0 } dropped) FilesDropped?.Invoke(dropped);
         Screen.Refresh();
         _notes.TakeNext(Raylib.GetTime());
         _input.TakePressedKeys();

@@ -23,6 +23,7 @@ if (command.WriteIcons is { } iconFolder)
         return 1;
     }
 }
+if (command.Import != null) return ImportCommand.Run(command.Import, HistoryPaths.Database(), Console.Out);
 var options = new DesktopOptions
 {
     Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")),
@@ -40,6 +41,8 @@ history.ProblemFound += message =>
     host.ShowNote(message);
     history.ProblemShownAtTable = true;
 };
+// Hand-history files dropped on the window are imported into the same history.
+DroppedFiles.Attach(host, HistoryPaths.Database());
 try
 {
     // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.

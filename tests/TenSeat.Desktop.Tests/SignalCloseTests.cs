@@ -11,8 +11,7 @@ namespace TenSeat.Desktop.Tests;
 /// window with its hands queued for the history, gets the signal, and leaves every hand stored and
 /// the window's place in its settings file.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class SignalCloseTests(WindowFixture window)
+public sealed class SignalCloseTests
 {
     public const string ChildSwitch = "--signal-close-child";
     private const int Hands = 300;
@@ -22,11 +21,15 @@ public sealed class SignalCloseTests(WindowFixture window)
     [InlineData("INT")]
     public async Task A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
     {
-        Assert.NotNull(window.Host); // the display the window tests share: the child's window opens on it
+        // The child's window opens on a display of its own: on the one the window tests share it would
+        // lie over their window and take the pointer and the focus from it.
+        var xvfb = DisplayServer.XvfbPath ?? throw new InvalidOperationException("Xvfb is needed for the child's display");
+        using var server = DisplayServer.Start(xvfb, pointHere: false, out string display);
         var dir = Directory.CreateTempSubdirectory("tenseat-signal-");
         try
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.Environment["DISPLAY"] = display;
             psi.ArgumentList.Add(typeof(SignalCloseTests).Assembly.Location);
             psi.ArgumentList.Add(ChildSwitch);
             psi.ArgumentList.Add(dir.FullName);
@@ -46,7 +49,11 @@ public sealed class SignalCloseTests(WindowFixture window)
             var settings = new JsonFileStore(Path.Combine(dir.FullName, "settings.json"), new CapturingLog());
             Assert.NotNull(settings.GetString(TovSettings.WindowSizeKey));
         }
-        finally { dir.Delete(recursive: true); }
+        finally
+        {
+            dir.Delete(recursive: true);
+            DisplayServer.Stop(server);
+        }
     }
 
     /// <summary>The child: the game in a window, as the program runs it, with hands queued; then the loop until a signal.</summary>

@@ -54,6 +54,8 @@ public sealed class HandNarrative
     public float Pot { get; }
     /// <summary>The hand was played by the Standard rules.</summary>
     public bool Standard => Start.Rules == HandRules.Standard;
+    /// <summary>A Classic hand's closing pass moved chips: a street was brought level after every seat had acted once.</summary>
+    public bool ClosingPassMoved { get; private set; }
 
     // The table as the record tells it, after the events told so far; each step is written from it.
     private readonly TableFold _table = new();
@@ -210,7 +212,10 @@ public sealed class HandNarrative
                 Note: $"{name} could not pay {Money(a.Amount)} and is out of the hand (written as a fold)"));
             return;
         }
+        // A seat that refused the all-in has folded already: the table's fold of it is written once.
+        if (a.Kind == ActionKind.Fold && FoldedOn[seat] != null) return;
         float high = _high, owed = high - _streetBefore[seat];
+        if (a.Pass == BettingPass.Closing && Math.Abs(a.Amount) > 0.005f) ClosingPassMoved = true;
         switch (a.Kind)
         {
             case ActionKind.Fold:

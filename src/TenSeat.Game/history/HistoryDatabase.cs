@@ -166,6 +166,14 @@ public sealed partial class HistoryDatabase : IDisposable
         var rules = events.Count > 0 && events[0] is HandStarted start ? start.Rules : HandRules.Classic;
         using var t = _db.BeginTransaction(deferred: false);
         long sessionId = session ?? InsertSession(t, facts, played, rules, game);
+        long handId = StoreIn(t, facts, data, played, sessionId);
+        t.Commit();
+        return (handId, sessionId);
+    }
+
+    // The hand, its seats and its events, and its session's count and net result, in the caller's transaction.
+    private long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
+    {
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
                 board, pot, player_seat, player_cards, result, showdown, designed, outcome, all_in)
@@ -197,8 +205,7 @@ public sealed partial class HistoryDatabase : IDisposable
         u.Transaction = t;
         Set(u, (double)facts.Result, played.ToUnixTimeMilliseconds(), sessionId);
         u.ExecuteNonQuery();
-        t.Commit();
-        return (handId, sessionId);
+        return handId;
     }
 
     private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)

@@ -15,7 +15,7 @@ namespace TenSeat.Game.history;
 public static class HistorySchema
 {
     /// <summary>The version this game writes: the last of <see cref="Steps"/>.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The steps from one version to the next, in order; a new version is one more line here.</summary>
     private static readonly (int To, Action<SqliteConnection, SqliteTransaction> Body)[] Steps =
@@ -23,6 +23,7 @@ public static class HistorySchema
         (1, (db, t) => Exec(db, t, Version1)),
         (2, (db, t) => { Exec(db, t, Version2); FillVersion2(db, t); }),
         (3, (db, t) => { Exec(db, t, Version3); FillVersion3(db, t); }),
+        (4, (db, t) => Exec(db, t, Version4)),
     ];
 
     /// <summary>
@@ -69,6 +70,16 @@ public static class HistorySchema
         ALTER TABLE sessions ADD COLUMN rules INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE sessions ADD COLUMN game TEXT;
         CREATE INDEX sessions_by_game ON sessions(game) WHERE game IS NOT NULL;
+        """;
+
+    /// <summary>
+    /// Version 4: hands imported from a room's files. An imported session names the table it came
+    /// from; an imported hand keeps its id there, stored once however often it is imported.
+    /// </summary>
+    public const string Version4 = """
+        ALTER TABLE sessions ADD COLUMN imported TEXT;
+        ALTER TABLE hands ADD COLUMN site_id TEXT;
+        CREATE UNIQUE INDEX hands_by_site_id ON hands(site_id) WHERE site_id IS NOT NULL;
         """;
 
     /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>

@@ -19,6 +19,9 @@ public sealed record PlayerStats(
     private static double Rate(int part, int whole) => whole == 0 ? 0 : (double)part / whole;
 }
 
+/// <summary>Which hands the statistics count: the game's own, those imported from a room's files, or both.</summary>
+public enum HandSource { All, Own, Imported }
+
 /// <summary>The local player's stack after one hand of a session, for the stack chart.</summary>
 /// <param name="StackBefore">The stack the hand opened with.</param>
 public sealed record StackPoint(int Hand, float StackBefore, float StackAfter, float SmallBlind, float BigBlind);
@@ -35,12 +38,19 @@ public sealed partial class HistoryDatabase
         name, r.GetInt32(first), r.GetInt32(first + 1), F(r, first + 2), F(r, first + 3), r.GetInt32(first + 4), r.GetInt32(first + 5),
         r.GetInt32(first + 6), r.GetInt32(first + 7), r.GetInt32(first + 8), r.GetInt32(first + 9));
 
-    /// <summary>The local player's figures over one session, or over every session when <paramref name="session"/> is null.</summary>
-    public PlayerStats PlayerStats(long? session = null)
+    private static string Source(HandSource source) => source switch
+    {
+        HandSource.Own => " AND h.site_id IS NULL",
+        HandSource.Imported => " AND h.site_id IS NOT NULL",
+        _ => "",
+    };
+
+    /// <summary>The local player's figures over one session, or over every session when <paramref name="session"/> is null, of the hands <paramref name="source"/> keeps.</summary>
+    public PlayerStats PlayerStats(long? session = null, HandSource source = HandSource.All)
     {
         using var c = _db.CreateCommand();
         c.CommandText = $"SELECT {StatColumns} FROM seats s JOIN hands h ON h.id = s.hand WHERE s.is_local = 1 AND s.cards IS NOT NULL"
-                        + (session != null ? " AND h.session = $session" : "");
+                        + (session != null ? " AND h.session = $session" : "") + Source(source);
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
         r.Read();
@@ -52,8 +62,9 @@ public sealed partial class HistoryDatabase
     public IReadOnlyList<PlayerStats> CpuStats(long? session = null)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = $"SELECT s.name, {StatColumns} FROM seats s" + (session != null ? " JOIN hands h ON h.id = s.hand" : "")
-                        + " WHERE s.is_local = 0 AND s.cards IS NOT NULL" + (session != null ? " AND h.session = $session" : "")
+        // The CPU players sit at the game's own tables: an imported hand's other seats are not theirs.
+        c.CommandText = $"SELECT s.name, {StatColumns} FROM seats s JOIN hands h ON h.id = s.hand"
+                        + " WHERE s.is_local = 0 AND s.cards IS NOT NULL AND h.site_id IS NULL" + (session != null ? " AND h.session = $session" : "")
                         + " GROUP BY s.name ORDER BY COUNT(*) DESC, s.name";
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();

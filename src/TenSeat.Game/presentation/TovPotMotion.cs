@@ -53,9 +53,7 @@ public sealed class TovPotMotion : Component
                 break;
             case PotAwarded award when award.Amount > 0:
                 GatherAll();
-                // A record laid out without its hand's start (a staged showdown) has no table to read: its awards fly as they come.
-                if (_table.Start != null) Winners();
-                else _awards.Add((award.Seat, award.Amount));
+                Winners();
                 _awardsChanged = true;
                 break;
         }
