@@ -18,8 +18,15 @@ public sealed class PokerStarsRoundTripTests
         var seen = events.OfType<ShowdownHand>().Select(s => s.Seat).ToHashSet();
         int local = start.Seats.FirstOrDefault(s => s.IsLocal && dealt.Contains(s.Seat))?.Seat ?? -1;
         if (local >= 0) seen.Add(local);
+        // A dead small blind (its seat out of the game, nobody posts it) is not in a room's file: read
+        // back, the small blind stands where the blinds would go round the button.
+        if (!dealt.Contains(start.SmallBlindSeat) && dealt.Count > 2)
+        {
+            int n = start.Seats.Count;
+            start = start with { SmallBlindSeat = Enumerable.Range(1, n).Select(k => (start.Dealer + k) % n).First(dealt.Contains) };
+        }
         var list = new List<HandEvent>();
-        foreach (var e in events)
+        foreach (var e in events.Skip(1).Prepend(start))
         {
             list.Add(e switch
             {

@@ -149,7 +149,8 @@ public sealed partial class PokerStarsTextTests
                         Assert.Equal(high, to - by, 2);
                         Pay(s, to - street[s], true);
                     }
-                    if (!classic && kind == "call") Assert.True(street[s] <= high + 0.001f, $"'{line}' calls above the bet");
+                    // Before the flop a call reaches the whole big blind even over a short big blind.
+                    if (!classic && kind == "call") Assert.True(street[s] <= Math.Max(high, streetName == "Pre-Flop" ? start.BigBlind : 0) + 0.001f, $"'{line}' calls above the bet");
                     if (!classic && kind == "check") Assert.Equal(high, street[s]);
                     break;
                 }
