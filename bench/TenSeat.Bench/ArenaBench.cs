@@ -76,8 +76,11 @@ static class ArenaBench
     private static void Everything(int hands, int seed, int threads, IReadOnlyList<ArenaEntrant> outside)
     {
         var watch = Stopwatch.StartNew();
-        // The decisions are timed first, on one thread with nothing else running.
+        // The decisions are timed first, on one thread with nothing else running, each run from a
+        // collected heap so that one run's garbage is not collected in the other's decisions.
+        GC.Collect();
         var normal = OpponentArena.Styles(Math.Max(40, hands / 4), seed);
+        GC.Collect();
         var hard = OpponentArena.Styles(Math.Max(40, hands / 20), seed + 1, Difficulty.Hard);
         foreach (var (player, against) in ArenaPool.Pairings)
             Console.WriteLine(OpponentArena.Pair(player, against, hands, seed, threads: threads));

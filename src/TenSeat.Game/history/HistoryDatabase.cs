@@ -172,7 +172,7 @@ public sealed partial class HistoryDatabase : IDisposable
     }
 
     // The hand, its seats and its events, and its session's count and net result, in the caller's transaction.
-    private long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
+    internal long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
     {
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
@@ -208,7 +208,7 @@ public sealed partial class HistoryDatabase : IDisposable
         return handId;
     }
 
-    private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)
+    internal long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)
     {
         var c = _insertSession ??= Prepare("INSERT INTO sessions(started, table_kind, player, rules, game) VALUES($started, $table, $player, $rules, $game); SELECT last_insert_rowid();",
             "$started", "$table", "$player", "$rules", "$game");
@@ -227,7 +227,7 @@ public sealed partial class HistoryDatabase : IDisposable
         return r.Read() ? (r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt32(1)) : null;
     }
 
-    private SqliteCommand Prepare(string sql, params string[] names)
+    internal SqliteCommand Prepare(string sql, params string[] names)
     {
         var c = _db.CreateCommand();
         c.CommandText = sql;
@@ -235,7 +235,7 @@ public sealed partial class HistoryDatabase : IDisposable
         return c;
     }
 
-    private static void Set(SqliteCommand c, params object[] values)
+    internal static void Set(SqliteCommand c, params object[] values)
     {
         for (int i = 0; i < values.Length; i++) c.Parameters[i].Value = values[i];
     }
