@@ -77,7 +77,7 @@ public sealed class SeatMind : IStandardPolicy
     }
 
     /// <summary>The chance every other seat still in folds to a bet, as a Hard seat reads them (0 on Easy and Normal, which read nobody).</summary>
-    public double FoldChance(StandardDecision d) => _read == null ? 0 : AllFold(d);
+    public double FoldChance(StandardDecision d) => _read == null ? 0 : _read.AllFold(d);
 
     // ----- before the flop -----
 

@@ -70,6 +70,14 @@ public sealed class ReplayFold
     /// <summary>The last event shown at <paramref name="step"/>.</summary>
     public int EventAt(int step) => _stops[Math.Clamp(step, 0, _stops.Length - 1)];
 
+    /// <summary>The first step that shows event <paramref name="e"/> (0 for an event before the first step).</summary>
+    public int StepOf(int e)
+    {
+        for (int step = 0; step < _stops.Length; step++)
+            if (_stops[step] >= e) return step;
+        return Math.Max(0, _stops.Length - 1);
+    }
+
     /// <summary>The table after the events up to and including those of <paramref name="step"/>.</summary>
     public ReplayPicture At(int step) => Problem != null ? Empty : Fold(_events, EventAt(step));
 

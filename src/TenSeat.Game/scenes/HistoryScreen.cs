@@ -102,6 +102,9 @@ public sealed class HistoryScreen : Component
 
     // ---- showing -------------------------------------------------------------------------------
 
+    /// <summary>Says <paramref name="notice"/> on the status line.</summary>
+    internal void ShowNotice(string notice) => ShowStatus(notice);
+
     private void ShowStatus(string? notice)
     {
         string text;

@@ -19,19 +19,18 @@ public class CoachTests
         select new object[] { kind, seats, seed };
 
     // Plays a seeded game; after each hand, the player's live decisions, the hand's record and the table's reads before it.
-    private static List<(List<StandardDecision> Live, IReadOnlyList<HandEvent> Events, TableReads Before)> Play(StandardKind kind, int seats, int seed, int hands)
+    private static List<(List<StandardDecision> Live, IReadOnlyList<HandEvent> Events, TableReads Before)> Play(StandardKind kind, int seats, int seed, int hands, Difficulty player = Difficulty.Hard)
     {
         var setup = new StandardSetup { Kind = kind, Seats = seats, StartingStack = 3000, SmallBlind = 25, BigBlind = 50, Growth = BlindGrowth.EveryHands, GrowthEveryHands = 10 };
         var game = new StandardGame(setup, Enumerable.Range(0, seats).Select(i => "P" + i).ToArray(), localSeat: 0);
         var draws = new SeededDraws(seed);
         var cpu = new CpuOpponents(seats, 0, Difficulty.Hard, draws);
-        var me = new Recording(new SeatMind(OpponentStyle.LooseAggressive, Difficulty.Hard, (ulong)seed, cpu.Reads));
+        var me = new Recording(new SeatMind(OpponentStyle.LooseAggressive, player, (ulong)seed, cpu.Reads));
         var played = new List<(List<StandardDecision>, IReadOnlyList<HandEvent>, TableReads)>();
-        var before = new TableReads();
         StandardDriver.PlayGame(game, s => s == 0 ? me : cpu, draws, hands, hand =>
         {
             var events = hand.Record.Events.ToArray();
-            played.Add((me.Seen.ToList(), events, Copy(before, played.Select(p => p.Item2))));
+            played.Add((me.Seen.ToList(), events, ReadsOf(played.Select(p => p.Item2))));
             me.Seen.Clear();
             cpu.HandOver(StandardShown.Of(events));
         });
@@ -39,7 +38,7 @@ public class CoachTests
     }
 
     // The reads of the hands before, counted afresh.
-    private static TableReads Copy(TableReads _, IEnumerable<IReadOnlyList<HandEvent>> earlier)
+    private static TableReads ReadsOf(IEnumerable<IReadOnlyList<HandEvent>> earlier)
     {
         var reads = new TableReads();
         foreach (var e in earlier) reads.Add(StandardShown.Of(e));
@@ -154,7 +153,8 @@ public class CoachTests
     [Fact]
     public void A_sessions_review_lists_its_marked_decisions_biggest_loss_first()
     {
-        var hands = Play(StandardKind.NoLimit, 6, 5, 60).Select((h, i) => ((long)i, h.Events)).ToList();
+        // The player is an Easy mind: it calls at a discount and now and then bets or calls for no reason.
+        var hands = Play(StandardKind.NoLimit, 6, 5, 60, Difficulty.Easy).Select((h, i) => ((long)i, h.Events)).ToList();
         var marked = CoachReview.Marked(hands);
         Assert.NotEmpty(marked);
         Assert.All(marked, m => Assert.True(m.Advice.LossBigBlinds > Coach.MarkBigBlinds));
