@@ -110,7 +110,8 @@ public class StandardTableAidsTests
         }, StandardTableFixture.CheckOrCall, what: "three of the player's turns");
         Assert.True(checkedTurns > 0);
         // Before the deal has landed, and after the player folds, there is nothing to show.
-        t.Run(() => t.Game.WaitingForPlayer, StandardTableFixture.CheckOrCall, what: "the player's next turn");
+        // Fold is offered only while a bet is owed (with nothing to call the player checks).
+        t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered is { CanCheck: false }, StandardTableFixture.CheckOrCall, what: "a turn with a bet to call");
         t.Host.Click(StandardTableLook.FoldButton);
         t.Host.RunFrames(2);
         Assert.Null(odds.Situation);
