@@ -66,6 +66,16 @@ public class StandardTableAidsTests
         Assert.False(t.Host.Runtime.Clock.Paused);
         t.Host.PressKey(Key.One);
 
+        // Paused at the end of a hand, the next hand starts unpaused.
+        t.Run(() => t.Game.WaitingForNextHand, StandardTableFixture.CheckOrFold, what: "the first hand's end", nextHands: false);
+        t.Host.PressKey(Key.P);
+        t.Host.RunFrame();
+        Assert.True(t.Host.Runtime.Clock.Paused);
+        t.Host.Click(StandardTableLook.NextHandButton);
+        t.Host.RunFrame();
+        t.Host.RunUntil(() => t.Game.Hand!.Hand == 2, 10, "the second hand");
+        Assert.False(t.Host.Runtime.Clock.Paused);
+
         // At the player's turn with the bet sizing shown, the digits go to the amount, not to the pace.
         t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered is { CanRaise: true } l && l.MaxTo > l.MinTo, _ => null, what: "the player's turn");
         var before = t.Table.App.Settings.GameSpeed;
