@@ -175,7 +175,10 @@ static int Frames(bool standard)
     {
         app.StandardTables.NextSetup = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 10 };
         runtime.LoadScene(StandardTableScene.NoLimit);
-        Dealing = () => runtime.ActiveScene?.Find("GameController")?.GetComponent<StandardTableLook>() is { Dealing: true };
+        host.Step(pace: false);
+        // Found once: the frames measured pay for nothing the table itself does not do.
+        var look = runtime.ActiveScene!.Require<StandardTableLook>("GameController");
+        Dealing = () => look.Dealing;
     }
     else
     {

@@ -38,7 +38,7 @@ public static class HistoryImport
         }
         catch (SqliteException e)
         {
-            return new ImportResult(path, 0, Array.Empty<SkippedHand>(), HistoryDatabase.Unavailable(e, db.Path).Message);
+            return new ImportResult(path, 0, Array.Empty<SkippedHand>(), HistoryUnavailableException.Of(e, db.Path).Message);
         }
     }
 

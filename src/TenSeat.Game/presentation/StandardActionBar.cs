@@ -167,7 +167,11 @@ public sealed class StandardActionBar : Component
             case StandardTableLook.RaiseButton: Act(StandardAction.RaiseTo(_raiseTo)); break;
             case StandardTableLook.ShowButton: _table.ChooseShow(true); break;
             case StandardTableLook.MuckButton: _table.ChooseShow(false); break;
-            case StandardTableLook.NextHandButton: _table.NextHand(); break;
+            case StandardTableLook.NextHandButton:
+                // Asking for the next hand goes on from a pause, as a Classic table's new hand starts unpaused.
+                _speed?.GoOn();
+                _table.NextHand();
+                break;
             case "ButtonStdConfirmYes":
                 _confirm.SetActive(false);
                 if (_confirmingLeave) Runtime.LoadScene("MainMenu");

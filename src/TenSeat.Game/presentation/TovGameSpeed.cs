@@ -60,6 +60,8 @@ public sealed class TovGameSpeed : Component
         Clock.TimeScale = currentScale();
         foreach (var speed in Choices)
             if (Scene.FindIncludingInactive(ButtonName(speed)) is { } b) _buttons.Add((b, speed));
+        // A new hand starts unpaused (a Classic table loads its scene again for it, a Standard one says so).
+        _hand.HandOpened += _ => GoOn();
         ShowChoice();
     }
 
@@ -86,6 +88,15 @@ public sealed class TovGameSpeed : Component
         }
         else paused = !paused;
         Services.Log.Info(paused ? "The table is paused" : $"The table runs at {chosenSpeed}");
+        Update();
+        ShowChoice();
+    }
+
+    /// <summary>The table runs on at the chosen pace (the player asked for the next hand, or a new hand began).</summary>
+    public void GoOn()
+    {
+        if (!paused) return;
+        paused = false;
         Update();
         ShowChoice();
     }

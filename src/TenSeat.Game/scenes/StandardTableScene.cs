@@ -15,9 +15,6 @@ public static class StandardTableScene
     public const string Limit = TovStandardTableController.LimitScene;
     public const string NoLimit = TovStandardTableController.NoLimitScene;
 
-    /// <summary>The Standard tables are built by the one table builder.</summary>
-    public static void Register(Runtime runtime) { }
-
     public static string SceneFor(StandardKind kind) => TovStandardTableController.SceneFor(kind);
 
     public static void Build(Scene s, StandardKind kind) =>

@@ -183,8 +183,8 @@ public sealed class PokerStarsImportTests
         Assert.Equal("ann", vega.Player);
         Assert.Equal(-40.5f, vega.Net);
         Assert.Equal(1, db.Hands(vega.Id, HandFilter.Showdown | HandFilter.Lost).Total);
-        Assert.Equal(3, db.PlayerStats(null, HandSource.Imported).Hands);
-        Assert.Equal(db.PlayerStats(null, HandSource.Own).Hands + 3, db.PlayerStats(null, HandSource.All).Hands);
+        Assert.Equal(3, db.Statistics.PlayerStats(null, HandSource.Imported).Hands);
+        Assert.Equal(db.Statistics.PlayerStats(null, HandSource.Own).Hands + 3, db.Statistics.PlayerStats(null, HandSource.All).Hands);
 
         // Exported again, the imported hands keep their rooms' ids and tables, and importing the export changes nothing.
         var w = new StringWriter();

@@ -66,6 +66,16 @@ public class StandardTableAidsTests
         Assert.False(t.Host.Runtime.Clock.Paused);
         t.Host.PressKey(Key.One);
 
+        // Paused at the end of a hand, the next hand starts unpaused.
+        t.Run(() => t.Game.WaitingForNextHand, StandardTableFixture.CheckOrFold, what: "the first hand's end", nextHands: false);
+        t.Host.PressKey(Key.P);
+        t.Host.RunFrame();
+        Assert.True(t.Host.Runtime.Clock.Paused);
+        t.Host.Click(StandardTableLook.NextHandButton);
+        t.Host.RunFrame();
+        t.Host.RunUntil(() => t.Game.Hand!.Hand == 2, 10, "the second hand");
+        Assert.False(t.Host.Runtime.Clock.Paused);
+
         // At the player's turn with the bet sizing shown, the digits go to the amount, not to the pace.
         t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered is { CanRaise: true } l && l.MaxTo > l.MinTo, _ => null, what: "the player's turn");
         var before = t.Table.App.Settings.GameSpeed;
@@ -110,7 +120,8 @@ public class StandardTableAidsTests
         }, StandardTableFixture.CheckOrCall, what: "three of the player's turns");
         Assert.True(checkedTurns > 0);
         // Before the deal has landed, and after the player folds, there is nothing to show.
-        t.Run(() => t.Game.WaitingForPlayer, StandardTableFixture.CheckOrCall, what: "the player's next turn");
+        // Fold is offered only while a bet is owed (with nothing to call the player checks).
+        t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered is { CanCheck: false }, StandardTableFixture.CheckOrCall, what: "a turn with a bet to call");
         t.Host.Click(StandardTableLook.FoldButton);
         t.Host.RunFrames(2);
         Assert.Null(odds.Situation);
