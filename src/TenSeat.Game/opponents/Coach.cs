@@ -19,8 +19,20 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
     /// <summary>The mind rates the action taken as losing more than <see cref="Coach.MarkBigBlinds"/>.</summary>
     public bool Marked => LossBigBlinds > Coach.MarkBigBlinds;
 
-    /// <summary>"Call: 34 % to win, you need 25 %", or with nothing to call "Bet 120: 72 % to win, nothing to call".</summary>
-    public string Line => $"{Coach.Words(Choice, Decision.Legal)}: {Percent(Win)} to win, " + (Price > 0 ? $"you need {Percent(Need)}" : "nothing to call");
+    /// <summary>
+    /// Before the flop with nobody in of their own accord the mind plays by where the hand ranks among
+    /// starting hands (it reckons no chance against the blinds, which mostly fold): the top share it is in.
+    /// </summary>
+    public bool ByRank => Decision.Street == Street.PreFlop && !Decision.Actions.Any(a =>
+        a.Seat != Decision.Seat && a.Street == Street.PreFlop && a.Kind is ActionKind.Call or ActionKind.Raise or ActionKind.Bet);
+
+    /// <summary>
+    /// "Call: 34 % to win, you need 25 %", with nothing to call "Bet $120.00: 72 % to win, nothing to call",
+    /// and before anyone has come in "Raise to $125.00: a top 12 % hand, nobody in yet".
+    /// </summary>
+    public string Line => $"{Coach.Words(Choice, Decision.Legal)}: " + (ByRank
+        ? $"a top {Percent(Math.Max(0.01, PreFlopChart.Percentile(PokerHand.Index(Decision.First.ToVector()), PokerHand.Index(Decision.Second.ToVector()))))} hand, nobody in yet"
+        : $"{Percent(Win)} to win") + (Price > 0 ? $", you need {Percent(Need)}" : ByRank ? "" : ", nothing to call");
 
     /// <summary>"You: Fold, 6.5 bb lost by the coach's reckoning", or "You: Call, as the coach would" with no loss worth a mark.</summary>
     public string TakenLine => Taken is not { } taken ? ""
@@ -101,14 +113,14 @@ public sealed class Coach(TableReads reads)
         }
     }
 
-    /// <summary>"Fold", "Check", "Call 50", "Bet 120", "Raise to 300", "All in".</summary>
+    /// <summary>"Fold", "Check", "Call", "Bet $120.00", "Raise to $300.00", "All in", as the table's buttons say them.</summary>
     public static string Words(StandardAction action, StandardLegal legal) => action.Move switch
     {
         StandardMove.Fold => legal.CanCheck ? "Check" : "Fold",
         StandardMove.Check => "Check",
         StandardMove.Call => legal.CallIsAllIn ? "Call all in" : "Call",
         _ when action.To == legal.AllInTo => "All in",
-        _ => legal.IsBet ? $"Bet {action.To}" : $"Raise to {action.To}",
+        _ => (legal.IsBet ? "Bet " : "Raise to ") + TovStaticData.getMoneyValue(action.To),
     };
 
     /// <summary>The same kind of move (a raise of another size is the same move).</summary>

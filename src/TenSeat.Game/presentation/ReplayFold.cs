@@ -53,7 +53,8 @@ public sealed class ReplayFold
             // The twenty hole cards are dealt in one step; an all-in's stake belongs to the step that took it.
             bool dealing = events[i] is HoleCardsDealt && i + 1 < events.Count && events[i + 1] is HoleCardsDealt;
             bool staking = events[i] is AllInTaken && i + 1 < events.Count && events[i + 1] is AllInStaked;
-            if (!dealing && !staking) stops.Add(i);
+            // The coach's mark moves nothing on the table: no step of its own.
+            if (!dealing && !staking && events[i] is not CoachConsulted) stops.Add(i);
         }
         _stops = stops.ToArray();
         Problem = events.Count == 0 ? "This hand has no events to replay."

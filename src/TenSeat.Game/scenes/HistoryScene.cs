@@ -31,6 +31,7 @@ public static partial class HistoryScene
         ("ToggleFilterShowdown", "Showdown", HandFilter.Showdown),
         ("ToggleFilterAllIn", "All-in", HandFilter.AllIn),
         ("ToggleFilterDesigned", "Designed", HandFilter.Designed),
+        ("ToggleFilterCoached", "Coached", HandFilter.Coached),
     ];
 
     /// <summary>The export buttons: what they export and in which format.</summary>
