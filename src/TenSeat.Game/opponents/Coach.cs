@@ -28,11 +28,17 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
 
     /// <summary>
     /// "Call: 34 % to win, you need 25 %", with nothing to call "Bet $120.00: 72 % to win, nothing to call",
-    /// and before anyone has come in "Raise to $125.00: a top 12 % hand, nobody in yet".
+    /// and before anyone has come in "Raise to $125.00: a top 12 % hand, nobody in yet" ("a bottom 6 % hand" for the worse half).
     /// </summary>
-    public string Line => $"{Coach.Words(Choice, Decision.Legal)}: " + (ByRank
-        ? $"a top {Percent(Math.Max(0.01, PreFlopChart.Percentile(PokerHand.Index(Decision.First.ToVector()), PokerHand.Index(Decision.Second.ToVector()))))} hand, nobody in yet"
-        : $"{Percent(Win)} to win") + (Price > 0 ? $", you need {Percent(Need)}" : ByRank ? "" : ", nothing to call");
+    public string Line => $"{Coach.Words(Choice, Decision.Legal)}: " + (ByRank ? Rank() + ", nobody in yet" : $"{Percent(Win)} to win")
+        + (Price > 0 ? $", you need {Percent(Need)}" : ByRank ? "" : ", nothing to call");
+
+    // "a top 12 % hand" for the better half of the starting hands, "a bottom 6 % hand" for the rest.
+    private string Rank()
+    {
+        double p = PreFlopChart.Percentile(PokerHand.Index(Decision.First.ToVector()), PokerHand.Index(Decision.Second.ToVector()));
+        return p <= 0.5 ? $"a top {Percent(Math.Max(0.01, p))} hand" : $"a bottom {Percent(Math.Max(0.01, 1 - p))} hand";
+    }
 
     /// <summary>"You: Fold, 6.5 bb lost by the coach's reckoning", or "You: Call, as the coach would" with no loss worth a mark.</summary>
     public string TakenLine => Taken is not { } taken ? ""
