@@ -90,7 +90,13 @@ public static partial class DisplayServer
     }
 
     /// <summary>Starts Xvfb on the first free display from :99 and points DISPLAY at it.</summary>
-    public static Process Start(string xvfb)
+    public static Process Start(string xvfb) => Start(xvfb, pointHere: true, out _);
+
+    /// <summary>
+    /// Starts Xvfb on the first free display from :99; <paramref name="display"/> names it (":101").
+    /// With <paramref name="pointHere"/> false this process's DISPLAY stays as it is (a display for a child alone).
+    /// </summary>
+    public static Process Start(string xvfb, bool pointHere, out string display)
     {
         for (int n = 99; n < 160; n++)
         {
@@ -113,7 +119,8 @@ public static partial class DisplayServer
                 Thread.Sleep(50);
             if (!p.HasExited && Ready(n, p.Id))
             {
-                SetEnvironment("DISPLAY", $":{n}");
+                display = $":{n}";
+                if (pointHere) SetEnvironment("DISPLAY", display);
                 return p;
             }
             Stop(p);

@@ -10,6 +10,7 @@ public static class TestProgram
     {
         if (args.Length == 2 && args[0] == StartupWorkerTests.ChildSwitch) return StartupWorkerTests.RunChild(args[1]);
         if (args.Length == 2 && args[0] == StoreKillTests.ChildSwitch) return StoreKillTests.RunChild(args[1]);
+        if (args.Length == 2 && args[0] == SignalCloseTests.ChildSwitch) return SignalCloseTests.RunChild(args[1]);
         Console.Error.WriteLine("This assembly holds tests: run them with dotnet test");
         return 2;
     }

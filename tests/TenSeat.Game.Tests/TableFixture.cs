@@ -48,11 +48,12 @@ public sealed class TableFixture
     public TenSeatApp App { get; }
     public ScriptedRandom Random { get; }
 
-    public TableFixture(int seed = 7, IKeyValueStore? store = null)
+    /// <param name="history">Where the finished hands go; none when null.</param>
+    public TableFixture(int seed = 7, IKeyValueStore? store = null, HandHistory? history = null)
     {
         Random = new ScriptedRandom(seed);
         Host = new HeadlessHost(Random, store);
-        App = TenSeatApp.Install(Host.Runtime);
+        App = TenSeatApp.Install(Host.Runtime, history);
     }
 
     public TovGlobalDefinitions Defs => App.Definitions;

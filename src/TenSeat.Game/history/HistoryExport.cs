@@ -20,8 +20,10 @@ public sealed record ExportResult(string? Path, int Hands, string Message)
 
 /// <summary>
 /// Exports stored hands to files in the user's documents folder, under TenSeat/. A file is written
-/// whole under a temporary name and then given its own, which is never one already there: a
-/// second export of the same hands is numbered ("-2", "-3", ...).
+/// whole under a temporary name (".TenSeat-....PID.tmp") and then given its own, which is never one
+/// already there: a second export of the same hands is numbered ("-2", "-3", ...). Before each
+/// export, the temporary files an export killed midway left are removed: only files of that name,
+/// of a process no longer running or untouched for <see cref="StaleAfter"/>.
 /// </summary>
 public static class HistoryExport
 {
@@ -30,12 +32,30 @@ public static class HistoryExport
         string.Create(CultureInfo.InvariantCulture,
             $"{(hand.Events.Count > 0 && hand.Events[0] is HandStarted { Rules: HandRules.Standard } ? "Standard " : "")}{(hand.Facts.Table == GameType.Limited ? "Limit" : "No Limit")} {hand.SessionId}");
 
+    /// <summary>Hand numbers of a session stay below this: a hand's id in the text is its session's number times it, plus the hand's own number.</summary>
+    public const long HandsPerSession = 1_000_000;
+
+    /// <summary>
+    /// The hand's id in the text: an imported hand keeps its room's id; the game's own hand is its
+    /// session's number and its own ("Hand #12000006" is hand 6 of session 12), unique over the
+    /// history and the same in every export, as trackers need.
+    /// </summary>
+    public static long HandId(StoredHand hand)
+    {
+        if (hand.SiteId is { } site && site.StartsWith("PokerStars:", StringComparison.Ordinal)
+            && long.TryParse(site.AsSpan(11), NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return id;
+        return hand.SessionId * HandsPerSession + hand.Facts.Number % HandsPerSession;
+    }
+
+    /// <summary>The table's name in the text: the room's for an imported hand, else "TenSeat " and <see cref="TableName"/>.</summary>
+    public static string TextTableName(StoredHand hand) => hand.ImportedTable ?? "TenSeat " + TableName(hand);
+
     /// <summary>Writes hands in a format: text, or PHH (a lone hand as .phh when <paramref name="single"/>, else a .phhs).</summary>
     public static int Write(TextWriter w, IEnumerable<StoredHand> hands, ExportFormat format, bool single)
     {
         int count = 0;
         IEnumerable<StoredHand> Counted() { foreach (var h in hands) { count++; yield return h; } }
-        if (format == ExportFormat.Text) PokerStarsText.WriteAll(w, Counted(), TableName);
+        if (format == ExportFormat.Text) PokerStarsText.WriteAll(w, Counted(), TextTableName);
         else if (single)
         {
             foreach (var h in Counted()) PhhText.WriteOne(w, h.Events, h.Played, TableName(h));
@@ -67,6 +87,50 @@ public static class HistoryExport
         return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(), format, single: false));
     }
 
+    /// <summary>How long a temporary file of a running process may go unwritten before it is taken as left behind.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Removes what killed exports left in <paramref name="folder"/>: files named as an export's
+    /// temporary file, of another process that is not running, or not written for <see cref="StaleAfter"/>.
+    /// Returns how many were removed; a file that cannot be removed is left.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, DateTime? nowUtc = null)
+    {
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".TenSeat-*.tmp"))
+            {
+                var parts = Path.GetFileName(file).Split('.');
+                // ".TenSeat-name.PID.tmp": the part before "tmp" is the writer's process id.
+                if (parts.Length < 4 || !int.TryParse(parts[^2], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+                if (FileKind.Of(file) != FileKind.Regular) continue;
+                bool old = now - File.GetLastWriteTimeUtc(file) > StaleAfter;
+                if (!old && (pid == Environment.ProcessId || IsRunning(pid))) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return false; }
+    }
+
     private static ExportResult ToFile(string? folder, string name, string extension, Func<TextWriter, int> write)
     {
         folder ??= HistoryPaths.ExportFolder();
@@ -75,6 +139,7 @@ public static class HistoryExport
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveLeftovers(folder);
             temp = Path.Combine(folder, $".{name}.{Environment.ProcessId}.tmp");
             int hands;
             using (var w = new StreamWriter(temp, append: false, new UTF8Encoding(false), bufferSize: 1 << 16))

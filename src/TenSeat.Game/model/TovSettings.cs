@@ -29,10 +29,11 @@ public sealed class TovSettings
         StandardSmallBlindKey = "StandardSmallBlind", StandardBigBlindKey = "StandardBigBlind",
         StandardGrowthKey = "StandardBlindGrowth", StandardGrowthEveryKey = "StandardGrowthEveryHands",
         StandardGrowthFactorKey = "StandardGrowthFactor", StandardAnteKey = "StandardAntePercent",
-        StandardDifficultyKey = "StandardDifficulty";
+        StandardDifficultyKey = "StandardDifficulty", StandardGrowthMinutesKey = "StandardGrowthEveryMinutes",
+        StandardLevelsKey = "StandardLevels", StandardLevelsByKey = "StandardLevelsBy";
 
     public const int NickNameMinLength = 2;
-    public const int NickNameMaxLength = 16;
+    public const int NickNameMaxLength = TovSeatNames.MaxLength;
     public const GameType DefaultTableKind = GameType.Limited;
     public const bool DefaultFourColourDeck = false;
     public const int DefaultVolume = 80;
@@ -63,7 +64,7 @@ public sealed class TovSettings
 
     /// <summary>
     /// The saved nickname as typed, or null before the first one. A file edited by hand may hold
-    /// more: only printable characters and the first 16 are used.
+    /// more: only what a name may hold (<see cref="TovSeatNames.Clean"/>) and the first 16 are used.
     /// </summary>
     public string? NickName
     {
@@ -71,8 +72,8 @@ public sealed class TovSettings
         {
             var stored = _store.GetString(NickNameKey);
             if (stored == null) return null;
-            var clean = TextInput.Sanitize(stored, NickNameMaxLength);
-            if (clean != stored) Report(NickNameKey, stored, $"using \"{clean}\" (printable characters only, at most {NickNameMaxLength})");
+            var clean = TovSeatNames.Clean(stored);
+            if (clean != stored) Report(NickNameKey, stored, $"using \"{clean}\" (printable characters only, no colon, at most {NickNameMaxLength})");
             return clean;
         }
     }
@@ -80,7 +81,7 @@ public sealed class TovSettings
     /// <summary>The name to store for what the player typed: the text as typed, or "Anonymous" for one shorter than two characters.</summary>
     public static string NickNameFor(string typed)
     {
-        var clean = TextInput.Sanitize(typed ?? "", NickNameMaxLength);
+        var clean = TovSeatNames.Clean(typed);
         return clean.Length >= NickNameMinLength ? clean : TovSeatNames.Anonymous;
     }
 
@@ -242,6 +243,12 @@ public sealed class TovSettings
         Report(key, stored, $"expected {string.Join(", ", names)}; using {fallback}");
         return fallback;
     }
+
+    /// <summary>The text of a Standard setting, as stored (null when missing).</summary>
+    public string? StandardText(string key) => _store.GetString(key);
+
+    /// <summary>Logs once that a stored Standard setting was set aside, with why.</summary>
+    public void ReportStandard(string key, string stored, string why) => Report(key, stored, why);
 
     public void SetStandard(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
     public void SetStandard(string key, double value) => Write(key, value.ToString("R", CultureInfo.InvariantCulture));

@@ -168,6 +168,6 @@ public class PlayStyleTests
     private sealed class CallingStation : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) => d.Legal.CanCheck ? StandardAction.Check : StandardAction.Call;
-        public bool Mucks(StandardHand hand, int seat) => false;
+        public bool Mucks(StandardMuckSpot spot) => false;
     }
 }

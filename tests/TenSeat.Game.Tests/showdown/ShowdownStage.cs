@@ -84,6 +84,16 @@ public static class ShowdownStage
             }
         }
         defs.gamePhaseDetail = TovGlobalDefinitions.GamePhaseDetail.River;
+        // The laid hand opens its record as a dealt hand does, so whatever reads the record sees the table.
+        if (game.Record.Events.Count == 0)
+        {
+            var open = Enumerable.Range(0, game.playerDataList.Count)
+                .Select(i => new SeatAtStart(i, game.playerDataList[i].T_playerName?.text ?? $"Seat {i}",
+                    game.Ledger.Stack(i) + (i < bets.Length ? bets[i] : 0), defs.playersStateIsOutDuringOpenGame[i], i == defs.localPlayer))
+                .ToArray();
+            game.Record.Add(new HandStarted(1, defs.gameType, defs.currentActivedealer, defs.smallBlindPlayerId, defs.bigBlindPlayerId,
+                defs.smallBlindValue, defs.bigBlindValue, open, DesignedDeal: true));
+        }
         return game;
     }
 

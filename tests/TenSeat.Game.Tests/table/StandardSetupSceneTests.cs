@@ -156,7 +156,8 @@ public class StandardSetupSceneTests
         {
             var path = Path.Combine(dir.FullName, "standard-game.json");
             var first = new StandardTableFixture();
-            first.Tables.Keeper = new FileGameKeeper(path, first.Host.Log);
+            var firstKeeper = new FileGameKeeper(path, first.Host.Log);
+            first.Tables.Keeper = firstKeeper;
             first.Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4, Difficulty = Difficulty.Hard });
             first.Run(() => first.Game.Hand is { Hand: 2 } && first.Game.WaitingForNextHand, StandardTableFixture.CheckOrFold, what: "two hands");
             var stacks = first.Game.Game.Stacks.ToArray();
@@ -164,7 +165,8 @@ public class StandardSetupSceneTests
             Assert.True(File.Exists(path));
             Assert.False(File.Exists(path + ".tmp"));
 
-            // The window closed; a new run offers the game and carries it on from hand 3 with the same stacks.
+            // The window closed (its hold on the kept game goes with it); a new run offers the game and carries it on from hand 3 with the same stacks.
+            firstKeeper.Dispose();
             var second = new TableFixture();
             second.App.StandardTables.Keeper = new FileGameKeeper(path, second.Host.Log);
             StandardSetupController.Open(second.Host.Runtime, StandardKind.Limit);

@@ -12,7 +12,7 @@ public sealed class StandardTableFixture
     public TovStandardTableController Game => Host.Scene.Require<TovStandardTableController>("GameController");
     public StandardTableLook Look => Host.Scene.Require<StandardTableLook>("GameController");
 
-    public StandardTableFixture(int seed = 7, IKeyValueStore? store = null) => Table = new TableFixture(seed, store);
+    public StandardTableFixture(int seed = 7, IKeyValueStore? store = null, HandHistory? history = null) => Table = new TableFixture(seed, store, history);
 
     public StandardTableFixture Open(StandardSetup setup)
     {
