@@ -43,6 +43,9 @@ public static partial class DisplayServer
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int NativeKill(int pid, int signal);
 
+    /// <summary>Sends a signal to a process (15 SIGTERM, 2 SIGINT); false when it could not be sent.</summary>
+    public static bool Signal(int pid, int signal) => NativeKill(pid, signal) == 0;
+
     private const int SigTerm = 15;
 
     /// <summary>
@@ -92,6 +95,14 @@ public static partial class DisplayServer
     /// <summary>Starts Xvfb on the first free display from :99 and points DISPLAY at it.</summary>
     public static Process Start(string xvfb)
     {
+        var (server, display) = StartPrivate(xvfb);
+        SetEnvironment("DISPLAY", display);
+        return server;
+    }
+
+    /// <summary>Starts Xvfb on the first free display from :99 for a child process: DISPLAY here is left as it is.</summary>
+    public static (Process Server, string Display) StartPrivate(string xvfb)
+    {
         for (int n = 99; n < 160; n++)
         {
             if (InUse(n)) continue;
@@ -111,11 +122,7 @@ public static partial class DisplayServer
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !Ready(n, p.Id))
                 Thread.Sleep(50);
-            if (!p.HasExited && Ready(n, p.Id))
-            {
-                SetEnvironment("DISPLAY", $":{n}");
-                return p;
-            }
+            if (!p.HasExited && Ready(n, p.Id)) return (p, $":{n}");
             Stop(p);
             p.Dispose();
         }
