@@ -79,6 +79,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Milliseconds of the start-up steps (window, fonts, first frame), for the benchmark.</summary>
     public StartupTimes Startup { get; } = new();
 
+    /// <summary>Files dropped on the window, their paths, raised on the window's thread.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
     public DesktopHost(IDebugLog log, DesktopOptions? options = null, IWindowPlatform? platform = null)
     {
         Log = log;
@@ -175,7 +178,7 @@ public sealed class DesktopHost : IDisposable
         _lateStartDone = true;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (_art != null) SetIcon(_art);
-        Sound.Open();
+        Sound.Open(_platform.HasSoundDevice());
         Startup.AfterFirstFrameMs = watch.Elapsed.TotalMilliseconds;
     }
 
@@ -258,6 +261,7 @@ public sealed class DesktopHost : IDisposable
         double start = Raylib.GetTime();
         Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.IsFileDropped() && DroppedFiles.Take() is { Count: > 0 } dropped) FilesDropped?.Invoke(dropped);
         Screen.Refresh();
         _notes.TakeNext(Raylib.GetTime());
         _input.TakePressedKeys();

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 
 namespace TenSeat.Desktop;
@@ -7,8 +8,10 @@ namespace TenSeat.Desktop;
 /// read come into memory, shared with the system's file cache), or read whole where mapping is
 /// not possible. Read-only, so worker threads may use it too.
 /// </summary>
-public sealed unsafe partial class FontFile : IDisposable
+public sealed unsafe class FontFile : IDisposable
 {
+    private MemoryMappedFile? _mapping;
+    private MemoryMappedViewAccessor? _view;
     private byte* _mapped;
     private GCHandle _pinned;
 
@@ -40,21 +43,34 @@ public sealed unsafe partial class FontFile : IDisposable
         return null;
     }
 
+    // Mapped through the runtime's own memory-mapped files: the system's mmap or file mapping, on every system.
     private bool Map()
     {
-        if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            int fd = open(Path, 0 /* O_RDONLY */);
-            if (fd < 0) return false;
-            void* p = mmap(null, (nuint)Length, 1 /* PROT_READ */, 2 /* MAP_PRIVATE */, fd, 0);
-            close(fd);
-            if (p == (void*)-1 || p == null) return false;
-            _mapped = (byte*)p;
+            _mapping = MemoryMappedFile.CreateFromFile(Path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            _view = _mapping.CreateViewAccessor(0, Length, MemoryMappedFileAccess.Read);
+            byte* p = null;
+            _view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+            _mapped = p + _view.PointerOffset;
             Data = _mapped;
             return true;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Unmap();
+            return false;
+        }
+    }
+
+    private void Unmap()
+    {
+        if (_mapped != null) _view?.SafeMemoryMappedViewHandle.ReleasePointer();
+        _mapped = null;
+        _view?.Dispose();
+        _view = null;
+        _mapping?.Dispose();
+        _mapping = null;
     }
 
     private void ReadWhole()
@@ -74,21 +90,8 @@ public sealed unsafe partial class FontFile : IDisposable
 
     public void Dispose()
     {
-        if (_mapped != null) munmap(_mapped, (nuint)Length);
-        _mapped = null;
+        Unmap();
         if (_pinned.IsAllocated) _pinned.Free();
         Data = null;
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc")]
-    private static partial int close(int fd);
-
-    [LibraryImport("libc")]
-    private static partial void* mmap(void* addr, nuint length, int prot, int flags, int fd, nint offset);
-
-    [LibraryImport("libc")]
-    private static partial int munmap(void* addr, nuint length);
 }

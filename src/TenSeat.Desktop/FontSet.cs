@@ -23,16 +23,11 @@ public sealed class FontSet : IDisposable
     /// whole alphabet at 48 px or more would be megabytes for a handful of letters.
     /// </summary>
     public const int FirstSizeOnDemand = 2;
-    private const string OnDemandStart = "0123456789$.,:;-+%()/ ";
-    // Empty texels round each glyph: enough that bilinear filtering never reaches a neighbour.
-    private const int Padding = 2;
 
     private readonly IDebugLog _log;
     private readonly Face?[] _faces = new Face?[2];
-    private readonly SortedSet<int> _codepoints;
-    private readonly HashSet<int> _codepointLookup;
+    private readonly GlyphCoverage _coverage;
     private readonly HashSet<int> _reportedMissing = new();
-    private readonly SortedSet<int>?[] _onDemand = new SortedSet<int>?[AtlasSizes.Length];
     private Font _builtIn;
     private bool _hasBuiltIn;
     private readonly List<Texture2D> _ownedTextures = new();
@@ -43,25 +38,9 @@ public sealed class FontSet : IDisposable
         public readonly FontFile File = file;
         public readonly Font?[] Atlases = new Font?[AtlasSizes.Length];
         /// <summary>Atlases rasterized ahead (before the first frame), waiting to be uploaded.</summary>
-        public readonly Rasterized?[] Ahead = new Rasterized?[AtlasSizes.Length];
+        public readonly FontAtlas.Rasterized?[] Ahead = new FontAtlas.Rasterized?[AtlasSizes.Length];
     }
 
-    /// <summary>An atlas rasterized on the CPU (glyph metrics, rectangles, premultiplied picture), not yet a texture.</summary>
-    private sealed unsafe class Rasterized(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count, int[] codepoints)
-    {
-        public readonly GlyphInfo* Glyphs = glyphs;
-        public readonly Rectangle* Recs = recs;
-        public readonly Raylib_cs.Image Atlas = atlas;
-        public readonly int Count = count;
-        public readonly int[] Codepoints = codepoints;
-
-        public void Free()
-        {
-            Raylib.UnloadImage(Atlas);
-            Raylib.MemFree(Recs);
-            Raylib.UnloadFontData(Glyphs, Count);
-        }
-    }
 
     /// <summary>The sizes rasterized ahead at start-up: those a 1280x720 window draws with.</summary>
     public static readonly int[] AheadSizes = [0, 1];
@@ -90,14 +69,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The code points every atlas holds now.</summary>
-    public IReadOnlyCollection<int> LoadedCodepoints => _codepoints;
-
-    private FontSet(IDebugLog log, IEnumerable<int> codepoints)
-    {
-        _log = log;
-        _codepoints = new SortedSet<int>(codepoints);
-        _codepointLookup = new HashSet<int>(_codepoints);
-    }
+    public IReadOnlyCollection<int> LoadedCodepoints => _coverage.All;
 
     /// <summary>
     /// The code points atlases start with: Latin-1 and the signs the game's own texts use, and
@@ -105,35 +77,18 @@ public sealed class FontSet : IDisposable
     /// given. The window gives none: looking the system's culture up loads its data (megabytes)
     /// before the menu needs it; a money text adds its signs when first drawn.
     /// </summary>
-    public static int[] Codepoints(CultureInfo? culture = null)
-    {
-        var set = new SortedSet<int>();
-        for (int c = 32; c <= 126; c++) set.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
-        foreach (var c in "\u2026\u2190\u2192\u2212\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u20AC\u202F\u2009")
-            set.Add(c);
-        if (culture == null) return set.ToArray();
-        var nf = culture.NumberFormat;
-        foreach (var text in new[] { nf.CurrencySymbol, nf.CurrencyGroupSeparator, nf.CurrencyDecimalSeparator, nf.NegativeSign, nf.NumberGroupSeparator })
-            foreach (var cp in EnumerateCodepoints(text ?? ""))
-                if (cp >= 32) set.Add(cp);
-        return set.ToArray();
-    }
+    public static int[] Codepoints(CultureInfo? culture = null) => GlyphCoverage.Start(culture);
 
     /// <summary>The code points of a text (surrogate pairs joined, broken halves skipped).</summary>
-    public static IEnumerable<int> EnumerateCodepoints(string text)
+    public static IEnumerable<int> EnumerateCodepoints(string text) => GlyphCoverage.EnumerateCodepoints(text);
+
+    private FontSet(IDebugLog log, IEnumerable<int> codepoints)
     {
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                yield return char.ConvertToUtf32(c, text[i + 1]);
-                i++;
-            }
-            else if (!char.IsSurrogate(c)) yield return c;
-        }
+        _log = log;
+        _coverage = new GlyphCoverage(codepoints);
     }
+
+
 
     /// <summary>
     /// Prepares the fonts; atlases are built when first needed. Without a usable file the
@@ -212,8 +167,8 @@ public sealed class FontSet : IDisposable
     /// <summary>Rasterizes a face at one of the atlas sizes; false when the file cannot be rasterized.</summary>
     private unsafe bool Build(Face face, int sizeIndex)
     {
-        var codepoints = CodepointsFor(sizeIndex).ToArray();
-        Rasterized? ready = null;
+        var codepoints = _coverage.For(sizeIndex).ToArray();
+        FontAtlas.Rasterized? ready = null;
         if (face.Ahead[sizeIndex] is { } ahead)
         {
             face.Ahead[sizeIndex] = null;
@@ -221,7 +176,7 @@ public sealed class FontSet : IDisposable
             // Rasterized with fewer glyphs than are wanted now: do it again.
             if (ready != null && !ready.Codepoints.AsSpan().SequenceEqual(codepoints)) { ready.Free(); ready = null; }
         }
-        ready ??= Rasterize(face.File, AtlasSizes[sizeIndex], codepoints);
+        ready ??= FontAtlas.Rasterize(face.File, AtlasSizes[sizeIndex], codepoints);
         if (ready == null) return false;
         var texture = Raylib.LoadTextureFromImage(ready.Atlas);
         Raylib.UnloadImage(ready.Atlas);
@@ -230,60 +185,14 @@ public sealed class FontSet : IDisposable
         else AtlasCount++;
         face.Atlases[sizeIndex] = new Font
         {
-            BaseSize = AtlasSizes[sizeIndex], GlyphCount = ready.Count, GlyphPadding = Padding,
+            BaseSize = AtlasSizes[sizeIndex], GlyphCount = ready.Count, GlyphPadding = FontAtlas.Padding,
             Texture = texture, Recs = ready.Recs, Glyphs = ready.Glyphs,
         };
         return true;
     }
 
-    /// <summary>
-    /// The CPU half of an atlas: glyphs rasterized and packed as raylib packs a TrueType font,
-    /// the picture premultiplied, the glyph bitmaps dropped. Needs no GL (the window's thread uploads it later).
-    /// </summary>
-    private static unsafe Rasterized? Rasterize(FontFile file, int size, int[] codepoints)
-    {
-        GlyphInfo* glyphs;
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(file.Data, file.Length, size, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
-        var atlas = Pack(glyphs, codepoints.Length, out var recs);
-        // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        return new Rasterized(glyphs, recs, atlas, codepoints.Length, codepoints);
-    }
 
-    private SortedSet<int> CodepointsFor(int sizeIndex)
-    {
-        if (sizeIndex < FirstSizeOnDemand) return _codepoints;
-        if (_onDemand[sizeIndex] is { } set) return set;
-        set = new SortedSet<int>();
-        foreach (var c in OnDemandStart) set.Add(c);
-        return _onDemand[sizeIndex] = set;
-    }
 
-    // A text drawn at a size whose atlas holds only what was drawn with it: add what is missing.
-    private void EnsureAtSize(string text, int sizeIndex)
-    {
-        if (sizeIndex < FirstSizeOnDemand || IsFallback) return;
-        var set = CodepointsFor(sizeIndex);
-        bool added = false;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            int cp;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
-            else if (char.IsSurrogate(c) || c < 32) continue;
-            else cp = c;
-            added |= set.Add(cp);
-        }
-        if (!added) return;
-        Unload(sizeIndex, sizeIndex + 1);
-        Version++;
-    }
 
     private void Unload(int fromIndex, int toIndex)
     {
@@ -300,6 +209,14 @@ public sealed class FontSet : IDisposable
         }
     }
 
+    // A text drawn at a size whose atlas holds only what was drawn with it: that atlas is built again with it.
+    private void EnsureAtSize(string text, int sizeIndex)
+    {
+        if (IsFallback || !_coverage.AddAtSize(text, sizeIndex)) return;
+        Unload(sizeIndex, sizeIndex + 1);
+        Version++;
+    }
+
     private static int IndexFor(float pixelSize)
     {
         for (int i = 0; i < AtlasSizes.Length; i++)
@@ -307,57 +224,11 @@ public sealed class FontSet : IDisposable
         return AtlasSizes.Length - 1;
     }
 
-    /// <summary>
-    /// Lays the glyph bitmaps out in rows, in order, on a picture just big enough (no power of
-    /// two), <see cref="Padding"/> empty texels round each, as grey and alpha both equal to the
-    /// coverage (premultiplied white). The rectangles are the glyphs' own, without the padding.
-    /// </summary>
-    private static unsafe Raylib_cs.Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
-    {
-        long area = 0;
-        int widest = 1;
-        for (int i = 0; i < count; i++)
-        {
-            var g = glyphs[i].Image;
-            area += (long)(g.Width + 2 * Padding) * (g.Height + 2 * Padding);
-            widest = Math.Max(widest, g.Width + 2 * Padding);
-        }
-        int width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.1) / 8.0) * 8);
-        recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(Rectangle)));
-        int x = 0, y = 0, rowHeight = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var g = glyphs[i].Image;
-            int w = g.Width + 2 * Padding, h = g.Height + 2 * Padding;
-            if (x + w > width) { x = 0; y += rowHeight; rowHeight = 0; }
-            recs[i] = new Rectangle(x + Padding, y + Padding, g.Width, g.Height);
-            x += w;
-            rowHeight = Math.Max(rowHeight, h);
-        }
-        int height = Math.Max(4, (y + rowHeight + 3) / 4 * 4);
-        byte* data = (byte*)Raylib.MemAlloc((uint)(width * height * 2)); // zeroed by raylib
-        for (int i = 0; i < count; i++)
-        {
-            var g = glyphs[i].Image;
-            if (g.Data == null) continue;
-            byte* src = (byte*)g.Data;
-            int gx = (int)recs[i].X, gy = (int)recs[i].Y;
-            for (int row = 0; row < g.Height; row++)
-                for (int col = 0; col < g.Width; col++)
-                {
-                    byte a = src[row * g.Width + col];
-                    byte* d = data + ((gy + row) * width + gx + col) * 2;
-                    d[0] = a;
-                    d[1] = a;
-                }
-        }
-        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-    }
 
     /// <summary>Rasterizes the usual atlases of both faces, while the game's setup still runs on its worker.</summary>
     private void RasterizeAhead()
     {
-        var codepoints = _codepoints.ToArray();
+        var codepoints = _coverage.All.ToArray();
         foreach (var face in _faces)
         {
             if (face == null) continue;
@@ -366,7 +237,7 @@ public sealed class FontSet : IDisposable
                 {
                     var data = face.File;
                     int size = AtlasSizes[k];
-                    face.Ahead[k] = Rasterize(data, size, codepoints);
+                    face.Ahead[k] = FontAtlas.Rasterize(data, size, codepoints);
                 }
         }
     }
@@ -387,9 +258,7 @@ public sealed class FontSet : IDisposable
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
             else if (char.IsSurrogate(c) || c < 32) continue;
             else cp = c;
-            if (_codepointLookup.Contains(cp)) continue;
-            _codepointLookup.Add(cp);
-            _codepoints.Add(cp);
+            if (!_coverage.Add(cp)) continue;
             added = true;
             if (!HasGlyph(cp) && _reportedMissing.Add(cp))
                 _log.Warn($"The font '{LogText.Outside(RegularFile)}' has no glyph for U+{cp:X4}");

@@ -7,7 +7,8 @@ namespace TenSeat.Desktop;
 public static class GameSetup
 {
     /// <param name="catchErrors">The player's game logs a failing step and goes on; tests let it surface.</param>
-    /// <param name="table">"limit" or "nolimit" opens that table at once, as its button in the main menu does; null opens the menu.</param>
+    /// <param name="table">"limit" or "nolimit" opens that table at once, as its button in the main menu does, "standard" or
+    /// "standard-limit" a Standard table (see <see cref="StandardSetupController.SitDown"/>); null opens the menu.</param>
     /// <param name="history">Where finished hands are kept; none when null.</param>
     public static Runtime Start(DesktopHost host, IKeyValueStore store, IRandomSource? random = null, bool catchErrors = false,
         string? table = null, HandHistory? history = null)
@@ -21,7 +22,11 @@ public static class GameSetup
         // The deck's colours follow the setting, from the start and whenever it changes.
         host.SetFourColourDeck(app.Settings.FourColourDeck);
         app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
-        if (SceneForTable(table) is { } scene)
+        if (StandardKindOf(table) is { } kind)
+        {
+            if (!StandardSetupController.SitDown(runtime, kind)) app.Start();
+        }
+        else if (SceneForTable(table) is { } scene)
         {
             // A fresh open game, as the menu's table buttons start one.
             app.Definitions.isAnOpenGame = false;
@@ -53,6 +58,14 @@ public static class GameSetup
     {
         "limit" => TenSeat.Game.scenes.TableScene.Limit,
         "nolimit" or "no-limit" => TenSeat.Game.scenes.TableScene.NoLimit,
+        _ => StandardKindOf(table) is { } kind ? TenSeat.Game.scenes.StandardTableScene.SceneFor(kind) : null,
+    };
+
+    /// <summary>The kind of Standard table a --table value names, or null for a Classic table or none.</summary>
+    public static StandardKind? StandardKindOf(string? table) => table?.Trim().ToLowerInvariant() switch
+    {
+        "standard" or "standard-nolimit" or "standard-no-limit" => StandardKind.NoLimit,
+        "standard-limit" => StandardKind.Limit,
         _ => null,
     };
 }

@@ -10,6 +10,20 @@ if (command.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (command.WriteIcons is { } iconFolder)
+{
+    try
+    {
+        foreach (var file in IconFiles.Write(iconFolder)) Console.WriteLine(file);
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        log.Error($"The icons could not be written to '{LogText.Outside(iconFolder)}': {e.Message}");
+        return 1;
+    }
+}
+if (command.Import != null) return ImportCommand.Run(command.Import, HistoryPaths.Database(), Console.Out);
 var options = new DesktopOptions
 {
     Speed = FrameClock.ParseSpeed(Environment.GetEnvironmentVariable("TENSEAT_SPEED")),
@@ -27,6 +41,8 @@ history.ProblemFound += message =>
     host.ShowNote(message);
     history.ProblemShownAtTable = true;
 };
+// Hand-history files dropped on the window are imported into the same history.
+DroppedFiles.Attach(host, HistoryPaths.Database());
 try
 {
     // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.
@@ -35,6 +51,19 @@ try
 catch (InvalidOperationException e)
 {
     log.Error(e.Message);
+    return 1;
+}
+if (command.CheckStart)
+{
+    // The first frame of the menu has been shown once a pass presents with the menu loaded.
+    while (!lifetime.Closing && host.Step())
+        if (host.PresentCount > 0 && host.Runtime?.ActiveScene?.Name == TenSeat.Game.scenes.MainMenuScene.Name)
+        {
+            log.Info("Started: the main menu is drawn");
+            lifetime.Finish(host, history);
+            return 0;
+        }
+    log.Error("The window closed before the main menu was drawn");
     return 1;
 }
 lifetime.Run(host);

@@ -42,10 +42,14 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public RaylibSoundPlayer(IDebugLog log) => _log = log;
 
-    /// <summary>Opens the audio device and builds the clips; failures leave the player silent.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the audio device and builds the clips; failures leave the player silent. Where the
+    /// system tells there is no way to play sound (<paramref name="deviceLikely"/> false), the
+    /// device is not tried: that would only fill the terminal with errors.
+    /// </summary>
+    public void Open(bool deviceLikely = true)
     {
-        if (!LooksAvailable())
+        if (!deviceLikely)
         {
             _log.Warn("No audio device: the game plays without sound");
             return;
@@ -67,27 +71,6 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
             _log.Warn($"Audio unavailable ({e.Message}): the game plays without sound");
             _deviceOpen = false;
         }
-    }
-
-    /// <summary>
-    /// Whether this machine has any way to play sound: a sound card's playback device or a sound
-    /// server's socket. Without one, opening the device would only fill the terminal with errors.
-    /// </summary>
-    public static bool LooksAvailable()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(runtimeDir) &&
-            (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
-            return true;
-        try
-        {
-            return Directory.Exists("/dev/snd") &&
-                   Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*p").Any();
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
     }
 
     private unsafe void Load(string name)

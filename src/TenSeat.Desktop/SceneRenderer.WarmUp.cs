@@ -36,7 +36,7 @@ public sealed partial class SceneRenderer
         var index = new Dictionary<(object, int), int>();
         var sprites = new Dictionary<(string, int, int), object>();
         var panels = new Dictionary<(int, int), object>();
-        var texts = new Dictionary<TextKey, TextBlock>();
+        var texts = new Dictionary<CanvasPen.TextKey, CanvasPen.TextBlock>();
         var canDraw = new Dictionary<int, bool>();
         for (int i = 0; i < owners.Length; i++)
         {
@@ -46,7 +46,7 @@ public sealed partial class SceneRenderer
             index[(owners[i], i)] = i;
             sprites[(name, i, i)] = owners[i];
             panels[(i, i)] = owners[i];
-            texts[new TextKey(name, false, i, i, false)] = new TextBlock([name], [i], i);
+            texts[new CanvasPen.TextKey(name, false, i, i, false)] = new CanvasPen.TextBlock([name], [i], i);
             canDraw[i] = true;
         }
         for (int i = 0; i < owners.Length; i++)
@@ -54,7 +54,7 @@ public sealed partial class SceneRenderer
             var name = new string('a', i + 1);
             _ = alpha.TryGetValue(owners[i], out _) && flags.TryGetValue(owners[i], out _) &&
                 index.TryGetValue((owners[i], i), out _) && sprites.TryGetValue((name, i, i), out _) &&
-                panels.TryGetValue((i, i), out _) && texts.TryGetValue(new TextKey(name, false, i, i, false), out _) &&
+                panels.TryGetValue((i, i), out _) && texts.TryGetValue(new CanvasPen.TextKey(name, false, i, i, false), out _) &&
                 canDraw.TryGetValue(i, out _);
         }
         _ = alpha.Count + flags.Count + index.Count + sprites.Count + panels.Count + texts.Count + canDraw.Count;

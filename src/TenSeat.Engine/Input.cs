@@ -8,7 +8,8 @@ public enum Key
     None, Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, Space,
     F11, J, C, F, R, K, A, N, Z,
     Shift, M, Up, Down,
-    P, One, Two, Three, Question,
+    P, One, Two, Three, Four, Question,
+    S, U,
 }
 
 /// <summary>

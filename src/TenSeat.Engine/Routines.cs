@@ -295,7 +295,7 @@ public sealed class GameClock
 {
     public const float FixedDeltaTime = 0.02f;
     /// <summary>The fastest the game may run, in game seconds per real second.</summary>
-    public const double MaxTimeScale = 16;
+    public const double MaxTimeScale = 256;
 
     private double _timeScale = 1;
 

@@ -23,9 +23,8 @@ public sealed partial class Runtime
     private readonly Dictionary<Type, object> _context = new();
     private string? _pendingScene;
     private bool _inFrame;
-    private Widget? _pressed;
-    private IDragHandler? _dragging;
-    private Vector2 _lastPointer;
+    private readonly PointerRouter _pointer;
+    private readonly KeyRouter _keys;
 
     public GameClock Clock { get; } = new();
     public InputSnapshot Input { get; } = new();
@@ -44,7 +43,12 @@ public sealed partial class Runtime
     /// </summary>
     public float ViewAspect { get; set; } = CanvasWidth / CanvasHeight;
 
-    public Runtime(Services services) => Services = services;
+    public Runtime(Services services)
+    {
+        Services = services;
+        _pointer = new PointerRouter(this);
+        _keys = new KeyRouter(this);
+    }
 
     /// <summary>
     /// When set (the window), a failing update, routine or click handler is logged and the game goes
@@ -62,14 +66,14 @@ public sealed partial class Runtime
     // Runs a handler with its argument; the place named in a failure is only built when one happens,
     // so a frame that runs handlers allocates nothing for them.
     // The keyboard's form: keys are rare, so a closure and a built text do not matter there.
-    private void Guarded(Action action, string what)
+    internal void Guarded(Action action, string what)
     {
         if (!CatchErrors) { action(); return; }
         try { action(); }
         catch (Exception e) { Report(e, what); }
     }
 
-    private void Guarded<T>(Action<T> action, T arg, string what, SceneObject o)
+    internal void Guarded<T>(Action<T> action, T arg, string what, SceneObject o)
     {
         if (!CatchErrors) { action(arg); return; }
         try { action(arg); }
@@ -108,11 +112,7 @@ public sealed partial class Runtime
         // Every scene starts at its own pace; a component of the scene may change it.
         Clock.TimeScale = 1;
         Clock.Paused = false;
-        _pressed = null;
-        _hit = null;
-        _hovered = null;
-        _hoverVersion = -1;
-        _dragging = null;
+        _pointer.Reset();
         ClearFocusForNewScene();
         var scene = new Scene(this, name, _sizes.TryGetValue(name, out var grown) ? grown : null);
         ActiveScene = scene;
@@ -183,7 +183,11 @@ public sealed partial class Runtime
                 Clock.FixedAccumulator -= GameClock.FixedDeltaTime;
                 if (!scene.IsUnloaded) scene.FixedStep();
             }
-            if (!scene.IsUnloaded) ProcessEvents(scene);
+            if (!scene.IsUnloaded)
+            {
+                _pointer.Process(scene, Input);
+                _keys.Process(scene, Input);
+            }
             if (!scene.IsUnloaded) scene.UpdateStep();
             if (!paused && !scene.IsUnloaded) scene.Scheduler.ResumeWaiting();
             if (draw && !scene.IsUnloaded) OnDraw?.Invoke(scene);
@@ -201,6 +205,22 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>The button under the pointer, if any (drawn lighter by the window).</summary>
+    public Button? HoveredButton => _pointer.HoveredButton;
+
+    /// <summary>The top-most widget under the pointer that catches hits, as this frame's input found it (what a tooltip reads).</summary>
+    public Widget? PointerOver => _pointer.PointerOver;
+
+    /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
+    public long HoverSearches => _pointer.HoverSearches;
+
+    /// <summary>Widgets in drawing order: depth first, later ones on top.</summary>
+    public static void CollectShownWidgets(Scene scene, List<Widget> into, bool forHits = false) =>
+        WidgetTree.CollectShown(scene, into, forHits);
+
+    /// <summary>The top-most widget under the pointer that catches hits.</summary>
+    public Widget? HitTest(Scene scene, Vector2 point) => WidgetTree.HitTest(scene, point);
+
     /// <summary>Presses a button by name from code: its handler runs even while it is not interactable.</summary>
     public bool SimulateClick(string name)
     {
@@ -210,147 +230,13 @@ public sealed partial class Runtime
         return true;
     }
 
-    /// <summary>Widgets in drawing order: depth first, later ones on top.</summary>
-    public static void CollectShownWidgets(Scene scene, List<Widget> into, bool forHits = false)
-    {
-        into.Clear();
-        var roots = scene.RootList;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], into, forHits);
-    }
 
-    private static void Collect(SceneObject o, List<Widget> into, bool forHits)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (forHits && o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
-        var components = o.ComponentSpan;
-        for (int i = 0; i < components.Length; i++)
-            if (components[i] is Widget w && w.enabled) into.Add(w);
-        var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into, forHits);
-    }
 
-    /// <summary>The top-most widget under the pointer that catches hits.</summary>
-    public Widget? HitTest(Scene scene, Vector2 point)
-    {
-        // The drawing order walked backwards (last root, last child, last component first), so the
-        // search ends at the first widget that catches the point instead of listing every widget.
-        var roots = scene.RootList;
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (HitIn(roots[i], point) is { } hit) return hit;
-        return null;
-    }
 
-    private static Widget? HitIn(SceneObject o, Vector2 point)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return null;
-        if (o.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return null;
-        var children = o.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--)
-            if (HitIn(children[i], point) is { } hit) return hit;
-        var components = o.ComponentSpan;
-        for (int i = components.Length - 1; i >= 0; i--)
-        {
-            if (components[i] is not Widget { enabled: true } w) continue;
-            if (w is Text or Button) continue; // a button catches hits through its image
-            if (w is Image { RaycastTarget: false }) continue;
-            if (w.Contains(point)) return HitOwner(w);
-        }
-        return null;
-    }
 
-    // An image that sits on a button's object stands for the button.
-    private static Widget HitOwner(Widget w) =>
-        (Widget?)w.gameObject.GetComponent<Button>() ?? (Widget?)w.gameObject.GetComponent<Toggle>()
-        ?? (Widget?)w.gameObject.GetComponent<TextInput>() ?? (Widget?)w.gameObject.GetComponent<Slider>() ?? w;
 
-    private long _hoverVersion = -1;
-    private Vector2 _hoverPointer = new(float.NaN);
-    private Widget? _hit;
-    private Button? _hovered;
 
-    /// <summary>The button under the pointer, if any (drawn lighter by the window).</summary>
-    public Button? HoveredButton => _hovered is { } b && !b.gameObject.IsDestroyed ? b : null;
 
-    /// <summary>The top-most widget under the pointer that catches hits, as this frame's input found it (what a tooltip reads).</summary>
-    public Widget? PointerOver => _hit is { } w && !w.gameObject.IsDestroyed ? w : null;
 
-    /// <summary>How many times the widget under the pointer was looked for (a walk of every widget).</summary>
-    public long HoverSearches { get; private set; }
 
-    // Kept apart so that only a frame with a wheel turn builds the handler's closure.
-    private void Scroll(ScrollList list, float wheel) => Guarded(() => list.OnWheel(wheel), "scroll of " + list.gameObject.Name);
-
-    private void ProcessEvents(Scene scene)
-    {
-        var input = Input;
-        // The widget under the pointer changes only when the pointer moves or a widget changes;
-        // cards and chips moving on the table do not count.
-        if (input.PointerPressed || input.PointerReleased || input.Pointer != _hoverPointer || scene.WidgetVersion != _hoverVersion)
-        {
-            _hit = HitTest(scene, input.Pointer);
-            HoverSearches++;
-            var now = _hit as Button;
-            if (!ReferenceEquals(now, _hovered))
-            {
-                if (_hovered != null) _hovered.Hovered = false;
-                if (now != null) now.Hovered = true;
-                _hovered = now;
-            }
-            _hoverPointer = input.Pointer;
-            _hoverVersion = scene.WidgetVersion;
-        }
-        var hit = _hit;
-
-        // The wheel scrolls the list under the pointer.
-        if (input.Wheel != 0 && hit is ScrollList list) Scroll(list, input.Wheel);
-
-        if (input.PointerPressed)
-        {
-            _pressed = hit;
-            if (hit != null && DragHandlerOf(hit.gameObject) is { } dh)
-            {
-                _dragging = dh;
-                dh.OnBeginDrag(input.Pointer);
-            }
-            PointerPressedFocus(hit);
-        }
-        else if (_dragging != null && input.PointerDown && input.Pointer != _lastPointer)
-        {
-            _dragging.OnDrag(input.Pointer, input.Pointer - _lastPointer);
-        }
-
-        if (input.PointerReleased)
-        {
-            if (_dragging != null) { _dragging.OnEndDrag(input.Pointer); _dragging = null; }
-            if (hit != null && ReferenceEquals(hit, _pressed)) Activate(hit);
-            _pressed = null;
-        }
-        _lastPointer = input.Pointer;
-
-        ProcessKeys(scene, input);
-    }
-
-    private static IDragHandler? DragHandlerOf(SceneObject o)
-    {
-        var components = o.ComponentSpan;
-        for (int i = 0; i < components.Length; i++)
-            if (components[i] is IDragHandler dh) return dh;
-        return null;
-    }
-
-    private void Activate(Widget w)
-    {
-        switch (w)
-        {
-            case Button { interactable: true } b:
-                Guarded(static x => x.Invoke(), b, "click on", b.gameObject);
-                break;
-            case Toggle { interactable: true } t:
-                Guarded(static x => x.isOn = !x.isOn, t, "toggle", t.gameObject);
-                break;
-            case TextInput ti:
-                SetKeyboardFocus(ti, showRing: false);
-                break;
-        }
-    }
 }

@@ -93,15 +93,13 @@ public static partial class DisplayServer
     }
 
     /// <summary>Starts Xvfb on the first free display from :99 and points DISPLAY at it.</summary>
-    public static Process Start(string xvfb)
-    {
-        var (server, display) = StartPrivate(xvfb);
-        SetEnvironment("DISPLAY", display);
-        return server;
-    }
+    public static Process Start(string xvfb) => Start(xvfb, pointHere: true, out _);
 
-    /// <summary>Starts Xvfb on the first free display from :99 for a child process: DISPLAY here is left as it is.</summary>
-    public static (Process Server, string Display) StartPrivate(string xvfb)
+    /// <summary>
+    /// Starts Xvfb on the first free display from :99; <paramref name="display"/> names it (":101").
+    /// With <paramref name="pointHere"/> false this process's DISPLAY stays as it is (a display for a child alone).
+    /// </summary>
+    public static Process Start(string xvfb, bool pointHere, out string display)
     {
         for (int n = 99; n < 160; n++)
         {
@@ -122,7 +120,12 @@ public static partial class DisplayServer
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !Ready(n, p.Id))
                 Thread.Sleep(50);
-            if (!p.HasExited && Ready(n, p.Id)) return (p, $":{n}");
+            if (!p.HasExited && Ready(n, p.Id))
+            {
+                display = $":{n}";
+                if (pointHere) SetEnvironment("DISPLAY", display);
+                return p;
+            }
             Stop(p);
             p.Dispose();
         }

@@ -31,7 +31,9 @@ public sealed class SignalCloseTests
     [InlineData("INT")]
     public async Task A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
     {
-        var (xvfb, display) = DisplayServer.StartPrivate(DisplayServer.XvfbPath ?? "Xvfb");
+        // The child's window opens on a display of its own: on the one the window tests share it would
+        // lie over their window and take the pointer and the focus from it.
+        var xvfb = DisplayServer.Start(DisplayServer.XvfbPath ?? "Xvfb", pointHere: false, out string display);
         var dir = Directory.CreateTempSubdirectory("tenseat-signal-");
         try
         {

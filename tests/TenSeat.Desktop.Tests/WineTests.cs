@@ -17,7 +17,7 @@ public sealed class WineFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The self-contained win-x64 build, published here, started under Wine on a display of its
+/// The self-contained win-x64 build (the Windows zip when it has been built, else published here), started under Wine on a display of its
 /// own: it draws the main menu, and a Limit table plays a hand to its showdown (the player folds
 /// each time it is asked, with F). Screenshots of both are kept (wine-menu.png, wine-hand.png).
 /// </summary>
@@ -31,9 +31,16 @@ public sealed partial class WineTests
         var prefix = Path.Combine(work, "prefix");
         try
         {
+            // The Windows zip as players get it when it has been built (.ci/run builds it), else a build made here.
             var build = Path.Combine(work, "win-x64");
-            Run("dotnet", ["publish", Path.Combine(RepoRoot(), "src", "TenSeat.Desktop"), "-c", "Release", "-r", "win-x64",
-                "--self-contained", "-p:PublishAot=false", "-o", build], work, TimeSpan.FromMinutes(10));
+            if (Packages.Find("tenseat_*_win-x64.zip") is { } zip)
+            {
+                System.IO.Compression.ZipFile.ExtractToDirectory(zip, build);
+                build = Path.Combine(build, "TenSeat Hold'em");
+            }
+            else
+                Run("dotnet", ["publish", Path.Combine(RepoRoot(), "src", "TenSeat.Desktop"), "-c", "Release", "-r", "win-x64",
+                    "--self-contained", "-p:PublishAot=false", "-o", build], work, TimeSpan.FromMinutes(10));
             var exe = Path.Combine(build, "TenSeat.Desktop.exe");
             Assert.True(File.Exists(exe), "the publish made no TenSeat.Desktop.exe");
 

@@ -60,6 +60,9 @@ public interface IWindowPlatform
     /// <summary>Hands the C heap's free pages back to the system (the managed heap is the host's).</summary>
     void TrimNativeHeap();
 
+    /// <summary>Whether the system has any way to play sound (else the audio device is not tried).</summary>
+    bool HasSoundDevice();
+
     /// <summary>The window is closing: puts back what <see cref="WindowOpened"/> hooked.</summary>
     void WindowClosing();
 }
@@ -104,5 +107,6 @@ public sealed class PortablePlatform : IWindowPlatform
     public void CopyBackBuffer(int x, int yFromTop, int width, int height, int windowHeight) { }
     public bool ClearColorBuffer() => false;
     public void TrimNativeHeap() { }
+    public bool HasSoundDevice() => true;
     public void WindowClosing() { }
 }

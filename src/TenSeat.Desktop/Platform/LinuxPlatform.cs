@@ -70,6 +70,26 @@ public sealed class LinuxPlatform : IWindowPlatform
 
     public void TrimNativeHeap() => LinuxLibc.TrimHeap();
 
+    /// <summary>
+    /// Whether this machine has any way to play sound: a sound card's playback device or a sound
+    /// server's socket.
+    /// </summary>
+    public bool HasSoundDevice()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtimeDir) &&
+            (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+            return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") &&
+                   Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*p").Any();
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
     public void WindowClosing()
     {
         X11Events.Uninstall();

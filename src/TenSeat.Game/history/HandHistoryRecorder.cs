@@ -2,25 +2,31 @@ using TenSeat.Engine;
 
 namespace TenSeat.Game.history;
 
-/// <summary>Hands the table's record to the application's <see cref="HandHistory"/> and to the open game's records once the hand has ended.</summary>
+/// <summary>
+/// The one recorder of both kinds of table: hands every ended hand's record to the application's
+/// <see cref="HandHistory"/>, once. A Standard table says itself when a hand has ended (its record is
+/// already in the open game's records); at a Classic table the record's end is the hand's end, and
+/// the open game's records take the hand here.
+/// </summary>
 public sealed class HandHistoryRecorder : Component
 {
-    private HandRecord _record = null!;
     private HandHistory _history = null!;
-    private OpenGameRecords _openGame = null!;
 
     protected override void Awake()
     {
-        _record = RequireComponent<TovGameController>().Record;
         _history = Runtime.Get<HandHistory>();
-        _openGame = Runtime.Get<OpenGameRecords>();
-        _record.Recorded += OnEvent;
-    }
-
-    private void OnEvent(HandEvent e)
-    {
-        if (e is not HandEnded) return;
-        _history.Add(_record.Events);
-        _openGame.Add(_record.Events);
+        if (GetComponent<TovStandardTableController>() is { } standard)
+        {
+            standard.HandFinished += events => _history.Add(events, standard.GameName);
+            return;
+        }
+        var record = RequireComponent<TovGameController>().Record;
+        var openGame = Runtime.Get<OpenGameRecords>();
+        record.Recorded += e =>
+        {
+            if (e is not HandEnded) return;
+            openGame.Add(record.Events);
+            _history.Add(record.Events);
+        };
     }
 }

@@ -37,7 +37,7 @@ public sealed class HandNarrative
     /// <summary>The seats dealt in, in seat order.</summary>
     public List<int> Dealt { get; } = new();
     public HandCard[]?[] HoleCards { get; }
-    public List<HandCard> Board { get; } = new();
+    public IReadOnlyList<HandCard> Board => _table.Board;
     /// <summary>The street each seat folded on, or null.</summary>
     public Street?[] FoldedOn { get; }
     public float[] Collected { get; }
@@ -46,16 +46,22 @@ public sealed class HandNarrative
     /// <summary>The seats that gave up their cards unseen at the showdown.</summary>
     public bool[] Mucked { get; }
     /// <summary>What each pot paid out, the main pot first; more than one entry when the hand had side pots.</summary>
-    public List<float> Pots { get; } = new();
+    public IReadOnlyList<float> Pots => _table.PaidByPot;
     /// <summary>
     /// What the hand's pots paid out. At a Classic table a stake handed back counts in it too; a
     /// Standard table's uncalled bet never was in the pot.
     /// </summary>
-    public float Pot { get; private set; }
+    public float Pot { get; }
     /// <summary>The hand was played by the Standard rules.</summary>
     public bool Standard => Start.Rules == HandRules.Standard;
+    /// <summary>A Classic hand's closing pass moved chips: a street was brought level after every seat had acted once.</summary>
+    public bool ClosingPassMoved { get; private set; }
 
-    private readonly float[] _stack, _street;
+    // The table as the record tells it, after the events told so far; each step is written from it.
+    private readonly TableFold _table = new();
+    // The highest stake on the street and each seat's stake on it, before the event being told.
+    private float _high;
+    private float[] _streetBefore = Array.Empty<float>();
     private Street _current = Street.PreFlop;
     private AllInRequested? _request;
     private readonly Dictionary<int, int> _refusedAllIn = new();
@@ -72,31 +78,34 @@ public sealed class HandNarrative
         Start = start;
         End = end;
         int n = start.Seats.Count;
-        _stack = start.Seats.Select(s => s.Stack).ToArray();
-        _street = new float[n];
-        HoleCards = new HandCard[]?[n];
+        _streetBefore = new float[n];
         FoldedOn = new Street?[n];
-        Collected = new float[n];
-        Returned = new float[n];
-        Shown = Enumerable.Repeat(CardsValues.Null, n).ToArray();
-        Mucked = new bool[n];
-        foreach (var e in events) Tell(e);
+        foreach (var e in events)
+        {
+            var seats = _table.Seats;
+            _high = 0;
+            for (int i = 0; i < seats.Count; i++) _high = MathF.Max(_high, _streetBefore[i] = seats[i].StreetStake);
+            _table.Apply(e);
+            Tell(e);
+        }
+        var folded = _table.Seats;
+        HoleCards = folded.Select(s => s.HasCards ? new[] { s.First, s.Second } : null).ToArray();
+        Collected = folded.Select(s => s.Won).ToArray();
+        Returned = folded.Select(s => s.Returned).ToArray();
+        Shown = folded.Select(s => s.ShownCategory).ToArray();
+        Mucked = folded.Select(s => s.Mucked).ToArray();
+        Pot = Collected.Sum() + (Standard ? 0 : Returned.Sum());
         if (_request != null && !_requestStaked)
             Notes.Add($"{Name(_request.Seat)} asked for an all-in of {Money(_request.Amount)}; no seat took it, so nothing moved");
     }
 
-    private float High => _street.Length == 0 ? 0 : _street.Max();
+    private bool Valid(int seat) => seat >= 0 && seat < _streetBefore.Length;
 
-    private bool Valid(int seat) => seat >= 0 && seat < _stack.Length;
+    // The seat's stake on the street once the event's chips are in.
+    private float StreetNow(int seat) => _table.Seats[seat].StreetStake;
 
-    // Chips from a seat into the pot on this street.
-    private void Put(int seat, float amount)
-    {
-        _stack[seat] -= amount;
-        _street[seat] += amount;
-    }
-
-    private bool Broke(int seat) => _stack[seat] <= 0.005f;
+    // The seat has no chip left once the event's chips are in.
+    private bool Broke(int seat) => _table.Seats[seat].Stack <= 0.005f;
 
     private void Tell(HandEvent e)
     {
@@ -104,21 +113,16 @@ public sealed class HandNarrative
         {
             case AntePosted a when Valid(a.Seat):
                 // An ante goes to the pot, not to the street's stakes the bets are measured against.
-                _stack[a.Seat] -= a.Amount;
                 Steps.Add(new HandStep(StepKind.Ante, a.Seat, a.Amount, AllIn: Broke(a.Seat)));
                 break;
             case BlindPosted b when Valid(b.Seat):
-                Put(b.Seat, b.Amount);
                 Steps.Add(new HandStep(b.Big ? StepKind.BigBlind : StepKind.SmallBlind, b.Seat, b.Amount, AllIn: Broke(b.Seat)));
                 break;
             case HoleCardsDealt h when Valid(h.Seat):
-                HoleCards[h.Seat] = new[] { h.First, h.Second };
                 if (!Dealt.Contains(h.Seat)) Dealt.Add(h.Seat);
                 break;
             case BoardDealt d:
                 _current = d.Street;
-                Array.Clear(_street);
-                Board.AddRange(d.Cards);
                 Steps.Add(new HandStep(StepKind.Street, -1, Street: d.Street, Cards: d.Cards));
                 break;
             case SeatActed a when Valid(a.Seat) && Standard:
@@ -142,32 +146,16 @@ public sealed class HandNarrative
                 Steps.Add(new HandStep(StepKind.Fold, r.Seat, Street: _current));
                 break;
             case ShowdownHand s when Valid(s.Seat):
-                Shown[s.Seat] = s.Category;
-                HoleCards[s.Seat] ??= new[] { s.First, s.Second };
                 Steps.Add(new HandStep(StepKind.Show, s.Seat, Cards: new[] { s.First, s.Second }, Category: s.Category, Street: _current));
                 break;
             case HandMucked m when Valid(m.Seat):
-                Mucked[m.Seat] = true;
                 Steps.Add(new HandStep(StepKind.Muck, m.Seat, Street: _current));
                 break;
             case PotAwarded p when Valid(p.Seat):
-                Collected[p.Seat] += p.Amount;
-                Pot += p.Amount;
-                int pot = Math.Max(0, p.Pot);
-                while (Pots.Count <= pot) Pots.Add(0);
-                Pots[pot] += p.Amount;
-                Steps.Add(new HandStep(StepKind.Collect, p.Seat, p.Amount, Street: _current, Pot: pot));
-                break;
-            case StakeReturned r when Valid(r.Seat) && Standard:
-                // A bet nobody called comes off the street's stakes and back to its owner.
-                Returned[r.Seat] += r.Amount;
-                _stack[r.Seat] += r.Amount;
-                _street[r.Seat] -= Math.Min(_street[r.Seat], r.Amount);
-                Steps.Add(new HandStep(StepKind.Return, r.Seat, r.Amount, Street: _current));
+                Steps.Add(new HandStep(StepKind.Collect, p.Seat, p.Amount, Street: _current, Pot: Math.Max(0, p.Pot)));
                 break;
             case StakeReturned r when Valid(r.Seat):
-                Returned[r.Seat] += r.Amount;
-                Pot += r.Amount;
+                // At a Standard table a bet nobody called: it comes off the street's stakes and back to its owner.
                 Steps.Add(new HandStep(StepKind.Return, r.Seat, r.Amount, Street: _current));
                 break;
         }
@@ -177,7 +165,7 @@ public sealed class HandNarrative
     private void ActedStandard(SeatActed a)
     {
         int seat = a.Seat;
-        float high = High;
+        float high = _high;
         switch (a.Kind)
         {
             case ActionKind.Fold:
@@ -188,11 +176,9 @@ public sealed class HandNarrative
                 Steps.Add(new HandStep(StepKind.Check, seat, Street: a.Street));
                 break;
             case ActionKind.Call:
-                Put(seat, a.Amount);
                 Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: a.StreetStake, AllIn: a.AllIn, Street: a.Street));
                 break;
             default:
-                Put(seat, a.Amount);
                 Steps.Add(new HandStep(a.Kind == ActionKind.Bet ? StepKind.Bet : StepKind.Raise, seat, a.Amount,
                     To: a.StreetStake, By: a.StreetStake - high, AllIn: a.AllIn, Street: a.Street));
                 break;
@@ -226,7 +212,10 @@ public sealed class HandNarrative
                 Note: $"{name} could not pay {Money(a.Amount)} and is out of the hand (written as a fold)"));
             return;
         }
-        float high = High, owed = high - _street[seat];
+        // A seat that refused the all-in has folded already: the table's fold of it is written once.
+        if (a.Kind == ActionKind.Fold && FoldedOn[seat] != null) return;
+        float high = _high, owed = high - _streetBefore[seat];
+        if (a.Pass == BettingPass.Closing && Math.Abs(a.Amount) > 0.005f) ClosingPassMoved = true;
         switch (a.Kind)
         {
             case ActionKind.Fold:
@@ -240,7 +229,6 @@ public sealed class HandNarrative
             case ActionKind.Call when a.Amount < -0.005f:
                 // A blind seat's first-pass call pays the last raise less its blind, which can come
                 // out below nothing: the table gives the difference back from its stake.
-                Put(seat, a.Amount);
                 Steps.Add(new HandStep(StepKind.Return, seat, -a.Amount, Street: a.Street,
                     Note: $"{name}'s call comes to less than its blind: this table gives it {Money(-a.Amount)} back from its stake"));
                 break;
@@ -253,8 +241,7 @@ public sealed class HandNarrative
                     Note: owed > 0.005f ? $"{name} calls for nothing with {Money(owed)} owed" : null));
                 break;
             case ActionKind.Call:
-                Put(seat, a.Amount);
-                Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: _street[seat], AllIn: Broke(seat), Street: a.Street,
+                Steps.Add(new HandStep(StepKind.Call, seat, a.Amount, To: StreetNow(seat), AllIn: Broke(seat), Street: a.Street,
                     Note: Math.Abs(a.Amount - owed) > 0.005f ? CallNote(name, a.Amount, owed) : null));
                 break;
             case ActionKind.Raise when a.Amount <= 0.005f:
@@ -262,8 +249,7 @@ public sealed class HandNarrative
                     Note: $"{name} raises by nothing (this table's raise sizes take the seat's blind off); written as a check"));
                 break;
             case ActionKind.Raise:
-                Put(seat, a.Amount);
-                float to = _street[seat];
+                float to = StreetNow(seat);
                 if (to > high + 0.005f)
                     Steps.Add(new HandStep(high <= 0.005f ? StepKind.Bet : StepKind.Raise, seat, a.Amount, To: to, By: to - high, AllIn: Broke(seat), Street: a.Street));
                 else
@@ -285,19 +271,21 @@ public sealed class HandNarrative
             // first taker's, and that is where the all-in is written.
             _requestStaked = true;
             int r = _request.Seat;
-            float amount = s.Seat == r ? s.Amount : _request.Amount;
-            float high = High;
-            Put(r, amount);
-            float to = _street[r];
+            bool own = s.Seat == r;
+            float amount = own ? s.Amount : _request.Amount;
+            float high = _high;
+            // A taker's chips came first: the requester's are written with them, as if already in.
+            float to = own ? StreetNow(r) : _streetBefore[r] + amount;
+            bool broke = own ? Broke(r) : _table.Seats[r].Stack - amount <= 0.005f;
             Steps.Add(new HandStep(to > high + 0.005f ? (high <= 0.005f ? StepKind.Bet : StepKind.Raise) : StepKind.Call, r, amount,
-                To: to, By: Math.Max(0, to - high), AllIn: Broke(r), Street: _current,
+                To: to, By: Math.Max(0, to - high), AllIn: broke, Street: _current,
                 Note: $"{Name(r)} asked for an all-in on the {StreetName(_request.Street)}; this table moves its chips when a seat takes it, so it is written here"));
-            if (s.Seat == r) return;
+            if (own) return;
+            _high = MathF.Max(_high, to);
         }
         else if (_request != null && s.Seat == _request.Seat) return; // already written with the first taker
-        float owed = High - _street[s.Seat];
-        Put(s.Seat, s.Amount);
-        Steps.Add(new HandStep(StepKind.Call, s.Seat, s.Amount, To: _street[s.Seat], AllIn: Broke(s.Seat), Street: _current,
+        float owed = _high - _streetBefore[s.Seat];
+        Steps.Add(new HandStep(StepKind.Call, s.Seat, s.Amount, To: StreetNow(s.Seat), AllIn: Broke(s.Seat), Street: _current,
             Note: Math.Abs(s.Amount - owed) > 0.005f ? $"{Name(s.Seat)} takes the all-in and pays its amount, {Money(s.Amount)} ({Money(owed)} was owed); this table has one pot and no side pots" : null));
     }
 

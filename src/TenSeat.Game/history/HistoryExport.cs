@@ -32,12 +32,30 @@ public static class HistoryExport
         string.Create(CultureInfo.InvariantCulture,
             $"{(hand.Events.Count > 0 && hand.Events[0] is HandStarted { Rules: HandRules.Standard } ? "Standard " : "")}{(hand.Facts.Table == GameType.Limited ? "Limit" : "No Limit")} {hand.SessionId}");
 
+    /// <summary>Hand numbers of a session stay below this: a hand's id in the text is its session's number times it, plus the hand's own number.</summary>
+    public const long HandsPerSession = 1_000_000;
+
+    /// <summary>
+    /// The hand's id in the text: an imported hand keeps its room's id; the game's own hand is its
+    /// session's number and its own ("Hand #12000006" is hand 6 of session 12), unique over the
+    /// history and the same in every export, as trackers need.
+    /// </summary>
+    public static long HandId(StoredHand hand)
+    {
+        if (hand.SiteId is { } site && site.StartsWith("PokerStars:", StringComparison.Ordinal)
+            && long.TryParse(site.AsSpan(11), NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return id;
+        return hand.SessionId * HandsPerSession + hand.Facts.Number % HandsPerSession;
+    }
+
+    /// <summary>The table's name in the text: the room's for an imported hand, else "TenSeat " and <see cref="TableName"/>.</summary>
+    public static string TextTableName(StoredHand hand) => hand.ImportedTable ?? "TenSeat " + TableName(hand);
+
     /// <summary>Writes hands in a format: text, or PHH (a lone hand as .phh when <paramref name="single"/>, else a .phhs).</summary>
     public static int Write(TextWriter w, IEnumerable<StoredHand> hands, ExportFormat format, bool single)
     {
         int count = 0;
         IEnumerable<StoredHand> Counted() { foreach (var h in hands) { count++; yield return h; } }
-        if (format == ExportFormat.Text) PokerStarsText.WriteAll(w, Counted(), TableName);
+        if (format == ExportFormat.Text) PokerStarsText.WriteAll(w, Counted(), TextTableName);
         else if (single)
         {
             foreach (var h in Counted()) PhhText.WriteOne(w, h.Events, h.Played, TableName(h));

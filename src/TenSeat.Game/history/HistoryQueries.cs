@@ -3,11 +3,12 @@ using Microsoft.Data.Sqlite;
 namespace TenSeat.Game.history;
 
 /// <summary>A row of the sessions list. A session is one open game: from its first hand until it is won, lost or left.</summary>
+/// <param name="Imported">An imported session: the table its hands came from; null for the game's own.</param>
 public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Table, string Player, int Hands, float Net, DateTimeOffset? LastPlayed,
-    HandRules Rules = HandRules.Classic)
+    HandRules Rules = HandRules.Classic, string? Imported = null)
 {
     /// <summary>The table as the sessions list names it: "Limit" or "No-Limit" for the Classic tables, "Standard Limit" or "Standard No-Limit".</summary>
-    public string TableName => (Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
+    public string TableName => (Imported != null ? "Imported " : Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
 }
 
 /// <summary>A row of a session's hands.</summary>
@@ -39,7 +40,10 @@ public enum HandFilter
 public sealed record HandPage(IReadOnlyList<HandSummary> Hands, int Offset, int Total);
 
 /// <summary>A hand read back whole: its facts and its events in order.</summary>
-public sealed record StoredHand(long Id, long SessionId, DateTimeOffset Played, HandFacts Facts, IReadOnlyList<HandEvent> Events);
+/// <param name="SiteId">An imported hand: its id in the room's files ("PokerStars:123"); null for the game's own.</param>
+/// <param name="ImportedTable">An imported hand: the table's name in the room's files.</param>
+public sealed record StoredHand(long Id, long SessionId, DateTimeOffset Played, HandFacts Facts, IReadOnlyList<HandEvent> Events,
+    string? SiteId = null, string? ImportedTable = null);
 
 public sealed partial class HistoryDatabase
 {
@@ -74,11 +78,11 @@ public sealed partial class HistoryDatabase
         return r.Read() ? ReadSession(r) : null;
     }
 
-    private const string SessionColumns = "id, started, table_kind, player, hands, net, last_played, rules";
+    private const string SessionColumns = "id, started, table_kind, player, hands, net, last_played, rules, imported";
 
     private static SessionSummary ReadSession(SqliteDataReader r) =>
         new(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5),
-            r.IsDBNull(6) ? null : Time(r.GetInt64(6)), (HandRules)r.GetInt32(7));
+            r.IsDBNull(6) ? null : Time(r.GetInt64(6)), (HandRules)r.GetInt32(7), r.IsDBNull(8) ? null : r.GetString(8));
 
     private const string HandColumns = "id, session, number, played, player_cards, board, pot, result, showdown, all_in, designed";
 
@@ -127,7 +131,7 @@ public sealed partial class HistoryDatabase
     public StoredHand? ReadHand(long id)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT h.id, h.session, h.played, e.data FROM hands h JOIN hand_events e ON e.hand = h.id WHERE h.id = $id";
+        c.CommandText = $"SELECT {StoredColumns} FROM hands h JOIN hand_events e ON e.hand = h.id JOIN sessions s ON s.id = h.session WHERE h.id = $id";
         c.Parameters.AddWithValue("$id", id);
         using var r = c.ExecuteReader();
         return r.Read() ? ReadStored(r) : null;
@@ -137,20 +141,20 @@ public sealed partial class HistoryDatabase
     public IEnumerable<StoredHand> ReadHands(long? session = null)
     {
         using var c = _db.CreateCommand();
-        c.CommandText = "SELECT h.id, h.session, h.played, e.data FROM hands h JOIN hand_events e ON e.hand = h.id"
+        c.CommandText = $"SELECT {StoredColumns} FROM hands h JOIN hand_events e ON e.hand = h.id JOIN sessions s ON s.id = h.session"
                         + (session != null ? " WHERE h.session = $session ORDER BY h.number, h.id" : " ORDER BY h.id");
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
         // Unpacking and reading the events is most of an export's time: a batch of rows is read,
         // then its hands are decoded side by side and handed on in order.
-        var rows = new (long Id, long Session, long Played, byte[] Data)[ReadBatch];
+        var rows = new (long Id, long Session, long Played, byte[] Data, string? Site, string? Table)[ReadBatch];
         var hands = new StoredHand?[ReadBatch];
         while (true)
         {
             int n = 0;
-            while (n < ReadBatch && r.Read()) rows[n++] = (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+            while (n < ReadBatch && r.Read()) rows[n++] = (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3], Text(r, 4), Text(r, 5));
             if (n == 0) yield break;
-            Parallel.For(0, n, i => hands[i] = ReadStored(rows[i].Id, rows[i].Session, rows[i].Played, rows[i].Data));
+            Parallel.For(0, n, i => hands[i] = ReadStored(rows[i].Id, rows[i].Session, rows[i].Played, rows[i].Data, rows[i].Site, rows[i].Table));
             for (int i = 0; i < n; i++)
                 if (hands[i] is { } hand) yield return hand;
             if (n < ReadBatch) yield break;
@@ -159,14 +163,18 @@ public sealed partial class HistoryDatabase
 
     private const int ReadBatch = 256;
 
-    private static StoredHand? ReadStored(SqliteDataReader r) => ReadStored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3]);
+    private const string StoredColumns = "h.id, h.session, h.played, e.data, h.site_id, s.imported";
 
-    private static StoredHand? ReadStored(long id, long session, long played, byte[] data)
+    private static string? Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
+
+    private static StoredHand? ReadStored(SqliteDataReader r) => ReadStored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), (byte[])r[3], Text(r, 4), Text(r, 5));
+
+    private static StoredHand? ReadStored(long id, long session, long played, byte[] data, string? site, string? table)
     {
         try
         {
             var events = HistorySchema.ReadEvents(data);
-            return new StoredHand(id, session, Time(played), HandFacts.From(events), events);
+            return new StoredHand(id, session, Time(played), HandFacts.From(events), events, site, table);
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException or NotSupportedException)
         {

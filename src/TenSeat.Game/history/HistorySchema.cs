@@ -15,7 +15,7 @@ namespace TenSeat.Game.history;
 public static class HistorySchema
 {
     /// <summary>The version this game writes: the last of <see cref="Steps"/>.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The steps from one version to the next, in order; a new version is one more line here.</summary>
     private static readonly (int To, Action<SqliteConnection, SqliteTransaction> Body)[] Steps =
@@ -23,6 +23,7 @@ public static class HistorySchema
         (1, (db, t) => Exec(db, t, Version1)),
         (2, (db, t) => { Exec(db, t, Version2); FillVersion2(db, t); }),
         (3, (db, t) => { Exec(db, t, Version3); FillVersion3(db, t); }),
+        (4, (db, t) => Exec(db, t, Version4)),
     ];
 
     /// <summary>
@@ -69,6 +70,16 @@ public static class HistorySchema
         ALTER TABLE sessions ADD COLUMN rules INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE sessions ADD COLUMN game TEXT;
         CREATE INDEX sessions_by_game ON sessions(game) WHERE game IS NOT NULL;
+        """;
+
+    /// <summary>
+    /// Version 4: hands imported from a room's files. An imported session names the table it came
+    /// from; an imported hand keeps its id there, stored once however often it is imported.
+    /// </summary>
+    public const string Version4 = """
+        ALTER TABLE sessions ADD COLUMN imported TEXT;
+        ALTER TABLE hands ADD COLUMN site_id TEXT;
+        CREATE UNIQUE INDEX hands_by_site_id ON hands(site_id) WHERE site_id IS NOT NULL;
         """;
 
     /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>
@@ -238,4 +249,16 @@ public sealed class HistoryUnavailableException(string message, bool setAside, E
     public bool SetAside { get; } = setAside;
     /// <summary>It may pass (a lock, a full disk, an I/O error): the hands wait and the database is tried again.</summary>
     public bool Transient { get; } = transient;
+
+    /// <summary>The player's words for what SQLite reported.</summary>
+    /// A lock, a full disk and an I/O error may pass: those are <see cref="HistoryUnavailableException.Transient"/>.
+    internal static HistoryUnavailableException Of(SqliteException e, string path) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        11 or 26 => new HistoryUnavailableException($"the hand history {path} is damaged or is not a database", setAside: true, e),
+        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e, transient: true),
+        10 => new HistoryUnavailableException($"the hand history {path} could not be written to the disk ({e.Message})", setAside: false, e, transient: true),
+        8 or 14 or 23 => new HistoryUnavailableException($"the hand history {path} cannot be opened for writing", setAside: false, e),
+        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e, transient: true),
+        _ => new HistoryUnavailableException($"the hand history {path} cannot be used ({e.Message})", setAside: false, e),
+    };
 }

@@ -5,14 +5,18 @@ namespace TenSeat.Game.history;
 
 /// <summary>
 /// Writes hands in the PHH format (TOML): one hand to a .phh file, many to a .phhs file, each hand
-/// there a table named by its place in the file. Players are numbered from the small blind round
-/// the table, the seats dealt in only (heads-up at a Standard table, where the button posts the
-/// small blind, p1 is the big blind and the button p2, the blinds written reversed as PHH reads
-/// them heads-up: the button last, as everywhere else). Every seat's hole cards are dealt in the
-/// actions; shown cards appear as "sm" with the cards, a muck as "sm" alone. A comment before the
-/// first Classic hand says how the Classic tables' betting differs from standard Hold'em, and a
-/// comment after an action says what happened where it does; a Standard table's hands play
-/// standard Hold'em and carry no such comment.
+/// there a table named by its place in the file. Every seat's hole cards are dealt in the actions;
+/// shown cards appear as "sm" with the cards, a muck as "sm" alone.
+///
+/// A Standard table's hand is written so that PHH tools (pokerkit, the reference) replay it as it was
+/// played (<see cref="PhhPlay"/>): players are numbered from the first seat dealt in after the button
+/// (a dead button's empty seat too), so the button, when dealt in, is last; heads-up p1 is the big
+/// blind and the blinds are written reversed, as PHH reads them. Where this table's rules go beyond
+/// what the tools play, a comment line before the hand's fields says so and how it is written.
+///
+/// A Classic table's hands are numbered from the small blind and written as what the chips did: a
+/// comment before the first of them says how the Classic tables' betting differs from standard
+/// Hold'em, and a comment after an action says what happened where it does.
 /// </summary>
 public static class PhhText
 {
@@ -27,6 +31,7 @@ public static class PhhText
         "# A seat may check while a bet is owed after the flop, the last two seats of a hand cannot fold, an all-in",
         "# is a request the other seats take (paying its amount) or refuse (folding), and there is one pot, with no",
         "# side pots. The actions are what happened; comments mark where that differs from standard play.",
+        "# Tools that replay PHH by the standard rules (pokerkit) will not take these hands as they stand.",
     };
 
     public static void WriteOne(TextWriter w, IReadOnlyList<HandEvent> events, DateTimeOffset played, string tableName)
@@ -70,25 +75,44 @@ public static class PhhText
         var player = new Dictionary<int, int>();
         for (int i = 0; i < order.Count; i++) player[order[i]] = i + 1;
         bool limit = s.Table == GameType.Limited;
-        // Heads-up PHH reads the blinds reversed: p1 (the big blind) is written the small blind's amount.
-        bool reversed = h.Standard && order.Count == 2;
+        // What each player posts; heads-up PHH reads the blinds reversed (p1, the big blind, takes the second).
+        var blinds = order.Select(seat => seat == s.SmallBlindSeat ? (int)s.SmallBlind : seat == s.BigBlindSeat ? (int)s.BigBlind : 0).ToArray();
+        var written = h.Standard && order.Count == 2 ? new[] { blinds[1], blinds[0] } : blinds;
+        var play = h.Standard ? PhhPlay.Of(h, order, blinds) : null;
 
+        if (play != null)
+            foreach (var note in play.Notes) w.Write($"# {Comment(note)}\n");
         w.Write($"variant = {Str(limit ? "FT" : "NT")}\n");
         // A Standard seat that could not pay the whole ante plays only for what it put in.
         w.Write($"ante_trimming_status = {(h.Standard ? "true" : "false")}\n");
         w.Write($"antes = [{string.Join(", ", order.Select(_ => M(h.Standard ? s.Ante : 0)))}]\n");
-        w.Write($"blinds_or_straddles = [{string.Join(", ", order.Select(seat =>
-            seat == (reversed ? s.BigBlindSeat : s.SmallBlindSeat) ? M(s.SmallBlind)
-            : seat == (reversed ? s.SmallBlindSeat : s.BigBlindSeat) ? M(s.BigBlind) : "0"))}]\n");
+        w.Write($"blinds_or_straddles = [{string.Join(", ", written.Select(b => M(b)))}]\n");
         if (limit)
         {
-            w.Write($"small_bet = {M(s.BigBlind)}\n");
+            w.Write($"small_bet = {M(play?.SmallBet ?? s.BigBlind)}\n");
             w.Write($"big_bet = {M(s.BigBlind * 2)}\n");
         }
-        else w.Write($"min_bet = {M(s.BigBlind)}\n");
+        else w.Write($"min_bet = {M(play?.MinBet ?? s.BigBlind)}\n");
         w.Write($"starting_stacks = [{string.Join(", ", order.Select(seat => M(s.Seats[seat].Stack)))}]\n");
         w.Write("actions = [\n");
-        foreach (int seat in order)
+        if (play != null)
+            foreach (var (action, note) in play.Actions) Action(w, action, note);
+        else ClassicActions(w, h, player);
+        w.Write("]\n");
+        w.Write($"hand = {s.Hand}\n");
+        w.Write($"event = {Str("TenSeat " + tableName)}\n");
+        w.Write($"seat_count = {s.Seats.Count}\n");
+        w.Write($"seats = [{string.Join(", ", order.Select(seat => (seat + 1).ToString(CultureInfo.InvariantCulture)))}]\n");
+        var local = played.ToLocalTime();
+        w.Write($"year = {local.Year}\nmonth = {local.Month}\nday = {local.Day}\n");
+        w.Write($"players = [{string.Join(", ", order.Select(seat => Str(h.Name(seat))))}]\n");
+        w.Write($"finishing_stacks = [{string.Join(", ", order.Select(seat => M(seat < h.End.Stacks.Count ? h.End.Stacks[seat] : s.Seats[seat].Stack)))}]\n");
+        w.Write($"winnings = [{string.Join(", ", order.Select(seat => M(h.Collected[seat])))}]\n");
+    }
+
+    private static void ClassicActions(TextWriter w, HandNarrative h, Dictionary<int, int> player)
+    {
+        foreach (int seat in Order(h))
             if (h.HoleCards[seat] is { } cards) Action(w, $"d dh p{player[seat]} {CardText.Join(cards)}", null);
         foreach (var step in h.Steps)
         {
@@ -105,16 +129,6 @@ public static class PhhText
             }
         }
         foreach (var note in h.Notes) w.Write($"  # {Comment(note)}\n");
-        w.Write("]\n");
-        w.Write($"hand = {s.Hand}\n");
-        w.Write($"event = {Str("TenSeat " + tableName)}\n");
-        w.Write($"seat_count = {s.Seats.Count}\n");
-        w.Write($"seats = [{string.Join(", ", order.Select(seat => (seat + 1).ToString(CultureInfo.InvariantCulture)))}]\n");
-        var local = played.ToLocalTime();
-        w.Write($"year = {local.Year}\nmonth = {local.Month}\nday = {local.Day}\n");
-        w.Write($"players = [{string.Join(", ", order.Select(seat => Str(h.Name(seat))))}]\n");
-        w.Write($"finishing_stacks = [{string.Join(", ", order.Select(seat => M(seat < h.End.Stacks.Count ? h.End.Stacks[seat] : s.Seats[seat].Stack)))}]\n");
-        w.Write($"winnings = [{string.Join(", ", order.Select(seat => M(h.Collected[seat])))}]\n");
     }
 
     /// <summary>The seats dealt in, from the small blind round the table (at a Standard table, from the seat after the button).</summary>

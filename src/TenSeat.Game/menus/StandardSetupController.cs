@@ -17,18 +17,60 @@ public sealed class StandardSetupController : Component
     public const string PlayButton = "ButtonStdPlay", BackButton = "ButtonStdBack", ResumeButton = "ButtonStdResume",
         LimitTab = "ButtonStdKindLimit", NoLimitTab = "ButtonStdKindNoLimit", ConfirmToggle = "ToggleStdConfirmAllIn",
         ProblemsText = "TextStdSetupProblems", ResumeText = "TextStdResume", DifficultyText = "TextStdDifficulty";
+    /// <summary>The question before a new game gives up the kept one, its text and its two answers.</summary>
+    public const string NewGamePanel = "PanelStdNewGame", NewGameText = "TextStdNewGame",
+        NewGameYesButton = "ButtonStdNewGameYes", NewGameNoButton = "ButtonStdNewGameNo";
     public static readonly string[] GrowthButtons = ["ButtonStdGrowthFixed", "ButtonStdGrowthEvery", "ButtonStdGrowthHand"];
     /// <summary>Easy, Normal and Hard, in the order of <see cref="Difficulty"/>.</summary>
     public static readonly string[] DifficultyButtons = ["ButtonStdDifficultyEasy", "ButtonStdDifficultyNormal", "ButtonStdDifficultyHard"];
 
-    private static StandardKind _pendingKind = StandardKind.NoLimit;
-
     /// <summary>Opens the setup for a kind of table (the menu's buttons).</summary>
     public static void Open(Runtime runtime, StandardKind kind)
     {
-        _pendingKind = kind;
+        var tables = runtime.Get<StandardTables>();
+        // The setup screen opens on this kind; its Play gives the next table the whole setup.
+        tables.NextSetup = tables.NextSetup with { Kind = kind };
         runtime.LoadScene(SceneName);
     }
+
+    /// <summary>
+    /// Sits down at a Standard table of <paramref name="kind"/> at once (the command line): the game kept
+    /// from last time plays on when it is of that kind, else a new game starts with the setup last used
+    /// for that kind (or the defaults). A kept game of the other kind is not given up without asking:
+    /// false, with a log line, and the caller opens the main menu, which offers it.
+    /// </summary>
+    public static bool SitDown(Runtime runtime, StandardKind kind)
+    {
+        var tables = runtime.Get<StandardTables>();
+        var kept = tables.Keeper.Load(out _);
+        if (kept != null && kept.State.Setup.Kind != kind)
+        {
+            runtime.Services.Log.Warn($"A Standard {KindName(kept.State.Setup.Kind)} game is kept: the main menu opens, where it can be resumed or given up");
+            return false;
+        }
+        if (kept != null)
+        {
+            runtime.Services.Log.Info("The Standard game kept from last time plays on");
+            tables.Resume(kept);
+        }
+        else
+        {
+            tables.NextSetup = StandardSetupSettings.Load(runtime.Get<TovSettings>(), kind);
+            tables.StartAfresh();
+        }
+        runtime.LoadScene(TovStandardTableController.SceneFor(kind));
+        return true;
+    }
+
+    /// <summary>"Limit" or "No-Limit".</summary>
+    public static string KindName(StandardKind kind) => kind == StandardKind.Limit ? "Limit" : "No-Limit";
+
+    /// <summary>
+    /// What the menus say of a kept game: "Resume the game of 2 Jan 2026 03:04, hand 3", the local time it was
+    /// kept and the number of the hand it goes on with.
+    /// </summary>
+    public static string ResumeLine(KeptStandardGame kept) =>
+        $"Resume the game of {kept.SavedUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture)}, hand {kept.State.HandsPlayed + 1}";
 
     private TovSettings _settings = null!;
     private StandardTables _tables = null!;
@@ -36,6 +78,8 @@ public sealed class StandardSetupController : Component
     private BlindGrowth _growth;
     private Difficulty _difficulty;
     private KeptStandardGame? _kept;
+    private SceneObject _newGame = null!;
+    private StandardSetup? _asked;
 
     public StandardKind Kind => _kind;
     public Difficulty Difficulty => _difficulty;
@@ -44,7 +88,7 @@ public sealed class StandardSetupController : Component
     {
         _settings = Runtime.Get<TovSettings>();
         _tables = Runtime.Get<StandardTables>();
-        _kind = _pendingKind;
+        _kind = _tables.NextSetup.Kind;
         var setup = StandardSetupSettings.Load(_settings, _kind);
         Field(SeatsField).text = Int(setup.Seats);
         Field(StackField).text = Int(setup.StartingStack);
@@ -60,9 +104,10 @@ public sealed class StandardSetupController : Component
         var resume = Scene.Require<Button>(ResumeButton);
         resume.gameObject.SetActive(_kept != null);
         Scene.Require<Text>(ResumeText).text = _kept is { } k
-            ? $"Resume the game of {k.SavedUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture)}, hand {k.State.HandsPlayed + 1}"
-              + $" ({(k.State.Setup.Kind == StandardKind.Limit ? "Limit" : "No-Limit")}, {k.State.Stacks.Count(s => s > 0)} seats left, {OpponentWords.Name(k.State.Setup.Difficulty)})"
+            ? ResumeLine(k) + $" ({KindName(k.State.Setup.Kind)}, {k.State.Stacks.Count(s => s > 0)} seats left, {OpponentWords.Name(k.State.Setup.Difficulty)})"
             : problem ?? "";
+        _newGame = Scene.Require(NewGamePanel);
+        _newGame.SetActive(false);
         ShowChoices();
     }
 
@@ -137,6 +182,14 @@ public sealed class StandardSetupController : Component
                 ShowChoices();
                 break;
             case PlayButton: Play(); break;
+            case NewGameYesButton:
+                if (_asked is { } asked) StartNew(asked);
+                break;
+            case NewGameNoButton:
+                // The kept game stays, file and all; the setup is still there to change or to play later.
+                _asked = null;
+                _newGame.SetActive(false);
+                break;
             case ResumeButton:
                 if (_kept == null) return;
                 _tables.Resume(_kept);
@@ -146,7 +199,10 @@ public sealed class StandardSetupController : Component
         }
     }
 
-    /// <summary>Starts a new game from the fields, when they make a setup that can be played; a kept game is given up.</summary>
+    /// <summary>
+    /// Starts a new game from the fields, when they make a setup that can be played. With a game kept it
+    /// asks first: the new game starts, and the kept one is given up, only once the player says so.
+    /// </summary>
     public bool Play()
     {
         var read = Read();
@@ -156,11 +212,24 @@ public sealed class StandardSetupController : Component
             Scene.Require<Text>(ProblemsText).text = string.Join(" ", problems);
             return false;
         }
-        StandardSetupSettings.Save(_settings, read.Setup);
-        _tables.NextSetup = read.Setup;
+        if (_kept != null)
+        {
+            _asked = read.Setup;
+            Scene.Require<Text>(NewGameText).text =
+                $"A game is kept: {KindName(_kept.State.Setup.Kind)}, hand {_kept.State.HandsPlayed + 1}. A new game gives it up for good.";
+            _newGame.SetActive(true);
+            return false;
+        }
+        StartNew(read.Setup);
+        return true;
+    }
+
+    private void StartNew(StandardSetup setup)
+    {
+        StandardSetupSettings.Save(_settings, setup);
+        _tables.NextSetup = setup;
         _tables.StartAfresh();
         _tables.Keeper.Clear();
-        Runtime.LoadScene(TovStandardTableController.SceneFor(read.Setup.Kind));
-        return true;
+        Runtime.LoadScene(TovStandardTableController.SceneFor(setup.Kind));
     }
 }

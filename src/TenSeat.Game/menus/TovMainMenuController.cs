@@ -6,7 +6,8 @@ namespace TenSeat.Game.menus;
 /// <summary>
 /// Runs the main menu: asks for a nickname on first use, offers the Limit and No-Limit tables,
 /// the options and rules panels and the card designer, and the two switches that make the next
-/// table deal a stored deal. Opening the menu ends any open game, so the next table starts a new one.
+/// table deal a stored deal, and the Standard game kept from last time, to resume. Opening the menu ends
+/// any open game, so the next table starts a new one.
 /// </summary>
 public sealed class TovMainMenuController : Component
 {
@@ -23,6 +24,8 @@ public sealed class TovMainMenuController : Component
     public const string LimitSceneName = "LimitScene";
     public const string NoLimitSceneName = "NoLimitScene";
     public const string StandardLimitButton = "ButtonPlayStandardLimit", StandardNoLimitButton = "ButtonPlayStandardNoLimit";
+    /// <summary>The button that resumes the Standard game kept from last time, and the line that says why a kept file could not be.</summary>
+    public const string ResumeStandardButton = "ButtonResumeStandard", KeptStandardProblemText = "TextKeptStandardProblem";
     /// <summary>The options' buttons that choose a pace are named this and the pace.</summary>
     public const string GameSpeedButtonPrefix = "ButtonGameSpeed";
 
@@ -62,6 +65,7 @@ public sealed class TovMainMenuController : Component
     // A deal switch the player has changed since the menu opened keeps its setting.
     private bool _designedDealChanged, _lastHandChanged;
     private Text _nickNameLine = null!;
+    private KeptStandardGame? _keptStandard;
 
     protected override void Awake()
     {
@@ -85,6 +89,24 @@ public sealed class TovMainMenuController : Component
         ShowTableKind(_settings.TableKind);
         ShowNickName();
         gameSpeed = _settings.GameSpeed;
+        ShowKeptStandardGame();
+    }
+
+    // The Standard game kept from last time, named on its resume button ("Resume the game of 2 Jan 2026
+    // 03:04, hand 37 (Standard No-Limit)"); a kept file that cannot be played on is set aside by the
+    // keeper, and the line says so instead.
+    private void ShowKeptStandardGame()
+    {
+        // Only where the Standard tables are part of the game (a menu built on its own in a test may have none).
+        string? problem = null;
+        _keptStandard = Runtime.HasScene(TovStandardTableController.NoLimitScene)
+            ? Runtime.Get<StandardTables>().Keeper.Load(out problem) : null;
+        var resume = mainPanel.RequireChild(ResumeStandardButton);
+        resume.SetActive(_keptStandard != null);
+        if (_keptStandard is { } kept)
+            resume.RequireChild(ResumeStandardButton + "Text").RequireComponent<Text>().text =
+                $"{StandardSetupController.ResumeLine(kept)} (Standard {StandardSetupController.KindName(kept.State.Setup.Kind)})";
+        mainPanel.RequireChild(KeptStandardProblemText).RequireComponent<Text>().text = _keptStandard == null ? problem ?? "" : "";
     }
 
     private void ShowTableKind(GameType kind)
@@ -181,6 +203,12 @@ public sealed class TovMainMenuController : Component
             case StandardNoLimitButton:
                 EndOpenGame();
                 StandardSetupController.Open(Runtime, _go.Name == StandardLimitButton ? StandardKind.Limit : StandardKind.NoLimit);
+                break;
+            case ResumeStandardButton:
+                if (_keptStandard is not { } kept) break;
+                EndOpenGame();
+                Runtime.Get<StandardTables>().Resume(kept);
+                LoadIfPresent(TovStandardTableController.SceneFor(kept.State.Setup.Kind));
                 break;
             case "ButtonTXHoldLimit":
                 ShowTableKind(GameType.Limited);

@@ -9,4 +9,6 @@ public enum GameSpeed
     Fast,
     /// <summary>Four times the pace.</summary>
     Faster,
+    /// <summary>As fast as the table goes: a folded hand is over in a blink.</summary>
+    Fastest,
 }

@@ -163,7 +163,8 @@ public sealed record StakeReturned(int Seat, float Amount) : HandEvent;
 
 /// <param name="Stacks">Every seat's stack once the hand is settled, index = seat.</param>
 /// <param name="GameOver">Standard tables: one seat holds every chip, so the game is over.</param>
-public sealed record HandEnded(IReadOnlyList<float> Stacks, OpenGameOutcome Outcome, bool GameOver = false) : HandEvent;
+/// <param name="Rake">What the room took from the pot: only a hand imported from a room's file has any.</param>
+public sealed record HandEnded(IReadOnlyList<float> Stacks, OpenGameOutcome Outcome, bool GameOver = false, float Rake = 0) : HandEvent;
 
 /// <summary>The record's JSON form, made without reflection at run time.</summary>
 [JsonSourceGenerationOptions(UseStringEnumConverter = true, WriteIndented = false)]

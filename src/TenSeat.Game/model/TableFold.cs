@@ -1,62 +1,5 @@
 namespace TenSeat.Game.model;
 
-/// <summary>What a seat last did in the hand, as the table shows it beside its panel.</summary>
-public enum SeatMove { None, Ante, SmallBlind, BigBlind, Fold, Check, Call, Bet, Raise, AllInAsked, AllInTaken, Out, Shows, Mucks }
-
-/// <summary>One seat of a folded hand. Read it through <see cref="TableFold.Seats"/>; only the fold changes it.</summary>
-public sealed class FoldSeat
-{
-    internal FoldSeat(SeatAtStart s, int seat)
-    {
-        Seat = seat;
-        Name = s.Name;
-        IsLocal = s.IsLocal;
-        OutAtStart = OutOfGame = s.OutOfOpenGame;
-        StartStack = Stack = s.Stack;
-    }
-
-    public int Seat { get; }
-    public string Name { get; }
-    public bool IsLocal { get; }
-    /// <summary>Out of the open game as the hand opened: never dealt in.</summary>
-    public bool OutAtStart { get; }
-    /// <summary>Out of the open game now: at the start, or put out during the hand (busted, under the floor, short of the big blind).</summary>
-    public bool OutOfGame { get; internal set; }
-    public float StartStack { get; }
-    public float Stack { get; internal set; }
-    /// <summary>Everything the seat put in this hand (antes included), less a Standard table's uncalled bet once it went back.</summary>
-    public float Stake { get; internal set; }
-    /// <summary>What the seat put in on the current street (before the flop its blind too, never its ante).</summary>
-    public float StreetStake { get; internal set; }
-    /// <summary>The seat was dealt hole cards.</summary>
-    public bool Dealt { get; internal set; }
-    /// <summary>Out of the hand: it folded, refused an all-in, or could not pay a bet.</summary>
-    public bool Folded { get; internal set; }
-    /// <summary>It turned its cards up at the showdown.</summary>
-    public bool Shown { get; internal set; }
-    /// <summary>Standard tables: it gave up its cards unseen at the showdown.</summary>
-    public bool Mucked { get; internal set; }
-    /// <summary>Its hole cards (none while not dealt); a shown hand's cards stay, whatever happens to the seat after.</summary>
-    public HandCard First { get; internal set; }
-    public HandCard Second { get; internal set; }
-    /// <summary>The category of its shown hand, Null while not shown.</summary>
-    public CardsValues ShownCategory { get; internal set; } = CardsValues.Null;
-    public IReadOnlyList<int> BestFive { get; internal set; } = Array.Empty<int>();
-    public SeatMove Did { get; internal set; }
-    /// <summary>What it collected from the pots.</summary>
-    public float Won { get; internal set; }
-    /// <summary>What came back to it from its stake (a Standard table's uncalled bet; at a Classic table, a stake nobody was left to win).</summary>
-    public float Returned { get; internal set; }
-    /// <summary>Standard tables: it has acted on this street.</summary>
-    public bool Acted { get; internal set; }
-
-    public bool HasCards => !First.IsNone;
-    /// <summary>Dealt in and not folded.</summary>
-    public bool InHand => Dealt && !Folded;
-    /// <summary>In the hand with its whole stack in.</summary>
-    public bool AllIn => InHand && Stack <= TableFold.Tolerance && Stake > TableFold.Tolerance;
-}
-
 /// <summary>A pot of the table: its chips and the seats that may win it, in seat order.</summary>
 public sealed record FoldPot(float Amount, IReadOnlyList<int> Eligible);
 
@@ -147,6 +90,9 @@ public sealed class TableFold
         }
     }
 
+    /// <summary>What each pot has paid out, by the pot's number (the main pot first); more than one entry when the hand had side pots.</summary>
+    public IReadOnlyList<float> PaidByPot => _potPaid;
+
     public FoldSeat? Seat(int seat) => seat >= 0 && seat < _seats.Length ? _seats[seat] : null;
 
     /// <summary>The table once events 0 to <paramref name="last"/> have happened (all of them by default).</summary>
@@ -182,7 +128,7 @@ public sealed class TableFold
                 s.Dealt = true;
                 s.First = d.First;
                 s.Second = d.Second;
-                if (Standard && _holeCards == _toDeal) ToAct = NextToAct(Start.BigBlindSeat);
+                if (Standard && _holeCards == _toDeal) ToAct = NextToAct(HighestBlind());
                 break;
             case BoardDealt d:
                 _board.AddRange(d.Cards);
@@ -352,9 +298,30 @@ public sealed class TableFold
         return false;
     }
 
-    // A seat must act when it owes chips, or when it has not acted yet and someone could answer a bet.
-    private bool NeedsAction(FoldSeat s) =>
-        Active(s) && (s.StreetStake < CurrentBet - Tolerance || (!s.Acted && OtherActive(s.Seat)));
+    // A seat must act when it owes chips (before the flop at least the whole big blind while another
+    // seat could put in more than the highest stake), or when it has not acted yet and someone could answer a bet.
+    private bool NeedsAction(FoldSeat s)
+    {
+        bool more = false;
+        foreach (var o in _seats)
+            if (o.Seat != s.Seat && o.InHand && o.StreetStake + o.Stack > CurrentBet + Tolerance) more = true;
+        float level = more && Street == Street.PreFlop ? MathF.Max(CurrentBet, Start?.BigBlind ?? 0) : CurrentBet;
+        return Active(s) && (s.StreetStake < level - Tolerance || (!s.Acted && OtherActive(s.Seat)));
+    }
+
+    // Before the flop the action opens after the highest blind, the later of equal ones from the seat left of the button.
+    private int HighestBlind()
+    {
+        if (Start == null) return -1;
+        int n = _seats.Length, at = Start.BigBlindSeat;
+        float high = -1;
+        for (int i = 1; i <= n; i++)
+        {
+            var s = _seats[(Start.Dealer + i) % n];
+            if (s.Dealt && s.StreetStake >= high) (high, at) = (s.StreetStake, s.Seat);
+        }
+        return at;
+    }
 
     // The first seat after <paramref name="from"/> that must act; none when one seat is left in the hand.
     private int NextToAct(int from)

@@ -29,7 +29,8 @@ public sealed class TovSettings
         StandardSmallBlindKey = "StandardSmallBlind", StandardBigBlindKey = "StandardBigBlind",
         StandardGrowthKey = "StandardBlindGrowth", StandardGrowthEveryKey = "StandardGrowthEveryHands",
         StandardGrowthFactorKey = "StandardGrowthFactor", StandardAnteKey = "StandardAntePercent",
-        StandardDifficultyKey = "StandardDifficulty";
+        StandardDifficultyKey = "StandardDifficulty", StandardGrowthMinutesKey = "StandardGrowthEveryMinutes",
+        StandardLevelsKey = "StandardLevels", StandardLevelsByKey = "StandardLevelsBy";
 
     public const int NickNameMinLength = 2;
     public const int NickNameMaxLength = TovSeatNames.MaxLength;
@@ -242,6 +243,12 @@ public sealed class TovSettings
         Report(key, stored, $"expected {string.Join(", ", names)}; using {fallback}");
         return fallback;
     }
+
+    /// <summary>The text of a Standard setting, as stored (null when missing).</summary>
+    public string? StandardText(string key) => _store.GetString(key);
+
+    /// <summary>Logs once that a stored Standard setting was set aside, with why.</summary>
+    public void ReportStandard(string key, string stored, string why) => Report(key, stored, why);
 
     public void SetStandard(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
     public void SetStandard(string key, double value) => Write(key, value.ToString("R", CultureInfo.InvariantCulture));

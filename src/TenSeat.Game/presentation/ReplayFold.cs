@@ -35,7 +35,8 @@ public sealed record ReplayPicture(
 
 /// <summary>
 /// A stored hand played back from its record: the steps it stops at (one per action, the hole-card
-/// deal as one), and the table at any step, worked out by going through the events from the start.
+/// deal as one), and the table at any step: the one fold of the record (<see cref="TableFold"/>) from the
+/// start, with the hand log's lines and the step's caption beside it.
 /// Nothing here touches the open game; the same events always give the same pictures.
 /// </summary>
 public sealed class ReplayFold

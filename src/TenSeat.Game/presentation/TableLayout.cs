@@ -67,9 +67,9 @@ public static class TableLayout
     public const float DealerMarkSize = 26;
     public const float TopBarHeight = 44, BottomBarTop = 644;
     /// <summary>The top bar's lines: what is happening now (centre and width), and the hand with its blinds by the buttons on the right.</summary>
-    public const float PhaseInfoX = 460, PhaseInfoWidth = 260, HandBlindsX = 896, HandBlindsWidth = 228;
-    /// <summary>The top bar's speed buttons (x1, x2, x4, then Pause) from their left edge, and the legend's "?" button.</summary>
-    public const float SpeedLeft = 598, SpeedButtonWidth = 34, PauseButtonWidth = 60, SpeedGap = 4, SpeedButtonHeight = 30;
+    public const float PhaseInfoX = 448, PhaseInfoWidth = 236, HandBlindsX = 910, HandBlindsWidth = 200;
+    /// <summary>The top bar's speed buttons (x1, x2, x4, x256, then Pause) from their left edge, and the legend's "?" button.</summary>
+    public const float SpeedLeft = 570, SpeedButtonWidth = 34, WideSpeedButtonWidth = 44, PauseButtonWidth = 60, SpeedGap = 4, SpeedButtonHeight = 30;
     public const float LegendButtonX = 1030, LegendButtonWidth = 32;
     public const float ZoomButtonX = 1103, ZoomButtonWidth = 100;
     /// <summary>A seat's state light, with its mark.</summary>
@@ -111,14 +111,14 @@ public static class TableLayout
             Left < o.Right + margin && o.Left < Right + margin && Top < o.Bottom + margin && o.Top < Bottom + margin;
     }
 
-    private static Vector2 CardPixels => TovGameController.TableCardSize * PixelsPerUnit;
+    private static Vector2 CardPixels => CardValue.TableSize * PixelsPerUnit;
 
     /// <summary>Half the gap between the seat's two hole cards, in world units.</summary>
     public static float HoleCardHalfGapOf(int seat) => seat == LocalSeat ? LocalHoleCardHalfGap : HoleCardHalfGap;
 
     /// <summary>Width and depth of the seat's hole cards, in world units.</summary>
     public static Vector2 HoleCardWorldSize(int seat) =>
-        seat == LocalSeat ? TovGameController.TableCardSize * LocalCardScale : TovGameController.TableCardSize;
+        seat == LocalSeat ? CardValue.TableSize * LocalCardScale : CardValue.TableSize;
 
     /// <summary>Hole card k (1 or 2) of a seat.</summary>
     public static Box HoleCard(int seat, int k) =>

@@ -10,7 +10,7 @@ namespace TenSeat.Game.presentation;
 /// </summary>
 public sealed class TovGameSpeed : Component
 {
-    /// <summary>How fast the rest of a hand runs once the local player is out of it.</summary>
+    /// <summary>How fast the rest of a hand runs once the local player is out of it, at least.</summary>
     public const double OutOfTheHandScale = 8;
 
     /// <summary>Game seconds per real second for a chosen pace.</summary>
@@ -18,40 +18,50 @@ public sealed class TovGameSpeed : Component
     {
         GameSpeed.Fast => 2,
         GameSpeed.Faster => 4,
+        GameSpeed.Fastest => 256,
         _ => 1,
     };
+
+    /// <summary>The pace once the local player is out of the hand: x8, or the chosen pace where that is quicker.</summary>
+    public static double OutOfTheHand(GameSpeed speed) => Math.Max(OutOfTheHandScale, Scale(speed));
 
     public GameSpeed chosenSpeed;
     /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
     public bool paused;
 
-    private TovGameController _game = null!;
-    private TovGlobalDefinitions _defs = null!;
+    private ITableHand _hand = null!;
     private TovSettings _settings = null!;
     private readonly List<(SceneObject button, GameSpeed? speed)> _buttons = new();
 
     /// <summary>The top bar's speed buttons: one per pace, and the pause (<c>null</c> pace).</summary>
     public static string ButtonName(GameSpeed? speed) => speed is { } s ? "ButtonSpeed" + s : "ButtonSpeedPause";
 
-    /// <summary>The top bar's word for each pace.</summary>
-    public static string Label(GameSpeed speed) => speed switch
-    {
-        GameSpeed.Fast => "x2",
-        GameSpeed.Faster => "x4",
-        _ => "x1",
-    };
+    /// <summary>The top bar's word for each pace: its scale, "x1" to "x256".</summary>
+    public static string Label(GameSpeed speed) => "x" + Scale(speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static readonly GameSpeed?[] Choices = { GameSpeed.Normal, GameSpeed.Fast, GameSpeed.Faster, null };
+    /// <summary>The top bar's buttons in order: every pace, slowest first, then the pause (<c>null</c>).</summary>
+    public static readonly IReadOnlyList<GameSpeed?> Choices = Enum.GetValues<GameSpeed>().Select(s => (GameSpeed?)s).Append(null).ToArray();
+
+    /// <summary>The key of each top-bar button: 1, 2, 3, 4 for the paces in order, P for the pause.</summary>
+    public static Key KeyFor(GameSpeed? speed) => speed switch
+    {
+        GameSpeed.Normal => Key.One,
+        GameSpeed.Fast => Key.Two,
+        GameSpeed.Faster => Key.Three,
+        GameSpeed.Fastest => Key.Four,
+        _ => Key.P,
+    };
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
-        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _hand = TableHands.Of(this);
         _settings = Runtime.Get<TovSettings>();
         chosenSpeed = _settings.GameSpeed;
         Clock.TimeScale = currentScale();
         foreach (var speed in Choices)
             if (Scene.FindIncludingInactive(ButtonName(speed)) is { } b) _buttons.Add((b, speed));
+        // A new hand starts unpaused (a Classic table loads its scene again for it, a Standard one says so).
+        _hand.HandOpened += _ => GoOn();
         ShowChoice();
     }
 
@@ -82,6 +92,25 @@ public sealed class TovGameSpeed : Component
         ShowChoice();
     }
 
+    /// <summary>The table runs on at the chosen pace (the player asked for the next hand, or a new hand began).</summary>
+    public void GoOn()
+    {
+        if (!paused) return;
+        paused = false;
+        Update();
+        ShowChoice();
+    }
+
+    /// <summary>
+    /// While something else on the table takes the digits and P (an amount being typed), the pace
+    /// buttons give up their keys (and their badges) and work by pointer only.
+    /// </summary>
+    public void KeysTaken(bool taken)
+    {
+        foreach (var (button, speed) in _buttons)
+            if (button.GetComponent<Button>() is { } b) b.Shortcut = taken ? Key.None : KeyFor(speed);
+    }
+
     // The chosen pace's button gold, and the pause button gold while paused.
     private void ShowChoice()
     {
@@ -98,18 +127,5 @@ public sealed class TovGameSpeed : Component
     }
 
     /// <summary>The scale the table runs at now.</summary>
-    public double currentScale() =>
-        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHandScale : Scale(chosenSpeed);
-
-    private bool localPlayerIsOutOfTheHand()
-    {
-        int local = _defs.localPlayer;
-        if (local < 0 || local >= _game.playerDataList.Count) return false;
-        var seat = _game.playerDataList[local];
-        return seat.isOutOfGame || seat.runOutOfMoney;
-    }
-
-    // From the showdown on the player watches the results at their own pace.
-    private bool handIsSettled() =>
-        _defs.gamePhaseDetail >= GamePhaseDetail.ShowDown || (_game.UIMoveingController?.ActiveSelf ?? false);
+    public double currentScale() => _hand.LocalPlayerSitsOut ? OutOfTheHand(chosenSpeed) : Scale(chosenSpeed);
 }

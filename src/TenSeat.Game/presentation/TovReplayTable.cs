@@ -7,7 +7,8 @@ namespace TenSeat.Game.presentation;
 /// <summary>
 /// Plays a stored hand back on the table: each step's picture (seat panels, cards, board, stakes,
 /// pot, phase lines and the hand log so far) is worked out from the record by <see cref="ReplayFold"/>
-/// and shown. Steps one action forward or back, plays and pauses at the game speeds, and shows every
+/// (the table itself by the one fold, <see cref="TableFold"/>) and shown. Each seat sits on the panel its
+/// own table gave it: a Standard table of fewer than ten seats spreads them round as that table did. Steps one action forward or back, plays and pauses at the game speeds, and shows every
 /// seat's cards or only what the player saw. It reads the record alone: the open game, the table
 /// settings and the session's hand log are never touched.
 /// </summary>
@@ -48,7 +49,8 @@ public sealed class TovReplayTable : Component
         _request = Replay.Request(Runtime);
         _fold = new ReplayFold(_request.Events);
         // The pace starts as the player chose it for the tables; changing it here is for this replay only.
-        Speed = Runtime.Get<TovSettings>().GameSpeed;
+        // The replay steps through its own three paces: a table played at the fastest replays at x4.
+        Speed = (GameSpeed)Math.Min((int)Runtime.Get<TovSettings>().GameSpeed, (int)GameSpeed.Faster);
         Clock.TimeScale = TovGameSpeed.Scale(Speed);
         if (_fold.Problem != null) Services.Log.Warn("Replay: " + _fold.Problem);
         Show(0);

@@ -45,6 +45,15 @@ public static partial class HistoryScene
     public const int ChartPoints = 240;
     internal const int XLabels = 8, YLabels = 4;
 
+    public const string StatsSourceButton = "ButtonStatsSource";
+
+    internal static string SourceLabel(HandSource source) => source switch
+    {
+        HandSource.Own => "Counting the game's hands",
+        HandSource.Imported => "Counting imported hands",
+        _ => "Counting all hands",
+    };
+
     internal static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     internal static string Percent(double rate, int of) => of == 0 ? "-" : (rate * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
@@ -66,6 +75,8 @@ public static partial class HistoryScene
         Ui.Label(s, "TextStatsPlayerTitle", panel, -490, -290, 220, 24, "You", 18, TableTheme.Gold, TextAlign.Left, bold: true);
         Ui.Label(s, "TextStatsSessionCaption", panel, -330, -262, 130, 22, "This session", 14, TableTheme.TextDim, TextAlign.Right, bold: true);
         Ui.Label(s, "TextStatsAllCaption", panel, -190, -262, 130, 22, "All sessions", 14, TableTheme.TextDim, TextAlign.Right, bold: true);
+        // Which hands count: the game's own, those imported from a room's files, or both.
+        view.SourceButton = Ui.Button(s, StatsSourceButton, panel, -240, -290, 230, 28, SourceLabel(HandSource.All), TableTheme.ButtonNeutral, screen.OnButton, Key.None, 14);
         for (int i = 0; i < PlayerRows.Length; i++)
         {
             float y = -236 + i * 24;
@@ -128,6 +139,17 @@ public sealed class HistoryStatsView : Component
     public readonly List<Image> LineParts = new(), BlindMarks = new(), GridLines = new();
     public SceneObject Chart = null!;
     public Text ChartTitle = null!, Legend = null!;
+    public Button SourceButton = null!;
+
+    /// <summary>Which hands the player's figures count; the switch on the page steps through them.</summary>
+    public HandSource Source { get; private set; } = HandSource.All;
+
+    /// <summary>The switch: all hands, then the game's own, then the imported ones.</summary>
+    public void NextSource(long? session)
+    {
+        Source = Source switch { HandSource.All => HandSource.Own, HandSource.Own => HandSource.Imported, _ => HandSource.All };
+        Show(session);
+    }
 
     /// <summary>The figures shown last (tests read them).</summary>
     public PlayerStats? Session { get; private set; }
@@ -138,10 +160,11 @@ public sealed class HistoryStatsView : Component
     public void Show(long? session)
     {
         using var db = GetComponent<HistoryScreen>()!.Open();
-        Session = db != null && session != null ? db.PlayerStats(session) : null;
-        All = db?.PlayerStats();
-        Cpus = db?.CpuStats() ?? (IReadOnlyList<PlayerStats>)Array.Empty<PlayerStats>();
-        Series = db != null && session != null ? db.StackSeries(session.Value) : Array.Empty<StackPoint>();
+        Session = db != null && session != null ? db.Statistics.PlayerStats(session, Source) : null;
+        All = db?.Statistics.PlayerStats(null, Source);
+        SourceButton.gameObject.RequireChild(SourceButton.gameObject.Name + "Text").RequireComponent<Text>().text = HistoryScene.SourceLabel(Source);
+        Cpus = db?.Statistics.CpuStats() ?? (IReadOnlyList<PlayerStats>)Array.Empty<PlayerStats>();
+        Series = db != null && session != null ? db.Statistics.StackSeries(session.Value) : Array.Empty<StackPoint>();
         var started = db != null && session != null ? db.Session(session.Value)?.Started : null;
 
         for (int i = 0; i < HistoryScene.PlayerRows.Length; i++)

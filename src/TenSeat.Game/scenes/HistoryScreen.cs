@@ -154,8 +154,8 @@ public sealed class HistoryScreen : Component
             row.RequireComponent<Image>().color = h.Id == _selection.HandId ? RowSelected : RowFill;
         }
         var session = _sessions.FirstOrDefault(s => s.Id == _selection.SessionId);
-        Scene.Require<Text>(HandsTitleName).text = session != null
-            ? $"Hands of {Date(session.Started)}" : "Hands";
+        Scene.Require<Text>(HandsTitleName).text = session == null ? "Hands"
+            : session.Imported != null ? $"Imported: {session.Imported}, {Date(session.Started)}" : $"Hands of {Date(session.Started)}";
         string what = _number is int n ? $"hand #{n}: " : _filter != HandFilter.None ? "filtered: " : "";
         Scene.Require<Text>(HandsPageName).text = _selection.SessionId == null ? ""
             : _handTotal == 0 ? what + "no hands" : what + Range(_handOffset, _hands.Count, _handTotal);
@@ -200,6 +200,7 @@ public sealed class HistoryScreen : Component
             case "ButtonReplay": Replay(); break;
             case "ButtonStatistics": ShowStatistics(true); break;
             case "ButtonCloseStatistics": ShowStatistics(false); break;
+            case HistoryScene.StatsSourceButton: GetComponent<HistoryStatsView>()?.NextSource(_selection.SessionId); break;
             case "ButtonHistoryBack": Runtime.LoadScene(MainMenuScene.Name); break;
             default: SceneWiring.UnknownButton(this, nameof(OnButton), name); break;
         }

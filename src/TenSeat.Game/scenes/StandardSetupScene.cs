@@ -50,6 +50,20 @@ public static class StandardSetupScene
         Ui.Button(s, StandardSetupController.PlayButton, null, 540, 668, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
         Ui.Button(s, StandardSetupController.BackButton, null, 760, 668, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
         _ = panel;
+        NewGameQuestion(s, setup);
+    }
+
+    // Asked before a new game gives up the kept one: a shade over the whole screen (nothing under it can
+    // be pressed or reached with Tab) and the question with its two answers; Esc keeps the game.
+    private static void NewGameQuestion(Scene s, StandardSetupController setup)
+    {
+        var shade = Ui.Panel(s, StandardSetupController.NewGamePanel, null, 640, 360, 1280, 720, new ColorF(0, 0, 0, 0.55f), 0).gameObject;
+        var box = Ui.Panel(s, "PanelStdNewGameBox", shade, 0, 0, 600, 250, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
+        Ui.Label(s, "TextStdNewGameTitle", box, 0, -82, 560, 40, "Start a new game?", 28, TableTheme.Gold, bold: true);
+        var text = Ui.Label(s, StandardSetupController.NewGameText, box, 0, -22, 540, 60, "", 17, TableTheme.TextMain);
+        text.Wrap = true;
+        Ui.Button(s, StandardSetupController.NewGameYesButton, box, -135, 74, 250, 48, "Start a new game", TableTheme.ButtonFill, setup.gotButton, fontSize: 19);
+        Ui.Button(s, StandardSetupController.NewGameNoButton, box, 135, 74, 250, 48, "Keep that game", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 19);
     }
 
     private static float Y(int row) => RowTop + row * RowStep + (row > DifficultyRow ? MeaningGap : 0);

@@ -18,7 +18,8 @@ public readonly record struct StandardAction(StandardMove Move, int To = 0)
 }
 
 /// <summary>
-/// What the seat to act may do now, in whole chips. Fold is always offered. Either a check (nothing
+/// What the seat to act may do now, in whole chips. Fold is always taken, but with nothing owed it is
+/// taken as a check (a seat gives up its cards only to a bet: <see cref="CanFold"/>). Either a check (nothing
 /// owed) or a call is offered; a call of more than the stack is an all-in call of the stack.
 /// A bet or raise goes to an amount from <see cref="MinTo"/> to <see cref="MaxTo"/> (equal on Limit
 /// unless the seat is short); when the seat cannot reach a full raise, <see cref="MinTo"/> equals
@@ -35,6 +36,9 @@ public readonly record struct StandardAction(StandardMove Move, int To = 0)
 /// <param name="StreetStake">The seat's stake on the street now.</param>
 public sealed record StandardLegal(int Seat, bool CanCheck, int Call, bool CanRaise, bool IsBet, int MinTo, int MaxTo, int AllInTo, int StreetStake)
 {
+    /// <summary>A fold gives up the hand: only when a bet is owed (with nothing to call a fold is a check).</summary>
+    public bool CanFold => !CanCheck;
+
     /// <summary>The call takes the seat's whole stack.</summary>
     public bool CallIsAllIn => !CanCheck && StreetStake + Call == AllInTo;
 

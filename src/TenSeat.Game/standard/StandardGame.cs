@@ -2,21 +2,26 @@ namespace TenSeat.Game.standard;
 
 /// <summary>
 /// A Standard game between two hands, as plain values: what a resumed game starts from.
-/// <paramref name="HandsPlayed"/> hands are over; <paramref name="Button"/> is the button of the last one (-1 before the first).
+/// <paramref name="HandsPlayed"/> hands are over; <paramref name="Button"/> is the button of the last one (-1 before the first),
+/// <paramref name="SmallBlindSeat"/> and <paramref name="BigBlindSeat"/> its blinds' seats (-1 when not kept: a game kept
+/// before they were is carried on from the button as the blinds would have been placed round it).
 /// </summary>
+/// <paramref name="ClockSeconds"/> is how long the table's clock has run in the game, for levels that last minutes.
 public sealed record StandardGameState(StandardSetup Setup, IReadOnlyList<string> Names, int LocalSeat, int HandsPlayed,
-    IReadOnlyList<int> Stacks, int Button);
+    IReadOnlyList<int> Stacks, int Button, double ClockSeconds = 0, int SmallBlindSeat = -1, int BigBlindSeat = -1);
 
 /// <summary>
-/// A game at a Standard table, hand after hand: the stacks carry over, the button moves one seat a
-/// hand to the next seat with chips, a seat with no chip left leaves the table, and the blinds of
-/// each hand come from the setup's schedule. The game is over when one seat holds every chip.
+/// A game at a Standard table, hand after hand: the stacks carry over, a seat with no chip left
+/// leaves the table, and the blinds of each hand come from the setup's schedule. The game is over
+/// when one seat holds every chip. The places move by the dead-button rule of tournament play
+/// (<see cref="StandardPlaces"/>): no seat skips its big blind and none posts it twice running.
 /// </summary>
 public sealed class StandardGame
 {
     private readonly int[] _stacks;
     private StandardHand? _current;
     private int _firstButton;
+    private int _smallBlind = -1, _bigBlind = -1;
 
     public StandardSetup Setup { get; }
     public IReadOnlyList<string> Names { get; }
@@ -25,6 +30,13 @@ public sealed class StandardGame
     public int HandsPlayed { get; private set; }
     /// <summary>The button of the last hand, -1 before the first.</summary>
     public int Button { get; private set; } = -1;
+    /// <summary>The small blind's and the big blind's seats of the last hand, -1 before the first.</summary>
+    public (int Small, int Big) LastBlinds => (_smallBlind, _bigBlind);
+    /// <summary>
+    /// Seconds of the table's clock played in this game: the table adds its own scaled time, so a
+    /// pause stops it and a faster pace runs it faster. Levels that last minutes count on it.
+    /// </summary>
+    public double ClockSeconds { get; private set; }
     /// <summary>Every seat's stack between hands: once a hand is over, the stacks it ended with.</summary>
     public IReadOnlyList<int> Stacks => Settled();
     /// <summary>The hand being played, or the last one.</summary>
@@ -66,6 +78,17 @@ public sealed class StandardGame
         for (int s = 0; s < game._stacks.Length; s++) game._stacks[s] = state.Stacks[s];
         game.HandsPlayed = state.HandsPlayed;
         game.Button = state.Button;
+        if (!double.IsFinite(state.ClockSeconds) || state.ClockSeconds < 0) throw new ArgumentException("the kept clock is not a time");
+        game.ClockSeconds = state.ClockSeconds;
+        if (state.HandsPlayed > 0)
+        {
+            int n = state.Setup.Seats;
+            bool kept = state.BigBlindSeat >= 0;
+            if (kept && (state.BigBlindSeat >= n || state.SmallBlindSeat < 0 || state.SmallBlindSeat >= n || state.SmallBlindSeat == state.BigBlindSeat))
+                throw new ArgumentException("the kept blinds' seats do not fit the table");
+            // Kept before the blinds' seats were: the blinds round the last button, as they were placed then.
+            (game._smallBlind, game._bigBlind) = kept ? (state.SmallBlindSeat, state.BigBlindSeat) : StandardPlaces.AroundButton(state.Button, game._stacks);
+        }
         return game;
     }
 
@@ -73,27 +96,36 @@ public sealed class StandardGame
     public StandardGameState Keep()
     {
         if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException("a hand is being played");
-        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button);
+        return new StandardGameState(Setup, Names, LocalSeat, HandsPlayed, Settled().ToArray(), Button, ClockSeconds, _smallBlind, _bigBlind);
+    }
+
+    /// <summary>Runs the game's clock on by <paramref name="seconds"/> of the table's time (nothing for a negative or odd value).</summary>
+    public void Tick(double seconds)
+    {
+        if (double.IsFinite(seconds) && seconds > 0) ClockSeconds += seconds;
     }
 
     /// <summary>The blinds and ante of the next hand.</summary>
-    public BlindLevel NextBlinds => Setup.BlindsFor(HandsPlayed + 1);
+    public BlindLevel NextBlinds => NextLevel.Blinds;
 
-    /// <summary>The button of the next hand: the next seat with chips after the last button.</summary>
-    public int NextButton
+    /// <summary>The level the next hand is dealt at, and when the one after it comes.</summary>
+    public LevelPosition NextLevel => Setup.LevelAt(HandsPlayed + 1, ClockSeconds);
+
+    /// <summary>The level of the hand being played (or the last one), and when the next one comes; the first level before any hand.</summary>
+    public LevelPosition CurrentLevel => Setup.LevelAt(Math.Max(1, HandsPlayed), ClockSeconds);
+
+    /// <summary>The places of the next hand: the button and the blinds' seats.</summary>
+    public StandardPlaces NextPlaces
     {
         get
         {
-            int from = Button < 0 ? _firstButton - 1 + Setup.Seats : Button;
             var stacks = Settled();
-            for (int i = 1; i <= Setup.Seats; i++)
-            {
-                int s = (from + i) % Setup.Seats;
-                if (stacks[s] > 0) return s;
-            }
-            return -1;
+            return _bigBlind < 0 ? StandardPlaces.First(_firstButton, stacks) : StandardPlaces.After(_smallBlind, _bigBlind, stacks);
         }
     }
+
+    /// <summary>The button of the next hand.</summary>
+    public int NextButton => IsOver ? -1 : NextPlaces.Button;
 
     /// <summary>Opens the next hand; its events go to <paramref name="record"/>. The previous hand must be over.</summary>
     public StandardHand StartHand(HandRecord record, StandardDeck deck)
@@ -101,10 +133,12 @@ public sealed class StandardGame
         if (_current is { Phase: not StandardPhase.Over }) throw new InvalidOperationException($"hand {_current.Hand} is not over");
         Settled();
         if (IsOver) throw new InvalidOperationException("the game is over");
-        Button = NextButton;
+        var places = NextPlaces;
+        Button = places.Button;
+        (_smallBlind, _bigBlind) = (places.SmallBlind, places.BigBlind);
         HandsPlayed++;
-        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed), Button, _stacks, Names, LocalSeat),
-            deck, record);
+        _current = StandardHand.Start(new StandardHandStart(HandsPlayed, Setup.Kind, Setup.BlindsFor(HandsPlayed, ClockSeconds), Button, _stacks, Names, LocalSeat,
+            places.SmallBlind, places.BigBlind), deck, record);
         return _current;
     }
 
@@ -162,5 +196,56 @@ public static class StandardDriver
             played++;
         }
         return played;
+    }
+}
+
+/// <summary>
+/// The places of one hand: the button and the blinds' seats. They move by the dead-button rule of
+/// tournament play: each hand the big blind goes to the next seat with chips after the last big
+/// blind, the small blind to the last big blind's seat and the button to the last small blind's
+/// seat, so no seat skips its big blind and none posts it twice running. When a seat has busted
+/// the button can stand on its empty seat (a dead button) and the small blind can fall on it (a dead
+/// small blind, which nobody posts). Heads-up the button posts the small blind: the big blind goes
+/// to the next seat with chips after the last big blind, and the other seat has the button.
+/// </summary>
+public readonly record struct StandardPlaces(int Button, int SmallBlind, int BigBlind)
+{
+    /// <summary>The first hand's places: the button at the first seat with chips from the one chosen, the blinds after it.</summary>
+    public static StandardPlaces First(int firstButton, IReadOnlyList<int> stacks) =>
+        Around(NextWithChips(firstButton - 1 + stacks.Count, stacks), stacks);
+
+    /// <summary>The blinds round a button at a seat with chips: the next seats with chips, heads-up the button on the small blind.</summary>
+    public static (int SmallBlind, int BigBlind) AroundButton(int button, IReadOnlyList<int> stacks)
+    {
+        var p = Around(button, stacks);
+        return (p.SmallBlind, p.BigBlind);
+    }
+
+    private static StandardPlaces Around(int button, IReadOnlyList<int> stacks)
+    {
+        int small = stacks.Count(s => s > 0) == 2 ? button : NextWithChips(button, stacks);
+        return new StandardPlaces(button, small, NextWithChips(small, stacks));
+    }
+
+    /// <summary>The places of the hand after one whose blinds sat at <paramref name="lastSmall"/> and <paramref name="lastBig"/>.</summary>
+    public static StandardPlaces After(int lastSmall, int lastBig, IReadOnlyList<int> stacks)
+    {
+        int big = NextWithChips(lastBig, stacks);
+        if (stacks.Count(s => s > 0) == 2)
+        {
+            int other = NextWithChips(big, stacks);
+            return new StandardPlaces(other, other, big);
+        }
+        return new StandardPlaces(lastSmall, lastBig, big);
+    }
+
+    private static int NextWithChips(int after, IReadOnlyList<int> stacks)
+    {
+        for (int i = 1; i <= stacks.Count; i++)
+        {
+            int s = (after + i) % stacks.Count;
+            if (stacks[s] > 0) return s;
+        }
+        return -1;
     }
 }

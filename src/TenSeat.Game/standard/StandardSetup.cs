@@ -14,6 +14,10 @@ public enum BlindGrowth
     EveryHands,
     /// <summary>The blinds as set times the hand number: with 25 and 50 that is the Classic tables' growth.</summary>
     HandNumber,
+    /// <summary>Every <see cref="StandardSetup.GrowthEveryMinutes"/> minutes of the table's clock the blinds are multiplied by <see cref="StandardSetup.GrowthFactor"/>.</summary>
+    EveryMinutes,
+    /// <summary>The player's own list of levels (<see cref="StandardSetup.Levels"/>), each kept for a number of hands or minutes.</summary>
+    OwnLevels,
 }
 
 /// <summary>How well the CPU seats of a Standard table play.</summary>
@@ -46,6 +50,7 @@ public sealed record StandardSetup
     public const int MaxGrowthEveryHands = 1000;
     public const double MaxGrowthFactor = 10;
     public const int MaxAntePercent = 100;
+    public const int MaxGrowthEveryMinutes = 240;
 
     public StandardKind Kind { get; init; } = StandardKind.NoLimit;
     /// <summary>Seats at the table, 2 to 10.</summary>
@@ -58,6 +63,12 @@ public sealed record StandardSetup
     public int GrowthEveryHands { get; init; } = 10;
     /// <summary>With <see cref="BlindGrowth.EveryHands"/>: what each rise multiplies the blinds by (above 1, at most 10).</summary>
     public double GrowthFactor { get; init; } = 1.5;
+    /// <summary>With <see cref="BlindGrowth.EveryMinutes"/>, and own levels kept by the clock: the minutes of the table's clock a level lasts.</summary>
+    public int GrowthEveryMinutes { get; init; } = 10;
+    /// <summary>With <see cref="BlindGrowth.OwnLevels"/>: the levels in the order they are played; the last one stays.</summary>
+    public BlindLevels Levels { get; init; } = BlindLevels.Empty;
+    /// <summary>With <see cref="BlindGrowth.OwnLevels"/>: whether a level lasts <see cref="GrowthEveryHands"/> hands or <see cref="GrowthEveryMinutes"/> minutes.</summary>
+    public LevelClock LevelsBy { get; init; } = LevelClock.Minutes;
     /// <summary>Each seat's ante as a share of the big blind in percent, rounded down to whole chips (at least one); 0 for no ante.</summary>
     public int AntePercent { get; init; }
     /// <summary>How well the CPU seats play.</summary>
@@ -75,13 +86,22 @@ public sealed record StandardSetup
         if (StartingStack >= 1 && BigBlind > StartingStack) errors.Add($"The big blind ({BigBlind}) must not be more than the starting stack ({StartingStack}).");
         if (Seats is >= MinSeats and <= MaxSeats && StartingStack >= 1 && (long)Seats * StartingStack > MaxTotalChips)
             errors.Add($"All the stacks together must be at most {MaxTotalChips.ToString("N0", CultureInfo.InvariantCulture)} chips; {Seats} seats of {StartingStack} are more.");
-        if (!Enum.IsDefined(Growth)) errors.Add("The blinds must be fixed, grow every few hands, or grow with the hand number.");
-        if (Growth == BlindGrowth.EveryHands)
+        if (!Enum.IsDefined(Growth)) errors.Add("The blinds must be fixed, grow every few hands or minutes, grow with the hand number, or follow your own levels.");
+        bool byHands = Growth == BlindGrowth.EveryHands || (Growth == BlindGrowth.OwnLevels && LevelsBy == LevelClock.Hands);
+        bool byMinutes = Growth == BlindGrowth.EveryMinutes || (Growth == BlindGrowth.OwnLevels && LevelsBy == LevelClock.Minutes);
+        if (byHands && GrowthEveryHands is < 1 or > MaxGrowthEveryHands)
+            errors.Add($"The blinds can rise every 1 to {MaxGrowthEveryHands} hands, not every {GrowthEveryHands}.");
+        if (byMinutes && GrowthEveryMinutes is < 1 or > MaxGrowthEveryMinutes)
+            errors.Add($"The blinds can rise every 1 to {MaxGrowthEveryMinutes} minutes, not every {GrowthEveryMinutes}.");
+        if (Growth is BlindGrowth.EveryHands or BlindGrowth.EveryMinutes
+            && (!double.IsFinite(GrowthFactor) || GrowthFactor <= 1 || GrowthFactor > MaxGrowthFactor))
+            errors.Add($"The blinds must be multiplied by more than 1 and at most {MaxGrowthFactor} when they rise, not {GrowthFactor.ToString(CultureInfo.InvariantCulture)}.");
+        if (Growth == BlindGrowth.OwnLevels)
         {
-            if (GrowthEveryHands is < 1 or > MaxGrowthEveryHands)
-                errors.Add($"The blinds can rise every 1 to {MaxGrowthEveryHands} hands, not every {GrowthEveryHands}.");
-            if (!double.IsFinite(GrowthFactor) || GrowthFactor <= 1 || GrowthFactor > MaxGrowthFactor)
-                errors.Add($"The blinds must be multiplied by more than 1 and at most {MaxGrowthFactor} when they rise, not {GrowthFactor.ToString(CultureInfo.InvariantCulture)}.");
+            if (!Enum.IsDefined(LevelsBy)) errors.Add("Your own levels must last a number of hands or of minutes.");
+            errors.AddRange(Levels.Validate());
+            if (Levels.Count > 0 && StartingStack >= 1 && Levels[0].BigBlind > StartingStack)
+                errors.Add($"The first level's big blind ({Levels[0].BigBlind}) must not be more than the starting stack ({StartingStack}).");
         }
         if (!Enum.IsDefined(Difficulty)) errors.Add("The CPU seats must play Easy, Normal or Hard.");
         if (AntePercent is < 0 or > MaxAntePercent) errors.Add($"The ante must be from 0 to {MaxAntePercent} % of the big blind, not {AntePercent} %.");
@@ -98,18 +118,52 @@ public sealed record StandardSetup
     }
 
     /// <summary>
-    /// The blinds and the ante of hand <paramref name="hand"/> (the first hand is 1), in whole chips:
-    /// never more than all the chips of the game, the small blind at least 1 and never above the big blind.
+    /// The blinds and the ante of hand <paramref name="hand"/> (the first hand is 1) dealt when the table's
+    /// clock has run <paramref name="seconds"/> since the game began, in whole chips: never more than all
+    /// the chips of the game, the small blind at least 1 and never above the big blind.
     /// </summary>
-    public BlindLevel BlindsFor(int hand)
+    public BlindLevel BlindsFor(int hand, double seconds = 0) => LevelAt(hand, seconds).Blinds;
+
+    /// <summary>Which level hand <paramref name="hand"/> is dealt at, and when the next one comes.</summary>
+    public LevelPosition LevelAt(int hand, double seconds = 0)
     {
         if (hand < 1) throw new ArgumentOutOfRangeException(nameof(hand), hand, "hands count from 1");
-        double multiplier = Growth switch
+        if (!double.IsFinite(seconds) || seconds < 0) seconds = 0;
+        double levelSeconds = Math.Max(1, GrowthEveryMinutes) * 60.0;
+        int everyHands = Math.Max(1, GrowthEveryHands);
+        switch (Growth)
         {
-            BlindGrowth.EveryHands => Math.Pow(GrowthFactor, (hand - 1) / GrowthEveryHands),
-            BlindGrowth.HandNumber => hand,
-            _ => 1,
-        };
+            case BlindGrowth.EveryHands:
+            {
+                int level = (hand - 1) / everyHands;
+                return new LevelPosition(level, Grown(Math.Pow(GrowthFactor, level)), everyHands - (hand - 1) % everyHands, double.NaN, false);
+            }
+            case BlindGrowth.EveryMinutes:
+            {
+                int level = (int)Math.Min(seconds / levelSeconds, 10_000);
+                return new LevelPosition(level, Grown(Math.Pow(GrowthFactor, level)), -1, (level + 1) * levelSeconds - seconds, false);
+            }
+            case BlindGrowth.HandNumber:
+                return new LevelPosition(hand - 1, Grown(hand), 1, double.NaN, false);
+            case BlindGrowth.OwnLevels when Levels.Count > 0:
+            {
+                int reached = LevelsBy == LevelClock.Hands ? (hand - 1) / everyHands : (int)Math.Min(seconds / levelSeconds, 10_000);
+                int level = Math.Min(reached, Levels.Count - 1);
+                bool last = level == Levels.Count - 1;
+                var l = Levels[level];
+                var blinds = new BlindLevel(Math.Clamp(l.SmallBlind, 1, MaxTotalChips), Math.Clamp(l.BigBlind, 1, MaxTotalChips), Math.Clamp(l.Ante, 0, MaxTotalChips));
+                if (blinds.SmallBlind > blinds.BigBlind) blinds = blinds with { SmallBlind = blinds.BigBlind };
+                return LevelsBy == LevelClock.Hands
+                    ? new LevelPosition(level, blinds, last ? -1 : everyHands - (hand - 1) % everyHands, double.NaN, last)
+                    : new LevelPosition(level, blinds, -1, last ? double.NaN : (reached + 1) * levelSeconds - seconds, last);
+            }
+            default:
+                return new LevelPosition(0, Grown(1), -1, double.NaN, true);
+        }
+    }
+
+    private BlindLevel Grown(double multiplier)
+    {
         int big = Chips(BigBlind * multiplier);
         int small = Math.Min(Chips(SmallBlind * multiplier), big);
         int ante = AntePercent == 0 ? 0 : Math.Max(1, (int)((long)big * AntePercent / 100));

@@ -40,9 +40,15 @@ public static class KeptGameJson
             w.WriteNumber("growthFactor", double.IsFinite(setup.GrowthFactor) ? setup.GrowthFactor : 0);
             w.WriteNumber("antePercent", setup.AntePercent);
             w.WriteString("difficulty", setup.Difficulty.ToString());
+            w.WriteNumber("growthEveryMinutes", setup.GrowthEveryMinutes);
+            w.WriteString("levelsBy", setup.LevelsBy.ToString());
+            w.WriteString("levels", setup.Levels.ToString());
+            w.WriteNumber("clockSeconds", double.IsFinite(s.ClockSeconds) ? s.ClockSeconds : 0);
             w.WriteNumber("localSeat", s.LocalSeat);
             w.WriteNumber("handsPlayed", s.HandsPlayed);
             w.WriteNumber("button", s.Button);
+            w.WriteNumber("smallBlindSeat", s.SmallBlindSeat);
+            w.WriteNumber("bigBlindSeat", s.BigBlindSeat);
             w.WriteStartArray("names");
             foreach (var n in s.Names) w.WriteStringValue(n);
             w.WriteEndArray();
@@ -106,6 +112,10 @@ public static class KeptGameJson
                 GrowthEveryHands = Whole(r, "growthEveryHands", 0, int.MaxValue),
                 GrowthFactor = Number(r, "growthFactor", 0, double.MaxValue),
                 AntePercent = Whole(r, "antePercent", 0, StandardSetup.MaxAntePercent),
+                // Levels by the clock and the player's own levels came later: a game kept before them has none.
+                GrowthEveryMinutes = Whole(r, "growthEveryMinutes", 10, 0, int.MaxValue),
+                LevelsBy = r.TryGetProperty("levelsBy", out _) ? Word<LevelClock>(r, "levelsBy") : LevelClock.Minutes,
+                Levels = ReadLevels(r),
             };
             setup.EnsureValid();
             int seats = setup.Seats;
@@ -116,7 +126,10 @@ public static class KeptGameJson
             var seated = TovSeatNames.ForTable(names, local);
             for (int s = 0; s < seats; s++)
                 if (seated[s] != names[s]) notes.Add($"The seat name {Quoted(names[s])} does not fit the rule for names; that seat is {Quoted(seated[s])}.");
-            var state = new StandardGameState(setup, seated, local, Whole(r, "handsPlayed", 0, MaxHands), stacks, Whole(r, "button", -1, seats - 1));
+            var state = new StandardGameState(setup, seated, local, Whole(r, "handsPlayed", 0, MaxHands), stacks, Whole(r, "button", -1, seats - 1),
+                r.TryGetProperty("clockSeconds", out _) ? Number(r, "clockSeconds", 0, 1e9) : 0,
+                // The last hand's blinds' seats, for the dead-button rule; a game kept before them plays on round its button.
+                Whole(r, "smallBlindSeat", -1, -1, seats - 1), Whole(r, "bigBlindSeat", -1, -1, seats - 1));
             var saved = DateTime.Parse(Field(r, "saved").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");
@@ -169,6 +182,15 @@ public static class KeptGameJson
         r.TryGetProperty(name, out var e) ? e : throw new ArgumentException($"{name} is missing");
 
     private static T Bad<T>(string name, JsonElement e) => throw new ArgumentException($"{name} holds {Shown(e)}");
+
+    private static BlindLevels ReadLevels(JsonElement r)
+    {
+        if (!r.TryGetProperty("levels", out var e)) return BlindLevels.Empty;
+        if (e.ValueKind != JsonValueKind.String) throw new ArgumentException($"levels holds {Shown(e)}");
+        var text = e.GetString()!;
+        if (text.Length == 0) return BlindLevels.Empty;
+        return BlindLevels.TryParse(text, out var levels) ? levels : throw new ArgumentException($"levels {Shown(e)} are not levels written as small/big/ante");
+    }
 
     // The summary so far is optional: a game kept without it still plays on; a damaged one is not played.
     private static OpenGameSoFar? ReadSoFar(JsonElement r, StandardGameState state)

@@ -7,7 +7,8 @@ namespace TenSeat.Game.table;
 /// </summary>
 public static class StandardSetupSettings
 {
-    private static readonly string[] Growths = Enum.GetNames<BlindGrowth>(), Difficulties = Enum.GetNames<Difficulty>();
+    private static readonly string[] Growths = Enum.GetNames<BlindGrowth>(), Difficulties = Enum.GetNames<Difficulty>(),
+        Clocks = Enum.GetNames<LevelClock>();
 
     public static StandardSetup Load(TovSettings settings, StandardKind kind)
     {
@@ -23,11 +24,24 @@ public static class StandardSetupSettings
             GrowthFactor = settings.StandardNumber(TovSettings.StandardGrowthFactorKey, d.GrowthFactor, 1.01, StandardSetup.MaxGrowthFactor),
             AntePercent = settings.StandardInt(TovSettings.StandardAnteKey, d.AntePercent, 0, StandardSetup.MaxAntePercent),
             Difficulty = Enum.Parse<Difficulty>(settings.StandardWord(TovSettings.StandardDifficultyKey, d.Difficulty.ToString(), Difficulties)),
+            GrowthEveryMinutes = settings.StandardInt(TovSettings.StandardGrowthMinutesKey, d.GrowthEveryMinutes, 1, StandardSetup.MaxGrowthEveryMinutes),
+            LevelsBy = Enum.Parse<LevelClock>(settings.StandardWord(TovSettings.StandardLevelsByKey, d.LevelsBy.ToString(), Clocks)),
+            Levels = Levels(settings),
         };
         var errors = setup.Validate();
         if (errors.Count == 0) return setup;
         settings.ReportUnusable(TovSettings.StandardBigBlindKey, "the stored Standard setup cannot be played (" + string.Join(" ", errors) + "); using the default setup");
         return d;
+    }
+
+    // The player's own levels as the settings keep them ("10/20/0 15/30/0 ..."), none when missing or unreadable.
+    private static BlindLevels Levels(TovSettings settings)
+    {
+        var stored = settings.StandardText(TovSettings.StandardLevelsKey);
+        if (stored == null) return BlindLevels.Empty;
+        if (BlindLevels.TryParse(stored, out var levels) && levels.Validate().Count == 0) return levels;
+        settings.ReportStandard(TovSettings.StandardLevelsKey, stored, "expected levels written as small/big/ante, e.g. \"10/20/0 15/30/0\"; using none");
+        return BlindLevels.Empty;
     }
 
     /// <summary>Stores a setup (only a valid one: the caller shows the problems of another).</summary>
@@ -43,5 +57,9 @@ public static class StandardSetupSettings
         settings.SetStandard(TovSettings.StandardGrowthFactorKey, setup.GrowthFactor);
         settings.SetStandard(TovSettings.StandardAnteKey, setup.AntePercent);
         settings.SetStandard(TovSettings.StandardDifficultyKey, setup.Difficulty.ToString());
+        settings.SetStandard(TovSettings.StandardGrowthMinutesKey, setup.GrowthEveryMinutes);
+        settings.SetStandard(TovSettings.StandardLevelsByKey, setup.LevelsBy.ToString());
+        // The list is kept even while another growth is chosen, so switching back finds it again.
+        if (setup.Levels.Count > 0) settings.SetStandard(TovSettings.StandardLevelsKey, setup.Levels.ToString());
     }
 }

@@ -5,11 +5,13 @@ using TenSeat.Engine;
 namespace TenSeat.Game.table;
 
 /// <summary>
-/// The table controller: starts the table, chooses the dealer and blind seats, deals, moves the
-/// hand from street to street and turns the local player's button presses into actions.
-/// Every hand is one load of the table scene.
+/// The table controller: starts the table and the hand, enters each phase, and carries the hand's
+/// operations, each run by the part of the table that does it: the seats of the open game
+/// (<see cref="OpenGameSeats"/>), the deck (<see cref="ClassicDeck"/>), the deal (<see cref="ClassicDeal"/>),
+/// the streets (<see cref="ClassicStreets"/>), the local player's buttons (<see cref="LocalPlayerButtons"/>)
+/// and the panels that end the open game (<see cref="OpenGameEndPanels"/>). Every hand is one load of the table scene.
 /// </summary>
-public sealed partial class TovGameController : Component
+public sealed class TovGameController : Component
 {
     public SceneObject UIMoveingController = null!;
     public bool allInInAction;
@@ -41,14 +43,30 @@ public sealed partial class TovGameController : Component
     public SceneObject? cardsRoot;
 
     private TovStaticData _static = null!;
-    private ITableSounds _sound = null!;
-    private ITableMotion _moves = null!;
-    private TovPreFlopPhaseAIController _preFlop = null!;
-    private TovFlopPhaseAIController _flop = null!;
-    private TovTurnPhaseAIController _turn = null!;
-    private TovRiverPhaseAIController _river = null!;
-    private TovAllInController _allIn = null!;
-    private TovPlayerAIController _ai = null!;
+    internal ITableSounds _sound = null!;
+    internal ITableMotion _moves = null!;
+    internal TovPreFlopPhaseAIController _preFlop = null!;
+    internal TovFlopPhaseAIController _flop = null!;
+    internal TovTurnPhaseAIController _turn = null!;
+    internal TovRiverPhaseAIController _river = null!;
+    internal TovAllInController _allIn = null!;
+    internal TovPlayerAIController _ai = null!;
+    private readonly OpenGameSeats _seats;
+    private readonly ClassicDeck _deck;
+    private readonly ClassicDeal _deal;
+    private readonly ClassicStreets _streets;
+    private readonly LocalPlayerButtons _buttons;
+    private readonly OpenGameEndPanels _endPanels;
+
+    public TovGameController()
+    {
+        _seats = new OpenGameSeats(this);
+        _deck = new ClassicDeck(this);
+        _deal = new ClassicDeal(this);
+        _streets = new ClassicStreets(this);
+        _buttons = new LocalPlayerButtons(this);
+        _endPanels = new OpenGameEndPanels(this);
+    }
 
     public TovStaticData StaticData => _static;
     /// <summary>The record of this hand: every rule that changes the hand adds what it did.</summary>
@@ -58,18 +76,16 @@ public sealed partial class TovGameController : Component
     public TovMoneyController Money => _money ??= RequireComponent<TovMoneyController>();
     /// <summary>The table's money: the only way stacks, stakes and the pot change.</summary>
     public TableLedger Ledger { get; private set; } = null!;
-    private int SeatCount => playerDataList.Count;
 
     /// <summary>The seat after <paramref name="seat"/>; after seat 9 comes seat 0.</summary>
     public static int NextSeat(int seat) => seat == 9 ? 0 : seat + 1;
 
-    /// <summary>Scene start set-up, before any routine.</summary>
     /// <summary>The board slots the streets deal to.</summary>
     public static readonly string[] BoardSlotNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
 
-    private SceneObject _panelLocalPlayerWon = null!;
-    private Text _textWinnerMoneyWon = null!;
-    private SceneObject _buttonNewGame = null!;
+    internal SceneObject _panelLocalPlayerWon = null!;
+    internal Text _textWinnerMoneyWon = null!;
+    internal SceneObject _buttonNewGame = null!;
 
     protected override void Awake()
     {
@@ -176,13 +192,13 @@ public sealed partial class TovGameController : Component
     private void RecordHandStarted(bool[] wasOut)
     {
         var defs = _TovGlobalDefinitions;
-        var seats = new SeatAtStart[SeatCount];
-        for (int i = 0; i < SeatCount; i++)
+        var seats = new SeatAtStart[playerDataList.Count];
+        for (int i = 0; i < playerDataList.Count; i++)
             seats[i] = new SeatAtStart(i, SeatDisplayName(i), Ledger.Stack(i), defs.playersStateIsOutDuringOpenGame[i], i == defs.localPlayer);
         bool designed = simulateAllCardsUseInspectorData || simulateAllCardsUseSavedData || defs.useLastCardsHandSavedData;
         Record.Add(new HandStarted(_static.cardsHandProgressive, defs.gameType, defs.currentActivedealer,
             defs.smallBlindPlayerId, defs.bigBlindPlayerId, defs.smallBlindValue, defs.bigBlindValue, seats, designed));
-        for (int i = 0; i < SeatCount && i < wasOut.Length; i++)
+        for (int i = 0; i < playerDataList.Count && i < wasOut.Length; i++)
             if (!wasOut[i] && defs.playersStateIsOutDuringOpenGame[i]) Record.Add(new SeatPutOut(i, OutReason.CannotCoverBigBlind));
     }
 
@@ -190,85 +206,66 @@ public sealed partial class TovGameController : Component
     public void RecordHandEnded(OpenGameOutcome outcome)
     {
         if (Record.IsEnded || Record.Events.Count == 0) return;
-        var stacks = new float[SeatCount];
-        for (int i = 0; i < SeatCount; i++) stacks[i] = Ledger.Stack(i);
+        var stacks = new float[playerDataList.Count];
+        for (int i = 0; i < playerDataList.Count; i++) stacks[i] = Ledger.Stack(i);
         Record.Add(new HandEnded(stacks, outcome));
     }
 
+    // ----- the seats of the open game -----
+
     /// <summary>Marks seats that cannot afford the big blind out of the open game; false when the local seat is one of them.</summary>
-    public bool checkForPlayersMoneyBeforeStart()
-    {
-        var defs = _TovGlobalDefinitions;
-        int n = _static.cardsHandProgressive;
-        for (int i = 0; i < 10; i++)
-        {
-            if (defs.limitedHight * n > defs.playersCashDuringOpenGame[i])
-            {
-                defs.playersStateIsOutDuringOpenGame[i] = true;
-                if (i == defs.localPlayer) return false;
-            }
-        }
-        return true;
-    }
-
+    public bool checkForPlayersMoneyBeforeStart() => _seats.checkForPlayersMoneyBeforeStart();
     /// <summary>True when no seat but the local one is still in the open game.</summary>
-    public bool OnlyLocalSeatInOpenGame()
-    {
-        var defs = _TovGlobalDefinitions;
-        for (int i = 0; i < SeatCount && i < defs.playersStateIsOutDuringOpenGame.Length; i++)
-            if (i != defs.localPlayer && !defs.playersStateIsOutDuringOpenGame[i]) return false;
-        return true;
-    }
-
+    public bool OnlyLocalSeatInOpenGame() => _seats.OnlyLocalSeatInOpenGame();
     /// <summary>Finds the small and big blind seats among the seats still in the open game.</summary>
-    public bool setGameBeforeStart()
-    {
-        var defs = _TovGlobalDefinitions;
-        var outs = defs.playersStateIsOutDuringOpenGame;
-        int count = SeatCount;
-
-        int? small = FindSeatIn(defs.smallBlindPlayerId, count, outs, out _);
-        if (small == null) return false;
-        int? big = FindSeatIn(NextSeat(small.Value), count, outs, out int lastExamined);
-        bool found = big != null;
-
-        defs.firstLastPlayerToTalkOnTable = new Vector2(NextSeat(defs.currentActivedealer), defs.currentActivedealer);
-        defs.smallBlindPlayerId = small.Value;
-        defs.bigBlindPlayerId = big ?? lastExamined;
-        return found;
-    }
-
-    // Up to `rounds` tries: s itself, else the seat after it, else move on one seat.
-    private static int? FindSeatIn(int start, int rounds, bool[] outs, out int lastExamined)
-    {
-        int s = start;
-        lastExamined = s;
-        for (int i = 0; i < rounds; i++)
-        {
-            lastExamined = s;
-            if (!outs[s]) return s;
-            lastExamined = NextSeat(s);
-            if (!outs[NextSeat(s)]) return NextSeat(s);
-            s = NextSeat(s);
-        }
-        return null;
-    }
-
+    public bool setGameBeforeStart() => _seats.setGameBeforeStart();
     /// <summary>The step to the next hand: counter, saved cash, dealer and blind proposals moved on.</summary>
-    public void setNewGameData()
-    {
-        Ledger.Verify("end of hand");
-        _static.cardsHandProgressive += 1;
-        var cash = new float[10];
-        for (int i = 0; i < playerDataList.Count && i < 10; i++) cash[i] = playerDataList[i].currentPlayerTotalMoney;
-        _TovGlobalDefinitions.savePlayersCashDuringGame(cash);
-        // What this hand closed with: the next hand must open with exactly that.
-        _TovGlobalDefinitions.openGameMoney = cash.Sum();
-        _static.currentActivePlayer = NextSeat(_static.currentActivePlayer);
-        _static.currentActivedealer = NextSeat(_static.currentActivedealer);
-        _static.smallBlindPlayerId = NextSeat(_static.currentActivedealer);
-        _static.bigBlindPlayerId = NextSeat(NextSeat(_static.currentActivedealer));
-    }
+    public void setNewGameData() => _seats.setNewGameData();
+
+    // ----- the deck and the deal -----
+
+    public void InitializeDeck() => _deck.InitializeDeck();
+    public void ShuffleDeck(int times) => _deck.ShuffleDeck(times);
+    public void DisplayMainDeck() => _deck.DisplayMainDeck();
+    public void popolateDeckWithLastSavedData() => _deck.popolateDeckWithLastSavedData();
+    public void saveLastcardshand() => _deck.saveLastcardshand();
+    /// <summary>Called when the big blind's chips have landed.</summary>
+    public void dealerStartGiveCards() => _deal.dealerStartGiveCards();
+    /// <summary>The hole-card slots in dealing order, starting with the first card of <paramref name="startPos"/>.</summary>
+    public SceneObject[] getGiveCardsList(int startPos) => _deal.getGiveCardsList(startPos);
+    public SceneObject getCard(Vector2 vCard, bool wantRotate) => getCard(vCard, wantRotate && !giveAllCardsOpen, true);
+    public SceneObject getCard(Vector2 vCard, bool wantRotate, bool excludeGiveAllCardOpen) => _deal.getCard(vCard, wantRotate, excludeGiveAllCardOpen);
+    /// <summary>Width and depth of a card on the table, in world units.</summary>
+    public static readonly Vector2 TableCardSize = CardValue.TableSize;
+    public IEnumerator startGiveCards() => _deal.startGiveCards();
+    public IEnumerator giveOneCard(int startPosPlayerId, SceneObject destPos, bool covered) => _deal.giveOneCard(startPosPlayerId, destPos, covered);
+    public void executeFirstBettingRound() => _deal.executeFirstBettingRound();
+
+    // ----- the streets -----
+
+    /// <summary>Called when a move lands in phase SmallBlind: the hand moves on to the big blind.</summary>
+    public void setNextPlayerActive() => _streets.setNextPlayerActive();
+    public IEnumerator startExecuteFlopPhase() => _streets.startExecuteFlopPhase();
+    public IEnumerator startExecuteTurnPhase() => _streets.startExecuteTurnPhase();
+    public IEnumerator startExecuteRiverPhase() => _streets.startExecuteRiverPhase();
+    /// <summary>Deals the board cards not on the table yet, each street with its burn, and starts no betting.</summary>
+    public IEnumerator dealRestOfBoard() => _streets.dealRestOfBoard();
+    public IEnumerator startExecuteShowDownPhase() => _streets.startExecuteShowDownPhase();
+    /// <summary>Ten less the seats out of play: folded, run out of money, or out of the open game.</summary>
+    public void checkForActivePlayersNumberAfterFold(int playerID, out int activePlayers) => _streets.checkForActivePlayersNumberAfterFold(playerID, out activePlayers);
+    public Vector2 getAllFoldAndRunOutPlayers() => _streets.getAllFoldAndRunOutPlayers();
+    /// <summary>Ends the hand early when the local player is the only seat left in it; true when it has.</summary>
+    public bool checkIfLocalplayerWonBeforeShowDown() => _streets.checkIfLocalplayerWonBeforeShowDown();
+
+    // ----- the local player's buttons -----
+
+    /// <summary>The action bar: runs the street's action for the local seat and releases the waiting round.</summary>
+    public void gotGameActionButton(SceneObject _go) => _buttons.gotGameActionButton(_go);
+    public IEnumerator ie_gotGameActionButton(SceneObject _go) => _buttons.ie_gotGameActionButton(_go);
+    /// <summary>The chip buttons: the chip value goes from the seat placing a blind to the pot.</summary>
+    public void gotBetButton(SceneObject _go) => _buttons.gotBetButton(_go);
+    /// <summary>Navigation and panel buttons.</summary>
+    public void gotGenericButtonClick(SceneObject _go) => _buttons.gotGenericButtonClick(_go);
 
     /// <summary>Every frame: the escape key goes back to the main menu.</summary>
     protected override void Update()
@@ -292,59 +289,57 @@ public sealed partial class TovGameController : Component
     /// <summary>Why the game-won panel is up: the first line of its text.</summary>
     public const string WonReasonTable = "Every other seat is out of the game.";
     public const string WonReasonAllIn = "Your all-in took the pot.";
-    private const string WonAmountCaption = "You take home";
-
-    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone) =>
-        executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, WonReasonTable);
-
-    /// <summary>The game-won panel with the amount and the reason on its first line; no next hand can be started.</summary>
-    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone, string reason)
-    {
-        OpenGameOver = true;
-        if (_panelLocalPlayerWon.FindDescendant("PanelLocalPlayerWonBody")?.GetComponent<Text>() is { } body)
-            body.text = reason + "\n" + WonAmountCaption;
-        UIMoveingController.SetActive(true);
-        _panelLocalPlayerWon.SetActive(true);
-        _textWinnerMoneyWon.text = TovStaticData.getMoneyValue(localPlayerWonValue);
-        _buttonNewGame.SetActive(false);
-        Services.Log.Info($"The local player has won the open game with {localPlayerWonValue}");
-    }
-
     /// <summary>Why the lose panel is up: the first line of its text.</summary>
     public const string LoseReasonBlind = "You can no longer cover the big blind.";
     public const string LoseReasonBet = "You cannot pay this bet.";
     public const string LoseReasonShowdown = "You have too little left to play on.";
     public const string LoseReasonAllIn = "Your all-in was beaten.";
-    private const string LoseNextStep = "Start a new game from the menu.";
 
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone) =>
+        executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, WonReasonTable);
+    /// <summary>The game-won panel with the amount and the reason on its first line; no next hand can be started.</summary>
+    public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone, string reason) =>
+        _endPanels.executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, reason);
     public void executeLocalPlayerLose() => executeLocalPlayerLose(LoseReasonBlind);
-
     /// <summary>The lose panel with the reason on its first line; no next hand can be started.</summary>
-    public void executeLocalPlayerLose(string reason)
-    {
-        OpenGameOver = true;
-        UIMoveingController.SetActive(true);
-        ShowLosePanel(reason);
-        _buttonNewGame.SetActive(false);
-        Services.Log.Info("The local player is out of the open game: " + reason);
-    }
+    public void executeLocalPlayerLose(string reason) => _endPanels.executeLocalPlayerLose(reason);
+    /// <summary>The local player could not pay a bet: the lose panel; the hand plays on without their seat.</summary>
+    public void executeLocalPlayerOutOfMoney() => _endPanels.executeLocalPlayerOutOfMoney();
 
-    private void ShowLosePanel(string reason)
-    {
-        if (PanelLocalPlayerLose.FindDescendant("PanelLocalPlayerLoseBody")?.GetComponent<Text>() is { } body)
-            body.text = reason + "\n" + LoseNextStep;
-        PanelLocalPlayerLose.SetActive(true);
-    }
+    // ----- the phase -----
+
+    /// <summary>Raised after a phase has been entered (also when the same phase is entered again).</summary>
+    public event Action<GamePhaseDetail>? PhaseEntered;
 
     /// <summary>
-    /// The local player could not pay a bet: the lose panel, and the open game is over for them
-    /// (the hand itself plays on without their seat).
+    /// Enters <paramref name="phase"/>: sets the hand's phase, writes the phase line as
+    /// <paramref name="title"/> says and, when given, the info line; <paramref name="colour"/>
+    /// colours both lines.
     /// </summary>
-    public void executeLocalPlayerOutOfMoney()
+    public void EnterPhase(GamePhaseDetail phase, PhaseTitle title = PhaseTitle.Prefixed, string? info = null, ColorF? colour = null)
     {
-        OpenGameOver = true;
-        UIMoveingController.SetActive(false);
-        ShowLosePanel(LoseReasonBet);
-        Services.Log.Info("The local player cannot pay a bet and is out of the open game");
+        _TovGlobalDefinitions.gamePhaseDetail = phase;
+        var gui = _TovGuiInterface;
+        switch (title)
+        {
+            case PhaseTitle.Prefixed: gui.TextGamePhase.text = "Phase : " + phase; break;
+            case PhaseTitle.NameOnly: gui.TextGamePhase.text = phase.ToString(); break;
+        }
+        if (info != null) gui.TextGamePhaseInfo.text = info;
+        if (colour is ColorF c)
+        {
+            gui.TextGamePhase.color = c;
+            gui.TextGamePhaseInfo.color = c;
+        }
+        PhaseEntered?.Invoke(phase);
+    }
+
+    /// <summary>The name a seat's panel shows: the phase texts name seats by it.</summary>
+    public string SeatDisplayName(int seat)
+    {
+        var shown = playerDataList[seat].T_playerName?.text;
+        if (!string.IsNullOrEmpty(shown)) return shown;
+        var named = _TovGlobalDefinitions.playersName[seat];
+        return string.IsNullOrEmpty(named) ? playerDataList[seat].playerName : named;
     }
 }

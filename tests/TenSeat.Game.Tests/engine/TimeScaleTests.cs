@@ -54,7 +54,7 @@ public class TimeScaleTests
     [InlineData(double.PositiveInfinity, 1)]
     [InlineData(0, 1)]
     [InlineData(-4, 1)]
-    [InlineData(100, GameClock.MaxTimeScale)]
+    [InlineData(100_000, GameClock.MaxTimeScale)]
     [InlineData(4, 4)]
     public void An_unusable_scale_counts_as_one_and_a_huge_one_is_capped(double asked, double kept)
     {

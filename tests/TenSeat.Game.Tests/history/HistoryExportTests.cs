@@ -70,13 +70,13 @@ public partial class HistoryExportTests
 
     private static float Amount(string s) => float.Parse(s.TrimStart('$'), CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"^PokerStars Hand #(\d+): Hold'em (No Limit|Limit) \(\$([\d.]+)/\$([\d.]+)\) - \d{4}/\d\d/\d\d \d\d:\d\d:\d\d$")]
+    [GeneratedRegex(@"^PokerStars Hand #(\d+):  Hold'em (No Limit|Limit) \(([\d.]+)/([\d.]+)\) - \d{4}/\d\d/\d\d \d{1,2}:\d\d:\d\d ET$")]
     private static partial Regex Header();
 
-    [GeneratedRegex(@"^Seat (\d+): (.+) \(\$([\d.]+) in chips\)$")]
+    [GeneratedRegex(@"^Seat (\d+): (.+) \(([\d.]+) in chips\)$")]
     private static partial Regex SeatLine();
 
-    [GeneratedRegex(@"^Table 'TenSeat (Standard )?(No Limit|Limit) \d+' (\d+)-max Seat #(\d+) is the button$")]
+    [GeneratedRegex(@"^Table 'TenSeat (Standard )?(No Limit|Limit) \d+' (\d+)-max \(Play Money\) Seat #(\d+) is the button$")]
     private static partial Regex TableLine();
 
     private sealed class TextHand
@@ -133,7 +133,7 @@ public partial class HistoryExportTests
             }
             if (line.StartsWith("*** ", StringComparison.Ordinal)) continue;
             if (line.StartsWith("Dealt to ", StringComparison.Ordinal)) { h.Dealt = line[(line.IndexOf('[') + 1)..^1].Replace(" ", ""); continue; }
-            if (line.StartsWith("Uncalled bet ($", StringComparison.Ordinal))
+            if (line.StartsWith("Uncalled bet (", StringComparison.Ordinal))
             {
                 var amount = Amount(line[14..line.IndexOf(')')]);
                 h.Returned[names[line[(line.IndexOf(" returned to ", StringComparison.Ordinal) + 13)..]]] += amount;
@@ -145,7 +145,7 @@ public partial class HistoryExportTests
             Assert.True(name != null, $"a line of no seat: {line}");
             int who = names[name!];
             var rest = line[name!.Length..];
-            if (rest.StartsWith(" collected $", StringComparison.Ordinal))
+            if (rest.StartsWith(" collected ", StringComparison.Ordinal))
             {
                 float won = Amount(rest.Split(' ')[2]);
                 h.Collected[who] += won;
@@ -207,14 +207,15 @@ public partial class HistoryExportTests
             // What the file's lines move gives the stacks the hand ended with.
             foreach (var (seat, stack) in read.Start)
                 Assert.Equal(truth.End[seat], stack - read.Money[seat].Sum() + read.Collected[seat] + read.Returned[seat], 1);
-            Assert.Equal(truth.Won.Values.Sum() + Events(hands[i]).OfType<StakeReturned>().Sum(r => r.Amount), read.Pot, 1);
+            // The pot is what was collected from it; a stake handed back never was in it.
+            Assert.Equal(truth.Won.Values.Sum(), read.Pot, 1);
         }
     }
 
     // ---- a reader of TOML as the PHH export writes it --------------------------------------------
 
     /// <summary>Tables of keys: strings, numbers, booleans and arrays of them, comments skipped.</summary>
-    private static List<Dictionary<string, object>> ReadToml(string text)
+    internal static List<Dictionary<string, object>> ReadToml(string text)
     {
         var tables = new List<Dictionary<string, object>> { new() };
         int i = 0;

@@ -306,4 +306,41 @@ public class HistoryScreenTests
             Assert.Equal(0, settled.Pot);
         }
     }
+
+    [Fact]
+    public void A_full_page_of_sessions_and_hands_fits_its_panel_and_no_row_lies_under_the_page_buttons()
+    {
+        using var o = OpenOn(Long.Value);
+        var scene = o.Host.Scene;
+        Assert.Equal(HistoryScene.HandRows, o.Screen.HandsShown.Count); // a full page: every row is drawn
+        static (float X, float Y, float W, float H) R(Scene s, string name) => s.Require<Image>(name).Rect;
+        static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+            a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+        static bool Inside((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+            a.X >= b.X && a.Y >= b.Y && a.X + a.W <= b.X + b.W && a.Y + a.H <= b.Y + b.H;
+        var lists = new[]
+        {
+            ("HandsPanel", HistoryScene.HandRowPrefix, HistoryScene.HandRows, new[] { "ButtonHandsPrev", "ButtonHandsNext" }),
+            ("SessionsPanel", HistoryScene.SessionRowPrefix, HistoryScene.SessionRows, new[] { "ButtonSessionsPrev", "ButtonSessionsNext" }),
+        };
+        var faults = new List<string>();
+        foreach (var (panel, prefix, rows, buttons) in lists)
+        {
+            var frame = R(scene, panel);
+            foreach (var b in buttons)
+                if (!Inside(R(scene, b), frame)) faults.Add($"{b} leaves {panel}");
+            for (int i = 0; i < rows; i++)
+            {
+                var row = R(scene, prefix + i);
+                if (!Inside(row, frame)) faults.Add($"{prefix}{i} leaves {panel}");
+                foreach (var b in buttons)
+                    if (Overlap(row, R(scene, b))) faults.Add($"{prefix}{i} lies under {b}");
+                if (i > 0 && Overlap(row, R(scene, prefix + (i - 1)))) faults.Add($"{prefix}{i} overlaps the row above");
+            }
+        }
+        // The page fits the canvas, which every window shows whole, scaled (1164x655 as 1280x720).
+        foreach (var b in new[] { "ButtonReplay", "ButtonStatistics", "ButtonHistoryBack" })
+            if (!Inside(R(scene, b), (0, 0, Runtime.CanvasWidth, Runtime.CanvasHeight))) faults.Add($"{b} leaves the page");
+        Assert.Empty(faults);
+    }
 }

@@ -44,7 +44,7 @@ public class MainMenuKeyboardTests
             "InputFieldOptionsNickName", "ToggleFourColourDeck", "SliderVolume", "ToggleMute",
             .. designComplete ? new[] { "ToggleUseSavedData" } : [],
             "ToggleUseLastCardsHandSavedData",
-            "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonCloseOptionPanel",
+            "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonGameSpeedFastest", "ButtonCloseOptionPanel",
         ];
         Assert.Equal(expected, Order(host));
         // The focus of the hidden main panel is gone; Tab starts at the top of the panel.

@@ -49,7 +49,8 @@ public class TableFoldTests
                 {
                     case SeatActed a:
                         actions++;
-                        Assert.Equal(a.Seat, fold.Acting);
+                        // The seat the fold says acted is the one the table has to talk.
+                        Assert.Equal(played.App.Definitions.playerToTalk, fold.Acting);
                         break;
                     case AllInStaked st:
                         allIns++;
@@ -58,8 +59,8 @@ public class TableFoldTests
                 }
             };
         };
-        var hands = played.Play(120);
-        Assert.True(hands.Count >= 100 && actions > 2000 && allIns > 0, $"{hands.Count} hands, {events} events, {actions} actions, {allIns} all-in stakes");
+        var hands = played.Play(300);
+        Assert.True(hands.Count >= 250 && actions > 5000 && allIns > 0, $"{hands.Count} hands, {events} events, {actions} actions, {allIns} all-in stakes");
         // Folded whole, each record ends with the stacks its end names and an empty pot.
         foreach (var h in hands)
         {

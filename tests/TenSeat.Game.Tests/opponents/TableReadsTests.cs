@@ -37,6 +37,47 @@ public class TableReadsTests
         Assert.Equal(0, reads.Of(7).Hands); // a seat never seen
     }
 
+    // One three-seat hand, button 0, played by the script; what every seat saw of it.
+    private static IReadOnlyList<HandEvent> Hand(string script, string holes = "AsAh 7c2d KdQd", string board = "2c3d4h5sJc")
+    {
+        var record = new HandRecord();
+        var hand = StandardScript.Start(StandardKind.NoLimit, [5000, 5000, 5000], 0, 25, 50, 0, holes, board, record);
+        StandardScript.Play(hand, script);
+        return StandardShown.Of(record.Events);
+    }
+
+    [Fact]
+    public void A_seat_that_changes_its_style_is_read_by_its_recent_hands_within_a_hundred()
+    {
+        var reads = new TableReads();
+        var read = new MindReads(reads);
+        var raises = Hand("r200 f f"); // seat 0 raises and the blinds fold
+        var folds = Hand("f f");       // seat 0 folds, the small blind too
+        for (int i = 0; i < 300; i++) reads.Add(raises);
+        double loose = read.PfrOf(0);
+        Assert.True(loose > 0.6, $"{loose}");
+        Assert.True(read.FoldToStealOf(2) > 0.85); // the big blind folded to every raise
+        for (int i = 0; i < 100; i++) reads.Add(folds);
+        // The session's count still says three raises in four, the recent read says it has stopped.
+        Assert.Equal(0.75, reads.Of(0).Pfr);
+        Assert.True(read.PfrOf(0) < 0.3, $"{read.PfrOf(0)}");
+        Assert.True(read.RaiseLooseness(0, 1) < 2.5);
+    }
+
+    [Fact]
+    public void A_seat_seen_betting_with_nothing_at_the_showdown_is_read_as_one_that_bluffs()
+    {
+        // Seat 1 (7c2d) bets every street, seat 2 folds, seat 0 calls it down and seat 1 shows nothing.
+        var reads = new TableReads();
+        var read = new MindReads(reads);
+        double before = read.BluffShareOf(1);
+        var bluff = Hand("c c x r100 f c r200 c r400 c", board: "KcQh9s4d3c");
+        for (int i = 0; i < 20; i++) reads.Add(bluff);
+        Assert.True(reads.Of(1).Recent.ShownBluffs > 5, $"{reads.Of(1).Recent.ShownBluffs}");
+        Assert.True(read.BluffShareOf(1) > before + 0.2, $"{before} -> {read.BluffShareOf(1)}");
+        Assert.True(read.CallMargin(1) < 1, $"{read.CallMargin(1)}");
+    }
+
     [Fact]
     public void Each_CPU_seat_has_a_style_and_a_kept_table_keeps_them()
     {

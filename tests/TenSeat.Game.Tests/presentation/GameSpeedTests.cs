@@ -114,3 +114,48 @@ public class GameSpeedTests
         Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
     }
 }
+
+public class TopBarPaceTests
+{
+    public static TheoryData<Key, GameSpeed, string> Keys => new()
+    {
+        { Key.One, GameSpeed.Normal, "x1" },
+        { Key.Two, GameSpeed.Fast, "x2" },
+        { Key.Three, GameSpeed.Faster, "x4" },
+        { Key.Four, GameSpeed.Fastest, "x256" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Each_pace_has_its_key_and_its_button_in_the_top_bar_which_turns_gold_when_chosen(Key key, GameSpeed speed, string label)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TovSettings.GameSpeedKey, (speed == GameSpeed.Normal ? GameSpeed.Fastest : GameSpeed.Normal).ToString());
+        var t = new TableFixture(7, store).Open();
+        t.Host.PressKey(key);
+        Assert.Equal(speed, t.App.Settings.GameSpeed);
+        t.Host.RunFrame();
+        Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
+        foreach (var other in Enum.GetValues<GameSpeed>())
+        {
+            var name = TovGameSpeed.ButtonName(other);
+            Assert.Equal(other == speed ? TableTheme.Gold : TableTheme.ButtonNeutral, t.Host.Scene.Require<Image>(name).color);
+            Assert.True(t.Host.IsClickable(name), name);
+        }
+        Assert.Equal(label, t.Host.Text(TovGameSpeed.ButtonName(speed) + "Text"));
+    }
+
+    [Fact]
+    public void At_the_fastest_pace_a_folded_hand_runs_on_at_that_pace_not_at_x8()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TovSettings.GameSpeedKey, nameof(GameSpeed.Fastest));
+        var t = new TableFixture(store: store).Open();
+        t.Host.RunUntil(() => t.Game.waitingForManualButtonResponce, 120, "the local turn");
+        t.Host.Click("buttonGameFOLD");
+        t.Host.RunUntil(() => t.Seats[0].isOutOfGame, 10, "the fold");
+        t.Host.RunFrame();
+        Assert.Equal(TovGameSpeed.Scale(GameSpeed.Fastest), t.Host.Runtime.Clock.TimeScale);
+        Assert.True(TovGameSpeed.Scale(GameSpeed.Fastest) > TovGameSpeed.OutOfTheHandScale);
+    }
+}

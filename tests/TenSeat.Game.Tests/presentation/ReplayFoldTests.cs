@@ -181,4 +181,35 @@ public class ReplayFoldTests
         var end = fold.At(fold.Steps - 1);
         Assert.Equal(((HandEnded)good[^1]).Stacks, end.Seats.Select(s => s.Stack));
     }
+
+    [Fact]
+    public void A_standard_replay_names_side_pots_and_never_calls_an_uncalled_bet_one()
+    {
+        var seats = new[] { 500, 100, 500 }.Select((stack, i) => new SeatAtStart(i, $"S{i}", stack, false, i == 0)).ToArray();
+        var events = new List<HandEvent>
+        {
+            new HandStarted(1, GameType.NoLimit, 0, 1, 2, 5, 10, seats, false, HandRules.Standard),
+            new BlindPosted(1, false, 5), new BlindPosted(2, true, 10),
+            new HoleCardsDealt(1, new(1, 2), new(2, 2)), new HoleCardsDealt(2, new(1, 3), new(2, 3)), new HoleCardsDealt(0, new(1, 4), new(2, 4)),
+            new SeatActed(0, Street.PreFlop, BettingPass.First, ActionKind.Call, 10, 10, StreetStake: 10),
+            new SeatActed(1, Street.PreFlop, BettingPass.First, ActionKind.Raise, 95, 100, StreetStake: 100, AllIn: true),
+            new SeatActed(2, Street.PreFlop, BettingPass.First, ActionKind.Call, 90, 100, StreetStake: 100),
+            new SeatActed(0, Street.PreFlop, BettingPass.First, ActionKind.Call, 90, 100, StreetStake: 100),
+            new BoardDealt(Street.Flop, [new(3, 5), new(3, 6), new(3, 7)]),
+            new SeatActed(2, Street.Flop, BettingPass.First, ActionKind.Bet, 300, 400, StreetStake: 300),
+            new SeatActed(0, Street.Flop, BettingPass.First, ActionKind.Call, 300, 400, StreetStake: 300),
+        };
+        string M(float v) => TovStaticData.getMoneyValue(v);
+        // The bet waits for seat 0: it is seat 2's stake in front of it, and the hand has one pot.
+        var betting = ReplayFold.Fold(events, events.Count - 2);
+        Assert.Equal((2, 300f), betting.Uncalled);
+        Assert.Equal("", TovReplayTable.SidePotsLine(betting));
+        Assert.Equal(300, betting.Seats[2].StreetStake);
+        Assert.Equal(600, betting.Pot);
+        // Called, it makes a side pot that the all-in seat cannot win.
+        var called = ReplayFold.Fold(events, events.Count - 1);
+        Assert.Null(called.Uncalled);
+        Assert.Equal($"Main {M(300)}   Side 1 {M(600)}", TovReplayTable.SidePotsLine(called));
+        Assert.Equal([0, 2], called.Pots[1].Eligible);
+    }
 }

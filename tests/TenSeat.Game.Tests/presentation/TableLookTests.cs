@@ -35,7 +35,8 @@ public class TableLookTests
     {
         var t = new TableFixture().Open();
         t.Host.RunFrame();
-        string[] names = { "ImageGameGeneralPhase", "TextGamePhase", "TextGamePhaseInfo", TovTableLook.TextHandBlindsName, "ButtonZoom", "ButtonMainMenu" };
+        string[] names = [ "ImageGameGeneralPhase", "TextGamePhase", "TextGamePhaseInfo", .. TovGameSpeed.Choices.Select(TovGameSpeed.ButtonName),
+            TovTableLook.TextHandBlindsName, "ButtonLegend", "ButtonZoom", "ButtonMainMenu" ];
         var boxes = names.Select(n => (n, Box: Rect(t.Host.Find(n).Components.OfType<Widget>().First()))).ToList();
         var bar = Rect(t.Host.Scene.Require<Image>("TopBar"));
         foreach (var (n, b) in boxes)

@@ -6,7 +6,7 @@ namespace TenSeat.Game.Tests.standard;
 /// every hand is replayed by the referee, which must agree on every action offered and every stack,
 /// and the chips are counted after every event.
 /// </summary>
-public class SeededStandardHandsTests
+public class SeededStandardHandsTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int HandsPerKind = 10_000;
 
@@ -17,6 +17,7 @@ public class SeededStandardHandsTests
         {
             var legal = d.Legal;
             int pick = random.Next(10);
+            // Now and then a fold with nothing to call, which the table takes as a check.
             if (pick == 0) return StandardAction.Fold;
             if (pick <= 5 || !legal.CanRaise) return legal.CanCheck ? StandardAction.Check : StandardAction.Call;
             return StandardAction.RaiseTo(random.Next(4) switch
@@ -110,6 +111,63 @@ public class SeededStandardHandsTests
         Assert.True(returned > 1000, $"{returned} uncalled bets");
         Assert.True(mucks > 100, $"{mucks} mucks");
         Assert.True(over > 10, $"{over} of {games} games played to the end");
+    }
+
+    /// <summary>
+    /// The dead-button rule over long seeded games with busts: each hand's big blind is the first seat
+    /// with chips after the last hand's big blind (so no seat skips it and none posts it twice running),
+    /// the small blind and the button follow onto the last big blind's and small blind's seats (dead
+    /// when those seats have busted), and heads-up the button posts the small blind.
+    /// </summary>
+    [Fact]
+    public void No_seat_skips_its_big_blind_nor_posts_it_twice_running_as_seats_bust()
+    {
+        var r = new Random(2701);
+        var draws = new SeededDraws(2701);
+        int hands = 0, deadButtons = 0, deadSmallBlinds = 0, headsUp = 0, busts = 0;
+        for (int g = 0; g < 200; g++)
+        {
+            var setup = RandomSetup(r, r.Next(2) == 0 ? StandardKind.Limit : StandardKind.NoLimit) with { Seats = r.Next(3, 11) };
+            var game = new StandardGame(setup, Enumerable.Range(0, setup.Seats).Select(i => $"Seat {i}").ToArray(), firstButton: r.Next(setup.Seats));
+            var players = Enumerable.Range(0, setup.Seats).Select(_ => (IStandardPolicy)new RandomPlayer(new Random(r.Next()))).ToArray();
+            HandStarted? last = null;
+            for (int h = 0; h < 300 && !game.IsOver; h++)
+            {
+                var before = game.Stacks.ToArray();
+                // Through a kept game now and then: the places carry over.
+                if (h % 7 == 3) game = StandardGame.Resume(game.Keep());
+                var record = new HandRecord();
+                StandardDriver.PlayHand(game, s => players[s], draws, record);
+                var start = record.OfType<HandStarted>().Single();
+                hands++;
+                int live = before.Count(x => x > 0);
+                Assert.True(before[start.BigBlindSeat] > 0);
+                if (live == 2)
+                {
+                    headsUp++;
+                    Assert.Equal(start.Dealer, start.SmallBlindSeat);
+                    Assert.True(before[start.Dealer] > 0);
+                }
+                if (last != null)
+                {
+                    int n = before.Length, expected = Enumerable.Range(1, n).Select(k => (last.BigBlindSeat + k) % n).First(s => before[s] > 0);
+                    Assert.Equal(expected, start.BigBlindSeat);
+                    Assert.NotEqual(last.BigBlindSeat, start.BigBlindSeat);
+                    if (live > 2)
+                    {
+                        Assert.Equal(last.BigBlindSeat, start.SmallBlindSeat);
+                        Assert.Equal(last.SmallBlindSeat, start.Dealer);
+                    }
+                    if (before[start.Dealer] == 0) deadButtons++;
+                    if (before[start.SmallBlindSeat] == 0) deadSmallBlinds++;
+                }
+                busts += record.OfType<SeatPutOut>().Count();
+                last = start;
+            }
+        }
+        string figures = $"{hands} hands, {busts} busts, {deadButtons} dead buttons, {deadSmallBlinds} dead small blinds, {headsUp} heads-up";
+        output.WriteLine(figures);
+        Assert.True(busts > 500 && deadButtons > 20 && deadSmallBlinds > 20 && headsUp > 200, figures);
     }
 
     private static void WholeChips(HandEvent e)

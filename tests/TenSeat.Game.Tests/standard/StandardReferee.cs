@@ -6,6 +6,10 @@ namespace TenSeat.Game.Tests.standard;
 /// what it may do, and checks every event against that: the positions, the antes and blinds, the
 /// order of play, the actions the table offered (given in order), the amounts, the uncalled bets,
 /// the showdown order and mucks, every pot's winners and shares, the busted seats and the stacks.
+/// Its rules are a card room's: before the flop the whole big blind is to call even over a short big
+/// blind, a Limit street is capped at a bet and three raises (heads-up too, short all-ins counted),
+/// no raise is offered that no other seat could call, and the action before the flop opens left of
+/// the highest blind (the later of equal blinds, counted from the seat left of the button).
 /// </summary>
 public sealed class StandardReferee
 {
@@ -19,7 +23,7 @@ public sealed class StandardReferee
     private bool[] _playing = null!, _out = null!, _hasActed = null!, _mucked = null!;
     private (int Suit, int Rank)[][] _holes = null!;
     private readonly List<(int Suit, int Rank)> _board = new();
-    private int _high, _increment, _fullBets, _aggressor = -1, _street;
+    private int _high, _floor, _increment, _fullBets, _aggressor = -1, _street;
     private int _startTotal;
 
     private StandardReferee(IReadOnlyList<HandEvent> events, IReadOnlyList<StandardLegal> offered)
@@ -77,22 +81,15 @@ public sealed class StandardReferee
         _onStreet = new int[_n];
         _matchedWhenActed = new int[_n];
         _holes = new (int, int)[_n][];
-        Assert.True(_playing[_dealer], "the button sits at a seat without chips");
 
         var players = Clockwise(_dealer).Where(s => _playing[s]).ToList(); // from the seat left of the button
-        if (players.Count == 2)
-        {
-            _sb = _dealer;
-            _bb = players[0] == _dealer ? players[1] : players[0];
-        }
-        else
-        {
-            _sb = players[0];
-            _bb = players[1];
-        }
-        Assert.Equal(_sb, start.SmallBlindSeat);
-        Assert.Equal(_bb, start.BigBlindSeat);
-
+        _sb = start.SmallBlindSeat;
+        _bb = start.BigBlindSeat;
+        Assert.True(_playing[_bb], "the big blind sits at a seat without chips");
+        Assert.NotEqual(_sb, _bb);
+        if (players.Count == 2) Assert.True(_sb == _dealer && _playing[_dealer], "heads-up the button posts the small blind");
+        else if (_playing[_dealer] && _playing[_sb] && Clockwise(_dealer).First(s => _playing[s]) == _sb)
+            Assert.Equal(Clockwise(_sb).First(s => _playing[s]), _bb);
         if (_ante > 0)
             foreach (int s in players)
             {
@@ -109,10 +106,14 @@ public sealed class StandardReferee
             _holes[s] = new[] { (h.First.Suit, h.First.Rank), (h.Second.Suit, h.Second.Rank) };
         }
         _high = _onStreet.Max();
+        _floor = _bigBlind;
         _increment = _bigBlind;
         _fullBets = 1;
 
-        int from = _bb;
+        // The action opens left of the highest blind, the later of equal blinds.
+        int from = _dealer, highest = -1;
+        foreach (int s in players)
+            if (_onStreet[s] >= highest) (highest, from) = (_onStreet[s], s);
         while (true)
         {
             bool roundHappened = false;
@@ -143,6 +144,7 @@ public sealed class StandardReferee
             Array.Clear(_onStreet);
             Array.Clear(_hasActed);
             _high = 0;
+            _floor = 0;
             _increment = _bigBlind;
             _fullBets = 0;
             from = _dealer;
@@ -153,6 +155,7 @@ public sealed class StandardReferee
 
     private void Blind(int seat, int blind, bool big)
     {
+        if (!_playing[seat]) return; // a dead small blind
         int amount = Math.Min(blind, _chips[seat]);
         if (amount == 0) return;
         var b = Next<BlindPosted>();
@@ -176,8 +179,8 @@ public sealed class StandardReferee
         foreach (int s in Clockwise(from))
         {
             if (!CanBet(s)) continue;
-            bool owes = _onStreet[s] < _high;
             bool someoneCanAnswer = Enumerable.Range(0, _n).Any(o => o != s && CanBet(o));
+            bool owes = _onStreet[s] < ToCall(s);
             if (owes || (!_hasActed[s] && someoneCanAnswer)) return s;
         }
         return -1;
@@ -185,21 +188,25 @@ public sealed class StandardReferee
 
     private int LimitStep => _street >= 2 ? 2 * _bigBlind : _bigBlind;
 
+    // What the seat must reach: the highest stake, before the flop the whole big blind while another seat could put in more.
+    private int ToCall(int seat) => Enumerable.Range(0, _n).Any(o => o != seat && Alive(o) && _onStreet[o] + _chips[o] > _high) ? Math.Max(_high, _floor) : _high;
+
     private void Act(int seat)
     {
         // What the rules offer this seat.
-        int owes = _high - _onStreet[seat];
+        int level = ToCall(seat);
+        int owes = level - _onStreet[seat];
         bool mayCheck = owes <= 0;
         int call = mayCheck ? 0 : Math.Min(owes, _chips[seat]);
         int allInTo = _onStreet[seat] + _chips[seat];
-        bool anyoneToAnswer = Enumerable.Range(0, _n).Any(o => o != seat && CanBet(o));
-        bool notClosed = !_hasActed[seat] || _high - _matchedWhenActed[seat] >= (_limit ? LimitStep : _increment);
-        bool cap = _limit && _fullBets >= 4 && AliveCount > 2;
-        bool mayRaise = allInTo > _high && anyoneToAnswer && notClosed && !cap;
+        bool anyoneToAnswer = Enumerable.Range(0, _n).Any(o => o != seat && Alive(o) && _onStreet[o] + _chips[o] > level);
+        bool notClosed = !_hasActed[seat] || level - _matchedWhenActed[seat] >= (_limit ? LimitStep : _increment);
+        bool cap = _limit && _fullBets >= 4;
+        bool mayRaise = allInTo > level && anyoneToAnswer && notClosed && !cap;
         int lowest = 0, highest = 0;
         if (mayRaise)
         {
-            lowest = Math.Min(_high + (_limit ? LimitStep : _increment), allInTo);
+            lowest = Math.Min(level + (_limit ? LimitStep : _increment), allInTo);
             highest = _limit ? lowest : allInTo;
         }
 
@@ -211,7 +218,7 @@ public sealed class StandardReferee
         Assert.Equal(mayRaise, offered.CanRaise);
         if (mayRaise)
         {
-            Assert.Equal(_high == 0, offered.IsBet);
+            Assert.Equal(level == 0, offered.IsBet);
             Assert.Equal(lowest, offered.MinTo);
             Assert.Equal(highest, offered.MaxTo);
         }
@@ -226,6 +233,7 @@ public sealed class StandardReferee
         switch (a.Kind)
         {
             case ActionKind.Fold:
+                Assert.False(mayCheck, $"seat {seat} folded with nothing to call (a check then)");
                 Assert.Equal(0, put);
                 _out[seat] = true;
                 break;
@@ -236,19 +244,17 @@ public sealed class StandardReferee
             case ActionKind.Call:
                 Assert.False(mayCheck, $"seat {seat} called with nothing owed");
                 Pay(seat, call, put, street: true);
+                _high = Math.Max(_high, _onStreet[seat]);
                 break;
             case ActionKind.Bet or ActionKind.Raise:
                 Assert.True(mayRaise, $"seat {seat} raised where no raise was allowed");
-                Assert.Equal(_high == 0 ? ActionKind.Bet : ActionKind.Raise, a.Kind);
+                Assert.Equal(level == 0 ? ActionKind.Bet : ActionKind.Raise, a.Kind);
                 int to = Whole(a.StreetStake);
                 Assert.InRange(to, lowest, highest);
                 Pay(seat, to - _onStreet[seat], put, street: true);
-                int by = to - _high;
-                if (by >= (_limit ? LimitStep : _increment))
-                {
-                    if (!_limit) _increment = by;
-                    _fullBets++;
-                }
+                int by = to - level;
+                if (by >= (_limit ? LimitStep : _increment) && !_limit) _increment = by;
+                _fullBets++;
                 _high = to;
                 _aggressor = seat;
                 break;

@@ -1,3 +1,4 @@
+using static TenSeat.Game.Tests.standard.StandardScript;
 namespace TenSeat.Game.Tests.standard;
 
 /// <summary>The Standard setup's checks, its blind schedule, the kept game, and the record's older JSON.</summary>
@@ -79,7 +80,35 @@ public class StandardSetupTests
         Assert.Throws<ArgumentException>(() => StandardGame.Resume(kept with { Stacks = [1, 2, 3, 4] }));
         Assert.Throws<ArgumentException>(() => StandardGame.Resume(kept with { Stacks = [8000, 0, 0] }));
         Assert.Throws<ArgumentException>(() => StandardGame.Resume(kept with { Button = 9 }));
+        Assert.Throws<ArgumentException>(() => StandardGame.Resume(kept with { SmallBlindSeat = 2, BigBlindSeat = 2 }));
+        Assert.Throws<ArgumentException>(() => StandardGame.Resume(kept with { SmallBlindSeat = 0, BigBlindSeat = 7 }));
         Assert.Throws<InvalidOperationException>(() => resumed.Keep()); // a hand is being played
+    }
+
+    /// <summary>A dead button carries over a kept game, through its file too; a file kept before the blinds' seats were plays on round its button.</summary>
+    [Fact]
+    public void The_dead_button_places_carry_over_a_kept_game_and_an_older_file_plays_on()
+    {
+        // Hand 1: button 0, blinds 1 and 2; seat 1 (the small blind) busts.
+        var setup = Good with { Seats = 4, StartingStack = 1000 };
+        var game = new StandardGame(setup, ["A", "B", "C", "D"], localSeat: 0, firstButton: 0);
+        var hand = game.StartHand(new HandRecord(), Deck("7c2d KsKh AsAh QsQh", "3c8d9hJc4s", [1000, 1000, 1000, 1000], 0));
+        StandardScript.Play(hand, "f f a c");
+        Assert.Equal(0, hand.Stack(1));
+        // Hand 2 by the dead-button rule: the big blind to seat 3, the small blind to seat 2, the button onto seat 1's empty seat.
+        Assert.Equal(new StandardPlaces(1, 2, 3), game.NextPlaces);
+        var kept = game.Keep();
+        Assert.Equal((1, 2), (kept.SmallBlindSeat, kept.BigBlindSeat));
+        var json = KeptGameJson.Write(new KeptStandardGame(kept, new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc)));
+        Assert.True(KeptGameJson.TryRead(json, out var read, out var problem), problem);
+        Assert.Equal(new StandardPlaces(1, 2, 3), StandardGame.Resume(read!.State).NextPlaces);
+        // Kept before the blinds' seats were: the blinds as they were placed round the last button.
+        var older = json.Replace("\"smallBlindSeat\": 1,", "").Replace("\"bigBlindSeat\": 2,", "");
+        Assert.DoesNotContain("BlindSeat", older);
+        Assert.True(KeptGameJson.TryRead(older, out var oldRead, out problem), problem);
+        Assert.Equal((-1, -1), (oldRead!.State.SmallBlindSeat, oldRead.State.BigBlindSeat));
+        // Round button 0 with seat 1 out, the blinds were 2 and 3: the big blind goes on to seat 0.
+        Assert.Equal(new StandardPlaces(2, 3, 0), StandardGame.Resume(oldRead.State).NextPlaces);
     }
 
     [Fact]

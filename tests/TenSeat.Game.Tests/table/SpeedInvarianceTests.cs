@@ -81,8 +81,68 @@ public class SpeedInvarianceTests
         Assert.Contains(atOwnPace, e => e.Contains("log Action " + localAnswer) || e.Contains("log Action buttonGameCALL"));
         Assert.Contains(atOwnPace, e => e.StartsWith("hand log Street: River"));
         Assert.Contains(atOwnPace, e => e.StartsWith("hand log Won") && e.Contains(" win"));
-        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Normal, localAnswer, seed));
-        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Fast, localAnswer, seed));
-        Assert.Equal(atOwnPace, PlayHand(GameSpeed.Faster, localAnswer, seed));
+        foreach (var speed in Enum.GetValues<GameSpeed>())
+            Assert.Equal(atOwnPace, PlayHand(speed, localAnswer, seed));
+    }
+
+    /// <summary>
+    /// Sits on a Standard table and, every game frame, writes down each event of the hand's record
+    /// with the game time it came at, and answers the player's turns and Next Hand in that same frame.
+    /// </summary>
+    private sealed class StandardRecorder : Component
+    {
+        public readonly List<string> Events = new();
+        public int Hands;
+        private TovStandardTableController _table = null!;
+        private HandRecord? _record;
+        private int _seen;
+
+        protected override void Awake() => _table = RequireComponent<TovStandardTableController>();
+
+        protected override void Update()
+        {
+            if (!ReferenceEquals(_record, _table.Record)) (_record, _seen) = (_table.Record, 0);
+            for (; _seen < _record.Events.Count; _seen++) Events.Add($"{Clock.Time:F3} {HandEventJson.Write([_record.Events[_seen]])}");
+            if (_table.WaitingForPlayer && _table.Hand is { } hand)
+            {
+                // Calls the first two streets and folds to any bet after them: hands of every length.
+                var legal = hand.Legal();
+                _table.Press(legal.CanCheck ? StandardAction.Check : hand.Street <= Street.Flop ? StandardAction.Call : StandardAction.Fold);
+            }
+            if (_table.WaitingForShowChoice) _table.ChooseShow(true);
+            if (_table.WaitingForNextHand && Hands > 0)
+            {
+                Hands--;
+                _table.NextHand();
+            }
+        }
+    }
+
+    /// <summary>Plays a seeded Standard game of a few hands at a speed and returns every event with its game time.</summary>
+    private static List<string> PlayStandard(GameSpeed speed, StandardKind kind, int seed)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(TovSettings.GameSpeedKey, speed.ToString());
+        var t = new StandardTableFixture(seed, store);
+        t.Open(new StandardSetup { Kind = kind, Seats = 6, StartingStack = 4000 });
+        var recorder = t.Host.Find("GameController").AddComponent<StandardRecorder>();
+        recorder.Hands = 5;
+        // Six hands, or fewer when the player's seat busts and the game ends for it.
+        t.Host.RunUntil(() => recorder.Hands == 0 && t.Game.WaitingForNextHand || t.Game.GameOver, 3600, "six hands");
+        t.Host.RunFrame(); // the recorder writes down the last hand's end in the next game frame
+        Assert.Equal(TovGameSpeed.Scale(speed), t.Host.Runtime.Clock.TimeScale);
+        return recorder.Events;
+    }
+
+    [Theory]
+    [InlineData(StandardKind.NoLimit, 6)]
+    [InlineData(StandardKind.Limit, 9)]
+    public void A_seeded_Standard_game_gives_the_same_record_at_the_same_game_times_at_every_speed(StandardKind kind, int seed)
+    {
+        var atNormal = PlayStandard(GameSpeed.Normal, kind, seed);
+        Assert.True(atNormal.Count(e => e.Contains("\"type\":\"ended\"")) >= 4, string.Join("\n", atNormal.Where(e => e.Contains("ended"))));
+        Assert.Contains(atNormal, e => e.Contains("\"type\":\"action\"") && e.Contains("\"Seat\":0") && e.Contains("Fold"));
+        foreach (var speed in Enum.GetValues<GameSpeed>().Where(s => s != GameSpeed.Normal))
+            Assert.Equal(atNormal, PlayStandard(speed, kind, seed));
     }
 }

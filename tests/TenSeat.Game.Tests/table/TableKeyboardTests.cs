@@ -16,7 +16,7 @@ public class TableKeyboardTests
 
     // The top bar left to right: the speed buttons, the legend, Zoom and Menu.
     private static readonly string[] TopBar =
-        ["ButtonSpeedNormal", "ButtonSpeedFast", "ButtonSpeedFaster", "ButtonSpeedPause", "ButtonLegend", "ButtonZoom", "ButtonMainMenu"];
+        ["ButtonSpeedNormal", "ButtonSpeedFast", "ButtonSpeedFaster", "ButtonSpeedFastest", "ButtonSpeedPause", "ButtonLegend", "ButtonZoom", "ButtonMainMenu"];
 
     private static List<string> Order(HeadlessHost host) =>
         host.Runtime.FocusOrder().Select(w => w.gameObject.Name).ToList();

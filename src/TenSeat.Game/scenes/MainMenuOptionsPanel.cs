@@ -1,14 +1,54 @@
 using TenSeat.Engine;
 using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using static TenSeat.Game.scenes.MenuLook;
 
 namespace TenSeat.Game.scenes;
 
-// The rows of the options panel. Each row is self-contained: a label on the left, its controls
-// on the right, a caption under them; a row is placed by its index from the top.
-public static partial class MainMenuScene
+/// <summary>
+/// The main menu's options panel: one self-contained row per setting (a label on the left, its controls
+/// on the right, a caption under them, placed by its index from the top), and Close.
+/// </summary>
+internal static class MainMenuOptionsPanel
 {
-    public const string NickNamePlaceholder = "Your nickname (up to 16 characters)";
-    public const string NickNameHint = "2 to 16 characters; with fewer you play as Anonymous";
+    /// <summary>Covers the table top like the rules; room for seven rows.</summary>
+    private static class Layout
+    {
+        public const float OptionsWidth = 1180, OptionsHeight = 640, OptionsHeadingY = -282;
+        public const float OptionRowTop = -205, OptionRowStep = 76;
+        public const float OptionLabelLeft = -540, OptionLabelWidth = 240, OptionLabelFont = 22;
+        public const float OptionControlLeft = -270, OptionControlWidth = 780;
+        public const float ToggleWidth = Sizes.ToggleWidth, ToggleHeight = Sizes.ToggleHeight;
+        public const float CaptionOffset = 30, CaptionFont = 15;
+        public const float OptionFieldWidth = 480, OptionFieldHeight = 42;
+        public const float SliderWidth = 300, SliderHeight = 36, SliderTrackHeight = 10, SliderKnob = 26;
+        public const float VolumeTextWidth = 80, VolumeTextFont = 20, MuteToggleWidth = 220;
+        public const float SuitCardWidth = 34, SuitCardHeight = 48, SuitCardGap = 8;
+        public const float OptionsCloseY = 268;
+    }
+
+    public static SceneObject Build(Scene scene, TovMainMenuController menu)
+    {
+        var panel = Panel(scene, null, "optionsPanel", Sizes.CenterX, Sizes.CenterY,
+            Layout.OptionsWidth, Layout.OptionsHeight, Palette.PanelNavy, Sizes.PanelRadius, Palette.Gold).gameObject;
+        panel.SetActive(false);
+        AddText(scene, panel, "TextOptionsTitle", "Options", 0, Layout.OptionsHeadingY,
+            Layout.OptionsWidth - Sizes.InnerMargin, Sizes.HeadingFont, Palette.Gold, bold: true);
+
+        // One self-contained row each, top to bottom (Tab goes through them in this order).
+        var options = panel.AddComponent<TovOptionsPanel>();
+        NickNameRow(scene, panel, 0, options);
+        CardFacesRow(scene, panel, 1, options);
+        SoundRow(scene, panel, 2, options);
+        DealRows(scene, panel, 3, menu);      // rows 3 and 4
+        GameSpeedRow(scene, panel, 5, menu);
+        // Row 6 is free.
+
+        var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
+        close.Shortcut = Key.Escape;
+        return panel;
+    }
 
     private static float RowY(int index) => Layout.OptionRowTop + index * Layout.OptionRowStep;
     private static float ControlX(float width) => Layout.OptionControlLeft + width / 2;
@@ -26,23 +66,6 @@ public static partial class MainMenuScene
     private static void Caption(Scene scene, SceneObject row, string name, string text, float below = Layout.CaptionOffset) =>
         AddText(scene, row, name, text, ControlX(Layout.OptionControlWidth), below,
             Layout.OptionControlWidth, Layout.CaptionFont, Palette.Muted, TextAlign.Left);
-
-    // The nickname field of the first-use panel and of the options: its face, limit and hint text.
-    private static TextInput NickNameField(Scene scene, SceneObject parent, string name, System.Numerics.Vector3 position, System.Numerics.Vector2 size)
-    {
-        var field = scene.CreateObject(name, parent);
-        field.LocalPosition = position;
-        var face = field.AddComponent<Image>();
-        face.Size = size;
-        face.color = Palette.InputFace;
-        face.CornerRadius = Layout.PanelRadius / 2;
-        face.Outline = Palette.Gold;
-        var input = field.AddComponent<TextInput>();
-        input.Size = size;
-        input.characterLimit = TovSettings.NickNameMaxLength;
-        input.Placeholder = NickNamePlaceholder;
-        return input;
-    }
 
     private static void NickNameRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
     {
@@ -127,5 +150,49 @@ public static partial class MainMenuScene
         AddToggle(scene, second, TovMainMenuController.LastHandToggleName, "Deal the last hand again",
             ControlX(Layout.ToggleWidth), 0, menu.ToggleUseLastCardsHandSavedData);
         Caption(scene, second, "TextUseLastCardsHandCaption", "The next table deals the cards of the last hand");
+    }
+
+    // ---- the game speed: one button per pace, the chosen one gold, and a caption ----
+
+    private static class SpeedRow
+    {
+        public const float ButtonWidth = 130, ButtonHeight = 42, ButtonGap = 12, ButtonFont = 20;
+    }
+
+    private static readonly GameSpeed[] Speeds = Enum.GetValues<GameSpeed>();
+
+    private static void GameSpeedRow(Scene scene, SceneObject panel, int index, TovMainMenuController menu)
+    {
+        var row = OptionRow(scene, panel, index, "OptionGameSpeed", "Game speed");
+        float x = Layout.OptionControlLeft + SpeedRow.ButtonWidth / 2;
+        foreach (var speed in Speeds)
+        {
+            var button = SecondaryButton(scene, row, TovMainMenuController.GameSpeedButtonName(speed), speed.ToString(), x, 0,
+                SpeedRow.ButtonWidth, SpeedRow.ButtonHeight, SpeedRow.ButtonFont, menu);
+            var look = button.gameObject.AddComponent<GameSpeedChoiceLook>();
+            look.Face = button.gameObject.RequireComponent<Image>();
+            look.Label = button.gameObject.RequireChild(button.gameObject.Name + "Text").RequireComponent<Text>();
+            look.Menu = menu;
+            look.Speed = speed;
+            x += SpeedRow.ButtonWidth + SpeedRow.ButtonGap;
+        }
+        Caption(scene, row, "TextGameSpeedCaption", "Fast is x2, Faster x4, Fastest x256; once you fold, the hand plays out at x8 or more",
+            SpeedRow.ButtonHeight / 2 + Layout.CaptionFont);
+    }
+
+    /// <summary>Paints the chosen pace's button gold.</summary>
+    private sealed class GameSpeedChoiceLook : Component
+    {
+        public Image Face = null!;
+        public Text Label = null!;
+        public TovMainMenuController Menu = null!;
+        public GameSpeed Speed;
+
+        protected override void Update()
+        {
+            bool chosen = Menu.gameSpeed == Speed;
+            Face.color = chosen ? Palette.Gold : Palette.ButtonNavy;
+            Label.color = chosen ? Palette.Navy : Palette.Cream;
+        }
     }
 }

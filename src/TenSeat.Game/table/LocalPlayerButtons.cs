@@ -1,43 +1,48 @@
 using System.Collections;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 
-/// <summary>The local player's buttons: the action bar, the chip buttons, navigation and panels.</summary>
-public sealed partial class TovGameController
+/// <summary>
+/// What the local player's presses do at a Classic table: the action bar (the street's action for the
+/// local seat, which then releases the waiting round), the chip buttons of the blinds, and the
+/// navigation and panel buttons. The table controller's handlers of the same names run these.
+/// </summary>
+internal sealed class LocalPlayerButtons(TovGameController game)
 {
     /// <summary>The action bar: runs the street's action for the local seat and releases the waiting round.</summary>
     public void gotGameActionButton(SceneObject _go)
     {
-        var defs = _TovGlobalDefinitions;
+        var defs = game._TovGlobalDefinitions;
         if (LegalActions.FromButton(_go.Name) == TableAction.None)
         {
-            SceneWiring.UnknownButton(this, nameof(gotGameActionButton), _go.Name);
+            SceneWiring.UnknownButton(game, nameof(gotGameActionButton), _go.Name);
             return;
         }
-        Services.Log.Log($"Action {_go.Name}: playerToTalk {defs.playerToTalk}, phase {defs.gamePhaseDetail}, waiting {waitingForManualButtonResponce}");
-        StartRoutine(ie_gotGameActionButton(_go));
-        _TovGuiInterface.setGameButtons(false, false, false, false, false);
-        if (defs.localPlayer == defs.playerToTalk) _TovGuiInterface.setActionButtonPosition(false);
+        game.Services.Log.Log($"Action {_go.Name}: playerToTalk {defs.playerToTalk}, phase {defs.gamePhaseDetail}, waiting {game.waitingForManualButtonResponce}");
+        game.StartRoutine(game.ie_gotGameActionButton(_go));
+        game._TovGuiInterface.setGameButtons(false, false, false, false, false);
+        if (defs.localPlayer == defs.playerToTalk) game._TovGuiInterface.setActionButtonPosition(false);
     }
 
     public IEnumerator ie_gotGameActionButton(SceneObject _go)
     {
-        var phase = _TovGlobalDefinitions.gamePhaseDetail;
+        var phase = game._TovGlobalDefinitions.gamePhaseDetail;
         var action = ActionFor(_go.Name, phase);
         var pressed = LegalActions.FromButton(_go.Name);
         if (action != null) yield return action;
         else if (pressed == TableAction.Check && phase is GamePhaseDetail.Flop) RecordLocalCheckOnTheFlop();
         // A check on the flop runs nothing, and passes the turn all the same.
         if (action != null || pressed == TableAction.Check) ShowLocalWordAfterTheFlop(pressed, phase);
-        waitingForManualButtonResponce = false;
+        game.waitingForManualButtonResponce = false;
         yield return Wait.EndOfFrame;
     }
 
     private void RecordLocalCheckOnTheFlop()
     {
-        int local = _TovGlobalDefinitions.localPlayer;
-        Record.Add(new SeatActed(local, Street.Flop, BettingPass.First, ActionKind.Check, 0, Ledger.Stake(local)));
+        int local = game._TovGlobalDefinitions.localPlayer;
+        game.Record.Add(new SeatActed(local, Street.Flop, BettingPass.First, ActionKind.Check, 0, game.Ledger.Stake(local)));
     }
 
     // After the flop the local player's action shows its word on the seat's panel, as a CPU seat's
@@ -46,8 +51,8 @@ public sealed partial class TovGameController
     private void ShowLocalWordAfterTheFlop(TableAction pressed, GamePhaseDetail phase)
     {
         if (phase is < GamePhaseDetail.Flop or > GamePhaseDetail.ClosingRiver) return;
-        int local = _TovGlobalDefinitions.localPlayer;
-        bool folded = playerDataList[local].isOutOfGame;
+        int local = game._TovGlobalDefinitions.localPlayer;
+        bool folded = game.playerDataList[local].isOutOfGame;
         CpuWord? word = pressed switch
         {
             TableAction.Fold when folded => CpuWord.Fold,
@@ -56,14 +61,14 @@ public sealed partial class TovGameController
             TableAction.Check when !folded => CpuWord.Check,
             _ => null,
         };
-        if (word is CpuWord w) _TovGuiInterface.setPlayerBetType(local, w);
+        if (word is CpuWord w) game._TovGuiInterface.setPlayerBetType(local, w);
     }
 
     // The routine a button runs in a phase; null where the press runs nothing (a check before the
     // turn, a raise in the flop's closing pass, anything outside the betting rounds).
     private IEnumerator? ActionFor(string button, GamePhaseDetail phase)
     {
-        var defs = _TovGlobalDefinitions;
+        var defs = game._TovGlobalDefinitions;
         int local = defs.localPlayer;
         var action = LegalActions.FromButton(button);
         switch (phase)
@@ -71,41 +76,41 @@ public sealed partial class TovGameController
             case GamePhaseDetail.FirstBettingRound or GamePhaseDetail.ClosingPreFlop:
                 return action switch
                 {
-                    TableAction.Call => _preFlop.executeCall(defs.playerToTalk),
-                    TableAction.Fold => _preFlop.executeFold(local),
-                    TableAction.Raise => _preFlop.executeRaise(local),
+                    TableAction.Call => game._preFlop.executeCall(defs.playerToTalk),
+                    TableAction.Fold => game._preFlop.executeFold(local),
+                    TableAction.Raise => game._preFlop.executeRaise(local),
                     _ => null,
                 };
             case GamePhaseDetail.Flop or GamePhaseDetail.ClosingFlop:
                 bool flop = phase == GamePhaseDetail.Flop;
                 return action switch
                 {
-                    TableAction.Call => _flop.executeFlopCall(local),
-                    TableAction.Fold => _flop.executeFlopFold(local),
-                    TableAction.Raise when flop => _flop.executeFlopRaise(local),
-                    TableAction.AllIn when flop => _allIn.executeAllIN(local),
+                    TableAction.Call => game._flop.executeFlopCall(local),
+                    TableAction.Fold => game._flop.executeFlopFold(local),
+                    TableAction.Raise when flop => game._flop.executeFlopRaise(local),
+                    TableAction.AllIn when flop => game._allIn.executeAllIN(local),
                     _ => null,
                 };
             case GamePhaseDetail.Turn or GamePhaseDetail.ClosingTurn:
                 bool turn = phase == GamePhaseDetail.Turn;
                 return action switch
                 {
-                    TableAction.Call => _turn.executeTurnCall(local),
-                    TableAction.Fold => _turn.executeTurnFold(local),
-                    TableAction.Raise => _turn.executeTurnRaise(local),
-                    TableAction.Check when turn => _turn.executeTurnCheck(local),
-                    TableAction.AllIn when turn => _allIn.executeAllIN(local),
+                    TableAction.Call => game._turn.executeTurnCall(local),
+                    TableAction.Fold => game._turn.executeTurnFold(local),
+                    TableAction.Raise => game._turn.executeTurnRaise(local),
+                    TableAction.Check when turn => game._turn.executeTurnCheck(local),
+                    TableAction.AllIn when turn => game._allIn.executeAllIN(local),
                     _ => null,
                 };
             case GamePhaseDetail.River or GamePhaseDetail.ClosingRiver:
                 bool river = phase == GamePhaseDetail.River;
                 return action switch
                 {
-                    TableAction.Call => _river.executeRiverCall(local),
-                    TableAction.Fold => _river.executeRiverFold(local),
-                    TableAction.Raise => _river.executeRiverRaise(local),
-                    TableAction.Check when river => _river.executeRiverCheck(local),
-                    TableAction.AllIn when river => _allIn.executeAllIN(local),
+                    TableAction.Call => game._river.executeRiverCall(local),
+                    TableAction.Fold => game._river.executeRiverFold(local),
+                    TableAction.Raise => game._river.executeRiverRaise(local),
+                    TableAction.Check when river => game._river.executeRiverCheck(local),
+                    TableAction.AllIn when river => game._allIn.executeAllIN(local),
                     _ => null,
                 };
             default:
@@ -116,7 +121,7 @@ public sealed partial class TovGameController
     /// <summary>The chip buttons: the chip value goes from the seat placing a blind to the pot.</summary>
     public void gotBetButton(SceneObject _go)
     {
-        int n = _static.cardsHandProgressive;
+        int n = game.StaticData.cardsHandProgressive;
         float? chip = _go.Name switch
         {
             "ImageCHIP_5" => 5,
@@ -127,12 +132,12 @@ public sealed partial class TovGameController
         };
         if (chip is not float value)
         {
-            SceneWiring.UnknownButton(this, nameof(gotBetButton), _go.Name);
+            SceneWiring.UnknownButton(game, nameof(gotBetButton), _go.Name);
             return;
         }
-        int p = _TovGlobalDefinitions.currentActivePlayer;
-        Money.TakeBet(p, value);
-        StartRoutine(_moves.moveChip(value, p, _moves.playersChipEndingPoint[p]));
+        int p = game._TovGlobalDefinitions.currentActivePlayer;
+        game.Money.TakeBet(p, value);
+        game.StartRoutine(game._moves.moveChip(value, p, game._moves.playersChipEndingPoint[p]));
     }
 
     /// <summary>Navigation and panel buttons.</summary>
@@ -147,32 +152,32 @@ public sealed partial class TovGameController
                 ShowResultsPanel(false);
                 break;
             case "ButtonCloseOnYouWonPanel":
-                _panelLocalPlayerWon.SetActive(false);
+                game._panelLocalPlayerWon.SetActive(false);
                 ShowResultsPanelIfFilled();
                 break;
             case "ButtonCloseYouLosePanel":
-                PanelLocalPlayerLose.SetActive(false);
+                game.PanelLocalPlayerLose.SetActive(false);
                 ShowResultsPanelIfFilled();
-                UIMoveingController.SetActive(true);
-                _buttonNewGame.SetActive(false);
+                game.UIMoveingController.SetActive(true);
+                game._buttonNewGame.SetActive(false);
                 break;
             case "ButtonNewGame":
-                if (OpenGameOver)
+                if (game.OpenGameOver)
                 {
-                    Services.Log.Warn("The open game is over: no next hand (back to the menu for a new game)");
+                    game.Services.Log.Warn("The open game is over: no next hand (back to the menu for a new game)");
                     break;
                 }
-                setNewGameData();
-                Runtime.LoadScene(Scene.Name);
+                game.setNewGameData();
+                game.Runtime.LoadScene(game.Scene.Name);
                 break;
             case "ButtonMainMenu":
-                Runtime.LoadScene("MainMenu");
+                game.Runtime.LoadScene("MainMenu");
                 break;
             case "ButtonZoom":
-                _static.executeCameraZoom(Scene.Camera);
+                game.StaticData.executeCameraZoom(game.Scene.Camera);
                 break;
             default:
-                SceneWiring.UnknownButton(this, nameof(gotGenericButtonClick), _go.Name);
+                SceneWiring.UnknownButton(game, nameof(gotGenericButtonClick), _go.Name);
                 break;
         }
     }
@@ -181,16 +186,16 @@ public sealed partial class TovGameController
     // ended before any card was dealt has nothing to show).
     private void ShowResultsPanelIfFilled()
     {
-        if (GetComponent<TovShowDownResultController>() is { HasResults: true }) ShowResultsPanel(true);
+        if (game.GetComponent<TovShowDownResultController>() is { HasResults: true }) ShowResultsPanel(true);
     }
 
     // The showdown's results panel; a table without a showdown says so instead of doing nothing.
     private void ShowResultsPanel(bool show)
     {
-        var panel = GetComponent<TovShowDownResultController>()?.finalResultPanel;
+        var panel = game.GetComponent<TovShowDownResultController>()?.finalResultPanel;
         if (panel == null)
         {
-            Services.Log.Error($"Scene '{Scene.Name}': TovGameController has no results panel to {(show ? "show" : "hide")}");
+            game.Services.Log.Error($"Scene '{game.Scene.Name}': TovGameController has no results panel to {(show ? "show" : "hide")}");
             return;
         }
         panel.SetActive(show);
