@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 
@@ -52,6 +53,8 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused, _cursorWasOn;
     private bool _lateStartDone;
     private bool _fourColourDeck;
+    private FeltColour _felt = TableStyle.Classic.Felt;
+    private CardBackStyle _back = TableStyle.Classic.Back;
 
     public IDebugLog Log { get; }
     public WindowScreen Screen { get; }
@@ -164,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         _sprites = new SpriteCache(_art, Log);
         // What the setup asked for before there were sprites and fonts.
         _sprites.SetFourColourDeck(_fourColourDeck);
+        _sprites.SetTableStyle(_felt, _back);
         _renderer = new SceneRenderer(_fonts, _sprites, _platform);
         _picture.Start(_renderer, direct);
         if (Runtime != null) Runtime.CanDrawCharacter = _fonts.CanDraw;
@@ -223,6 +227,15 @@ public sealed class DesktopHost : IDisposable
     {
         _fourColourDeck = on;
         _sprites?.SetFourColourDeck(on);
+        _picture.Forget();
+    }
+
+    /// <summary>The cloth and the backs the tables are painted with; what is already painted is painted again.</summary>
+    public void SetTableStyle(FeltColour felt, CardBackStyle back)
+    {
+        _felt = felt;
+        _back = back;
+        _sprites?.SetTableStyle(felt, back);
         _picture.Forget();
     }
 

@@ -21,7 +21,12 @@ public static class GameSetup
             app.StandardTables.Keeper = new FileGameKeeper(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file.FilePath)) ?? ".", "standard-game.json"), runtime.Services.Log);
         // The deck's colours follow the setting, from the start and whenever it changes.
         host.SetFourColourDeck(app.Settings.FourColourDeck);
-        app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
+        host.SetTableStyle(app.Settings.FeltColour, app.Settings.CardBack);
+        app.Settings.Changed += s =>
+        {
+            host.SetFourColourDeck(s.FourColourDeck);
+            host.SetTableStyle(s.FeltColour, s.CardBack);
+        };
         if (StandardKindOf(table) is { } kind)
         {
             if (!StandardSetupController.SitDown(runtime, kind)) app.Start();
