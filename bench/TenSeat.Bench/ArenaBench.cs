@@ -58,12 +58,12 @@ static class ArenaBench
     }
 
     // A policy from another assembly: "path/to.dll:Namespace.Type".
-    private static ArenaEntrant Load(string spec)
+    private static ArenaEntrant Load(string given)
     {
-        int colon = spec.LastIndexOf(':');
-        if (colon <= 0) throw new ArgumentException($"--policy takes path/to.dll:Type, not '{spec}'");
-        var assembly = Assembly.LoadFrom(Path.GetFullPath(spec[..colon]));
-        var type = assembly.GetType(spec[(colon + 1)..], throwOnError: true)!;
+        int colon = given.LastIndexOf(':');
+        if (colon <= 0) throw new ArgumentException($"--policy takes path/to.dll:Type, not '{given}'");
+        var assembly = Assembly.LoadFrom(Path.GetFullPath(given[..colon]));
+        var type = assembly.GetType(given[(colon + 1)..], throwOnError: true)!;
         if (!typeof(IStandardPolicy).IsAssignableFrom(type)) throw new ArgumentException($"{type.FullName} is not an IStandardPolicy");
         Func<ArenaSeat, IStandardPolicy> make =
             type.GetConstructor([typeof(ArenaSeat)]) is { } bySeat ? s => (IStandardPolicy)bySeat.Invoke([s])
@@ -76,8 +76,11 @@ static class ArenaBench
     private static void Everything(int hands, int seed, int threads, IReadOnlyList<ArenaEntrant> outside)
     {
         var watch = Stopwatch.StartNew();
-        // The decisions are timed first, on one thread with nothing else running.
+        // The decisions are timed first, on one thread with nothing else running, each run from a
+        // collected heap so that one run's garbage is not collected in the other's decisions.
+        GC.Collect();
         var normal = OpponentArena.Styles(Math.Max(40, hands / 4), seed);
+        GC.Collect();
         var hard = OpponentArena.Styles(Math.Max(40, hands / 20), seed + 1, Difficulty.Hard);
         foreach (var (player, against) in ArenaPool.Pairings)
             Console.WriteLine(OpponentArena.Pair(player, against, hands, seed, threads: threads));

@@ -17,6 +17,7 @@ using TenSeat.Game;
 //   evalcheck   ranks all 133,784,560 seven-card hands and checks them against the game's evaluator.
 //   frames      a hidden window (needs an X display, e.g. under xvfb-run): the drawn-frame cost of the
 //               hole-card deal of a first hand, each frame advancing the game by exactly 1/60 s.
+//               `frames standard` the same for the hole-card deal of a ten-seat Standard No-Limit table.
 //   startup     a hidden window: how long the window, the fonts and the first frame take.
 //   history N   the hand history: N hands (renumbered records of 400 hands played headless) stored
 //               through the game's writer, the history screen's first page, 10,000 hands exported to
@@ -34,7 +35,7 @@ using TenSeat.Game;
 //   fold N      the one fold of a hand's record: N Standard hands played without a table, folded event by
 //               event as a live table follows them, and each replay step worked out from the start.
 //   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
-//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.cs.
+//               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.txt (embedded in the game).
 //   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
 //               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
 //               table: how many hands they play; `where` also says where a Classic hand's time goes.
@@ -64,7 +65,7 @@ switch (mode)
     case "evalcheck":
         return EvalCheck.Run();
     case "frames":
-        return Frames();
+        return Frames(standard: args.Contains("standard"));
     case "startup":
         return Startup();
     case "history":
@@ -155,7 +156,7 @@ static bool HasDisplay()
     return false;
 }
 
-static int Frames()
+static int Frames(bool standard)
 {
     if (!HasDisplay()) return 1;
     var log = new CapturingLog();
@@ -163,13 +164,26 @@ static int Frames()
     host.Open();
     var runtime = GameSetup.Start(host, new MemoryKeyValueStore(), new SystemRandomSource(42));
     var app = runtime.Get<TenSeatApp>();
-    app.Definitions.isAnOpenGame = false;
-    runtime.LoadScene("LimitScene");
-    var moves = runtime.ActiveScene!.Require<TovMoveingObjectsController>("GameController");
-    bool Dealing() => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.GiveingCards;
+    string name = standard ? "frames (standard)" : "frames";
+    Func<bool> Dealing;
+    if (standard)
+    {
+        app.StandardTables.NextSetup = new StandardSetup { Kind = StandardKind.NoLimit, Seats = 10 };
+        runtime.LoadScene(StandardTableScene.NoLimit);
+        host.Step(pace: false);
+        // Found once: the frames measured pay for nothing the table itself does not do.
+        var look = runtime.ActiveScene!.Require<StandardTableLook>("GameController");
+        Dealing = () => look.Dealing;
+    }
+    else
+    {
+        app.Definitions.isAnOpenGame = false;
+        runtime.LoadScene("LimitScene");
+        Dealing = () => app.Definitions.gamePhaseDetail == TovGlobalDefinitions.GamePhaseDetail.GiveingCards;
+    }
     int guard = 0;
     while (!Dealing() && guard++ < 60 * 60) host.Step(pace: false);
-    if (!Dealing()) { Console.Error.WriteLine("frames: the deal never started"); return 1; }
+    if (!Dealing()) { Console.Error.WriteLine($"{name}: the deal never started"); return 1; }
 
     var process = Process.GetCurrentProcess();
     process.Refresh();
@@ -190,14 +204,13 @@ static int Frames()
     double cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
     long drawn = host.RenderCount - renders0, presented = host.PresentCount - presents0;
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-    Console.WriteLine($"frames: hole-card deal, {frames} frames ({frames / 60.0:F1} s of game), {drawn} painted, {presented} presented");
-    Console.WriteLine($"frames: {watch.Elapsed.TotalMilliseconds / frames:F2} ms wall and {cpuMs / frames:F2} ms CPU (all threads) per frame" +
+    Console.WriteLine($"{name}: hole-card deal, {frames} frames ({frames / 60.0:F1} s of game), {drawn} painted, {presented} presented");
+    Console.WriteLine($"{name}: {watch.Elapsed.TotalMilliseconds / frames:F2} ms wall and {cpuMs / frames:F2} ms CPU (all threads) per frame" +
                       $" = {cpuMs / frames * 60 / 10:F0} % of a core at 60 fps");
     host.TrimMemory();
-    Console.WriteLine($"frames: at the end of the deal, textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
+    Console.WriteLine($"{name}: at the end of the deal, textures: fonts {host.Fonts.TextureBytes / 1024} KB, sprites {host.Sprites.TextureBytes / 1024} KB in {host.Sprites.Count}; largest " +
                       string.Join(", ", host.Sprites.Largest(5).Select(t => $"{t.Name} {t.Width}x{t.Height}")) + $"; RSS {Environment.WorkingSet / 1024 / 1024} MB, C heap {MallocInfo()}");
-    Console.WriteLine($"frames: {(drawn > 0 ? area / drawn : 0)} pixels repainted per painted frame (of {1280 * 720}), {bytes / Math.Max(frames, 1)} bytes allocated per frame");
-    _ = moves;
+    Console.WriteLine($"{name}: {(drawn > 0 ? area / drawn : 0)} pixels repainted per painted frame (of {1280 * 720}), {bytes / Math.Max(frames, 1)} bytes allocated per frame");
     return 0;
 }
 

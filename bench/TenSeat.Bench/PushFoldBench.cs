@@ -4,7 +4,7 @@ using TenSeat.Game.opponents;
 
 /// <summary>
 /// Works out the push-or-fold ranges of short stacks as a Nash equilibrium and writes them into the
-/// game (src/TenSeat.Game/opponents/PushFoldRanges.cs): <c>pushfold [samples] [path]</c>.
+/// game (src/TenSeat.Game/opponents/PushFoldRanges.txt, embedded in the game's assembly): <c>pushfold [samples] [path]</c>.
 /// <para>First the all-in equity of every starting hand kind against every other (169 x 169, Monte
 /// Carlo over the combinations that share no card, with how many such combinations there are). Then for
 /// each stack of 1 to 15 big blinds and each number of seats left to act behind the pusher (1, the small
@@ -21,24 +21,27 @@ static class PushFoldBench
     public static int Run(string[] args)
     {
         int samples = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 6000;
-        string path = args.Length > 2 ? args[2] : Path.Combine("src", "TenSeat.Game", "opponents", "PushFoldRanges.cs");
+        string path = args.Length > 2 ? args[2] : Path.Combine("src", "TenSeat.Game", "opponents", "PushFoldRanges.txt");
         var watch = Stopwatch.StartNew();
         var (equity, weight) = Equities(samples);
         Console.WriteLine($"pushfold: 169 x 169 all-in equities, {samples} deals each, {watch.Elapsed.TotalSeconds:F0} s; AA vs KK {equity[PreFlopChart.KindOf("AA") * Kinds + PreFlopChart.KindOf("KK")]:0.000}");
-        var push = new string[PushFold.MaxBehind * PushFold.MaxStack];
-        var call = new string[PushFold.MaxBehind * PushFold.MaxBehind * PushFold.MaxStack];
-        Parallel.For(0, PushFold.MaxBehind * PushFold.MaxStack, new ParallelOptions { MaxDegreeOfParallelism = 4 }, at =>
+        var lines = new string[PushFold.MaxBehind * PushFold.MaxStack][];
+        Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, at =>
         {
             int behind = at / PushFold.MaxStack + 1, stack = at % PushFold.MaxStack + 1;
             var (pushes, calls) = Solve(equity, weight, behind, stack);
-            push[(behind - 1) * PushFold.MaxStack + stack - 1] = Hex(pushes);
-            for (int q = 0; q < behind; q++) call[((behind - 1) * PushFold.MaxBehind + q) * PushFold.MaxStack + stack - 1] = Hex(calls[q]);
+            lines[at] = [$"push {behind} {stack} {Hex(pushes)}", .. calls.Select((c, q) => $"call {behind} {q + 1} {stack} {Hex(c)}")];
         });
-        for (int q = 0; q < call.Length; q++) call[q] ??= "";
-        File.WriteAllText(path, Source(push, call, samples));
+        var text = new StringBuilder();
+        text.AppendLine($"# Made by the bench: dotnet run -c Release --project bench/TenSeat.Bench -- pushfold {samples}");
+        text.AppendLine("# (a Nash equilibrium of the push-or-fold game, see bench/TenSeat.Bench/PushFoldBench.cs). Not edited by hand.");
+        text.AppendLine("# push <seats behind> <stack in big blinds> <range>; call <seats behind the pusher> <caller, 1 the next seat> <stack> <range>.");
+        text.AppendLine("# A range is 169 bits in hex, four starting hand kinds to a digit, the lowest kind in the lowest bit of the first digit.");
+        foreach (var line in lines.SelectMany(l => l)) text.Append(line).Append('\n');
+        File.WriteAllText(path, text.ToString().Replace("\r\n", "\n"));
         Console.WriteLine($"pushfold: ranges for stacks 1 to {PushFold.MaxStack} bb, 1 to {PushFold.MaxBehind} seats behind, written to {path} in {watch.Elapsed.TotalSeconds:F0} s");
         foreach (int stack in new[] { 5, 10, 15 })
-            Console.WriteLine($"pushfold: heads-up at {stack} bb the small blind pushes {100 * Share(push[stack - 1]):0.0} % and the big blind calls {100 * Share(call[stack - 1]):0.0} %");
+            Console.WriteLine($"pushfold: heads-up at {stack} bb the small blind pushes {100 * Share(lines[stack - 1][0][^43..]):0.0} % and the big blind calls {100 * Share(lines[stack - 1][1][^43..]):0.0} %");
         return 0;
     }
 
@@ -170,29 +173,5 @@ static class PushFoldBench
         for (int k = 0; k < Kinds; k++)
             if (PushFold.InHex(hex, k)) combos += k % 14 == 0 ? 6 : k / 13 > k % 13 ? 4 : 12;
         return combos / 1326.0;
-    }
-
-    static string Source(string[] push, string[] call, int samples)
-    {
-        var sb = new StringBuilder();
-        sb.AppendLine("// Made by the bench: dotnet run -c Release --project bench/TenSeat.Bench -- pushfold " + samples);
-        sb.AppendLine("// (a Nash equilibrium of the push-or-fold game, see bench/TenSeat.Bench/PushFoldBench.cs). Not edited by hand.");
-        sb.AppendLine("namespace TenSeat.Game.opponents;");
-        sb.AppendLine();
-        sb.AppendLine("public static partial class PushFold");
-        sb.AppendLine("{");
-        sb.AppendLine("    // Each range is 169 bits in hex, four starting hand kinds to a digit, the lowest kind first.");
-        sb.AppendLine("    // Pushes: [behind - 1, stack - 1]. Calls: [behind - 1, caller - 1, stack - 1], the caller counted from the pusher.");
-        sb.AppendLine("    private static readonly string[] PushTable =");
-        sb.AppendLine("    [");
-        foreach (var h in push) sb.AppendLine($"        \"{h}\",");
-        sb.AppendLine("    ];");
-        sb.AppendLine();
-        sb.AppendLine("    private static readonly string[] CallTable =");
-        sb.AppendLine("    [");
-        foreach (var h in call) sb.AppendLine($"        \"{h}\",");
-        sb.AppendLine("    ];");
-        sb.AppendLine("}");
-        return sb.ToString();
     }
 }

@@ -36,6 +36,7 @@ public static class DroppedFiles
         int hands = results.Sum(r => r.Imported), skipped = results.Sum(r => r.SkippedCount);
         string from = results.Count == 1 ? Path.GetFileName(results[0].File) : $"{results.Count} files";
         var errors = results.Where(r => r.Error != null).ToList();
+        if (hands == 0 && skipped == 0 && errors.Count == 0) return $"No PokerStars hands found in {from}";
         var note = $"Imported {hands} {(hands == 1 ? "hand" : "hands")} from {from}";
         if (skipped > 0) note += $"; skipped {skipped}: {HistoryImport.Reasons(results)}";
         if (errors.Count > 0) note += "; not read: " + string.Join(", ", errors.Select(r => $"{Path.GetFileName(r.File)} ({r.Error})"));

@@ -5,7 +5,8 @@ namespace TenSeat.Desktop;
 
 /// <summary>
 /// The application's icon as files, for the installed game's menu entry and bundles: PNGs at the
-/// sizes desktop menus use, and an icon family (.icns) for the macOS bundle. Painted by the game
+/// sizes desktop menus use, the same drawing as scalable vector graphics, and an icon family
+/// (.icns) for the macOS bundle. Painted by the game
 /// itself (see <see cref="AppIcon"/>), with no window and no font.
 /// </summary>
 public static class IconFiles
@@ -15,6 +16,7 @@ public static class IconFiles
     /// <summary>The sizes in the icon family, with the type codes macOS reads them by (PNG data).</summary>
     public static readonly IReadOnlyList<(string Type, int Size)> IcnsEntries = [("ic07", 128), ("ic08", 256), ("ic09", 512)];
     public const string Icns = "tenseat.icns";
+    public const string Svg = "tenseat.svg";
 
     /// <summary>The file name of the PNG of one size.</summary>
     public static string PngName(int size) => $"tenseat-{size}.png";
@@ -30,6 +32,7 @@ public static class IconFiles
         foreach (var size in PngSizes)
             written.Add(WriteAtomically(Path.Combine(folder, PngName(size)), Png(size)));
         written.Add(WriteAtomically(Path.Combine(folder, Icns), EncodeIcns(IcnsEntries.Select(e => (e.Type, Png(e.Size))))));
+        written.Add(WriteAtomically(Path.Combine(folder, Svg), System.Text.Encoding.UTF8.GetBytes(AppIconSvg.Write())));
         return written;
     }
 

@@ -29,6 +29,8 @@ public static class KeyMap
         (KeyboardKey.Z, Key.Z, false),
         (KeyboardKey.M, Key.M, false),
         (KeyboardKey.P, Key.P, false),
+        (KeyboardKey.S, Key.S, false),
+        (KeyboardKey.U, Key.U, false),
         (KeyboardKey.One, Key.One, false),
         (KeyboardKey.Two, Key.Two, false),
         (KeyboardKey.Three, Key.Three, false),

@@ -26,7 +26,7 @@ public sealed partial class SceneRenderer
     /// <summary>How far the ring stands off the widget, and its width, in canvas units.</summary>
     public const float FocusRingGap = 4, FocusRingWidth = 3;
     /// <summary>The narrowest button that shows its key's badge.</summary>
-    public const float MinHintedButtonWidth = 64;
+    public const float MinHintedButtonWidth = Button.MinBadgeWidth;
 
     private readonly FontSet _fonts;
     private readonly SpriteCache _sprites;

@@ -47,21 +47,27 @@ public static class Suits
         return MathF.Sqrt(Math.Min(a, b)) * MathF.Sign(x - y);
     }
 
-    private const float HeartHeight = 1.1036f;
+    /// <summary>The raw heart curve's height (tip to the top of its lobes).</summary>
+    internal const float HeartHeight = 1.1036f;
 
     public static float Heart(float x, float y)
     {
         const float k = HeartHeight;
-        return RawHeart(x * k / 0.93f, y * k + k / 2) / k * 0.93f;
+        return RawHeart(x * k / HeartWidth, y * k + k / 2) / k * HeartWidth;
     }
 
-    private static readonly Func<float, float, float> SpadeStem = Poly(
-        new(-0.045f, -0.12f), new(0.045f, -0.12f), new(0.2f, -0.5f), new(-0.2f, -0.5f));
+    /// <summary>The spade's flared stem, in unit coordinates (y up).</summary>
+    internal static readonly Vector2[] SpadeStemPoints = [new(-0.045f, -0.12f), new(0.045f, -0.12f), new(0.2f, -0.5f), new(-0.2f, -0.5f)];
+    private static readonly Func<float, float, float> SpadeStem = Poly(SpadeStemPoints);
+    /// <summary>The height of the spade's blade (an upturned heart), of its unit height.</summary>
+    internal const float SpadeBodyHeight = 0.82f;
+    /// <summary>The heart's width and height against the raw curve's.</summary>
+    internal const float HeartWidth = 0.93f;
 
     public static float Spade(float x, float y)
     {
         // An upturned heart for the blade, a flared stem below it.
-        const float bodyHeight = 0.82f, k = HeartHeight / bodyHeight;
+        const float k = HeartHeight / SpadeBodyHeight;
         float body = RawHeart(x * k, (0.5f - y) * k) / k;
         return Math.Min(body, SpadeStem(x, y));
     }

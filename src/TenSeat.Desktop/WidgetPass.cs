@@ -200,36 +200,18 @@ internal sealed class WidgetPass(CanvasPen pen)
         var label = KeyLabel(b.Shortcut);
         var (x, y, w, h) = b.Rect;
         // A button too narrow for its word and the badge side by side shows the word only (the legend names its key).
-        if (w < SceneRenderer.MinHintedButtonWidth) return;
-        float fontSize = Math.Clamp(h * 0.26f, TextSize.Smallest, 15);
+        float fontSize = Button.BadgeFontSize(h);
         float px = fontSize * _pen.S;
-        float tw = _pen.Fonts.Measure(label, true, px).X / _pen.S;
-        float bh = fontSize * 1.45f, bw = MathF.Max(bh, tw + fontSize * 0.8f);
-        float inset = MathF.Max(h * 0.3f, 8);
-        float bx = x + w - inset - bw, by = y + (h - bh) / 2;
-        if (bw + inset * 2 > w) { bx = x + w - bw - 2; by = y + 2; }
+        var badge = Button.KeyBadge(w, h, _pen.Fonts.Measure(label, true, px).X / _pen.S);
+        if (badge.W <= 0) return;
+        float bx = x + badge.X, by = y + badge.Y, bw = badge.W, bh = badge.H;
         float a = alpha * (b.interactable ? 1f : 0.5f);
         _pen.DrawPanel(bx, by, bw, bh, ColorF.Black.WithAlpha(0.32f * a), bh * 0.3f, ColorF.White.WithAlpha(0.25f * a));
         _pen.DrawTextBlock(label, bx, by, bw, bh, fontSize, true, TextAlign.Center, false, ColorF.White.WithAlpha(0.88f * a));
     }
 
     /// <summary>The name on a key's badge.</summary>
-    public static string KeyLabel(Key key) => key switch
-    {
-        Key.One => "1",
-        Key.Two => "2",
-        Key.Three => "3",
-        Key.Four => "4",
-        Key.Question => "?",
-        Key.Escape => "Esc",
-        Key.Enter => "Enter",
-        Key.Backspace => "Bksp",
-        Key.Delete => "Del",
-        Key.Left => "\u2190",
-        Key.Right => "\u2192",
-        Key.Space => "Space",
-        _ => key.ToString(),
-    };
+    public static string KeyLabel(Key key) => Button.KeyLabel(key);
 
     private void DrawFocusRing(Scene scene)
     {

@@ -49,7 +49,7 @@ internal sealed class WorldPass(CanvasPen pen)
             if (alpha <= 0) continue;
             _pen.Own(ws);
 
-            string? shadow = card ? SpriteArt.CardShadow
+            string? shadow = !ws.Shadow ? null : card ? SpriteArt.CardShadow
                 : name.StartsWith("chip/", StringComparison.Ordinal) || name == "table/dealer" ? SpriteArt.DiscShadow : null;
             if (shadow != null)
             {

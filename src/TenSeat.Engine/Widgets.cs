@@ -106,6 +106,61 @@ public sealed class Button : Widget
 
     /// <summary>Runs the click handler, whether or not the button is interactable.</summary>
     public void Invoke() => onClick?.Invoke(gameObject);
+
+    /// <summary>The narrowest button that shows its key's badge.</summary>
+    public const float MinBadgeWidth = 64;
+
+    /// <summary>The text of a key's badge ("C", "1", "Esc").</summary>
+    public static string KeyLabel(Key key) => key switch
+    {
+        Key.One => "1",
+        Key.Two => "2",
+        Key.Three => "3",
+        Key.Four => "4",
+        Key.Question => "?",
+        Key.Escape => "Esc",
+        Key.Enter => "Enter",
+        Key.Backspace => "Bksp",
+        Key.Delete => "Del",
+        Key.Left => "\u2190",
+        Key.Right => "\u2192",
+        Key.Space => "Space",
+        _ => key.ToString(),
+    };
+
+    /// <summary>The size of the badge's text on a button <paramref name="h"/> high.</summary>
+    public static float BadgeFontSize(float h) => Math.Clamp(h * 0.26f, TextSize.Smallest, 15);
+
+    /// <summary>
+    /// Where the window draws the key's badge on a button of <paramref name="w"/> by <paramref name="h"/>,
+    /// from the button's left edge: its left, top, width and height; a width of 0 when the button is
+    /// too narrow for one. <paramref name="keyTextWidth"/> is the width of the badge's text.
+    /// </summary>
+    public static (float X, float Y, float W, float H) KeyBadge(float w, float h, float keyTextWidth)
+    {
+        if (w < MinBadgeWidth) return (0, 0, 0, 0);
+        float fontSize = BadgeFontSize(h);
+        float bh = fontSize * 1.45f, bw = MathF.Max(bh, keyTextWidth + fontSize * 0.8f);
+        float inset = MathF.Max(h * 0.3f, 8);
+        if (bw + inset * 2 > w) return (w - bw - 2, 2, bw, bh);
+        return (w - inset - bw, (h - bh) / 2, bw, bh);
+    }
+
+    /// <summary>A generous guess of the badge text's width, for laying out the words beside it (bold glyphs are narrower).</summary>
+    public static float KeyTextWidthGuess(Key key, float h) => KeyLabel(key).Length * 0.72f * BadgeFontSize(h);
+
+    /// <summary>
+    /// Where a button's words go so that its key's badge covers none of them: the centre (from the
+    /// button's centre) and the width of the room left of the badge, or the whole button without one.
+    /// </summary>
+    public static (float CentreX, float Width) LabelRoom(float w, float h, Key key, float padding = 4)
+    {
+        if (key == Key.None) return (0, w - 2 * padding);
+        var badge = KeyBadge(w, h, KeyTextWidthGuess(key, h));
+        if (badge.W <= 0) return (0, w - 2 * padding);
+        float right = badge.X - padding;
+        return ((padding + right) / 2 - w / 2, right - padding);
+    }
 }
 
 public sealed class Toggle : Widget
@@ -219,5 +274,8 @@ public sealed class WorldSprite : Component
     /// <summary>Draw order among world sprites; higher is drawn later.</summary>
     public int Layer { get => _layer; set { if (_layer != value) { _layer = value; MarkLookChanged(); } } }
     private int _layer;
+    /// <summary>Whether the window lays the sprite's shadow under it (a card or chip on the felt); a card flying low over the table may go without.</summary>
+    public bool Shadow { get => _shadow; set { if (_shadow != value) { _shadow = value; MarkLookChanged(); } } }
+    private bool _shadow = true;
     public bool FaceDown => MathF.Abs(MathF.Abs(gameObject.Rotation.X) - 180f) < 1f;
 }

@@ -113,7 +113,7 @@ public sealed class CommandLineTests
             }, output.ToString().TrimEnd('\n').Split('\n'));
             Assert.Equal(2, ImportCommand.Run([], db, new StringWriter()));
             using var history = HistoryDatabase.Open(db);
-            Assert.Equal(1, history.ImportedHandCount());
+            Assert.Equal(1, HistoryImport.ImportedHands(history));
         }
         finally { dir.Delete(recursive: true); }
     }

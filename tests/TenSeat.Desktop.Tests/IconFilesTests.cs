@@ -71,6 +71,15 @@ public sealed record PngPicture(int Width, int Height, int ColourType, byte[] Rg
     }
 }
 
+/// <summary>A test that needs an SVG renderer (librsvg's rsvg-convert); skipped, with the reason, without one.</summary>
+public sealed class SvgRendererFactAttribute : FactAttribute
+{
+    public SvgRendererFactAttribute()
+    {
+        if (DisplayServer.FindOnPath("rsvg-convert") == null) Skip = "rsvg-convert is not installed (apt-get install librsvg2-bin; .ci/run installs it)";
+    }
+}
+
 /// <summary>The icon files the packages take, written by the game with no window.</summary>
 public sealed class IconFilesTests
 {
@@ -129,6 +138,53 @@ public sealed class IconFilesTests
             at += length;
         }
         return sizes;
+    }
+
+    /// <summary>
+    /// The vector icon drawn by an outside renderer looks like the painted one: the same layout
+    /// and colours, pixel for pixel within what anti-aliasing and the shadow's blur account for.
+    /// </summary>
+    [SvgRendererFact]
+    public void The_vector_icon_matches_the_painted_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("tenseat-icons-").FullName;
+        try
+        {
+            IconFiles.Write(folder);
+            var rendered = Path.Combine(folder, "svg.png");
+            Packages.Run("rsvg-convert", "-w", "256", "-h", "256", Path.Combine(folder, IconFiles.Svg), "-o", rendered);
+            var painted = PngPicture.Read(File.ReadAllBytes(Path.Combine(folder, IconFiles.PngName(256))));
+            var drawn = ReadAnyPng(rendered);
+            long off = 0, far = 0;
+            for (int y = 0; y < 256; y++)
+                for (int x = 0; x < 256; x++)
+                {
+                    var a = painted.At(x, y);
+                    int i = (y * 256 + x) * 4;
+                    int d = Math.Abs(a.R * a.A - drawn[i] * drawn[i + 3]) + Math.Abs(a.G * a.A - drawn[i + 1] * drawn[i + 3]) +
+                            Math.Abs(a.B * a.A - drawn[i + 2] * drawn[i + 3]);
+                    d /= 255;
+                    off += d;
+                    if (d > 60) far++;
+                }
+            // Edges, the blur and the gradient's steps differ a little; a moved card or a wrong colour far more.
+            Assert.True(off / (256.0 * 256) < 6, $"mean difference {off / (256.0 * 256):F1}");
+            Assert.True(far < 256 * 256 / 50, $"{far} pixels differ much");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    // The outside renderer's PNG may use any filter and colour type: the window library reads it.
+    private static unsafe byte[] ReadAnyPng(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((256, 256), (image.Width, image.Height));
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, 256 * 256 * 4).ToArray();
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
     [Theory]

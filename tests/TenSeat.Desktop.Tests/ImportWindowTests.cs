@@ -95,6 +95,16 @@ public sealed class ImportWindowTests(WindowFixture window)
             Assert.Equal(30, view.All!.Hands);
             host.Passes(3, pace: false);
             Save(host, Shot("statistics"));
+
+            // An imported hand replays: the cards the file never showed stay face down.
+            host.Click(runtime.ActiveScene!.Require("ButtonCloseStatistics"));
+            host.Click(runtime.ActiveScene!.Require(HistoryScene.HandRowPrefix + "1"));
+            host.Click(runtime.ActiveScene!.Require("ButtonReplay"));
+            host.StepUntil(() => runtime.ActiveScene?.FindIncludingInactive("ReplayController") != null, pace: false);
+            var replay = runtime.ActiveScene!.Require<TovReplayTable>("ReplayController");
+            while (replay.Step < replay.Steps - 1) replay.Forward();
+            host.Passes(5, pace: false);
+            Save(host, Shot("replay"));
         }
         finally
         {

@@ -122,6 +122,10 @@ public sealed class PackageTests
                 Assert.Equal((size, size), (png.Width, png.Height));
             }
 
+            var svg = XDocument.Load(At($"/usr/share/icons/hicolor/scalable/apps/{entry["Icon"]}.svg")).Root!;
+            Assert.Equal("svg", svg.Name.LocalName);
+            Assert.Equal("0 0 256 256", (string?)svg.Attribute("viewBox"));
+
             var metainfo = At($"/usr/share/metainfo/{Id}.metainfo.xml");
             var component = XDocument.Load(metainfo).Root!;
             Assert.Equal("desktop-application", (string?)component.Attribute("type"));

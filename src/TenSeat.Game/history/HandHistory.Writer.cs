@@ -84,7 +84,7 @@ public sealed partial class HandHistory
         }
         catch (HistoryUnavailableException e) { return e; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new HistoryUnavailableException(e.Message, setAside: false, e); }
-        catch (SqliteException e) { return HistoryDatabase.Unavailable(e, DatabasePath!); }
+        catch (SqliteException e) { return HistoryUnavailableException.Of(e, DatabasePath!); }
     }
 
     private HistoryUnavailableException? TryStore(HandFacts facts, HandEvent[] events, DateTimeOffset played, string? game, ref bool startedAgain)
@@ -102,7 +102,7 @@ public sealed partial class HandHistory
         }
         catch (SqliteException e)
         {
-            var why = HistoryDatabase.Unavailable(e, DatabasePath!);
+            var why = HistoryUnavailableException.Of(e, DatabasePath!);
             if (why.SetAside && !startedAgain && TryStartAgain(why))
             {
                 startedAgain = true;
@@ -157,7 +157,7 @@ public sealed partial class HandHistory
         {
             _db!.Dispose();
             _db = null;
-            var aside = HistoryDatabase.SetAside(DatabasePath!);
+            var aside = HistoryPaths.SetAside(DatabasePath!);
             _db = HistoryDatabase.Open(DatabasePath!, opened: _opened);
             Report($"The hand history was damaged ({why.Message}): it was kept as {aside} and a new one started. Hands are kept in the new one.");
             return true;

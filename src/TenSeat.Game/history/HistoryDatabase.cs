@@ -85,42 +85,12 @@ public sealed partial class HistoryDatabase : IDisposable
         catch (SqliteException e)
         {
             connection.Dispose();
-            throw Unavailable(e, path);
+            throw HistoryUnavailableException.Of(e, path);
         }
         catch
         {
             connection.Dispose();
             throw;
-        }
-    }
-
-    /// <summary>The player's words for what SQLite reported.</summary>
-    /// A lock, a full disk and an I/O error may pass: those are <see cref="HistoryUnavailableException.Transient"/>.
-    internal static HistoryUnavailableException Unavailable(SqliteException e, string path) => (e.SqliteErrorCode & 0xFF) switch
-    {
-        11 or 26 => new HistoryUnavailableException($"the hand history {path} is damaged or is not a database", setAside: true, e),
-        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e, transient: true),
-        10 => new HistoryUnavailableException($"the hand history {path} could not be written to the disk ({e.Message})", setAside: false, e, transient: true),
-        8 or 14 or 23 => new HistoryUnavailableException($"the hand history {path} cannot be opened for writing", setAside: false, e),
-        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e, transient: true),
-        _ => new HistoryUnavailableException($"the hand history {path} cannot be used ({e.Message})", setAside: false, e),
-    };
-
-    /// <summary>
-    /// Moves a damaged file (and its WAL and index files) out of the way as "history.db.bad-1",
-    /// "-2", ..., never over an earlier one; returns the name it was given.
-    /// </summary>
-    public static string SetAside(string path)
-    {
-        SqliteConnection.ClearAllPools();
-        for (int n = 1; ; n++)
-        {
-            var aside = $"{path}.bad-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm")) continue;
-            File.Move(path, aside, overwrite: false);
-            foreach (var side in new[] { "-wal", "-shm" })
-                if (File.Exists(path + side)) File.Move(path + side, aside + side, overwrite: false);
-            return aside;
         }
     }
 
@@ -139,7 +109,7 @@ public sealed partial class HistoryDatabase : IDisposable
         catch (HistoryUnavailableException e) when (e.SetAside && path != ":memory:")
         {
             string aside;
-            try { aside = SetAside(path); }
+            try { aside = HistoryPaths.SetAside(path); }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
                 throw new HistoryUnavailableException($"{e.Message}, and it cannot be moved aside ({move.Message})", setAside: false, move);
@@ -172,7 +142,7 @@ public sealed partial class HistoryDatabase : IDisposable
     }
 
     // The hand, its seats and its events, and its session's count and net result, in the caller's transaction.
-    private long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
+    internal long StoreIn(SqliteTransaction t, HandFacts facts, byte[] data, DateTimeOffset played, long sessionId)
     {
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
@@ -208,7 +178,7 @@ public sealed partial class HistoryDatabase : IDisposable
         return handId;
     }
 
-    private long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)
+    internal long InsertSession(SqliteTransaction t, HandFacts facts, DateTimeOffset started, HandRules rules, string? game)
     {
         var c = _insertSession ??= Prepare("INSERT INTO sessions(started, table_kind, player, rules, game) VALUES($started, $table, $player, $rules, $game); SELECT last_insert_rowid();",
             "$started", "$table", "$player", "$rules", "$game");
@@ -227,7 +197,7 @@ public sealed partial class HistoryDatabase : IDisposable
         return r.Read() ? (r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt32(1)) : null;
     }
 
-    private SqliteCommand Prepare(string sql, params string[] names)
+    internal SqliteCommand Prepare(string sql, params string[] names)
     {
         var c = _db.CreateCommand();
         c.CommandText = sql;
@@ -235,14 +205,17 @@ public sealed partial class HistoryDatabase : IDisposable
         return c;
     }
 
-    private static void Set(SqliteCommand c, params object[] values)
+    internal static void Set(SqliteCommand c, params object[] values)
     {
         for (int i = 0; i < values.Length; i++) c.Parameters[i].Value = values[i];
     }
 
     private static DateTimeOffset Time(long unixMs) => DateTimeOffset.FromUnixTimeMilliseconds(unixMs);
 
-    private static float F(SqliteDataReader r, int i) => r.IsDBNull(i) ? 0 : (float)r.GetDouble(i);
+    internal static float F(SqliteDataReader r, int i) => r.IsDBNull(i) ? 0 : (float)r.GetDouble(i);
+
+    /// <summary>The statistics pages' figures over this history.</summary>
+    public HistoryStatistics Statistics => new(this);
 
     internal static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

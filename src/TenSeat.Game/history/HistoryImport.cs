@@ -4,6 +4,13 @@ using Microsoft.Data.Sqlite;
 
 namespace TenSeat.Game.history;
 
+/// <summary>What the import of one file did: the hands stored and those skipped, with why.</summary>
+/// <param name="Error">The file could not be read at all (nothing of it was stored).</param>
+public sealed record ImportResult(string File, int Imported, IReadOnlyList<SkippedHand> Skipped, string? Error = null)
+{
+    public int SkippedCount => Skipped.Count;
+}
+
 /// <summary>
 /// Imports PokerStars hand-history files into the history: each file read and stored whole or not
 /// at all (one transaction a file), so a damaged file never stops the others nor touches what is
@@ -23,7 +30,7 @@ public static class HistoryImport
             if (!info.Exists) return new ImportResult(path, 0, Array.Empty<SkippedHand>(), "there is no such file");
             if (info.Length > MaxFileBytes) return new ImportResult(path, 0, Array.Empty<SkippedHand>(), $"the file is larger than {MaxFileBytes >> 20} MB");
             using var reader = new StreamReader(path, new UTF8Encoding(false, throwOnInvalidBytes: false), detectEncodingFromByteOrderMarks: true, bufferSize: 1 << 16);
-            return db.Import(path, PokerStarsReader.Read(reader));
+            return Store(db, path, PokerStarsReader.Read(reader));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -31,7 +38,7 @@ public static class HistoryImport
         }
         catch (SqliteException e)
         {
-            return new ImportResult(path, 0, Array.Empty<SkippedHand>(), HistoryDatabase.Unavailable(e, db.Path).Message);
+            return new ImportResult(path, 0, Array.Empty<SkippedHand>(), HistoryUnavailableException.Of(e, db.Path).Message);
         }
     }
 
@@ -46,6 +53,84 @@ public static class HistoryImport
         using (db)
             foreach (var path in paths) results.Add(File(db, path));
         return results;
+    }
+
+    /// <summary>
+    /// Stores the hands read from one file, all in one transaction: each in a session of its own
+    /// table (one per table of the file), a hand already stored by an earlier import skipped as a
+    /// duplicate. A fault while the file is read takes back everything of it: the history is as it
+    /// was, and the fault is the result's <see cref="ImportResult.Error"/>.
+    /// </summary>
+    public static ImportResult Store(HistoryDatabase db, string file, IEnumerable<(ImportedHand? Hand, SkippedHand? Skipped)> hands)
+    {
+        var skipped = new List<SkippedHand>();
+        int stored = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var sessions = new Dictionary<string, (long Id, int Hands)>(StringComparer.Ordinal);
+        using var t = db.Connection.BeginTransaction(deferred: false);
+        using var known = db.Prepare("SELECT EXISTS(SELECT 1 FROM hands WHERE site_id = $site)", "$site");
+        // The game's own hand exported and brought back: the same session, number and second of play.
+        using var own = db.Prepare("SELECT EXISTS(SELECT 1 FROM hands WHERE site_id IS NULL AND session = $session AND number = $number AND ABS(played - $played) < 1000)",
+            "$session", "$number", "$played");
+        using var site = db.Prepare("UPDATE hands SET site_id = $site WHERE id = $id", "$site", "$id");
+        using var imported = db.Prepare("UPDATE sessions SET imported = $table WHERE id = $id", "$table", "$id");
+        known.Transaction = own.Transaction = site.Transaction = imported.Transaction = t;
+        try
+        {
+            foreach (var (hand, skip) in hands)
+            {
+                if (skip != null) { skipped.Add(skip); continue; }
+                HistoryDatabase.Set(known, hand!.SiteId);
+                if (!seen.Add(hand.SiteId) || Convert.ToInt64(known.ExecuteScalar(), CultureInfo.InvariantCulture) != 0)
+                {
+                    skipped.Add(new SkippedHand(hand.SiteId, "a duplicate (already in the history)"));
+                    continue;
+                }
+                if (OwnHand(own, hand)) { skipped.Add(new SkippedHand(hand.SiteId, "one of this history's own hands")); continue; }
+                string key = (hand.Tournament ? "T " : "C ") + hand.Table + " " + (int)((HandStarted)hand.Events[0]).Table;
+                sessions.TryGetValue(key, out var session);
+                int number = session.Hands + 1;
+                // The game's own hands exported and imported again keep their numbers.
+                if (hand.Table.StartsWith("TenSeat ", StringComparison.Ordinal) && hand.Number >= HistoryExport.HandsPerSession)
+                    number = (int)(hand.Number % HistoryExport.HandsPerSession);
+                var events = hand.Events.ToArray();
+                events[0] = ((HandStarted)events[0]) with { Hand = number };
+                var facts = HandFacts.From(events);
+                long id = session.Id;
+                if (id == 0)
+                {
+                    id = db.InsertSession(t, facts, hand.Played, HandRules.Standard, game: null);
+                    HistoryDatabase.Set(imported, hand.Table, id);
+                    imported.ExecuteNonQuery();
+                }
+                long handId = db.StoreIn(t, facts, HistorySchema.WriteEvents(events), hand.Played, id);
+                HistoryDatabase.Set(site, hand.SiteId, handId);
+                site.ExecuteNonQuery();
+                sessions[key] = (id, session.Hands + 1);
+                stored++;
+            }
+            t.Commit();
+            return new ImportResult(file, stored, skipped);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            t.Rollback();
+            return new ImportResult(file, 0, Array.Empty<SkippedHand>(), e.Message);
+        }
+    }
+
+    private static bool OwnHand(SqliteCommand own, ImportedHand hand)
+    {
+        if (!hand.Table.StartsWith("TenSeat ", StringComparison.Ordinal) || hand.Number < HistoryExport.HandsPerSession) return false;
+        HistoryDatabase.Set(own, hand.Number / HistoryExport.HandsPerSession, hand.Number % HistoryExport.HandsPerSession, hand.Played.ToUnixTimeMilliseconds());
+        return Convert.ToInt64(own.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
+    }
+
+    /// <summary>How many hands of the history were imported.</summary>
+    public static int ImportedHands(HistoryDatabase db)
+    {
+        using var c = db.Prepare("SELECT COUNT(*) FROM hands WHERE site_id IS NOT NULL");
+        return Convert.ToInt32(c.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>"hands.txt: imported 120 hands, skipped 2" (or why the file was not read).</summary>

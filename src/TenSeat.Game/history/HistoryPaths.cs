@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using TenSeat.Engine;
 
 namespace TenSeat.Game.history;
@@ -20,4 +21,22 @@ public static class HistoryPaths
 
     /// <summary>TenSeat/ in the user's documents folder (XDG_DOCUMENTS_DIR, else ~/Documents); not made here.</summary>
     public static string ExportFolder() => Path.Combine(UserFolders.Documents(), "TenSeat");
+
+    /// <summary>
+    /// Moves a damaged file (and its WAL and index files) out of the way as "history.db.bad-1",
+    /// "-2", ..., never over an earlier one; returns the name it was given.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        SqliteConnection.ClearAllPools();
+        for (int n = 1; ; n++)
+        {
+            var aside = $"{path}.bad-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm")) continue;
+            File.Move(path, aside, overwrite: false);
+            foreach (var side in new[] { "-wal", "-shm" })
+                if (File.Exists(path + side)) File.Move(path + side, aside + side, overwrite: false);
+            return aside;
+        }
+    }
 }

@@ -249,4 +249,16 @@ public sealed class HistoryUnavailableException(string message, bool setAside, E
     public bool SetAside { get; } = setAside;
     /// <summary>It may pass (a lock, a full disk, an I/O error): the hands wait and the database is tried again.</summary>
     public bool Transient { get; } = transient;
+
+    /// <summary>The player's words for what SQLite reported.</summary>
+    /// A lock, a full disk and an I/O error may pass: those are <see cref="HistoryUnavailableException.Transient"/>.
+    internal static HistoryUnavailableException Of(SqliteException e, string path) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        11 or 26 => new HistoryUnavailableException($"the hand history {path} is damaged or is not a database", setAside: true, e),
+        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e, transient: true),
+        10 => new HistoryUnavailableException($"the hand history {path} could not be written to the disk ({e.Message})", setAside: false, e, transient: true),
+        8 or 14 or 23 => new HistoryUnavailableException($"the hand history {path} cannot be opened for writing", setAside: false, e),
+        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e, transient: true),
+        _ => new HistoryUnavailableException($"the hand history {path} cannot be used ({e.Message})", setAside: false, e),
+    };
 }

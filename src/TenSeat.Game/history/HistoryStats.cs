@@ -26,8 +26,11 @@ public enum HandSource { All, Own, Imported }
 /// <param name="StackBefore">The stack the hand opened with.</param>
 public sealed record StackPoint(int Hand, float StackBefore, float StackAfter, float SmallBlind, float BigBlind);
 
-public sealed partial class HistoryDatabase
+/// <summary>The statistics pages' figures, read from the facts the history keeps beside each hand.</summary>
+public sealed class HistoryStatistics(HistoryDatabase history)
 {
+    private readonly Microsoft.Data.Sqlite.SqliteConnection _db = history.Connection;
+
     private const string StatColumns = """
         COUNT(*), COALESCE(SUM(s.won > 0), 0), COALESCE(SUM(s.end_stack - s.start_stack), 0), COALESCE(MAX(s.won), 0),
         COALESCE(SUM(s.vpip), 0), COALESCE(SUM(s.pfr), 0), COALESCE(SUM(s.aggressive), 0), COALESCE(SUM(s.calls), 0),
@@ -35,7 +38,7 @@ public sealed partial class HistoryDatabase
         """;
 
     private static PlayerStats ReadStats(Microsoft.Data.Sqlite.SqliteDataReader r, string name, int first) => new(
-        name, r.GetInt32(first), r.GetInt32(first + 1), F(r, first + 2), F(r, first + 3), r.GetInt32(first + 4), r.GetInt32(first + 5),
+        name, r.GetInt32(first), r.GetInt32(first + 1), HistoryDatabase.F(r, first + 2), HistoryDatabase.F(r, first + 3), r.GetInt32(first + 4), r.GetInt32(first + 5),
         r.GetInt32(first + 6), r.GetInt32(first + 7), r.GetInt32(first + 8), r.GetInt32(first + 9));
 
     private static string Source(HandSource source) => source switch
@@ -54,7 +57,7 @@ public sealed partial class HistoryDatabase
         if (session != null) c.Parameters.AddWithValue("$session", session.Value);
         using var r = c.ExecuteReader();
         r.Read();
-        string name = session != null ? Session(session.Value)?.Player ?? "" : "";
+        string name = session != null ? history.Session(session.Value)?.Player ?? "" : "";
         return ReadStats(r, name, 0);
     }
 
@@ -84,7 +87,7 @@ public sealed partial class HistoryDatabase
         c.Parameters.AddWithValue("$session", session);
         using var r = c.ExecuteReader();
         var list = new List<StackPoint>();
-        while (r.Read()) list.Add(new StackPoint(r.GetInt32(0), F(r, 1), F(r, 2), F(r, 3), F(r, 4)));
+        while (r.Read()) list.Add(new StackPoint(r.GetInt32(0), HistoryDatabase.F(r, 1), HistoryDatabase.F(r, 2), HistoryDatabase.F(r, 3), HistoryDatabase.F(r, 4)));
         return list;
     }
 }

@@ -55,7 +55,8 @@ internal sealed class PhhPlay
         var play = new PhhPlay(h, order, blinds, null);
         if (play._shortBlindCalled < 0) return play;
         var again = new PhhPlay(h, order, blinds, play._bigBlind - play._shortBlindCalled);
-        if (again._shortBlindCalled >= 0 || again.Notes.Count > 0) return play;
+        // Taken only when every action then goes as played (a pot's odd chips are no action).
+        if (again._shortBlindCalled >= 0 || again.Notes.Count > play.Notes.Count(n => n.StartsWith("Pot ", StringComparison.Ordinal))) return play;
         again.Notes.Add($"small_bet is written {again.SmallBet}, not this table's {again._bigBlind}: a call of the whole big blind over a short big blind is to PHH tools a bet of the small bet above the blind posted, and this hand makes no other bet of that size");
         return again;
     }

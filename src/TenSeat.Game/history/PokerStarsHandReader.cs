@@ -24,6 +24,8 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
     private readonly List<int> _awards = new();
     private readonly List<int> _showsDeferred = new();
     private int _hero = -1, _holeAt = -1;
+    // The ante of the hand: the largest "posts the ante" (a dead small blind is not one).
+    private float _ante;
     private Street _streetNow = Street.PreFlop;
     private bool _showdown;
 
@@ -44,13 +46,15 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             int.TryParse(t[from..m], NumberStyles.None, CultureInfo.InvariantCulture, out max);
         }
         int hash = t.IndexOf("Seat #", quote, StringComparison.Ordinal);
-        int button = hash < 0 ? 0 : Number(t, hash + 6);
+        int button = hash < 0 ? 0 : PokerStarsLine.Number(t, hash + 6);
         var seats = new List<(int Seat, string Name, float Stack, bool Out)>();
         int i = 2;
         for (; i < lines.Count && lines[i].StartsWith("Seat ", StringComparison.Ordinal); i++)
-            if (SeatLine(lines[i]) is { } s) seats.Add(s);
+            if (PokerStarsLine.SeatLine(lines[i]) is { } s) seats.Add(s);
         if (seats.Count < 2) { problem = "a torn hand (fewer than two seats)"; return null; }
         _n = Math.Max(max, seats.Max(s => s.Seat));
+        if (seats.Select(s => s.Name).Distinct().Count() < seats.Count || seats.Select(s => s.Seat).Distinct().Count() < seats.Count)
+        { problem = "two seats of one name or one number"; return null; }
         if (_n > 10) { problem = $"a table of {_n} seats (a Hold'em table has 2 to 10)"; return null; }
         Setup(seats);
         _button = button - 1;
@@ -61,6 +65,7 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         {
             if (Who(lines[i], ": posts ") is not { } post) continue;
             var (seat, rest) = post;
+            if (rest.Split(' ').Length < 3) { problem = "a torn post"; return null; }
             bool allIn = rest.EndsWith(" and is all-in", StringComparison.Ordinal);
             if (rest.StartsWith("small blind ", StringComparison.Ordinal) || rest.StartsWith("big blind ", StringComparison.Ordinal))
             {
@@ -75,6 +80,20 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
                 float amount = PokerStarsReader.Amount(rest.Split(' ')[2]);
                 Pay(seat, amount, street: false);
                 posts.Add(new AntePosted(seat, amount));
+                _ante = Math.Max(_ante, amount);
+            }
+            else if (rest.StartsWith("small & big blinds ", StringComparison.Ordinal) && rest.Split(' ').Length > 4)
+            {
+                // A seat coming back posts both blinds: the small one is dead money, as an ante is; the big one is live.
+                float total = PokerStarsReader.Amount(rest.Split(' ')[4]);
+                float live = Math.Min(total, game.Limit ? game.Small : game.Big), dead = total - live;
+                if (dead > 0.005f)
+                {
+                    Pay(seat, dead, street: false);
+                    posts.Add(new AntePosted(seat, dead));
+                }
+                Pay(seat, live, street: true);
+                posts.Add(new BlindPosted(seat, true, live));
             }
             else { problem = $"a post the importer does not read ({rest.Split(' ')[0]} {rest.Split(' ').ElementAtOrDefault(1)})"; return null; }
         }
@@ -89,29 +108,6 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
     }
 
     private bool[] _allInPost = Array.Empty<bool>();
-
-    private static int Number(string s, int at)
-    {
-        int end = at;
-        while (end < s.Length && char.IsAsciiDigit(s[end])) end++;
-        return end > at && int.TryParse(s[at..end], NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    }
-
-    // "Seat 3: name (1500 in chips)", with " is sitting out" or " out of hand" after it, or ", $5 bounty" inside.
-    private static (int, string, float, bool)? SeatLine(string line)
-    {
-        int colon = line.IndexOf(": ", 5, StringComparison.Ordinal);
-        int chips = line.LastIndexOf(" in chips", StringComparison.Ordinal);
-        if (colon < 0 || chips < 0) return null;
-        int seat = Number(line, 5);
-        int open = line.LastIndexOf(" (", chips, StringComparison.Ordinal);
-        if (seat < 1 || open <= colon) return null;
-        var name = line[(colon + 2)..open];
-        float stack = PokerStarsReader.Amount(line[(open + 2)..chips]);
-        var after = line[(line.IndexOf(')', chips) + 1)..];
-        bool sittingOut = after.Contains("sitting out", StringComparison.Ordinal) || after.Contains("out of hand", StringComparison.Ordinal);
-        return (seat, name, stack, sittingOut);
-    }
 
     private void Setup(List<(int Seat, string Name, float Stack, bool Out)> seats)
     {
@@ -151,10 +147,11 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
 
     private void Pay(int seat, float amount, bool street)
     {
-        _stack[seat] -= amount;
-        _committed[seat] += amount;
-        if (street) _street[seat] += amount;
+        _stack[seat] = PokerStarsLine.Cents(_stack[seat] - amount);
+        _committed[seat] = PokerStarsLine.Cents(_committed[seat] + amount);
+        if (street) _street[seat] = PokerStarsLine.Cents(_street[seat] + amount);
     }
+
 
     private int NextDealt(int seat)
     {
@@ -178,10 +175,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         int bbSeat = bb?.Seat ?? NextDealt(sbSeat);
         float big = game.Limit ? game.Small : game.Big;
         float small = game.Limit ? (sb != null && !_allInPost[sb.Seat] ? sb.Amount : MathF.Floor(big / 2 * 100) / 100) : game.Small;
-        float ante = posts.OfType<AntePosted>().Select(a => a.Amount).DefaultIfEmpty(0).Max();
         var seats = new SeatAtStart[_n];
         for (int s = 0; s < _n; s++) seats[s] = new SeatAtStart(s, _names[s], _start[s], !_dealt[s], false);
-        _events.Add(new HandStarted(0, game.Limit ? GameType.Limited : GameType.NoLimit, button, sbSeat, bbSeat, small, big, seats, false, HandRules.Standard, ante));
+        _events.Add(new HandStarted(0, game.Limit ? GameType.Limited : GameType.NoLimit, button, sbSeat, bbSeat, small, big, seats, false, HandRules.Standard, _ante));
         _events.AddRange(posts);
         _holeAt = _events.Count;
         for (int k = 0, s = NextDealt(button); k < dealtCount; k++, s = NextDealt(s))
@@ -196,9 +192,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         {
             if (_hero >= 0) return null;
             int open = line.LastIndexOf(" [", StringComparison.Ordinal);
-            if (open < 0) return null;
+            if (open < 9 || PokerStarsLine.LastBracket(line) is not { } inside) return null;
             int seat = SeatOf(line[9..open]);
-            var cards = Cards(line[(open + 2)..^1]);
+            var cards = PokerStarsLine.Cards(inside);
             if (seat < 0 || cards.Count != 2) return null;
             _hero = seat;
             _cards[seat] = cards.ToArray();
@@ -207,13 +203,13 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         if (line.StartsWith("Uncalled bet (", StringComparison.Ordinal))
         {
             int close = line.IndexOf(") returned to ", StringComparison.Ordinal);
-            if (close < 0) return null;
+            if (close < 14) return null;
             int seat = SeatOf(line[(close + 14)..]);
             if (seat < 0) return "an uncalled bet returned to no seat";
             float amount = PokerStarsReader.Amount(line[14..close]);
-            _committed[seat] -= amount;
-            _street[seat] -= Math.Min(_street[seat], amount);
-            _stack[seat] += amount;
+            _committed[seat] = PokerStarsLine.Cents(_committed[seat] - amount);
+            _street[seat] = PokerStarsLine.Cents(_street[seat] - Math.Min(_street[seat], amount));
+            _stack[seat] = PokerStarsLine.Cents(_stack[seat] + amount);
             _events.Add(new StakeReturned(seat, amount));
             return null;
         }
@@ -224,8 +220,8 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             float amount = PokerStarsReader.Amount(words[0]);
             var from = words[1];
             int pot = from is "pot" or "main pot" ? 0 : from == "side pot" ? 1
-                : from.StartsWith("side pot-", StringComparison.Ordinal) ? Number(from, 9) : 0;
-            _stack[won.Seat] += amount;
+                : from.StartsWith("side pot-", StringComparison.Ordinal) ? PokerStarsLine.Number(from, 9) : 0;
+            _stack[won.Seat] = PokerStarsLine.Cents(_stack[won.Seat] + amount);
             _awards.Add(_events.Count);
             _events.Add(new PotAwarded(won.Seat, amount, 1, CardsValues.Null, pot));
             return null;
@@ -248,8 +244,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             case "calls" or "bets" or "raises":
             {
                 if (!_dealt[s]) return "a seat acts that was not dealt in";
+                if (w.Length < 2) return "a torn action";
                 float put = w[0] == "raises"
-                    ? (w.Length > 3 && w[2] == "to" ? PokerStarsReader.Amount(w[3]) - _street[s] : throw new FormatException("a raise with no 'to'"))
+                    ? (w.Length > 3 && w[2] == "to" ? PokerStarsLine.Cents(PokerStarsReader.Amount(w[3]) - _street[s]) : throw new FormatException("a raise with no 'to'"))
                     : PokerStarsReader.Amount(w[1]);
                 Pay(s, put, street: true);
                 if (_stack[s] < -0.005f) return $"{_names[s]} puts in more than their stack";
@@ -257,9 +254,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
                 _events.Add(new SeatActed(s, _streetNow, BettingPass.First, kind, put, _committed[s], StreetStake: _street[s], AllIn: allIn || _stack[s] <= 0.005f));
                 return null;
             }
-            case "shows" when rest.Length > 7 && rest[6] == '[':
+            case "shows" when rest.Length > 7 && rest[6] == '[' && rest.IndexOf(']') > 7:
             {
-                var cards = Cards(rest[7..rest.IndexOf(']')]);
+                var cards = PokerStarsLine.Cards(rest[7..rest.IndexOf(']')]);
                 if (cards.Count != 2) return "a seat shows other than two cards";
                 _cards[s] = cards.ToArray();
                 if (_showdown) return Show(s);
@@ -289,8 +286,8 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
             : line.StartsWith("*** RIVER ***", StringComparison.Ordinal) ? Street.River : (Street?)null;
         if (street == null)
             return line.Contains("FIRST", StringComparison.Ordinal) || line.Contains("SECOND", StringComparison.Ordinal) ? "a hand whose board was run twice" : null;
-        int open = line.LastIndexOf('[');
-        var cards = Cards(line[(open + 1)..line.LastIndexOf(']')]);
+        if (PokerStarsLine.LastBracket(line) is not { } inside) return "a torn board";
+        var cards = PokerStarsLine.Cards(inside);
         if (cards.Count != (street == Street.Flop ? 3 : 1) || _board.Count != (street == Street.Flop ? 0 : street == Street.Turn ? 3 : 4)) return "a torn board";
         _board.AddRange(cards);
         _streetNow = street.Value;
@@ -326,10 +323,10 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         }
         // "Seat 2: name mucked [Ah Kd]": cards the file saw.
         if (!line.StartsWith("Seat ", StringComparison.Ordinal) || !line.EndsWith(']')) return;
-        int seat = Number(line, 5) - 1;
+        int seat = PokerStarsLine.Number(line, 5) - 1;
         int open = line.LastIndexOf('[');
         if (seat < 0 || seat >= _n || _cards[seat] != null || open < 0) return;
-        var cards = Cards(line[(open + 1)..^1]);
+        var cards = PokerStarsLine.Cards(line[(open + 1)..^1]);
         if (cards.Count == 2) _cards[seat] = cards.ToArray();
     }
 
@@ -372,15 +369,4 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         return _events;
     }
 
-    private static List<HandCard> Cards(string text)
-    {
-        var list = new List<HandCard>(5);
-        foreach (var piece in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parsed = CardText.Parse(piece);
-            if (parsed.Count != 1) throw new FormatException($"'{piece}' is not a card");
-            list.Add(parsed[0]);
-        }
-        return list;
-    }
 }

@@ -63,6 +63,11 @@ public static class PokerStarsReader
             return (new ImportedHand(id, number, table, game.Tournament, played, hand), null);
         }
         catch (FormatException e) { return (null, new SkippedHand(id, "a hand that cannot be read (" + e.Message + ")")); }
+        // A line of a form no room writes, found out by the reading itself: that hand is skipped, the file reads on.
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidOperationException or KeyNotFoundException or OverflowException)
+        {
+            return (null, new SkippedHand(id, "a hand that cannot be read"));
+        }
     }
 
     /// <summary>An amount of the file: "$0.25", "€2", "1,500", "10000".</summary>

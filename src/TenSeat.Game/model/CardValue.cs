@@ -9,6 +9,9 @@ namespace TenSeat.Game.model;
 /// </summary>
 public static class CardValue
 {
+    /// <summary>A card's width and depth on the table, in world units (every table's cards, the player's drawn larger).</summary>
+    public static readonly System.Numerics.Vector2 TableSize = new(0.5f, 0.7f);
+
     /// <summary>The empty card.</summary>
     public static readonly Vector2 None = Vector2.Zero;
 

@@ -5,8 +5,9 @@ namespace TenSeat.Game.opponents;
 /// <summary>
 /// What a seat assumes one opponent still in the hand may hold: a starting hand among the best
 /// <see cref="Width"/> of all (1 for any two cards); and, when it has bet or raised after the flop
-/// <see cref="Bets"/> times, a hand the board has helped (a pair or better made with a hole card, or
-/// four to a flush), or else a bluff, kept with the chance <see cref="BluffShare"/> for each such bet.
+/// <see cref="Bets"/> times, a hand the board has helped: two pair or better made with a hole card
+/// kept whole, a pair or four to a flush kept with the chance of the square root of <see cref="BluffShare"/>
+/// for each such bet, and anything else (a bluff) with the chance <see cref="BluffShare"/> for each.
 /// </summary>
 public readonly record struct OpponentRange(double Width, int Bets = 0, double BluffShare = 1);
 
@@ -56,7 +57,7 @@ public static class Equity
             double total = 0;
             var range = opponents[o];
             bool all = range.Width >= 1, judged = range.Bets > 0 && boardCategory >= 0;
-            double bluff = Math.Pow(range.BluffShare, range.Bets);
+            double bluff = Math.Pow(range.BluffShare, range.Bets), middling = Math.Pow(range.BluffShare, 0.5 * range.Bets);
             for (int c1 = 0; c1 < 52; c1++)
             {
                 ulong b1 = Bits[c1];
@@ -67,7 +68,7 @@ public static class Equity
                     if ((known & b2) != 0) continue;
                     // 0 outside the starting range; a hand the board has not helped counts the bluff share for each bet.
                     if (!all && PreFlopChart.Percentile(c1, c2) > range.Width) continue;
-                    double w = judged && !Helped(b1 | b2, open, boardCategory) ? bluff : 1;
+                    double w = judged ? Weight(b1 | b2, open, boardCategory, bluff, middling) : 1;
                     total += w;
                     holes[at + n] = b1 | b2;
                     weights[at + n] = total;
@@ -134,6 +135,15 @@ public static class Equity
     }
 
     private static double Uniform(ref OddsRandom random) => (random.NextUInt64() >> 11) * (1.0 / (1UL << 53));
+
+    // A bettor's hand keeps all its weight when it made two pair or better with its hole cards, the
+    // middling share for a pair or a draw, the bluff share for nothing.
+    private static double Weight(ulong hole, ulong open, int boardCategory, double bluff, double middling)
+    {
+        int made = PokerHand.Evaluate(open | hole) >> 26;
+        if (made > boardCategory) return made >= PokerHand.TwoPair ? 1 : middling;
+        return Helped(hole, open, boardCategory) ? middling : bluff;
+    }
 
     /// <summary>The hole cards make a better category with the board than the board alone, or four to a flush.</summary>
     public static bool Helped(ulong hole, ulong open, int boardCategory)

@@ -8,7 +8,7 @@ namespace TenSeat.Game.opponents;
 public sealed class MindReads(TableReads reads)
 {
     // An ordinary player: what a seat is taken for before it has shown itself.
-    private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetShare = 0.3, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
+    private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetWhenFree = 0.4, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
     private const double PriorHands = 12, PriorActions = 10, PriorShown = 4;
 
     public TableReads Table => reads;
@@ -23,6 +23,9 @@ public sealed class MindReads(TableReads reads)
     /// <summary>How often the seat folds to a bet after the flop.</summary>
     public double FoldRate(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.FoldedToBet, r.FacedBet, FoldToBet, 8); }
 
+    /// <summary>How often the seat, having raised before the flop, folds to a re-raise.</summary>
+    public double FoldToReRaiseOf(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.FoldedToReRaise, r.FacedReRaise, 0.55, 6); }
+
     /// <summary>How often the seat, in a blind, folds to an open raise.</summary>
     public double FoldToStealOf(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.BlindStealsFolded, r.BlindStealsFaced, FoldToSteal, 6); }
 
@@ -34,19 +37,22 @@ public sealed class MindReads(TableReads reads)
     public double BluffShareOf(int seat)
     {
         var r = reads.Of(seat).Recent;
-        double bets = r.BetShare(BetShare, PriorActions);
-        double byBets = Math.Clamp(0.12 + (bets - 0.3) * 1.3, 0.1, 1);
+        // A seat that bets whenever it may tells nothing by betting; one that bets a third of the time, its good hands.
+        double free = r.BetWhenFree(BetWhenFree, 4);
+        double byBets = Math.Clamp(0.1 + (free - 0.4) * 1.6, 0.1, 1);
         double shown = SeatReads.Blend(r.ShownBluffs, r.ShownBets, Bluffs, PriorShown);
         double byShown = Math.Clamp(shown / Math.Max(0.05, 1 - shown) * 1.2, 0.08, 1);
-        return Math.Clamp(0.5 * byBets + 0.5 * byShown, 0.1, 1);
+        // The showdowns say more than the share of bets, the more of them there were.
+        double trust = r.ShownBets / (r.ShownBets + 10);
+        return Math.Clamp(trust * byShown + (1 - trust) * byBets, 0.1, 1);
     }
 
     /// <summary>
-    /// How much better than the price a call against the seat's bet must be: above 1 against a seat
-    /// that bets only its good hands, below 1 against one that bluffs (cards to come and the bluffs the
-    /// ranges miss are worth that much).
+    /// How much better than the price a call against the seat's bet must be: a little above 1 against
+    /// a seat that bets only its good hands, below 1 against one that bluffs (cards to come and the
+    /// bluffs the ranges miss are worth that much), so lighter than Normal's 1 against a bluffer.
     /// </summary>
-    public double CallMargin(int seat) => Math.Clamp(1.12 - 0.3 * BluffShareOf(seat), 0.85, 1.1);
+    public double CallMargin(int seat) => Math.Clamp(1.02 - 0.3 * BluffShareOf(seat), 0.8, 1.05);
 
     /// <summary>The starting range, as a share of all hands, of a seat that raised the <paramref name="ownRaise"/>-th raise before the flop (0: it only called, -1: it did neither).</summary>
     public double WidthOf(int seat, int ownRaise)
@@ -54,9 +60,10 @@ public sealed class MindReads(TableReads reads)
         double pfr = PfrOf(seat);
         return ownRaise switch
         {
-            >= 3 => 0.5 * pfr * pfr + 0.01,
+            >= 3 => Math.Max(0.5 * pfr * pfr + 0.01, 1.5 * pfr * ReRaiseOf(seat) * ReRaiseOf(seat)),
             2 => Math.Max(0.8 * Math.Pow(pfr, 1.5), ReRaiseOf(seat) * pfr * 2),
-            1 => pfr * 1.1,
+            // A seat that raises most hands it plays raises any two cards.
+            1 => Math.Min(1, pfr * 1.1 + Math.Max(0, pfr - 0.4) * 1.5),
             0 => VpipOf(seat),
             _ => 1,
         };
@@ -78,7 +85,62 @@ public sealed class MindReads(TableReads reads)
         return Math.Clamp(1 + (folds - 0.36) * 2.5, 0.7, 1.8);
     }
 
-    /// <summary>How much looser than an ordinary player the seat raises before the flop, 0.3 to 4.</summary>
+    /// <summary>The chance that every seat still to act before the flop folds to a raise, from how seldom each plays a hand.</summary>
+    public double AllFoldBehind(StandardDecision d)
+    {
+        int n = d.Seats.Count, last = d.BigBlindSeat;
+        int Order(int seat) => (seat - last - 1 + 2 * n) % n;
+        double all = 1;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand && !s.AllIn && Order(s.Seat) > Order(d.Seat)) all *= 1 - Math.Min(1, VpipOf(s.Seat) * 0.9);
+        return all;
+    }
+
+    /// <summary>How much looser than an ordinary player the seat raises before the flop, 0.7 (a tight raiser is credited, a little) to 4.</summary>
     public double RaiseLooseness(int seat, int raises) =>
-        Math.Clamp(raises >= 2 ? ReRaiseOf(seat) / ReRaise : PfrOf(seat) / Pfr, 0.3, 4);
+        Math.Clamp(raises >= 2 ? ReRaiseOf(seat) / ReRaise : PfrOf(seat) / Pfr, 0.7, 4);
+
+    /// <summary>Some other seat still in, not the last raiser, raises far more than most.</summary>
+    public bool LooseRaiserIn(StandardDecision d, int lastRaiser)
+    {
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand && !s.AllIn && s.Seat != lastRaiser && RaiseLooseness(s.Seat, 1) >= 2.5) return true;
+        return false;
+    }
+
+    /// <summary>How much wider than its raises a seat may limp: wide while the others still in seldom raise.</summary>
+    public double LimpRoom(StandardDecision d)
+    {
+        double most = 0;
+        foreach (var s in d.Seats)
+            if (s.Seat != d.Seat && s.InHand) most = Math.Max(most, PfrOf(s.Seat));
+        return Math.Clamp((0.1 - most) * 6, 0, 0.5);
+    }
+
+    /// <summary>How much more often to bet and raise after the flop, the more often the seats still in have folded to bets (0 to 0.5).</summary>
+    public double Pressure(StandardDecision d)
+    {
+        double folds = 0;
+        int n = 0;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            folds += FoldRate(s.Seat);
+            n++;
+        }
+        return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
+    }
+
+    /// <summary>The chance every other seat still in folds to a bet, from how often each has folded to one.</summary>
+    public double AllFold(StandardDecision d)
+    {
+        double all = 1;
+        foreach (var s in d.Seats)
+        {
+            if (s.Seat == d.Seat || !s.InHand) continue;
+            if (s.AllIn) return 0;
+            all *= FoldRate(s.Seat);
+        }
+        return all;
+    }
 }

@@ -24,6 +24,10 @@ public sealed class SeatMind : IStandardPolicy
     // The unopened widths, as a share of the style's VPIP and PFR: together with the calls of raises
     // and the big blind's free looks they make the style's shares at a full table.
     private const double Reach = 1.7;
+    // A hand that wins this often against the ranges is bet big: more than the pot (Easy: three quarters of it),
+    // which seats that call by the price of the call pay with too many hands.
+    private const double StrongHand = 0.8;
+    private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
@@ -80,10 +84,12 @@ public sealed class SeatMind : IStandardPolicy
             double raiseWidth = Reach * Style.Pfr * scale * position;
             // Hard opens wider late into blinds that fold to raises, tighter into ones that defend.
             if (_read != null && spot.Behind <= 3 && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth *= _read.StealFactor(d, d.BigBlindSeat);
+            // And any two cards are worth a raise when the seats still to act nearly always fold.
+            if (_read != null && spot.Limpers == 0 && d.BigBlindSeat >= 0) raiseWidth = Math.Max(raiseWidth, Math.Clamp((_read.AllFoldBehind(d) - 0.55) * 2.5, 0, 1));
             double playWidth = Math.Max(raiseWidth, Reach * Style.Vpip * scale * position);
             // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
             // Against seats that seldom raise the limps are cheap, and stay.
-            if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + LimpRoom(d));
+            if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + _read.LimpRoom(d));
             if (effective <= 12 && !legal.CanCheck)
                 return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
             if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
@@ -99,19 +105,25 @@ public sealed class SeatMind : IStandardPolicy
         double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        double loose = 1;
         if (_read != null && spot.LastAggressor >= 0)
         {
             // Hard re-raises and calls a seat that raises everything with more hands, a seat that seldom raises with fewer.
-            double loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
+            loose = _read.RaiseLooseness(spot.LastAggressor, spot.Raises);
             reRaise *= Math.Clamp(loose, 0.4, 3);
+            // A raiser that gives up to most re-raises is re-raised with many more hands (a fold pays for most of them).
+            if (spot.Raises == 1 && spot.Opponents <= 3) reRaise = Math.Max(reRaise, Math.Clamp((_read.FoldToReRaiseOf(spot.LastAggressor) - 0.65) * 1.6, 0, 0.35));
             call *= Math.Clamp(Math.Sqrt(loose), 0.6, 1.8);
         }
         // A dear raise is called with fewer hands, a cheap one with more.
         call *= Math.Clamp(0.3 / Math.Max(0.05, price), 0.5, 1.6);
-        if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15)
+        // Against a raiser that raises far more than most, the fixed shares say little: Hard weighs its chance against the raiser's range.
+        if (legal.Call >= 0.3 * (d.Seats[d.Seat].Stack + legal.StreetStake) || effective <= 15 || loose >= 2.5)
         {
             if (p <= reRaise) return legal.AllIn;
-            return Estimate(d, spot) >= price * Margin(spot) ? CheckOrCall(legal) : Fold(legal);
+            // Other seats still in that raise everything will put more chips in: an overlay worth calling for.
+            double margin = loose >= 2.5 && _read!.LooseRaiserIn(d, spot.LastAggressor) ? 0.7 : Margin(spot);
+            return Estimate(d, spot) >= price * margin ? CheckOrCall(legal) : Fold(legal);
         }
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
@@ -128,21 +140,24 @@ public sealed class SeatMind : IStandardPolicy
         int opponents = spot.Opponents;
         double fair = 1.0 / (opponents + 1);
         // Hard bets its good hands whatever its style: a passive Hard seat is passive in its calls and bluffs.
-        double aggression = Math.Min(1, (_read != null ? Math.Max(Style.Aggression, 0.5) : Style.Aggression) + PressureAdjust(d));
+        double aggression = Math.Min(1, (_read != null ? Math.Max(Style.Aggression, 0.5) : Style.Aggression) + (_read?.Pressure(d) ?? 0));
         double bluff = Style.Bluff * (opponents == 1 ? 1 : opponents == 2 ? 0.45 : 0.15) * BluffAdjust(d, spot);
         bool lastAggressor = spot.LastPreFlopRaiser == d.Seat;
 
         // On the river nothing is to come: a hand that wins (nearly) always is bet or raised.
         if (d.Street == Street.River && win >= 0.97 && legal.CanRaise)
-            return legal.CanCheck ? Bet(legal, d, 0.75) : RaiseTo(legal, spot.CurrentBet * 3, d);
+            return legal.CanCheck ? Bet(legal, d, BigBet) : RaiseTo(legal, spot.CurrentBet * 3, d);
 
         if (legal.CanCheck)
         {
             double valueLine = fair + (1 - fair) * 0.28;
             // Against seats that seldom fold, Hard bets thinner for value.
-            if (_read != null) valueLine -= Math.Clamp(0.4 - AllFold(d), 0, 0.3) * 0.25;
-            if (win >= valueLine && legal.CanRaise && Chance(0.55 + 0.45 * aggression))
-                return Bet(legal, d, win >= 0.85 ? 0.75 : 0.6);
+            if (_read != null) valueLine -= Math.Clamp(0.4 - _read.AllFold(d), 0, 0.3) * 0.25;
+            if (win >= valueLine && legal.CanRaise && Chance(0.8 + 0.2 * aggression))
+                return Bet(legal, d, win >= StrongHand ? BigBet : 0.6);
+            // On the river a thinner bet pays when it is ahead of the hands that would call it.
+            if (d.Street == Street.River && _read != null && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
+                return Bet(legal, d, 0.5);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
             if (Difficulty == Difficulty.Easy) tryBluff = Math.Max(tryBluff, 0.15);
@@ -152,9 +167,10 @@ public sealed class SeatMind : IStandardPolicy
 
         double price = legal.Call / (double)(d.Pot + legal.Call);
         // Cards to come are worth something beyond the pot (implied odds), on the flop most.
-        double need = price * Margin(spot) - (d.Street == Street.Flop ? 0.03 : d.Street == Street.Turn ? 0.015 : 0);
-        double raiseLine = Math.Max(0.62, fair + (1 - fair) * (Difficulty == Difficulty.Hard ? 0.5 : 0.42)) - 0.06 * aggression;
-        if (win >= raiseLine && legal.CanRaise && Chance(0.2 + 0.8 * aggression))
+        double need = price * Margin(spot) - (d.Street == Street.Flop ? 0.03 : d.Street == Street.Turn ? 0.015 : 0) * ImpliedShare(spot);
+        double raiseLine = Math.Max(0.62, fair + (1 - fair) * (Difficulty == Difficulty.Hard ? 0.6 : 0.42)) - 0.06 * aggression;
+        // A raise for value wants the better of the hands that would go on against it.
+        if (win >= raiseLine && legal.CanRaise && Chance(0.2 + 0.8 * aggression) && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
             return RaiseTo(legal, spot.CurrentBet * 3 - legal.StreetStake / 2, d);
         if (win >= need) return CheckOrCall(legal);
         if (d.Street != Street.River && legal.CanRaise && Chance(bluff * (0.2 + 0.5 * aggression))) return RaiseTo(legal, spot.CurrentBet * 3, d);
@@ -173,51 +189,18 @@ public sealed class SeatMind : IStandardPolicy
         return spot.LastAggressor < 0 ? 1.1 : _read.CallMargin(spot.LastAggressor);
     }
 
-    // How much wider than its raises Hard may limp: wide while the others still in seldom raise.
-    private double LimpRoom(StandardDecision d)
-    {
-        double most = 0;
-        foreach (var s in d.Seats)
-            if (s.Seat != d.Seat && s.InHand) most = Math.Max(most, _read!.PfrOf(s.Seat));
-        return Math.Clamp((0.1 - most) * 6, 0, 0.5);
-    }
+    // How much Hard counts the cards to come beyond the pot: in full against a bettor that bluffs,
+    // little against one whose bets are its good hands (a drawing hand is behind them by more).
+    private double ImpliedShare(Spot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
 
     // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
     // with how much more often all the seats still in would fold than the bet needs to pay.
     private double BluffAdjust(StandardDecision d, Spot spot)
     {
         if (_read == null) return 1;
-        double allFold = AllFold(d);
+        double allFold = _read.AllFold(d);
         const double needs = 0.55 / 1.55; // a bet of 55 % of the pot pays when this share folds
         return allFold < needs ? 0 : Math.Clamp(1 + (allFold - needs) * 12, 1, 4);
-    }
-
-    // Hard bets and raises more often, the more often the seats still in have folded to bets.
-    private double PressureAdjust(StandardDecision d)
-    {
-        if (_read == null) return 0;
-        double folds = 0;
-        int n = 0;
-        foreach (var s in d.Seats)
-        {
-            if (s.Seat == d.Seat || !s.InHand) continue;
-            folds += _read.FoldRate(s.Seat);
-            n++;
-        }
-        return n == 0 ? 0 : Math.Clamp((folds / n - 0.25) * 2.5, 0, 0.5);
-    }
-
-    // The chance every other seat still in folds to a bet, from how often each has folded to one.
-    private double AllFold(StandardDecision d)
-    {
-        double all = 1;
-        foreach (var s in d.Seats)
-        {
-            if (s.Seat == d.Seat || !s.InHand) continue;
-            if (s.AllIn) return 0;
-            all *= _read!.FoldRate(s.Seat);
-        }
-        return all;
     }
 
     // ----- the chance to win -----
@@ -233,12 +216,21 @@ public sealed class SeatMind : IStandardPolicy
             // the others still to act mostly fold.
             if (s.Seat == d.Seat || !s.InHand || (d.Street == Street.PreFlop && !Entered(d, s.Seat))) continue;
             var range = RangeOf(s.Seat, d, spot);
-            ranges[n++] = calling ? range with { Bets = range.Bets + 1 } : range;
+            ranges[n++] = calling ? Calling(range, s.Seat) : range;
         }
         Span<int> board = stackalloc int[d.Board.Count];
         for (int i = 0; i < board.Length; i++) board[i] = PokerHand.Index(d.Board[i].ToVector());
         int deals = Difficulty switch { Difficulty.Easy => EasyDeals, Difficulty.Hard => HardDeals, _ => NormalDeals };
         return Equity.Estimate(spot.First, spot.Second, board, ranges[..n], deals, ref _random);
+    }
+
+    // The range narrowed to the hands that would call one more bet: its unhelped hands kept with the
+    // share that calls (on Hard, by how seldom the seat folds to bets), on top of its bets so far.
+    private OpponentRange Calling(OpponentRange range, int seat)
+    {
+        double calls = _read == null ? NormalBluffShare : Math.Clamp(1.1 - 1.8 * _read.FoldRate(seat), 0.1, 1);
+        double keep = Math.Pow(range.BluffShare, range.Bets) * calls;
+        return range with { Bets = range.Bets + 1, BluffShare = Math.Pow(keep, 1.0 / (range.Bets + 1)) };
     }
 
     private static bool Entered(StandardDecision d, int seat)

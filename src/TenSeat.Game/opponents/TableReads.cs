@@ -57,12 +57,17 @@ public sealed class RecentReads
     public double ReRaised { get; internal set; }
     public double FacedRaise { get; internal set; }
     public double Aggressive { get; internal set; }
+    /// <summary>Bets (the first of a street) after the flop, beside its checks: how often it bets when it may check.</summary>
+    public double Bets { get; internal set; }
     public double Calls { get; internal set; }
     public double Checks { get; internal set; }
     public double FacedBet { get; internal set; }
     public double FoldedToBet { get; internal set; }
     public double ShownBets { get; internal set; }
     public double ShownBluffs { get; internal set; }
+    /// <summary>Times it raised before the flop and then faced a re-raise, and the times it folded to one.</summary>
+    public double FacedReRaise { get; internal set; }
+    public double FoldedToReRaise { get; internal set; }
     public double BlindStealsFaced { get; internal set; }
     public double BlindStealsFolded { get; internal set; }
 
@@ -70,11 +75,14 @@ public sealed class RecentReads
     public double BetShare(double prior, double priorActions) =>
         SeatReads.Blend(Aggressive, Aggressive + Calls + Checks + FoldedToBet, prior, priorActions);
 
+    /// <summary>The share of the times it could bet (nothing owed) that it did.</summary>
+    public double BetWhenFree(double prior, double priorChances) => SeatReads.Blend(Bets, Bets + Checks, prior, priorChances);
+
     internal void Fade()
     {
-        Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Calls *= Keep;
+        Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Bets *= Keep; Calls *= Keep;
         Checks *= Keep; FacedBet *= Keep; FoldedToBet *= Keep; ShownBets *= Keep; ShownBluffs *= Keep;
-        BlindStealsFaced *= Keep; BlindStealsFolded *= Keep;
+        BlindStealsFaced *= Keep; BlindStealsFolded *= Keep; FacedReRaise *= Keep; FoldedToReRaise *= Keep;
     }
 }
 
@@ -127,7 +135,7 @@ public sealed class TableReads
                     var recent = reads.Recent;
                     if (act.Street == Street.PreFlop)
                     {
-                        PreFlop(act, recent, preFlopRaises, callers, act.Seat == bigBlind || act.Seat == smallBlind);
+                        PreFlop(act, recent, preFlopRaises, callers, act.Seat == bigBlind || act.Seat == smallBlind, raised[act.Seat]);
                         if (act.Kind is ActionKind.Call or ActionKind.Raise or ActionKind.Bet) entered[act.Seat] = true;
                         if (act.Kind is ActionKind.Raise or ActionKind.Bet) { raised[act.Seat] = true; preFlopRaises++; }
                         else if (act.Kind == ActionKind.Call && preFlopRaises == 1) callers++;
@@ -141,7 +149,7 @@ public sealed class TableReads
                     }
                     switch (act.Kind)
                     {
-                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; break;
+                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; recent.Bets++; break;
                         case ActionKind.Raise: reads.Aggressive++; reads.FacedBet++; recent.Aggressive++; recent.FacedBet++; break;
                         case ActionKind.Call: reads.Calls++; reads.FacedBet++; recent.Calls++; recent.FacedBet++; break;
                         case ActionKind.Fold: reads.FoldedToBet++; reads.FacedBet++; recent.FoldedToBet++; recent.FacedBet++; break;
@@ -164,8 +172,13 @@ public sealed class TableReads
     }
 
     // Before the flop: a raise faced (and re-raised), and in the blinds an open raise with nobody in yet (and folded to).
-    private static void PreFlop(SeatActed act, RecentReads recent, int raises, int callers, bool inBlind)
+    private static void PreFlop(SeatActed act, RecentReads recent, int raises, int callers, bool inBlind, bool raisedBefore)
     {
+        if (raisedBefore && raises >= 2)
+        {
+            recent.FacedReRaise++;
+            if (act.Kind == ActionKind.Fold) recent.FoldedToReRaise++;
+        }
         if (raises >= 1)
         {
             recent.FacedRaise++;

@@ -6,12 +6,16 @@ namespace TenSeat.Game.presentation;
 public readonly record struct HandLogEntry(HandLogKind Kind, string Text, bool Held = false);
 
 /// <summary>
-/// The hand log's lines for the events of one hand, in order: the live table writes them as the
-/// rules add each event, the replay writes them for the events played back so far. It remembers
-/// what a later line depends on (the all-ins of the hand, the board, whether the showdown began).
+/// The hand log's lines for the events of one hand, in order, at both kinds of table: the live table
+/// writes them as the rules add each event, the replay writes them for the events played back so far.
+/// It remembers what a later line depends on (the all-ins of the hand, the board, whether the
+/// showdown began). A Standard hand (its start says so) is told in the Standard table's words: its
+/// rules' name, bets and raises to a stake, side pots, bets not called, hands named by their ranks.
 /// </summary>
 public sealed class HandLogText(Func<int, string> name, int localSeat)
 {
+    private bool _standard;
+
     private const float Tolerance = TableLedger.Tolerance;
 
     // Seats that asked for or took an all-in this hand: a call of nothing from them is no news, and
@@ -30,6 +34,12 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
     /// <summary>The lines <paramref name="e"/> adds to the log (none for most deals and stakes).</summary>
     public void Add(HandEvent e, List<HandLogEntry> into)
     {
+        if (e is HandStarted started) _standard = started.Rules == HandRules.Standard;
+        if (_standard)
+        {
+            if (StandardLine(e) is { } line) into.Add(new(line.Kind, line.Text));
+            return;
+        }
         switch (e)
         {
             case HandStarted h:
@@ -37,7 +47,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 _allInOwed.Clear();
                 _board.Clear();
                 Showdown = false;
-                into.Add(new(HandLogKind.Hand, TovTableLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
+                into.Add(new(HandLogKind.Hand, SeatLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
                 into.Add(new(HandLogKind.Street, Says(name(h.Dealer), "deals")));
                 break;
             case AntePosted an:
@@ -142,5 +152,46 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
             Street.Turn => $"Turn: {TovHandLogObserver.Cards(before)} \u00b7 {cards}",
             _ => $"River: {TovHandLogObserver.Cards(before)} \u00b7 {cards}",
         };
+    }
+
+    // ---- a Standard hand ----------------------------------------------------------------------
+
+    private readonly List<HandCard> _standardBoard = new();
+
+    private HandLogLine? StandardLine(HandEvent e)
+    {
+        switch (e)
+        {
+            case HandStarted h:
+                _standardBoard.Clear();
+                return new(HandLogKind.Hand, $"Hand {h.Hand} ({(h.Table == GameType.Limited ? "Standard Limit" : "Standard No-Limit")}): blinds {Money(h.SmallBlind)}/{Money(h.BigBlind)}"
+                    + (h.Ante > 0 ? $", ante {Money(h.Ante)}" : "") + $", {name(h.Dealer)} has the button");
+            case AntePosted a: return new(HandLogKind.Action, Says(name(a.Seat), "posts") + " an ante " + Money(a.Amount));
+            case BlindPosted b: return new(HandLogKind.Action, Says(name(b.Seat), "posts") + (b.Big ? " the big blind " : " the small blind ") + Money(b.Amount));
+            case HoleCardsDealt d when d.Seat == localSeat:
+                return new(HandLogKind.Street, "Your cards: " + TovHandLogObserver.Cards(new[] { d.First.ToVector(), d.Second.ToVector() }));
+            case BoardDealt bd:
+                _standardBoard.AddRange(bd.Cards);
+                return new(HandLogKind.Street, TovStandardTableController.StreetName(bd.Street) + ": " + TovHandLogObserver.Cards(bd.Cards.Select(c => c.ToVector())));
+            case SeatActed s:
+                string allIn = s.AllIn ? ", all in" : "";
+                return new(HandLogKind.Action, s.Kind switch
+                {
+                    ActionKind.Fold => Says(name(s.Seat), "folds"),
+                    ActionKind.Check => Says(name(s.Seat), "checks"),
+                    ActionKind.Call => Says(name(s.Seat), "calls") + " " + Money(s.Amount) + allIn,
+                    ActionKind.Bet => Says(name(s.Seat), "bets") + " " + Money(s.StreetStake) + allIn,
+                    _ => Says(name(s.Seat), "raises") + " to " + Money(s.StreetStake) + allIn,
+                });
+            case StakeReturned r: return new(HandLogKind.Won, $"{Money(r.Amount)} not called goes back to {name(r.Seat)}");
+            case ShowdownHand sh:
+                return new(HandLogKind.Shown, Says(name(sh.Seat), "shows") + " " +
+                    TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() }) + ": " + StandardResultLines.Named(sh, _standardBoard));
+            case HandMucked m: return new(HandLogKind.Shown, Says(name(m.Seat), "mucks"));
+            case PotAwarded p:
+                return new(HandLogKind.Won, Says(name(p.Seat), "wins") + " " + Money(p.Amount) + (p.Pot > 0 ? $" from side pot {p.Pot}" : ""));
+            case SeatPutOut o: return new(HandLogKind.Action, Says(name(o.Seat), "is") + " out of chips");
+            default: return null;
+        }
     }
 }

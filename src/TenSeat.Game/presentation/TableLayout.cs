@@ -111,14 +111,14 @@ public static class TableLayout
             Left < o.Right + margin && o.Left < Right + margin && Top < o.Bottom + margin && o.Top < Bottom + margin;
     }
 
-    private static Vector2 CardPixels => TovGameController.TableCardSize * PixelsPerUnit;
+    private static Vector2 CardPixels => CardValue.TableSize * PixelsPerUnit;
 
     /// <summary>Half the gap between the seat's two hole cards, in world units.</summary>
     public static float HoleCardHalfGapOf(int seat) => seat == LocalSeat ? LocalHoleCardHalfGap : HoleCardHalfGap;
 
     /// <summary>Width and depth of the seat's hole cards, in world units.</summary>
     public static Vector2 HoleCardWorldSize(int seat) =>
-        seat == LocalSeat ? TovGameController.TableCardSize * LocalCardScale : TovGameController.TableCardSize;
+        seat == LocalSeat ? CardValue.TableSize * LocalCardScale : CardValue.TableSize;
 
     /// <summary>Hole card k (1 or 2) of a seat.</summary>
     public static Box HoleCard(int seat, int k) =>

@@ -20,10 +20,10 @@ public static class TableLegend
 
     public static readonly Light[] Lights =
     {
-        new(ColorF.Red, TovTableLook.MarkFor(ColorF.Red), "Red, ring: in the hand, waiting"),
-        new(ColorF.Green, TovTableLook.MarkFor(ColorF.Green), "Green, arrow: this seat acts now"),
-        new(ColorF.Black, TovTableLook.MarkFor(ColorF.Black), "Black, cross: out of this hand"),
-        new(ColorF.Blue, TovTableLook.MarkFor(ColorF.Blue), "Blue, bar: out of the game"),
+        new(ColorF.Red, SeatLook.MarkFor(ColorF.Red), "Red, ring: in the hand, waiting"),
+        new(ColorF.Green, SeatLook.MarkFor(ColorF.Green), "Green, arrow: this seat acts now"),
+        new(ColorF.Black, SeatLook.MarkFor(ColorF.Black), "Black, cross: out of this hand"),
+        new(ColorF.Blue, SeatLook.MarkFor(ColorF.Blue), "Blue, bar: out of the game"),
     };
 
     public static readonly Star[] Stars =

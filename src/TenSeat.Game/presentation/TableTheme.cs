@@ -71,7 +71,16 @@ public static class Ui
         b.Size = new(w, h);
         b.onClick = onClick;
         b.Shortcut = shortcut;
-        Label(s, name + "Text", o, 0, 0, w - 8, h, label, fontSize, TableTheme.TextMain, bold: true);
+        // The words stay clear of the key's badge, which the window draws at the right.
+        var (cx, cw) = Engine.Button.LabelRoom(w, h, shortcut);
+        Label(s, name + "Text", o, cx, 0, cw, h, label, fontSize, TableTheme.TextMain, bold: true);
         return b;
+    }
+
+    /// <summary>The line under a button's word with what the press costs, clear of the key's badge like the word.</summary>
+    public static Text AmountLabel(Scene s, Button b, string name)
+    {
+        var (cx, cw) = Engine.Button.LabelRoom(b.Size.X, b.Size.Y, b.Shortcut, padding: 10);
+        return Label(s, name, b.gameObject, cx, 12, cw, 16, "", 13, new ColorF(1f, 0.95f, 0.82f), bold: true);
     }
 }

@@ -29,8 +29,7 @@ public sealed class TovGameSpeed : Component
     /// <summary>The player has paused the table: its clock stands still between two events until this is false.</summary>
     public bool paused;
 
-    private TovGameController _game = null!;
-    private TovGlobalDefinitions _defs = null!;
+    private ITableHand _hand = null!;
     private TovSettings _settings = null!;
     private readonly List<(SceneObject button, GameSpeed? speed)> _buttons = new();
 
@@ -55,13 +54,14 @@ public sealed class TovGameSpeed : Component
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
-        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _hand = TableHands.Of(this);
         _settings = Runtime.Get<TovSettings>();
         chosenSpeed = _settings.GameSpeed;
         Clock.TimeScale = currentScale();
         foreach (var speed in Choices)
             if (Scene.FindIncludingInactive(ButtonName(speed)) is { } b) _buttons.Add((b, speed));
+        // A new hand starts unpaused (a Classic table loads its scene again for it, a Standard one says so).
+        _hand.HandOpened += _ => GoOn();
         ShowChoice();
     }
 
@@ -92,6 +92,25 @@ public sealed class TovGameSpeed : Component
         ShowChoice();
     }
 
+    /// <summary>The table runs on at the chosen pace (the player asked for the next hand, or a new hand began).</summary>
+    public void GoOn()
+    {
+        if (!paused) return;
+        paused = false;
+        Update();
+        ShowChoice();
+    }
+
+    /// <summary>
+    /// While something else on the table takes the digits and P (an amount being typed), the pace
+    /// buttons give up their keys (and their badges) and work by pointer only.
+    /// </summary>
+    public void KeysTaken(bool taken)
+    {
+        foreach (var (button, speed) in _buttons)
+            if (button.GetComponent<Button>() is { } b) b.Shortcut = taken ? Key.None : KeyFor(speed);
+    }
+
     // The chosen pace's button gold, and the pause button gold while paused.
     private void ShowChoice()
     {
@@ -108,18 +127,5 @@ public sealed class TovGameSpeed : Component
     }
 
     /// <summary>The scale the table runs at now.</summary>
-    public double currentScale() =>
-        localPlayerIsOutOfTheHand() && !handIsSettled() ? OutOfTheHand(chosenSpeed) : Scale(chosenSpeed);
-
-    private bool localPlayerIsOutOfTheHand()
-    {
-        int local = _defs.localPlayer;
-        if (local < 0 || local >= _game.playerDataList.Count) return false;
-        var seat = _game.playerDataList[local];
-        return seat.isOutOfGame || seat.runOutOfMoney;
-    }
-
-    // From the showdown on the player watches the results at their own pace.
-    private bool handIsSettled() =>
-        _defs.gamePhaseDetail >= GamePhaseDetail.ShowDown || (_game.UIMoveingController?.ActiveSelf ?? false);
+    public double currentScale() => _hand.LocalPlayerSitsOut ? OutOfTheHand(chosenSpeed) : Scale(chosenSpeed);
 }

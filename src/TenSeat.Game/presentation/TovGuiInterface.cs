@@ -240,7 +240,7 @@ public sealed class TovGuiInterface : Component, ITableView
         var text = button.gameObject.FindChild(button.gameObject.Name + "Amount")?.GetComponent<Text>();
         if (label == null || text == null) return;
         text.text = look.Amount;
-        label.LocalPosition = new(0, look.Amount.Length > 0 ? -8 : 0, 0);
+        label.LocalPosition = new(label.LocalPosition.X, look.Amount.Length > 0 ? -8 : 0, 0);
     }
 
     /// <summary>The action bar's line while the local player's all-in waits for the table's answers.</summary>
@@ -269,9 +269,16 @@ public sealed class TovGuiInterface : Component, ITableView
         if (TextGamePOT != null) TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot);
     }
 
-    // Shows a seat's stack and stake, and the pot, as the ledger holds them.
-    private void showMoney(int playerID)
+    /// <summary>
+    /// While true the seats' money texts and the pot stay as they are: the showdown pays before its
+    /// hands are turned up, and shows the payout (through <see cref="showMoney"/>) once they are.
+    /// </summary>
+    public bool holdMoneyTexts { get; set; }
+
+    /// <summary>Shows a seat's stack and stake, and the pot, as the ledger holds them.</summary>
+    public void showMoney(int playerID)
     {
+        if (holdMoneyTexts) return;
         var seat = Seats[playerID];
         var ledger = _TovGameController.Ledger;
         if (seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = TovStaticData.getMoneyValue(ledger.Stack(playerID));

@@ -9,8 +9,9 @@ public readonly record struct MultiObjectMove(SceneObject toMove, SceneObject de
 
 /// <summary>
 /// Moves chips and cards on the table. All moves share one list advanced every fixed step at
-/// 5 units per second; the list completes as a whole when its last entry arrives, and the landing
-/// of the blinds' chips carries the hand on to the big blind and to the deal.
+/// 5 units per second; the list completes as a whole when its last entry arrives. At a Classic
+/// table the landing of the blinds' chips carries the hand on to the big blind and to the deal; a
+/// Standard table flies its cards and chips through the same list and waits on nothing of it.
 /// </summary>
 public sealed class TovMoveingObjectsController : Component, ITableMotion
 {
@@ -48,10 +49,15 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
         _sound = RequireComponent<TovSoundController>();
-        _money = RequireComponent<TovMoneyController>();
-        int seats = Math.Max(1, _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length);
+        // The Classic table's rules, where they drive the hand (a Standard table has none of them).
+        bool classic = GetComponent<TovStandardTableController>() == null;
+        if (classic)
+        {
+            _game = RequireComponent<TovGameController>();
+            _money = RequireComponent<TovMoneyController>();
+        }
+        int seats = Math.Max(1, classic ? _game.RequireComponent<TovGuiInterface>().m_PlayersDataList.Length : TableLayout.Seats);
         SceneWiring.CheckAll(this, playersChipStartingPoint, seats, nameof(playersChipStartingPoint));
         SceneWiring.CheckAll(this, playersChipEndingPoint, seats, nameof(playersChipEndingPoint));
         SceneWiring.CheckAll(this, PlayersChipRaiseBetPosition, seats, nameof(PlayersChipRaiseBetPosition));
@@ -63,6 +69,9 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
     // the flights advance in fixed steps (their arrivals time the hand), and every frame draws them
     // ahead of that by the time since the step, so a frame between two steps shows them moving too.
     private readonly List<Vector3> _stepped = new(), _drawn = new();
+    // Each move's speed, in units per second: the table's own unless a move asks for another.
+    private readonly List<float> _speeds = new();
+    private readonly List<float> _askedSpeeds = new();
 
     private void TakeNewMoves()
     {
@@ -70,12 +79,14 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
         {
             _stepped.Clear();
             _drawn.Clear();
+            _speeds.Clear();
         }
         for (int i = _stepped.Count; i < multiObjectMoveList.Count; i++)
         {
             var p = multiObjectMoveList[i].toMove.Position;
             _stepped.Add(p);
             _drawn.Add(p);
+            _speeds.Add(i < _askedSpeeds.Count ? _askedSpeeds[i] : Speed);
         }
     }
 
@@ -83,7 +94,7 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
     {
         if (!moveMultiObjectMoveList) return;
         TakeNewMoves();
-        float step = Speed * GameClock.FixedDeltaTime;
+        float dt = GameClock.FixedDeltaTime;
         int remaining = multiObjectMoveList.Count;
         for (int i = 0; i < multiObjectMoveList.Count; i++)
         {
@@ -91,7 +102,7 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
             var target = m.destination.Position;
             // An object moved by something else since it was drawn moves on from where it is now.
             var pos = m.toMove.Position == _drawn[i] ? _stepped[i] : m.toMove.Position;
-            pos = MoveTowards(pos, target, step);
+            pos = MoveTowards(pos, target, _speeds[i] * dt);
             _stepped[i] = _drawn[i] = pos;
             m.toMove.Position = pos;
             if (Vector3.Distance(pos, target) < ArrivalDistance) remaining--;
@@ -101,6 +112,8 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
         multiObjectMoveList.Clear();
         _stepped.Clear();
         _drawn.Clear();
+        _speeds.Clear();
+        _askedSpeeds.Clear();
     }
 
     /// <summary>Every frame: the flights drawn where they are between two fixed steps.</summary>
@@ -108,13 +121,13 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
     {
         if (!moveMultiObjectMoveList || multiObjectMoveList.Count == 0) return;
         TakeNewMoves();
-        float lead = Speed * (float)Clock.SinceFixedStep;
-        if (lead <= 0) return;
+        float since = (float)Clock.SinceFixedStep;
+        if (since <= 0) return;
         for (int i = 0; i < multiObjectMoveList.Count; i++)
         {
             var m = multiObjectMoveList[i];
             if (m.toMove.Position != _drawn[i]) continue; // moved by something else: left where it is
-            var at = MoveTowards(_stepped[i], m.destination.Position, lead);
+            var at = MoveTowards(_stepped[i], m.destination.Position, _speeds[i] * since);
             if (at == _drawn[i]) continue;
             m.toMove.Position = at;
             _drawn[i] = at;
@@ -219,6 +232,14 @@ public sealed class TovMoveingObjectsController : Component, ITableMotion
     };
 
     private WaitUntil? _untilMovesDone;
+
+    /// <summary>A card flies to <paramref name="dest"/> at <paramref name="speed"/> units per second (the deal of a Standard table), joining the moves in flight.</summary>
+    public IEnumerator moveCardAt(SceneObject card, SceneObject dest, float speed)
+    {
+        while (_askedSpeeds.Count < multiObjectMoveList.Count) _askedSpeeds.Add(Speed);
+        _askedSpeeds.Add(speed);
+        return moveCard(card, dest);
+    }
 
     public IEnumerator moveCard(SceneObject card, SceneObject dest)
     {

@@ -14,12 +14,12 @@ public sealed class TovTableLook : Component
 {
     public const string TextHandBlindsName = "TextHandBlinds";
     /// <summary>The veil laid over the panel of a folded seat, or of one out of the open game, and how much it hides.</summary>
-    public const string VeilName = "OutOfHandVeil";
-    public const float VeilAlpha = 0.62f;
+    public const string VeilName = SeatLook.VeilName;
+    public const float VeilAlpha = SeatLook.VeilAlpha;
     /// <summary>The tint of the local player's own folded cards: darker, still opaque.</summary>
     public static readonly ColorF FoldedCardTint = new(0.5f, 0.5f, 0.52f, 1f);
 
-    public const string MarkIdle = "seat-mark/idle", MarkToAct = "seat-mark/act", MarkOutOfHand = "seat-mark/out", MarkOutOfGame = "seat-mark/gone";
+    public const string MarkIdle = SeatLook.MarkIdle, MarkToAct = SeatLook.MarkToAct, MarkOutOfHand = SeatLook.MarkOutOfHand, MarkOutOfGame = SeatLook.MarkOutOfGame;
 
     private TovGameController _game = null!;
     private TovGlobalDefinitions _defs = null!;
@@ -35,16 +35,11 @@ public sealed class TovTableLook : Component
     private SceneObject?[] _cards = Array.Empty<SceneObject?>();
     private WorldSprite?[] _cardSprites = Array.Empty<WorldSprite?>();
 
-    /// <summary>The mark for a state light's colour: a ring idle, an arrow to act, a cross out of the hand, a bar out of the open game.</summary>
-    public static string MarkFor(ColorF light) =>
-        light.ApproximatelyEquals(ColorF.Green) ? MarkToAct
-        : light.ApproximatelyEquals(ColorF.Black) ? MarkOutOfHand
-        : light.ApproximatelyEquals(ColorF.Blue) ? MarkOutOfGame
-        : MarkIdle;
+    /// <summary>The mark for a state light's colour (see <see cref="SeatLook.MarkFor"/>).</summary>
+    public static string MarkFor(ColorF light) => SeatLook.MarkFor(light);
 
     /// <summary>"Hand 3 · Blinds $75.00 / $150.00".</summary>
-    public static string Headline(int hand, float smallBlind, float bigBlind) =>
-        $"Hand {hand} \u00b7 Blinds {TovStaticData.getMoneyValue(smallBlind)} / {TovStaticData.getMoneyValue(bigBlind)}";
+    public static string Headline(int hand, float smallBlind, float bigBlind) => SeatLook.Headline(hand, smallBlind, bigBlind);
 
     protected override void Awake()
     {
@@ -52,7 +47,6 @@ public sealed class TovTableLook : Component
         _defs = Runtime.Get<TovGlobalDefinitions>();
         _static = Runtime.Get<TovStaticData>();
         _headline = SceneWiring.Find<Text>(this, TextHandBlindsName);
-        _zoomHidden = HiddenWhileZoomed.Select(n => Scene.FindIncludingInactive(n)).ToArray();
         var panels = RequireComponent<TovGuiInterface>().m_PlayersDataList;
         _veils = new Image[panels.Length];
         _lights = new Image[panels.Length];
@@ -69,23 +63,11 @@ public sealed class TovTableLook : Component
         }
     }
 
-    /// <summary>What the closer look hides, so that nothing is drawn over the enlarged cards: the seat panels and the pot's text.</summary>
-    public static readonly string[] HiddenWhileZoomed = { "PlayerPanels", "TextGamePOT" };
-    private SceneObject?[] _zoomHidden = Array.Empty<SceneObject?>();
-    private bool _zoomShown;
-
-    // The closer look shows the middle of the table alone; the normal one everything again.
-    private void FollowZoom()
-    {
-        bool zoomed = _static.isZoommed;
-        if (zoomed == _zoomShown) return;
-        _zoomShown = zoomed;
-        foreach (var o in _zoomHidden) o?.SetActive(!zoomed);
-    }
+    /// <summary>What the closer look hides (see <see cref="TableZoom"/>).</summary>
+    public static string[] HiddenWhileZoomed => TableZoom.HiddenWhileZoomed;
 
     protected override void Update()
     {
-        FollowZoom();
         var shown = (_static.cardsHandProgressive, _defs.smallBlindValue, _defs.bigBlindValue);
         if (shown != _shown)
         {

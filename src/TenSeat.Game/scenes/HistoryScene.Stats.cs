@@ -160,11 +160,11 @@ public sealed class HistoryStatsView : Component
     public void Show(long? session)
     {
         using var db = GetComponent<HistoryScreen>()!.Open();
-        Session = db != null && session != null ? db.PlayerStats(session, Source) : null;
-        All = db?.PlayerStats(null, Source);
+        Session = db != null && session != null ? db.Statistics.PlayerStats(session, Source) : null;
+        All = db?.Statistics.PlayerStats(null, Source);
         SourceButton.gameObject.RequireChild(SourceButton.gameObject.Name + "Text").RequireComponent<Text>().text = HistoryScene.SourceLabel(Source);
-        Cpus = db?.CpuStats() ?? (IReadOnlyList<PlayerStats>)Array.Empty<PlayerStats>();
-        Series = db != null && session != null ? db.StackSeries(session.Value) : Array.Empty<StackPoint>();
+        Cpus = db?.Statistics.CpuStats() ?? (IReadOnlyList<PlayerStats>)Array.Empty<PlayerStats>();
+        Series = db != null && session != null ? db.Statistics.StackSeries(session.Value) : Array.Empty<StackPoint>();
         var started = db != null && session != null ? db.Session(session.Value)?.Started : null;
 
         for (int i = 0; i < HistoryScene.PlayerRows.Length; i++)

@@ -22,8 +22,17 @@ public static class LegendLayout
 /// </summary>
 public static class LegendPanel
 {
-    public static void Build(Scene s, TovLegend legend)
+    /// <summary>
+    /// The legend of a table: the Classic one, or with <paramref name="withSeats"/> the Standard one,
+    /// whose seats section (filled by <see cref="StandardLegend"/>) takes the place of the stars and the pace.
+    /// </summary>
+    public static void Build(Scene s, TovLegend legend, bool withSeats = false)
     {
+        if (withSeats)
+        {
+            BuildWithSeats(s, legend);
+            return;
+        }
         var panel = Frame(s, legend, "What the table shows", LegendLayout.Centre, LegendLayout.Size, LegendLayout.TitleY, LegendLayout.CloseY);
         float lx = LegendLayout.LeftX;
         Lights(s, panel, lx, LegendLayout.HeaderY, LegendLayout.LeftWidth, LegendLayout.RowPitch);
@@ -42,6 +51,28 @@ public static class LegendPanel
         Line(s, panel, "LegendKeysText_1", "Pause (key P): the table waits until you go on", lx, LegendLayout.RowY(1, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
 
         Hands(s, panel, LegendLayout.RightX, LegendLayout.HeaderY, LegendLayout.PlainWidth, LegendLayout.WordWidth, LegendLayout.ExampleWidth, LegendLayout.RowPitch);
+    }
+
+    /// <summary>
+    /// The legend: the seats with their styles and the difficulty on the left; the seat lights and the
+    /// hands best first (the Classic legend's pieces) on the right.
+    /// </summary>
+    private static void BuildWithSeats(Scene s, TovLegend legend)
+    {
+        var panel = Frame(s, legend, "What the table shows", new(640, 362), new(1080, 620), -276, 274);
+        const float left = -515, width = 590, headerY = -228, pitch = 44;
+        Header(s, panel, "LegendStdSeatsHeader", "The seats", left, headerY, width);
+        Line(s, panel, StandardLegend.DifficultyText, "", left, headerY + 30, width, TableTheme.TextMain);
+        for (int i = 0; i < StandardLegend.Rows; i++)
+        {
+            float y = headerY + 72 + i * pitch;
+            Line(s, panel, StandardLegend.SeatName(i), "", left, y, 140, TableTheme.TextMain, bold: true);
+            Line(s, panel, StandardLegend.SeatStyle(i), "", left + 140, y, width - 140, TableTheme.Gold, bold: true);
+            Line(s, panel, StandardLegend.SeatSummary(i), "", left + 140, y + 19, width - 140, TableTheme.TextDim, size: 13);
+        }
+        const float right = 110;
+        Lights(s, panel, right, headerY, 400, 30);
+        Hands(s, panel, right, -60, 180, 0, 220, 29);
     }
 
     /// <summary>The shade over the table, the legend's face with its title, and its Close button (or Escape); the sections go on the panel returned.</summary>

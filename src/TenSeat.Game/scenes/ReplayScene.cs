@@ -48,10 +48,10 @@ public static class ReplayScene
         var boardCards = new WorldSprite[5];
         for (int i = 0; i < 5; i++)
         {
-            Sprite(s, "BoardSlot_" + i, board, World(BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
-            boardCards[i] = Sprite(s, "ReplayBoardCard_" + i, board, World(BoardSlot(i)), "card/1_1", TovGameController.TableCardSize, 1);
+            Sprite(s, "BoardSlot_" + i, board, World(BoardSlot(i)), "table/slot", CardValue.TableSize, -5);
+            boardCards[i] = Sprite(s, "ReplayBoardCard_" + i, board, World(BoardSlot(i)), "card/1_1", CardValue.TableSize, 1);
         }
-        var discard = Sprite(s, "RotatedCardOnTable", table, World(DiscardPile), "card/1_1", TovGameController.TableCardSize, -4);
+        var discard = Sprite(s, "RotatedCardOnTable", table, World(DiscardPile), "card/1_1", CardValue.TableSize, -4);
         discard.gameObject.Rotation = new Vector3(180, 0, 0);
 
         var cards = s.CreateObject("Cards", table);

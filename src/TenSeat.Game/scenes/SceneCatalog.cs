@@ -9,7 +9,6 @@ public static class SceneCatalog
     {
         MainMenuScene.Register(runtime);
         TableScene.Register(runtime);
-        StandardTableScene.Register(runtime);
         StandardSetupScene.Register(runtime);
         CreateGameScene.Register(runtime);
         ReplayScene.Register(runtime);

@@ -4,10 +4,17 @@ using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
 
+/// <summary>The four tables: the Classic Limit and No-Limit, and the same two under the Standard rules.</summary>
+public enum TableKind { Limit, NoLimit, StandardLimit, StandardNoLimit }
+
 /// <summary>
-/// Builds the table scenes "LimitScene" and "NoLimitScene": the felt seen from above, ten seat
-/// panels round it, the board, the bars with the phase texts and the local player's buttons, and
-/// the controller object that carries every table component.
+/// Builds every table scene, Classic ("LimitScene", "NoLimitScene") and Standard ("StandardLimitScene",
+/// "StandardNoLimitScene"), from the same pieces: the felt seen from above with its chip and card
+/// points, the ten seat panels round it, the board, the top bar with the phase texts, the pace
+/// buttons, Pause, the legend and Zoom, the bottom bar with the player's hand and odds, the hand log,
+/// the chances panel and the legend. Each rule set adds its driver and its action bar: the Classic
+/// table its named components, chip buttons and panels; the Standard table its controller, bet sizing
+/// and results.
 /// </summary>
 public static class TableScene
 {
@@ -16,50 +23,52 @@ public static class TableScene
 
     public static void Register(Runtime runtime)
     {
-        runtime.RegisterScene(Limit, s => Build(s, withAllIn: false));
-        runtime.RegisterScene(NoLimit, s => Build(s, withAllIn: true));
+        runtime.RegisterScene(Limit, s => Build(s, TableKind.Limit));
+        runtime.RegisterScene(NoLimit, s => Build(s, TableKind.NoLimit));
+        runtime.RegisterScene(StandardTableScene.Limit, s => Build(s, TableKind.StandardLimit));
+        runtime.RegisterScene(StandardTableScene.NoLimit, s => Build(s, TableKind.StandardNoLimit));
     }
 
-    /// <summary>Builds a table scene into <paramref name="s"/>; the registered scenes are this with and without the all-in.</summary>
-    public static void Build(Scene s, bool withAllIn)
+    public static bool IsStandard(TableKind kind) => kind is TableKind.StandardLimit or TableKind.StandardNoLimit;
+
+    /// <summary>Builds a Classic table scene into <paramref name="s"/>, with or without the all-in.</summary>
+    public static void Build(Scene s, bool withAllIn) => Build(s, withAllIn ? TableKind.NoLimit : TableKind.Limit);
+
+    /// <summary>Builds the table of <paramref name="kind"/> into <paramref name="s"/>.</summary>
+    public static void Build(Scene s, TableKind kind)
     {
         s.Camera.OrthographicSize = CameraSize;
         s.Camera.HeightLift = HeightLift;
-
+        bool standard = IsStandard(kind);
         // Components first, on one object, in the order they wake up.
         var controllerObject = s.CreateObject("GameController");
-        var game = controllerObject.AddComponent<TovGameController>();
-        var gui = controllerObject.AddComponent<TovGuiInterface>();
-        controllerObject.AddComponent<TovSoundController>();
-        controllerObject.AddComponent<TovMoneyController>();
-        var moves = controllerObject.AddComponent<TovMoveingObjectsController>();
-        controllerObject.AddComponent<TovAllInController>();
-        controllerObject.AddComponent<TovPlayerAIController>();
-        controllerObject.AddComponent<TovPlayerCardsResultValueController>();
-        controllerObject.AddComponent<SHandStrength>();
-        controllerObject.AddComponent<TovWinOdds>();
-        controllerObject.AddComponent<TovShowDownResultController>();
-        controllerObject.AddComponent<TovTestSimulationController>();
-        var speed = controllerObject.AddComponent<TovGameSpeed>();
-        var legend = controllerObject.AddComponent<TovLegend>();
-        controllerObject.AddComponent<TovPotMotion>();
-        controllerObject.AddComponent<TovTableLook>();
-        controllerObject.AddComponent<TovHandLogObserver>();
-        controllerObject.AddComponent<HandHistoryRecorder>();
+        var parts = standard ? StandardTableScene.AddComponents(s, controllerObject, kind) : ClassicTableParts.AddComponents(controllerObject);
 
         s.Create<TovGetScreenShoot>("ScreenShooter");
         TableScreenHelpers.Camera(s);
 
-        BuildFelt(s, game, moves);
-        gui.m_PlayersDataList = BuildPanels(s, withAllIn);
-        BuildBars(s, game, gui, speed, legend, withAllIn);
+        BuildFelt(s, parts);
+        var panels = BuildPanels(s, withAllIn: kind != TableKind.Limit);
+        if (parts.Gui != null) parts.Gui.m_PlayersDataList = panels;
+        BuildTopBar(s, parts);
+        var bottom = BuildBottomBar(s);
+        if (standard) StandardTableScene.BuildBars(s, parts, bottom, kind);
+        else ClassicTableParts.BuildBars(s, parts, bottom, withAllIn: kind == TableKind.NoLimit);
         HandLogPanel.Build(s);
         ChancesPanel.Build(s);
-        ResultsPanel.Build(s, game);
-        BuildOverlays(s, game);
-        OpenGameSummaryPanel.Build(s, game.gameObject);
-        game.gameObject.AddComponent<ClassicOpenGameEnd>();
-        LegendPanel.Build(s, legend);
+        if (standard) StandardTableScene.BuildPanelsOver(s, parts);
+        else
+        {
+            ResultsPanel.Build(s, parts.Classic!);
+            ClassicTableParts.BuildOverlays(s, parts.Classic!);
+        }
+        OpenGameSummaryPanel.Build(s, controllerObject);
+        if (standard) StandardTableScene.AddLast(s, controllerObject, parts);
+        else
+        {
+            controllerObject.AddComponent<ClassicOpenGameEnd>();
+            LegendPanel.Build(s, parts.Legend);
+        }
     }
 
     private static SceneObject WorldPoint(Scene s, string name, SceneObject parent, Vector2 canvas, float height = 0)
@@ -78,7 +87,7 @@ public static class TableScene
         return w;
     }
 
-    private static void BuildFelt(Scene s, TovGameController game, TovMoveingObjectsController moves)
+    private static void BuildFelt(Scene s, TableParts parts)
     {
         var table = s.CreateObject("Table");
         Sprite(WorldPoint(s, "Felt", table, TableCentre), "table/felt", FeltSize / PixelsPerUnit, -10);
@@ -102,8 +111,12 @@ public static class TableScene
             ends[i] = WorldPoint(s, "ChipEnd_" + i, points, BetSpots[i], BetSpotHeight);
             raises[i] = WorldPoint(s, "ChipRaise_" + i, points, RaiseSpot(i), BetSpotHeight);
         }
-        game.playersCardPositionsRoot = slotsRoot;
-        game.playersCardPositions = slots.ToArray();
+        if (parts.Classic is { } game)
+        {
+            game.playersCardPositionsRoot = slotsRoot;
+            game.playersCardPositions = slots.ToArray();
+        }
+        var moves = parts.Moves;
         moves.playersChipStartingPoint = starts;
         moves.playersChipEndingPoint = ends;
         moves.PlayersChipRaiseBetPosition = raises;
@@ -111,13 +124,14 @@ public static class TableScene
         var board = s.CreateObject("Board", table);
         string[] boardNames = { "openCard_1", "openCard_2", "openCard_3", "openCard_TURN", "openCard_RIVER" };
         for (int i = 0; i < boardNames.Length; i++)
-            Sprite(WorldPoint(s, boardNames[i], board, BoardSlot(i)), "table/slot", TovGameController.TableCardSize, -5);
+            Sprite(WorldPoint(s, boardNames[i], board, BoardSlot(i)), "table/slot", CardValue.TableSize, -5);
 
         var discard = WorldPoint(s, "RotatedCardOnTable", table, DiscardPile);
         discard.Rotation = new Vector3(180, 0, 0);
-        Sprite(discard, "card/1_1", TovGameController.TableCardSize, -4);
+        Sprite(discard, "card/1_1", CardValue.TableSize, -4);
 
-        game.cardsRoot = s.CreateObject("Cards", table);
+        var cards = s.CreateObject("Cards", table);
+        if (parts.Classic is { } classic) classic.cardsRoot = cards;
         moves.chipsRoot = s.CreateObject("Chips", table);
     }
 
@@ -144,12 +158,12 @@ public static class TableScene
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
             Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
             // Dims the avatar and the texts of a seat out of the hand; the light stays clear above it.
-            var veil = Ui.Panel(s, TovTableLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(TovTableLook.VeilAlpha), 10);
+            var veil = Ui.Panel(s, SeatLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(SeatLook.VeilAlpha), 10);
             veil.RaycastTarget = false;
             veil.enabled = false;
             var light = Ui.Panel(s, "PlayerActiveImage", p, -w / 2 + 12, -h / 2 + 12, SeatLightSize, SeatLightSize, ColorF.Red, SeatLightSize / 2, new ColorF(0, 0, 0, 0.8f));
             // A mark in the light tells its state by shape as well as by colour.
-            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = TovTableLook.MarkFor(ColorF.Red);
+            Ui.Panel(s, "PlayerActiveMark", light.gameObject, 0, 0, SeatLightSize, SeatLightSize, ColorF.White, 0).sprite = SeatLook.MarkFor(ColorF.Red);
             var mark = DealerMarkOffset(i);
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
@@ -168,115 +182,58 @@ public static class TableScene
         return panels;
     }
 
-    // The pace of the table in the top bar, on keys 1, 2, 3, 4 and P as well.
-    private static void BuildSpeedButtons(Scene s, SceneObject top, TovGameSpeed speed)
+    /// <summary>
+    /// The top bar: the open game's light, the phase and what is happening, the pace buttons (one per
+    /// pace, then Pause), the hand with its blinds, the legend's "?", Zoom and Menu.
+    /// </summary>
+    private static void BuildTopBar(Scene s, TableParts parts)
+    {
+        var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
+        Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, parts.Classic == null ? ColorF.Green : ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
+        Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
+        Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
+        float paceRight = BuildSpeedButtons(s, top, parts.Speed);
+        // The hand and its blinds fill the bar from the pace buttons to the legend's button.
+        float blindsLeft = Math.Max(paceRight + 6, HandBlindsX - HandBlindsWidth / 2), blindsRight = HandBlindsX + HandBlindsWidth / 2;
+        Ui.Label(s, "TextHandBlinds", top, (blindsLeft + blindsRight) / 2 - 640, 0, blindsRight - blindsLeft, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, parts.OnTableButton, fontSize: 15);
+        Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Z, 15);
+        Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, parts.Legend.gotLegendButton, Key.Question, 17);
+    }
+
+    // The pace of the table in the top bar, one button for every pace there is, then Pause; on the
+    // keys 1, 2, 3 ... and P as well. Returns the right edge of the last button.
+    private static float BuildSpeedButtons(Scene s, SceneObject top, TovGameSpeed speed)
     {
         float x = SpeedLeft;
         foreach (var choice in TovGameSpeed.Choices)
         {
             float w = choice == null ? PauseButtonWidth : choice == GameSpeed.Fastest ? WideSpeedButtonWidth : SpeedButtonWidth;
-            var key = TovGameSpeed.KeyFor(choice);
             string label = choice is { } c ? TovGameSpeed.Label(c) : "Pause";
             Ui.Button(s, TovGameSpeed.ButtonName(choice), top, x + w / 2 - 640, 0, w, SpeedButtonHeight, label, TableTheme.ButtonNeutral,
-                speed.gotSpeedButton, key, 14);
+                speed.gotSpeedButton, TovGameSpeed.KeyFor(choice), 14);
             x += w + SpeedGap;
         }
+        return x - SpeedGap;
     }
 
-    private static void BuildBars(Scene s, TovGameController game, TovGuiInterface gui, TovGameSpeed speed, TovLegend legend, bool withAllIn)
+    /// <summary>The bottom bar, with the player's hand on its left ("Your hand", its name and the odds beside the caption).</summary>
+    private static SceneObject BuildBottomBar(Scene s)
     {
-        var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
-        Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
-        Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
-        Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 17, TableTheme.Gold);
-        Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640, 0, HandBlindsWidth, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
-        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 15);
-        Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Z, 15);
-        Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Question, 17);
-        BuildSpeedButtons(s, top, speed);
-
-        // The table's figures, in the free corner above seat 3.
-        var info = TableScreenHelpers.CollapsiblePanel(s, "TableInfoPanel", "Table", "TableInfo");
-        Ui.Label(s, "TextGameSTACK", info, 0, -22, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextGameLastBetvalue", info, 0, -2, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextGameRAISECounter", info, 0, 18, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextGameRAISEValue", info, 0, 38, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
-
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
-        Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
-        Ui.Label(s, "TextHandStrength", bottom, -520, 8, 220, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
-
-        var actions = Ui.Object(s, "GameActionButtonsRoot", bottom, 0, 0);
-        gui.GameActionButtonsRoot = actions;
-        var bar = actions.AddComponent<ActionBarLayout>();
-        bar.ButtonWidth = ActionButtonSize.X;
-        bar.Gap = ActionButtonGap;
-        var buttons = new List<(string name, string label, ColorF color, Key key)>
-        {
-            ("buttonGameFOLD", "Fold", TableTheme.ButtonFold, Key.F),
-            ("buttonGameCHECK", "Check", TableTheme.ButtonNeutral, Key.K),
-            ("buttonGameCALL", "Call", TableTheme.ButtonFill, Key.C),
-            ("buttonGameRAISE", "Raise", TableTheme.ButtonRaise, Key.R),
-        };
-        if (withAllIn) buttons.Add(("buttonGameALLIN", "All In", TableTheme.ButtonAllIn, Key.A));
-        float bw = ActionButtonSize.X, gap = ActionButtonGap;
-        float x0 = -(buttons.Count * bw + (buttons.Count - 1) * gap) / 2 + bw / 2;
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var (name, label, color, key) = buttons[i];
-            var b = Ui.Button(s, name, actions, x0 + i * (bw + gap), 0, bw, ActionButtonSize.Y, label, color, game.gotGameActionButton, key);
-            // What the press costs, under the word, while the player's turn shows it.
-            Ui.Label(s, name + "Amount", b.gameObject, 0, 12, bw - 48, 16, "", 13, new ColorF(1f, 0.95f, 0.82f), bold: true);
-        }
-
-        if (withAllIn)
-        {
-            // Beside the closing pass's two buttons, while the table answers the player's all-in.
-            var waiting = Ui.Label(s, "TextAllInWaiting", bottom, AllInWaitingX - 640, 0, AllInWaitingWidth, 44,
-                ActionLabels.AllInWaiting, 14, TableTheme.Gold, bold: true);
-            waiting.Wrap = true;
-            waiting.enabled = false;
-        }
-
-        var chips = Ui.Object(s, "BettingChipsButtons", bottom, 520, 0);
-        int[] values = { 5, 25, 50, 100 };
-        for (int i = 0; i < values.Length; i++)
-        {
-            var o = Ui.Object(s, "ImageCHIP_" + values[i], chips, -78 + i * 52, 0);
-            var img = o.AddComponent<Image>();
-            img.Size = new(44, 44);
-            img.sprite = "chip-button/" + values[i];
-            var b = o.AddComponent<Button>();
-            b.Size = new(44, 44);
-            b.onClick = game.gotBetButton;
-        }
+        Ui.Label(s, "TextHandStrengthCaption", bottom, HandStrengthX - 640, -18, HandStrengthWidth, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextHandStrength", bottom, HandStrengthX - 640, 8, HandStrengthWidth, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
+        return bottom;
     }
 
-    private static void BuildOverlays(Scene s, TovGameController game)
-    {
-        var overlay = Ui.Object(s, "UIMoveingController", null, 640, (BottomBarTop + 720) / 2);
-        Ui.Button(s, "ButtonNewGame", overlay, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, game.gotGenericButtonClick, Key.N, 20);
-        game.UIMoveingController = overlay;
+    /// <summary>The player's hand in the bottom bar: its centre and width.</summary>
+    public const float HandStrengthX = 120, HandStrengthWidth = 220;
+}
 
-        var lose = Modal(s, "PanelLocalPlayerLose", "Out of chips",
-            "You can no longer cover the big blind.\nStart a new game from the menu.");
-        // Escape closes an open panel before it leaves the table.
-        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
-        game.PanelLocalPlayerLose = lose;
-
-        var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out of the game.\nYou take home");
-        Ui.Label(s, "TextWinnerMoneyWon", won, 0, 30, 400, 36, "", 30, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
-    }
-
-    private static SceneObject Modal(Scene s, string name, string title, string body)
-    {
-        var panel = Ui.Panel(s, name, null, 640, 350, 560, 240, TableTheme.Modal, 14, TableTheme.PanelEdge).gameObject;
-        Ui.Label(s, name + "Title", panel, 0, -80, 520, 40, title, 30, TableTheme.Gold, bold: true);
-        var text = Ui.Label(s, name + "Body", panel, 0, -28, 500, 50, body, 17, TableTheme.TextMain);
-        text.Wrap = true;
-        panel.SetActive(false);
-        return panel;
-    }
+/// <summary>The components a table's bars and buttons are bound to.</summary>
+public sealed record TableParts(TovMoveingObjectsController Moves, TovGameSpeed Speed, TovLegend Legend, Action<SceneObject> OnTableButton)
+{
+    public TovGameController? Classic { get; init; }
+    public TovGuiInterface? Gui { get; init; }
+    public StandardTableLook? Standard { get; init; }
 }

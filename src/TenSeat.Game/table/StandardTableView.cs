@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace TenSeat.Game.table;
 
 /// <summary>
@@ -9,6 +11,10 @@ public interface IStandardTableView
 {
     /// <summary>A new hand is open: its seats, blinds and hole cards are in <paramref name="hand"/>.</summary>
     void BeginHand(StandardGame game, StandardHand hand);
+    /// <summary>Deals the hole cards of the hand just begun on the table; ends when they have all landed.</summary>
+    IEnumerator DealHoleCards(StandardHand hand);
+    /// <summary>Waits until the cards and chips in flight have landed (a street's cards, say).</summary>
+    IEnumerator CardsLanded();
     /// <summary>Shows the hand as it stands now (stacks, stakes, board, pot, the seat to act).</summary>
     void ShowHand(StandardHand hand);
     void ShowPhase(string phase, string info);

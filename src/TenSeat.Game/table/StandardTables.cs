@@ -64,6 +64,8 @@ public sealed class StandardTables
     /// puts another policy in its place.
     /// </summary>
     public Func<CpuTable, IStandardPolicy> CpuPolicy { get; set; } = Opponents;
+    /// <summary>The deck of a hand (by its number), where a test lays one out; null or a null deck shuffles one.</summary>
+    public Func<int, StandardDeck?>? Deck { get; set; }
 
     /// <summary>The table's CPU opponents at the setup's difficulty, with the kept styles or new ones.</summary>
     public static CpuOpponents Opponents(CpuTable table) =>

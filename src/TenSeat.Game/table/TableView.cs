@@ -34,6 +34,10 @@ public interface ITableView
     void simulateOnClickButton(string buttName);
     void setLastBetValue(float val);
     void setPotValue(float val);
+    /// <summary>While true the seats' money and the pot stay as shown (a showdown's payout waits for its hands to turn).</summary>
+    bool holdMoneyTexts { get; set; }
+    /// <summary>Shows a seat's stack and stake, and the pot, as the ledger holds them.</summary>
+    void showMoney(int playerID);
 }
 
 /// <summary>The flights of chips and cards on the table, and the look of a card object.</summary>

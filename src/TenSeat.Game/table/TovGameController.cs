@@ -236,7 +236,7 @@ public sealed class TovGameController : Component
     public SceneObject getCard(Vector2 vCard, bool wantRotate) => getCard(vCard, wantRotate && !giveAllCardsOpen, true);
     public SceneObject getCard(Vector2 vCard, bool wantRotate, bool excludeGiveAllCardOpen) => _deal.getCard(vCard, wantRotate, excludeGiveAllCardOpen);
     /// <summary>Width and depth of a card on the table, in world units.</summary>
-    public static readonly Vector2 TableCardSize = new(0.5f, 0.7f);
+    public static readonly Vector2 TableCardSize = CardValue.TableSize;
     public IEnumerator startGiveCards() => _deal.startGiveCards();
     public IEnumerator giveOneCard(int startPosPlayerId, SceneObject destPos, bool covered) => _deal.giveOneCard(startPosPlayerId, destPos, covered);
     public void executeFirstBettingRound() => _deal.executeFirstBettingRound();

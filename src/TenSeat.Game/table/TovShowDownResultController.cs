@@ -36,14 +36,11 @@ public sealed partial class TovShowDownResultController : Component
     /// <summary>One line under the rows: who took the pot, how much, with what.</summary>
     public Text? TextResultsSummary;
 
-    public static readonly ColorF WonMoneyColor = new(0.42f, 0.92f, 0.48f);
-    public static readonly ColorF LostMoneyColor = new(1f, 0.46f, 0.42f);
+    public static readonly ColorF WonMoneyColor = ResultsRows.WonMoneyColor;
+    public static readonly ColorF LostMoneyColor = ResultsRows.LostMoneyColor;
 
-    private readonly record struct Row(
-        SceneObject Root, Image Avatar, Text Position, Image WonLose, Image HumanCpu,
-        Text Name, Text Result, Text BestFive, Text Money, Text Kicker, IResultsRowLook? Look);
-
-    private Row[] _rows = Array.Empty<Row>();
+    private ResultsRows _rows = null!;
+    private ShowdownPayout _payout = null!;
     private TovPlayerCardsResultValueController _evaluator = null!;
     private ITableSounds _sound = null!;
     private ShowdownOptions _options = ShowdownOptions.River;
@@ -71,17 +68,8 @@ public sealed partial class TovShowDownResultController : Component
             ?? throw new MissingSceneObjectException($"{where}: no PanelLocalPlayerWon");
         if (Scene.FindIncludingInactive(FaceUpRotationObject) == null)
             throw new MissingSceneObjectException($"{where}: no {FaceUpRotationObject}");
-        _rows = playerFinalResultUIList.Select(r => new Row(r,
-            r.RequireChild("ImageAvatar").RequireComponent<Image>(),
-            r.RequireChild("TextPlayerPosition").RequireComponent<Text>(),
-            r.RequireChild("ImageWonLose").RequireComponent<Image>(),
-            r.RequireChild("ImageHumanCpu").RequireComponent<Image>(),
-            r.RequireChild("TextPlayerName").RequireComponent<Text>(),
-            r.RequireChild("TextResult").RequireComponent<Text>(),
-            r.RequireChild("TextBestFive").RequireComponent<Text>(),
-            r.RequireChild("TextMoneyResult").RequireComponent<Text>(),
-            r.RequireChild("TextBestKicker").RequireComponent<Text>(),
-            r.GetComponent<IResultsRowLook>())).ToArray();
+        _rows = new ResultsRows(playerFinalResultUIList);
+        _payout = new ShowdownPayout(TovGC, Services.Log);
         finalResultPanel.SetActive(false);
         ButtonShowPanel?.SetActive(false);
     }
@@ -200,76 +188,8 @@ public sealed partial class TovShowDownResultController : Component
         }
     }
 
-    private void executeWinnerCheck()
-    {
-        if (!WinnerRules.executeWinnerCheck(playersCVal, out var category, out var collected))
-        {
-            ReturnStakes();
-            return;
-        }
-        payWinner(category, collected);
-    }
-
-    private void payWinner(CardsValues wonKind, List<PlayersCValue> winners)
-    {
-        if (wonKind > CardsValues.HighCard) return;
-        foreach (var w in winners) Services.Log.Log($"Showdown: seat {w.playerPosID} holds {wonKind}");
-        var result = WinnerRules.payWinner(wonKind, winners, TovGC.playerDataList);
-        if (result.Count == 0)
-        {
-            // Only forced categories without their cards can leave no seat; the pot is shared rather than lost.
-            Services.Log.Warn($"Showdown: the {wonKind} tie-break kept no seat; the pot is shared by every seat holding it");
-            result = winners.Select(w => new FinalResultStruct(wonKind, w.playerPosID, -1)).ToList();
-        }
-        executeRoundEnd(result);
-    }
-
-    private void executeRoundEnd(List<FinalResultStruct> winner)
-    {
-        var seats = TovGC.playerDataList;
-        var winnerSeats = winner.Select(w => w.playerID).ToList();
-        float pot = Defs.moneyOnTable;
-        var amounts = WinnerRules.SplitPot(pot, winnerSeats, Defs.currentActivedealer);
-        for (int i = 0; i < winnerSeats.Count; i++)
-        {
-            int s = winnerSeats[i];
-            var record = playersCVal[s];
-            record.won = true;
-            record.splittedValue = amounts[i];
-            float paid = PayOut(s, amounts[i]);
-            TovGC.Record.Add(new PotAwarded(s, paid, pot > 0 ? paid / pot : 0, winner[0].cardsResult));
-            var total = seats[s].T_PlayerMoneyTotal;
-            if (total != null) total.text = TovStaticData.getMoneyValue(seats[s].currentPlayerTotalMoney);
-        }
-        // Adding nothing rewrites the pot text: the pot is now in the winners' cash.
-        TovGC._TovGuiInterface.setPotValue(0f);
-        Services.Log.Info($"Showdown: pot {pot} paid to seat(s) {string.Join(", ", winnerSeats)}");
-        if (TextResultsSummary != null)
-            TextResultsSummary.text = Summary(winnerSeats.Select(w => seats[w].T_playerName?.text ?? Defs.playersName[w]).ToList(), pot, winner[0].cardsResult);
-    }
-
-    /// <summary>
-    /// Nobody is left in the hand (every seat folded or could not pay): no one can win the pot, so
-    /// every seat takes back what it staked, and the results show every seat out.
-    /// </summary>
-    private void ReturnStakes()
-    {
-        var seats = TovGC.playerDataList;
-        float pot = Defs.moneyOnTable;
-        Services.Log.Info($"Showdown: no seat is in the hand; the pot of {pot} goes back to the seats that staked it");
-        for (int s = 0; s < seats.Count; s++)
-        {
-            float stake = seats[s].currentMoneyOnTable;
-            if (stake > 0 && Defs.moneyOnTable > 0) TovGC.Record.Add(new StakeReturned(s, PayOut(s, MathF.Min(stake, Defs.moneyOnTable))));
-        }
-        if (TextResultsSummary != null) TextResultsSummary.text = "Nobody was left in the hand: every stake went back";
-    }
-
-    /// <summary>
-    /// The single path by which the showdown moves money: <paramref name="amount"/> goes from the pot
-    /// to the cash of <paramref name="seat"/>. Every payout of the hand passes here and nowhere else.
-    /// </summary>
-    private float PayOut(int seat, float amount) => TovGC.Ledger.Pay(seat, amount);
+    // The winners chosen and paid (or every stake returned) by the one payout of the hand.
+    private void executeWinnerCheck() => _payout.executeWinnerCheck(playersCVal, TextResultsSummary);
 
     // ----- the results -----
 
@@ -298,6 +218,7 @@ public sealed partial class TovShowDownResultController : Component
     private IEnumerator showFinalPlayersResult()
     {
         yield return rotateCoveredCards();
+        _payout.ShowPayout();
         var defs = Defs;
         var seats = TovGC.playerDataList;
         int local = defs.localPlayer;
@@ -309,58 +230,25 @@ public sealed partial class TovShowDownResultController : Component
 
         for (int i = 0; i < playersCVal.Count; i++)
         {
-            if (i >= _rows.Length || i >= seats.Count)
+            if (i >= _rows.Count || i >= seats.Count)
             {
                 Services.Log.Warn($"Showdown: no results row for seat {i}");
                 break;
             }
-            var row = _rows[i];
             var r = playersCVal[i];
             var p = seats[i];
-            row.Root.SetActive(true);
-            bool outAfterRating = _options.OutAfterRatingShownAsFolded && !r.isRoundOut && p.isOutOfGame;
-            bool folded = r.isRoundOut || outAfterRating;
-
-            row.Avatar.sprite = "Avatar/playerAvatar_" + i;
-            row.Position.text = "(" + (i + 1).ToString(CultureInfo.InvariantCulture) + ")";
-            row.WonLose.sprite = folded ? "star-fold" : r.won ? "star-won" : "star-lose";
-            row.HumanCpu.sprite = i == local ? "Human-icon" : "CPU-icon";
-            row.Name.text = p.T_playerName?.text ?? defs.playersName[i];
-            if (folded)
+            bool folded = r.isRoundOut || (_options.OutAfterRatingShownAsFolded && p.isOutOfGame);
+            if (r.isRoundOut) unknownRows++;
+            // A CPU seat that won the player's all-in stops the rows at its own, its money left as it was.
+            bool stop = r.won && i == verdict.StopRow;
+            _rows.Fill(i, r, p, folded, i == local, p.T_playerName?.text ?? defs.playersName[i], _options.ShowTwoPairKicker, withMoney: !stop);
+            if (stop)
             {
-                row.Result.text = "?";
-                row.BestFive.text = "?";
-                if (r.isRoundOut) unknownRows++;
+                finalResultPanel.SetActive(true);
+                TovGC.executeLocalPlayerLose(ReasonText(verdict.End));
+                Services.Log.Info($"Showdown: seat {i} won the all-in");
+                yield break;
             }
-            else
-            {
-                row.Result.text = getFormattedBestFive(r.bestFive);
-                row.BestFive.text = r.CValue.ToString();
-            }
-
-            if (r.won)
-            {
-                if (i == verdict.StopRow)
-                {
-                    finalResultPanel.SetActive(true);
-                    TovGC.executeLocalPlayerLose(ReasonText(verdict.End));
-                    Services.Log.Info($"Showdown: seat {i} won the all-in");
-                    yield break;
-                }
-                row.Money.text = TovStaticData.getMoneyValue(r.splittedValue) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
-                row.Money.color = WonMoneyColor;
-            }
-            else
-            {
-                row.Money.text = TovStaticData.getMoneyValue(p.currentMoneyOnTable) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
-                row.Money.color = LostMoneyColor;
-            }
-
-            if (_options.ShowTwoPairKicker && r.CValue == CardsValues.TwoPair && !folded)
-                row.Kicker.text = getFormattedValue((int)p.TwoPairData.Z);
-            if (r.kickerOnPlayerCard[0] != 0)
-                row.Kicker.text = getFormattedValue(r.kickerOnPlayerCard[0]);
-            row.Look?.Apply(folded ? RowOutcome.Folded : r.won ? RowOutcome.Won : RowOutcome.Lost, i == local);
         }
 
         switch (verdict.Outcome)
@@ -380,24 +268,11 @@ public sealed partial class TovShowDownResultController : Component
     }
 
     /// <summary>"Won by Chen: $450.00 (Straight)", "Split by Chen and Farah: $900.00 (Flush)".</summary>
-    public static string Summary(IReadOnlyList<string> names, float pot, CardsValues category)
-    {
-        string who = names.Count <= 1 ? names.FirstOrDefault() ?? "" : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
-        string how = names.Count <= 1 ? "Won by" : "Split by";
-        return $"{how} {who}: {TovStaticData.getMoneyValue(pot)} ({HandStrengthRules.LabelFor(category)})";
-    }
+    public static string Summary(IReadOnlyList<string> names, float pot, CardsValues category) => ResultsRows.Summary(names, pot, category);
 
     /// <summary>A rank as shown: A for 1 and 14, J, Q, K, otherwise the number.</summary>
-    public static string getFormattedValue(int val) => val switch
-    {
-        1 or 14 => "A",
-        11 => "J",
-        12 => "Q",
-        13 => "K",
-        _ => val.ToString(CultureInfo.InvariantCulture),
-    };
+    public static string getFormattedValue(int val) => ResultsRows.FormattedValue(val);
 
     /// <summary>The first five values joined by " - ", e.g. A - K - 10 - 10 - 4.</summary>
-    public static string getFormattedBestFive(int[] bFive) =>
-        string.Join(" - ", bFive.Take(5).Select(getFormattedValue));
+    public static string getFormattedBestFive(int[] bFive) => ResultsRows.FormattedBestFive(bFive);
 }

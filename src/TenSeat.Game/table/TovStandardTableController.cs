@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using TenSeat.Engine;
 
 namespace TenSeat.Game.table;
@@ -13,13 +14,15 @@ namespace TenSeat.Game.table;
 /// window never loses it; a busted seat leaves, and the game ends when one seat holds every chip or
 /// the player has none left. Everything is shown through <see cref="IStandardTableView"/>.
 /// </summary>
-public sealed class TovStandardTableController : Component
+public sealed class TovStandardTableController : Component, ITableHand
 {
     public const string LimitScene = "StandardLimitScene", NoLimitScene = "StandardNoLimitScene";
     public static string SceneFor(StandardKind kind) => kind == StandardKind.Limit ? LimitScene : NoLimitScene;
 
     /// <summary>Game seconds: the pause after an action, between streets, at the showdown, for the deal.</summary>
     public const float AfterActionSeconds = 0.35f, StreetSeconds = 0.9f, ShowSeconds = 1.1f, DealSeconds = 1.6f;
+    /// <summary>Game seconds each street of an all-in's run-out stays in view before the next card comes.</summary>
+    public const float RunOutSeconds = 1.2f;
     /// <summary>The longest a CPU seat thinks, whatever its policy asks for; a think that is no number is <see cref="DefaultThinkSeconds"/>.</summary>
     public const float MaxThinkSeconds = 20, DefaultThinkSeconds = 0.9f;
 
@@ -157,12 +160,16 @@ public sealed class TovStandardTableController : Component
             }
             Record = new HandRecord();
             HandOpened?.Invoke(Record);
-            var hand = Game.StartHand(Record, StandardDeck.Shuffled(_draws));
+            var hand = Game.StartHand(Record, _tables.Deck?.Invoke(Game.HandsPlayed + 1) ?? StandardDeck.Shuffled(_draws));
             Hand = hand;
             var b = hand.Blinds;
+            _dealtInView = false;
             _view.BeginHand(Game, hand);
-            _view.ShowPhase($"Hand {hand.Hand}", $"Blinds {Money(b.SmallBlind)} / {Money(b.BigBlind)}" + (b.Ante > 0 ? $", ante {Money(b.Ante)}" : ""));
-            yield return Wait.Seconds(DealSeconds);
+            _view.ShowPhase(RulesName(Game.Setup.Kind), $"Blinds {Money(b.SmallBlind)} / {Money(b.BigBlind)}" + (b.Ante > 0 ? $", ante {Money(b.Ante)}" : ""));
+            // The blinds' chips fly, then the cards go round the table.
+            yield return Wait.Seconds(DealSeconds / 2);
+            yield return _view.DealHoleCards(hand);
+            _dealtInView = true;
             while (hand.Phase != StandardPhase.Over)
             {
                 switch (hand.Phase)
@@ -178,6 +185,9 @@ public sealed class TovStandardTableController : Component
                         _view.ShowHand(hand);
                         if (hand.Street != street) _view.ShowPhase(StreetName(hand.Street), $"Pot {Money(hand.Pot)}");
                         else if (hand.Phase == StandardPhase.Showdown) _view.ShowPhase("Showdown", $"Pot {Money(hand.Pot)}");
+                        // A street nobody bets on (an all-in's run-out) stays in view a while, card by card.
+                        yield return _view.CardsLanded();
+                        if (hand.Street != street && hand.Phase == StandardPhase.StreetOver) yield return Wait.Seconds(RunOutSeconds);
                         break;
                     case StandardPhase.Showdown:
                         yield return Showdown(hand);
@@ -292,7 +302,32 @@ public sealed class TovStandardTableController : Component
         _view.ShowPhase("Game over", Game.HandsPlayed == 1 ? "1 hand played" : $"{Game.HandsPlayed} hands played");
     }
 
+    // ----- what the shared view reads -----
+
+    private bool _dealtInView;
+
+    public bool LocalPlayerSitsOut =>
+        Hand is { Phase: not StandardPhase.Over } h && h.LocalSeat >= 0 && !h.IsIn(h.LocalSeat);
+
+    public bool ReadOddsSeat(Span<Vector2> hole, Span<Vector2> board, out uint opponents)
+    {
+        opponents = 0;
+        if (Hand is not { } h || !_dealtInView || h.Phase is StandardPhase.Over or StandardPhase.Showdown) return false;
+        int local = h.LocalSeat;
+        if (local < 0 || !h.IsIn(local)) return false;
+        var (first, second) = h.HoleCards(local);
+        hole[0] = first.ToVector();
+        hole[1] = second.ToVector();
+        for (int i = 0; i < h.Board.Count && i < board.Length; i++) board[i] = h.Board[i].ToVector();
+        // Against the seats still in the hand, all in or not.
+        for (int s = 0; s < h.SeatCount && s < 32; s++)
+            if (s != local && h.IsIn(s)) opponents |= 1u << s;
+        return true;
+    }
+
     // ----- words -----
+
+    public static string RulesName(StandardKind kind) => kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit";
 
     public static string Money(int chips) => TovStaticData.getMoneyValue(chips);
 

@@ -22,11 +22,13 @@ public sealed class TovWinOdds : Component
     /// <summary>Longest a refresh may work, in seconds; it shows what it has by then.</summary>
     public float timeBudget = 0.25f;
 
-    private TovGameController _game = null!;
-    private TovGlobalDefinitions _defs = null!;
+    private ITableHand _hand = null!;
     private IOddsRunner _runner = null!;
     private readonly Vector2[] _board = new Vector2[5];
     private readonly Vector2[] _seenHole = new Vector2[2];
+    private readonly Vector2[] _readBoard = new Vector2[5];
+    private readonly Vector2[] _readHole = new Vector2[2];
+    private int _opponents;
     private ulong _cardBits;
     private ulong _signature = HiddenSignature;
     private OddsJob? _current;
@@ -44,8 +46,7 @@ public sealed class TovWinOdds : Component
 
     protected override void Awake()
     {
-        _game = RequireComponent<TovGameController>();
-        _defs = Runtime.Get<TovGlobalDefinitions>();
+        _hand = TableHands.Of(this);
         _runner = Runtime.Get<OddsService>().Runner;
         _deliver = outcome => Interlocked.Exchange(ref _finished, outcome);
 
@@ -118,8 +119,7 @@ public sealed class TovWinOdds : Component
             return;
         }
 
-        var seat = _game.playerDataList[_defs.localPlayer];
-        if (!OddsSituation.TryCreate(seat.card_1_Value, seat.card_2_Value, _board, CountOpponents(), out var situation, out var error))
+        if (!OddsSituation.TryCreate(_seenHole[0], _seenHole[1], _board, _opponents, out var situation, out var error))
         {
             Services.Log.Warn("Win odds not shown: " + error);
             Hide();
@@ -160,45 +160,25 @@ public sealed class TovWinOdds : Component
     /// <summary>
     /// The local seat's two cards, the five board places and the seats still in, packed into one number
     /// (six bits per card, one bit per seat); <see cref="HiddenSignature"/> when there is nothing to show.
-    /// Also copies the board for the next refresh.
+    /// Also keeps the cards and the number of opponents for the next refresh.
     /// </summary>
     private ulong ReadSignature()
     {
-        var seats = _game.playerDataList;
-        int local = _defs.localPlayer;
-        if ((uint)local >= (uint)seats.Count || local >= _defs.playersStateIsOutDuringOpenGame.Length) return HiddenSignature;
-        if (_defs.gamePhaseDetail is < GamePhaseDetail.FirstBettingRound or > GamePhaseDetail.ClosingRiver) return HiddenSignature;
-        var seat = seats[local];
-        if (seat.isOutOfGame || _defs.playersStateIsOutDuringOpenGame[local]) return HiddenSignature;
-        if (CardValue.IsNone(seat.card_1_Value) || CardValue.IsNone(seat.card_2_Value)) return HiddenSignature;
-
+        Array.Clear(_readBoard);
+        if (!_hand.ReadOddsSeat(_readHole, _readBoard, out uint opponents)) return HiddenSignature;
         // The cards' part is worked out again only when a card differs from the last look (every
         // frame asks, a card changes a few times a hand).
-        var flop = _game.flopCardList;
-        if (seat.card_1_Value != _seenHole[0] || seat.card_2_Value != _seenHole[1] || flop[0] != _board[0] || flop[1] != _board[1]
-            || flop[2] != _board[2] || _game.turnCard != _board[3] || _game.riverCard != _board[4])
+        if (_readHole[0] != _seenHole[0] || _readHole[1] != _seenHole[1] || _readBoard[0] != _board[0] || _readBoard[1] != _board[1]
+            || _readBoard[2] != _board[2] || _readBoard[3] != _board[3] || _readBoard[4] != _board[4])
         {
-            _seenHole[0] = seat.card_1_Value;
-            _seenHole[1] = seat.card_2_Value;
-            _board[0] = flop[0];
-            _board[1] = flop[1];
-            _board[2] = flop[2];
-            _board[3] = _game.turnCard;
-            _board[4] = _game.riverCard;
-            _cardBits = Code(seat.card_1_Value) | Code(seat.card_2_Value) << 6;
+            _seenHole[0] = _readHole[0];
+            _seenHole[1] = _readHole[1];
+            Array.Copy(_readBoard, _board, 5);
+            _cardBits = Code(_seenHole[0]) | Code(_seenHole[1]) << 6;
             for (int i = 0; i < 5; i++) _cardBits |= Code(_board[i]) << (12 + 6 * i);
         }
-
-        ulong signature = _cardBits;
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seats);
-        var outOfOpenGame = _defs.playersStateIsOutDuringOpenGame;
-        for (int i = 0; i < all.Length && i < 10; i++)
-        {
-            var s = all[i];
-            if (i != local && !s.isOutOfGame && !s.runOutOfMoney && (i >= outOfOpenGame.Length || !outOfOpenGame[i]))
-                signature |= 1UL << (42 + i);
-        }
-        return signature;
+        _opponents = System.Numerics.BitOperations.PopCount(opponents);
+        return _cardBits | (ulong)(opponents & 0x3FF) << 42;
     }
 
     // 0 for no card, 1 to 52 for a card, 63 for anything else (refused when the work is set up).
@@ -207,20 +187,5 @@ public sealed class TovWinOdds : Component
         if (CardValue.IsNone(card)) return 0;
         int index = PokerHand.Index(card);
         return index < 0 ? 63UL : (ulong)(index + 1);
-    }
-
-    private bool InHand(int seat)
-    {
-        var s = _game.playerDataList[seat];
-        return !s.isOutOfGame && !s.runOutOfMoney
-            && (seat >= _defs.playersStateIsOutDuringOpenGame.Length || !_defs.playersStateIsOutDuringOpenGame[seat]);
-    }
-
-    private int CountOpponents()
-    {
-        int n = 0;
-        for (int i = 0; i < _game.playerDataList.Count && i < 10; i++)
-            if (i != _defs.localPlayer && InHand(i)) n++;
-        return n;
     }
 }

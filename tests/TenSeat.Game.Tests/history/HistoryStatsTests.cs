@@ -123,7 +123,7 @@ public class HistoryStatsTests
     public void Each_player_s_figures_over_all_sessions(string name, float net, float biggest, int[] counts)
     {
         using var db = HistoryDatabase.Open(Stored.Value);
-        var stats = name == "You" ? db.PlayerStats() : db.CpuStats().Single(s => s.Name == name);
+        var stats = name == "You" ? db.Statistics.PlayerStats() : db.Statistics.CpuStats().Single(s => s.Name == name);
         Assert.Equal((net, biggest), (stats.Net, stats.BiggestPotWon));
         Assert.Equal(counts, new[] { stats.Hands, stats.HandsWon, stats.VpipHands, stats.PfrHands, stats.Raises, stats.Calls, stats.Showdowns, stats.ShowdownsWon });
         Assert.Equal((double)counts[2] / counts[0], stats.Vpip);
@@ -141,11 +141,11 @@ public class HistoryStatsTests
         Assert.Equal(2, sessions.Count);
         var first = sessions.Single(s => s.Started == Start);
         Assert.Equal((2, 250f, "You", GameType.NoLimit), (first.Hands, first.Net, first.Player, first.Table));
-        var stats = db.PlayerStats(first.Id);
+        var stats = db.Statistics.PlayerStats(first.Id);
         Assert.Equal((2, 1, 1, 1, 2, 0), (stats.Hands, stats.VpipHands, stats.PfrHands, stats.HandsWon, stats.Raises, stats.Calls));
         Assert.Equal(double.PositiveInfinity, stats.Aggression); // raises and no call
-        Assert.Equal(new[] { new StackPoint(1, 1000, 1250, 25, 50), new StackPoint(2, 1000, 1000, 25, 50) }, db.StackSeries(first.Id));
-        var bruno = db.CpuStats(first.Id).Single(s => s.Name == "Bruno");
+        Assert.Equal(new[] { new StackPoint(1, 1000, 1250, 25, 50), new StackPoint(2, 1000, 1000, 25, 50) }, db.Statistics.StackSeries(first.Id));
+        var bruno = db.Statistics.CpuStats(first.Id).Single(s => s.Name == "Bruno");
         Assert.Equal((2, 1, 0, 1), (bruno.Hands, bruno.VpipHands, bruno.PfrHands, bruno.HandsWon));
     }
 
@@ -153,9 +153,9 @@ public class HistoryStatsTests
     public void No_hands_give_zeros_not_faults()
     {
         using var db = HistoryDatabase.Open(":memory:");
-        var stats = db.PlayerStats();
+        var stats = db.Statistics.PlayerStats();
         Assert.Equal((0, 0.0, 0.0, (double?)null), (stats.Hands, stats.Vpip, stats.WentToShowdown, stats.Aggression));
-        Assert.Empty(db.CpuStats());
+        Assert.Empty(db.Statistics.CpuStats());
         Assert.Empty(db.Sessions());
         Assert.Equal(0, db.Hands(null).Total);
     }

@@ -121,7 +121,7 @@ public class HistoryStoreTests
         {
             Assert.Equal(hands.Count(h => HandFacts.From(h).AllIn), db.Hands(1, HandFilter.AllIn).Total);
             var expected = hands.Select(HandFacts.From).Select(f => f.Player).ToList();
-            var stats = db.PlayerStats(1);
+            var stats = db.Statistics.PlayerStats(1);
             Assert.Equal(expected.Count(p => p.Dealt), stats.Hands);
             Assert.Equal(expected.Count(p => p.Dealt && p.Vpip), stats.VpipHands);
             Assert.Equal(expected.Count(p => p.Dealt && p.Pfr), stats.PfrHands);

@@ -14,151 +14,6 @@ public sealed class PokerStarsImportTests
     public const string ChildVariable = "TENSEAT_IMPORT_CHILD";
     public const string FilesVariable = "TENSEAT_IMPORT_FILES";
 
-    internal const string File1 = """
-        PokerStars Hand #230000000001:  Hold'em No Limit ($0.25/$0.50 USD) - 2026/11/02 21:05:10 CET [2026/11/02 15:05:10 ET]
-        Table 'Vega II' 6-max Seat #2 is the button
-        Seat 1: ann ($50 in chips)
-        Seat 2: bob ($40.50 in chips)
-        Seat 4: cy ($25 in chips)
-        Seat 6: dee ($60 in chips)
-        cy: posts small blind $0.25
-        dee: posts big blind $0.50
-        *** HOLE CARDS ***
-        Dealt to ann [Ah Kh]
-        ann: raises $1 to $1.50
-        bob: calls $1.50
-        cy: folds
-        dee: calls $1
-        *** FLOP *** [Kd 7s 2c]
-        dee: checks
-        ann: bets $3
-        bob: raises $4 to $7
-        dee: folds
-        ann: calls $4
-        *** TURN *** [Kd 7s 2c] [Th]
-        ann: checks
-        bob: bets $10
-        ann: calls $10
-        *** RIVER *** [Kd 7s 2c Th] [3d]
-        ann: checks
-        bob: bets $22 and is all-in
-        ann: calls $22
-        *** SHOW DOWN ***
-        bob: shows [Ks Tc] (two pair, Kings and Tens)
-        ann: mucks hand
-        bob collected $82.25 from pot
-        *** SUMMARY ***
-        Total pot $82.75 | Rake $0.50
-        Board [Kd 7s 2c Th 3d]
-        Seat 1: ann mucked [Ah Kh]
-        Seat 2: bob (button) showed [Ks Tc] and won ($82.25) with two pair, Kings and Tens
-        Seat 4: cy (small blind) folded before Flop
-        Seat 6: dee (big blind) folded on the Flop
-
-
-
-        PokerStars Game #27000000002:  Hold'em Limit (€0.10/€0.20 EUR) - 2009/05/05 6:10:03 ET
-        Table 'Ursa' 9-max Seat #9 is the button
-        Seat 3: ann (€5 in chips)
-        Seat 7: eve (€4 in chips)
-        Seat 9: fay (€6.20 in chips)
-        ann: posts small blind €0.05
-        eve: posts big blind €0.10
-        *** HOLE CARDS ***
-        Dealt to ann [9c 9d]
-        fay: raises €0.10 to €0.20
-        ann: raises €0.10 to €0.30
-        eve: folds
-        fay is disconnected
-        fay said, "nh: calls €9"
-        fay: calls €0.10
-        *** FLOP *** [2h 5s Jc]
-        ann: bets €0.10
-        fay: raises €0.10 to €0.20
-        ann: calls €0.10
-        *** TURN *** [2h 5s Jc] [Qd]
-        ann: checks
-        fay: bets €0.20
-        ann: folds
-        Uncalled bet (€0.20) returned to fay
-        fay collected €1.10 from pot
-        fay: doesn't show hand
-        *** SUMMARY ***
-        Total pot €1.10 | Rake €0
-        Board [2h 5s Jc Qd]
-        Seat 3: ann (small blind) folded on the Turn
-        Seat 7: eve (big blind) folded before Flop
-        Seat 9: fay (button) collected (€1.10)
-
-
-
-        PokerStars Hand #230000000003: Tournament #3100000001, $1.00+$0.10 USD Hold'em No Limit - Level IV (50/100) - 2026/11/02 15:40:00 ET
-        Table '3100000001 1' 9-max Seat #1 is the button
-        Seat 1: gus (3000 in chips)
-        Seat 2: hal (310 in chips)
-        Seat 3: ivy (1500 in chips)
-        Seat 5: jo (2000 in chips) is sitting out
-        gus: posts the ante 10
-        hal: posts the ante 10
-        ivy: posts the ante 10
-        jo: posts the ante 10
-        hal: posts small blind 50
-        ivy: posts big blind 100
-        *** HOLE CARDS ***
-        Dealt to gus [As Ad]
-        jo: folds
-        gus: raises 200 to 300
-        hal: calls 250 and is all-in
-        ivy: raises 1190 to 1490 and is all-in
-        gus: calls 1190
-        *** FLOP *** [8s 8h 3c]
-        *** TURN *** [8s 8h 3c] [Kc]
-        *** RIVER *** [8s 8h 3c Kc] [2d]
-        *** SHOW DOWN ***
-        ivy: shows [Kd Kh] (a full house, Kings full of Eights)
-        gus: shows [As Ad] (two pair, Aces and Eights)
-        hal: shows [7d 7c] (two pair, Eights and Sevens)
-        ivy collected 2380 from side pot
-        ivy collected 940 from main pot
-        hal finished the tournament in 9th place
-        *** SUMMARY ***
-        Total pot 3320 Main pot 940. Side pot 2380. | Rake 0
-        Board [8s 8h 3c Kc 2d]
-        Seat 1: gus (button) showed [As Ad] and lost with two pair, Aces and Eights
-        Seat 2: hal (small blind) showed [7d 7c] and lost with two pair, Eights and Sevens
-        Seat 3: ivy (big blind) showed [Kd Kh] and won (3320) with a full house, Kings full of Eights
-        Seat 5: jo folded before Flop (didn't bet)
-
-
-
-        PokerStars Hand #230000000004:  Omaha Pot Limit ($0.10/$0.25 USD) - 2026/11/02 16:00:00 ET
-        Table 'Lyra' 6-max Seat #1 is the button
-        Seat 1: ann ($10 in chips)
-        Seat 2: bob ($10 in chips)
-        bob: posts small blind $0.10
-        ann: posts big blind $0.25
-        *** HOLE CARDS ***
-        Dealt to ann [Ah Kh Qd Jd]
-        bob: folds
-        Uncalled bet ($0.15) returned to ann
-        ann collected $0.20 from pot
-        *** SUMMARY ***
-        Total pot $0.20 | Rake $0
-        Seat 1: ann (button) (big blind) collected ($0.20)
-        Seat 2: bob (small blind) folded before Flop
-
-
-
-        PokerStars Hand #230000000005:  Hold'em No Limit (25/50) - 2026/11/02 16:10:00 ET
-        Table 'Play Table' 6-max (Play Money) Seat #2 is the button
-        Seat 1: ann (5000 in chips)
-        Seat 2: kim (3000 in chips)
-        kim: posts small blind 25
-        ann: posts big blind 50
-        *** HOLE CARDS ***
-        Dealt to ann [5c 5d]
-        kim: raises 100 to 150
-        """;
 
     private static List<(ImportedHand? Hand, SkippedHand? Skipped)> Read(string text) => PokerStarsReader.Read(new StringReader(text)).ToList();
 
@@ -167,7 +22,7 @@ public sealed class PokerStarsImportTests
     [Fact]
     public void A_file_of_every_kind_of_hand_reads_its_hold_em_hands_and_says_why_it_skips_the_others()
     {
-        var read = Read(File1);
+        var read = Read(PokerStarsFiles.Mixed);
         Assert.Equal(5, read.Count);
         Assert.Equal("another game (Omaha Pot Limit)", read[3].Skipped?.Reason);
         Assert.Equal("PokerStars:230000000004", read[3].Skipped?.SiteId);
@@ -220,7 +75,7 @@ public sealed class PokerStarsImportTests
     [Fact]
     public void Every_hand_read_keeps_its_chips_and_its_facts_are_those_of_a_standard_record()
     {
-        foreach (var (hand, _) in Read(File1))
+        foreach (var (hand, _) in Read(PokerStarsFiles.Mixed))
         {
             if (hand == null) continue;
             var start = (HandStarted)hand.Events[0];
@@ -249,11 +104,56 @@ public sealed class PokerStarsImportTests
     [InlineData("PokerStars Hand #5: 7 Card Stud Limit (10/20) - 2026/11/02 16:10:00 ET\nTable 'T' 8-max\n*** SUMMARY ***\n", "another game (7 Card Stud Limit)")]
     public void A_hand_that_cannot_be_right_is_skipped_with_its_reason_and_the_next_one_still_reads(string bad, string reason)
     {
-        var good = File1.Split("\n\n\n\n")[0];
+        var good = PokerStarsFiles.Mixed.Split("\n\n\n\n")[0];
         var read = Read(bad + "\n\n" + good);
         Assert.Equal(2, read.Count);
         Assert.StartsWith(reason, read[0].Skipped?.Reason);
         Assert.NotNull(read[1].Hand);
+    }
+
+    [Fact]
+    public void A_seat_posting_both_blinds_puts_the_small_one_in_dead_and_the_big_one_live()
+    {
+        const string text = """
+            PokerStars Hand #230000000006:  Hold'em No Limit ($0.05/$0.10 USD) - 2026/11/02 17:00:00 ET
+            Table 'Vega II' 6-max Seat #1 is the button
+            Seat 1: ann ($10 in chips)
+            Seat 2: bob ($10 in chips)
+            Seat 3: cy ($10 in chips)
+            Seat 5: lou ($10 in chips)
+            bob: posts small blind $0.05
+            cy: posts big blind $0.10
+            lou: posts small & big blinds $0.15
+            *** HOLE CARDS ***
+            Dealt to ann [Td Tc]
+            lou: checks
+            ann: raises $0.20 to $0.30
+            bob: folds
+            cy: folds
+            lou: calls $0.20
+            *** FLOP *** [2c 7h Kd]
+            lou: checks
+            ann: bets $0.40
+            lou: folds
+            Uncalled bet ($0.40) returned to ann
+            ann collected $0.80 from pot
+            *** SUMMARY ***
+            Total pot $0.80 | Rake $0
+            Board [2c 7h Kd]
+            Seat 1: ann (button) collected ($0.80)
+            Seat 2: bob (small blind) folded before Flop
+            Seat 3: cy (big blind) folded before Flop
+            Seat 5: lou folded on the Flop
+            """;
+        var (hand, skip) = Assert.Single(Read(text));
+        Assert.True(hand != null, skip?.Reason);
+        var start = (HandStarted)hand.Events[0];
+        Assert.Equal((1, 2, 0f), (start.SmallBlindSeat, start.BigBlindSeat, start.Ante));
+        Assert.Equal(0.05f, Assert.Single(hand.Events.OfType<AntePosted>(), a => a.Seat == 4).Amount, 3);
+        Assert.Equal(0.1f, Assert.Single(hand.Events.OfType<BlindPosted>(), b => b.Seat == 4).Amount, 3);
+        var call = hand.Events.OfType<SeatActed>().Single(a => a.Seat == 4 && a.Kind == ActionKind.Call);
+        Assert.Equal((0.2f, 0.3f, 0.35f), (call.Amount, call.StreetStake, call.Stake));
+        Assert.Equal(new[] { 10.5f, 9.95f, 9.9f, 0, 9.65f, 0 }, ((HandEnded)hand.Events[^1]).Stacks.Select(x => MathF.Round(x, 2)));
     }
 
     [Fact]
@@ -262,7 +162,7 @@ public sealed class PokerStarsImportTests
         var folder = TempFolder();
         var own = Store(StandardHands.Take(5), folder);
         var file = Path.Combine(folder, "hands.txt");
-        File.WriteAllText(file, File1);
+        File.WriteAllText(file, PokerStarsFiles.Mixed);
         using var db = HistoryDatabase.Open(own);
         int ownSessions = db.SessionCount();
         var first = HistoryImport.File(db, file);
@@ -274,7 +174,7 @@ public sealed class PokerStarsImportTests
         Assert.Equal("imported 3 hands, skipped 7: 3 a duplicate (already in the history); 2 a torn hand (it has no summary); 2 another game (Omaha Pot Limit)",
             HistoryImport.Total(new[] { first, again }));
         Assert.Equal(8, db.HandCount());
-        Assert.Equal(3, db.ImportedHandCount());
+        Assert.Equal(3, HistoryImport.ImportedHands(db));
         var imported = db.Sessions().Where(s => s.Imported != null).ToList();
         Assert.Equal(new[] { "3100000001 1", "Ursa", "Vega II" }, imported.Select(s => s.Imported).Order());
         Assert.Equal(ownSessions + 3, db.SessionCount());
@@ -283,8 +183,8 @@ public sealed class PokerStarsImportTests
         Assert.Equal("ann", vega.Player);
         Assert.Equal(-40.5f, vega.Net);
         Assert.Equal(1, db.Hands(vega.Id, HandFilter.Showdown | HandFilter.Lost).Total);
-        Assert.Equal(3, db.PlayerStats(null, HandSource.Imported).Hands);
-        Assert.Equal(db.PlayerStats(null, HandSource.Own).Hands + 3, db.PlayerStats(null, HandSource.All).Hands);
+        Assert.Equal(3, db.Statistics.PlayerStats(null, HandSource.Imported).Hands);
+        Assert.Equal(db.Statistics.PlayerStats(null, HandSource.Own).Hands + 3, db.Statistics.PlayerStats(null, HandSource.All).Hands);
 
         // Exported again, the imported hands keep their rooms' ids and tables, and importing the export changes nothing.
         var w = new StringWriter();
@@ -296,6 +196,79 @@ public sealed class PokerStarsImportTests
         Assert.All(reread, r => Assert.True(r.Hand != null, r.Skipped?.Reason + "\n" + text));
         File.WriteAllText(file, text);
         Assert.Equal((0, 3), HistoryImport.File(db, file) is var r3 ? (r3.Imported, r3.SkippedCount) : default);
+
+        // The game's own hands exported and brought back are its own already.
+        var mine = new StringWriter();
+        HistoryExport.Write(mine, db.ReadHands().Where(h => h.SiteId == null), ExportFormat.Text, single: false);
+        File.WriteAllText(file, mine.ToString());
+        var back = HistoryImport.File(db, file);
+        Assert.Equal(0, back.Imported);
+        Assert.Equal(5, back.Skipped.Count(s => s.Reason == "one of this history's own hands"));
+        Assert.Equal(8, db.HandCount());
+    }
+
+    /// <summary>Files damaged at random (lines lost, doubled or cut, characters changed) read without a fault: each hand is read or skipped, and a read one keeps its chips.</summary>
+    [Fact]
+    public void Damaged_files_never_fault_the_reader()
+    {
+        var random = new Random(2501);
+        var lines = PokerStarsFiles.Mixed.Split('\n');
+        const string noise = "0123456789 :$()[]#-.,/'AKQJT shcd*\t€";
+        int read = 0, skipped = 0;
+        for (int round = 0; round < 3000; round++)
+        {
+            var damaged = lines.ToList();
+            for (int k = random.Next(1, 4); k > 0; k--)
+            {
+                int at = random.Next(damaged.Count);
+                switch (random.Next(4))
+                {
+                    case 0: damaged.RemoveAt(at); break;
+                    case 1: damaged.Insert(at, damaged[random.Next(damaged.Count)]); break;
+                    case 2: damaged[at] = damaged[at][..random.Next(damaged[at].Length + 1)]; break;
+                    default:
+                        var chars = damaged[at].ToCharArray();
+                        if (chars.Length > 0) chars[random.Next(chars.Length)] = noise[random.Next(noise.Length)];
+                        damaged[at] = new string(chars);
+                        break;
+                }
+            }
+            foreach (var (hand, skip) in Read(string.Join('\n', damaged)))
+            {
+                if (skip != null)
+                {
+                    // The reader's last line of defence catches what it did not foresee: none of these damages reaches it.
+                    Assert.NotEqual("a hand that cannot be read", skip.Reason);
+                    skipped++;
+                    continue;
+                }
+                read++;
+                var facts = HandFacts.From(hand!.Events);
+                Assert.All(facts.Seats, s => Assert.True(s.EndStack >= 0, "a stack below nothing"));
+            }
+        }
+        Assert.True(read > 1000 && skipped > 1000, $"{read} read, {skipped} skipped");
+    }
+
+    /// <summary>An imported hand plays back in the replayer like the game's own, the cards it never saw face down, to its last step.</summary>
+    [Fact]
+    public void Imported_hands_replay_step_by_step_to_their_end()
+    {
+        var host = new TenSeat.Engine.HeadlessHost(new TenSeat.Engine.SystemRandomSource(5)) { SkipQuietFrames = true };
+        TenSeatApp.Install(host.Runtime);
+        foreach (var (hand, _) in Read(PokerStarsFiles.Mixed))
+        {
+            if (hand == null) continue;
+            TenSeat.Game.presentation.Replay.ReplayHand(host.Runtime, hand.Events, TenSeat.Game.presentation.Replay.DefaultReturnScene);
+            host.RunFrame();
+            var replay = host.Scene.Require<TovReplayTable>("ReplayController");
+            Assert.True(replay.Steps > 5, hand.SiteId);
+            host.PressKey(TenSeat.Engine.Key.A);
+            for (int step = 0; step < replay.Steps; step++, host.Click("ButtonReplayForward")) Assert.Equal(step, replay.Step);
+            var end = (HandEnded)hand.Events[^1];
+            foreach (var seat in replay.Picture.Seats.Where(x => x.Dealt))
+                Assert.Equal(end.Stacks[seat.Seat], seat.Stack, 2);
+        }
     }
 
     [Fact]

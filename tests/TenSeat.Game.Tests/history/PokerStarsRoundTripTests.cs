@@ -4,8 +4,9 @@ namespace TenSeat.Game.Tests.history;
 
 /// <summary>
 /// The game's Standard hands written as PokerStars text and imported again: each comes back as the
-/// record it was, as far as the text tells it (the cards of seats that never showed and the names of
-/// seats not dealt in are not in a room's file).
+/// record it was, as far as the text tells it: a room's file does not carry the cards of seats that
+/// never showed, the names of seats not dealt in, nor a Limit table's small blind when it was posted
+/// short (its header gives the bets).
 /// </summary>
 public sealed class PokerStarsRoundTripTests
 {
@@ -17,8 +18,15 @@ public sealed class PokerStarsRoundTripTests
         var seen = events.OfType<ShowdownHand>().Select(s => s.Seat).ToHashSet();
         int local = start.Seats.FirstOrDefault(s => s.IsLocal && dealt.Contains(s.Seat))?.Seat ?? -1;
         if (local >= 0) seen.Add(local);
+        // A dead small blind (its seat out of the game, nobody posts it) is not in a room's file: read
+        // back, the small blind stands where the blinds would go round the button.
+        if (!dealt.Contains(start.SmallBlindSeat) && dealt.Count > 2)
+        {
+            int n = start.Seats.Count;
+            start = start with { SmallBlindSeat = Enumerable.Range(1, n).Select(k => (start.Dealer + k) % n).First(dealt.Contains) };
+        }
         var list = new List<HandEvent>();
-        foreach (var e in events)
+        foreach (var e in events.Skip(1).Prepend(start))
         {
             list.Add(e switch
             {
@@ -49,20 +57,28 @@ public sealed class PokerStarsRoundTripTests
         var hands = db.ReadHands().ToList();
         var w = new StringWriter();
         HistoryExport.Write(w, hands, ExportFormat.Text, single: false);
-        var read = PokerStarsReader.Read(new StringReader(w.ToString())).ToList();
+        var text = w.ToString();
+        var read = PokerStarsReader.Read(new StringReader(text)).ToList();
         Assert.Equal(800, hands.Count);
         Assert.Equal(hands.Count, read.Count);
-        File.WriteAllText("/tmp/b2-sample.txt", w.ToString());
+        Assert.All(read, r => Assert.True(r.Skipped == null, r.Skipped?.Reason));
+
+        // Imported into a fresh history, each hand is stored as the record it was, its number too.
+        using var fresh = HistoryDatabase.Open(Path.Combine(TempFolder(), "history.db"));
+        var result = HistoryImport.Store(fresh, "export.txt", read);
+        Assert.Equal((hands.Count, 0), (result.Imported, result.SkippedCount));
+        var back = fresh.ReadHands().ToList();
         var bad = new List<string>();
         for (int i = 0; i < hands.Count; i++)
         {
-            Assert.True(read[i].Skipped == null, $"hand {i} skipped: {read[i].Skipped?.Reason}");
-            var back = read[i].Hand!.Events.ToList();
-            back[0] = ((HandStarted)back[0]) with { Hand = hands[i].Facts.Number };
             var want = HandEventJson.Write(AsTheTextTellsIt(hands[i].Events));
-            var got = HandEventJson.Write(back);
+            var got = HandEventJson.Write(back[i].Events);
             if (want != got) bad.Add($"hand {i}:\n{want}\n{got}");
         }
         Assert.True(bad.Count == 0, $"{bad.Count} hands differ; " + string.Join("\n", bad.Take(3)));
+        // And exported again, they are the same text, line for line.
+        var again = new StringWriter();
+        HistoryExport.Write(again, back, ExportFormat.Text, single: false);
+        Assert.Equal(text, again.ToString());
     }
 }

@@ -149,7 +149,8 @@ public sealed partial class PokerStarsTextTests
                         Assert.Equal(high, to - by, 2);
                         Pay(s, to - street[s], true);
                     }
-                    if (!classic && kind == "call") Assert.True(street[s] <= high + 0.001f, $"'{line}' calls above the bet");
+                    // Before the flop a call reaches the whole big blind even over a short big blind.
+                    if (!classic && kind == "call") Assert.True(street[s] <= Math.Max(high, streetName == "Pre-Flop" ? start.BigBlind : 0) + 0.001f, $"'{line}' calls above the bet");
                     if (!classic && kind == "check") Assert.Equal(high, street[s]);
                     break;
                 }
@@ -242,5 +243,93 @@ public sealed partial class PokerStarsTextTests
             }
         }
         Assert.Equal(Kinds.Select(k => k.Kind).Order(), seen.Order());
+    }
+
+    private static HandCard C(string text) => CardText.Parse(text)[0];
+
+    /// <summary>A Classic hand of four seats, one folding, whose board is a Royal Flush: the pot of 200 splits three ways.</summary>
+    internal static List<HandEvent> ThreeWaySplit()
+    {
+        float third = 200f / 3;
+        var seats = new[] { "Ada", "Bea", "Cy", "Dov" }.Select((n, i) => new SeatAtStart(i, n, 2000, false, i == 0)).ToArray();
+        return new List<HandEvent>
+        {
+            new HandStarted(6, GameType.NoLimit, 0, 1, 2, 25, 50, seats, false),
+            new BlindPosted(1, false, 25), new BlindPosted(2, true, 50),
+            new HoleCardsDealt(0, C("2c"), C("3d")), new HoleCardsDealt(1, C("4c"), C("5d")), new HoleCardsDealt(2, C("6c"), C("7d")), new HoleCardsDealt(3, C("8c"), C("9d")),
+            new SeatActed(3, Street.PreFlop, BettingPass.First, ActionKind.Call, 50, 50),
+            new SeatActed(0, Street.PreFlop, BettingPass.First, ActionKind.Call, 50, 50),
+            new SeatActed(1, Street.PreFlop, BettingPass.First, ActionKind.Call, 25, 50),
+            new SeatActed(2, Street.PreFlop, BettingPass.First, ActionKind.Check, 0, 50),
+            new BoardDealt(Street.Flop, new[] { C("As"), C("Ks"), C("Qs") }),
+            new SeatActed(1, Street.Flop, BettingPass.First, ActionKind.Check, 0, 50),
+            new SeatActed(2, Street.Flop, BettingPass.First, ActionKind.Check, 0, 50),
+            new SeatActed(3, Street.Flop, BettingPass.First, ActionKind.Fold, 0, 50),
+            new SeatActed(0, Street.Flop, BettingPass.First, ActionKind.Check, 0, 50),
+            new BoardDealt(Street.Turn, new[] { C("Js") }), new BoardDealt(Street.River, new[] { C("Ts") }),
+            new ShowdownHand(0, C("2c"), C("3d"), CardsValues.RoyalFlush, new[] { 1, 13, 12, 11, 10 }),
+            new ShowdownHand(1, C("4c"), C("5d"), CardsValues.RoyalFlush, new[] { 1, 13, 12, 11, 10 }),
+            new ShowdownHand(2, C("6c"), C("7d"), CardsValues.RoyalFlush, new[] { 1, 13, 12, 11, 10 }),
+            new PotAwarded(0, third, 1f / 3, CardsValues.RoyalFlush), new PotAwarded(1, third, 1f / 3, CardsValues.RoyalFlush), new PotAwarded(2, third, 1f / 3, CardsValues.RoyalFlush),
+            new HandEnded(new[] { 1950 + third, 1950 + third, 1950 + third, 1950 }, OpenGameOutcome.GoesOn),
+        };
+    }
+
+    [Fact]
+    public void A_classic_pot_split_three_ways_is_written_to_the_cent_adding_up_to_the_pot_and_says_so()
+    {
+        var events = ThreeWaySplit();
+        var w = new StringWriter();
+        PokerStarsText.Write(w, events, Start, 12_000_006, "TenSeat No Limit 12");
+        var text = w.ToString().TrimEnd('\n');
+        Referee(text, events);
+        var lines = text.Split('\n');
+        Assert.Equal(new[] { "Ada collected 66.67 from pot", "Bea collected 66.67 from pot", "Cy collected 66.66 from pot" }, lines.Where(l => l.Contains(" collected ", StringComparison.Ordinal)));
+        Assert.Contains("Total pot 200 | Rake 0", lines);
+        Assert.Contains("Ada: shows [2c 3d] (a Royal Flush)", lines);
+        Assert.Contains(lines, l => l.StartsWith("Note: The pot of 200 is split 3 ways", StringComparison.Ordinal) && l.EndsWith("the odd cent first to Ada", StringComparison.Ordinal));
+        Assert.StartsWith("PokerStars Hand #12000006:", text);
+    }
+
+    [Fact]
+    public void With_no_player_seat_no_cards_are_dealt_to_anyone_in_the_text()
+    {
+        var events = StandardHands[0].ToList();
+        var start = (HandStarted)events[0];
+        events[0] = start with { Seats = start.Seats.Select(s => s with { IsLocal = false }).ToArray() };
+        var w = new StringWriter();
+        PokerStarsText.Write(w, events, Start, 1_000_001, "TenSeat Standard No Limit 1");
+        var kinds = Referee(w.ToString().TrimEnd('\n'), events);
+        Assert.DoesNotContain("dealt", kinds);
+        Assert.DoesNotContain("Dealt to", w.ToString());
+    }
+
+    /// <summary>Every Classic oddity of the played hands has its note: the one pot where side pots would pay less, and a closing pass that moved chips.</summary>
+    [Fact]
+    public void Each_classic_hand_notes_its_one_pot_and_its_closing_pass_where_they_matter()
+    {
+        using var db = HistoryDatabase.Open(Store(Hands));
+        int onePot = 0, passes = 0;
+        foreach (var (text, hand) in Exported(db.ReadHands().ToList()))
+        {
+            var events = hand.Events;
+            var start = (HandStarted)events[0];
+            var end = (HandEnded)events[^1];
+            int n = start.Seats.Count;
+            var won = new float[n];
+            foreach (var p in events.OfType<PotAwarded>()) won[p.Seat] += p.Amount;
+            var back = new float[n];
+            foreach (var r in events.OfType<StakeReturned>()) back[r.Seat] += r.Amount;
+            var stake = Enumerable.Range(0, n).Select(s => start.Seats[s].Stack - end.Stacks[s] + won[s] + back[s]).ToArray();
+            // What a tracker's side pots would give each winner at most.
+            bool beyondSidePots = Enumerable.Range(0, n).Any(s => won[s] > 0.005f && won[s] > stake.Sum(o => Math.Min(o, stake[s])) + 0.01f);
+            Assert.Equal(beyondSidePots, text.Contains("\nNote: This table has one pot and no side pots", StringComparison.Ordinal));
+            bool closing = events.OfType<SeatActed>().Any(a => a.Pass == BettingPass.Closing && !a.Refused && Math.Abs(a.Amount) > 0.005f);
+            if (closing) Assert.Contains("\nNote: This table plays two fixed passes", text);
+            if (beyondSidePots) onePot++;
+            if (closing) passes++;
+        }
+        Assert.True(passes > 5, $"{passes} hands with a closing pass");
+        Assert.True(onePot > 0, "no hand of the played ones wins beyond what side pots would pay");
     }
 }

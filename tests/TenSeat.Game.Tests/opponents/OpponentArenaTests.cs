@@ -3,15 +3,26 @@ namespace TenSeat.Game.Tests.opponents;
 /// <summary>The arena's figures: the same for a seed on any number of threads, and clear where the gap is wide.</summary>
 public class OpponentArenaTests
 {
-    [Fact]
-    public void A_seed_gives_the_same_figures_on_one_thread_and_on_many()
+    [Theory]
+    [InlineData(6, StandardKind.NoLimit, 100, "random")]
+    [InlineData(3, StandardKind.Limit, 20, "shifting")]
+    [InlineData(10, StandardKind.NoLimit, 12, "solid")]
+    public void A_seed_gives_the_same_figures_on_one_thread_and_on_many(int seats, StandardKind kind, int stack, string against)
     {
-        var one = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 1);
-        var many = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 5, threads: 4);
+        var table = new ArenaTable(seats, kind, stack);
+        var them = ArenaPool.Find(against)!;
+        // Three blocks of deals, the last a short one, each a session of its own.
+        int hands = 2 * (2 * OpponentArena.BlockDeals + 200);
+        var one = OpponentArena.Pair(ArenaPool.Hard, them, hands, seed: 5, table, threads: 1);
+        var many = OpponentArena.Pair(ArenaPool.Hard, them, hands, seed: 5, table, threads: 4);
         Assert.Equal(one, many);
         Assert.Equal(one.ToString(), many.ToString());
-        var other = OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Random, 2 * OpponentArena.BlockDeals + 400, seed: 6, threads: 4);
+        Assert.Equal(hands, one.Hands);
+        var other = OpponentArena.Pair(ArenaPool.Hard, them, hands, seed: 6, table, threads: 4);
         Assert.NotEqual(one.BbPer100, other.BbPer100);
+        // Counting only some deals of each block plays the same deals: the hands counted are fewer.
+        var firstHalf = OpponentArena.Pair(ArenaPool.Hard, them, hands, seed: 5, table, threads: 4, counted: d => d < OpponentArena.BlockDeals / 2);
+        Assert.Equal(2 * (OpponentArena.BlockDeals + 200), firstHalf.Hands);
     }
 
     [Theory]

@@ -24,10 +24,12 @@ public class ShowdownTableTests
         Assert.Equal(cashBefore + 450f, t.T.Seats[2].currentPlayerTotalMoney);
         Assert.Equal(t.MoneyAtStart, t.T.MoneyOnTheTable());
         Assert.Equal(0f, t.T.Defs.moneyOnTable);
-        Assert.Equal("Pot : " + ShowdownTable.Money(0), t.T.Host.Text("TextGamePOT"));
         Assert.Equal((CardsValues.Null, true), (r[1].CValue, r[1].isRoundOut));
         Assert.All(t.T.Seats, s => Assert.True(s.currentPlayerTotalMoney >= 0));
-        // The seat's panel shows its new cash at once; the next hand can be asked for.
+        // The seat's panel shows its new cash, and the pot is empty, once the hands are turned up; the next hand can be asked for.
+        Assert.Equal(ShowdownTable.Money(cashBefore), t.T.Seats[2].T_PlayerMoneyTotal!.text);
+        t.T.Host.RunUntil(() => t.T.Host.Scene.Require("finalResultPanel").ActiveSelf, 30, "the results");
+        Assert.Equal("Pot : " + ShowdownTable.Money(0), t.T.Host.Text("TextGamePOT"));
         Assert.Equal(ShowdownTable.Money(cashBefore + 450f), t.T.Seats[2].T_PlayerMoneyTotal!.text);
         Assert.True(t.Game.UIMoveingController.ActiveSelf);
     }

@@ -124,7 +124,7 @@ public class SpeedInvarianceTests
         var store = new MemoryKeyValueStore();
         store.SetString(TovSettings.GameSpeedKey, speed.ToString());
         var t = new StandardTableFixture(seed, store);
-        t.Open(new StandardSetup { Kind = kind, Seats = 6, StartingStack = 1000 });
+        t.Open(new StandardSetup { Kind = kind, Seats = 6, StartingStack = 4000 });
         var recorder = t.Host.Find("GameController").AddComponent<StandardRecorder>();
         recorder.Hands = 5;
         // Six hands, or fewer when the player's seat busts and the game ends for it.
