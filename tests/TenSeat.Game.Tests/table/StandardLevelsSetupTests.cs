@@ -112,4 +112,61 @@ public class StandardLevelsSetupTests
         var played = t.App.StandardTables.NextSetup;
         Assert.Equal((BlindGrowth.EveryMinutes, 3, 0), (played.Growth, played.GrowthEveryMinutes, played.Levels.Count));
     }
+
+    [Fact]
+    public void Pause_stops_a_level_by_the_clock_and_x4_runs_it_four_times_as_fast_and_the_top_bar_says_so()
+    {
+        var table = new StandardTableFixture();
+        table.Open(new StandardSetup { Growth = BlindGrowth.OwnLevels, Levels = BlindStructures.Turbo.Levels, LevelsBy = LevelClock.Minutes,
+            GrowthEveryMinutes = 1, StartingStack = 1500, SmallBlind = 10, BigBlind = 20 });
+        table.Host.RunSeconds(1);
+        var game = table.Game.Game;
+        double Left() => game.NextLevel.SecondsLeft;
+        // The headless host's frames are a sixtieth of a second of real time; the table's clock runs them at its pace.
+        void Frames(int n) { for (int i = 0; i < n; i++) table.Host.RunFrame(); }
+        string Line() => table.Host.Text(StandardLevelLine.TextName);
+
+        table.Host.Click(TovGameSpeed.ButtonName(null));
+        double paused = Left();
+        string pausedLine = Line();
+        Assert.Matches(@"^Level 1 · next in 0:5\d$", pausedLine);
+        Frames(10 * 60);
+        Assert.Equal(paused, Left());
+        Assert.Equal(pausedLine, Line());
+
+        table.Host.Click(TovGameSpeed.ButtonName(null));
+        table.Host.Click(TovGameSpeed.ButtonName(GameSpeed.Faster));
+        double before = Left();
+        Frames(5 * 60);
+        Assert.InRange(before - Left(), 20 * 0.95, 20 * 1.05);
+        // A minute of the table's clock is fifteen seconds of frames at x4: the next hand is dealt at the second level.
+        Frames(12 * 60);
+        Assert.Equal(1, game.NextLevel.Level);
+        Assert.Equal(new BlindLevel(15, 30, 0), game.NextBlinds);
+        Assert.Equal(game.HandsPlayed == 1 ? "Level 2 from the next hand" : $"Level 2 · next in 0:{(int)Math.Ceiling(Left()):00}", Line());
+    }
+
+    public static TheoryData<int, LevelPosition, int, string> Lines => new()
+    {
+        { 2, new LevelPosition(2, new(50, 100, 0), -1, 155, false), -1, "Level 3 · next in 2:35" },
+        { 2, new LevelPosition(2, new(50, 100, 0), 4, double.NaN, false), 4, "Level 3 · next in 4 hands" },
+        { 0, new LevelPosition(0, new(10, 20, 0), 1, double.NaN, false), 1, "Level 1 · next hand" },
+        { 2, new LevelPosition(3, new(75, 150, 0), -1, 600, false), -1, "Level 4 from the next hand" },
+        { 15, new LevelPosition(15, new(3000, 6000, 300), -1, double.NaN, true), -1, "Level 16, the last" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_top_bar_says_the_level_and_when_the_next_comes(int handLevel, LevelPosition next, int handsLeft, string line) =>
+        Assert.Equal(line, StandardLevelLine.Line(handLevel, next, handsLeft));
+
+    [Fact]
+    public void Fixed_blinds_show_no_level_line_and_the_hand_s_line_stays_in_the_middle_of_the_bar()
+    {
+        var table = new StandardTableFixture();
+        table.Open(new StandardSetup());
+        table.Host.RunSeconds(1);
+        Assert.False(table.Host.Scene.Require(StandardLevelLine.TextName).ActiveSelf);
+        Assert.Equal(0, table.Host.Scene.Require(TovTableLook.TextHandBlindsName).LocalPosition.Y);
+    }
 }
