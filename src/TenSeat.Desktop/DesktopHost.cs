@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
     private bool _fourColourDeck;
     private FeltColour _felt = TableStyle.Classic.Felt;
     private CardBackStyle _back = TableStyle.Classic.Back;
+    private float _cardScale = 1;
 
     public IDebugLog Log { get; }
     public WindowScreen Screen { get; }
@@ -168,7 +169,7 @@ public sealed class DesktopHost : IDisposable
         // What the setup asked for before there were sprites and fonts.
         _sprites.SetFourColourDeck(_fourColourDeck);
         _sprites.SetTableStyle(_felt, _back);
-        _renderer = new SceneRenderer(_fonts, _sprites, _platform);
+        _renderer = new SceneRenderer(_fonts, _sprites, _platform) { CardScale = _cardScale };
         _picture.Start(_renderer, direct);
         if (Runtime != null) Runtime.CanDrawCharacter = _fonts.CanDraw;
         Startup.FontsMs = watch.Elapsed.TotalMilliseconds;
@@ -230,12 +231,15 @@ public sealed class DesktopHost : IDisposable
         _picture.Forget();
     }
 
-    /// <summary>The cloth and the backs the tables are painted with; what is already painted is painted again.</summary>
-    public void SetTableStyle(FeltColour felt, CardBackStyle back)
+    /// <summary>The cloth, the backs, the deck's colours and the cards' size the tables are drawn with; what is already painted is painted again.</summary>
+    public void SetTableStyle(TableStyle style)
     {
-        _felt = felt;
-        _back = back;
-        _sprites?.SetTableStyle(felt, back);
+        SetFourColourDeck(style.FourColours);
+        _felt = style.Felt;
+        _back = style.Back;
+        _cardScale = style.CardScale;
+        _sprites?.SetTableStyle(style.Felt, style.Back);
+        if (_renderer != null) _renderer.CardScale = _cardScale;
         _picture.Forget();
     }
 

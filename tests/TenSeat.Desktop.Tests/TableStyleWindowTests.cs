@@ -79,4 +79,32 @@ public sealed class TableStyleWindowTests(WindowFixture window)
             settings.CardBack = CardBackStyle.RedLattice;
         }
     }
+
+    [WindowFact]
+    public void Larger_cards_are_drawn_larger_on_the_table_and_nothing_else_grows()
+    {
+        var (host, runtime) = window.Require();
+        var settings = runtime.Get<TovSettings>();
+        window.Resize(1280, 720);
+        try
+        {
+            window.Load(GalleryScene.Name);
+            var (_, _, usual) = host.ReadFrame();
+            settings.LargeCards = true;
+            host.Passes(3, pace: false);
+            var (w, h, large) = host.ReadFrame();
+            Pixels.Save(Pixels.ShotPath("tenseat-style-large-cards.png"), w, h, large);
+            // White card faces grow with the square of the scale; the chips' red stays as it was.
+            double faces = Pixels.CountNear(large, (250, 250, 250), 8) / (double)Pixels.CountNear(usual, (250, 250, 250), 8);
+            double scale = TableStyle.LargeCardScale * TableStyle.LargeCardScale;
+            Assert.InRange(faces, scale * 0.85, scale * 1.15);
+            int chipsBefore = CountNearIn(usual, w, (196, 32, 38), 20, 590 * w / 1280, 330 * h / 720, 650 * w / 1280, 400 * h / 720);
+            int chipsAfter = CountNearIn(large, w, (196, 32, 38), 20, 590 * w / 1280, 330 * h / 720, 650 * w / 1280, 400 * h / 720);
+            Assert.InRange(chipsAfter, chipsBefore * 0.9, chipsBefore * 1.1 + 5);
+        }
+        finally
+        {
+            settings.LargeCards = false;
+        }
+    }
 }

@@ -18,7 +18,8 @@ public readonly record struct TableStyle(FeltColour Felt, CardBackStyle Back, bo
     public static TableStyle Classic => new(FeltColour.Green, CardBackStyle.RedLattice, false, false);
 
     /// <summary>How much larger the cards on the table are drawn in the larger-card mode.</summary>
-    public const float LargeCardScale = 1.25f;
+    /// <summary>As large as the board's cards can be and still not touch one another.</summary>
+    public const float LargeCardScale = 1.18f;
 
     public float CardScale => LargeCards ? LargeCardScale : 1f;
 
