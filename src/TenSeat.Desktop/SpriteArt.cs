@@ -39,6 +39,8 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         ColorF.FromBytes(136, 96, 206), ColorF.FromBytes(64, 140, 220), ColorF.FromBytes(230, 140, 40),
         ColorF.FromBytes(204, 80, 160), ColorF.FromBytes(120, 176, 64), ColorF.FromBytes(176, 52, 64),
         ColorF.FromBytes(100, 120, 150),
+        // The avatars after the seats' own, each with something of its own (see IconArt.PaintAvatar).
+        ColorF.FromBytes(70, 170, 110), ColorF.FromBytes(190, 120, 200), ColorF.FromBytes(230, 180, 60), ColorF.FromBytes(90, 160, 200),
     ];
 
     private static readonly Dictionary<string, ColorF> ChipColors = new()
@@ -109,7 +111,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         seat = 0;
         const string prefix = "Avatar/playerAvatar_";
         return name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name[prefix.Length..], out seat)
-               && seat is >= 0 and <= 9;
+               && seat >= 0 && seat < SeatColors.Length;
     }
 
     /// <summary>The sprite at w x h pixels, or null for a name that is not known.</summary>
@@ -136,7 +138,8 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
             case Kind.Dealer: _table.PaintDealer(p); break;
             case Kind.Avatar:
                 TryParseAvatar(name, out int seat);
-                IconArt.PaintAvatar(p, SeatColors[seat]);
+                if (seat < 10) IconArt.PaintAvatar(p, SeatColors[seat]);
+                else IconArt.PaintAvatar(p, SeatColors[seat], seat - 10);
                 break;
             case Kind.Human: IconArt.PaintHuman(p); break;
             case Kind.Cpu: IconArt.PaintCpu(p); break;

@@ -17,7 +17,7 @@ public sealed class StandardSetupController : Component
         MinutesField = "InputStdGrowthMinutes";
     /// <summary>The rows that change with the growth: their labels, the editor's button and what the own levels are.</summary>
     public const string EveryLabel = "TextStdEveryLabel", AnteLabel = "TextStdAnteLabel", LevelsLabel = "TextStdLevelsLabel",
-        EditLevelsButton = "ButtonStdEditLevels", LevelsText = "TextStdLevelsSummary";
+        EditLevelsButton = "ButtonStdEditLevels", LevelsText = "TextStdLevelsSummary", SeatsButton = "ButtonStdSeats";
     /// <summary>Whether own levels last hands or minutes, in the order of <see cref="LevelClock"/>.</summary>
     public static readonly string[] LevelsByButtons = ["ButtonStdLevelsByHands", "ButtonStdLevelsByMinutes"];
     public const string PlayButton = "ButtonStdPlay", BackButton = "ButtonStdBack", ResumeButton = "ButtonStdResume",
@@ -85,6 +85,7 @@ public sealed class StandardSetupController : Component
     private BlindGrowth _growth;
     private LevelClock _levelsBy;
     private StandardLevelsEditor _levels = null!;
+    private StandardSeatsEditor _seats = null!;
     private Difficulty _difficulty;
     private KeptStandardGame? _kept;
     private SceneObject _newGame = null!;
@@ -113,12 +114,11 @@ public sealed class StandardSetupController : Component
         _levels.Load(setup.Levels);
         _levels.Changed = ShowChoices;
         _levels.StructureChosen = StartFrom;
-        // Enter and Escape go to the editor while it is open, not to Play and Back under it.
-        _levels.Opened = open =>
-        {
-            Scene.Require<Button>(PlayButton).interactable = !open;
-            Scene.Require<Button>(BackButton).interactable = !open;
-        };
+        // Enter and Escape go to an editor while it is open, not to Play and Back under it.
+        _levels.Opened = Wait;
+        _seats = Scene.Require<StandardSeatsEditor>(StandardSeatsEditor.ObjectName);
+        _seats.Load(_settings.SeatLooks, Runtime.Get<TovGlobalDefinitions>().playersName[0]);
+        _seats.Opened = Wait;
         _difficulty = setup.Difficulty;
         Scene.Require<Toggle>(ConfirmToggle).SetIsOnWithoutNotify(_settings.StandardConfirmAllIn);
         _kept = _tables.Keeper.Load(out var problem);
@@ -130,6 +130,12 @@ public sealed class StandardSetupController : Component
         _newGame = Scene.Require(NewGamePanel);
         _newGame.SetActive(false);
         ShowChoices();
+    }
+
+    private void Wait(bool editorOpen)
+    {
+        Scene.Require<Button>(PlayButton).interactable = !editorOpen;
+        Scene.Require<Button>(BackButton).interactable = !editorOpen;
     }
 
     private TextInput Field(string name) => Scene.Require<TextInput>(name);
@@ -264,6 +270,7 @@ public sealed class StandardSetupController : Component
                 ShowChoices();
                 break;
             case EditLevelsButton: _levels.Open(true); break;
+            case SeatsButton: _seats.Open(true); break;
             case var l when Array.IndexOf(DifficultyButtons, l) is int i and >= 0:
                 _difficulty = (Difficulty)i;
                 ShowChoices();

@@ -28,6 +28,22 @@ public sealed partial class TovSettings
         set => Write(LargeCardsKey, FormatBool(value));
     }
 
+    public const string SeatNamesKey = "StandardSeatNames", SeatAvatarsKey = "StandardSeatAvatars";
+
+    /// <summary>The CPU seats' names and every seat's avatar for the Standard tables; the defaults until chosen.</summary>
+    public SeatLooks SeatLooks
+    {
+        get => SeatLooks.Parse(_store.GetString(SeatNamesKey), _store.GetString(SeatAvatarsKey));
+        set
+        {
+            Write(SeatNamesKey, value.NamesText());
+            Write(SeatAvatarsKey, value.AvatarsText());
+        }
+    }
+
+    /// <summary>Whether avatars were ever chosen (until then each seat shows its own).</summary>
+    public bool HasSeatAvatars => _store.HasKey(SeatAvatarsKey);
+
     private T ReadEnum<T>(string key, T fallback) where T : struct, Enum
     {
         var stored = _store.GetString(key);
