@@ -63,6 +63,22 @@ public sealed class SeatMind : IStandardPolicy
         return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
     }
 
+    /// <summary>
+    /// The action <see cref="Decide"/> takes and the chance to win it plays from: the estimate its next
+    /// deals give against the seats still in, made before the decision with the same random draws, so the
+    /// action is the one <see cref="Decide"/> alone would take. The coach reads the mind through this.
+    /// </summary>
+    public (StandardAction Action, double Win) Think(StandardDecision d)
+    {
+        var start = _random;
+        double win = Estimate(d, new Spot(d));
+        _random = start;
+        return (Decide(d), win);
+    }
+
+    /// <summary>The chance every other seat still in folds to a bet, as a Hard seat reads them (0 on Easy and Normal, which read nobody).</summary>
+    public double FoldChance(StandardDecision d) => _read == null ? 0 : _read.AllFold(d);
+
     // ----- before the flop -----
 
     private StandardAction PreFlop(StandardDecision d, Spot spot)
