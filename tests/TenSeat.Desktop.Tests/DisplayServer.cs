@@ -43,6 +43,9 @@ public static partial class DisplayServer
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int NativeKill(int pid, int signal);
 
+    /// <summary>Sends a signal to a process (15 SIGTERM, 2 SIGINT); false when it could not be sent.</summary>
+    public static bool Signal(int pid, int signal) => NativeKill(pid, signal) == 0;
+
     private const int SigTerm = 15;
 
     /// <summary>

@@ -6,25 +6,34 @@ using TenSeat.Game.standard;
 
 namespace TenSeat.Desktop.Tests;
 
+/// <summary>A theory that runs a child game under an X server of its own.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (DisplayServer.XvfbPath == null && !DisplayServer.OnCi) Skip = "Xvfb is not installed (apt-get install xvfb)";
+    }
+}
+
 /// <summary>
 /// SIGTERM and SIGINT close the game as its window does: a child process runs the game in a real
 /// window with its hands queued for the history, gets the signal, and leaves every hand stored and
-/// the window's place in its settings file.
+/// the window's place in its settings file. The child has an X server of its own, so its window
+/// never covers the window the other tests draw in.
 /// </summary>
 public sealed class SignalCloseTests
 {
     public const string ChildSwitch = "--signal-close-child";
     private const int Hands = 300;
 
-    [WindowTheory]
+    [XvfbTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public async Task A_signal_closes_the_game_with_every_hand_stored_and_the_settings_saved(string signal)
     {
         // The child's window opens on a display of its own: on the one the window tests share it would
         // lie over their window and take the pointer and the focus from it.
-        var xvfb = DisplayServer.XvfbPath ?? throw new InvalidOperationException("Xvfb is needed for the child's display");
-        using var server = DisplayServer.Start(xvfb, pointHere: false, out string display);
+        var xvfb = DisplayServer.Start(DisplayServer.XvfbPath ?? "Xvfb", pointHere: false, out string display);
         var dir = Directory.CreateTempSubdirectory("tenseat-signal-");
         try
         {
@@ -34,15 +43,25 @@ public sealed class SignalCloseTests
             psi.ArgumentList.Add(ChildSwitch);
             psi.ArgumentList.Add(dir.FullName);
             using var child = Process.Start(psi)!;
-            var errors = child.StandardError.ReadToEndAsync();
-            // The child says when its hands are handed to the history, some surely still queued.
-            Assert.Equal("queued", await child.StandardOutput.ReadLineAsync());
-            using (var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) await kill.WaitForExitAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-            await child.WaitForExitAsync(limit.Token);
-            var said = await child.StandardOutput.ReadToEndAsync() + await errors;
-            Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {said}");
-            Assert.Contains("closed", said);
+            try
+            {
+                var output = child.StandardOutput.ReadToEndAsync();
+                var errors = child.StandardError.ReadToEndAsync();
+                // The child leaves a mark once its hands are handed to the history, some surely still queued.
+                var queued = Path.Combine(dir.FullName, "queued");
+                var waited = Stopwatch.StartNew();
+                while (!File.Exists(queued) && !child.HasExited && waited.Elapsed < TimeSpan.FromMinutes(2)) Thread.Sleep(20);
+                Assert.True(File.Exists(queued), $"the child never queued its hands: {await Said(child, output, errors)}");
+                Assert.True(DisplayServer.Signal(child.Id, signal == "TERM" ? 15 : 2));
+                Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), "the child did not close on the signal");
+                var said = await Said(child, output, errors);
+                Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {said}");
+                Assert.Contains("closed", said);
+            }
+            finally
+            {
+                if (!child.HasExited) child.Kill(entireProcessTree: true);
+            }
 
             using var db = HistoryDatabase.Open(Path.Combine(dir.FullName, "history.db"));
             Assert.Equal(Hands, db.HandCount());
@@ -51,10 +70,14 @@ public sealed class SignalCloseTests
         }
         finally
         {
+            DisplayServer.Stop(xvfb);
+            xvfb.Dispose();
             dir.Delete(recursive: true);
-            DisplayServer.Stop(server);
         }
     }
+
+    private static async Task<string> Said(Process child, Task<string> output, Task<string> errors) =>
+        child.HasExited ? await output + await errors : "(still running)";
 
     /// <summary>The child: the game in a window, as the program runs it, with hands queued; then the loop until a signal.</summary>
     public static int RunChild(string folder)
@@ -70,8 +93,7 @@ public sealed class SignalCloseTests
         StandardDriver.PlayHand(game, _ => new ClassicWordPolicy(draws), draws, record);
         var hand = record.Events.ToArray();
         for (int i = 0; i < Hands; i++) history.Add(hand);
-        Console.WriteLine("queued");
-        Console.Out.Flush();
+        File.WriteAllText(Path.Combine(folder, "queued"), "");
         lifetime.Run(host);
         lifetime.Finish(host, history);
         Console.WriteLine(lifetime.Closing ? "closed" : "window closed");

@@ -10,7 +10,7 @@ namespace TenSeat.Game.model;
 /// hand is seen at once. A stored value the game cannot use gives one log line and the default;
 /// the stored text itself is left alone until the player changes that setting.
 /// </summary>
-public sealed class TovSettings
+public sealed partial class TovSettings
 {
     public const string NickNameKey = "PlayerNickName";
     public const string TableKindKey = "TableKind";

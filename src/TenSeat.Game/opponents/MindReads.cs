@@ -9,7 +9,7 @@ public sealed class MindReads(TableReads reads)
 {
     // An ordinary player: what a seat is taken for before it has shown itself.
     private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetWhenFree = 0.4, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
-    private const double PriorHands = 12, PriorActions = 10, PriorShown = 4;
+    private const double PriorHands = 5, PriorActions = 5, PriorShown = 3;
 
     public TableReads Table => reads;
 

@@ -118,7 +118,7 @@ public sealed class SeatMind : IStandardPolicy
         // large share of the stack is weighed against the raisers' ranges instead.
         double reRaise = spot.Raises == 1 ? Style.Pfr * 0.25 * scale : 0.022 + 0.01 * Style.Aggression;
         // A raise is called with a share of the hands the style plays, never the weakest of them.
-        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
+        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, d.Kind == StandardKind.Limit ? 1 : 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
         double loose = 1;

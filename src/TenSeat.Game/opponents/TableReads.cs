@@ -40,7 +40,7 @@ public sealed class SeatReads
 
 /// <summary>
 /// A seat's counts weighted by how recent they are: every hand the seat is dealt, what came before
-/// weighs <see cref="Keep"/> as much (about a third after 70 hands), and the hand's own counts are added.
+/// weighs <see cref="Keep"/> as much (about a third after 25 hands, a fiftieth after 100), and the hand's own counts are added.
 /// Beside the counts of <see cref="SeatReads"/> it keeps what the showdowns told: the times the seat
 /// showed a hand after betting or raising on the last street it bet, and the times that hand was a bluff
 /// (nothing made with its hole cards); and before the flop how often it faced an open raise in the
@@ -48,7 +48,7 @@ public sealed class SeatReads
 /// </summary>
 public sealed class RecentReads
 {
-    public const double Keep = 0.985;
+    public const double Keep = 0.96;
 
     public double Hands { get; internal set; }
     public double Entered { get; internal set; }

@@ -41,6 +41,7 @@ public static class StandardTableScene
         controllerObject.AddComponent<HandHistoryRecorder>();
         controllerObject.AddComponent<StandardSeatTip>();
         controllerObject.AddComponent<StandardLegend>();
+        controllerObject.AddComponent<StandardLevelLine>();
         controllerObject.AddComponent<StandardCoachHint>();
         return new TableParts(moves, speed, legend, bar.gotButton) { Standard = look };
     }

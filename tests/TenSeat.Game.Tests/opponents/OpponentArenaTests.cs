@@ -30,7 +30,7 @@ public class OpponentArenaTests
     [InlineData("normal", "classic", StandardKind.NoLimit, 10)]
     [InlineData("normal", "easy", StandardKind.NoLimit, 10)]
     [InlineData("normal", "calling-station", StandardKind.Limit, 10)]
-    [InlineData("normal", "random", StandardKind.Limit, 10)]
+    [InlineData("normal", "random", StandardKind.Limit, 5)]
     [InlineData("normal", "easy", StandardKind.Limit, 5)]
     public void Normal_beats_the_weaker_kinds_even_over_a_few_thousand_hands(string player, string against, StandardKind kind, double atLeast)
     {

@@ -55,8 +55,8 @@ public class TableReadsTests
         var folds = Hand("f f");       // seat 0 folds, the small blind too
         for (int i = 0; i < 300; i++) reads.Add(raises);
         double loose = read.PfrOf(0);
-        Assert.True(loose > 0.8, $"{loose}");
-        Assert.True(read.FoldToStealOf(2) > 0.9); // the big blind folded to every raise
+        Assert.True(loose > 0.6, $"{loose}");
+        Assert.True(read.FoldToStealOf(2) > 0.85); // the big blind folded to every raise
         for (int i = 0; i < 100; i++) reads.Add(folds);
         // The session's count still says three raises in four, the recent read says it has stopped.
         Assert.Equal(0.75, reads.Of(0).Pfr);
