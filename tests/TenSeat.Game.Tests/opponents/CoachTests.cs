@@ -163,4 +163,26 @@ public class CoachTests
         foreach (var m in marked)
             Assert.True(hands[(int)m.Key].Events[m.Event] is SeatActed { Seat: 0 });
     }
+
+    [Fact]
+    public void The_coachs_mark_changes_nothing_the_table_the_replay_or_the_exports_read_of_a_hand()
+    {
+        var events = Play(StandardKind.NoLimit, 6, 9, 10).Select(h => h.Events).First(e => e.OfType<SeatActed>().Any(a => a.Seat == 0 && a.Street == Street.Flop));
+        int at = events.ToList().FindIndex(e => e is SeatActed { Seat: 0, Street: Street.Flop });
+        var marked = events.Take(at).Append(new CoachConsulted(0, Street.Flop)).Concat(events.Skip(at)).ToList();
+        var played = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
+        string Text(IReadOnlyList<HandEvent> e) { var w = new StringWriter(); PokerStarsText.Write(w, e, played, 1, "Table"); return w.ToString(); }
+        string Phh(IReadOnlyList<HandEvent> e) { var w = new StringWriter(); PhhText.WriteOne(w, e, played, "Table"); return w.ToString(); }
+        Assert.Equal(Text(events), Text(marked));
+        Assert.Equal(Phh(events), Phh(marked));
+        Assert.Equal(new ReplayFold(events).Steps, new ReplayFold(marked).Steps);
+        var (plain, withMark) = (TableFold.Fold(events), TableFold.Fold(marked));
+        Assert.Equal(plain.Seats.Select(x => (x.Stack, x.Won)), withMark.Seats.Select(x => (x.Stack, x.Won)));
+        Assert.True(HandFacts.From(marked).Coached);
+        Assert.False(HandFacts.From(events).Coached);
+        // The coach's word on the hand is the same with the mark in it.
+        var reads = new TableReads();
+        Assert.Equal(CoachReview.OfHand(events, reads).Select(a => (a.Advice.Choice, a.Advice.Win)),
+            CoachReview.OfHand(marked, reads).Select(a => (a.Advice.Choice, a.Advice.Win)));
+    }
 }
