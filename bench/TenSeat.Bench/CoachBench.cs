@@ -16,14 +16,18 @@ internal static class CoachBench
         var coach = new Coach(new TableReads());
         foreach (var d in decisions.Take(50)) coach.Advise(d, 1); // warm-up
         var times = new List<double>(decisions.Count);
+        var after = new List<double>();
         for (int i = 0; i < decisions.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
             coach.Advise(decisions[i], (ulong)i);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms);
+            if (decisions[i].Street != Street.PreFlop) after.Add(ms);
         }
-        times.Sort();
-        Console.WriteLine($"coach: hint over {times.Count} seeded spots: median {times[times.Count / 2]:F3} ms, 99th {times[(int)(times.Count * 0.99)]:F3} ms, worst {times[^1]:F3} ms");
+        Console.WriteLine(Line($"hint over {times.Count} seeded spots", times));
+        // After the flop every hint deals the mind's full count against the seats still in.
+        if (after.Count > 0) Console.WriteLine(Line($"hint after the flop ({after.Count} spots)", after));
 
         var review = records.Take(1000).Select((r, i) => ((long)i, r)).ToList();
         int marked = 0;
@@ -39,7 +43,13 @@ internal static class CoachBench
         Console.WriteLine($"coach: session review of {review.Count} hands ({judged} decisions, {marked} marked): {median:F2} s, {median * 1000 / Math.Max(1, judged):F3} ms per decision");
     }
 
-    // The player's seat (a loose Hard mind) keeps every decision it meets.
+    private static string Line(string what, List<double> times)
+    {
+        times.Sort();
+        return $"coach: {what}: median {times[times.Count / 2]:F3} ms, 99th {times[(int)(times.Count * 0.99)]:F3} ms, worst {times[^1]:F3} ms";
+    }
+
+    // The player's seat keeps every decision it meets.
     private sealed class Keeper(IStandardPolicy inner, List<StandardDecision> kept) : IStandardPolicy
     {
         public StandardAction Decide(StandardDecision d) { kept.Add(d); return inner.Decide(d); }

@@ -37,7 +37,7 @@ using TenSeat.Game;
 //   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
 //               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.txt (embedded in the game).
 //   coach [N]   the coach: the cost of a hint (median and worst ms) over the player's decisions in N (1,000)
-//               seeded hands against Hard seats, and of a session review of 1,000 hands.
+//               seeded hands against Hard seats (all of them, then those after the flop), and of a session review of 1,000 hands.
 //   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
 //               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
 //               table: how many hands they play; `where` also says where a Classic hand's time goes.
