@@ -13,6 +13,9 @@ namespace TenSeat.Game.opponents;
 public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choice, double Win, double Need, int Price,
     double ChoiceEv, StandardAction? Taken = null, double TakenEv = 0)
 {
+    /// <summary>What one chip of <see cref="Decision"/> is worth in the table's money: 1, or 0.01 for a room's hand played in cents.</summary>
+    public float ChipValue { get; init; } = 1;
+
     /// <summary>How much the action taken gives away beside the mind's choice, in big blinds (0 when it is as good or better by the model).</summary>
     public double LossBigBlinds => Taken == null ? 0 : Math.Max(0, ChoiceEv - TakenEv);
 
@@ -30,7 +33,7 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
     /// "Call: 34 % to win, you need 25 %", with nothing to call "Bet $120.00: 72 % to win, nothing to call",
     /// and before anyone has come in "Raise to $125.00: a top 12 % hand, nobody in yet" ("a bottom 6 % hand" for the worse half).
     /// </summary>
-    public string Line => $"{Coach.Words(Choice, Decision.Legal)}: " + (ByRank ? Rank() + ", nobody in yet" : $"{Percent(Win)} to win")
+    public string Line => $"{Coach.Words(Choice, Decision.Legal, ChipValue)}: " + (ByRank ? Rank() + ", nobody in yet" : $"{Percent(Win)} to win")
         + (Price > 0 ? $", you need {Percent(Need)}" : ByRank ? "" : ", nothing to call");
 
     // "a top 12 % hand" for the better half of the starting hands, "a bottom 6 % hand" for the rest.
@@ -42,9 +45,9 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
 
     /// <summary>"You: Fold, 6.5 bb lost by the coach's reckoning", or "You: Call, as the coach would" with no loss worth a mark.</summary>
     public string TakenLine => Taken is not { } taken ? ""
-        : Marked ? $"You: {Coach.Words(taken, Decision.Legal)}, {LossBigBlinds:0.0} bb lost by the coach's reckoning"
-        : Coach.Same(taken, Choice) ? $"You: {Coach.Words(taken, Decision.Legal)}, as the coach would"
-        : $"You: {Coach.Words(taken, Decision.Legal)}, close enough";
+        : Marked ? $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, {LossBigBlinds:0.0} bb lost by the coach's reckoning"
+        : Coach.Same(taken, Choice) ? $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, as the coach would"
+        : $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, close enough";
 
     private static string Percent(double share) => $"{Math.Round(share * 100):0} %";
 }
@@ -123,13 +126,13 @@ public sealed class Coach(TableReads reads)
     }
 
     /// <summary>"Fold", "Check", "Call", "Bet $120.00", "Raise to $300.00", "All in", as the table's buttons say them.</summary>
-    public static string Words(StandardAction action, StandardLegal legal) => action.Move switch
+    public static string Words(StandardAction action, StandardLegal legal, float chipValue = 1) => action.Move switch
     {
         StandardMove.Fold => legal.CanCheck ? "Check" : "Fold",
         StandardMove.Check => "Check",
         StandardMove.Call => legal.CallIsAllIn ? "Call all in" : "Call",
         _ when action.To == legal.AllInTo => "All in",
-        _ => (legal.IsBet ? "Bet " : "Raise to ") + TovStaticData.getMoneyValue(action.To),
+        _ => (legal.IsBet ? "Bet " : "Raise to ") + TovStaticData.getMoneyValue(action.To * chipValue),
     };
 
     /// <summary>The same kind of move (a raise of another size is the same move).</summary>

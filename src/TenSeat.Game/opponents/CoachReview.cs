@@ -17,7 +17,7 @@ public static class CoachReview
         if (events.Count == 0 || events[0] is not HandStarted start || LocalSeat(start) is var seat && seat < 0) return all;
         var coach = new Coach(reads);
         foreach (var r in RecordedDecisions.Of(events, seat))
-            all.Add((r.Event, coach.Advise(r.Decision, Coach.SeedOf(start.Hand, r.Number), r.Taken)));
+            all.Add((r.Event, coach.Advise(r.Decision, Coach.SeedOf(start.Hand, r.Number), r.Taken) with { ChipValue = r.ChipValue }));
         return all;
     }
 

@@ -3,7 +3,8 @@ namespace TenSeat.Game.opponents;
 /// <summary>One decision a seat made in a recorded hand: the event of its action, what it knew then, and what it did.</summary>
 /// <param name="Event">The index of the seat's action in the hand's events.</param>
 /// <param name="Number">The decision's place among the seat's decisions in the hand, from 0.</param>
-public sealed record RecordedDecision(int Event, int Number, StandardDecision Decision, StandardAction Taken);
+/// <param name="ChipValue">What one chip of the decision is worth in the hand's money (0.01 for a room's hand played in cents).</param>
+public sealed record RecordedDecision(int Event, int Number, StandardDecision Decision, StandardAction Taken, float ChipValue = 1);
 
 /// <summary>
 /// The decisions of one seat in a Standard hand's record, each as the seat saw it before it acted:
@@ -13,14 +14,20 @@ public sealed record RecordedDecision(int Event, int Number, StandardDecision De
 /// </summary>
 public static class RecordedDecisions
 {
-    /// <summary>The seat's decisions; none for a Classic hand, a hand without the seat's cards, or one whose blinds are not whole chips.</summary>
+    /// <summary>
+    /// The seat's decisions; none for a Classic hand or a hand without the seat's cards. A hand whose
+    /// blinds are not whole chips (a room's cash game in cents) is read in cents; one that is not even
+    /// that has none.
+    /// </summary>
     public static List<RecordedDecision> Of(IReadOnlyList<HandEvent> events, int seat)
     {
         var found = new List<RecordedDecision>();
         if (events.Count == 0 || events[0] is not HandStarted { Rules: HandRules.Standard } start) return found;
-        int bb = (int)MathF.Round(start.BigBlind);
-        if (bb < 1 || MathF.Abs(bb - start.BigBlind) > TableFold.Tolerance) return found;
-        var blinds = new BlindLevel((int)MathF.Round(start.SmallBlind), bb, (int)MathF.Round(start.Ante));
+        float scale = Whole(start.BigBlind) && Whole(start.SmallBlind) && Whole(start.Ante) ? 1 : 100;
+        int bb = (int)MathF.Round(start.BigBlind * scale);
+        if (bb < 1 || !Whole(start.BigBlind * scale) || !Whole(start.SmallBlind * scale)) return found;
+        int Chips(float amount) => (int)MathF.Round(amount * scale);
+        var blinds = new BlindLevel(Chips(start.SmallBlind), bb, Chips(start.Ante));
         var kind = start.Table == GameType.Limited ? StandardKind.Limit : StandardKind.NoLimit;
         var fold = new TableFold();
         var actions = new List<SeatActed>();
@@ -32,16 +39,16 @@ public static class RecordedDecisions
             {
                 if (act.Seat == seat && fold.Seat(seat) is { HasCards: true } me)
                 {
-                    var legal = round.Legal(fold, seat);
+                    var legal = round.Legal(fold, seat, scale);
                     var d = new StandardDecision(seat, kind, fold.Street, me.First, me.Second, fold.Board.ToArray(), legal, Chips(fold.Pot),
-                        blinds, start.Dealer, Views(fold))
+                        blinds, start.Dealer, Views(fold, scale))
                     {
                         Actions = actions.ToArray(),
                         BigBlindSeat = start.BigBlindSeat,
                     };
-                    found.Add(new RecordedDecision(i, found.Count, d, Taken(act, legal)));
+                    found.Add(new RecordedDecision(i, found.Count, d, Taken(act, legal, scale), 1 / scale));
                 }
-                round.Acted(act);
+                round.Acted(act, scale);
                 actions.Add(act);
             }
             fold.Apply(e);
@@ -49,18 +56,21 @@ public static class RecordedDecisions
         return found;
     }
 
-    private static StandardAction Taken(SeatActed act, StandardLegal legal) => act.Kind switch
+    private static StandardAction Taken(SeatActed act, StandardLegal legal, float scale) => act.Kind switch
     {
         ActionKind.Fold => legal.CanCheck ? StandardAction.Check : StandardAction.Fold,
         ActionKind.Check => StandardAction.Check,
         ActionKind.Call => StandardAction.Call,
-        _ => StandardAction.RaiseTo(Chips(act.StreetStake)),
+        _ => StandardAction.RaiseTo(ChipsOf(act.StreetStake, scale)),
     };
 
-    private static int Chips(float amount) => (int)MathF.Round(amount);
+    private static bool Whole(float amount) => MathF.Abs(amount - MathF.Round(amount)) <= 0.001f;
 
-    private static SeatView[] Views(TableFold fold)
+    private static int ChipsOf(float amount, float scale) => (int)MathF.Round(amount * scale);
+
+    private static SeatView[] Views(TableFold fold, float scale)
     {
+        int Chips(float amount) => ChipsOf(amount, scale);
         var seats = new SeatView[fold.Seats.Count];
         for (int s = 0; s < seats.Length; s++)
         {
@@ -81,9 +91,9 @@ public static class RecordedDecisions
 
         private int FullStep => kind == StandardKind.Limit ? _limitBet : Math.Max(_lastRaise, bb);
 
-        public void Acted(SeatActed act)
+        public void Acted(SeatActed act, float scale)
         {
-            int to = Chips(act.StreetStake);
+            int to = ChipsOf(act.StreetStake, scale);
             if (act.Kind is ActionKind.Bet or ActionKind.Raise)
             {
                 if (to - _level >= FullStep) _lastRaise = kind == StandardKind.Limit ? _limitBet : to - _level;
@@ -93,19 +103,20 @@ public static class RecordedDecisions
             _acted.Add(act.Seat);
         }
 
-        public StandardLegal Legal(TableFold fold, int s)
+        public StandardLegal Legal(TableFold fold, int s, float scale)
         {
+            int Chips(float amount) => ChipsOf(amount, scale);
             var me = fold.Seats[s];
             int stake = Chips(me.StreetStake), stack = Chips(me.Stack);
             int highest = Chips(fold.CurrentBet);
             // Before the flop the whole big blind is to reach over a short one while another seat could put in more.
-            int level = _level > highest && SomeoneCanAnswer(fold, s, highest) ? _level : highest;
+            int level = _level > highest && SomeoneCanAnswer(fold, s, highest, scale) ? _level : highest;
             int owed = Math.Max(0, level - stake);
             int allInTo = stake + stack;
             bool canCheck = owed == 0;
             bool reopened = !_acted.Contains(s) || level - stake >= _lastRaise;
             bool capped = kind == StandardKind.Limit && _bets >= 4;
-            bool canRaise = allInTo > level && SomeoneCanAnswer(fold, s, level) && reopened && !capped;
+            bool canRaise = allInTo > level && SomeoneCanAnswer(fold, s, level, scale) && reopened && !capped;
             int minTo = 0, maxTo = 0;
             if (canRaise)
             {
@@ -115,10 +126,10 @@ public static class RecordedDecisions
             return new StandardLegal(s, canCheck, canCheck ? 0 : Math.Min(owed, stack), canRaise, level == 0, minTo, maxTo, allInTo, stake);
         }
 
-        private static bool SomeoneCanAnswer(TableFold fold, int seat, int level)
+        private static bool SomeoneCanAnswer(TableFold fold, int seat, int level, float scale)
         {
             for (int o = 0; o < fold.Seats.Count; o++)
-                if (o != seat && fold.Seats[o].InHand && !fold.Seats[o].OutOfGame && fold.Seats[o].StreetStake + fold.Seats[o].Stack > level + TableFold.Tolerance) return true;
+                if (o != seat && fold.Seats[o].InHand && !fold.Seats[o].OutOfGame && ChipsOf(fold.Seats[o].StreetStake + fold.Seats[o].Stack, scale) > level) return true;
             return false;
         }
     }

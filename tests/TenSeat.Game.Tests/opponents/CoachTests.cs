@@ -185,4 +185,52 @@ public class CoachTests
         Assert.Equal(CoachReview.OfHand(events, reads).Select(a => (a.Advice.Choice, a.Advice.Win)),
             CoachReview.OfHand(marked, reads).Select(a => (a.Advice.Choice, a.Advice.Win)));
     }
+
+    [Fact]
+    public void A_rooms_hand_played_in_cents_is_judged_in_cents_and_spoken_of_in_its_money()
+    {
+        const string text = """
+            PokerStars Hand #230000000106:  Hold'em No Limit ($0.05/$0.10 USD) - 2026/11/02 17:00:00 ET
+            Table 'Vega II' 6-max Seat #1 is the button
+            Seat 1: ann ($10 in chips)
+            Seat 2: bob ($10 in chips)
+            Seat 3: cy ($10 in chips)
+            bob: posts small blind $0.05
+            cy: posts big blind $0.10
+            *** HOLE CARDS ***
+            Dealt to ann [Td Tc]
+            ann: raises $0.20 to $0.30
+            bob: folds
+            cy: calls $0.20
+            *** FLOP *** [2c 7h Kd]
+            cy: bets $0.60
+            ann: folds
+            Uncalled bet ($0.60) returned to cy
+            cy collected $0.65 from pot
+            *** SUMMARY ***
+            Total pot $0.65 | Rake $0
+            Board [2c 7h Kd]
+            Seat 1: ann (button) folded on the Flop
+            Seat 2: bob (small blind) folded before Flop
+            Seat 3: cy (big blind) collected ($0.65)
+            """;
+        var (hand, skip) = Assert.Single(PokerStarsReader.Read(new StringReader(text)).ToList());
+        Assert.True(hand != null, skip?.Reason);
+        var events = hand.Events;
+        int ann = ((HandStarted)events[0]).Seats.Single(x => x.IsLocal).Seat;
+        var decisions = RecordedDecisions.Of(events, ann);
+        Assert.Equal(2, decisions.Count);
+        var (open, fold) = (decisions[0], decisions[1]);
+        Assert.Equal(new BlindLevel(5, 10, 0), open.Decision.Blinds);
+        Assert.Equal(0.01f, open.ChipValue);
+        Assert.Equal(StandardAction.RaiseTo(30), open.Taken);
+        Assert.Equal((15, 20, 40), (open.Decision.Pot, open.Decision.Legal.MinTo, open.Decision.Legal.MaxTo - 960));
+        Assert.Equal((StandardMove.Fold, 60, 125), (fold.Taken.Move, fold.Decision.Legal.Call, fold.Decision.Pot));
+        var advice = CoachReview.OfHand(events, new TableReads());
+        Assert.Equal(2, advice.Count);
+        Assert.Contains("you need 32 %", advice[1].Advice.Line); // 60 to call into 125
+        Assert.All(advice, a => Assert.DoesNotContain("$30.00", a.Advice.Line + a.Advice.TakenLine));
+        if (advice[0].Advice.Choice.Move == StandardMove.Raise)
+            Assert.Contains(TovStaticData.getMoneyValue(advice[0].Advice.Choice.To / 100f), advice[0].Advice.Line);
+    }
 }
