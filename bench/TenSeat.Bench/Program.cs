@@ -36,6 +36,8 @@ using TenSeat.Game;
 //               event as a live table follows them, and each replay step worked out from the start.
 //   pushfold [samples]  works out the short stacks' push-or-fold ranges (a Nash equilibrium from the
 //               169 x 169 all-in equities) and writes them to src/TenSeat.Game/opponents/PushFoldRanges.txt (embedded in the game).
+//   coach [N]   the coach: the cost of a hint (median and worst ms) over the player's decisions in N (1,000)
+//               seeded hands against Hard seats, and of a session review of 1,000 hands.
 //   pace [minutes] [speed] [where]  a player who folds every hand at once, headless frame by frame for the
 //               minutes given (10) of the player's time at the pace given (the fastest), on each kind of
 //               table: how many hands they play; `where` also says where a Classic hand's time goes.
@@ -85,8 +87,11 @@ switch (mode)
         break;
     case "pushfold":
         return PushFoldBench.Run(args);
+    case "coach":
+        CoachBench.Run(args.Length > 1 ? hands : 1000);
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold, pace, import");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: preflop, hands, think, odds, evalcheck, frames, startup, history, arena, fold, pushfold, pace, import, coach");
         return 2;
 }
 return 0;

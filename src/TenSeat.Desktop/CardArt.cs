@@ -1,3 +1,4 @@
+using TenSeat.Game.model;
 using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
@@ -104,12 +105,29 @@ internal sealed class CardArt(GlyphRasterizer glyphs)
         p.Fill(Shapes.Place(pip, w / 2, h * 0.765f, h * 0.1f, upsideDown: true), ink);
     }
 
-    public static void PaintBack(Pixmap p)
+    /// <summary>The back of a card in one of the styles the player can choose.</summary>
+    public static void PaintBack(Pixmap p, CardBackStyle style = CardBackStyle.RedLattice)
     {
         PaintCardBlank(p);
+        switch (style)
+        {
+            case CardBackStyle.BlueRings: PaintRings(p); break;
+            case CardBackStyle.GreenCheck: PaintCheck(p); break;
+            default: PaintLattice(p); break;
+        }
+    }
+
+    private static Sdf BackPanel(Pixmap p)
+    {
+        float w = p.Width, h = p.Height, inset = w * 0.075f;
+        return Shapes.RoundRect(w / 2, h / 2, w / 2 - inset, h / 2 - inset, CardRadius(p) * 0.6f);
+    }
+
+    // Red with a diamond lattice, framed in gold, a gold-rimmed medallion with a spade in the middle.
+    private static void PaintLattice(Pixmap p)
+    {
         float w = p.Width, h = p.Height;
-        float inset = w * 0.075f;
-        var panel = Shapes.RoundRect(w / 2, h / 2, w / 2 - inset, h / 2 - inset, CardRadius(p) * 0.6f);
+        var panel = BackPanel(p);
         var deep = ColorF.FromBytes(128, 20, 32);
         var light = ColorF.FromBytes(176, 44, 56);
         float cell = w * 0.11f;
@@ -123,10 +141,47 @@ internal sealed class CardArt(GlyphRasterizer glyphs)
             return Tone.Lerp(deep, light, k * 0.8f);
         });
         p.Fill(Shapes.Ring(panel, Math.Max(1f, w * 0.02f)), ColorF.FromBytes(230, 196, 110));
-        // A gold medallion in the middle with a spade pip.
         float r = w * 0.2f;
         p.Fill(Shapes.Circle(w / 2, h / 2, r), ColorF.FromBytes(110, 14, 26));
         p.Fill(Shapes.Ring(Shapes.Circle(w / 2, h / 2, r), Math.Max(1f, w * 0.03f)), ColorF.FromBytes(230, 196, 110));
         p.Fill(Shapes.Place(Suits.Spade, w / 2, h / 2, r * 1.1f), ColorF.FromBytes(236, 206, 128));
     }
+
+    // Navy with rings spreading from the middle, framed in silver, a silver club in the middle.
+    private static void PaintRings(Pixmap p)
+    {
+        float w = p.Width, h = p.Height;
+        var panel = BackPanel(p);
+        var deep = ColorF.FromBytes(18, 40, 104);
+        var light = ColorF.FromBytes(58, 98, 186);
+        float step = w * 0.09f;
+        p.Fill(panel, (x, y) =>
+        {
+            float d = MathF.Sqrt((x - w / 2) * (x - w / 2) + (y - h / 2) * (y - h / 2)) / step;
+            float k = 0.5f + 0.5f * MathF.Cos(d * 2 * MathF.PI);
+            return Tone.Lerp(deep, light, k * k * 0.85f);
+        });
+        var silver = ColorF.FromBytes(214, 222, 236);
+        p.Fill(Shapes.Ring(panel, Math.Max(1f, w * 0.025f)), silver);
+        float r = w * 0.17f;
+        p.Fill(Shapes.Circle(w / 2, h / 2, r), deep);
+        p.Fill(Shapes.Place(Suits.Club, w / 2, h / 2, r * 1.2f), silver);
+    }
+
+    // Green and dark green squares, framed in cream, a cream diamond in the middle.
+    private static void PaintCheck(Pixmap p)
+    {
+        float w = p.Width, h = p.Height;
+        var panel = BackPanel(p);
+        var dark = ColorF.FromBytes(16, 84, 48);
+        var light = ColorF.FromBytes(38, 136, 78);
+        float cell = w * 0.125f;
+        p.Fill(panel, (x, y) => (((int)MathF.Floor(x / cell) + (int)MathF.Floor(y / cell)) & 1) == 0 ? dark : light);
+        var cream = ColorF.FromBytes(240, 228, 196);
+        p.Fill(Shapes.Ring(panel, Math.Max(1f, w * 0.03f)), cream);
+        float r = w * 0.2f;
+        p.Fill(Shapes.Place(Suits.Diamond, w / 2, h / 2, r * 1.5f), cream);
+        p.Fill(Shapes.Place(Suits.Diamond, w / 2, h / 2, r * 0.9f), dark);
+    }
+
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 
@@ -52,6 +53,9 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused, _cursorWasOn;
     private bool _lateStartDone;
     private bool _fourColourDeck;
+    private FeltColour _felt = TableStyle.Classic.Felt;
+    private CardBackStyle _back = TableStyle.Classic.Back;
+    private float _cardScale = 1;
 
     public IDebugLog Log { get; }
     public WindowScreen Screen { get; }
@@ -164,7 +168,8 @@ public sealed class DesktopHost : IDisposable
         _sprites = new SpriteCache(_art, Log);
         // What the setup asked for before there were sprites and fonts.
         _sprites.SetFourColourDeck(_fourColourDeck);
-        _renderer = new SceneRenderer(_fonts, _sprites, _platform);
+        _sprites.SetTableStyle(_felt, _back);
+        _renderer = new SceneRenderer(_fonts, _sprites, _platform) { CardScale = _cardScale };
         _picture.Start(_renderer, direct);
         if (Runtime != null) Runtime.CanDrawCharacter = _fonts.CanDraw;
         Startup.FontsMs = watch.Elapsed.TotalMilliseconds;
@@ -223,6 +228,18 @@ public sealed class DesktopHost : IDisposable
     {
         _fourColourDeck = on;
         _sprites?.SetFourColourDeck(on);
+        _picture.Forget();
+    }
+
+    /// <summary>The cloth, the backs, the deck's colours and the cards' size the tables are drawn with; what is already painted is painted again.</summary>
+    public void SetTableStyle(TableStyle style)
+    {
+        SetFourColourDeck(style.FourColours);
+        _felt = style.Felt;
+        _back = style.Back;
+        _cardScale = style.CardScale;
+        _sprites?.SetTableStyle(style.Felt, style.Back);
+        if (_renderer != null) _renderer.CardScale = _cardScale;
         _picture.Forget();
     }
 

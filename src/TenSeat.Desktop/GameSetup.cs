@@ -19,9 +19,9 @@ public static class GameSetup
         // A Standard game in progress is kept beside the settings file (a store in memory keeps it in memory).
         if (store is JsonFileStore file)
             app.StandardTables.Keeper = new FileGameKeeper(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file.FilePath)) ?? ".", "standard-game.json"), runtime.Services.Log);
-        // The deck's colours follow the setting, from the start and whenever it changes.
-        host.SetFourColourDeck(app.Settings.FourColourDeck);
-        app.Settings.Changed += s => host.SetFourColourDeck(s.FourColourDeck);
+        // The table's looks (cloth, backs, the deck's colours, the cards' size) follow the settings, from the start and whenever they change.
+        host.SetTableStyle(app.Settings.TableStyle);
+        app.Settings.Changed += s => host.SetTableStyle(s.TableStyle);
         if (StandardKindOf(table) is { } kind)
         {
             if (!StandardSetupController.SitDown(runtime, kind)) app.Start();

@@ -32,6 +32,34 @@ internal static class IconArt
         p.Fill(Shapes.Ring(disc, Math.Max(1.2f, r * 0.07f)), Tone.Lerp(seat, ColorF.White, 0.45f));
     }
 
+    /// <summary>The avatars after the seats' own: a person in the colour with a hat, glasses or a crown, by <paramref name="look"/>.</summary>
+    public static void PaintAvatar(Pixmap p, ColorF colour, int look)
+    {
+        PaintAvatar(p, colour);
+        float w = p.Width, h = p.Height, cx = w / 2, cy = h / 2, r = Math.Min(w, h) / 2 - 1;
+        var dark = Tone.Scale(colour, 0.35f);
+        var gold = ColorF.FromBytes(240, 200, 80);
+        switch (look % 4)
+        {
+            case 0: // a flat cap with its brim
+                p.Fill(Shapes.RoundRect(cx, cy - r * 0.42f, r * 0.36f, r * 0.13f, r * 0.1f), dark);
+                p.Fill(Shapes.RoundRect(cx + r * 0.16f, cy - r * 0.3f, r * 0.3f, r * 0.05f, r * 0.04f), dark);
+                break;
+            case 1: // round glasses
+                foreach (float dx in new[] { -0.14f, 0.14f })
+                    p.Fill(Shapes.Ring(Shapes.Circle(cx + dx * r, cy - r * 0.16f, r * 0.1f), Math.Max(1f, r * 0.04f)), dark);
+                break;
+            case 2: // a crown
+                p.Fill(Shapes.Polygon(new(cx - r * 0.3f, cy - r * 0.38f), new(cx - r * 0.3f, cy - r * 0.62f), new(cx - r * 0.15f, cy - r * 0.48f),
+                    new(cx, cy - r * 0.68f), new(cx + r * 0.15f, cy - r * 0.48f), new(cx + r * 0.3f, cy - r * 0.62f), new(cx + r * 0.3f, cy - r * 0.38f)), gold);
+                break;
+            default: // a bow tie
+                p.Fill(Shapes.Polygon(new(cx, cy + r * 0.3f), new(cx - r * 0.22f, cy + r * 0.2f), new(cx - r * 0.22f, cy + r * 0.42f)), dark);
+                p.Fill(Shapes.Polygon(new(cx, cy + r * 0.3f), new(cx + r * 0.22f, cy + r * 0.2f), new(cx + r * 0.22f, cy + r * 0.42f)), dark);
+                break;
+        }
+    }
+
     public static void PaintHuman(Pixmap p)
     {
         var (cx, cy, r, disc) = GradientDisc(p, ColorF.FromBytes(246, 214, 120), ColorF.FromBytes(200, 150, 40));

@@ -31,6 +31,8 @@ public static class KeyMap
         (KeyboardKey.P, Key.P, false),
         (KeyboardKey.S, Key.S, false),
         (KeyboardKey.U, Key.U, false),
+        (KeyboardKey.I, Key.I, false),
+        (KeyboardKey.L, Key.L, false),
         (KeyboardKey.One, Key.One, false),
         (KeyboardKey.Two, Key.Two, false),
         (KeyboardKey.Three, Key.Three, false),

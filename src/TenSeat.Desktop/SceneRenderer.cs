@@ -33,6 +33,9 @@ public sealed partial class SceneRenderer
     private readonly IWindowPlatform _platform;
     private readonly CanvasPen _pen;
     private readonly WorldPass _worldPass;
+
+    /// <summary>How much larger than their size the table's cards are drawn.</summary>
+    public float CardScale { get => _worldPass.CardScale; set => _worldPass.CardScale = value; }
     private readonly WidgetPass _widgetPass;
     private int _keptWidth = -1, _keptHeight = -1;
     private int _originX, _originY;

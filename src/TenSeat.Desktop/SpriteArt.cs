@@ -1,5 +1,6 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 
@@ -15,6 +16,8 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
     /// <summary>Name of the back of every card; drawn for cards lying face down.</summary>
     public const string CardBack = "card/back";
     public const string CardShadow = "shadow/card";
+    /// <summary>The table's cloth with its rail.</summary>
+    public const string Felt = "table/felt";
     public const string DiscShadow = "shadow/disc";
     /// <summary>The application's icon (see <see cref="TenSeat.Desktop.AppIcon"/>).</summary>
     public const string AppIcon = TenSeat.Desktop.AppIcon.Name;
@@ -25,12 +28,19 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
     /// <summary>Card faces in four suit colours (spades black, hearts red, diamonds blue, clubs green).</summary>
     public bool FourColourDeck { get; set; }
 
+    /// <summary>The cloth "table/felt" is painted in.</summary>
+    public FeltColour FeltColour { get; set; } = TableStyle.Classic.Felt;
+    /// <summary>The style "card/back" is painted in; "card/back/STYLE" is always that style (the menu's samples).</summary>
+    public CardBackStyle Back { get; set; } = TableStyle.Classic.Back;
+
     private static readonly ColorF[] SeatColors =
     [
         ColorF.FromBytes(212, 168, 60), ColorF.FromBytes(46, 160, 150), ColorF.FromBytes(222, 98, 84),
         ColorF.FromBytes(136, 96, 206), ColorF.FromBytes(64, 140, 220), ColorF.FromBytes(230, 140, 40),
         ColorF.FromBytes(204, 80, 160), ColorF.FromBytes(120, 176, 64), ColorF.FromBytes(176, 52, 64),
         ColorF.FromBytes(100, 120, 150),
+        // The avatars after the seats' own, each with something of its own (see IconArt.PaintAvatar).
+        ColorF.FromBytes(70, 170, 110), ColorF.FromBytes(190, 120, 200), ColorF.FromBytes(230, 180, 60), ColorF.FromBytes(90, 160, 200),
     ];
 
     private static readonly Dictionary<string, ColorF> ChipColors = new()
@@ -53,7 +63,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
 
     private static Kind Classify(string name)
     {
-        if (name == CardBack) return Kind.Back;
+        if (name == CardBack || TryParseBack(name, out _)) return Kind.Back;
         if (name == AppIcon) return Kind.AppIcon;
         if (TryParseCard(name, out _, out _)) return Kind.Card;
         if (name.StartsWith("chip/", StringComparison.Ordinal) && ChipColors.ContainsKey(name[5..])) return Kind.Chip;
@@ -61,7 +71,7 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
         if (TryParseAvatar(name, out _)) return Kind.Avatar;
         return name switch
         {
-            "table/felt" => Kind.Felt,
+            Felt => Kind.Felt,
             "table/slot" => Kind.Slot,
             "table/dealer" => Kind.Dealer,
             "Human-icon" => Kind.Human,
@@ -87,12 +97,21 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
                && suit is >= 1 and <= 4 && rank is >= 1 and <= 13;
     }
 
+    /// <summary>"card/back/STYLE": the back in one style, whatever is chosen.</summary>
+    public static bool TryParseBack(string name, out CardBackStyle style)
+    {
+        style = default;
+        const string prefix = CardBack + "/";
+        return name.StartsWith(prefix, StringComparison.Ordinal) && Enum.GetNames<CardBackStyle>().Contains(name[prefix.Length..])
+               && Enum.TryParse(name[prefix.Length..], out style);
+    }
+
     private static bool TryParseAvatar(string name, out int seat)
     {
         seat = 0;
         const string prefix = "Avatar/playerAvatar_";
         return name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name[prefix.Length..], out seat)
-               && seat is >= 0 and <= 9;
+               && seat >= 0 && seat < SeatColors.Length;
     }
 
     /// <summary>The sprite at w x h pixels, or null for a name that is not known.</summary>
@@ -107,19 +126,20 @@ public sealed class SpriteArt(GlyphRasterizer glyphs)
                 TryParseCard(name, out int suit, out int rank);
                 _cards.PaintCard(p, suit, rank, FourColourDeck);
                 break;
-            case Kind.Back: CardArt.PaintBack(p); break;
+            case Kind.Back: CardArt.PaintBack(p, TryParseBack(name, out var style) ? style : Back); break;
             case Kind.AppIcon: TenSeat.Desktop.AppIcon.Paint(p); break;
             case Kind.Chip: _table.PaintChip(p, ChipColors[name[5..]], null, withSide: true); break;
             case Kind.ChipButton:
                 var value = name[12..];
                 _table.PaintChip(p, ChipColors[ChipButtonColors[value]], value, withSide: false);
                 break;
-            case Kind.Felt: TableArt.PaintFelt(p); break;
+            case Kind.Felt: TableArt.PaintFelt(p, FeltColour); break;
             case Kind.Slot: TableArt.PaintSlot(p); break;
             case Kind.Dealer: _table.PaintDealer(p); break;
             case Kind.Avatar:
                 TryParseAvatar(name, out int seat);
-                IconArt.PaintAvatar(p, SeatColors[seat]);
+                if (seat < 10) IconArt.PaintAvatar(p, SeatColors[seat]);
+                else IconArt.PaintAvatar(p, SeatColors[seat], seat - 10);
                 break;
             case Kind.Human: IconArt.PaintHuman(p); break;
             case Kind.Cpu: IconArt.PaintCpu(p); break;

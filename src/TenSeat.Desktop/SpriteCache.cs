@@ -1,3 +1,4 @@
+using TenSeat.Game.model;
 using Raylib_cs;
 using TenSeat.Engine;
 
@@ -62,6 +63,23 @@ public sealed class SpriteCache : IDisposable
         foreach (var key in _entries.Keys.ToList())
         {
             if (!SpriteArt.TryParseCard(key.Name, out _, out _)) continue;
+            Raylib.UnloadTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Paints the cloth and the backs in the chosen styles; the textures of the old ones are dropped
+    /// and painted again when next drawn (the menu's samples of each back stay).
+    /// </summary>
+    public void SetTableStyle(FeltColour felt, CardBackStyle back)
+    {
+        if (_art.FeltColour == felt && _art.Back == back) return;
+        _art.FeltColour = felt;
+        _art.Back = back;
+        foreach (var key in _entries.Keys.ToList())
+        {
+            if (key.Name is not (SpriteArt.CardBack or SpriteArt.Felt)) continue;
             Raylib.UnloadTexture(_entries[key].Texture);
             _entries.Remove(key);
         }

@@ -1,3 +1,4 @@
+using TenSeat.Game.model;
 using TenSeat.Engine;
 
 namespace TenSeat.Desktop;
@@ -60,7 +61,7 @@ internal sealed class TableArt(GlyphRasterizer glyphs)
         return a % 60 < 20;
     }
 
-    public static void PaintFelt(Pixmap p)
+    public static void PaintFelt(Pixmap p, FeltColour colour = FeltColour.Green)
     {
         float w = p.Width, h = p.Height;
         float cx = w / 2, cy = h / 2;
@@ -81,8 +82,7 @@ internal sealed class TableArt(GlyphRasterizer glyphs)
         float gold = Math.Max(1f, rail * 0.06f);
         var feltEdge = Shapes.Offset(outer, -rail);
         p.Fill(Shapes.Offset(outer, -(rail - gold)), ColorF.FromBytes(214, 176, 84));
-        var feltCentre = ColorF.FromBytes(22, 122, 66);
-        var feltEdgeColor = ColorF.FromBytes(10, 70, 38);
+        var (feltCentre, feltEdgeColor) = TableStyle.FeltColours(colour);
         float ax = w / 2 - rail, ay = h / 2 - rail;
         p.Fill(feltEdge, (x, y) =>
         {
@@ -99,7 +99,7 @@ internal sealed class TableArt(GlyphRasterizer glyphs)
         });
         // The betting line: a faint oval inside the felt.
         p.Fill(Shapes.Ring(Shapes.Offset(outer, -rail * 2.2f), Math.Max(1f, rail * 0.05f)),
-            ColorF.FromBytes(160, 220, 170).WithAlpha(0.22f));
+            (colour == FeltColour.Green ? ColorF.FromBytes(160, 220, 170) : Tone.Lerp(feltCentre, ColorF.White, 0.65f)).WithAlpha(0.22f));
     }
 
     public static void PaintSlot(Pixmap p)

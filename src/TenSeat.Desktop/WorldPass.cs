@@ -13,6 +13,9 @@ internal sealed class WorldPass(CanvasPen pen)
     private readonly List<(WorldSprite Sprite, int Order)> _world = new();
     private readonly List<WorldSprite> _worldSprites = new();
 
+    /// <summary>Cards on the table are drawn this much larger (the larger-card mode), round their middle.</summary>
+    public float CardScale { get; set; } = 1;
+
     public void Record(Scene scene)
     {
         _world.Clear();
@@ -44,6 +47,7 @@ internal sealed class WorldPass(CanvasPen pen)
             string name = ws.Sprite;
             bool card = name.StartsWith("card/", StringComparison.Ordinal);
             if (card && ws.FaceDown) name = SpriteArt.CardBack;
+            if (card) { w *= CardScale; h *= CardScale; }
             float rotation = ws.gameObject.Rotation.Y;
             float alpha = ws.Tint.A * _pen.GroupAlpha(ws.gameObject);
             if (alpha <= 0) continue;

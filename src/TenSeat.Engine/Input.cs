@@ -9,7 +9,7 @@ public enum Key
     F11, J, C, F, R, K, A, N, Z,
     Shift, M, Up, Down,
     P, One, Two, Three, Four, Question,
-    S, U,
+    S, U, I, L,
 }
 
 /// <summary>

@@ -62,6 +62,35 @@ public sealed class SpriteArtTests
     }
 
     [Fact]
+    public void Every_avatar_a_seat_can_choose_is_drawn_and_no_two_look_alike()
+    {
+        var looks = new List<string>();
+        for (int a = 0; a < TenSeat.Game.model.SeatLooks.AvatarCount; a++)
+        {
+            var name = TenSeat.Game.model.SeatLooks.AvatarSprite(a);
+            Assert.True(SpriteArt.IsKnown(name), name);
+            var p = Art.Paint(name, 48, 48)!;
+            var sb = new System.Text.StringBuilder();
+            for (int y = 0; y < 48; y += 3)
+                for (int x = 0; x < 48; x += 3)
+                {
+                    var c = p.Get(x, y);
+                    sb.Append((int)(c.R * 15)).Append((int)(c.G * 15)).Append((int)(c.B * 15));
+                }
+            looks.Add(sb.ToString());
+        }
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.False(SpriteArt.IsKnown("Avatar/playerAvatar_" + TenSeat.Game.model.SeatLooks.AvatarCount));
+    }
+
+    [Theory]
+    [InlineData("card/back/RedLattice", true)]
+    [InlineData("card/back/GreenCheck", true)]
+    [InlineData("card/back/Purple", false)]
+    [InlineData("card/back/1", false)]
+    public void A_card_back_of_a_style_is_known_by_its_name(string name, bool known) => Assert.Equal(known, SpriteArt.IsKnown(name));
+
+    [Fact]
     public void The_application_icon_is_a_felt_tile_with_a_white_card_a_red_heart_and_a_gold_rim()
     {
         var p = Art.Paint(SpriteArt.AppIcon, 64, 64)!;
@@ -206,7 +235,7 @@ public sealed class SpriteArtTests
     [InlineData("card/1_14")]
     [InlineData("card/1")]
     [InlineData("chip/purple")]
-    [InlineData("Avatar/playerAvatar_10")]
+    [InlineData("Avatar/playerAvatar_14")]
     [InlineData("chip-button/1000")]
     [InlineData("")]
     public void Names_outside_the_set_are_unknown(string name)

@@ -32,6 +32,9 @@ public sealed record HandFacts(
     IReadOnlyList<HandCard> Board, float Pot, int PlayerSeat, bool Showdown, bool AllIn, bool Designed,
     OpenGameOutcome Outcome, IReadOnlyList<SeatFacts> Seats)
 {
+    /// <summary>The coach's hint was shown to the player in this hand (<see cref="CoachConsulted"/>).</summary>
+    public bool Coached { get; init; }
+
     public SeatFacts Player => Seats[PlayerSeat];
     public string PlayerName => Player.Name;
     /// <summary>The local player's stack at the end less the one at the start.</summary>
@@ -97,7 +100,10 @@ public sealed record HandFacts(
         }
         var board = table.Board.ToList();
         return new HandFacts(start.Hand, start.Table, start.Dealer, start.SmallBlindSeat, start.BigBlindSeat,
-            start.SmallBlind, start.BigBlind, board, pot, player, showdown, allIn, start.DesignedDeal, end.Outcome, seats);
+            start.SmallBlind, start.BigBlind, board, pot, player, showdown, allIn, start.DesignedDeal, end.Outcome, seats)
+        {
+            Coached = events.Any(e => e is CoachConsulted),
+        };
     }
 }
 

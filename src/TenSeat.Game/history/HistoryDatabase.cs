@@ -146,14 +146,14 @@ public sealed partial class HistoryDatabase : IDisposable
     {
         var h = _insertHand ??= Prepare("""
             INSERT INTO hands(session, number, played, dealer, small_blind_seat, big_blind_seat, small_blind, big_blind,
-                board, pot, player_seat, player_cards, result, showdown, designed, outcome, all_in)
-            VALUES($session, $number, $played, $dealer, $sbs, $bbs, $sb, $bb, $board, $pot, $ps, $pc, $result, $sd, $designed, $outcome, $allin);
+                board, pot, player_seat, player_cards, result, showdown, designed, outcome, all_in, coached)
+            VALUES($session, $number, $played, $dealer, $sbs, $bbs, $sb, $bb, $board, $pot, $ps, $pc, $result, $sd, $designed, $outcome, $allin, $coached);
             SELECT last_insert_rowid();
-            """, "$session", "$number", "$played", "$dealer", "$sbs", "$bbs", "$sb", "$bb", "$board", "$pot", "$ps", "$pc", "$result", "$sd", "$designed", "$outcome", "$allin");
+            """, "$session", "$number", "$played", "$dealer", "$sbs", "$bbs", "$sb", "$bb", "$board", "$pot", "$ps", "$pc", "$result", "$sd", "$designed", "$outcome", "$allin", "$coached");
         h.Transaction = t;
         Set(h, sessionId, facts.Number, played.ToUnixTimeMilliseconds(), facts.Dealer, facts.SmallBlindSeat, facts.BigBlindSeat,
             (double)facts.SmallBlind, (double)facts.BigBlind, CardText.Join(facts.Board), (double)facts.Pot, facts.PlayerSeat,
-            CardText.Join(facts.Player.Cards), (double)facts.Result, facts.Showdown ? 1 : 0, facts.Designed ? 1 : 0, (int)facts.Outcome, facts.AllIn ? 1 : 0);
+            CardText.Join(facts.Player.Cards), (double)facts.Result, facts.Showdown ? 1 : 0, facts.Designed ? 1 : 0, (int)facts.Outcome, facts.AllIn ? 1 : 0, facts.Coached ? 1 : 0);
         long handId = (long)h.ExecuteScalar()!;
         var s = _insertSeat ??= Prepare("""
             INSERT INTO seats(hand, seat, name, start_stack, end_stack, cards, is_local, vpip, pfr, aggressive, calls, showdown, won)

@@ -14,7 +14,7 @@ public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Ta
 /// <summary>A row of a session's hands.</summary>
 public sealed record HandSummary(
     long Id, long SessionId, int Number, DateTimeOffset Played, IReadOnlyList<HandCard> PlayerCards, IReadOnlyList<HandCard> Board,
-    float Pot, float Result, bool Showdown, bool AllIn, bool Designed)
+    float Pot, float Result, bool Showdown, bool AllIn, bool Designed, bool Coached = false)
 {
     public bool Won => Result > 0;
     public bool Lost => Result < 0;
@@ -34,6 +34,8 @@ public enum HandFilter
     AllIn = 8,
     /// <summary>The cards were laid out in the card designer, or the last deal was dealt again.</summary>
     Designed = 16,
+    /// <summary>The coach's hint was shown in the hand.</summary>
+    Coached = 32,
 }
 
 /// <summary>One page of hands, and how many the filter keeps in all.</summary>
@@ -84,11 +86,11 @@ public sealed partial class HistoryDatabase
         new(r.GetInt64(0), Time(r.GetInt64(1)), (GameType)r.GetInt32(2), r.GetString(3), r.GetInt32(4), F(r, 5),
             r.IsDBNull(6) ? null : Time(r.GetInt64(6)), (HandRules)r.GetInt32(7), r.IsDBNull(8) ? null : r.GetString(8));
 
-    private const string HandColumns = "id, session, number, played, player_cards, board, pot, result, showdown, all_in, designed";
+    private const string HandColumns = "id, session, number, played, player_cards, board, pot, result, showdown, all_in, designed, coached";
 
     private static HandSummary ReadSummary(SqliteDataReader r) => new(
         r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), Time(r.GetInt64(3)), CardText.Parse(r.GetString(4)), CardText.Parse(r.GetString(5)),
-        F(r, 6), F(r, 7), r.GetInt32(8) != 0, r.GetInt32(9) != 0, r.GetInt32(10) != 0);
+        F(r, 6), F(r, 7), r.GetInt32(8) != 0, r.GetInt32(9) != 0, r.GetInt32(10) != 0, r.GetInt32(11) != 0);
 
     private static string Where(long? session, HandFilter filter, int? number)
     {
@@ -100,6 +102,7 @@ public sealed partial class HistoryDatabase
         if (filter.HasFlag(HandFilter.Showdown)) parts.Add("showdown = 1");
         if (filter.HasFlag(HandFilter.AllIn)) parts.Add("all_in = 1");
         if (filter.HasFlag(HandFilter.Designed)) parts.Add("designed = 1");
+        if (filter.HasFlag(HandFilter.Coached)) parts.Add("coached = 1");
         return parts.Count == 0 ? "" : " WHERE " + string.Join(" AND ", parts);
     }
 

@@ -15,7 +15,7 @@ namespace TenSeat.Game.history;
 public static class HistorySchema
 {
     /// <summary>The version this game writes: the last of <see cref="Steps"/>.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     /// <summary>The steps from one version to the next, in order; a new version is one more line here.</summary>
     private static readonly (int To, Action<SqliteConnection, SqliteTransaction> Body)[] Steps =
@@ -24,6 +24,7 @@ public static class HistorySchema
         (2, (db, t) => { Exec(db, t, Version2); FillVersion2(db, t); }),
         (3, (db, t) => { Exec(db, t, Version3); FillVersion3(db, t); }),
         (4, (db, t) => Exec(db, t, Version4)),
+        (5, (db, t) => Exec(db, t, Version5)),
     ];
 
     /// <summary>
@@ -80,6 +81,11 @@ public static class HistorySchema
         ALTER TABLE sessions ADD COLUMN imported TEXT;
         ALTER TABLE hands ADD COLUMN site_id TEXT;
         CREATE UNIQUE INDEX hands_by_site_id ON hands(site_id) WHERE site_id IS NOT NULL;
+        """;
+
+    /// <summary>Version 5: the mark of a hand in which the coach's hint was shown (no hand stored before had one).</summary>
+    public const string Version5 = """
+        ALTER TABLE hands ADD COLUMN coached INTEGER NOT NULL DEFAULT 0;
         """;
 
     /// <summary>Brings the database to <see cref="Version"/>; throws <see cref="HistoryUnavailableException"/> for a file of a newer game.</summary>

@@ -13,14 +13,21 @@ public sealed class StandardSetupController : Component
 {
     public const string SceneName = "StandardSetupScene";
     public const string SeatsField = "InputStdSeats", StackField = "InputStdStack", SmallField = "InputStdSmallBlind", BigField = "InputStdBigBlind",
-        EveryField = "InputStdGrowthEvery", FactorField = "InputStdGrowthFactor", AnteField = "InputStdAnte";
+        EveryField = "InputStdGrowthEvery", FactorField = "InputStdGrowthFactor", AnteField = "InputStdAnte",
+        MinutesField = "InputStdGrowthMinutes";
+    /// <summary>The rows that change with the growth: their labels, the editor's button and what the own levels are.</summary>
+    public const string EveryLabel = "TextStdEveryLabel", AnteLabel = "TextStdAnteLabel", LevelsLabel = "TextStdLevelsLabel",
+        EditLevelsButton = "ButtonStdEditLevels", LevelsText = "TextStdLevelsSummary", SeatsButton = "ButtonStdSeats";
+    /// <summary>Whether own levels last hands or minutes, in the order of <see cref="LevelClock"/>.</summary>
+    public static readonly string[] LevelsByButtons = ["ButtonStdLevelsByHands", "ButtonStdLevelsByMinutes"];
     public const string PlayButton = "ButtonStdPlay", BackButton = "ButtonStdBack", ResumeButton = "ButtonStdResume",
         LimitTab = "ButtonStdKindLimit", NoLimitTab = "ButtonStdKindNoLimit", ConfirmToggle = "ToggleStdConfirmAllIn",
         ProblemsText = "TextStdSetupProblems", ResumeText = "TextStdResume", DifficultyText = "TextStdDifficulty";
     /// <summary>The question before a new game gives up the kept one, its text and its two answers.</summary>
     public const string NewGamePanel = "PanelStdNewGame", NewGameText = "TextStdNewGame",
         NewGameYesButton = "ButtonStdNewGameYes", NewGameNoButton = "ButtonStdNewGameNo";
-    public static readonly string[] GrowthButtons = ["ButtonStdGrowthFixed", "ButtonStdGrowthEvery", "ButtonStdGrowthHand"];
+    /// <summary>One button for each growth, in the order of <see cref="BlindGrowth"/>.</summary>
+    public static readonly string[] GrowthButtons = ["ButtonStdGrowthFixed", "ButtonStdGrowthEvery", "ButtonStdGrowthHand", "ButtonStdGrowthMinutes", "ButtonStdGrowthOwn"];
     /// <summary>Easy, Normal and Hard, in the order of <see cref="Difficulty"/>.</summary>
     public static readonly string[] DifficultyButtons = ["ButtonStdDifficultyEasy", "ButtonStdDifficultyNormal", "ButtonStdDifficultyHard"];
 
@@ -76,6 +83,9 @@ public sealed class StandardSetupController : Component
     private StandardTables _tables = null!;
     private StandardKind _kind;
     private BlindGrowth _growth;
+    private LevelClock _levelsBy;
+    private StandardLevelsEditor _levels = null!;
+    private StandardSeatsEditor _seats = null!;
     private Difficulty _difficulty;
     private KeptStandardGame? _kept;
     private SceneObject _newGame = null!;
@@ -97,7 +107,18 @@ public sealed class StandardSetupController : Component
         Field(EveryField).text = Int(setup.GrowthEveryHands);
         Field(FactorField).text = setup.GrowthFactor.ToString(CultureInfo.InvariantCulture);
         Field(AnteField).text = Int(setup.AntePercent);
+        Field(MinutesField).text = Int(setup.GrowthEveryMinutes);
         _growth = setup.Growth;
+        _levelsBy = setup.LevelsBy;
+        _levels = Scene.Require<StandardLevelsEditor>(StandardLevelsEditor.ObjectName);
+        _levels.Load(setup.Levels);
+        _levels.Changed = ShowChoices;
+        _levels.StructureChosen = StartFrom;
+        // Enter and Escape go to an editor while it is open, not to Play and Back under it.
+        _levels.Opened = Wait;
+        _seats = Scene.Require<StandardSeatsEditor>(StandardSeatsEditor.ObjectName);
+        _seats.Load(_settings.SeatLooks, Runtime.Get<TovGlobalDefinitions>().playersName[0]);
+        _seats.Opened = Wait;
         _difficulty = setup.Difficulty;
         Scene.Require<Toggle>(ConfirmToggle).SetIsOnWithoutNotify(_settings.StandardConfirmAllIn);
         _kept = _tables.Keeper.Load(out var problem);
@@ -111,6 +132,12 @@ public sealed class StandardSetupController : Component
         ShowChoices();
     }
 
+    private void Wait(bool editorOpen)
+    {
+        Scene.Require<Button>(PlayButton).interactable = !editorOpen;
+        Scene.Require<Button>(BackButton).interactable = !editorOpen;
+    }
+
     private TextInput Field(string name) => Scene.Require<TextInput>(name);
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 
@@ -119,9 +146,53 @@ public sealed class StandardSetupController : Component
         Mark(LimitTab, _kind == StandardKind.Limit);
         Mark(NoLimitTab, _kind == StandardKind.NoLimit);
         for (int i = 0; i < GrowthButtons.Length; i++) Mark(GrowthButtons[i], (int)_growth == i);
+        ShowGrowthRows();
         for (int i = 0; i < DifficultyButtons.Length; i++) Mark(DifficultyButtons[i], (int)_difficulty == i);
         Scene.Require<Text>(DifficultyText).text = OpponentWords.Line(_difficulty);
         Scene.Require<Text>(ProblemsText).text = string.Join(" ", Problems(Read()));
+    }
+
+    // The row under the growth asks for what the growth needs: hands, or minutes, and the factor; or how long
+    // each own level lasts. With own levels the ante's row makes way for the levels themselves.
+    private void ShowGrowthRows()
+    {
+        bool own = _growth == BlindGrowth.OwnLevels, minutes = _growth == BlindGrowth.EveryMinutes || (own && _levelsBy == LevelClock.Minutes);
+        Scene.Require<Text>(EveryLabel).text = own ? "Each level lasts" : minutes ? "Every N minutes" : "Every N hands";
+        Scene.Require(EveryField).SetActive(!minutes);
+        Scene.Require(MinutesField).SetActive(minutes);
+        Scene.Require(FactorField).SetActive(!own);
+        Scene.Require(FactorField + "Label").SetActive(!own);
+        for (int i = 0; i < LevelsByButtons.Length; i++)
+        {
+            Scene.Require(LevelsByButtons[i]).SetActive(own);
+            Mark(LevelsByButtons[i], (int)_levelsBy == i);
+        }
+        Scene.Require(AnteField).SetActive(!own);
+        Scene.Require(AnteLabel).SetActive(!own);
+        Scene.Require(LevelsLabel).SetActive(own);
+        Scene.Require(EditLevelsButton).SetActive(own);
+        Scene.Require(LevelsText).SetActive(own);
+        var unread = new List<string>();
+        var levels = _levels.Read(unread);
+        Scene.Require<Text>(LevelsText).text = levels.Count == 0 ? "No levels yet"
+            : unread.Count > 0 ? $"{levels.Count} levels, not all of them numbers"
+            : $"{levels.Count} level{(levels.Count == 1 ? "" : "s")}, {Blinds(levels[0])} to {Blinds(levels[^1])}";
+    }
+
+    private static string Blinds(BlindLevel l) =>
+        l.SmallBlind.ToString("N0", CultureInfo.InvariantCulture) + "/" + l.BigBlind.ToString("N0", CultureInfo.InvariantCulture)
+        + (l.Ante > 0 ? " ante " + l.Ante.ToString("N0", CultureInfo.InvariantCulture) : "");
+
+    // A well-known structure chosen in the editor: its levels, its stack and its minutes per level.
+    private void StartFrom(BlindStructures.Structure structure)
+    {
+        Field(StackField).text = Int(structure.StartingStack);
+        Field(SmallField).text = Int(structure.Levels[0].SmallBlind);
+        Field(BigField).text = Int(structure.Levels[0].BigBlind);
+        Field(MinutesField).text = Int(structure.MinutesPerLevel);
+        _growth = BlindGrowth.OwnLevels;
+        _levelsBy = LevelClock.Minutes;
+        _levels.Load(structure.Levels);
     }
 
     private void Mark(string button, bool on)
@@ -141,7 +212,11 @@ public sealed class StandardSetupController : Component
             return 0;
         }
         double factor = 0;
-        if (_growth == BlindGrowth.EveryHands && !double.TryParse(Field(FactorField).text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor))
+        bool own = _growth == BlindGrowth.OwnLevels;
+        bool byHands = _growth == BlindGrowth.EveryHands || (own && _levelsBy == LevelClock.Hands);
+        bool byMinutes = _growth == BlindGrowth.EveryMinutes || (own && _levelsBy == LevelClock.Minutes);
+        bool grows = _growth is BlindGrowth.EveryHands or BlindGrowth.EveryMinutes;
+        if (grows && !double.TryParse(Field(FactorField).text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor))
             unread.Add($"The growth factor must be a number such as 1.5, not \"{Field(FactorField).text}\".");
         var d = new StandardSetup();
         var setup = new StandardSetup
@@ -152,12 +227,25 @@ public sealed class StandardSetupController : Component
             SmallBlind = Number(SmallField, "small blind"),
             BigBlind = Number(BigField, "big blind"),
             Growth = _growth,
-            GrowthEveryHands = _growth == BlindGrowth.EveryHands ? Number(EveryField, "number of hands between rises") : d.GrowthEveryHands,
-            GrowthFactor = _growth == BlindGrowth.EveryHands ? factor : d.GrowthFactor,
-            AntePercent = Number(AnteField, "ante"),
+            GrowthEveryHands = byHands ? Number(EveryField, "number of hands between rises") : d.GrowthEveryHands,
+            GrowthFactor = grows ? factor : d.GrowthFactor,
+            GrowthEveryMinutes = byMinutes ? Number(MinutesField, "number of minutes between rises") : d.GrowthEveryMinutes,
+            LevelsBy = own ? _levelsBy : d.LevelsBy,
+            Levels = OwnLevels(own, unread),
+            AntePercent = own ? d.AntePercent : Number(AnteField, "ante"),
             Difficulty = _difficulty,
         };
         return (setup, unread);
+    }
+
+    // The own levels go with the setup when they are played, and when they could be (so the settings keep
+    // them while another growth is tried); levels that cannot be played only count when chosen.
+    private BlindLevels OwnLevels(bool own, List<string> unread)
+    {
+        var notNumbers = new List<string>();
+        var levels = _levels.Read(notNumbers);
+        if (own) unread.AddRange(notNumbers);
+        return own || (notNumbers.Count == 0 && levels.Validate().Count == 0) ? levels : BlindLevels.Empty;
     }
 
     private static IEnumerable<string> Problems((StandardSetup Setup, List<string> Unread) read) =>
@@ -177,6 +265,12 @@ public sealed class StandardSetupController : Component
                 _growth = (BlindGrowth)i;
                 ShowChoices();
                 break;
+            case var c when Array.IndexOf(LevelsByButtons, c) is int i and >= 0:
+                _levelsBy = (LevelClock)i;
+                ShowChoices();
+                break;
+            case EditLevelsButton: _levels.Open(true); break;
+            case SeatsButton: _seats.Open(true); break;
             case var l when Array.IndexOf(DifficultyButtons, l) is int i and >= 0:
                 _difficulty = (Difficulty)i;
                 ShowChoices();

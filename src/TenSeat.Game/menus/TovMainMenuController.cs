@@ -210,6 +210,9 @@ public sealed class TovMainMenuController : Component
                 Runtime.Get<StandardTables>().Resume(kept);
                 LoadIfPresent(TovStandardTableController.SceneFor(kept.State.Setup.Kind));
                 break;
+            case var style when TovOptionsPanel.IsStyleButton(style):
+                Scene.Require<TovOptionsPanel>("optionsPanel").styleChosen(_go);
+                break;
             case "ButtonTXHoldLimit":
                 ShowTableKind(GameType.Limited);
                 _settings.TableKind = GameType.Limited;

@@ -5,7 +5,7 @@ namespace TenSeat.Game.menus;
 
 /// <summary>
 /// The player's settings in the options panel: the nickname (by the same rules as on first use),
-/// the four-colour deck, the sound volume and mute. Each control writes its setting at once; while
+/// the four-colour deck, larger cards, the sound volume and mute, the cloth and the card back. Each control writes its setting at once; while
 /// the panel is shown the controls follow the settings (M mutes from anywhere, say), and the
 /// nickname field is filled with the saved name whenever the panel opens.
 /// </summary>
@@ -15,6 +15,11 @@ public sealed class TovOptionsPanel : Component
     public const string FourColourToggleName = "ToggleFourColourDeck";
     public const string VolumeSliderName = "SliderVolume";
     public const string MuteToggleName = "ToggleMute";
+    public const string LargeCardsToggleName = "ToggleLargeCards", PreviewName = "TablePreview";
+    public static string FeltButton(FeltColour felt) => "ButtonFelt" + felt;
+    public static string BackButton(CardBackStyle back) => "ButtonCardBack" + back;
+    public static bool IsStyleButton(string name) =>
+        TableStyle.Felts.Any(f => FeltButton(f) == name) || TableStyle.Backs.Any(b => BackButton(b) == name);
 
     // Set by the scene builder.
     public TextInput nickNameField = null!;
@@ -22,6 +27,7 @@ public sealed class TovOptionsPanel : Component
     public Slider volumeSlider = null!;
     public Text volumeText = null!;
     public Toggle muteToggle = null!;
+    public Toggle largeCardsToggle = null!;
 
     private TovSettings _settings = null!;
     private TovGlobalDefinitions _definitions = null!;
@@ -35,6 +41,7 @@ public sealed class TovOptionsPanel : Component
                  {
                      (nickNameField, nameof(nickNameField)), (fourColourToggle, nameof(fourColourToggle)),
                      (volumeSlider, nameof(volumeSlider)), (volumeText, nameof(volumeText)), (muteToggle, nameof(muteToggle)),
+                     (largeCardsToggle, nameof(largeCardsToggle)),
                  })
             if (value == null)
                 throw new MissingSceneObjectException($"{nameof(TovOptionsPanel)} in scene '{Scene.Name}' was given no {name}");
@@ -54,6 +61,12 @@ public sealed class TovOptionsPanel : Component
     {
         fourColourToggle.SetIsOnWithoutNotify(_settings.FourColourDeck);
         muteToggle.SetIsOnWithoutNotify(_settings.Muted);
+        largeCardsToggle.SetIsOnWithoutNotify(_settings.LargeCards);
+        var style = _settings.TableStyle;
+        foreach (var felt in TableStyle.Felts)
+            Scene.Require<Image>(FeltButton(felt)).Outline = felt == style.Felt ? ChosenEdge : IdleEdge;
+        foreach (var back in TableStyle.Backs)
+            Scene.Require<Image>(BackButton(back)).color = back == style.Back ? ChosenEdge : ColorF.Clear;
         int volume = _settings.Volume;
         if (volume == _shownVolume) return;
         _shownVolume = volume;
@@ -62,6 +75,7 @@ public sealed class TovOptionsPanel : Component
     }
 
     private int _shownVolume = -1;
+    private static readonly ColorF ChosenEdge = ColorF.FromBytes(242, 212, 122), IdleEdge = new(1, 1, 1, 0.25f);
 
     /// <summary>Enter in the field, or the field left: saves the name as typed (or Anonymous) and seats it.</summary>
     public void nickNameEdited(TextInput field)
@@ -74,6 +88,18 @@ public sealed class TovOptionsPanel : Component
     public void ToggleFourColourDeck(Toggle t) => _settings.FourColourDeck = t.isOn;
 
     public void ToggleMute(Toggle t) => _settings.Muted = t.isOn;
+
+    public void ToggleLargeCards(Toggle t) => _settings.LargeCards = t.isOn;
+
+    /// <summary>A cloth or a back chosen: the tables and the preview are painted with it at once.</summary>
+    public void styleChosen(SceneObject button)
+    {
+        foreach (var felt in TableStyle.Felts)
+            if (button.Name == FeltButton(felt)) _settings.FeltColour = felt;
+        foreach (var back in TableStyle.Backs)
+            if (button.Name == BackButton(back)) _settings.CardBack = back;
+        Follow();
+    }
 
     public void volumeChanged(Slider s)
     {

@@ -102,6 +102,7 @@ public sealed record SeatAtStart(int Seat, string Name, float Stack, bool OutOfO
 [JsonDerivedType(typeof(PotAwarded), "awarded")]
 [JsonDerivedType(typeof(StakeReturned), "returned")]
 [JsonDerivedType(typeof(HandEnded), "ended")]
+[JsonDerivedType(typeof(CoachConsulted), "coached")]
 public abstract record HandEvent;
 
 /// <param name="Table">Limit or No-Limit betting, at a Classic or a Standard table (see <paramref name="Rules"/>).</param>
@@ -160,6 +161,9 @@ public sealed record PotAwarded(int Seat, float Amount, float Share, CardsValues
 
 /// <summary>A stake that went back to its seat (nobody was left to win it; at a Standard table, a bet nobody called).</summary>
 public sealed record StakeReturned(int Seat, float Amount) : HandEvent;
+
+/// <summary>Standard tables: the coach's hint was shown to the player at one of their decisions; nothing moves, the hand is marked as coached.</summary>
+public sealed record CoachConsulted(int Seat, Street Street) : HandEvent;
 
 /// <param name="Stacks">Every seat's stack once the hand is settled, index = seat.</param>
 /// <param name="GameOver">Standard tables: one seat holds every chip, so the game is over.</param>

@@ -10,7 +10,7 @@ namespace TenSeat.Game.model;
 /// hand is seen at once. A stored value the game cannot use gives one log line and the default;
 /// the stored text itself is left alone until the player changes that setting.
 /// </summary>
-public sealed class TovSettings
+public sealed partial class TovSettings
 {
     public const string NickNameKey = "PlayerNickName";
     public const string TableKindKey = "TableKind";
@@ -24,6 +24,7 @@ public sealed class TovSettings
     /// <summary>The largest window side and the farthest position from the screen's corner the settings take.</summary>
     public const int MaxWindowSide = 16384;
     public const string StandardConfirmAllInKey = "StandardConfirmAllIn";
+    public const string CoachHintsKey = "CoachHints";
     /// <summary>The Standard table's setup, one key per value (see <see cref="StandardInt"/>).</summary>
     public const string StandardSeatsKey = "StandardSeats", StandardStackKey = "StandardStartingStack",
         StandardSmallBlindKey = "StandardSmallBlind", StandardBigBlindKey = "StandardBigBlind",
@@ -208,6 +209,13 @@ public sealed class TovSettings
     {
         get => ReadBool(StandardConfirmAllInKey, false);
         set => Write(StandardConfirmAllInKey, FormatBool(value));
+    }
+
+    /// <summary>The coach's hint at each of the player's decisions at a Standard table; the table's Coach button and I switch it.</summary>
+    public bool CoachHints
+    {
+        get => ReadBool(CoachHintsKey, false);
+        set => Write(CoachHintsKey, FormatBool(value));
     }
 
     /// <summary>

@@ -63,6 +63,22 @@ public sealed class SeatMind : IStandardPolicy
         return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
     }
 
+    /// <summary>
+    /// The action <see cref="Decide"/> takes and the chance to win it plays from: the estimate its next
+    /// deals give against the seats still in, made before the decision with the same random draws, so the
+    /// action is the one <see cref="Decide"/> alone would take. The coach reads the mind through this.
+    /// </summary>
+    public (StandardAction Action, double Win) Think(StandardDecision d)
+    {
+        var start = _random;
+        double win = Estimate(d, new Spot(d));
+        _random = start;
+        return (Decide(d), win);
+    }
+
+    /// <summary>The chance every other seat still in folds to a bet, as a Hard seat reads them (0 on Easy and Normal, which read nobody).</summary>
+    public double FoldChance(StandardDecision d) => _read == null ? 0 : _read.AllFold(d);
+
     // ----- before the flop -----
 
     private StandardAction PreFlop(StandardDecision d, Spot spot)
@@ -102,7 +118,7 @@ public sealed class SeatMind : IStandardPolicy
         // large share of the stack is weighed against the raisers' ranges instead.
         double reRaise = spot.Raises == 1 ? Style.Pfr * 0.25 * scale : 0.022 + 0.01 * Style.Aggression;
         // A raise is called with a share of the hands the style plays, never the weakest of them.
-        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, 0.2) : 0.05;
+        double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, d.Kind == StandardKind.Limit ? 1 : 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
         double loose = 1;

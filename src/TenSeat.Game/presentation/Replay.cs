@@ -7,12 +7,18 @@ public sealed class ReplayRequest
 {
     public IReadOnlyList<HandEvent> Events { get; private set; } = Array.Empty<HandEvent>();
     public string ReturnScene { get; private set; } = Replay.DefaultReturnScene;
+    /// <summary>The event the replay opens at (the player's action a review points to), or -1 for the hand's start.</summary>
+    public int StartEvent { get; private set; } = -1;
+    /// <summary>What the table had shown before the hand, for the coach's reads; null reads every seat as an ordinary player.</summary>
+    public TableReads? Reads { get; private set; }
 
-    public void Set(IReadOnlyList<HandEvent> events, string returnScene)
+    public void Set(IReadOnlyList<HandEvent> events, string returnScene, int startEvent = -1, TableReads? reads = null)
     {
         // A copy: the caller's list may be the live table's record, still growing.
         Events = events.ToArray();
         ReturnScene = returnScene;
+        StartEvent = startEvent;
+        Reads = reads;
     }
 }
 
@@ -27,9 +33,11 @@ public static class Replay
     /// back on the table; leaving the replay loads <paramref name="returnScene"/>. Nothing of the open
     /// game or the settings changes.
     /// </summary>
-    public static void ReplayHand(Runtime runtime, IReadOnlyList<HandEvent> events, string returnScene)
+    /// <param name="startEvent">The event to open at (the step that shows it), or -1 for the start.</param>
+    /// <param name="reads">The table's reads before the hand, for the coach.</param>
+    public static void ReplayHand(Runtime runtime, IReadOnlyList<HandEvent> events, string returnScene, int startEvent = -1, TableReads? reads = null)
     {
-        Request(runtime).Set(events, returnScene);
+        Request(runtime).Set(events, returnScene, startEvent, reads);
         runtime.LoadScene(SceneName);
     }
 

@@ -53,7 +53,8 @@ public sealed class ReplayFold
             // The twenty hole cards are dealt in one step; an all-in's stake belongs to the step that took it.
             bool dealing = events[i] is HoleCardsDealt && i + 1 < events.Count && events[i + 1] is HoleCardsDealt;
             bool staking = events[i] is AllInTaken && i + 1 < events.Count && events[i + 1] is AllInStaked;
-            if (!dealing && !staking) stops.Add(i);
+            // The coach's mark moves nothing on the table: no step of its own.
+            if (!dealing && !staking && events[i] is not CoachConsulted) stops.Add(i);
         }
         _stops = stops.ToArray();
         Problem = events.Count == 0 ? "This hand has no events to replay."
@@ -69,6 +70,14 @@ public sealed class ReplayFold
 
     /// <summary>The last event shown at <paramref name="step"/>.</summary>
     public int EventAt(int step) => _stops[Math.Clamp(step, 0, _stops.Length - 1)];
+
+    /// <summary>The first step that shows event <paramref name="e"/> (0 for an event before the first step).</summary>
+    public int StepOf(int e)
+    {
+        for (int step = 0; step < _stops.Length; step++)
+            if (_stops[step] >= e) return step;
+        return Math.Max(0, _stops.Length - 1);
+    }
 
     /// <summary>The table after the events up to and including those of <paramref name="step"/>.</summary>
     public ReplayPicture At(int step) => Problem != null ? Empty : Fold(_events, EventAt(step));

@@ -117,7 +117,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         {
             var panel = _panels[_panelOf[s]];
             Child<Text>(panel, "TextPlayerName").text = game.Names[s];
-            Child<Image>(panel, "AvatarImage").overrideSprite = "Avatar/playerAvatar_" + (s == game.LocalSeat ? 0 : _panelOf[s]);
+            Child<Image>(panel, "AvatarImage").overrideSprite = SeatLooks.AvatarSprite(_table.Avatars is { } chosen && s < chosen.Count ? chosen[s] : s == game.LocalSeat ? 0 : _panelOf[s]);
             panel.RequireChild("YouImage").SetActive(s == game.LocalSeat);
             ShowSeatWord(s, "");
         }

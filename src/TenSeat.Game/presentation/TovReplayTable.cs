@@ -24,6 +24,9 @@ public sealed class TovReplayTable : Component
     public WorldSprite[] BoardCards = Array.Empty<WorldSprite>();
     public WorldSprite[] Chips = Array.Empty<WorldSprite>();
     public ScrollList Log = null!;
+    /// <summary>The coach's word on the player's decision the step shows, on its strip above the bottom bar.</summary>
+    public Text CoachLine = null!;
+    public Image CoachStrip = null!;
     public Text Phase = null!, Info = null!, Headline = null!, Pot = null!, SidePots = null!, HandStrength = null!, StepText = null!;
     public Image PhaseLight = null!;
     public Button PlayButton = null!, SpeedButton = null!, FaceUpButton = null!;
@@ -33,6 +36,7 @@ public sealed class TovReplayTable : Component
     private ReplayFold _fold = null!;
     private int _run;
     private int[] _seatOn = Array.Empty<int>();
+    private Dictionary<int, CoachAdvice> _coach = new();
 
     public int Step { get; private set; }
     public int Steps => _fold.Steps;
@@ -53,7 +57,8 @@ public sealed class TovReplayTable : Component
         Speed = (GameSpeed)Math.Min((int)Runtime.Get<TovSettings>().GameSpeed, (int)GameSpeed.Faster);
         Clock.TimeScale = TovGameSpeed.Scale(Speed);
         if (_fold.Problem != null) Services.Log.Warn("Replay: " + _fold.Problem);
-        Show(0);
+        _coach = Judge(_request);
+        Show(_request.StartEvent >= 0 && _fold.Problem == null ? _fold.StepOf(_request.StartEvent) : 0);
     }
 
     // ---- the controls ---------------------------------------------------------------------------
@@ -117,6 +122,37 @@ public sealed class TovReplayTable : Component
 
     // ---- the picture ----------------------------------------------------------------------------
 
+    /// <summary>The coach's word on each of the player's decisions, by the event of the action; none for a hand it cannot read.</summary>
+    private Dictionary<int, CoachAdvice> Judge(ReplayRequest request)
+    {
+        if (_fold.Problem != null) return new();
+        try
+        {
+            return CoachReview.OfHand(request.Events, request.Reads ?? new TableReads()).ToDictionary(a => a.Event, a => a.Advice);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Services.Log.Warn("Replay: the coach cannot read this hand: " + e.Message);
+            return new();
+        }
+    }
+
+    /// <summary>The coach's word on the decision the step shows, or null.</summary>
+    public CoachAdvice? Advice => _fold.Steps > 0 && _coach.TryGetValue(_fold.EventAt(Step), out var a) ? a : null;
+
+    /// <summary>"Coach: Call: 34 % to win, you need 25 %  ·  You: Fold, 6.5 bb lost by the coach's reckoning".</summary>
+    public static string CoachText(CoachAdvice a) => "Coach: " + a.Line + "   \u00b7   " + a.TakenLine;
+
+    private void ShowCoach()
+    {
+        var a = Advice;
+        CoachStrip.gameObject.SetActive(a != null);
+        if (a == null) return;
+        CoachLine.text = CoachText(a);
+        CoachLine.color = a.Marked ? new ColorF(1f, 0.78f, 0.72f) : TableTheme.TextMain;
+        CoachStrip.color = a.Marked ? new ColorF(0.35f, 0.06f, 0.06f, 0.92f) : new ColorF(0.04f, 0.08f, 0.16f, 0.88f);
+    }
+
     /// <summary>Shows the table at <paramref name="step"/> (kept within the hand).</summary>
     public void Show(int step)
     {
@@ -143,6 +179,7 @@ public sealed class TovReplayTable : Component
         HandStrength.text = LocalHand(p);
         Log.SetLines(p.Log.Select(l => TovHandLogPanel.Row(new HandLogLine(l.Kind, l.Text))));
         Log.ScrollToEnd();
+        ShowCoach();
         ShowControls();
     }
 

@@ -16,7 +16,7 @@ public static class HistoryLists
 
     // The hand list's columns.
     internal static readonly (float Left, float Width, string Caption)[] HandColumns =
-        [(12, 60, "Hand"), (76, 80, "Cards"), (160, 170, "Board"), (334, 100, "Pot"), (438, 110, "Result"), (552, 90, "Showdown"), (646, 80, "All-in")];
+        [(12, 60, "Hand"), (76, 80, "Cards"), (160, 170, "Board"), (334, 100, "Pot"), (438, 110, "Result"), (552, 90, "Showdown"), (644, 116, "Marks")];
 
     private const float SessionsX = 250, HandsX = 868, ListsY = 338, ListsHeight = 460;
     private const float SessionsWidth = 436, HandsWidth = 776;
@@ -59,7 +59,7 @@ public static class HistoryLists
         Ui.Button(s, "ButtonClearSearch", panel, 346, top + 24, 68, 32, "All", TableTheme.ButtonNeutral, screen.OnButton, fontSize: 15);
 
         // The filters: each switch keeps only the hands with its mark.
-        float tw = 142, tx0 = left + 16 + tw / 2;
+        float tw = 118, tx0 = left + 16 + tw / 2;
         for (int i = 0; i < Filters.Length; i++)
         {
             var o = Ui.Object(s, Filters[i].Name, panel, tx0 + i * (tw + 8), top + 62);

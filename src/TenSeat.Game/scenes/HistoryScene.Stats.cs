@@ -101,6 +101,8 @@ public static partial class HistoryScene
         }
 
         BuildChart(s, panel, view);
+        Ui.Button(s, LeaksButton, panel, -200, 314, 170, 38, "Your leaks", TableTheme.ButtonRaise,
+            _ => screen.GetComponent<HistoryStudyView>()!.OpenLeaks(), Key.L, 17);
         Ui.Button(s, "ButtonCloseStatistics", panel, 0, 314, 170, 38, "Close", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
         panel.SetActive(false);
         return panel;

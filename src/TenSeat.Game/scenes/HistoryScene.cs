@@ -31,6 +31,7 @@ public static partial class HistoryScene
         ("ToggleFilterShowdown", "Showdown", HandFilter.Showdown),
         ("ToggleFilterAllIn", "All-in", HandFilter.AllIn),
         ("ToggleFilterDesigned", "Designed", HandFilter.Designed),
+        ("ToggleFilterCoached", "Coached", HandFilter.Coached),
     ];
 
     /// <summary>The export buttons: what they export and in which format.</summary>
@@ -74,11 +75,15 @@ public static partial class HistoryScene
         float ew = 182, gap = 14, x0 = 640 - (Exports.Length * ew + (Exports.Length - 1) * gap) / 2 + ew / 2;
         for (int i = 0; i < Exports.Length; i++)
             Ui.Button(s, Exports[i].Name, main, x0 + i * (ew + gap), 625, ew, 40, Exports[i].Label, TableTheme.ButtonNeutral, screen.OnButton, fontSize: 16);
-        Ui.Button(s, "ButtonReplay", main, 440, 682, 180, 42, "Replay", TableTheme.ButtonFill, screen.OnButton, fontSize: 17);
-        Ui.Button(s, "ButtonStatistics", main, 640, 682, 180, 42, "Statistics", TableTheme.ButtonRaise, screen.OnButton, fontSize: 17);
-        Ui.Button(s, "ButtonHistoryBack", main, 840, 682, 180, 42, "Main menu", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
+        Ui.Button(s, "ButtonReplay", main, 340, 682, 180, 42, "Replay", TableTheme.ButtonFill, screen.OnButton, fontSize: 17);
+        var study = screen.gameObject.AddComponent<HistoryStudyView>();
+        Ui.Button(s, ReviewButton, main, 540, 682, 180, 42, "Review", TableTheme.ButtonFill, _ => study.OpenReview(), fontSize: 17);
+        Ui.Button(s, "ButtonStatistics", main, 740, 682, 180, 42, "Statistics", TableTheme.ButtonRaise, screen.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonHistoryBack", main, 940, 682, 180, 42, "Main menu", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
 
         screen.StatsPanel = BuildStatistics(s, screen);
+        study.LeaksPanel = BuildLeaks(s, study);
+        study.ReviewPanel = BuildReview(s, study);
     }
 
     internal static string Money(float amount) => TovStaticData.getMoneyValue(amount);

@@ -102,6 +102,9 @@ public sealed class HistoryScreen : Component
 
     // ---- showing -------------------------------------------------------------------------------
 
+    /// <summary>Says <paramref name="notice"/> on the status line.</summary>
+    internal void ShowNotice(string notice) => ShowStatus(notice);
+
     private void ShowStatus(string? notice)
     {
         string text;
@@ -150,7 +153,7 @@ public sealed class HistoryScreen : Component
             result.text = h.Won ? "won " + Money(h.Result) : h.Lost ? "lost " + Money(-h.Result) : "even";
             result.color = h.Won ? HistoryScene.Won : h.Lost ? HistoryScene.Lost : TableTheme.TextMain;
             Cell(row, 5).text = h.Showdown ? "showdown" : "";
-            Cell(row, 6).text = h.AllIn ? "all-in" : h.Designed ? "designed" : "";
+            Cell(row, 6).text = string.Join(" ", new[] { h.AllIn ? "all-in" : h.Designed ? "designed" : "", h.Coached ? "coached" : "" }.Where(m => m.Length > 0));
             row.RequireComponent<Image>().color = h.Id == _selection.HandId ? RowSelected : RowFill;
         }
         var session = _sessions.FirstOrDefault(s => s.Id == _selection.SessionId);

@@ -15,7 +15,7 @@ internal static class MainMenuOptionsPanel
     private static class Layout
     {
         public const float OptionsWidth = 1180, OptionsHeight = 640, OptionsHeadingY = -282;
-        public const float OptionRowTop = -205, OptionRowStep = 76;
+        public const float OptionRowTop = -222, OptionRowStep = 70;
         public const float OptionLabelLeft = -540, OptionLabelWidth = 240, OptionLabelFont = 22;
         public const float OptionControlLeft = -270, OptionControlWidth = 780;
         public const float ToggleWidth = Sizes.ToggleWidth, ToggleHeight = Sizes.ToggleHeight;
@@ -24,7 +24,8 @@ internal static class MainMenuOptionsPanel
         public const float SliderWidth = 300, SliderHeight = 36, SliderTrackHeight = 10, SliderKnob = 26;
         public const float VolumeTextWidth = 80, VolumeTextFont = 20, MuteToggleWidth = 220;
         public const float SuitCardWidth = 34, SuitCardHeight = 48, SuitCardGap = 8;
-        public const float OptionsCloseY = 268;
+        public const float OptionsCloseY = 287;
+        public const float LargeCardsToggleWidth = 250;
     }
 
     public static SceneObject Build(Scene scene, TovMainMenuController menu)
@@ -42,7 +43,7 @@ internal static class MainMenuOptionsPanel
         SoundRow(scene, panel, 2, options);
         DealRows(scene, panel, 3, menu);      // rows 3 and 4
         GameSpeedRow(scene, panel, 5, menu);
-        // Row 6 is free.
+        MainMenuStyleRow.Build(OptionRow(scene, panel, 6, "OptionTableStyle", "Table style"), Layout.OptionControlLeft, menu);
 
         var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
             Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
@@ -96,12 +97,11 @@ internal static class MainMenuOptionsPanel
             card.sprite = "card/" + suits[i] + "_1";
             card.RaycastTarget = false;
         }
-        float captionX = Layout.OptionControlLeft + toggleWidth + Layout.SuitCardGap * 3 + 4 * (Layout.SuitCardWidth + Layout.SuitCardGap);
-        float captionWidth = Layout.OptionControlLeft + Layout.OptionControlWidth - captionX;
-        string[] caption = ["Spades black, hearts red,", "diamonds blue, clubs green"];
-        for (int i = 0; i < caption.Length; i++)
-            AddText(scene, row, "TextFourColourCaption" + i, caption[i], captionX + captionWidth / 2,
-                (i - 0.5f) * Layout.CaptionFont * 1.4f, captionWidth, Layout.CaptionFont, Palette.Muted, TextAlign.Left);
+        // Larger cards for small screens, after the aces.
+        float largeX = Layout.OptionControlLeft + toggleWidth + Layout.SuitCardGap * 3 + 4 * (Layout.SuitCardWidth + Layout.SuitCardGap);
+        options.largeCardsToggle = AddToggle(scene, row, TovOptionsPanel.LargeCardsToggleName, "Larger cards",
+            largeX + Layout.LargeCardsToggleWidth / 2, 0, options.ToggleLargeCards);
+        options.largeCardsToggle.Size = new(Layout.LargeCardsToggleWidth, Layout.ToggleHeight);
     }
 
     private static void SoundRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)

@@ -29,18 +29,27 @@ public static class StandardSetupScene
         string[] levels = ["Easy", "Normal", "Hard"];
         for (int i = 0; i < levels.Length; i++)
             Ui.Button(s, StandardSetupController.DifficultyButtons[i], null, ControlLeft + 75 + i * 160, Y(row), 150, FieldH, levels[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
+        Ui.Button(s, StandardSetupController.SeatsButton, null, ControlLeft + 566, Y(row), 148, 34, "Names and faces", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 15);
         Ui.Label(s, StandardSetupController.DifficultyText, null, ControlLeft + 310, Y(row) + MeaningLine, 620, 20, "", 15, TableTheme.TextDim, TextAlign.Left);
         Field(s, setup, ++row, "Seats (2 to 10)", StandardSetupController.SeatsField);
         Field(s, setup, ++row, "Starting stack", StandardSetupController.StackField);
         Field(s, setup, ++row, "Small blind", StandardSetupController.SmallField);
         Field(s, setup, ++row, "Big blind", StandardSetupController.BigField);
         Row(s, ++row, "The blinds");
-        string[] growth = ["Stay fixed", "Grow every N hands", "x the hand number"];
+        // Shown in this order; the buttons' names follow the order of the growths.
+        (BlindGrowth Growth, string Label)[] growth = [(BlindGrowth.Fixed, "Stay fixed"), (BlindGrowth.EveryHands, "Every N hands"),
+            (BlindGrowth.EveryMinutes, "Every N min."), (BlindGrowth.HandNumber, "x hand number"), (BlindGrowth.OwnLevels, "My own levels")];
         for (int i = 0; i < growth.Length; i++)
-            Ui.Button(s, StandardSetupController.GrowthButtons[i], null, ControlLeft + 95 + i * 200, Y(row), 190, FieldH, growth[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
-        Field(s, setup, ++row, "Every N hands", StandardSetupController.EveryField);
+            Ui.Button(s, StandardSetupController.GrowthButtons[(int)growth[i].Growth], null, ControlLeft + 61 + i * 128, Y(row), 122, FieldH, growth[i].Label, TableTheme.ButtonNeutral, setup.gotButton, fontSize: 15);
+        Field(s, setup, ++row, "Every N hands", StandardSetupController.EveryField, labelName: StandardSetupController.EveryLabel);
+        Field(s, setup, row, "", StandardSetupController.MinutesField, labelName: "");
         Field(s, setup, row, "by a factor of", StandardSetupController.FactorField, ControlLeft + 400);
-        Field(s, setup, ++row, "Ante (% of the big blind, 0 for none)", StandardSetupController.AnteField);
+        Ui.Button(s, StandardSetupController.LevelsByButtons[0], null, ControlLeft + 250, Y(row), 150, FieldH, "hands", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
+        Ui.Button(s, StandardSetupController.LevelsByButtons[1], null, ControlLeft + 410, Y(row), 150, FieldH, "minutes", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 16);
+        Field(s, setup, ++row, "Ante (% of the big blind, 0 for none)", StandardSetupController.AnteField, labelName: StandardSetupController.AnteLabel);
+        Ui.Label(s, StandardSetupController.LevelsLabel, null, LabelX, Y(row), 330, 30, "My levels", 18, TableTheme.TextMain, TextAlign.Right);
+        Ui.Button(s, StandardSetupController.EditLevelsButton, null, ControlLeft + 85, Y(row), 170, FieldH, "Edit the levels", TableTheme.ButtonFill, setup.gotButton, fontSize: 16);
+        Ui.Label(s, StandardSetupController.LevelsText, null, ControlLeft + 190 + 220, Y(row), 440, 30, "", 16, TableTheme.TextDim, TextAlign.Left);
         var confirm = Ui.Object(s, StandardSetupController.ConfirmToggle, null, ControlLeft + 240, Y(++row)).AddComponent<Toggle>();
         confirm.Size = new(480, FieldH);
         confirm.Label = "Ask before an all-in or a call of more than half my stack";
@@ -50,6 +59,8 @@ public static class StandardSetupScene
         Ui.Button(s, StandardSetupController.PlayButton, null, 540, 668, 200, 50, "Play", TableTheme.ButtonFill, setup.gotButton, Key.Enter, 22);
         Ui.Button(s, StandardSetupController.BackButton, null, 760, 668, 200, 50, "Back", TableTheme.ButtonNeutral, setup.gotButton, Key.Escape, 22);
         _ = panel;
+        StandardLevelsPanel.Build(s);
+        StandardSeatsPanel.Build(s);
         NewGameQuestion(s, setup);
     }
 
@@ -71,9 +82,10 @@ public static class StandardSetupScene
     private static void Row(Scene s, int row, string label) =>
         Ui.Label(s, "TextStdRow" + row + label.Length, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
 
-    private static void Field(Scene s, StandardSetupController setup, int row, string label, string name, float left = ControlLeft)
+    private static void Field(Scene s, StandardSetupController setup, int row, string label, string name, float left = ControlLeft, string? labelName = null)
     {
-        if (left == ControlLeft) Row(s, row, label);
+        if (labelName != null) { if (labelName != "") Ui.Label(s, labelName, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right); }
+        else if (left == ControlLeft) Row(s, row, label);
         else Ui.Label(s, name + "Label", null, left - 90, Y(row), 160, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
         var o = Ui.Object(s, name, null, left + FieldW / 2, Y(row));
         var face = o.AddComponent<Image>();

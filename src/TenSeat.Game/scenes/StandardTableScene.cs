@@ -41,6 +41,8 @@ public static class StandardTableScene
         controllerObject.AddComponent<HandHistoryRecorder>();
         controllerObject.AddComponent<StandardSeatTip>();
         controllerObject.AddComponent<StandardLegend>();
+        controllerObject.AddComponent<StandardLevelLine>();
+        controllerObject.AddComponent<StandardCoachHint>();
         return new TableParts(moves, speed, legend, bar.gotButton) { Standard = look };
     }
 
@@ -106,7 +108,22 @@ public static class StandardTableScene
         Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, "Type an amount, Up/Down one big blind, Home min, H T P, End all in", TextSize.Smallest, TableTheme.TextDim);
 
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, press, Key.N, 20);
+        BuildCoach(s);
     }
+
+    /// <summary>The coach's switch and its line, on the felt left of the player's seat above the odds' corner.</summary>
+    private static void BuildCoach(Scene s)
+    {
+        var hint = (Action<SceneObject>)(o => o.Scene.Require<StandardCoachHint>("GameController").Toggle());
+        Ui.Button(s, StandardCoachHint.ButtonName, null, CoachX - 106, CoachY + 34, 104, 28, "Coach off", TableTheme.ButtonNeutral, hint, Key.I, 13);
+        var panel = Ui.Panel(s, StandardCoachHint.PanelName, null, CoachX, CoachY - 8, 316, 50, TableTheme.Modal.WithAlpha(0.9f), 8, TableTheme.PanelEdge);
+        panel.RaycastTarget = false;
+        var text = Ui.Label(s, StandardCoachHint.TextName, panel.gameObject, 0, 0, 300, 44, "", 14, TableTheme.Gold, TextAlign.Left, bold: true);
+        text.Wrap = true;
+    }
+
+    /// <summary>The middle of the coach's line, between the odds' corner and the player's seat.</summary>
+    public const float CoachX = 387, CoachY = 590;
 
     /// <summary>The presets' row: from the right of the player's hand to the action bar's three buttons.</summary>
     public const float PresetLeft = 192, PresetWidth = 44;

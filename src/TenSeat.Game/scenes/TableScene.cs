@@ -196,6 +196,9 @@ public static class TableScene
         // The hand and its blinds fill the bar from the pace buttons to the legend's button.
         float blindsLeft = Math.Max(paceRight + 6, HandBlindsX - HandBlindsWidth / 2), blindsRight = HandBlindsX + HandBlindsWidth / 2;
         Ui.Label(s, "TextHandBlinds", top, (blindsLeft + blindsRight) / 2 - 640, 0, blindsRight - blindsLeft, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        // At a Standard table the blinds' level goes under the hand's line.
+        if (parts.Standard != null)
+            Ui.Label(s, StandardLevelLine.TextName, top, (blindsLeft + blindsRight) / 2 - 640, StandardLevelLine.LevelLineY, blindsRight - blindsLeft, 18, "", 13, TableTheme.Gold, TextAlign.Right);
         Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, parts.OnTableButton, fontSize: 15);
         Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Z, 15);
         Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, parts.Legend.gotLegendButton, Key.Question, 17);

@@ -63,6 +63,12 @@ public static class KeptGameJson
                     else w.WriteStringValue(style.Key);
                 w.WriteEndArray();
             }
+            if (kept.Avatars is { } avatars)
+            {
+                w.WriteStartArray("avatars");
+                foreach (var a in avatars) w.WriteNumberValue(a);
+                w.WriteEndArray();
+            }
             if (kept.SoFar is { } so && float.IsFinite(so.BiggestPot))
             {
                 w.WriteNumber("biggestPot", so.BiggestPot);
@@ -133,7 +139,7 @@ public static class KeptGameJson
             var saved = DateTime.Parse(Field(r, "saved").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
             if (played.IsOver) throw new ArgumentException("the kept game is already over");
-            game = new KeptStandardGame(state, saved, ReadSoFar(r, state)) { Styles = ReadStyles(r, state, notes), Notes = notes, Game = ReadGame(r) };
+            game = new KeptStandardGame(state, saved, ReadSoFar(r, state)) { Styles = ReadStyles(r, state, notes), Notes = notes, Game = ReadGame(r), Avatars = ReadAvatars(r, state, notes) };
             problem = null;
             return true;
         }
@@ -224,6 +230,20 @@ public static class KeptGameJson
             if (string.Equals(name, known, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<Difficulty>(known);
         notes.Add($"The difficulty {Shown(d)} is not one the game knows; the game plays on at Normal.");
         return Difficulty.Normal;
+    }
+
+    // Optional: a file kept before avatars were chosen has none, and every seat shows its own.
+    private static IReadOnlyList<int>? ReadAvatars(JsonElement r, StandardGameState state, List<string> notes)
+    {
+        if (!r.TryGetProperty("avatars", out var list) || list.ValueKind == JsonValueKind.Null) return null;
+        int seats = state.Setup.Seats;
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != seats
+            || list.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int a) || a < 0 || a >= SeatLooks.AvatarCount))
+        {
+            notes.Add($"The avatars are not a list of {seats} of the game's avatars; every seat shows its own.");
+            return null;
+        }
+        return list.EnumerateArray().Select(e => e.GetInt32()).ToArray();
     }
 
     private static IReadOnlyList<OpponentStyle?>? ReadStyles(JsonElement r, StandardGameState state, List<string> notes)

@@ -11,6 +11,8 @@ public sealed record KeptStandardGame(StandardGameState State, DateTime SavedUtc
     public IReadOnlyList<string> Notes { get; init; } = [];
     /// <summary>The game's own name, the same from its first hand to its last: the history keeps its hands in one session by it.</summary>
     public string? Game { get; init; }
+    /// <summary>Each seat's avatar (see <see cref="SeatLooks"/>); null in a file kept before avatars were chosen.</summary>
+    public IReadOnlyList<int>? Avatars { get; init; }
 }
 
 /// <summary>Where the Standard game in progress is kept between hands and between runs.</summary>
@@ -58,6 +60,8 @@ public sealed class StandardTables
     public IReadOnlyList<OpponentStyle?>? ResumeStyles { get; set; }
     /// <summary>The kept game's own name, with <see cref="ResumeFrom"/> (null for a game kept before it had one).</summary>
     public string? ResumeGame { get; set; }
+    /// <summary>The kept game's avatars, with <see cref="ResumeFrom"/> (null for each seat its own).</summary>
+    public IReadOnlyList<int>? ResumeAvatars { get; set; }
     public IStandardGameKeeper Keeper { get; set; } = new MemoryGameKeeper();
     /// <summary>
     /// Builds how a table's CPU seats play: <see cref="Opponents"/> unless a test or a benchmark
@@ -78,6 +82,7 @@ public sealed class StandardTables
         ResumeSoFar = kept.SoFar;
         ResumeStyles = kept.Styles;
         ResumeGame = kept.Game;
+        ResumeAvatars = kept.Avatars;
     }
 
     /// <summary>The next table starts a new game from <see cref="NextSetup"/>.</summary>
@@ -87,6 +92,7 @@ public sealed class StandardTables
         ResumeSoFar = null;
         ResumeStyles = null;
         ResumeGame = null;
+        ResumeAvatars = null;
     }
 }
 

@@ -59,6 +59,8 @@ public sealed class TovStandardTableController : Component, ITableHand
     public CpuOpponents? Opponents => _policy as CpuOpponents;
     /// <summary>Each seat's CPU style (null for the player's seat), or null when the policy has none.</summary>
     public IReadOnlyList<OpponentStyle?>? Styles => Opponents?.Styles ?? _keptStyles;
+    /// <summary>Each seat's avatar, one of <see cref="SeatLooks.AvatarCount"/>; null while none were chosen (each seat shows its panel's own).</summary>
+    public IReadOnlyList<int>? Avatars { get; private set; }
     /// <summary>How well the CPU seats play.</summary>
     public Difficulty Difficulty => Game.Setup.Difficulty;
     /// <summary>The game's own name, kept with it: the history keeps a resumed game's hands in its session.</summary>
@@ -87,17 +89,19 @@ public sealed class TovStandardTableController : Component, ITableHand
             // The summary at the end covers the hands played before the game was kept too.
             _records.Begin(_tables.ResumeSoFar ?? new OpenGameSoFar(kept.HandsPlayed, 0, CardsValues.Null));
             _keptStyles = _tables.ResumeStyles is { } styles && styles.Count == kept.Setup.Seats ? styles : null;
+            // A game kept before avatars were chosen seats each seat with its own.
+            Avatars = _tables.ResumeAvatars is { } avatars && avatars.Count == kept.Setup.Seats ? avatars : null;
             _tables.StartAfresh();
         }
         else
         {
             var setup = _tables.NextSetup;
             var defs = Runtime.Get<TovGlobalDefinitions>();
-            var names = new string[setup.Seats];
-            names[0] = defs.playersName[0];
-            for (int s = 1; s < setup.Seats; s++) names[s] = TovSeatNames.Defaults[s];
-            // No two seats share a name: a CPU seat named as the player takes another.
-            Game = new StandardGame(setup, TovSeatNames.ForTable(names, 0, Runtime.CanDrawCharacter), localSeat: 0,
+            // The names and avatars chosen in the setup; no two seats share a name (a CPU seat named as the player takes another).
+            var settings = Runtime.Get<TovSettings>();
+            var looks = settings.SeatLooks;
+            Avatars = settings.HasSeatAvatars ? Enumerable.Range(0, setup.Seats).Select(looks.AvatarOf).ToArray() : null;
+            Game = new StandardGame(setup, looks.NamesFor(setup.Seats, defs.playersName[0], Runtime.CanDrawCharacter), localSeat: 0,
                 firstButton: Services.Random.Range(0, setup.Seats));
             GameName = NewGameName();
             _records.Begin();
@@ -219,7 +223,7 @@ public sealed class TovStandardTableController : Component, ITableHand
         string? problem;
         try
         {
-            var kept = new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles, Game = GameName };
+            var kept = new KeptStandardGame(Game.Keep(), DateTime.UtcNow, OpenGameSoFar.Of(_records.Summary())) { Styles = Styles, Game = GameName, Avatars = Avatars };
             problem = _tables.Keeper.Keep(kept);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

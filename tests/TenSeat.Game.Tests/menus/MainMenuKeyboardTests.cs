@@ -41,10 +41,12 @@ public class MainMenuKeyboardTests
         Assert.True(host.Find("optionsPanel").ActiveInHierarchy);
         List<string> expected =
         [
-            "InputFieldOptionsNickName", "ToggleFourColourDeck", "SliderVolume", "ToggleMute",
+            "InputFieldOptionsNickName", "ToggleFourColourDeck", "ToggleLargeCards", "SliderVolume", "ToggleMute",
             .. designComplete ? new[] { "ToggleUseSavedData" } : [],
             "ToggleUseLastCardsHandSavedData",
-            "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonGameSpeedFastest", "ButtonCloseOptionPanel",
+            "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonGameSpeedFastest",
+            "ButtonFeltGreen", "ButtonFeltBlue", "ButtonFeltRed", "ButtonFeltDark",
+            "ButtonCardBackRedLattice", "ButtonCardBackBlueRings", "ButtonCardBackGreenCheck", "ButtonCloseOptionPanel",
         ];
         Assert.Equal(expected, Order(host));
         // The focus of the hidden main panel is gone; Tab starts at the top of the panel.

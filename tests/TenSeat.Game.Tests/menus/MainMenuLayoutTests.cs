@@ -73,7 +73,9 @@ public class MainMenuLayoutTests
         {
             Assert.Same(menu, b.onClick?.Target);
             Assert.Equal(nameof(TovMainMenuController.gotGenericButtonClick), b.onClick!.Method.Name);
-            Assert.NotEmpty(b.gameObject.Children.Select(c => c.GetComponent<Text>()).OfType<Text>().Select(t => t.text));
+            // A label, or for the card backs a picture of the back.
+            Assert.True(b.gameObject.Children.Any(c => c.GetComponent<Text>() != null || c.GetComponent<Image>() is { sprite: not null }),
+                b.gameObject.Name + " shows neither a label nor a picture");
         });
         Assert.Equal(nameof(TovMainMenuController.ToggleUseSavedDataOnChange),
             scene.Require<Toggle>("ToggleUseSavedData").onValueChanged?.Method.Name);

@@ -184,8 +184,8 @@ public class MenuSettingsTests
         Assert.Equal(0.8f, host.Sound.Volume, 4);
         OpenOptions(host);
 
-        // Tab to the slider (after the field and the deck toggle) and turn it down by two steps.
-        host.Tab(3);
+        // Tab to the slider (after the field and the deck's two toggles) and turn it down by two steps.
+        host.Tab(4);
         Assert.Equal("SliderVolume", host.FocusedName);
         host.PressKey(Key.Left);
         host.PressKey(Key.Left);

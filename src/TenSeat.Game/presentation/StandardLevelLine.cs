@@ -1,0 +1,68 @@
+using System.Globalization;
+using TenSeat.Engine;
+
+namespace TenSeat.Game.presentation;
+
+/// <summary>
+/// The level of the blinds in the Standard table's top bar, under the hand and its blinds, and when the
+/// next one comes: "Level 3 · next in 4 hands", "Level 3 · next in 2:35" on the table's clock, "Level 4
+/// from the next hand" once it is due, "Level 16, the last". Nothing while the blinds stay fixed.
+/// </summary>
+public sealed class StandardLevelLine : Component
+{
+    public const string TextName = "TextStdLevel";
+    /// <summary>Where the hand's line sits in the bar with the level under it, and without.</summary>
+    public const float HandLineY = -10, LevelLineY = 11, HandLineHeight = 20;
+
+    private TovStandardTableController _table = null!;
+    private Text _line = null!, _blinds = null!;
+    private float _blindsHeight;
+    private int _handShown = -1, _handLevel;
+    private (int Level, int Next, int HandsLeft, int SecondsLeft, bool Last) _shown = (-1, -1, -1, -1, false);
+
+    protected override void Awake()
+    {
+        _table = RequireComponent<TovStandardTableController>();
+        _line = SceneWiring.Find<Text>(this, TextName);
+        _blinds = SceneWiring.Find<Text>(this, TovTableLook.TextHandBlindsName);
+        _blindsHeight = _blinds.Size.Y;
+    }
+
+    protected override void Update()
+    {
+        if (_table.Game is not { } game) return;
+        bool levels = game.Setup.Growth != BlindGrowth.Fixed;
+        _line.gameObject.SetActive(levels);
+        var at = _blinds.gameObject.LocalPosition;
+        _blinds.gameObject.LocalPosition = at with { Y = levels ? HandLineY : 0 };
+        _blinds.Size = _blinds.Size with { Y = levels ? HandLineHeight : _blindsHeight };
+        if (!levels) return;
+        // The level the hand in play was dealt at, noted when it is dealt (the clock may pass the next level mid-hand).
+        if (game.HandsPlayed != _handShown)
+        {
+            _handShown = game.HandsPlayed;
+            _handLevel = game.CurrentLevel.Level;
+        }
+        var next = game.NextLevel;
+        var now = game.CurrentLevel;
+        int seconds = double.IsNaN(next.SecondsLeft) ? -1 : (int)Math.Ceiling(next.SecondsLeft);
+        var shown = (_handLevel, next.Level, now.HandsLeft, seconds, next.Last);
+        if (shown == _shown) return;
+        _shown = shown;
+        _line.text = Line(_handLevel, next, now.HandsLeft);
+    }
+
+    /// <summary>The line for a hand dealt at <paramref name="handLevel"/> with <paramref name="next"/> the level of the hand after it.</summary>
+    public static string Line(int handLevel, LevelPosition next, int handsLeft)
+    {
+        string level = "Level " + (handLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (next.Level > handLevel) return $"Level {next.Level + 1} from the next hand";
+        if (next.Last) return level + ", the last";
+        if (!double.IsNaN(next.SecondsLeft))
+        {
+            int s = Math.Max(0, (int)Math.Ceiling(next.SecondsLeft));
+            return $"{level} \u00b7 next in {s / 60}:{s % 60:00}";
+        }
+        return handsLeft == 1 ? level + " \u00b7 next hand" : $"{level} \u00b7 next in {handsLeft} hands";
+    }
+}
