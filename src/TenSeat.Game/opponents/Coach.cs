@@ -60,7 +60,8 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
 /// pot at once when every seat still in folds (the chance the mind reads from how often they fold to
 /// bets), and otherwise is called by one seat, and is worth the chance to win the pot with both stakes
 /// in, less its cost. No more betting is reckoned with on the streets to come, and a called bet is
-/// weighed with the same chance to win as a call.</para>
+/// weighed with the same chance to win as a call. Before the flop with nobody in yet the mind plays
+/// by the hand's rank and reckons no chance to win: its choice is given, no loss is priced.</para>
 /// </summary>
 public sealed class Coach(TableReads reads)
 {
@@ -90,7 +91,9 @@ public sealed class Coach(TableReads reads)
         double bb = Math.Max(1, d.Blinds.BigBlind);
         double choiceEv = Worth(d, choice, win, folds) / bb;
         double takenEv = taken is { } t ? Worth(d, t, win, folds) / bb : choiceEv;
-        return new CoachAdvice(d, choice, win, need, price, choiceEv, taken, takenEv);
+        var advice = new CoachAdvice(d, choice, win, need, price, choiceEv, taken, takenEv);
+        // Before anyone has come in the mind plays by rank and reckons no chance to win, so the model has nothing to price.
+        return advice.ByRank ? advice with { TakenEv = choiceEv } : advice;
     }
 
     /// <summary>The action's worth in chips by the model above.</summary>

@@ -25,7 +25,7 @@ public sealed class TovReplayTable : Component
     public WorldSprite[] Chips = Array.Empty<WorldSprite>();
     public ScrollList Log = null!;
     /// <summary>The coach's word on the player's decision the step shows, on its strip above the bottom bar.</summary>
-    public Text CoachLine = null!;
+    public Text CoachLine = null!, TakenLine = null!;
     public Image CoachStrip = null!;
     public Text Phase = null!, Info = null!, Headline = null!, Pot = null!, SidePots = null!, HandStrength = null!, StepText = null!;
     public Image PhaseLight = null!;
@@ -148,8 +148,9 @@ public sealed class TovReplayTable : Component
         var a = Advice;
         CoachStrip.gameObject.SetActive(a != null);
         if (a == null) return;
-        CoachLine.text = CoachText(a);
-        CoachLine.color = a.Marked ? new ColorF(1f, 0.78f, 0.72f) : TableTheme.TextMain;
+        CoachLine.text = "Coach: " + a.Line;
+        TakenLine.text = a.TakenLine;
+        TakenLine.color = a.Marked ? new ColorF(1f, 0.78f, 0.72f) : TableTheme.TextMain;
         CoachStrip.color = a.Marked ? new ColorF(0.35f, 0.06f, 0.06f, 0.92f) : new ColorF(0.04f, 0.08f, 0.16f, 0.88f);
     }
 

@@ -33,9 +33,9 @@ public static partial class HistoryScene
         : r.Figure == StyleFigure.Aggression ? v.ToString("0.00", CultureInfo.InvariantCulture)
         : (v * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
 
-    /// <summary>"sound 20-28 %", "sound 2.0-4.0", or where nothing is known for the position, the count.</summary>
+    /// <summary>"sound 20-28 %", "sound 2.0-4.0", or where nothing is known for the position, the count ("4 of 15", "17 bets, 9 calls").</summary>
     public static string LeakRange(FigureReading r) =>
-        !r.HasRange ? (r.TooFew ? $"{r.Sample} of {r.Needed}" : $"{r.Times} of {r.Chances}")
+        !r.HasRange ? (r.TooFew ? $"{r.Sample} of {r.Needed}" : r.Figure == StyleFigure.Aggression ? $"{r.Times} bets, {r.Chances} calls" : $"{r.Times} of {r.Chances}")
         : r.Figure == StyleFigure.Aggression ? string.Create(CultureInfo.InvariantCulture, $"sound {r.Low:0.0}-{r.High:0.0}")
         : string.Create(CultureInfo.InvariantCulture, $"sound {r.Low * 100:0}-{r.High * 100:0} %") + (r.TooFew ? $", {r.Sample} of {r.Needed}" : "");
 
@@ -87,9 +87,9 @@ public static partial class HistoryScene
             text.Size = new(1160, 28);
             view.ReviewRowButtons.Add(row);
         }
-        Ui.Button(s, "ButtonReviewPrev", panel, -300, 314, 130, 38, "Bigger", TableTheme.ButtonNeutral, view.OnButton, fontSize: 16);
+        Ui.Button(s, "ButtonReviewPrev", panel, -300, 314, 130, 38, "Previous", TableTheme.ButtonNeutral, view.OnButton, fontSize: 16);
         view.ReviewPage = Ui.Label(s, "TextReviewPage", panel, -150, 314, 150, 30, "", 14, TableTheme.TextDim);
-        Ui.Button(s, "ButtonReviewNext", panel, 0, 314, 130, 38, "Smaller", TableTheme.ButtonNeutral, view.OnButton, fontSize: 16);
+        Ui.Button(s, "ButtonReviewNext", panel, 0, 314, 130, 38, "Next", TableTheme.ButtonNeutral, view.OnButton, fontSize: 16);
         Ui.Button(s, "ButtonCloseReview", panel, 300, 314, 170, 38, "Close", TableTheme.ButtonNeutral, view.OnButton, Key.Escape, 17);
         panel.SetActive(false);
         return panel;

@@ -116,9 +116,10 @@ public static class ReplayScene
         replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 50, 0, 100, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
 
         replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 370, 0, 130, 40, "Speed", TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
-        // The coach's strip just above the bar: its word on the player's decision the step shows.
-        replay.CoachStrip = Ui.Panel(s, "PanelReplayCoach", null, 560, BottomBarTop - 17, 1100, 30, new ColorF(0.04f, 0.08f, 0.16f, 0.88f), 6);
-        replay.CoachLine = Ui.Label(s, "TextReplayCoach", replay.CoachStrip.gameObject, 0, 0, 1080, 26, "", 15, TableTheme.TextMain, bold: true);
+        // The coach's box left of the player's seat: its word on the player's decision the step shows, and what was done.
+        replay.CoachStrip = Ui.Panel(s, "PanelReplayCoach", null, 280, BottomBarTop - 48, 532, 64, new ColorF(0.04f, 0.08f, 0.16f, 0.9f), 8, TableTheme.PanelEdge);
+        replay.CoachLine = Ui.Label(s, "TextReplayCoach", replay.CoachStrip.gameObject, 0, -14, 512, 24, "", 15, TableTheme.Gold, TextAlign.Left, bold: true);
+        replay.TakenLine = Ui.Label(s, "TextReplayTaken", replay.CoachStrip.gameObject, 0, 14, 512, 24, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
         replay.CoachStrip.gameObject.SetActive(false);
 
         replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 535, 0, 170, 40, "Cards", TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);

@@ -137,7 +137,9 @@ public class StudyPagesTests
         var advice = replay.Advice!;
         Assert.Equal((first.Advice.Choice, first.Advice.Win, first.Advice.LossBigBlinds), (advice.Choice, advice.Win, advice.LossBigBlinds));
         Assert.True(o.Host.Find("PanelReplayCoach").ActiveInHierarchy);
-        Assert.Equal(TovReplayTable.CoachText(advice), o.Host.Text("TextReplayCoach"));
+        Assert.Equal("Coach: " + advice.Line, o.Host.Text("TextReplayCoach"));
+        Assert.Equal(advice.TakenLine, o.Host.Text("TextReplayTaken"));
+        Assert.Contains(" bb lost by the coach's reckoning", advice.TakenLine);
         // Stepping off the player's action hides the strip.
         replay.ToStart();
         Assert.False(o.Host.Find("PanelReplayCoach").ActiveInHierarchy);
