@@ -26,6 +26,7 @@ public sealed partial class HandHistory
             if (why.Transient) StartWaiting(why);
             else Fail(why);
         }
+        else StorePending();
         foreach (var item in _queue!.GetConsumingEnumerable())
         {
             try { Keep(item.Events, item.Played, item.Game); }
@@ -39,15 +40,16 @@ public sealed partial class HandHistory
         _db?.Dispose();
     }
 
-    // Stores one hand; while the database cannot be written just now, tries again with a growing wait.
-    private void Keep(HandEvent[] events, DateTimeOffset played, string? game)
+    // Stores one hand; while the database cannot be written just now, tries again with a growing
+    // wait. False when the game closed first: a queued hand then goes to the pending file.
+    private bool Keep(HandEvent[] events, DateTimeOffset played, string? game, bool queued = true)
     {
         HandFacts facts;
         try { facts = HandFacts.From(events); }
         catch (FormatException e)
         {
             _log?.Warn($"Hand history: a hand was not stored: {e.Message}");
-            return;
+            return true;
         }
         var wait = FirstWait;
         bool startedAgain = false;
@@ -57,20 +59,26 @@ public sealed partial class HandHistory
             if (why == null)
             {
                 if (_waiting) StopWaiting();
-                return;
+                return true;
             }
             if (!why.Transient)
             {
                 Fail(why);
-                return;
+                return true;
             }
             StartWaiting(why);
             // A fresh connection for the next try: a full disk or an I/O error may have left this one unusable.
             _db?.Dispose();
             _db = null;
-            Thread.Sleep(wait);
+            if (MustSpool)
+            {
+                if (queued) Spool(new WaitingHand(events, played, game));
+                return false;
+            }
+            Pause(wait);
             wait = wait * 2 > LongestWait ? LongestWait : wait * 2;
         }
+        return true;
     }
 
     private HistoryUnavailableException? TryOpen()

@@ -130,11 +130,16 @@ public sealed partial class HandHistory : IDisposable
     /// <summary>Stores what is still queued (waiting up to <paramref name="timeout"/>, 10 seconds by default), then closes the database.</summary>
     public void Dispose() => Close(TimeSpan.FromSeconds(10));
 
-    /// <summary>Stops taking hands, stores what is queued and closes the database; false when the time ran out first.</summary>
+    /// <summary>
+    /// Stops taking hands, stores what is queued and closes the database; false when the time ran
+    /// out first. Hands the database still cannot take near the end of the time go to a pending
+    /// file, stored at the next start.
+    /// </summary>
     public bool Close(TimeSpan timeout)
     {
         if (_queue == null) return true;
         if (!_queue.IsAddingCompleted) _queue.CompleteAdding();
+        SpoolBy(timeout);
         return _thread!.Join(timeout);
     }
 

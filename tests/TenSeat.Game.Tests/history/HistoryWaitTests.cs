@@ -94,13 +94,7 @@ public class HistoryWaitTests
         using var history = HandHistory.Open(path, log, Clock());
         var messages = new List<string>();
         history.ProblemFound += m => { lock (messages) messages.Add(m); };
-        var locker = new SqliteConnection($"Data Source={path};Pooling=False");
-        locker.Open();
-        using (var hold = locker.CreateCommand())
-        {
-            hold.CommandText = "BEGIN EXCLUSIVE";
-            hold.ExecuteNonQuery();
-        }
+        var locker = Lock(path);
         var played = Hands.Skip(1).Take(12).ToList();
         var held = Stopwatch.StartNew();
         foreach (var h in played) history.Add(h);
@@ -122,6 +116,42 @@ public class HistoryWaitTests
         history.Add(Hands[20]);
         Assert.True(history.Flush(TimeSpan.FromSeconds(30)));
         Assert.Equal(played.Count + 1, history.Stored);
+    }
+
+    [Fact]
+    public void Hands_a_locked_database_still_refuses_as_the_game_closes_are_kept_for_the_next_start()
+    {
+        var path = Store(Hands.Take(1));
+        var log = new TenSeat.Engine.CapturingLog();
+        var history = HandHistory.Open(path, log, Clock());
+        var locker = Lock(path);
+        var played = Hands.Skip(1).Take(5).ToList();
+        foreach (var h in played) history.Add(h);
+        // The game closes while the lock holds: the writer ends in time, the hands go to the pending file.
+        Assert.True(history.Close(TimeSpan.FromSeconds(10)), "the writer did not end in time");
+        Assert.Equal(0, history.Stored);
+        Assert.Equal(played.Count, File.ReadAllLines(path + ".pending").Length);
+        locker.Dispose();
+
+        // The next start stores them first, once each, and the file goes.
+        using var next = HandHistory.Open(path, log, Clock());
+        var waited = Stopwatch.StartNew();
+        while (next.Stored < played.Count && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        Assert.Equal(played.Count, next.Stored);
+        Assert.False(File.Exists(path + ".pending"));
+        using var db = HistoryDatabase.Open(path);
+        Assert.Equal(Hands.Take(1 + played.Count).Select(h => HandEventJson.Write(h)), db.ReadHands().Select(h => HandEventJson.Write(h.Events)));
+    }
+
+    // Another program's connection holding the database for writing until it is disposed.
+    private static SqliteConnection Lock(string path)
+    {
+        var locker = new SqliteConnection($"Data Source={path};Pooling=False");
+        locker.Open();
+        using var hold = locker.CreateCommand();
+        hold.CommandText = "BEGIN EXCLUSIVE";
+        hold.ExecuteNonQuery();
+        return locker;
     }
 
     public static TheoryData<string, string> Faults() => new()
