@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 

@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.scenes;
 
