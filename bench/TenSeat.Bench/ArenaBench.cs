@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 
 /// <summary>
 /// The arena: how strong the CPU seats are against other kinds of player, and how their styles play.

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 
 /// <summary>
 /// The coach: a hint's cost, the coach's word on one live decision of the player (a Hard mind's choice

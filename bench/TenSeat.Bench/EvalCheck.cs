@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using TenSeat.Game;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
 
 /// <summary>
 /// Ranks every seven-card hand with the fast ranker and compares it with what is known of the

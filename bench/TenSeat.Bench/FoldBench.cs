@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 
 /// <summary>
 /// The one fold of a hand's record: Standard hands played without a table (random setups of 2 to 10

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 /// <summary>
 /// Complete hands on the real table scenes, headless on the virtual clock: blinds, deal, four betting

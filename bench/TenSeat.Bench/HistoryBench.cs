@@ -2,6 +2,12 @@ using System.Diagnostics;
 using System.Text;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 /// <summary>
 /// The hand history over many hands: a few hundred hands are played headless from a seed (as the

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
-using TenSeat.Game;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 
 /// <summary>
 /// The import of PokerStars files: N seeded Standard hands (both kinds, random setups of 2 to 10

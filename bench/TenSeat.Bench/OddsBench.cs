@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using TenSeat.Game;
+using TenSeat.Game.evaluation.odds;
 
 /// <summary>Times the odds simulation the table runs for the local player, on one thread.</summary>
 internal static class OddsBench

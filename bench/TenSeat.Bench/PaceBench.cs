@@ -1,5 +1,12 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 /// <summary>
 /// How many hands a player who folds every hand at once plays in ten minutes at a pace, on each

@@ -2,6 +2,12 @@ using System.Diagnostics;
 using TenSeat.Desktop;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 // Benchmarks.
 //   preflop N   headless: plays N hands from scene start to the dealt flop; the local player calls when asked.

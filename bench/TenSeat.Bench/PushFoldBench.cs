@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using TenSeat.Game.evaluation.odds;
 using TenSeat.Game.opponents;
 
 /// <summary>

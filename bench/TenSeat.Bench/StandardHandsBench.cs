@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 /// <summary>
 /// Complete hands on the Standard table scenes, headless on the virtual clock: both kinds of table in

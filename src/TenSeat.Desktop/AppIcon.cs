@@ -1,4 +1,3 @@
-using System.Numerics;
 using TenSeat.Engine;
 
 namespace TenSeat.Desktop;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TenSeat.Game.history;
 
 namespace TenSeat.Desktop;
 

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 

@@ -1,5 +1,10 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.history;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Desktop;
 

@@ -1,3 +1,5 @@
+using TenSeat.Game.history;
+
 namespace TenSeat.Desktop;
 
 /// <summary>`--import FILE...`: imports hand-history files into the history without opening a window, a line a file and the totals.</summary>

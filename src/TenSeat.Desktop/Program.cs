@@ -1,5 +1,6 @@
 using TenSeat.Desktop;
 using TenSeat.Engine;
+using TenSeat.Game.history;
 
 // Outside input the game takes: TENSEAT_SPEED, a game-time multiplier for tests, and the
 // command line (see CommandLine).

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
-using EngineImage = TenSeat.Engine.Image;
 
 namespace TenSeat.Desktop;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.model;
 

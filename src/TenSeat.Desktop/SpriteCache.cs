@@ -1,6 +1,6 @@
-using TenSeat.Game.model;
 using Raylib_cs;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 

@@ -1,5 +1,5 @@
-using TenSeat.Game.model;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop;
 

@@ -1,5 +1,8 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.showdown;
 
 namespace TenSeat.Desktop.Tests;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
 
 namespace TenSeat.Desktop.Tests;
 

@@ -1,5 +1,6 @@
-using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
 
 namespace TenSeat.Desktop.Tests;

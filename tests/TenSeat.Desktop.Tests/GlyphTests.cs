@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop.Tests;
 

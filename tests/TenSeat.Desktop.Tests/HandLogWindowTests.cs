@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
 
 namespace TenSeat.Desktop.Tests;

@@ -1,5 +1,8 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 
 namespace TenSeat.Desktop.Tests;
 

@@ -2,7 +2,11 @@ using System.Diagnostics;
 using System.Text;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Desktop.Tests;
 

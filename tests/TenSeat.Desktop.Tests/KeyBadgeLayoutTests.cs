@@ -1,5 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
 
 namespace TenSeat.Desktop.Tests;
 

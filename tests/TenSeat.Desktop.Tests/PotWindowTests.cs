@@ -1,6 +1,7 @@
 using System.Numerics;
-using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.Tests.showdown;
 
 namespace TenSeat.Desktop.Tests;

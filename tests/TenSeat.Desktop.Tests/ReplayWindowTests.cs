@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.table;
 
 namespace TenSeat.Desktop.Tests;
 

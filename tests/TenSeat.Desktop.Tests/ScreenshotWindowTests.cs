@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TenSeat.Engine;
 using TenSeat.Game;
 
 namespace TenSeat.Desktop.Tests;

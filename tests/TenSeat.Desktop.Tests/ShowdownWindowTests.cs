@@ -1,5 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.showdown;
 using static TenSeat.Game.scenes.ResultsPanelLayout;
 

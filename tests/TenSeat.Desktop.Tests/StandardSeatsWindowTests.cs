@@ -1,7 +1,10 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Desktop.Tests;

@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.betting;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.betting;
 
 /// <summary>The local player's action buttons, as a set.</summary>

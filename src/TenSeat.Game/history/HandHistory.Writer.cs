@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

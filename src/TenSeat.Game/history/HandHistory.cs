@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.history;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.history;
 

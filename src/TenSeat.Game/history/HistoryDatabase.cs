@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.history;
 

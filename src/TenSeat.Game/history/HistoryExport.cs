@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

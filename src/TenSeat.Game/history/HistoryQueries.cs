@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

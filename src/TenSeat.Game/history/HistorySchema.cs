@@ -2,6 +2,7 @@ using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.history;
 

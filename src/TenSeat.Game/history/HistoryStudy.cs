@@ -1,3 +1,7 @@
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.history;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.history;
 

@@ -1,3 +1,5 @@
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.history;
 
 /// <summary>

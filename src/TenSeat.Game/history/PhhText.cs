@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

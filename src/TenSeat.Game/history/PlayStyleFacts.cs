@@ -1,3 +1,5 @@
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.history;
 
 /// <summary>Where a seat sat in a hand, counted back from the button.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.menus;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.menus;
 

@@ -1,5 +1,9 @@
 using System.Collections;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.menus;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TenSeat.Engine;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.model;
 

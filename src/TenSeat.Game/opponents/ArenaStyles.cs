@@ -1,3 +1,5 @@
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 public static partial class OpponentArena

@@ -1,3 +1,6 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>Calls every bet and never bets: the seat a strong player beats by betting its good hands.</summary>

@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>One of the player's decisions in a stored hand, with the coach's word on it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TenSeat.Game.evaluation.odds;
 
 namespace TenSeat.Game.opponents;
 

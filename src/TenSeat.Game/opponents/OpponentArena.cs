@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.opponents;
 

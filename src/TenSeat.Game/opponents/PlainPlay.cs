@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>The facts the reference players read from a decision, worked out once: cards, position, raises, sizes.</summary>

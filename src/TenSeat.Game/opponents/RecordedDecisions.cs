@@ -1,3 +1,7 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>One decision a seat made in a recorded hand: the event of its action, what it knew then, and what it did.</summary>

@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>Raises the pot with any two cards whenever a raise is offered, else calls.</summary>

@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>

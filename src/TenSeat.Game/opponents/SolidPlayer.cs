@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.opponents;
 
 /// <summary>

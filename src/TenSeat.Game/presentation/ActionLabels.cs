@@ -1,3 +1,6 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.presentation;
 
 /// <summary>What an action button reads: its word, and under it what pressing it puts in (empty when nothing).</summary>

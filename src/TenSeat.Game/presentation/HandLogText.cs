@@ -1,4 +1,9 @@
 using System.Numerics;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
 

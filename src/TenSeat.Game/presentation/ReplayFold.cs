@@ -1,3 +1,7 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.presentation;
 
 /// <summary>One seat of a replayed hand at a step: its money, its cards and what it last did.</summary>

@@ -1,4 +1,5 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

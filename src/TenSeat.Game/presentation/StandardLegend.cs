@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

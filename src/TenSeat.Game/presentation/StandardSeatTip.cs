@@ -1,5 +1,6 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.table;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.presentation;

@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,5 +1,4 @@
 using TenSeat.Engine;
-using TenSeat.Game.scenes;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
 

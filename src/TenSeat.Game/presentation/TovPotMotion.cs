@@ -1,5 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
 
 namespace TenSeat.Game.presentation;
 

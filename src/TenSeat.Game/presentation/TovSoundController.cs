@@ -1,4 +1,5 @@
 using TenSeat.Engine;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

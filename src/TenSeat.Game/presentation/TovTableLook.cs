@@ -1,5 +1,6 @@
 using TenSeat.Engine;
-using TenSeat.Game.scenes;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.presentation;
 

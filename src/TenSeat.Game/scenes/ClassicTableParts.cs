@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 

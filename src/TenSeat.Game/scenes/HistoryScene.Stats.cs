@@ -1,5 +1,7 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.presentation;
 using static TenSeat.Game.scenes.HistoryScene;
 
 namespace TenSeat.Game.scenes;

@@ -1,5 +1,8 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.opponents;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 

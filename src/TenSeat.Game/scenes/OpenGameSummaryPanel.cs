@@ -1,4 +1,9 @@
 using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.scenes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 using static TenSeat.Game.scenes.ResultsPanelLayout;
 
 namespace TenSeat.Game.scenes;

@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 
@@ -44,18 +46,6 @@ public static class StandardLevelsPanel
         return editor;
     }
 
-    private static void Field(Scene s, StandardLevelsEditor editor, SceneObject row, string name, float x)
-    {
-        var o = Ui.Object(s, name, row, x, 0);
-        var face = o.AddComponent<Image>();
-        face.Size = new(FieldW, FieldH);
-        face.color = TableTheme.PanelFill;
-        face.CornerRadius = 8;
-        face.Outline = TableTheme.PanelEdge;
-        var input = o.AddComponent<TextInput>();
-        input.Size = new(FieldW, FieldH);
-        input.characterLimit = 9;
-        input.onEndEdit = editor.fieldEdited;
-        input.onSubmit = editor.fieldEdited;
-    }
+    private static void Field(Scene s, StandardLevelsEditor editor, SceneObject row, string name, float x) =>
+        StandardSetupScene.NumberField(s, name, row, x, 0, editor.fieldEdited, FieldH);
 }

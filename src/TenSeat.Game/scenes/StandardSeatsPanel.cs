@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.scenes;
 

@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.scenes;
 
@@ -87,16 +90,22 @@ public static class StandardSetupScene
         if (labelName != null) { if (labelName != "") Ui.Label(s, labelName, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right); }
         else if (left == ControlLeft) Row(s, row, label);
         else Ui.Label(s, name + "Label", null, left - 90, Y(row), 160, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
-        var o = Ui.Object(s, name, null, left + FieldW / 2, Y(row));
+        NumberField(s, name, null, left + FieldW / 2, Y(row), setup.fieldEdited);
+    }
+
+    /// <summary>A field of the setup for a whole number: its face and its input, told of every edit.</summary>
+    internal static void NumberField(Scene s, string name, SceneObject? parent, float x, float y, Action<TextInput> edited, float height = FieldH)
+    {
+        var o = Ui.Object(s, name, parent, x, y);
         var face = o.AddComponent<Image>();
-        face.Size = new(FieldW, FieldH);
+        face.Size = new(FieldW, height);
         face.color = TableTheme.PanelFill;
         face.CornerRadius = 8;
         face.Outline = TableTheme.PanelEdge;
         var input = o.AddComponent<TextInput>();
-        input.Size = new(FieldW, FieldH);
+        input.Size = new(FieldW, height);
         input.characterLimit = 9;
-        input.onEndEdit = setup.fieldEdited;
-        input.onSubmit = setup.fieldEdited;
+        input.onEndEdit = edited;
+        input.onSubmit = edited;
     }
 }

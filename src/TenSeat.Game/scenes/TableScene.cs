@@ -1,5 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;

@@ -1,3 +1,5 @@
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.showdown;
 
 /// <summary>Why a settlement ended the open game for the local player.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.showdown;
 

@@ -1,3 +1,5 @@
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.standard;
 
 /// <summary>A source of random whole numbers, so that hands, CPU seats and benches can be seeded.</summary>

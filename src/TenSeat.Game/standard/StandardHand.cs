@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.standard;
 
 /// <summary>Where a Standard hand stands, and so which call carries it on.</summary>

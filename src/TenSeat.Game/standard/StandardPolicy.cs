@@ -1,3 +1,7 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.standard;
 
 /// <summary>One other seat as the seat to act sees it: no cards, only chips and whether it is still in.</summary>

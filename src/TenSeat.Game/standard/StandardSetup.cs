@@ -1,4 +1,5 @@
 using System.Globalization;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.standard;
 

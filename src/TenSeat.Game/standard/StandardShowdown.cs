@@ -1,3 +1,6 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.standard;
 
 /// <summary>

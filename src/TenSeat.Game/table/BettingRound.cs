@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.table;
 

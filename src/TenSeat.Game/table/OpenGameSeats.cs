@@ -1,5 +1,4 @@
 using System.Numerics;
-using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 

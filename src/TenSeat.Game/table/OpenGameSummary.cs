@@ -1,3 +1,5 @@
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.table;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
 
 namespace TenSeat.Game.table;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.table;
 

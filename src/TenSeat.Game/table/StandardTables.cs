@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.table;
 

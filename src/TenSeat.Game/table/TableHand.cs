@@ -1,5 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
 

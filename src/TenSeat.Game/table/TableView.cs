@@ -1,6 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 

@@ -1,5 +1,8 @@
 using System.Collections;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
 

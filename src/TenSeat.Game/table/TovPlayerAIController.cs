@@ -1,5 +1,6 @@
 using System.Collections;
 using TenSeat.Engine;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.table;
 

@@ -1,7 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
 
 namespace TenSeat.Game.table;
 

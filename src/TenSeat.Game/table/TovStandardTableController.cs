@@ -2,6 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.table;
 

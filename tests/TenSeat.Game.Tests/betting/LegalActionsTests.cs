@@ -1,3 +1,6 @@
+using TenSeat.Game.betting;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.betting;
 
 /// <summary>What the local player may press, phase by phase, on both kinds of table.</summary>

@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.betting;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.betting;
 

@@ -1,3 +1,8 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.betting;
 
 /// <summary>

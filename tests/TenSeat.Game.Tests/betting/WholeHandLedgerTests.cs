@@ -1,4 +1,6 @@
-using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.betting;
 

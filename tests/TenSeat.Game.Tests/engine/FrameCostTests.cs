@@ -1,5 +1,7 @@
 using System.Collections;
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.engine;
 

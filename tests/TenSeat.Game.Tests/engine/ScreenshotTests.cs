@@ -1,4 +1,5 @@
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
 
 namespace TenSeat.Game.Tests.engine;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.evaluation;
 

@@ -1,3 +1,7 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.evaluation;
 
 /// <summary>The harness's forced CPU commands steer the betting rounds that read them; off, the seats decide by themselves.</summary>

@@ -1,3 +1,6 @@
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+
 namespace TenSeat.Game.Tests.evaluation;
 
 public class HandStrengthRulesTests

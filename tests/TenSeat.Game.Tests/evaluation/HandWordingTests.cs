@@ -1,4 +1,5 @@
 using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.Tests.evaluation;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.evaluation;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

@@ -1,3 +1,6 @@
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

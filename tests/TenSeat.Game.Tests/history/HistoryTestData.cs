@@ -1,4 +1,7 @@
 using Microsoft.Data.Sqlite;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.Tests.history;
 

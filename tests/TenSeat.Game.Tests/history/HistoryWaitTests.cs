@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

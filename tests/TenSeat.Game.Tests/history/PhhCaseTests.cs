@@ -1,3 +1,6 @@
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using static TenSeat.Game.Tests.standard.StandardScript;
 
 namespace TenSeat.Game.Tests.history;

@@ -1,3 +1,6 @@
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using Xunit.Abstractions;
 
 namespace TenSeat.Game.Tests.history;

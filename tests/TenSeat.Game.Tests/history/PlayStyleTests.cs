@@ -1,4 +1,8 @@
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.standard;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.history;
 

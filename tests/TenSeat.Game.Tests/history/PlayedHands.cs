@@ -1,4 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.betting;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.history;
 

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TenSeat.Game.history;
 using TenSeat.Game.Tests.standard;
 
 namespace TenSeat.Game.Tests.history;

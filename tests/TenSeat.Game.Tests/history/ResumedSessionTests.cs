@@ -1,4 +1,10 @@
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.history.HistoryTestData;
 
 namespace TenSeat.Game.Tests.history;

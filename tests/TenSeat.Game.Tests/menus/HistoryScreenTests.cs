@@ -1,6 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
 using TenSeat.Game.Tests.history;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.menus;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.menus;
-using TenSeat.Game.scenes;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.menus;

@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.menus;
 

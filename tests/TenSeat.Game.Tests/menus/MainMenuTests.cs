@@ -1,6 +1,8 @@
 using TenSeat.Engine;
 using TenSeat.Game.menus;
+using TenSeat.Game.model;
 using TenSeat.Game.scenes;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.menus;
 

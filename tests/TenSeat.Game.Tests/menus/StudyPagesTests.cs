@@ -1,5 +1,9 @@
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.history;
 
 namespace TenSeat.Game.Tests.menus;

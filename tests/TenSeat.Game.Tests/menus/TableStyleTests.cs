@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.Tests.menus;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TenSeat.Game.model;
 using TenSeat.Game.Tests.evaluation;
 
 namespace TenSeat.Game.Tests.model;

@@ -1,5 +1,8 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.model;
 

@@ -1,6 +1,10 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.history;
 using TenSeat.Game.Tests.standard;
 using TenSeat.Game.Tests.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.model;
 

@@ -1,4 +1,6 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.model;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.Tests.model;
 

@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.standard;
 
 namespace TenSeat.Game.Tests.opponents;

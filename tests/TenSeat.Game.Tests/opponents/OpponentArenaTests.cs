@@ -1,3 +1,6 @@
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.Tests.opponents;
 
 /// <summary>The arena's figures: the same for a seed on any number of threads, and clear where the gap is wide.</summary>

@@ -1,3 +1,6 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.opponents;
+
 namespace TenSeat.Game.Tests.opponents;
 
 /// <summary>The starting hands' table against published all-in figures and a fresh simulation of our own.</summary>

@@ -1,3 +1,5 @@
+using TenSeat.Game.opponents;
+
 namespace TenSeat.Game.Tests.opponents;
 
 /// <summary>The short stacks' ranges, worked out by the bench, against published heads-up push-or-fold equilibrium charts.</summary>

@@ -1,3 +1,8 @@
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.Tests.opponents;
 
 /// <summary>The CPU minds over many seeded hands: always a legal action, never a folded free check, the styles in their bands.</summary>

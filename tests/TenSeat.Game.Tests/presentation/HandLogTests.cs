@@ -1,8 +1,10 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
-using static TenSeat.Game.presentation.TableLayout;
 using LayoutBox = TenSeat.Game.presentation.TableLayout.Box;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.Tests.presentation;
 

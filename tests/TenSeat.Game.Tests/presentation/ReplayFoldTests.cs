@@ -1,4 +1,9 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.history;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.presentation;
 

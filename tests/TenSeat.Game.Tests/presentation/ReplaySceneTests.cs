@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Reflection;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
 using TenSeat.Game.Tests.history;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using TenSeat.Engine;
-using TenSeat.Game.scenes;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.Tests.presentation;

@@ -1,3 +1,8 @@
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.showdown;
 
 /// <summary>The same showdown run with the all-in differences switched on.</summary>

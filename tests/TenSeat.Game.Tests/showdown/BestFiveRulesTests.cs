@@ -1,4 +1,6 @@
 using System.Numerics;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
 using TenSeat.Game.Tests.evaluation;
 
 namespace TenSeat.Game.Tests.showdown;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.showdown;
 

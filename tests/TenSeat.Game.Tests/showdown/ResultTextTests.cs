@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+
 namespace TenSeat.Game.Tests.showdown;
 
 public class ResultTextTests

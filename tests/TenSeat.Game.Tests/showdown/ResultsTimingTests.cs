@@ -1,6 +1,7 @@
 using System.Numerics;
-using TenSeat.Engine;
-using TenSeat.Game.Tests.table;
+using TenSeat.Game.model;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.table.SeededHand;
 
 namespace TenSeat.Game.Tests.showdown;

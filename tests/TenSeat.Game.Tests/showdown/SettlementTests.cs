@@ -1,3 +1,6 @@
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
+
 namespace TenSeat.Game.Tests.showdown;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TenSeat.Game.model;
 using Xunit.Abstractions;
 
 namespace TenSeat.Game.Tests.showdown;

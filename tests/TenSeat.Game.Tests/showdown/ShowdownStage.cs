@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
-using TenSeat.Game;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.showdown;
 

@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.showdown;
 

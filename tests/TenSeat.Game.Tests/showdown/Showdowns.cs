@@ -1,5 +1,9 @@
 using System.Numerics;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.model;
+using TenSeat.Game.showdown;
 using TenSeat.Game.Tests.evaluation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.showdown;
 

@@ -1,3 +1,5 @@
+using TenSeat.Game.showdown;
+
 namespace TenSeat.Game.Tests.showdown;
 
 public class SplitPotTests

@@ -1,3 +1,7 @@
+using TenSeat.Game.betting;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+
 namespace TenSeat.Game.Tests.standard;
 
 /// <summary>The CPU seats' Classic words on the Standard actions: which word they draw, and the action each word becomes.</summary>

@@ -1,3 +1,7 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.standard;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
 using static TenSeat.Game.Tests.standard.StandardScript;
 
 namespace TenSeat.Game.Tests.standard;

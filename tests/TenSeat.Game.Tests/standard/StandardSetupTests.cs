@@ -1,4 +1,9 @@
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.standard.StandardScript;
+
 namespace TenSeat.Game.Tests.standard;
 
 /// <summary>The Standard setup's checks, its blind schedule, the kept game, and the record's older JSON.</summary>

@@ -1,4 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 using TenSeat.Game.Tests.history;
 
 namespace TenSeat.Game.Tests.table;

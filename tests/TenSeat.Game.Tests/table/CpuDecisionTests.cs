@@ -1,3 +1,5 @@
+using TenSeat.Game.table;
+
 namespace TenSeat.Game.Tests.table;
 
 public class CpuDecisionTests

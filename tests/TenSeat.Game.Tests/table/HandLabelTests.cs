@@ -1,4 +1,6 @@
-using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.presentation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using TenSeat.Engine;
+using TenSeat.Game.model;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 using static TenSeat.Game.Tests.table.SeededHand;
 
 namespace TenSeat.Game.Tests.table;

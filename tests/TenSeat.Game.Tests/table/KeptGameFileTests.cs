@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.table;
 

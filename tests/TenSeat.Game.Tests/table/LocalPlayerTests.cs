@@ -1,5 +1,8 @@
 using System.Numerics;
 using TenSeat.Engine;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,5 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
 using TenSeat.Game.scenes;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.history;
 using Builder = TenSeat.Game.Tests.history.HistoryStatsTests.HandBuilder;
 

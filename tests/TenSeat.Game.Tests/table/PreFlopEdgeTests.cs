@@ -1,4 +1,5 @@
-using TenSeat.Engine;
+using TenSeat.Game.presentation;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,5 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using TenSeat.Engine;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.table;
+using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,4 +1,8 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,4 +1,7 @@
 using TenSeat.Engine;
+using TenSeat.Game.presentation;
+using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.Tests.table;

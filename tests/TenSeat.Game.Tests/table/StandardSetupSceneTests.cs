@@ -1,4 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.menus;
+using TenSeat.Game.model;
+using TenSeat.Game.opponents;
+using TenSeat.Game.presentation;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.table;
 

@@ -1,5 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 using TenSeat.Game.Tests.standard;
 
 namespace TenSeat.Game.Tests.table;

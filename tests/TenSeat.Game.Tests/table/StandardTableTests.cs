@@ -1,5 +1,10 @@
 using TenSeat.Engine;
+using TenSeat.Game.history;
+using TenSeat.Game.model;
+using TenSeat.Game.presentation;
 using TenSeat.Game.scenes;
+using TenSeat.Game.standard;
+using TenSeat.Game.table;
 
 namespace TenSeat.Game.Tests.table;
 

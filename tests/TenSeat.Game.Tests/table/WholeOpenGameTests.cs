@@ -1,3 +1,6 @@
+using TenSeat.Game.betting;
+using static TenSeat.Game.model.TovGlobalDefinitions;
+
 namespace TenSeat.Game.Tests.table;
 
 /// <summary>

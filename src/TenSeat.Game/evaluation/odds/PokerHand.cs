@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.evaluation.odds;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.evaluation.odds;
 

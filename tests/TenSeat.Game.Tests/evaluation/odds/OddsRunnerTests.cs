@@ -1,4 +1,4 @@
-using System.Numerics;
+using TenSeat.Game.evaluation.odds;
 
 namespace TenSeat.Game.Tests.evaluation.odds;
 

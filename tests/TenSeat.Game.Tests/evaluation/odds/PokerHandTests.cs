@@ -1,4 +1,7 @@
 using System.Numerics;
+using TenSeat.Game.evaluation;
+using TenSeat.Game.evaluation.odds;
+using TenSeat.Game.model;
 
 namespace TenSeat.Game.Tests.evaluation.odds;
 
