@@ -1,5 +1,7 @@
+using TenSeat.Game.history;
 using TenSeat.Game.model;
 using TenSeat.Game.opponents;
+using TenSeat.Game.presentation;
 using TenSeat.Game.standard;
 using TenSeat.Game.Tests.standard;
 
