@@ -82,7 +82,8 @@ public static class ReplayScene
         replay.PhaseLight = Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
         replay.Phase = Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
         replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 15, TableTheme.Gold);
-        replay.Headline = Ui.Label(s, "TextHandBlinds", top, HandBlindsX - 640 - 40, 0, HandBlindsWidth + 80, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
+        // "Replay · Hand 55 · Blinds $25.00 / $50.00" runs right up to the Exit button, which the table's own pace buttons keep for themselves.
+        replay.Headline = Ui.Label(s, "TextHandBlinds", top, 1150 - 210 - 640, 0, 420, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonReplayExit", top, 580, 0, 100, 32, "Exit", TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
         replay.Pot = Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
         // The side pots' line under the pot, as the Standard table shows it.
