@@ -167,12 +167,14 @@ public sealed class SeatMind : IStandardPolicy
         if (legal.CanCheck)
         {
             double valueLine = fair + (1 - fair) * 0.28;
-            // Against seats that seldom fold, Hard bets thinner for value.
+            // Against seats that seldom fold, Hard bets thinner for value. A good hand short of a strong one bets three quarters
+            // of the pot: the seats that call by the price still call it with too many hands.
             if (_read != null) valueLine -= Math.Clamp(0.4 - _read.AllFold(d), 0, 0.3) * 0.25;
             if (win >= valueLine && legal.CanRaise && Chance(0.8 + 0.2 * aggression))
-                return Bet(legal, d, win >= StrongHand ? BigBet : 0.6);
-            // On the river a thinner bet pays when it is ahead of the hands that would call it.
-            if (d.Street == Street.River && _read != null && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
+                return Bet(legal, d, win >= StrongHand ? BigBet : 0.75);
+            // On the river a thinner bet pays when it is ahead of the hands that would call it (on Normal, hands
+            // that call as an ordinary seat does).
+            if (d.Street == Street.River && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
                 return Bet(legal, d, 0.5);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
@@ -273,7 +275,8 @@ public sealed class SeatMind : IStandardPolicy
                 }
                 else if (a.Seat == seat && a.Kind == ActionKind.Call) entered = true;
             }
-            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets++;
+            // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise ? 2 : 1;
         }
         double width, bluffShare = NormalBluffShare;
         if (_read != null)
