@@ -17,8 +17,8 @@ public sealed class SeatMind : IStandardPolicy
 {
     // Monte Carlo deals for one estimate.
     private const int EasyDeals = 150, NormalDeals = 300, HardDeals = 500;
-    // What a Normal seat assumes of a seat that limped or called, raised, or re-raised before the flop.
-    private const double CallerWidth = 0.4, RaiserWidth = 0.16, ReRaiserWidth = 0.05;
+    // What a Normal seat assumes of a seat that limped, called a raise, raised, or re-raised before the flop.
+    private const double CallerWidth = 0.4, ColdCallerWidth = 0.2, RaiserWidth = 0.16, ReRaiserWidth = 0.05;
     // How much a Normal seat trusts a bet after the flop: the share of unhelped hands kept for each bet.
     private const double NormalBluffShare = 0.35;
     // The unopened widths, as a share of the style's VPIP and PFR: together with the calls of raises
@@ -262,7 +262,7 @@ public sealed class SeatMind : IStandardPolicy
     private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
     {
         if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
-        int raisesBefore = 0, ownRaise = 0, bets = 0;
+        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0;
         bool entered = false;
         foreach (var a in d.Actions)
         {
@@ -273,7 +273,7 @@ public sealed class SeatMind : IStandardPolicy
                     raisesBefore++;
                     if (a.Seat == seat) { ownRaise = raisesBefore; entered = true; }
                 }
-                else if (a.Seat == seat && a.Kind == ActionKind.Call) entered = true;
+                else if (a.Seat == seat && a.Kind == ActionKind.Call) { entered = true; calledInto = raisesBefore; }
             }
             // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
             else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise ? 2 : 1;
@@ -285,6 +285,10 @@ public sealed class SeatMind : IStandardPolicy
             bluffShare = _read.BluffShareOf(seat);
         }
         else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
+        // A seat that called a re-raise holds about what re-raises; on Normal, one that only called a raise
+        // holds fewer hands than one that limped.
+        if (calledInto >= 2 && calledInto > ownRaise) width = Math.Min(width, _read != null ? Math.Max(1.6 * _read.WidthOf(seat, 2), 0.03) : 1.6 * ReRaiserWidth);
+        if (_read == null && ownRaise == 0 && calledInto == 1) width = Math.Min(width, ColdCallerWidth);
         return new OpponentRange(Math.Clamp(width, 0.02, 1), bets, bluffShare);
     }
 
