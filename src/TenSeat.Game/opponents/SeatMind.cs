@@ -28,6 +28,8 @@ public sealed class SeatMind : IStandardPolicy
     // which seats that call by the price of the call pay with too many hands.
     private const double StrongHand = 0.8;
     private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
+    // A bluff or a continuation bet, as a share of the pot.
+    private const double BluffBet = 0.4;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
@@ -144,6 +146,8 @@ public sealed class SeatMind : IStandardPolicy
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
         if (p <= call) return CheckOrCall(legal);
+        // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack.
+        if (Difficulty != Difficulty.Easy && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
         return Fold(legal);
     }
 
@@ -179,7 +183,8 @@ public sealed class SeatMind : IStandardPolicy
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
             if (Difficulty == Difficulty.Easy) tryBluff = Math.Max(tryBluff, 0.15);
-            if (legal.CanRaise && Chance(tryBluff)) return Bet(legal, d, 0.55);
+            // Small: a bluff only needs the folds its price asks for, and two fifths of the pot ask for few.
+            if (legal.CanRaise && Chance(tryBluff)) return Bet(legal, d, BluffBet);
             return StandardAction.Check;
         }
 
@@ -217,7 +222,9 @@ public sealed class SeatMind : IStandardPolicy
     {
         if (_read == null) return 1;
         double allFold = _read.AllFold(d);
-        const double needs = 0.55 / 1.55; // a bet of 55 % of the pot pays when this share folds
+        // A bluff of two fifths of the pot pays when 0.29 of the time all fold; it is made only when more than
+        // 0.35 do, a margin for the seats that call it and win.
+        const double needs = 0.55 / 1.55;
         return allFold < needs ? 0 : Math.Clamp(1 + (allFold - needs) * 12, 1, 4);
     }
 
