@@ -146,8 +146,8 @@ public sealed class SeatMind : IStandardPolicy
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
         if (p <= call) return CheckOrCall(legal);
-        // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack.
-        if (Difficulty != Difficulty.Easy && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
+        // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack when the bets have no limit.
+        if (Difficulty != Difficulty.Easy && d.Kind == StandardKind.NoLimit && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
         return Fold(legal);
     }
 
