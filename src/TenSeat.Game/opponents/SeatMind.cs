@@ -21,8 +21,8 @@ public sealed class SeatMind : IStandardPolicy
 {
     // Monte Carlo deals for one estimate.
     private const int EasyDeals = 150, NormalDeals = 300, HardDeals = 500;
-    // What a Normal seat assumes of a seat that limped or called, raised, or re-raised before the flop.
-    private const double CallerWidth = 0.4, RaiserWidth = 0.16, ReRaiserWidth = 0.05;
+    // What a Normal seat assumes of a seat that limped, called a raise, raised, or re-raised before the flop.
+    private const double CallerWidth = 0.4, ColdCallerWidth = 0.2, RaiserWidth = 0.16, ReRaiserWidth = 0.05;
     // How much a Normal seat trusts a bet after the flop: the share of unhelped hands kept for each bet.
     private const double NormalBluffShare = 0.35;
     // The unopened widths, as a share of the style's VPIP and PFR: together with the calls of raises
@@ -32,6 +32,8 @@ public sealed class SeatMind : IStandardPolicy
     // which seats that call by the price of the call pay with too many hands.
     private const double StrongHand = 0.8;
     private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
+    // A bluff or a continuation bet, as a share of the pot.
+    private const double BluffBet = 0.4;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
@@ -148,6 +150,8 @@ public sealed class SeatMind : IStandardPolicy
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
         if (p <= call) return CheckOrCall(legal);
+        // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack when the bets have no limit.
+        if (Difficulty != Difficulty.Easy && d.Kind == StandardKind.NoLimit && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
         return Fold(legal);
     }
 
@@ -171,17 +175,20 @@ public sealed class SeatMind : IStandardPolicy
         if (legal.CanCheck)
         {
             double valueLine = fair + (1 - fair) * 0.28;
-            // Against seats that seldom fold, Hard bets thinner for value.
+            // Against seats that seldom fold, Hard bets thinner for value. A good hand short of a strong one bets three quarters
+            // of the pot: the seats that call by the price still call it with too many hands.
             if (_read != null) valueLine -= Math.Clamp(0.4 - _read.AllFold(d), 0, 0.3) * 0.25;
             if (win >= valueLine && legal.CanRaise && Chance(0.8 + 0.2 * aggression))
-                return Bet(legal, d, win >= StrongHand ? BigBet : 0.6);
-            // On the river a thinner bet pays when it is ahead of the hands that would call it.
-            if (d.Street == Street.River && _read != null && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
+                return Bet(legal, d, win >= StrongHand ? BigBet : 0.75);
+            // On the river a thinner bet pays when it is ahead of the hands that would call it (on Normal, hands
+            // that call as an ordinary seat does).
+            if (d.Street == Street.River && win >= fair && legal.CanRaise && Estimate(d, spot, calling: true) >= fair + (1 - fair) * 0.1)
                 return Bet(legal, d, 0.5);
             // A bluff or a continuation bet, most often on the flop by the seat that raised before it.
             double tryBluff = bluff * (lastAggressor && d.Street == Street.Flop ? 2.2 : 1);
             if (Difficulty == Difficulty.Easy) tryBluff = Math.Max(tryBluff, 0.15);
-            if (legal.CanRaise && Chance(tryBluff)) return Bet(legal, d, 0.55);
+            // Small: a bluff only needs the folds its price asks for, and two fifths of the pot ask for few.
+            if (legal.CanRaise && Chance(tryBluff)) return Bet(legal, d, BluffBet);
             return StandardAction.Check;
         }
 
@@ -219,7 +226,9 @@ public sealed class SeatMind : IStandardPolicy
     {
         if (_read == null) return 1;
         double allFold = _read.AllFold(d);
-        const double needs = 0.55 / 1.55; // a bet of 55 % of the pot pays when this share folds
+        // A bluff of two fifths of the pot pays when 0.29 of the time all fold; it is made only when more than
+        // 0.35 do, a margin for the seats that call it and win.
+        const double needs = 0.55 / 1.55;
         return allFold < needs ? 0 : Math.Clamp(1 + (allFold - needs) * 12, 1, 4);
     }
 
@@ -264,7 +273,7 @@ public sealed class SeatMind : IStandardPolicy
     private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
     {
         if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
-        int raisesBefore = 0, ownRaise = 0, bets = 0;
+        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0;
         bool entered = false;
         foreach (var a in d.Actions)
         {
@@ -275,9 +284,10 @@ public sealed class SeatMind : IStandardPolicy
                     raisesBefore++;
                     if (a.Seat == seat) { ownRaise = raisesBefore; entered = true; }
                 }
-                else if (a.Seat == seat && a.Kind == ActionKind.Call) entered = true;
+                else if (a.Seat == seat && a.Kind == ActionKind.Call) { entered = true; calledInto = raisesBefore; }
             }
-            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets++;
+            // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise ? 2 : 1;
         }
         double width, bluffShare = NormalBluffShare;
         if (_read != null)
@@ -286,6 +296,10 @@ public sealed class SeatMind : IStandardPolicy
             bluffShare = _read.BluffShareOf(seat);
         }
         else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
+        // A seat that called a re-raise holds about what re-raises; on Normal, one that only called a raise
+        // holds fewer hands than one that limped.
+        if (calledInto >= 2 && calledInto > ownRaise) width = Math.Min(width, _read != null ? Math.Max(1.6 * _read.WidthOf(seat, 2), 0.03) : 1.6 * ReRaiserWidth);
+        if (_read == null && ownRaise == 0 && calledInto == 1) width = Math.Min(width, ColdCallerWidth);
         return new OpponentRange(Math.Clamp(width, 0.02, 1), bets, bluffShare);
     }
 
