@@ -47,5 +47,5 @@ public static class StandardLevelsPanel
     }
 
     private static void Field(Scene s, StandardLevelsEditor editor, SceneObject row, string name, float x) =>
-        StandardSetupScene.NumberField(s, name, row, x, 0, editor.fieldEdited, FieldH);
+        StandardSetupScene.InputField(s, name, row, x, 0, editor.fieldEdited, FieldH);
 }

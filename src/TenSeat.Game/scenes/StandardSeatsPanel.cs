@@ -39,18 +39,6 @@ public static class StandardSeatsPanel
         shade.SetActive(false);
     }
 
-    private static void NameField(Scene s, StandardSeatsEditor editor, SceneObject row, string name)
-    {
-        var o = Ui.Object(s, name, row, -90, 0);
-        var face = o.AddComponent<Image>();
-        face.Size = new(FieldW, FieldH);
-        face.color = TableTheme.PanelFill;
-        face.CornerRadius = 8;
-        face.Outline = TableTheme.PanelEdge;
-        var input = o.AddComponent<TextInput>();
-        input.Size = new(FieldW, FieldH);
-        input.characterLimit = TovSeatNames.MaxLength;
-        input.onEndEdit = editor.fieldEdited;
-        input.onSubmit = editor.fieldEdited;
-    }
+    private static void NameField(Scene s, StandardSeatsEditor editor, SceneObject row, string name) =>
+        StandardSetupScene.InputField(s, name, row, -90, 0, editor.fieldEdited, FieldH, FieldW, TovSeatNames.MaxLength);
 }

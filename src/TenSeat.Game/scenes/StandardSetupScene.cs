@@ -90,21 +90,22 @@ public static class StandardSetupScene
         if (labelName != null) { if (labelName != "") Ui.Label(s, labelName, null, LabelX, Y(row), 330, 30, label, 18, TableTheme.TextMain, TextAlign.Right); }
         else if (left == ControlLeft) Row(s, row, label);
         else Ui.Label(s, name + "Label", null, left - 90, Y(row), 160, 30, label, 18, TableTheme.TextMain, TextAlign.Right);
-        NumberField(s, name, null, left + FieldW / 2, Y(row), setup.fieldEdited);
+        InputField(s, name, null, left + FieldW / 2, Y(row), setup.fieldEdited);
     }
 
-    /// <summary>A field of the setup for a whole number: its face and its input, told of every edit.</summary>
-    internal static void NumberField(Scene s, string name, SceneObject? parent, float x, float y, Action<TextInput> edited, float height = FieldH)
+    /// <summary>A field of the setup and its panels: its face and its input, told of every edit.</summary>
+    internal static void InputField(Scene s, string name, SceneObject? parent, float x, float y, Action<TextInput> edited,
+        float height = FieldH, float width = FieldW, int characters = 9)
     {
         var o = Ui.Object(s, name, parent, x, y);
         var face = o.AddComponent<Image>();
-        face.Size = new(FieldW, height);
+        face.Size = new(width, height);
         face.color = TableTheme.PanelFill;
         face.CornerRadius = 8;
         face.Outline = TableTheme.PanelEdge;
         var input = o.AddComponent<TextInput>();
-        input.Size = new(FieldW, height);
-        input.characterLimit = 9;
+        input.Size = new(width, height);
+        input.characterLimit = characters;
         input.onEndEdit = edited;
         input.onSubmit = edited;
     }
