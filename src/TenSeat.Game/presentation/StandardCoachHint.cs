@@ -23,7 +23,7 @@ public sealed class StandardCoachHint : Component
     private Text _text = null!;
     private Button _button = null!;
     // The decision the line was worked out for: the hand and how many actions it had then.
-    private (int Hand, int Actions) _shownFor = (-1, -1);
+    private (int Hand, int Events) _shownFor = (-1, -1);
     private int _markedHand = -1;
 
     /// <summary>The coach's word on the decision the player faces now, while the hint is shown.</summary>
@@ -59,7 +59,8 @@ public sealed class StandardCoachHint : Component
             _shownFor = (-1, -1);
             return;
         }
-        var key = (hand!.Hand, hand.Record.OfType<SeatActed>().Count());
+        // A new event is a new decision to judge; while the player thinks nothing is added.
+        var key = (hand!.Hand, hand.Record.Events.Count);
         if (key == _shownFor) return;
         _shownFor = key;
         var decision = StandardDecision.Of(hand);
