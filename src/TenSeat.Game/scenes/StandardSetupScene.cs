@@ -32,7 +32,7 @@ public static class StandardSetupScene
         string[] levels = ["Easy", "Normal", "Hard"];
         for (int i = 0; i < levels.Length; i++)
             Ui.Button(s, StandardSetupController.DifficultyButtons[i], null, ControlLeft + 75 + i * 160, Y(row), 150, FieldH, levels[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
-        Ui.Button(s, StandardSetupController.SeatsButton, null, ControlLeft + 566, Y(row), 148, 34, "Names and faces", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 15);
+        Ui.Button(s, StandardSetupController.SeatsButton, null, ControlLeft + 554, Y(row), 148, 34, "Names and faces", TableTheme.ButtonNeutral, setup.gotButton, fontSize: 15);
         Ui.Label(s, StandardSetupController.DifficultyText, null, ControlLeft + 310, Y(row) + MeaningLine, 620, 20, "", 15, TableTheme.TextDim, TextAlign.Left);
         Field(s, setup, ++row, "Seats (2 to 10)", StandardSetupController.SeatsField);
         Field(s, setup, ++row, "Starting stack", StandardSetupController.StackField);
