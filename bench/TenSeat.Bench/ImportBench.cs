@@ -29,7 +29,7 @@ internal static class ImportBench
                 watch.Stop();
                 if (problem != null) throw new InvalidOperationException(problem);
                 int imported = results.Sum(r => r.Imported);
-                if (imported != hands) throw new InvalidOperationException($"{imported} hands imported of {hands}: {HistoryImport.Total(results)}");
+                if (imported != hands) throw new InvalidOperationException($"{imported} hands imported of {hands}: {HistoryImport.Total(results)}{string.Concat(results.Select(r => r.Error == null ? "" : " (" + r.Error + ")"))}");
                 long size = new FileInfo(db).Length + (File.Exists(db + "-wal") ? new FileInfo(db + "-wal").Length : 0);
                 runs.Add((watch.Elapsed.TotalSeconds, imported, size));
             }

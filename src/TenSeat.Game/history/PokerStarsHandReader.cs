@@ -337,11 +337,13 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         problem = null;
         float collected = 0;
         var potTotals = new Dictionary<int, float>();
+        var potWinners = new Dictionary<int, int>();
         foreach (int at in _awards)
         {
             var p = (PotAwarded)_events[at];
             collected += p.Amount;
             potTotals[p.Pot] = potTotals.GetValueOrDefault(p.Pot) + p.Amount;
+            potWinners[p.Pot] = potWinners.GetValueOrDefault(p.Pot) + 1;
         }
         float tolerance = 0.005f + 0.0001f * Math.Max(1, _start.Sum());
         if (pot is { } total && Math.Abs(total - collected - rake) > tolerance) { problem = $"amounts that do not add up (a pot of {HandNarrative.Money(total)}, {HandNarrative.Money(collected)} collected)"; return null; }
@@ -353,7 +355,9 @@ internal sealed class PokerStarsHandReader(PokerStarsHeader game, List<string> l
         {
             var p = (PotAwarded)_events[at];
             var category = stillIn > 1 && _shown[p.Seat] ? ((ShowdownHand)_events.Last(e => e is ShowdownHand sh && sh.Seat == p.Seat)).Category : CardsValues.Null;
-            _events[at] = p with { Share = p.Amount / potTotals[p.Pot], Category = category };
+            // A pot that came to nothing (a room writes "collected 0") is shared evenly, never divided by zero.
+            float share = potTotals[p.Pot] > 0 ? p.Amount / potTotals[p.Pot] : 1f / potWinners[p.Pot];
+            _events[at] = p with { Share = share, Category = category };
         }
         for (int k = _holeAt; k < _events.Count && _events[k] is HoleCardsDealt d; k++)
             if (_cards[d.Seat] is { } cards) _events[k] = d with { First = cards[0], Second = cards[1] };

@@ -349,3 +349,37 @@ public sealed class PokerStarsImportTests
                 HistoryImport.Files(database, new[] { p }, out _);
     }
 }
+
+/// <summary>A pot a room writes as collected for nothing still reads as a hand whose record can be stored.</summary>
+public sealed class PokerStarsEmptyPotTests
+{
+    private const string Hand = """
+        PokerStars Hand #990000000002:  Hold'em No Limit (10/20) - 2026/11/02 16:10:00 ET
+        Table 'Orion' 6-max (Play Money) Seat #1 is the button
+        Seat 1: ann (1000 in chips)
+        Seat 2: bo (1000 in chips)
+        ann: posts small blind 10
+        bo: posts big blind 20
+        *** HOLE CARDS ***
+        Dealt to ann [Ah Ad]
+        ann: raises 40 to 60
+        bo: folds
+        Uncalled bet (40) returned to ann
+        ann collected 40 from pot
+        ann collected 0 from side pot
+        *** SUMMARY ***
+        Total pot 40 | Rake 0
+        Seat 1: ann (button) (small blind) collected (40)
+        Seat 2: bo (big blind) folded before Flop
+        """;
+
+    [Fact]
+    public void A_pot_collected_for_nothing_is_shared_evenly_and_the_record_is_written()
+    {
+        var read = PokerStarsReader.Read(new StringReader(Hand)).ToList();
+        var hand = Assert.Single(read).Hand;
+        Assert.NotNull(hand);
+        Assert.All(hand!.Events.OfType<PotAwarded>(), a => Assert.True(float.IsFinite(a.Share), $"share {a.Share}"));
+        Assert.NotEmpty(HandEventJson.Write(hand.Events));
+    }
+}
