@@ -4,6 +4,7 @@ using TenSeat.Game.history;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game;
 
@@ -55,6 +56,11 @@ public sealed class TenSeatApp
         // The sound follows the settings from the start, and M switches it off and on anywhere.
         Settings.Changed += ApplySound;
         ApplySound(Settings);
+        // The language chosen in the Options is put in force at once; until one is chosen the
+        // game speaks the system's, which is already in force.
+        _language = Settings.Language;
+        if (_language != GameLanguage.System) GameLanguage.Apply(_language);
+        Settings.Changed += ApplyLanguage;
         runtime.AddHotkey(Key.M, ToggleMute);
         runtime.SetContext(this);
         runtime.SetContext(Settings);
@@ -70,6 +76,16 @@ public sealed class TenSeatApp
         runtime.SetContext(OpenGame);
         runtime.SetContext(HistorySelection);
         scenes.SceneCatalog.RegisterAll(runtime);
+    }
+
+    private string _language;
+
+    private void ApplyLanguage(TovSettings settings)
+    {
+        var language = settings.Language;
+        if (language == _language) return;
+        _language = language;
+        GameLanguage.Apply(language);
     }
 
     private void ApplySound(TovSettings settings) => Runtime.Services.Sound.Volume = settings.EffectiveVolume;

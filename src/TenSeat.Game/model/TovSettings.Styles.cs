@@ -1,3 +1,5 @@
+using TenSeat.Game.words;
+
 namespace TenSeat.Game.model;
 
 public sealed partial class TovSettings
@@ -26,6 +28,24 @@ public sealed partial class TovSettings
     {
         get => ReadBool(LargeCardsKey, false);
         set => Write(LargeCardsKey, FormatBool(value));
+    }
+
+    public const string LanguageKey = "Language";
+
+    /// <summary>
+    /// The language the game speaks, by its two-letter code (see <see cref="GameLanguage.Shipped"/>),
+    /// or <see cref="GameLanguage.System"/> to follow the system's locale, which is the default.
+    /// </summary>
+    public string Language
+    {
+        get
+        {
+            var stored = _store.GetString(LanguageKey);
+            if (stored == null || GameLanguage.IsChoice(stored)) return stored ?? GameLanguage.System;
+            Report(LanguageKey, stored, $"expected one of {string.Join(", ", GameLanguage.Shipped)} or nothing for the system's; using the system's");
+            return GameLanguage.System;
+        }
+        set => Write(LanguageKey, GameLanguage.IsChoice(value) ? value : GameLanguage.System);
     }
 
     public const string SeatNamesKey = "StandardSeatNames", SeatAvatarsKey = "StandardSeatAvatars";

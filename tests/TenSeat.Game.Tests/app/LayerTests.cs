@@ -15,6 +15,7 @@ public class LayerTests
     /// <summary>Bottom first.</summary>
     public static readonly string[] Layers =
     {
+        "TenSeat.Game.words",
         "TenSeat.Game.model",
         "TenSeat.Game.evaluation.odds",
         "TenSeat.Game.evaluation",
