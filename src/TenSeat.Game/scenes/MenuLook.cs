@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -47,8 +48,8 @@ internal static class MenuLook
         ];
     }
 
-    public const string NickNamePlaceholder = "Your nickname (up to 16 characters)";
-    public const string NickNameHint = "2 to 16 characters; with fewer you play as Anonymous";
+    public static string NickNamePlaceholder => MenuTexts.MenuNickPlaceholder;
+    public static string NickNameHint => MenuTexts.MenuNickHint;
 
     public static Image Panel(Scene scene, SceneObject? parent, string name, float x, float y, float w, float h,
         ColorF color, float radius, ColorF outline) =>
