@@ -63,16 +63,20 @@ public sealed class StandardLegend : Component
         }
     }
 
-    // A style's words in the player's language, found by its key ("tight-aggressive" -> StyleTightAggressive);
-    // a style the texts do not know keeps its own words.
-    private static string StyleKey(OpponentStyle style) =>
-        "Style" + string.Concat(style.Key.Split('-').Where(p => p.Length > 0).Select(p => char.ToUpperInvariant(p[0]) + p[1..]));
+    // A style's words in the player's language, found by its key ("tight-aggressive" -> StyleTightAggressive).
+    // In English, and for a style the texts do not know, the style keeps its own words.
+    private static string Styled(OpponentStyle style, string part, string own)
+    {
+        if (GameLanguage.Current == "en") return own;
+        var key = "Style" + string.Concat(style.Key.Split('-').Where(p => p.Length > 0).Select(p => char.ToUpperInvariant(p[0]) + p[1..])) + part;
+        return LogTexts.ResourceManager.GetString(key, CultureInfo.CurrentUICulture) ?? own;
+    }
 
-    public static string StyleName(OpponentStyle style) =>
-        LogTexts.ResourceManager.GetString(StyleKey(style), CultureInfo.CurrentUICulture) ?? style.Name;
+    /// <summary>A CPU style's name as the legend shows it, in the player's language.</summary>
+    public static string StyleName(OpponentStyle style) => Styled(style, "", style.Name);
 
-    public static string StyleSummary(OpponentStyle style) =>
-        LogTexts.ResourceManager.GetString(StyleKey(style) + "Summary", CultureInfo.CurrentUICulture) ?? style.Summary;
+    /// <summary>What a CPU style means, in the player's language.</summary>
+    public static string StyleSummary(OpponentStyle style) => Styled(style, "Summary", style.Summary);
 
     private void Set(string name, string text) => SceneWiring.Child<Text>(this, _legend.Panel, name).text = text;
 }
