@@ -41,7 +41,7 @@ public static class MainMenuScene
         public const float CardY = -25, CardWidth = 660, CardHeight = 250;
         public const float CardLineTop = -96, CardLineStep = 30, CardLineFont = 20;
         public const float PlayButtonY = 76, PlayButtonWidth = 340, PlayButtonHeight = 64, PlayButtonFont = 30;
-        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 17;
+        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 15;
         public const float KeptY = -9, KeptWidth = 600, KeptHeight = 34, KeptFont = 16, KeptProblemFont = 14;
         public const float RowY = 150, RowButtonWidth = 200, RowButtonHeight = 50, RowButtonSpacing = 222, RowButtonFont = 22;
         public const float NickNameLineY = 200, NickNameLineFont = 18, NickNameLineWidth = 660;

@@ -23,7 +23,7 @@ internal static class MenuLook
         public const float PanelRadius = 22;
         public const float HeadingFont = 34;
         public const float ToggleWidth = 480, ToggleHeight = 44;
-        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24;
+        public const float CloseButtonWidth = 240, CloseButtonHeight = 52, CloseButtonFont = 24;
         public const float InnerMargin = 40;             // free space kept inside a panel around its texts
     }
 
