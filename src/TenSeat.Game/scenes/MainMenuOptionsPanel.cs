@@ -48,9 +48,8 @@ internal static class MainMenuOptionsPanel
         MainMenuStyleRow.Build(OptionRow(scene, panel, 6, "OptionTableStyle", MenuTexts.OptionsTableStyle), Layout.OptionControlLeft, menu);
         LanguageRow(scene, panel, 7, menu);
 
-        var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", MenuTexts.OptionsClose, 0, Layout.OptionsCloseY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        close.Shortcut = Key.Escape;
+        SecondaryButton(scene, panel, "ButtonCloseOptionPanel", MenuTexts.OptionsClose, 0, Layout.OptionsCloseY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Escape);
         return panel;
     }
 

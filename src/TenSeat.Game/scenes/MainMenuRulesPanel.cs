@@ -89,9 +89,8 @@ internal static class MainMenuRulesPanel
             AddText(scene, panel, $"TextRulesFoot{i}", rulesFootLines[i], Layout.RulesRightX,
                 footTop + i * Layout.RulesLineStep, Layout.RulesRightWidth, Layout.RulesFont, Palette.Muted, TextAlign.Left);
 
-        var close = SecondaryButton(scene, panel, "ButtonCloseRulesPanel", MenuTexts.OptionsClose, 0, Layout.RulesCloseY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        close.Shortcut = Key.Escape;
+        SecondaryButton(scene, panel, "ButtonCloseRulesPanel", MenuTexts.OptionsClose, 0, Layout.RulesCloseY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Escape);
         return panel;
     }
 }

@@ -209,9 +209,8 @@ public static class MainMenuScene
 
         AddText(scene, panel, "TextNickNameHint", NickNameHint,
             0, Layout.NickHintY, width, Layout.NickHintFont, Palette.Muted);
-        var save = PrimaryButton(scene, panel, "ButtonSaveNickName", MenuTexts.MenuNickSave, 0, Layout.NickSaveY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        save.Shortcut = Key.Enter;
+        PrimaryButton(scene, panel, "ButtonSaveNickName", MenuTexts.MenuNickSave, 0, Layout.NickSaveY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Enter);
         return panel;
     }
 

@@ -112,6 +112,24 @@ public sealed class MenuLanguageTests : IDisposable
     }
 
     [Fact]
+    public void Worked_with_the_keyboard_the_rebuilt_menu_keeps_the_ring_on_the_language_chosen()
+    {
+        var host = StartMenu(new MemoryKeyValueStore());
+        host.Click("ButtonSettings");
+        var french = TovOptionsPanel.LanguageButton("fr");
+        for (int i = 0; i < 40 && host.FocusedName != french; i++) host.Tab();
+        Assert.Equal(french, host.FocusedName);
+        host.PressKey(Key.Enter);
+        host.RunFrames(2);
+        Assert.Equal("fr", GameLanguage.Current);
+        Assert.Equal(french, host.FocusedName);
+        Assert.Equal("Fermer", Label(host, "ButtonCloseOptionPanel"));
+        // Esc closes the options of the new menu, as it did before.
+        host.PressKey(Key.Escape);
+        Assert.True(host.Find("mainPanel").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Choosing_the_language_already_in_force_leaves_the_menu_as_it_is()
     {
         var host = StartMenu(new MemoryKeyValueStore());
