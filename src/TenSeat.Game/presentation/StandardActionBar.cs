@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -75,7 +76,7 @@ public sealed class StandardActionBar : Component
         _speed?.KeysTaken(sizing);
         if (on)
         {
-            Label(_call, legal!.CallIsAllIn ? "Call all in" : "Call", legal.CanCheck ? "" : Money(legal.Call));
+            Label(_call, legal!.CallIsAllIn ? TableTexts.ActionCallAllIn : TableTexts.ActionCall, legal.CanCheck ? "" : Money(legal.Call));
             if (legal.CanRaise)
             {
                 if (_slider != null)
@@ -97,7 +98,7 @@ public sealed class StandardActionBar : Component
         _raiseTo = legal.ClampRaise(to);
         if (!fromSlider) _slider?.SetValueWithoutNotify(_raiseTo);
         if (_amount != null) _amount.text = _typed.Length > 0 ? "$" + _typed + "_" : Money(_raiseTo);
-        string word = _raiseTo == legal.AllInTo ? "All in" : legal.IsBet ? "Bet" : "Raise to";
+        string word = _raiseTo == legal.AllInTo ? TableTexts.ActionAllIn : legal.IsBet ? TableTexts.ActionBet : TableTexts.ActionRaiseTo;
         Label(_raise, word, Money(_raiseTo));
     }
 
@@ -214,7 +215,7 @@ public sealed class StandardActionBar : Component
         }
         _confirming = null;
         _confirmingLeave = true;
-        _confirmText.text = $"Leave the table? The game is kept as it stood before hand {_table.Hand.Hand}.";
+        _confirmText.text = GameLanguage.Fill(TableTexts.ConfirmLeave, _table.Hand.Hand);
         _confirm.SetActive(true);
     }
 
@@ -230,8 +231,8 @@ public sealed class StandardActionBar : Component
             _confirming = action;
             _confirmingLeave = false;
             int cost = action.Move == StandardMove.Call ? legal.Call : legal.CostOf(action.To);
-            _confirmText.text = (legal.AllInTo - legal.StreetStake == cost ? "Go all in with " : action.Move == StandardMove.Call ? "Call " : "Put in ")
-                + Money(cost) + "?";
+            _confirmText.text = GameLanguage.Fill(legal.AllInTo - legal.StreetStake == cost ? TableTexts.ConfirmAllIn
+                : action.Move == StandardMove.Call ? TableTexts.ConfirmCall : TableTexts.ConfirmPutIn, Money(cost));
             _confirm.SetActive(true);
             return;
         }

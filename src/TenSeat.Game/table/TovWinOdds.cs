@@ -2,6 +2,7 @@ using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.evaluation.odds;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -91,18 +92,18 @@ public sealed class TovWinOdds : Component
     }
 
     /// <summary>The text for an equity: whole percent, never 100 or 0 unless it is certain.</summary>
-    public static string Format(double equity) => "Win " + Percent(equity);
+    public static string Format(double equity) => GameLanguage.Fill(TableTexts.OddsWin, Percent(equity));
 
     /// <summary>The chance to win outright and the chance to split: "Win 32 % · Split 6 %".</summary>
-    public static string Format(double win, double split) => "Win " + Percent(win) + " \u00b7 Split " + Percent(split);
+    public static string Format(double win, double split) => GameLanguage.Fill(TableTexts.OddsWinSplit, Percent(win), Percent(split));
 
     /// <summary>A chance in whole percent ("32 %"), never 100 or 0 unless it is certain (99 %, "< 1 %").</summary>
     public static string Percent(double chance)
     {
         int percent = (int)Math.Round(chance * 100, MidpointRounding.AwayFromZero);
         if (percent >= 100 && chance < 1) percent = 99;
-        if (percent <= 0 && chance > 0) return "< 1 %";
-        return percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (percent <= 0 && chance > 0) return TableTexts.PercentBelowOne;
+        return GameLanguage.Fill(TableTexts.Percent, percent);
     }
 
     /// <summary>The rows of the chances panel: one text per category, best first, named "TextChance_" and the category's number.</summary>
