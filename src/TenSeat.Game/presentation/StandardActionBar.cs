@@ -97,9 +97,27 @@ public sealed class StandardActionBar : Component
         if (_legal is not { CanRaise: true } legal) return;
         _raiseTo = legal.ClampRaise(to);
         if (!fromSlider) _slider?.SetValueWithoutNotify(_raiseTo);
-        if (_amount != null) _amount.text = _typed.Length > 0 ? "$" + _typed + "_" : Money(_raiseTo);
+        if (_amount != null) _amount.text = _typed.Length > 0 ? Typed(_typed) : Money(_raiseTo);
         string word = _raiseTo == legal.AllInTo ? TableTexts.ActionAllIn : legal.IsBet ? TableTexts.ActionBet : TableTexts.ActionRaiseTo;
         Label(_raise, word, Money(_raiseTo));
+    }
+
+    /// <summary>
+    /// The digits typed so far with the cursor after them, beside the currency's sign where the money
+    /// format puts it ("$120_" in English, "120 €_" in German).
+    /// </summary>
+    public static string Typed(string digits)
+    {
+        var culture = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureInfo.GetCultureInfo("en-US") : CultureInfo.CurrentCulture;
+        var f = culture.NumberFormat;
+        string shown = f.CurrencyPositivePattern switch
+        {
+            1 => digits + f.CurrencySymbol,
+            2 => f.CurrencySymbol + "\u00a0" + digits,
+            3 => digits + "\u00a0" + f.CurrencySymbol,
+            _ => f.CurrencySymbol + digits,
+        };
+        return shown + "_";
     }
 
     /// <summary>

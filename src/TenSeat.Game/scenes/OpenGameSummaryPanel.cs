@@ -81,7 +81,7 @@ public sealed class OpenGameSummaryPanel : Component
             Runtime.SetKeyboardFocus(b, showRing: true);
     }
 
-    internal static string Place(int place) => place switch
+    public static string Place(int place) => place switch
     {
         <= 0 => "-",
         _ when place % 100 is 11 or 12 or 13 => GameLanguage.Fill(TableTexts.PlaceOther, place),
