@@ -32,6 +32,29 @@ public static class OpponentWords
     public static string Line(Difficulty difficulty) => GameLanguage.Fill(TableTexts.NameAndMeaning, Name(difficulty), Meaning(difficulty));
 
     /// <summary>"Tight-aggressive: plays few hands, ...": the style's name and its summary as one sentence.</summary>
-    public static string Line(OpponentStyle style) =>
-        style.Summary.Length == 0 ? style.Name : GameLanguage.Fill(TableTexts.NameAndMeaning, style.Name, char.ToLower(style.Summary[0], CultureInfo.CurrentCulture) + style.Summary[1..]);
+    public static string Line(OpponentStyle style)
+    {
+        string name = Name(style), summary = Summary(style);
+        return summary.Length == 0 ? name : GameLanguage.Fill(TableTexts.NameAndMeaning, name, char.ToLower(summary[0], CultureInfo.CurrentCulture) + summary[1..]);
+    }
+
+    /// <summary>The style's name in the language in force (a style the game does not name keeps its own).</summary>
+    public static string Name(OpponentStyle style) => style.Key switch
+    {
+        "tight-aggressive" => TableTexts.StyleNameTightAggressive,
+        "loose-aggressive" => TableTexts.StyleNameLooseAggressive,
+        "tight-passive" => TableTexts.StyleNameTightPassive,
+        "loose-passive" => TableTexts.StyleNameLoosePassive,
+        _ => style.Name,
+    };
+
+    /// <summary>What the style means, as a sentence, in the language in force.</summary>
+    public static string Summary(OpponentStyle style) => style.Key switch
+    {
+        "tight-aggressive" => TableTexts.StyleSummaryTightAggressive,
+        "loose-aggressive" => TableTexts.StyleSummaryLooseAggressive,
+        "tight-passive" => TableTexts.StyleSummaryTightPassive,
+        "loose-passive" => TableTexts.StyleSummaryLoosePassive,
+        _ => style.Summary,
+    };
 }

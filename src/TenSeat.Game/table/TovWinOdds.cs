@@ -60,9 +60,12 @@ public sealed class TovWinOdds : Component
         if (caption?.Parent != strength.gameObject.Parent) caption = null;
         var at = strength.gameObject.LocalPosition;
         float rowY = caption?.LocalPosition.Y ?? at.Y - strength.Size.Y;
-        float width = Math.Min(strength.Size.X, OddsWidth);
+        // The caption keeps the row's left part; a longer line (German, French) is drawn smaller in the rest.
+        float room = caption != null ? CaptionRoom : 0;
+        float right = Math.Min(strength.Size.X, OddsWidth);
+        float width = right - room;
         var o = Scene.CreateObject(TextName, strength.gameObject.Parent);
-        o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + width / 2, rowY, 0);
+        o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + room + width / 2, rowY, 0);
         TextWinOdds = o.AddComponent<Text>();
         TextWinOdds.Size = new(width, 18);
         TextWinOdds.FontSize = 14;
@@ -76,6 +79,8 @@ public sealed class TovWinOdds : Component
 
     private static readonly ColorF OddsColour = new(0.56f, 0.88f, 0.62f);
     private const float OddsWidth = 220;
+    /// <summary>The caption's part of the row: "Your hand", "Deine Hand", "Votre main" and a gap.</summary>
+    private const float CaptionRoom = 76;
 
     protected override void Update()
     {

@@ -174,4 +174,19 @@ public class TableLanguageTests
         using var language = new InLanguage(culture);
         Assert.Equal(shown, StandardActionBar.Typed("120"));
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_CPU_style_is_named_and_explained_in_the_language_in_force(string culture)
+    {
+        using var language = new InLanguage(culture);
+        foreach (var style in TenSeat.Game.opponents.OpponentStyle.All)
+        {
+            string name = OpponentWords.Name(style), summary = OpponentWords.Summary(style);
+            // English says what the style says of itself; another language says it in its own words.
+            Assert.Equal(culture == "en", name == style.Name);
+            Assert.Equal(culture == "en", summary == style.Summary);
+            Assert.StartsWith(name + (culture == "fr-FR" ? " : " : ": "), OpponentWords.Line(style));
+        }
+    }
 }
