@@ -112,6 +112,13 @@ public static class StandardTableScene
         Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, press, Key.None, 18);
         Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, TableTexts.SizingKeys, TextSize.Smallest, TableTheme.TextDim);
 
+        // The hand's name ends short of the presets (a long one, "Quinte flush royale", is drawn smaller).
+        if (bottom.FindChild("TextHandStrength")?.GetComponent<Text>() is { } strength)
+        {
+            float left = strength.gameObject.LocalPosition.X - strength.Size.X / 2, width = PresetLeft - 640 - 4 - left;
+            strength.Size = strength.Size with { X = width };
+            strength.gameObject.LocalPosition = new(left + width / 2, strength.gameObject.LocalPosition.Y, 0);
+        }
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, TableTexts.NextHand, TableTheme.ButtonFill, press, Key.N, 20);
         BuildCoach(s);
     }

@@ -213,4 +213,19 @@ public class TableLanguageTests
         // Every seat's word ("Raise to $12,500.00", "Erhöht auf 100,00 €") has the whole line.
         Assert.All(widths, w => Assert.True(w >= 100, $"a seat's line of {w}"));
     }
+
+    [Fact]
+    public void The_hands_name_ends_short_of_the_presets_and_the_odds_keep_the_captions_row()
+    {
+        var t = new StandardTableFixture().Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4 });
+        t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered!.CanRaise, StandardTableFixture.CheckOrCall, what: "the player's turn");
+        var strength = t.Host.Scene.Require<TenSeat.Engine.Text>("TextHandStrength").Rect;
+        var caption = t.Host.Scene.Require<TenSeat.Engine.Text>("TextHandStrengthCaption").Rect;
+        var odds = t.Host.Scene.Require<TenSeat.Engine.Text>(TovWinOdds.TextName).Rect;
+        var preset = t.Host.Find("ButtonStdPresetMin").RequireComponent<TenSeat.Engine.Button>().Rect;
+        Assert.True(t.Host.Find("ButtonStdPresetMin").ActiveInHierarchy);
+        Assert.True(strength.X + strength.W <= preset.X, $"the hand's name ends at {strength.X + strength.W}, the presets start at {preset.X}");
+        Assert.Equal(caption.X, strength.X, 1);
+        Assert.Equal(caption.X + caption.W, odds.X + odds.W, 1);
+    }
 }
