@@ -24,7 +24,7 @@ internal sealed class WidgetPass(CanvasPen pen)
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _pendingHints = new();
 
-    private static readonly object ToastOwner = new();
+    private static readonly object ToastOwner = "Toast";
 
     // A small dark box with one line of text at the top of the picture, in the table's top bar (above
     // the menu's panel), where it covers none of the buttons at the bottom and none of the felt.
@@ -41,6 +41,7 @@ internal sealed class WidgetPass(CanvasPen pen)
         float w = width + 2 * padX, h = px * 1.15f + 2 * padY;
         float x = (Runtime.CanvasWidth * _pen.Sx - w) / 2, y = 5 * _pen.Sy;
         _pen.DrawPanel(x / _pen.Sx, y / _pen.Sy, w / _pen.Sx, h / _pen.Sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), h / 2 / _pen.S, Gold.WithAlpha(0.9f));
+        _pen.Shown?.Add(ShownText.Line(ToastOwner, text, block.Lines[0], x + padX, y + padY, width, px, maxWidth, _pen.List.Count));
         _pen.AddText(block.Lines[0], new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px, CanvasPen.Pm(Cream), width);
     }
 
@@ -179,6 +180,8 @@ internal sealed class WidgetPass(CanvasPen pen)
         if (shown.Length > 0)
         {
             float shownWidth = empty ? _pen.Fonts.Measure(shown, false, px).X : textWidth;
+            // What the player typed scrolls to its end; a placeholder wider than the field is cut by it.
+            if (empty) _pen.Shown?.Add(ShownText.Line(ti, shown, shown, left, top, shownWidth, px, right - left, _pen.List.Count));
             _pen.AddText(shown, new Vector2(MathF.Round(left - shift), MathF.Round(top)), false, px,
                 CanvasPen.Pm((empty ? placeholderColor : textColor).WithAlpha(alpha)), shownWidth);
         }

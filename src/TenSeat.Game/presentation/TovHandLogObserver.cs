@@ -58,29 +58,10 @@ public sealed class TovHandLogObserver : Component
     private static string Money(float amount) => TovStaticData.getMoneyValue(amount);
 
     /// <summary>
-    /// "Dara calls", or "You call" for the local seat before it has a nickname: English grammar only,
-    /// for lines not yet in the log's texts. The log's own lines come from <see cref="Said"/>.
-    /// </summary>
-    public static string Says(string name, string verb)
-    {
-        if (name != TovSeatNames.Defaults[0]) return $"{name} {verb}";
-        // "You" takes the plain verb: calls -> call, raises -> raise, takes -> take, is -> are.
-        var plain = verb switch
-        {
-            "is" => "are",
-            "has" => "have",
-            "goes" => "go",
-            _ when verb.EndsWith("sses", StringComparison.Ordinal) || verb.EndsWith("shes", StringComparison.Ordinal) || verb.EndsWith("ches", StringComparison.Ordinal) => verb[..^2],
-            _ when verb.EndsWith('s') => verb[..^1],
-            _ => verb,
-        };
-        return $"{name} {plain}";
-    }
-
-    /// <summary>
     /// A line a seat says, from the log's text <paramref name="key"/> (a <see cref="LogTexts"/> name)
-    /// with the name in its first blank and <paramref name="values"/> in the next: the local seat under
-    /// its default name reads the text's "You" form ("You call $2.00"), in the player's language.
+    /// with the name in its first blank and <paramref name="values"/> in the next, in the player's
+    /// language: "Dara calls $2.00", or the text's "You" form ("You call $2.00") for the local seat
+    /// under its default name, before it has a nickname.
     /// </summary>
     public static string Said(string name, string key, params object?[] values)
     {

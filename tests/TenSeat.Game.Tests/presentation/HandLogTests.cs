@@ -210,6 +210,49 @@ public class HandLogTests
         Assert.Equal(TovHandLog.MaxHands, log.Hands.Count);
     }
 
+    public static TheoryData<string, string[]> LongLines() => new()
+    {
+        { "Tester posts the small blind $25.00", new[] { "Tester posts the small blind $25.00" } },
+        { "Maximilian cannot pay $1,250.00 and is out of the hand",
+            new[] { "Maximilian cannot pay $1,250.00 and is out", "   of the hand" } },
+        { "Der Hauptpot von 4.150,00 € an Chen 4.150,00 €: ein Drilling, Siebenen und noch mehr Worte danach",
+            new[] { "Der Hauptpot von 4.150,00 € an Chen", "   4.150,00 €: ein Drilling, Siebenen und", "   noch mehr Worte danach" } },
+        { new string('x', 50), new[] { new string('x', 42), "   " + new string('x', 8) } },
+    };
+
+    /// <summary>A line longer than the narrow panel's row goes on in the rows under it, indented, broken at its spaces, nothing lost.</summary>
+    [Theory]
+    [MemberData(nameof(LongLines))]
+    public void A_long_line_goes_on_in_the_rows_under_it(string text, string[] rows)
+    {
+        var shown = TovHandLogPanel.RowsOf(new HandLogLine(HandLogKind.Won, text)).ToList();
+        Assert.Equal(rows, shown.Select(r => r.Text));
+        Assert.All(shown, r => Assert.True(r.Text.Length <= TovHandLogPanel.RowChars, r.Text));
+        Assert.All(shown, r => Assert.Equal((TovHandLogPanel.WonColor, true), (r.Color, r.Bold)));
+    }
+
+    [Fact]
+    public void The_kept_rows_of_long_lines_follow_the_log_and_match_a_rebuild_as_hands_drop()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RegisterScene("Empty", _ => { });
+        host.Load("Empty");
+        var list = ListOn(host);
+        var random = new Random(11);
+        var log = new TovHandLog();
+        var rows = new HandLogRows();
+        int hand = 0;
+        for (int step = 0; step < 2000; step++)
+        {
+            if (random.Next(6) == 0) log.BeginHand(++hand);
+            else log.Write(HandLogKind.Action, string.Join(" ", Enumerable.Range(0, random.Next(1, 16)).Select(w => $"w{step}.{w}")));
+            if (random.Next(3) != 0) continue;
+            rows.Sync(log, list);
+            Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
+        }
+        Assert.Contains(list.Lines, r => r.Text.StartsWith(TovHandLogPanel.Continued, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_reader_scrolled_back_keeps_the_rows_in_view_while_the_oldest_hand_drops()
     {
