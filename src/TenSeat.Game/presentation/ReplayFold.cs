@@ -188,8 +188,13 @@ public sealed class ReplayFold
     {
         SeatActed a => TovHandLogObserver.ActionLine(name(a.Seat), a.Kind.ToString(), a.Amount),
         AllInStaked st => GameLanguage.Fill(HistoryTexts.ReplayStaked, name(st.Seat), TovStaticData.getMoneyValue(st.Amount)),
-        AllInRefused f => TovHandLogObserver.Said(name(f.Seat), nameof(LogTexts.LogRefusesTheAllIn)),
-        SeatPutOut o => TovHandLogObserver.Said(name(o.Seat), o.Reason == OutReason.CannotPay ? nameof(LogTexts.LogOutOfTheHand) : nameof(LogTexts.LogOutOfTheGame)),
+        AllInRefused f => Said(name(f.Seat), HistoryTexts.ReplayRefuses, HistoryTexts.ReplayRefusesYou),
+        SeatPutOut o when o.Reason == OutReason.CannotPay => Said(name(o.Seat), HistoryTexts.ReplayOutOfHand, HistoryTexts.ReplayOutOfHandYou),
+        SeatPutOut o => Said(name(o.Seat), HistoryTexts.ReplayOutOfGame, HistoryTexts.ReplayOutOfGameYou),
         _ => "",
     };
+
+    // A seat's line, in the form that speaks to the player while they go by their default name ("You refuse the all-in").
+    private static string Said(string name, string text, string you) =>
+        name == TovSeatNames.Defaults[0] ? you : GameLanguage.Fill(text, name);
 }
