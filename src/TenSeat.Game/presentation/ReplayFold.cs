@@ -1,6 +1,8 @@
+using System.Globalization;
 using TenSeat.Game.betting;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -61,16 +63,22 @@ public sealed class ReplayFold
             if (!dealing && !staking && events[i] is not CoachConsulted) stops.Add(i);
         }
         _stops = stops.ToArray();
-        Problem = events.Count == 0 ? "This hand has no events to replay."
-            : events[0] is not HandStarted ? "This hand's record does not begin with its start; it cannot be replayed."
+        _problem = events.Count == 0 ? nameof(HistoryTexts.ReplayNoEvents)
+            : events[0] is not HandStarted ? nameof(HistoryTexts.ReplayNoStart)
             : null;
     }
 
     public IReadOnlyList<HandEvent> Events => _events;
     /// <summary>How many steps the replay has (0 for a record that cannot be replayed).</summary>
     public int Steps => Problem == null ? _stops.Length : 0;
-    /// <summary>Why the record cannot be replayed, or null.</summary>
-    public string? Problem { get; }
+    // The text that says why the record cannot be replayed, by its name.
+    private readonly string? _problem;
+
+    /// <summary>Why the record cannot be replayed (in the language in force), or null.</summary>
+    public string? Problem => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.CurrentUICulture);
+
+    /// <summary><see cref="Problem"/> in English, for the log.</summary>
+    public string? ProblemInEnglish => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.InvariantCulture);
 
     /// <summary>The last event shown at <paramref name="step"/>.</summary>
     public int EventAt(int step) => _stops[Math.Clamp(step, 0, _stops.Length - 1)];
@@ -97,7 +105,7 @@ public sealed class ReplayFold
         var table = new TableFold();
         table.Apply(start);
         var seats = table.Seats;
-        string NameOf(int seat) => seat >= 0 && seat < seats.Count ? seats[seat].Name : "Seat " + seat;
+        string NameOf(int seat) => seat >= 0 && seat < seats.Count ? seats[seat].Name : GameLanguage.Fill(HistoryTexts.ReplaySeatName, seat);
         int local = -1;
         for (int i = 0; i < seats.Count; i++) if (seats[i].IsLocal) { local = i; break; }
         var text = new HandLogText(NameOf, local);
@@ -115,14 +123,14 @@ public sealed class ReplayFold
             if (e is HoleCardsDealt && !dealt)
             {
                 dealt = true;
-                log.Add(new(HandLogKind.Street, "The hole cards are dealt"));
+                log.Add(new(HandLogKind.Street, HistoryTexts.ReplayHoleCardsDealt));
             }
             // A taken all-in goes straight to its showdown, announced before the rest of the board.
             if ((e is ShowdownHand || (allInTaken && e is BoardDealt)) && !showdown)
             {
                 showdown = true;
                 text.Showdown = true;
-                log.Add(new(HandLogKind.Street, allInTaken ? "All-in showdown" : "Showdown"));
+                log.Add(new(HandLogKind.Street, allInTaken ? HistoryTexts.ReplayAllInShowdown : HistoryTexts.ReplayShowdown));
             }
             if (e is AllInTaken) allInTaken = true;
             text.Add(e, log);
@@ -130,9 +138,10 @@ public sealed class ReplayFold
             if (e is HoleCardsDealt && (k + 1 >= events.Count || events[k + 1] is not HoleCardsDealt) && local >= 0)
             {
                 var you = seats[local];
-                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards
-                    ? "Pre-flop"
-                    : $"Pre-flop: {TovHandLogObserver.Says(you.Name, "holds")} {TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() })}"));
+                string cards = TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() });
+                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards ? HistoryTexts.StreetPreFlop
+                    : IsYou(you.Name) ? GameLanguage.Fill(HistoryTexts.ReplayPreFlopYouHold, cards)
+                    : GameLanguage.Fill(HistoryTexts.ReplayPreFlopHolds, you.Name, cards)));
             }
         }
 
@@ -146,7 +155,7 @@ public sealed class ReplayFold
                 Dealt = s.Dealt, AllIn = s.AllIn, Mucked = s.Mucked, StreetStake = s.StreetStake,
             };
         }
-        string caption = table.Ended ? "The hand is over"
+        string caption = table.Ended ? HistoryTexts.ReplayHandIsOver
             : log.Count > stepFrom ? string.Join(" \u00b7 ", log.Skip(stepFrom).Select(l => l.Text))
             : Quiet(events[last], NameOf);
         return new ReplayPicture(last, start, shown, table.Pot, table.Board.ToArray(), table.Street, showdown, table.Acting, log.ToArray(),
@@ -159,29 +168,33 @@ public sealed class ReplayFold
     // The word a seat's panel shows for what it last did.
     private static string WordFor(SeatMove did) => did switch
     {
-        SeatMove.Ante => "Ante",
+        SeatMove.Ante => HistoryTexts.ReplayWordAnte,
         SeatMove.SmallBlind => CpuWord.SmallBlind.Label(),
         SeatMove.BigBlind => CpuWord.BigBlind.Label(),
         SeatMove.Fold => CpuWord.Fold.Label(),
         SeatMove.Check => CpuWord.Check.Label(),
         SeatMove.Call => CpuWord.Call.Label(),
         SeatMove.Raise => CpuWord.Raise.Label(),
-        SeatMove.Bet => "Bet",
+        SeatMove.Bet => HistoryTexts.ReplayWordBet,
         SeatMove.AllInAsked or SeatMove.AllInTaken => AllInWord,
-        SeatMove.Out => "Out",
-        SeatMove.Mucks => "Mucks",
+        SeatMove.Out => HistoryTexts.ReplayWordOut,
+        SeatMove.Mucks => HistoryTexts.ReplayWordMucks,
         _ => "",
     };
 
-    public const string AllInWord = "All In";
+    public static string AllInWord => HistoryTexts.ReplayWordAllIn;
 
     // What a step says when the log has no line for it (a stake, a seat put out, a quiet call).
     private static string Quiet(HandEvent e, Func<int, string> name) => e switch
     {
         SeatActed a => TovHandLogObserver.ActionLine(name(a.Seat), a.Kind.ToString(), a.Amount),
-        AllInStaked st => $"{name(st.Seat)}: {TovStaticData.getMoneyValue(st.Amount)} in for the all-in",
-        AllInRefused f => TovHandLogObserver.Says(name(f.Seat), "refuses") + " the all-in",
-        SeatPutOut o => TovHandLogObserver.Says(name(o.Seat), "is") + (o.Reason == OutReason.CannotPay ? " out of the hand" : " out of the game"),
+        AllInStaked st => GameLanguage.Fill(HistoryTexts.ReplayStaked, name(st.Seat), TovStaticData.getMoneyValue(st.Amount)),
+        AllInRefused f => IsYou(name(f.Seat)) ? HistoryTexts.ReplayYouRefuse : GameLanguage.Fill(HistoryTexts.ReplayRefuses, name(f.Seat)),
+        SeatPutOut o when o.Reason == OutReason.CannotPay => IsYou(name(o.Seat)) ? HistoryTexts.ReplayYouOutOfHand : GameLanguage.Fill(HistoryTexts.ReplayOutOfHand, name(o.Seat)),
+        SeatPutOut o => IsYou(name(o.Seat)) ? HistoryTexts.ReplayYouOutOfGame : GameLanguage.Fill(HistoryTexts.ReplayOutOfGame, name(o.Seat)),
         _ => "",
     };
+
+    // The player before they have a nickname: the lines speak to them ("You hold", "You are out").
+    private static bool IsYou(string name) => name == TovSeatNames.Defaults[0];
 }

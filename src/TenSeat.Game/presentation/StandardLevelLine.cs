@@ -2,6 +2,7 @@ using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -57,14 +58,14 @@ public sealed class StandardLevelLine : Component
     /// <summary>The line for a hand dealt at <paramref name="handLevel"/> with <paramref name="next"/> the level of the hand after it.</summary>
     public static string Line(int handLevel, LevelPosition next, int handsLeft)
     {
-        string level = "Level " + (handLevel + 1).ToString(CultureInfo.InvariantCulture);
-        if (next.Level > handLevel) return $"Level {next.Level + 1} from the next hand";
-        if (next.Last) return level + ", the last";
+        int level = handLevel + 1;
+        if (next.Level > handLevel) return GameLanguage.Fill(TableTexts.LevelFromNextHand, next.Level + 1);
+        if (next.Last) return GameLanguage.Fill(TableTexts.LevelLast, level);
         if (!double.IsNaN(next.SecondsLeft))
         {
             int s = Math.Max(0, (int)Math.Ceiling(next.SecondsLeft));
-            return $"{level} \u00b7 next in {s / 60}:{s % 60:00}";
+            return GameLanguage.Fill(TableTexts.LevelNextInTime, level, (s / 60).ToString(CultureInfo.CurrentCulture) + ":" + (s % 60).ToString("00", CultureInfo.CurrentCulture));
         }
-        return handsLeft == 1 ? level + " \u00b7 next hand" : $"{level} \u00b7 next in {handsLeft} hands";
+        return handsLeft == 1 ? GameLanguage.Fill(TableTexts.LevelNextHand, level) : GameLanguage.Fill(TableTexts.LevelNextInHands, level, handsLeft);
     }
 }

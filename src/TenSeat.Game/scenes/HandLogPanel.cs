@@ -1,6 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -28,7 +29,7 @@ public static class HandLogPanel
     /// <summary>The panel with an empty list, for a scene that fills the rows itself (the replay).</summary>
     public static ScrollList BuildList(Scene s)
     {
-        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Hand log", "HandLogContents", Place);
+        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, LogTexts.HandLogTitle, "HandLogContents", Place);
         var o = Ui.Object(s, ListName, contents, 0, 0);
         var list = o.AddComponent<ScrollList>();
         // As many whole rows as the body holds, so no half-empty row is left at the bottom.
@@ -54,7 +55,7 @@ public static class ChancesPanel
 
     public static void Build(Scene s)
     {
-        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Chance by the river", "ChancesContents", Place);
+        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, LogTexts.ChancesTitle, "ChancesContents", Place);
         var categories = TableLegend.Categories;
         float top = -(categories.Length - 1) * RowPitch / 2;
         float w = Place.Width - 16;

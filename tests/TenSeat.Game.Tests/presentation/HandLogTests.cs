@@ -93,6 +93,50 @@ public class HandLogTests
         Assert.All(hand.Lines.Where(l => l.Text.Contains(" win")), l => Assert.Equal(HandLogKind.Won, l.Kind));
     }
 
+    public static TheoryData<string, string[][]> Translated() => new()
+    {
+        { "de", new[]
+        {
+            new[] { "You deal", "Du gibst" }, new[] { "Ava posts the small blind $25.00", "Ava setzt den Small Blind $25.00" },
+            new[] { "The hole cards are dealt", "Die Karten werden ausgeteilt" }, new[] { "Pre-flop: You hold 2\u2660 4\u2665", "Preflop: Du hältst 2\u2660 4\u2665" },
+            new[] { "Chen raises $50.00", "Chen erhöht $50.00" }, new[] { "Dara folds", "Dara passt" }, new[] { "Bruno calls", "Bruno geht mit" },
+            new[] { "Ava checks", "Ava checkt" }, new[] { "You call $25.00", "Du gehst mit $25.00" },
+            new[] { "Turn: 5\u2663 9\u2666 K\u2665 \u00b7 10\u2663", "Turn: 5\u2663 9\u2666 K\u2665 \u00b7 10\u2663" },
+            new[] { "You show 2\u2660 4\u2665: High Card", "Du zeigst 2\u2660 4\u2665: Höchste Karte" }, new[] { "Ivo wins $75.00", "Ivo gewinnt $75.00" },
+        } },
+        { "fr", new[]
+        {
+            new[] { "You deal", "Vous distribuez" }, new[] { "Bruno posts the big blind $50.00", "Bruno paie la grosse blind $50.00" },
+            new[] { "Pre-flop: You hold 2\u2660 4\u2665", "Préflop : vous avez 2\u2660 4\u2665" }, new[] { "Dara folds", "Dara se couche" },
+            new[] { "Ava checks", "Ava dit parole" }, new[] { "Showdown", "Abattage" },
+            new[] { "Ava shows 2\u2660 4\u2665: High Card", "Ava montre 2\u2660 4\u2665 : Carte haute" }, new[] { "You win $75.00", "Vous gagnez $75.00" },
+        } },
+        { "es", new[]
+        {
+            new[] { "You deal", "Repartes" }, new[] { "Chen raises $50.00", "Chen sube $50.00" }, new[] { "Dara folds", "Dara no va" },
+            new[] { "Emil calls $50.00", "Emil iguala $50.00" }, new[] { "You call", "Igualas" },
+            new[] { "You show 2\u2660 4\u2665: High Card", "Muestras 2\u2660 4\u2665: Carta alta" }, new[] { "Ivo wins $75.00", "Ivo gana $75.00" },
+        } },
+    };
+
+    /// <summary>The scripted hand told in another language: line for line what English says, each in that language's words.</summary>
+    [Theory]
+    [MemberData(nameof(Translated))]
+    public void A_scripted_hand_is_logged_in_the_players_language(string language, string[][] pairs)
+    {
+        using var _ = new InLanguage(language);
+        var t = ScriptedHand(null);
+        var english = Expected("You").ToList();
+        var lines = Assert.Single(t.App.HandLog.Hands).Lines.Select(l => l.Text).ToList();
+        Assert.Equal(english.Count, lines.Count);
+        foreach (var pair in pairs)
+        {
+            int at = english.IndexOf(pair[0]);
+            Assert.True(at >= 0, $"the English log has no line '{pair[0]}'");
+            Assert.Equal(pair[1], lines[at]);
+        }
+    }
+
     [Theory]
     [InlineData(5, 5, 1)]
     [InlineData(20, 20, 1)]
@@ -164,6 +208,49 @@ public class HandLogTests
             Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
         }
         Assert.Equal(TovHandLog.MaxHands, log.Hands.Count);
+    }
+
+    public static TheoryData<string, string[]> LongLines() => new()
+    {
+        { "Tester posts the small blind $25.00", new[] { "Tester posts the small blind $25.00" } },
+        { "Maximilian cannot pay $1,250.00 and is out of the hand",
+            new[] { "Maximilian cannot pay $1,250.00 and is out", "   of the hand" } },
+        { "Der Hauptpot von 4.150,00 € an Chen 4.150,00 €: ein Drilling, Siebenen und noch mehr Worte danach",
+            new[] { "Der Hauptpot von 4.150,00 € an Chen", "   4.150,00 €: ein Drilling, Siebenen und", "   noch mehr Worte danach" } },
+        { new string('x', 50), new[] { new string('x', 42), "   " + new string('x', 8) } },
+    };
+
+    /// <summary>A line longer than the narrow panel's row goes on in the rows under it, indented, broken at its spaces, nothing lost.</summary>
+    [Theory]
+    [MemberData(nameof(LongLines))]
+    public void A_long_line_goes_on_in_the_rows_under_it(string text, string[] rows)
+    {
+        var shown = TovHandLogPanel.RowsOf(new HandLogLine(HandLogKind.Won, text)).ToList();
+        Assert.Equal(rows, shown.Select(r => r.Text));
+        Assert.All(shown, r => Assert.True(r.Text.Length <= TovHandLogPanel.RowChars, r.Text));
+        Assert.All(shown, r => Assert.Equal((TovHandLogPanel.WonColor, true), (r.Color, r.Bold)));
+    }
+
+    [Fact]
+    public void The_kept_rows_of_long_lines_follow_the_log_and_match_a_rebuild_as_hands_drop()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RegisterScene("Empty", _ => { });
+        host.Load("Empty");
+        var list = ListOn(host);
+        var random = new Random(11);
+        var log = new TovHandLog();
+        var rows = new HandLogRows();
+        int hand = 0;
+        for (int step = 0; step < 2000; step++)
+        {
+            if (random.Next(6) == 0) log.BeginHand(++hand);
+            else log.Write(HandLogKind.Action, string.Join(" ", Enumerable.Range(0, random.Next(1, 16)).Select(w => $"w{step}.{w}")));
+            if (random.Next(3) != 0) continue;
+            rows.Sync(log, list);
+            Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
+        }
+        Assert.Contains(list.Lines, r => r.Text.StartsWith(TovHandLogPanel.Continued, StringComparison.Ordinal));
     }
 
     [Fact]
