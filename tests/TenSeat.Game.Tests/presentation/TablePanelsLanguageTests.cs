@@ -29,8 +29,8 @@ public class TablePanelsLanguageTests
     }
 
     [Theory]
-    [InlineData("de", "Schwierigkeit: Normal. ", "Tight-aggressiv", "Spielt wenige Hände und setzt und erhöht mit denen, die es spielt.")]
-    [InlineData("es", "Dificultad: Normal. ", "Tight-agresivo", "Juega pocas manos, y apuesta y sube con las que juega.")]
+    [InlineData("de", "Schwierigkeit: Normal. ", "Tight-aggressiv", "Spielt wenige Hände und setzt und erhöht mit denen, die er spielt.")]
+    [InlineData("es", "Dificultad: Normal. ", "Tight-agresivo", "Juega pocas manos y apuesta y sube con las que juega.")]
     public void A_standard_tables_legend_names_the_seats_styles_in_the_language_in_force(string language, string difficulty, string style, string summary)
     {
         using var _ = new InLanguage(language);
