@@ -2,6 +2,7 @@ using System.Globalization;
 using TenSeat.Game.betting;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.table;
 using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
@@ -169,12 +170,12 @@ public sealed class ReplayFold
     private static string WordFor(SeatMove did, bool standard) => did switch
     {
         SeatMove.Ante => HistoryTexts.ReplayWordAnte,
-        SeatMove.SmallBlind => standard ? HistoryTexts.ReplayWordSmallBlind : CpuWord.SmallBlind.Label(),
-        SeatMove.BigBlind => standard ? HistoryTexts.ReplayWordBigBlind : CpuWord.BigBlind.Label(),
-        SeatMove.Fold => standard ? HistoryTexts.ReplayWordFold : CpuWord.Fold.Label(),
-        SeatMove.Check => standard ? HistoryTexts.ReplayWordCheck : CpuWord.Check.Label(),
-        SeatMove.Call => standard ? HistoryTexts.ReplayWordCall : CpuWord.Call.Label(),
-        SeatMove.Raise => standard ? HistoryTexts.ReplayWordRaise : CpuWord.Raise.Label(),
+        SeatMove.SmallBlind => standard ? HistoryTexts.ReplayWordSmallBlind : ClassicWords.SeatWord(CpuWord.SmallBlind.Label()),
+        SeatMove.BigBlind => standard ? HistoryTexts.ReplayWordBigBlind : ClassicWords.SeatWord(CpuWord.BigBlind.Label()),
+        SeatMove.Fold => standard ? HistoryTexts.ReplayWordFold : ClassicWords.SeatWord(CpuWord.Fold.Label()),
+        SeatMove.Check => standard ? HistoryTexts.ReplayWordCheck : ClassicWords.SeatWord(CpuWord.Check.Label()),
+        SeatMove.Call => standard ? HistoryTexts.ReplayWordCall : ClassicWords.SeatWord(CpuWord.Call.Label()),
+        SeatMove.Raise => standard ? HistoryTexts.ReplayWordRaise : ClassicWords.SeatWord(CpuWord.Raise.Label()),
         SeatMove.Bet => HistoryTexts.ReplayWordBet,
         SeatMove.AllInAsked or SeatMove.AllInTaken => standard ? AllInWord : TableTexts.ActionAllInClassic,
         SeatMove.Out => HistoryTexts.ReplayWordOut,

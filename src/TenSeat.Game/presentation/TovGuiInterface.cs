@@ -303,7 +303,7 @@ public sealed class TovGuiInterface : Component, ITableView
     public void setPlayerBetType(int playerID, string type)
     {
         var t = Seats[playerID].T_TextPlayerBetType;
-        if (t != null) t.text = type;
+        if (t != null) t.text = ClassicWords.SeatWord(type);
         BetTypeShown?.Invoke(playerID, type);
     }
 

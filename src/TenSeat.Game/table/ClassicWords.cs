@@ -42,6 +42,21 @@ public static class ClassicWords
         _ => TableTexts.ClassicCategoryNull,
     };
 
+    /// <summary>
+    /// A seat's action word as its panel shows it. The word itself ("Fold", "SmallBlind", ...) is
+    /// what the table passes on to the hand log; only what the panel shows is in the player's language.
+    /// </summary>
+    public static string SeatWord(string word) => word switch
+    {
+        "Fold" => TableTexts.SeatWordFold,
+        "Call" => TableTexts.SeatWordCall,
+        "Raise" => TableTexts.SeatWordRaise,
+        "Check" => TableTexts.SeatWordCheck,
+        "SmallBlind" => TableTexts.SeatWordSmallBlind,
+        "BigBlind" => TableTexts.SeatWordBigBlind,
+        _ => word,
+    };
+
     /// <summary>"TwoPair : 12": the category with its highest card's value (the royal flush alone).</summary>
     public static string CategoryWithRank(CardsValues category, int rank) =>
         category == CardsValues.RoyalFlush ? Category(category) : GameLanguage.Fill(TableTexts.ClassicCategoryWithRank, Category(category), rank);

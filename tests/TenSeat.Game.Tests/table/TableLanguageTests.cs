@@ -87,6 +87,33 @@ public class TableLanguageTests
         Assert.Equal(leave, t.Host.Text(StandardTableLook.ConfirmPanelName + "Body"));
     }
 
+    // The blind seats' panels once the first betting round starts, and what the log makes of them.
+    public static TheoryData<string, string, string, string> ClassicBlinds() => new()
+    {
+        { "en-US", "SmallBlind", "BigBlind", "posts the small blind" },
+        { "de-DE", "Small Blind", "Big Blind", "Small Blind" },
+        { "fr-FR", "Petite blind", "Grosse blind", "petite blind" },
+        { "es-ES", "Ciega pequeña", "Ciega grande", "ciega pequeña" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassicBlinds))]
+    public void A_Classic_blind_seat_shows_its_blind_in_the_language_in_force_and_the_log_still_reads_it_as_a_blind(
+        string culture, string small, string big, string logged)
+    {
+        var t = new TableFixture();
+        using var language = new InLanguage(culture);
+        t.Open(GameType.Limited);
+        t.RunToPhase(GamePhaseDetail.FirstBettingRound);
+        var app = t.Host.Runtime.Get<TenSeatApp>();
+        string Word(int seat) => t.Host.Scene.Require("PlayerPanel_" + seat).RequireChild("TextPlayerBetType").RequireComponent<TenSeat.Engine.Text>().text;
+        Assert.Equal(small, Word(app.StaticData.smallBlindPlayerId));
+        Assert.Equal(big, Word(app.StaticData.bigBlindPlayerId));
+        // The log is told the table's own word, not the panel's, so it still writes a blind's line.
+        Assert.Contains(app.HandLog.AllLines, l => l.Text.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(app.HandLog.AllLines, l => l.Text.Contains(": SmallBlind", StringComparison.Ordinal) || l.Text.Contains(": " + small, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> Languages() => new() { "en", "de-DE", "fr-FR", "es-ES" };
 
     [Theory]
