@@ -1,6 +1,7 @@
 using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game;
+using TenSeat.Game.history;
 using TenSeat.Game.menus;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
@@ -47,6 +48,56 @@ public sealed class LanguageLayoutTests(WindowFixture window)
         finally
         {
             screens.Close();
+            CultureInfo.DefaultThreadCurrentUICulture = defaultUi;
+            CultureInfo.DefaultThreadCurrentCulture = defaultFormat;
+            CultureInfo.CurrentUICulture = ui;
+            CultureInfo.CurrentCulture = format;
+        }
+    }
+
+    public static TheoryData<string> Languages() => new(GameLanguage.Shipped);
+
+    // The longest notes the window shows, with paths as long as a player's are.
+    private static IEnumerable<string> Notes()
+    {
+        const string settings = "/home/alexandra-marie/.config/tenseat/settings.json";
+        yield return SettingsWords.Say(new SettingsNotice(SettingsTrouble.NotSetAside, settings, "'}' is invalid after a value at line 3",
+            AsideWhy: "Access to the path is denied", Saving: true));
+        yield return SettingsWords.Say(new SettingsNotice(SettingsTrouble.SetAside, settings, "'}' is invalid after a value at line 3",
+            settings + ".bad.2"));
+        yield return SettingsWords.Say(new SettingsNotice(SettingsTrouble.NotAFile, settings, Kind: FileKind.Other));
+        yield return DroppedFiles.Note([new("/tmp/HH20261220 Orion III - No Limit Hold'em.txt", 1234,
+            [new("1", "a duplicate (already in the history)"), new("2", "another game (Omaha Pot Limit)")], null),
+            new("/tmp/broken.txt", 0, [], "the file is not UTF-8 text")], null);
+        yield return GameLanguage.Fill(DesktopTexts.ScreenshotSaved, "/home/alexandra-marie/Pictures/TenSeat Hold'em 2026-12-20 19-04-33.png");
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_note_of_the_window_fits_at_its_top(string language)
+    {
+        var (host, runtime) = window.Require();
+        window.Resize(Width, Height);
+        var (ui, format, defaultUi, defaultFormat) = (CultureInfo.CurrentUICulture, CultureInfo.CurrentCulture,
+            CultureInfo.DefaultThreadCurrentUICulture, CultureInfo.DefaultThreadCurrentCulture);
+        GameLanguage.Apply(language);
+        try
+        {
+            window.Load("MainMenu", passes: 3);
+            var lb = host.Letterbox;
+            foreach (var note in Notes())
+            {
+                var (texts, commands) = host.Renderer.Survey(runtime.ActiveScene!, lb.ViewWidth, lb.ViewHeight, new RenderContext(false, null, false, note));
+                var toast = Assert.Single(texts, t => t.Name == "Toast");
+                Assert.Equal(note, toast.Text);
+                var faults = LayoutReferee.Faults(texts, commands, lb.ViewWidth, lb.ViewHeight).Where(f => f.Contains("Toast")).ToList();
+                Assert.True(faults.Count == 0, $"in {language}:\n  " + string.Join("\n  ", faults));
+                // The note stays in the top bar's band: at most three lines.
+                Assert.True(toast.Lines.Length <= 3, $"in {language} the note takes {toast.Lines.Length} lines: {note}");
+            }
+        }
+        finally
+        {
             CultureInfo.DefaultThreadCurrentUICulture = defaultUi;
             CultureInfo.DefaultThreadCurrentCulture = defaultFormat;
             CultureInfo.CurrentUICulture = ui;
