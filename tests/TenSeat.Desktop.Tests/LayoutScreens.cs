@@ -101,6 +101,9 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
         host.Speed = 1;
         App.Definitions.isAnOpenGame = false;
         App.StaticData.cardsHandProgressive = 1;
+        // A Standard table keeps its game between hands: the menu the next test opens must not offer it.
+        App.StandardTables.Keeper.Clear();
+        App.StandardTables.ResumeFrom = null;
         window.Load("MainMenu", passes: 2);
         if (_before != null) runtime.SetContext(_before);
         _history?.Dispose();

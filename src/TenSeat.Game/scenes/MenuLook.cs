@@ -68,7 +68,8 @@ internal static class MenuLook
         button.Size = image.Size;
         button.onClick = menu.gotGenericButtonClick;
         button.Shortcut = shortcut;
-        var (labelX, labelW) = shortcut == Key.None ? (0, w) : Button.LabelRoom(w, h, shortcut, padding: h / 3);
+        // The word keeps off the rounded ends; a long one is drawn smaller rather than touching the edge.
+        var (labelX, labelW) = shortcut == Key.None ? (0, w - h / 2) : Button.LabelRoom(w, h, shortcut, padding: h / 3);
         AddText(scene, image.gameObject, $"{name}Text", label, labelX, 0, labelW, font, textColor, bold: true);
         return button;
     }

@@ -96,7 +96,7 @@ public static class StandardSetupScene
 
     /// <summary>A field of the setup and its panels: its face and its input, told of every edit.</summary>
     internal static void InputField(Scene s, string name, SceneObject? parent, float x, float y, Action<TextInput> edited,
-        float height = FieldH, float width = FieldW, int characters = 9)
+        float height = FieldH, float width = FieldW, int characters = 11)
     {
         var o = Ui.Object(s, name, parent, x, y);
         var face = o.AddComponent<Image>();

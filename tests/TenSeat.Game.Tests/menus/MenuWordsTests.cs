@@ -118,6 +118,21 @@ public sealed class MenuWordsTests : IDisposable
         Assert.Equal(expected, field == StandardSetupController.StackField ? read.StartingStack : read.BigBlind);
     }
 
+    [Theory]
+    [InlineData("en", "16,777,216")]
+    [InlineData("fr", "16 777 216")]
+    public void The_largest_stack_typed_with_its_group_separators_fits_the_field(string language, string typed)
+    {
+        var (host, setup) = OpenSetup(language);
+        var field = host.Scene.Require<TextInput>(StandardSetupController.StackField);
+        field.text = "";
+        host.Runtime.Focus(field);
+        host.Type(typed);
+        Assert.Equal(typed, field.text);
+        field.onEndEdit?.Invoke(field);
+        Assert.Equal(StandardSetup.MaxTotalChips, setup.Read().Setup.StartingStack);
+    }
+
     [Fact]
     public void A_German_factor_has_a_decimal_comma_and_the_settings_keep_it_invariant()
     {
