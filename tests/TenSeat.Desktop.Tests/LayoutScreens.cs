@@ -98,6 +98,11 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
     /// <summary>Puts the window back as the other window tests expect it: the game at its pace, on the menu.</summary>
     public void Close()
     {
+        // No Standard game is left kept: the menu would offer to resume it.
+        var tables = App.StandardTables;
+        tables.Keeper.Clear();
+        (tables.ResumeFrom, tables.ResumeSoFar, tables.ResumeStyles, tables.ResumeGame, tables.ResumeAvatars) = (null, null, null, null, null);
+        tables.NextSetup = new StandardSetup();
         host.Speed = 1;
         App.Definitions.isAnOpenGame = false;
         App.StaticData.cardsHandProgressive = 1;
