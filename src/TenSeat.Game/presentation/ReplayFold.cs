@@ -123,14 +123,14 @@ public sealed class ReplayFold
             if (e is HoleCardsDealt && !dealt)
             {
                 dealt = true;
-                log.Add(new(HandLogKind.Street, HistoryTexts.ReplayHoleCardsDealt));
+                log.Add(new(HandLogKind.Street, LogTexts.LogHoleCardsDealt));
             }
             // A taken all-in goes straight to its showdown, announced before the rest of the board.
             if ((e is ShowdownHand || (allInTaken && e is BoardDealt)) && !showdown)
             {
                 showdown = true;
                 text.Showdown = true;
-                log.Add(new(HandLogKind.Street, allInTaken ? HistoryTexts.ReplayAllInShowdown : HistoryTexts.ReplayShowdown));
+                log.Add(new(HandLogKind.Street, allInTaken ? LogTexts.LogAllInShowdown : LogTexts.LogShowdown));
             }
             if (e is AllInTaken) allInTaken = true;
             text.Add(e, log);
@@ -139,9 +139,8 @@ public sealed class ReplayFold
             {
                 var you = seats[local];
                 string cards = TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() });
-                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards ? HistoryTexts.StreetPreFlop
-                    : IsYou(you.Name) ? GameLanguage.Fill(HistoryTexts.ReplayPreFlopYouHold, cards)
-                    : GameLanguage.Fill(HistoryTexts.ReplayPreFlopHolds, you.Name, cards)));
+                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards ? LogTexts.LogPreFlop
+                    : TovHandLogObserver.Said(you.Name, nameof(LogTexts.LogPreFlopHolds), cards)));
             }
         }
 
@@ -189,12 +188,13 @@ public sealed class ReplayFold
     {
         SeatActed a => TovHandLogObserver.ActionLine(name(a.Seat), a.Kind.ToString(), a.Amount),
         AllInStaked st => GameLanguage.Fill(HistoryTexts.ReplayStaked, name(st.Seat), TovStaticData.getMoneyValue(st.Amount)),
-        AllInRefused f => IsYou(name(f.Seat)) ? HistoryTexts.ReplayYouRefuse : GameLanguage.Fill(HistoryTexts.ReplayRefuses, name(f.Seat)),
-        SeatPutOut o when o.Reason == OutReason.CannotPay => IsYou(name(o.Seat)) ? HistoryTexts.ReplayYouOutOfHand : GameLanguage.Fill(HistoryTexts.ReplayOutOfHand, name(o.Seat)),
-        SeatPutOut o => IsYou(name(o.Seat)) ? HistoryTexts.ReplayYouOutOfGame : GameLanguage.Fill(HistoryTexts.ReplayOutOfGame, name(o.Seat)),
+        AllInRefused f => Said(name(f.Seat), HistoryTexts.ReplayRefuses, HistoryTexts.ReplayRefusesYou),
+        SeatPutOut o when o.Reason == OutReason.CannotPay => Said(name(o.Seat), HistoryTexts.ReplayOutOfHand, HistoryTexts.ReplayOutOfHandYou),
+        SeatPutOut o => Said(name(o.Seat), HistoryTexts.ReplayOutOfGame, HistoryTexts.ReplayOutOfGameYou),
         _ => "",
     };
 
-    // The player before they have a nickname: the lines speak to them ("You hold", "You are out").
-    private static bool IsYou(string name) => name == TovSeatNames.Defaults[0];
+    // A seat's line, in the form that speaks to the player while they go by their default name ("You refuse the all-in").
+    private static string Said(string name, string text, string you) =>
+        name == TovSeatNames.Defaults[0] ? you : GameLanguage.Fill(text, name);
 }

@@ -82,7 +82,10 @@ public static class ReplayScene
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         replay.PhaseLight = Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
         replay.Phase = Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
-        replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 15, TableTheme.Gold);
+        // The step's caption takes the room the table's pace buttons have at the table, on two lines where it runs long
+        // (the first step says the hand, the blinds and the button).
+        replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640 + 77, 0, PhaseInfoWidth + 154, 40, "", 14, TableTheme.Gold);
+        replay.Info.Wrap = true;
         // "Replay · Hand 55 · Blinds $25.00 / $50.00" runs right up to the Exit button, which the table's own pace buttons keep for themselves.
         replay.Headline = Ui.Label(s, "TextHandBlinds", top, 1150 - 210 - 640, 0, 420, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
         Ui.Button(s, "ButtonReplayExit", top, 578, 0, 112, 32, HistoryTexts.ReplayExit, TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
@@ -97,11 +100,11 @@ public static class ReplayScene
         // The steps in the middle, as the player's buttons sit at the table.
         var steps = new (string name, string label, float width, Action press, Key key)[]
         {
-            ("ButtonReplayStart", HistoryTexts.ReplayStart, 110, replay.ToStart, Key.Home),
-            ("ButtonReplayBack", HistoryTexts.ReplayBack, 100, replay.Back, Key.Left),
-            ("ButtonReplayPlay", HistoryTexts.ReplayPlay, 146, replay.TogglePlay, Key.Space),
-            ("ButtonReplayForward", HistoryTexts.ReplayForward, 120, replay.Forward, Key.Right),
-            ("ButtonReplayEnd", HistoryTexts.ReplayEnd, 94, replay.ToEnd, Key.End),
+            ("ButtonReplayStart", HistoryTexts.ReplayStart, 104, replay.ToStart, Key.Home),
+            ("ButtonReplayBack", HistoryTexts.ReplayBack, 98, replay.Back, Key.Left),
+            ("ButtonReplayPlay", HistoryTexts.ReplayPlay, 160, replay.TogglePlay, Key.Space),
+            ("ButtonReplayForward", HistoryTexts.ReplayForward, 116, replay.Forward, Key.Right),
+            ("ButtonReplayEnd", HistoryTexts.ReplayEnd, 92, replay.ToEnd, Key.End),
         };
         // The row across the bar: the steps from -404, the step line, the pace and the cards switch up to the right edge,
         // each with room for its longest language ("Schritt 13 von 15", "Vitesse : très rapide", "Karten: wie gesehen").

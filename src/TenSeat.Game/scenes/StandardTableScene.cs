@@ -112,6 +112,13 @@ public static class StandardTableScene
         Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, press, Key.None, 18);
         Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, TableTexts.SizingKeys, TextSize.Smallest, TableTheme.TextDim);
 
+        // The hand's name ends short of the presets (a long one, "Quinte flush royale", is drawn smaller).
+        if (bottom.FindChild("TextHandStrength")?.GetComponent<Text>() is { } strength)
+        {
+            float left = strength.gameObject.LocalPosition.X - strength.Size.X / 2, width = PresetLeft - 640 - 4 - left;
+            strength.Size = strength.Size with { X = width };
+            strength.gameObject.LocalPosition = new(left + width / 2, strength.gameObject.LocalPosition.Y, 0);
+        }
         Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, TableTexts.NextHand, TableTheme.ButtonFill, press, Key.N, 20);
         BuildCoach(s);
     }
@@ -137,8 +144,9 @@ public static class StandardTableScene
     {
         // The results: over the middle of the table, the cards of the showdown left in view around it.
         var results = Ui.Panel(s, StandardTableLook.ResultsPanelName, null, 640, 212, 640, 250, TableTheme.Modal.WithAlpha(0.93f), 14, TableTheme.PanelEdge).gameObject;
-        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 400, 30, "", 22, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonStdHideResults", results, 262, -104, 90, 28, TableTexts.ResultsHide, TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape, 14);
+        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 360, 30, "", 22, TableTheme.Gold, bold: true);
+        // Room for "Ausblenden" and its key's badge.
+        Ui.Button(s, "ButtonStdHideResults", results, 245, -104, 124, 28, TableTexts.ResultsHide, TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape, 14);
         for (int i = 0; i < StandardTableLook.ResultLines; i++)
             Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
 

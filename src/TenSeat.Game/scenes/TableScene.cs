@@ -160,7 +160,7 @@ public static class TableScene
             Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
             Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
-            Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
+            Ui.Label(s, "TextPlayerBetType", p, tx, 27, tw, 16, "", 13, TableTheme.BetType, TextAlign.Left);
             // Dims the avatar and the texts of a seat out of the hand; the light stays clear above it.
             var veil = Ui.Panel(s, SeatLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(SeatLook.VeilAlpha), 10);
             veil.RaycastTarget = false;
@@ -172,7 +172,8 @@ public static class TableScene
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
             dealer.gameObject.SetActive(false);
-            var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
+            // On the avatar's foot, clear of the line of the seat's last word.
+            var you = Ui.Panel(s, "YouImage", p, -w / 2 + 34, h / 2 - 12, 38, 16, TableTheme.Gold, 5);
             Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, TableTexts.YouBadge, 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
             you.gameObject.SetActive(false);
             if (withAllIn)

@@ -41,20 +41,20 @@ public static class OpponentWords
     /// <summary>The style's name in the language in force (a style the game does not name keeps its own).</summary>
     public static string Name(OpponentStyle style) => style.Key switch
     {
-        "tight-aggressive" => TableTexts.StyleNameTightAggressive,
-        "loose-aggressive" => TableTexts.StyleNameLooseAggressive,
-        "tight-passive" => TableTexts.StyleNameTightPassive,
-        "loose-passive" => TableTexts.StyleNameLoosePassive,
+        "tight-aggressive" => LogTexts.StyleTightAggressive,
+        "loose-aggressive" => LogTexts.StyleLooseAggressive,
+        "tight-passive" => LogTexts.StyleTightPassive,
+        "loose-passive" => LogTexts.StyleLoosePassive,
         _ => style.Name,
     };
 
     /// <summary>What the style means, as a sentence, in the language in force.</summary>
     public static string Summary(OpponentStyle style) => style.Key switch
     {
-        "tight-aggressive" => TableTexts.StyleSummaryTightAggressive,
-        "loose-aggressive" => TableTexts.StyleSummaryLooseAggressive,
-        "tight-passive" => TableTexts.StyleSummaryTightPassive,
-        "loose-passive" => TableTexts.StyleSummaryLoosePassive,
+        "tight-aggressive" => LogTexts.StyleTightAggressiveSummary,
+        "loose-aggressive" => LogTexts.StyleLooseAggressiveSummary,
+        "tight-passive" => LogTexts.StyleTightPassiveSummary,
+        "loose-passive" => LogTexts.StyleLoosePassiveSummary,
         _ => style.Summary,
     };
 }

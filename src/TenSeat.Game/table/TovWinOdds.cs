@@ -62,7 +62,9 @@ public sealed class TovWinOdds : Component
         float rowY = caption?.LocalPosition.Y ?? at.Y - strength.Size.Y;
         // The caption keeps the row's left part; a longer line (German, French) is drawn smaller in the rest.
         float room = caption != null ? CaptionRoom : 0;
-        float right = Math.Min(strength.Size.X, OddsWidth);
+        // The row is the caption's: the hand's name under it may end sooner (short of a table's presets).
+        float row = caption?.GetComponent<Text>()?.Size.X ?? strength.Size.X;
+        float right = Math.Min(row, OddsWidth);
         float width = right - room;
         var o = Scene.CreateObject(TextName, strength.gameObject.Parent);
         o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + room + width / 2, rowY, 0);

@@ -209,6 +209,9 @@ public partial class HistoryLanguageTests
         Assert.Equal(replay.Steps - 1, replay.Step);
         Assert.Equal(GameLanguage.Fill(HistoryTexts.ReplayPhase, HistoryTexts.ReplayHandOver), o.Text("TextGamePhase"));
         Assert.DoesNotContain("Replay", o.Text("TextGamePhase"));
+        // The replay's log heads the deal with the live table's own words, in the language.
+        Assert.Contains(replay.Picture.Log, l => l.Text == LogTexts.LogHoleCardsDealt);
+        Assert.DoesNotContain(replay.Picture.Log, l => l.Text == "The hole cards are dealt");
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class TableLanguageTests
     {
         { "en-US", "Phase : Flop", "Starting FLOP...", "Fold" },
         { "de-DE", "Phase: Flop", "Der FLOP kommt...", "Passen" },
-        { "fr-FR", "Phase : Flop", "Le FLOP arrive...", "Se coucher" },
+        { "fr-FR", "Phase : Flop", "Le FLOP arrive...", "Coucher" },
         { "es-ES", "Fase: Flop", "Llega el FLOP...", "No ir" },
     };
 
@@ -188,5 +188,44 @@ public class TableLanguageTests
             Assert.Equal(culture == "en", summary == style.Summary);
             Assert.StartsWith(name + (culture == "fr-FR" ? " : " : ": "), OpponentWords.Line(style));
         }
+    }
+
+    [Fact]
+    public void A_seats_word_has_the_whole_line_beside_its_avatar_clear_of_the_YOU_badge()
+    {
+        var t = new StandardTableFixture().Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 6 });
+        t.Run(() => t.Game.WaitingForPlayer, StandardTableFixture.CheckOrCall, what: "the player's turn");
+        var widths = new List<float>();
+        for (int seat = 0; seat < 6; seat++)
+        {
+            var panel = t.Host.Find("PlayerPanel_" + t.Look.PanelOf(seat));
+            var word = panel.RequireChild("TextPlayerBetType").RequireComponent<TenSeat.Engine.Text>().Rect;
+            var back = panel.RequireChild("PanelBackground").RequireComponent<TenSeat.Engine.Image>().Rect;
+            var avatar = panel.RequireChild("AvatarImage").RequireComponent<TenSeat.Engine.Image>().Rect;
+            Assert.True(word.X >= avatar.X + avatar.W && word.X + word.W <= back.X + back.W, $"seat {seat}'s word inside its panel, right of the avatar");
+            if (seat == t.Game.Game.LocalSeat)
+            {
+                var you = panel.RequireChild("YouImage").RequireComponent<TenSeat.Engine.Image>().Rect;
+                Assert.True(you.X + you.W <= word.X || you.Y + you.H <= word.Y || word.Y + word.H <= you.Y, "the player's word clear of the YOU badge");
+            }
+            widths.Add(word.W);
+        }
+        // Every seat's word ("Raise to $12,500.00", "Erhöht auf 100,00 €") has the whole line.
+        Assert.All(widths, w => Assert.True(w >= 100, $"a seat's line of {w}"));
+    }
+
+    [Fact]
+    public void The_hands_name_ends_short_of_the_presets_and_the_odds_keep_the_captions_row()
+    {
+        var t = new StandardTableFixture().Open(new StandardSetup { Kind = StandardKind.NoLimit, Seats = 4 });
+        t.Run(() => t.Game.WaitingForPlayer && t.Look.Offered!.CanRaise, StandardTableFixture.CheckOrCall, what: "the player's turn");
+        var strength = t.Host.Scene.Require<TenSeat.Engine.Text>("TextHandStrength").Rect;
+        var caption = t.Host.Scene.Require<TenSeat.Engine.Text>("TextHandStrengthCaption").Rect;
+        var odds = t.Host.Scene.Require<TenSeat.Engine.Text>(TovWinOdds.TextName).Rect;
+        var preset = t.Host.Find("ButtonStdPresetMin").RequireComponent<TenSeat.Engine.Button>().Rect;
+        Assert.True(t.Host.Find("ButtonStdPresetMin").ActiveInHierarchy);
+        Assert.True(strength.X + strength.W <= preset.X, $"the hand's name ends at {strength.X + strength.W}, the presets start at {preset.X}");
+        Assert.Equal(caption.X, strength.X, 1);
+        Assert.Equal(caption.X + caption.W, odds.X + odds.W, 1);
     }
 }
