@@ -35,18 +35,25 @@ public sealed class LanguageLayoutTests(WindowFixture window)
         window.Resize(Width, Height);
         var (ui, format, defaultUi, defaultFormat) = (CultureInfo.CurrentUICulture, CultureInfo.CurrentCulture,
             CultureInfo.DefaultThreadCurrentUICulture, CultureInfo.DefaultThreadCurrentCulture);
+        // Through the settings, as the Options choose it: whatever the screens save on the way keeps it in force.
+        var settings = runtime.Get<TenSeatApp>().Settings;
+        var chosen = settings.Language;
+        settings.Language = language;
         GameLanguage.Apply(language);
         var screens = new LayoutScreens(window, host, runtime);
         try
         {
+            Assert.Equal(language, GameLanguage.Current);
             screens.Open(screen);
             var faults = Survey(host, runtime);
             Assert.True(faults.Texts > 0, $"{screen} in {language}: no text was laid out");
+            Assert.True(GameLanguage.Current == language, $"{screen}: the screen put {GameLanguage.Current} in force instead of {language}");
             Assert.True(faults.List.Count == 0,
                 $"{screen} in {language} at {Width}x{Height}:\n  " + string.Join("\n  ", faults.List));
         }
         finally
         {
+            settings.Language = chosen;
             screens.Close();
             CultureInfo.DefaultThreadCurrentUICulture = defaultUi;
             CultureInfo.DefaultThreadCurrentCulture = defaultFormat;

@@ -19,7 +19,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
 {
     public static readonly string[] Names =
     [
-        "MainMenu", "Options", "Rules", "NicknamePrompt", "CreateGame",
+        "MainMenu", "MainMenuNoLimit", "Options", "Rules", "NicknamePrompt", "CreateGame",
         "StandardSetup", "StandardLevels", "StandardSeats",
         "LimitHand", "LimitLegend", "LimitHandLog", "LimitResults",
         "NoLimitHand", "NoLimitLegend", "NoLimitHandLog", "NoLimitResults",
@@ -40,6 +40,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
         switch (screen)
         {
             case "MainMenu": Menu(); break;
+            case "MainMenuNoLimit": Menu(); Press("ButtonTXHoldNOLimit"); break;
             case "Options": Menu(); Press("ButtonSettings"); break;
             case "Rules": Menu(); Press("ButtonRules"); break;
             case "NicknamePrompt":
@@ -71,7 +72,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
 
     private static string Sign(string screen) => screen switch
     {
-        "MainMenu" => "mainPanel",
+        "MainMenu" or "MainMenuNoLimit" => "mainPanel",
         "Options" => "optionsPanel",
         "Rules" => "rulesPanel",
         "NicknamePrompt" => "PanelgetNickname",
