@@ -148,7 +148,7 @@ public sealed class ReplayFold
         for (int i = 0; i < shown.Length; i++)
         {
             var s = seats[i];
-            shown[i] = new ReplaySeat(i, s.Name, s.IsLocal, s.OutOfGame, s.Stack, s.Stake, s.Folded, WordFor(s.Did),
+            shown[i] = new ReplaySeat(i, s.Name, s.IsLocal, s.OutOfGame, s.Stack, s.Stake, s.Folded, WordFor(s.Did, start.Rules == HandRules.Standard),
                 s.First, s.Second, s.Shown, s.Shown ? HandStrengthRules.LabelFor(s.ShownCategory) : "", s.Won)
             {
                 Dealt = s.Dealt, AllIn = s.AllIn, Mucked = s.Mucked, StreetStake = s.StreetStake,
@@ -164,18 +164,19 @@ public sealed class ReplayFold
         };
     }
 
-    // The word a seat's panel shows for what it last did.
-    private static string WordFor(SeatMove did) => did switch
+    // The word a seat's panel shows for what it last did: a Classic table's seats say the words of its rules
+    // (as the live table's do), a Standard table's say them in the player's language.
+    private static string WordFor(SeatMove did, bool standard) => did switch
     {
         SeatMove.Ante => HistoryTexts.ReplayWordAnte,
-        SeatMove.SmallBlind => CpuWord.SmallBlind.Label(),
-        SeatMove.BigBlind => CpuWord.BigBlind.Label(),
-        SeatMove.Fold => CpuWord.Fold.Label(),
-        SeatMove.Check => CpuWord.Check.Label(),
-        SeatMove.Call => CpuWord.Call.Label(),
-        SeatMove.Raise => CpuWord.Raise.Label(),
+        SeatMove.SmallBlind => standard ? HistoryTexts.ReplayWordSmallBlind : CpuWord.SmallBlind.Label(),
+        SeatMove.BigBlind => standard ? HistoryTexts.ReplayWordBigBlind : CpuWord.BigBlind.Label(),
+        SeatMove.Fold => standard ? HistoryTexts.ReplayWordFold : CpuWord.Fold.Label(),
+        SeatMove.Check => standard ? HistoryTexts.ReplayWordCheck : CpuWord.Check.Label(),
+        SeatMove.Call => standard ? HistoryTexts.ReplayWordCall : CpuWord.Call.Label(),
+        SeatMove.Raise => standard ? HistoryTexts.ReplayWordRaise : CpuWord.Raise.Label(),
         SeatMove.Bet => HistoryTexts.ReplayWordBet,
-        SeatMove.AllInAsked or SeatMove.AllInTaken => AllInWord,
+        SeatMove.AllInAsked or SeatMove.AllInTaken => standard ? AllInWord : TableTexts.ActionAllInClassic,
         SeatMove.Out => HistoryTexts.ReplayWordOut,
         SeatMove.Mucks => HistoryTexts.ReplayWordMucks,
         _ => "",

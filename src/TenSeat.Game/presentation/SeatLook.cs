@@ -27,8 +27,4 @@ public static class SeatLook
     /// <summary>"Hand 3 · Blinds $75.00 / $150.00".</summary>
     public static string Headline(int hand, float smallBlind, float bigBlind) =>
         GameLanguage.Fill(TableTexts.HandHeadline, hand, TovStaticData.getMoneyValue(smallBlind), TovStaticData.getMoneyValue(bigBlind));
-
-    /// <summary>"Hand 3 · Blinds $75.00 / $150.00 · ante $15.00".</summary>
-    public static string Headline(int hand, float smallBlind, float bigBlind, float ante) => ante <= 0 ? Headline(hand, smallBlind, bigBlind)
-        : GameLanguage.Fill(TableTexts.HandHeadlineAnte, hand, TovStaticData.getMoneyValue(smallBlind), TovStaticData.getMoneyValue(bigBlind), TovStaticData.getMoneyValue(ante));
 }

@@ -137,7 +137,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         foreach (var c in _holeCards) c.SetActive(false);
         foreach (var c in _board) c.SetActive(false);
         var b = hand.Blinds;
-        _blinds.text = SeatLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind, b.Ante);
+        _blinds.text = SeatLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind);
         ShowHand(hand);
     }
 

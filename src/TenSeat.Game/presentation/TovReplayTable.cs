@@ -217,7 +217,10 @@ public sealed class TovReplayTable : Component
         }
         Text Label(string name) => panel.RequireChild(name).RequireComponent<Text>();
         Label("TextPlayerName").text = TovSeatNames.Shown(seat.Name);
-        Label("TextPlayerMoneyTotal").text = p.Standard && !seat.Dealt ? HistoryTexts.ReplaySeatOut : TovStaticData.getMoneyValue(seat.Stack);
+        // A Standard seat is out when it has nothing left to be dealt in with; before the cards
+        // come every seat still holds its stack.
+        bool sittingOut = p.Standard && !seat.Dealt && seat.Stack <= 0 && seat.Stake <= 0;
+        Label("TextPlayerMoneyTotal").text = sittingOut ? HistoryTexts.ReplaySeatOut : TovStaticData.getMoneyValue(seat.Stack);
         // Once the pot is paid out the stakes are gone from the table; a Standard table shows the street's stake.
         float stake = p.Settled ? 0 : p.Standard ? seat.StreetStake : seat.Stake;
         Label("TextPlayerMoneyOnTable").text = stake > 0 ? TovStaticData.getMoneyValue(stake) : "";

@@ -212,6 +212,11 @@ public partial class HistoryLanguageTests
         // The replay's log heads the deal with the live table's own words, in the language.
         Assert.Contains(replay.Picture.Log, l => l.Text == LogTexts.LogHoleCardsDealt);
         Assert.DoesNotContain(replay.Picture.Log, l => l.Text == "The hole cards are dealt");
+        // A Standard table's seats say what they did in the language, step after step.
+        var fold = new ReplayFold(Replay.Request(o.Host.Runtime).Events);
+        var words = Enumerable.Range(0, fold.Steps).SelectMany(i => fold.At(i).Seats.Select(s => s.Word)).Where(w => w.Length > 0).ToHashSet();
+        Assert.NotEmpty(words);
+        Assert.Empty(words.Intersect(["Fold", "Check", "Call", "Raise", "Bet", "SmallBlind", "BigBlind", "Mucks"]));
     }
 
     [Theory]
