@@ -21,6 +21,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
     [
         "MainMenu", "MainMenuNoLimit", "Options", "Rules", "NicknamePrompt", "CreateGame",
         "StandardSetup", "StandardLevels", "StandardSeats",
+        "LimitStart", "NoLimitStart", "StandardNoLimitStart", "StandardLimitStart",
         "LimitHand", "LimitLegend", "LimitHandLog", "LimitResults",
         "NoLimitHand", "NoLimitLegend", "NoLimitHandLog", "NoLimitResults",
         "StandardNoLimitHand", "StandardNoLimitLegend", "StandardNoLimitHandLog", "StandardNoLimitResults", "StandardNoLimitLeave",
@@ -93,6 +94,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
         _ when screen.EndsWith("GameLost") => "PanelLocalPlayerLose",
         _ when screen.EndsWith("GameWon") => "PanelLocalPlayerWon",
         _ when screen.EndsWith("GameSummary") => OpenGameSummaryPanel.PanelName,
+        _ when screen.EndsWith("Start") => "ButtonMainMenu",
         _ => screen.StartsWith("Standard") ? StandardTableLook.FoldButton : "buttonGameFOLD",
     };
 
@@ -175,6 +177,8 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
             App.Definitions.gameType = table == "Limit" ? TovGlobalDefinitions.GameType.Limited : TovGlobalDefinitions.GameType.NoLimit;
             window.Load(table == "Limit" ? TableScene.Limit : TableScene.NoLimit, passes: 3);
         }
+        // The table as it opens, before the first card (the top bar says what it waits for).
+        if (view == "Start") { host.Passes(10, pace: false); return; }
         host.Speed = 16;
         host.StepUntil(() => PlayerToAct(standard), () => $"{screen}: the player's turn never came; pressable: " +
             string.Join(", ", Scene.FindComponents<Button>().Where(b => b.CanBePressed).Select(b => b.gameObject.Name)), pace: false);
@@ -197,7 +201,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
     // "LimitHandLog" is the Limit table with its hand log; "LimitHand" the table in a hand.
     private static (string Table, string View) Split(string screen)
     {
-        foreach (var view in new[] { "HandLog", "Legend", "Results", "Leave", "GameLost", "GameWon", "GameSummary", "Hand" })
+        foreach (var view in new[] { "HandLog", "Legend", "Results", "Leave", "GameLost", "GameWon", "GameSummary", "Start", "Hand" })
             if (screen.EndsWith(view, StringComparison.Ordinal)) return (screen[..^view.Length], view);
         throw new ArgumentException("no such screen: " + screen);
     }
