@@ -33,6 +33,9 @@ public sealed partial class KeyboardWindowTests(WindowFixture window)
         var app = runtime.Get<TenSeatApp>();
         runtime.Services.Store.SetString(TenSeatApp.NickNameKey, "Kay");
         app.Settings.TableKind = TovGlobalDefinitions.GameType.Limited;
+        // The menu offers a kept Standard game first when there is one; this walk starts from none.
+        app.StandardTables.Keeper.Clear();
+        app.StandardTables.StartAfresh();
         window.Load("MainMenu");
         Raylib.SetMousePosition(2, 2);
         try

@@ -38,9 +38,6 @@ public static class HandStrengthRules
     /// <inheritdoc cref="LabelFor(CardsValues)"/>
     public static string LabelFor(CardsValues category, CultureInfo language) => Text("Category" + Known(category), language);
 
-    /// <summary>The category as the Classic results panel's Hand column writes it ("ThreeOfAkind" in English).</summary>
-    public static string ResultsWord(CardsValues category) => Text("ResultsWord" + Known(category), CultureInfo.CurrentUICulture);
-
     // Anything that is not a hand of its own reads as a high card, as the evaluator's chain ends.
     private static CardsValues Known(CardsValues category) =>
         category is >= CardsValues.RoyalFlush and <= CardsValues.Pair ? category : CardsValues.HighCard;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using TenSeat.Engine;
-using TenSeat.Game.opponents;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
 using TenSeat.Game.words;
@@ -52,8 +51,8 @@ public sealed class StandardLegend : Component
             int seat = (game.LocalSeat + k) % game.Setup.Seats;
             var style = styles?[seat];
             Set(SeatName(row), game.Stacks[seat] == 0 && _table.Hand?.IsDealt(seat) != true ? GameLanguage.Fill(LogTexts.LegendSeatOut, game.Names[seat]) : game.Names[seat]);
-            Set(SeatStyle(row), style == null ? LogTexts.LegendCpuPlayer : StyleName(style));
-            Set(SeatSummary(row), style == null ? "" : StyleSummary(style));
+            Set(SeatStyle(row), style == null ? LogTexts.LegendCpuPlayer : OpponentWords.Name(style));
+            Set(SeatSummary(row), style == null ? "" : OpponentWords.Summary(style));
         }
         for (; row < Rows; row++)
         {
@@ -62,21 +61,6 @@ public sealed class StandardLegend : Component
             Set(SeatSummary(row), "");
         }
     }
-
-    // A style's words in the player's language, found by its key ("tight-aggressive" -> StyleTightAggressive).
-    // In English, and for a style the texts do not know, the style keeps its own words.
-    private static string Styled(OpponentStyle style, string part, string own)
-    {
-        if (GameLanguage.Current == "en") return own;
-        var key = "Style" + string.Concat(style.Key.Split('-').Where(p => p.Length > 0).Select(p => char.ToUpperInvariant(p[0]) + p[1..])) + part;
-        return LogTexts.ResourceManager.GetString(key, CultureInfo.CurrentUICulture) ?? own;
-    }
-
-    /// <summary>A CPU style's name as the legend shows it, in the player's language.</summary>
-    public static string StyleName(OpponentStyle style) => Styled(style, "", style.Name);
-
-    /// <summary>What a CPU style means, in the player's language.</summary>
-    public static string StyleSummary(OpponentStyle style) => Styled(style, "Summary", style.Summary);
 
     private void Set(string name, string text) => SceneWiring.Child<Text>(this, _legend.Panel, name).text = text;
 }

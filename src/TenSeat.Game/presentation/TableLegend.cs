@@ -1,6 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.table;
 using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
@@ -40,7 +41,7 @@ public static class TableLegend
     /// <summary>Best first, as the hands rank.</summary>
     public static Category[] Categories =>
         Enum.GetValues<CardsValues>().Where(c => c != CardsValues.Null).OrderBy(c => (int)c)
-            .Select(c => new Category(c, HandStrengthRules.ResultsWord(c), HandStrengthRules.LabelFor(c), Example(c))).ToArray();
+            .Select(c => new Category(c, ClassicWords.Category(c), HandStrengthRules.LabelFor(c), Example(c))).ToArray();
 
     /// <summary>An example hand of each category, as five cards.</summary>
     public static string Example(CardsValues category) => category switch

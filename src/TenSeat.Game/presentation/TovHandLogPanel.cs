@@ -35,11 +35,17 @@ public sealed class TovHandLogPanel : Component
         }
     }
 
+    /// <summary>The panel's width, the gap round its list and the size of the list's text.</summary>
+    public const float PanelWidth = 216, Padding = 3, FontSize = 12;
+
     /// <summary>
-    /// About how many characters a row of the narrow panel holds before its text would have to be
-    /// squeezed past reading (the list's font is small, and a row shrinks a little before it cuts).
+    /// The width a row's text may take: the list less its scroll bar, with the text at the smallest
+    /// the window draws it before it would cut it.
     /// </summary>
-    public const int RowChars = 42;
+    public const float RowTextWidth = PanelWidth - 2 * Padding - ScrollList.BarWidth - 2;
+
+    /// <summary>Whether <paramref name="text"/> fits a row whole.</summary>
+    public static bool Fits(ReadOnlySpan<char> text, bool bold) => LogTextWidth.Of(text, bold, TextSize.Smallest) <= RowTextWidth;
 
     /// <summary>Where a longer line goes on: its next row starts indented under the first.</summary>
     public const string Continued = "   ";
@@ -48,27 +54,30 @@ public sealed class TovHandLogPanel : Component
     public static IEnumerable<ScrollLine> RowsOf(HandLogLine line)
     {
         var look = Row(line);
-        if (line.Text.Length <= RowChars)
+        if (Fits(line.Text, look.Bold))
         {
             yield return look;
             yield break;
         }
-        foreach (var part in Wrapped(line.Text)) yield return look with { Text = part };
+        foreach (var part in Wrapped(line.Text, look.Bold)) yield return look with { Text = part };
     }
 
     /// <summary>
-    /// A text cut into rows of at most <see cref="RowChars"/> characters at its spaces (a word longer
-    /// than a row is cut where the row ends), every row after the first indented.
+    /// A text cut into rows that each fit, at its spaces (a word longer than a row is cut where the
+    /// row ends), every row after the first indented.
     /// </summary>
-    public static IEnumerable<string> Wrapped(string text)
+    public static IEnumerable<string> Wrapped(string text, bool bold)
     {
         string rest = text;
         string indent = "";
-        while (indent.Length + rest.Length > RowChars)
+        while (!Fits(indent + rest, bold))
         {
-            int room = RowChars - indent.Length;
-            int cut = rest.LastIndexOf(' ', room);
-            if (cut <= 0) cut = room;
+            int cut = 0;
+            for (int space = rest.IndexOf(' '); space > 0 && Fits(indent + rest[..space], bold); space = rest.IndexOf(' ', space + 1))
+                cut = space;
+            if (cut == 0)
+                while (cut < rest.Length - 1 && Fits(indent + rest[..(cut + 1)], bold)) cut++;
+            cut = Math.Max(cut, 1);
             yield return indent + rest[..cut].TrimEnd();
             rest = rest[cut..].TrimStart();
             indent = Continued;

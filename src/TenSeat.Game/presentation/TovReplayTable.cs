@@ -183,7 +183,7 @@ public sealed class TovReplayTable : Component
             if (card.enabled) Dress(card, p.Board[i], faceUp: true, ColorF.White);
         }
         HandStrength.text = LocalHand(p);
-        Log.SetLines(p.Log.Select(l => TovHandLogPanel.Row(new HandLogLine(l.Kind, l.Text))));
+        Log.SetLines(p.Log.SelectMany(l => TovHandLogPanel.RowsOf(new HandLogLine(l.Kind, l.Text))));
         Log.ScrollToEnd();
         ShowCoach();
         ShowControls();

@@ -14,10 +14,10 @@ public static class HandLogPanel
 {
     public const string Name = "HandLogPanel";
     public const string ListName = "HandLogList";
-    public const float RowHeight = 15.5f, FontSize = 12, Padding = 5;
+    public const float RowHeight = 15.5f, FontSize = TovHandLogPanel.FontSize, Padding = TovHandLogPanel.Padding;
 
     /// <summary>Where the panel starts: between the seat right of the player and the bottom bar.</summary>
-    public static readonly TableScreenHelpers.PanelPlace Place = new(1164, 551, 216, 152);
+    public static readonly TableScreenHelpers.PanelPlace Place = new(1164, 551, TovHandLogPanel.PanelWidth, 152);
 
     public static ScrollList Build(Scene s)
     {

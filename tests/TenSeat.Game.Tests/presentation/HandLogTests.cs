@@ -171,7 +171,8 @@ public class HandLogTests
 
         var rows = t.Host.Scene.Require<ScrollList>(HandLogPanel.ListName).Lines;
         int second = rows.ToList().FindIndex(r => r.Text.StartsWith("Hand 2"));
-        Assert.Equal(t.App.HandLog.Hands[0].Lines.Count + 1, second);
+        // Hand 1's rows (a long line takes more than one), then the gap.
+        Assert.Equal(t.App.HandLog.Hands[0].Lines.Sum(l => TovHandLogPanel.RowsOf(l).Count()) + 1, second);
         Assert.Equal("", rows[second - 1].Text); // a blank row between hands
         Assert.True(rows[second].Bold);
     }
@@ -210,25 +211,47 @@ public class HandLogTests
         Assert.Equal(TovHandLog.MaxHands, log.Hands.Count);
     }
 
-    public static TheoryData<string, string[]> LongLines() => new()
+    public static TheoryData<string, bool> LongLines() => new()
     {
-        { "Tester posts the small blind $25.00", new[] { "Tester posts the small blind $25.00" } },
-        { "Maximilian cannot pay $1,250.00 and is out of the hand",
-            new[] { "Maximilian cannot pay $1,250.00 and is out", "   of the hand" } },
-        { "Der Hauptpot von 4.150,00 € an Chen 4.150,00 €: ein Drilling, Siebenen und noch mehr Worte danach",
-            new[] { "Der Hauptpot von 4.150,00 € an Chen", "   4.150,00 €: ein Drilling, Siebenen und", "   noch mehr Worte danach" } },
-        { new string('x', 50), new[] { new string('x', 42), "   " + new string('x', 8) } },
+        { "Maximilian cannot pay $1,250.00 and is out of the hand", false },
+        { "$550.00 not called goes back to Bruno", true },
+        { "Der Hauptpot von 4.150,00 € an Chen 4.150,00 €: ein Drilling, Siebenen", false },
+        { "Bruno muestra A\u2666 Q\u2660: doble pareja, ases y reyes", false },
+        { "Vous ne pouvez pas payer 1\u202f250,00 € et sortez de la main", true },
+        { new string('x', 60), true },
     };
 
-    /// <summary>A line longer than the narrow panel's row goes on in the rows under it, indented, broken at its spaces, nothing lost.</summary>
+    /// <summary>
+    /// A line longer than the narrow panel's row goes on in the rows under it, indented, each row as
+    /// full as it can be and fitting, broken at the spaces, nothing lost; a line that fits keeps one row.
+    /// </summary>
     [Theory]
     [MemberData(nameof(LongLines))]
-    public void A_long_line_goes_on_in_the_rows_under_it(string text, string[] rows)
+    public void A_long_line_goes_on_in_the_rows_under_it(string text, bool bold)
     {
-        var shown = TovHandLogPanel.RowsOf(new HandLogLine(HandLogKind.Won, text)).ToList();
-        Assert.Equal(rows, shown.Select(r => r.Text));
-        Assert.All(shown, r => Assert.True(r.Text.Length <= TovHandLogPanel.RowChars, r.Text));
-        Assert.All(shown, r => Assert.Equal((TovHandLogPanel.WonColor, true), (r.Color, r.Bold)));
+        var line = new HandLogLine(bold ? HandLogKind.Won : HandLogKind.Action, text);
+        var rows = TovHandLogPanel.RowsOf(line).Select(r => r.Text).ToList();
+        Assert.False(TovHandLogPanel.Fits(text, bold));
+        Assert.True(rows.Count > 1);
+        Assert.All(rows, r => Assert.True(TovHandLogPanel.Fits(r, bold), $"'{r}' is wider than a row"));
+        Assert.False(rows[0].StartsWith(' '));
+        Assert.All(rows.Skip(1), r => Assert.StartsWith(TovHandLogPanel.Continued, r));
+        var parts = rows.Select(r => r.Trim()).ToList();
+        Assert.Equal(text, text.Contains(' ') ? string.Join(" ", parts) : string.Concat(parts));
+        // Each row takes as much as fits: the next row's first word would not have fitted on it.
+        for (int i = 0; i + 1 < rows.Count && text.Contains(' '); i++)
+            Assert.False(TovHandLogPanel.Fits(rows[i] + " " + parts[i + 1].Split(' ')[0], bold), $"'{rows[i]}' could have taken more");
+        Assert.All(TovHandLogPanel.RowsOf(line), r => Assert.Equal(bold, r.Bold));
+    }
+
+    [Theory]
+    [InlineData("Hand 1 \u00b7 Blinds $25.00 / $50.00", true)]
+    [InlineData("Tester posts the small blind $25.00", false)]
+    [InlineData("Pre-flop: You hold 2\u2660 4\u2665", true)]
+    public void A_line_that_fits_keeps_one_row(string text, bool bold)
+    {
+        var line = new HandLogLine(bold ? HandLogKind.Hand : HandLogKind.Action, text);
+        Assert.Equal(new[] { text }, TovHandLogPanel.RowsOf(line).Select(r => r.Text));
     }
 
     [Fact]

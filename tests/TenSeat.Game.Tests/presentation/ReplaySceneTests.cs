@@ -77,8 +77,10 @@ public class ReplaySceneTests
         {
             Assert.Equal(step, replay.Step);
             var p = replay.Picture;
-            // The hand log panel holds the lines of the events up to this step, and no more.
-            Assert.Equal(p.Log.Select(l => l.Text), list.Lines.Select(l => l.Text));
+            // The hand log panel holds the lines of the events up to this step, and no more, a line
+            // too long for the panel going on in the rows below it.
+            static IEnumerable<string> Words(IEnumerable<string> rows) => rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(Words(p.Log.Select(l => l.Text)), Words(list.Lines.Select(l => l.Text)));
             Assert.Equal($"Step {step + 1} of {replay.Steps}", host.Text("TextReplayStep"));
             Assert.Equal("Pot : " + TovStaticData.getMoneyValue(p.Pot), host.Text("TextGamePOT"));
             foreach (var seat in p.Seats)
