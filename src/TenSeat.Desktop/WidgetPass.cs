@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TenSeat.Engine;
+using TenSeat.Game.words;
 using EngineImage = TenSeat.Engine.Image;
 
 namespace TenSeat.Desktop;
@@ -222,8 +223,16 @@ internal sealed class WidgetPass(CanvasPen pen)
         _pen.DrawTextBlock(label, bx, by, bw, bh, fontSize, true, TextAlign.Center, false, ColorF.White.WithAlpha(0.88f * a));
     }
 
-    /// <summary>The name on a key's badge.</summary>
-    public static string KeyLabel(Key key) => Button.KeyLabel(key);
+    /// <summary>The name on a key's badge: a named key as the player's keyboard calls it, any other as the engine writes it.</summary>
+    public static string KeyLabel(Key key) => key switch
+    {
+        Key.Escape => DesktopTexts.KeyEscape,
+        Key.Enter => DesktopTexts.KeyEnter,
+        Key.Space => DesktopTexts.KeySpace,
+        Key.Backspace => DesktopTexts.KeyBackspace,
+        Key.Delete => DesktopTexts.KeyDelete,
+        _ => Button.KeyLabel(key),
+    };
 
     private void DrawFocusRing(Scene scene)
     {

@@ -35,18 +35,25 @@ public sealed class LanguageLayoutTests(WindowFixture window)
         window.Resize(Width, Height);
         var (ui, format, defaultUi, defaultFormat) = (CultureInfo.CurrentUICulture, CultureInfo.CurrentCulture,
             CultureInfo.DefaultThreadCurrentUICulture, CultureInfo.DefaultThreadCurrentCulture);
+        // Through the settings, as the Options choose it: whatever the screens save on the way keeps it in force.
+        var settings = runtime.Get<TenSeatApp>().Settings;
+        var chosen = settings.Language;
+        settings.Language = language;
         GameLanguage.Apply(language);
         var screens = new LayoutScreens(window, host, runtime);
         try
         {
+            Assert.Equal(language, GameLanguage.Current);
             screens.Open(screen);
             var faults = Survey(host, runtime);
             Assert.True(faults.Texts > 0, $"{screen} in {language}: no text was laid out");
+            Assert.True(GameLanguage.Current == language, $"{screen}: the screen put {GameLanguage.Current} in force instead of {language}");
             Assert.True(faults.List.Count == 0,
                 $"{screen} in {language} at {Width}x{Height}:\n  " + string.Join("\n  ", faults.List));
         }
         finally
         {
+            settings.Language = chosen;
             screens.Close();
             CultureInfo.DefaultThreadCurrentUICulture = defaultUi;
             CultureInfo.DefaultThreadCurrentCulture = defaultFormat;
@@ -128,12 +135,19 @@ public sealed class LanguageLayoutTests(WindowFixture window)
             Add("TextUnder", "Covered words", 640, 400, 300, 30);
             Add("TextOver", "Covering words", 650, 404, 300, 30);
             Add("TextFits", "Fine", 640, 600, 300, 30);
+            // A button whose words were laid across its whole face, under its key's badge.
+            var button = TenSeat.Game.presentation.Ui.Button(scene, "ButtonCovered", null, 640, 520, 220, 50, "", ColorF.Black, _ => { }, Key.Enter);
+            var words = button.gameObject.RequireChild("ButtonCoveredText").RequireComponent<Text>();
+            words.gameObject.LocalPosition = new System.Numerics.Vector3(0, 0, 0);
+            words.Size = new System.Numerics.Vector2(220, 50);
+            words.text = "Words across the face";
         });
         window.Load("LayoutRefereeFixture", passes: 2);
         var (_, faults) = Survey(host, runtime);
         Assert.Contains(faults, f => f.StartsWith("TextTooLong:") && f.Contains("ellipsis"));
         Assert.Contains(faults, f => f.StartsWith("TextWrappedTooTall:") && f.Contains("taller"));
         Assert.Contains(faults, f => f.Contains("TextUnder") && f.Contains("TextOver") && f.Contains("overlap"));
+        Assert.Contains(faults, f => f.Contains("key badge") && f.Contains("Words across the face"));
         Assert.DoesNotContain(faults, f => f.Contains("TextFits"));
     }
 }

@@ -8,7 +8,7 @@ namespace TenSeat.Desktop.Tests;
 /// see them: a text cut with an ellipsis, broken mid-word, wider or taller than its box, or reaching
 /// past the picture does not fit; two texts of different widgets whose drawn lines cross overlap,
 /// unless something opaque was drawn over the first before the second (a panel on top hides what
-/// lies under it). A text and the key badge of its own button are one widget's.
+/// lies under it). A button's key badge may sit on the button, but not on the button's words.
 /// </summary>
 internal static class LayoutReferee
 {
@@ -28,10 +28,16 @@ internal static class LayoutReferee
             for (int j = i + 1; j < texts.Count; j++)
             {
                 var (a, b) = texts[i].Order <= texts[j].Order ? (texts[i], texts[j]) : (texts[j], texts[i]);
-                if (OneWidget(a, b)) continue;
+                if (ReferenceEquals(a.Owner, b.Owner)) continue;
                 var cross = RectangleF.Intersect(a.Drawn, b.Drawn);
                 float least = OverlapShare * MathF.Min(a.Px, b.Px);
                 if (cross.Width <= least || cross.Height <= least) continue;
+                // A button's key badge sits on its face, beside its words: over them it hides them.
+                if (BadgeOf(a, b) || BadgeOf(b, a))
+                {
+                    faults.Add($"{a.Name}: the key badge and the words \"{Shown(a)}\" / \"{Shown(b)}\" of one button overlap");
+                    continue;
+                }
                 if (HiddenBetween(commands, a.Order, b.Order, cross)) continue;
                 faults.Add($"{a.Name}: \"{Shown(a)}\" and {b.Name}: \"{Shown(b)}\" overlap");
             }
@@ -46,15 +52,9 @@ internal static class LayoutReferee
         return r.Left >= picture.Left - slack && r.Top >= picture.Top - slack && r.Right <= picture.Right + slack && r.Bottom <= picture.Bottom + slack;
     }
 
-    // The texts of one widget, or a text on a button and that button's key badge.
-    private static bool OneWidget(ShownText a, ShownText b)
-    {
-        if (ReferenceEquals(a.Owner, b.Owner)) return true;
-        return Within(a, b) || Within(b, a);
-
-        static bool Within(ShownText badge, ShownText text) =>
-            badge.Owner is Button button && text.Widget is { } w && IsUnder(w.gameObject, button.gameObject);
-    }
+    // A button's key badge and a text on that button.
+    private static bool BadgeOf(ShownText badge, ShownText text) =>
+        badge.Owner is Button button && text.Widget is { } w && IsUnder(w.gameObject, button.gameObject);
 
     private static bool IsUnder(SceneObject o, SceneObject ancestor)
     {

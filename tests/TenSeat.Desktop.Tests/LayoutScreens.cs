@@ -19,8 +19,9 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
 {
     public static readonly string[] Names =
     [
-        "MainMenu", "Options", "Rules", "NicknamePrompt", "CreateGame",
+        "MainMenu", "MainMenuNoLimit", "Options", "Rules", "NicknamePrompt", "CreateGame",
         "StandardSetup", "StandardLevels", "StandardSeats",
+        "LimitStart", "NoLimitStart", "StandardNoLimitStart", "StandardLimitStart",
         "LimitHand", "LimitLegend", "LimitHandLog", "LimitResults",
         "NoLimitHand", "NoLimitLegend", "NoLimitHandLog", "NoLimitResults",
         "StandardNoLimitHand", "StandardNoLimitLegend", "StandardNoLimitHandLog", "StandardNoLimitResults", "StandardNoLimitLeave",
@@ -40,6 +41,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
         switch (screen)
         {
             case "MainMenu": Menu(); break;
+            case "MainMenuNoLimit": Menu(); Press("ButtonTXHoldNOLimit"); break;
             case "Options": Menu(); Press("ButtonSettings"); break;
             case "Rules": Menu(); Press("ButtonRules"); break;
             case "NicknamePrompt":
@@ -71,7 +73,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
 
     private static string Sign(string screen) => screen switch
     {
-        "MainMenu" => "mainPanel",
+        "MainMenu" or "MainMenuNoLimit" => "mainPanel",
         "Options" => "optionsPanel",
         "Rules" => "rulesPanel",
         "NicknamePrompt" => "PanelgetNickname",
@@ -92,12 +94,18 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
         _ when screen.EndsWith("GameLost") => "PanelLocalPlayerLose",
         _ when screen.EndsWith("GameWon") => "PanelLocalPlayerWon",
         _ when screen.EndsWith("GameSummary") => OpenGameSummaryPanel.PanelName,
+        _ when screen.EndsWith("Start") => "ButtonMainMenu",
         _ => screen.StartsWith("Standard") ? StandardTableLook.FoldButton : "buttonGameFOLD",
     };
 
     /// <summary>Puts the window back as the other window tests expect it: the game at its pace, on the menu.</summary>
     public void Close()
     {
+        // No Standard game is left kept: the menu would offer to resume it.
+        var tables = App.StandardTables;
+        tables.Keeper.Clear();
+        (tables.ResumeFrom, tables.ResumeSoFar, tables.ResumeStyles, tables.ResumeGame, tables.ResumeAvatars) = (null, null, null, null, null);
+        tables.NextSetup = new StandardSetup();
         host.Speed = 1;
         App.Definitions.isAnOpenGame = false;
         App.StaticData.cardsHandProgressive = 1;
@@ -172,6 +180,8 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
             App.Definitions.gameType = table == "Limit" ? TovGlobalDefinitions.GameType.Limited : TovGlobalDefinitions.GameType.NoLimit;
             window.Load(table == "Limit" ? TableScene.Limit : TableScene.NoLimit, passes: 3);
         }
+        // The table as it opens, before the first card (the top bar says what it waits for).
+        if (view == "Start") { host.Passes(10, pace: false); return; }
         host.Speed = 16;
         host.StepUntil(() => PlayerToAct(standard), () => $"{screen}: the player's turn never came; pressable: " +
             string.Join(", ", Scene.FindComponents<Button>().Where(b => b.CanBePressed).Select(b => b.gameObject.Name)), pace: false);
@@ -194,7 +204,7 @@ internal sealed class LayoutScreens(WindowFixture window, DesktopHost host, Runt
     // "LimitHandLog" is the Limit table with its hand log; "LimitHand" the table in a hand.
     private static (string Table, string View) Split(string screen)
     {
-        foreach (var view in new[] { "HandLog", "Legend", "Results", "Leave", "GameLost", "GameWon", "GameSummary", "Hand" })
+        foreach (var view in new[] { "HandLog", "Legend", "Results", "Leave", "GameLost", "GameWon", "GameSummary", "Start", "Hand" })
             if (screen.EndsWith(view, StringComparison.Ordinal)) return (screen[..^view.Length], view);
         throw new ArgumentException("no such screen: " + screen);
     }
