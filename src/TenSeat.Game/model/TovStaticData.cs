@@ -54,7 +54,9 @@ public sealed partial class TovStaticData
         }
         if (!_moneyTexts.TryGetValue(val, out var text))
         {
-            text = val.ToString("C", culture);
+            // A sum is one word: where the locale sets its sign apart with a plain space, a no-break
+            // space takes its place, so a line that wraps never leaves the sign alone on the next row.
+            text = val.ToString("C", culture).Replace(' ', '\u00A0');
             _moneyTexts[val] = text;
         }
         return text;

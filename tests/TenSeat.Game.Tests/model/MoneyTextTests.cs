@@ -28,7 +28,8 @@ public class MoneyTextTests
     public void Another_culture_writes_its_own_money()
     {
         string german = In("de-DE", 2250f);
-        Assert.Equal(2250f.ToString("C", CultureInfo.GetCultureInfo("de-DE")), german);
+        // The locale's currency format, its sign held to the sum by a no-break space.
+        Assert.Equal(2250f.ToString("C", CultureInfo.GetCultureInfo("de-DE")).Replace(' ', '\u00A0'), german);
         Assert.StartsWith("2.250,00", german);
         Assert.EndsWith("€", german);
     }

@@ -82,8 +82,11 @@ public class TovStaticDataTests
         {
             CultureInfo.CurrentCulture = culture.Length == 0 ? CultureInfo.InvariantCulture : new CultureInfo(culture);
             // Locale data sets the symbol apart with a plain or a no-break space, depending on the platform.
-            var text = TovStaticData.getMoneyValue(value).Replace('\u00A0', ' ').Replace('\u202F', ' ');
+            var money = TovStaticData.getMoneyValue(value);
+            var text = money.Replace('\u00A0', ' ').Replace('\u202F', ' ');
             Assert.Equal(expected, text);
+            // A sum is never broken where a line wraps: it holds no plain space.
+            Assert.DoesNotContain(' ', money);
         }
         finally
         {

@@ -36,6 +36,9 @@ public sealed class InLanguage : IDisposable
 /// </summary>
 public class TableLanguageTests
 {
+    // The locale's currency format, as the table writes it: the sign held to the sum by a no-break space.
+    private static string Money(decimal amount, CultureInfo culture) => amount.ToString("C", culture).Replace(' ', '\u00A0');
+
     // The phase line and the info line as the flop comes, and the action bar's first button.
     public static TheoryData<string, string, string, string> ClassicFlop() => new()
     {
@@ -76,7 +79,7 @@ public class TableLanguageTests
         Assert.Equal(yourTurn, t.Host.Text("TextGamePhaseInfo"));
         var format = CultureInfo.GetCultureInfo(culture);
         // Hand 1 at the blinds of 25 and 50, the money in the language's own format.
-        string blinds = 25m.ToString("C", format) + " / " + 50m.ToString("C", format);
+        string blinds = Money(25m, format) + " / " + Money(50m, format);
         Assert.EndsWith(blinds, t.Host.Text("TextHandBlinds"));
         Assert.DoesNotContain("$", t.Host.Text("TextHandBlinds"));
         Assert.Equal(TableTextsIn(culture, "ActionFold"), t.Host.Text(StandardTableLook.FoldButton + "Text"));
@@ -176,7 +179,7 @@ public class TableLanguageTests
     {
         using var language = new InLanguage(culture);
         // The pot's money in the language's own format.
-        starts = starts.Replace("{m}", 900m.ToString("C", CultureInfo.GetCultureInfo(culture)));
+        starts = starts.Replace("{m}", Money(900m, CultureInfo.GetCultureInfo(culture)));
         Assert.StartsWith(starts, ResultsRows.Summary(new[] { "Ava", "Bruno", "Chen" }, 900, CardsValues.Flush));
     }
 
