@@ -287,7 +287,7 @@ public sealed class SeatMind : IStandardPolicy
                 else if (a.Seat == seat && a.Kind == ActionKind.Call) { entered = true; calledInto = raisesBefore; }
             }
             // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
-            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise ? 2 : 1;
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise && _read == null ? 2 : 1;
         }
         double width, bluffShare = NormalBluffShare;
         if (_read != null)
