@@ -34,6 +34,8 @@ public sealed class SeatMind : IStandardPolicy
     private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
     // A bluff or a continuation bet, as a share of the pot.
     private const double BluffBet = 0.4;
+    // The share of hands beyond its calls with which a seat re-raises an open from the last seats.
+    private const double LateOpenReRaise = 0.09;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
@@ -127,6 +129,11 @@ public sealed class SeatMind : IStandardPolicy
         double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, d.Kind == StandardKind.Limit ? 1 : 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        // An open from the last seats is wide, and folds most of it to a re-raise: the blinds and the button re-raise it with more.
+        // Hard re-raises so an opener that raises often, more of one that folds to most re-raises, and never one that seldom raises.
+        double lateReRaise = Difficulty == Difficulty.Easy || spot.Raises != 1 || !spot.LateOpen || spot.Opponents > 2 || !(spot.InBlinds || spot.Behind <= 2) ? 0
+            : _read == null || spot.LastAggressor < 0 ? LateOpenReRaise
+            : 1.8 * LateOpenReRaise * Math.Clamp((_read.PfrOf(spot.LastAggressor) - 0.05) / 0.1, 0, 1) + Math.Clamp((_read.FoldToReRaiseOf(spot.LastAggressor) - 0.6) * 0.8, 0, 0.2);
         double loose = 1;
         if (_read != null && spot.LastAggressor >= 0)
         {
@@ -150,6 +157,9 @@ public sealed class SeatMind : IStandardPolicy
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
         if (p <= call) return CheckOrCall(legal);
+        // Some of the hands just short of a call re-raise it instead: the fold it gets pays for them.
+        if (legal.CanRaise && p <= call + lateReRaise)
+            return RaiseTo(legal, (int)(spot.CurrentBet * 3.2), d);
         // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack when the bets have no limit.
         if (Difficulty != Difficulty.Easy && d.Kind == StandardKind.NoLimit && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
         return Fold(legal);
@@ -341,7 +351,9 @@ public sealed class SeatMind : IStandardPolicy
         /// <summary>Bets and raises on this street (the blinds are not one), calls since the last of them before the flop with no raise (limpers).</summary>
         public readonly int Raises, Limpers;
         public readonly int CurrentBet, LastAggressor, LastPreFlopRaiser;
-        public readonly bool InBigBlind;
+        public readonly bool InBigBlind, InBlinds;
+        /// <summary>Before the flop: the one raise so far came from a seat with two or fewer seats left to act behind it, none of them in yet.</summary>
+        public readonly bool LateOpen;
         /// <summary>The most this seat can win or lose from one opponent: the smaller of its stack and the largest other's (street stakes included).</summary>
         public readonly int EffectiveStack;
 
@@ -377,6 +389,17 @@ public sealed class SeatMind : IStandardPolicy
             // Before the flop the big blind acts last, after it the button.
             int last = d.Street == Street.PreFlop ? d.BigBlindSeat : d.Button;
             InBigBlind = d.Street == Street.PreFlop && me == d.BigBlindSeat;
+            InBlinds = InBigBlind || d.Street == Street.PreFlop && Order(me, last, n) == n - 2;
+            if (d.Street == Street.PreFlop && Raises == 1)
+            {
+                bool enteredBefore = false;
+                foreach (var a in d.Actions)
+                {
+                    if (a.Street != Street.PreFlop) continue;
+                    if (a.Kind is ActionKind.Raise or ActionKind.Bet) { LateOpen = !enteredBefore && Order(a.Seat, last, n) >= n - 3; break; }
+                    if (a.Kind == ActionKind.Call) enteredBefore = true;
+                }
+            }
             int myOrder = Order(me, last, n);
             foreach (var s in d.Seats)
                 if (s.Seat != me && s.InHand && !s.AllIn && Order(s.Seat, last, n) > myOrder) Behind++;
