@@ -34,6 +34,10 @@ public sealed class SeatMind : IStandardPolicy
     private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
     // A bluff or a continuation bet, as a share of the pot.
     private const double BluffBet = 0.4;
+    // Hard counts a raise after the flop twice only from a seat whose share of unhelped hands in its bets is below this.
+    private const double RaiseTrusted = 0.4;
+    // A big blind that plays fewer hands than this is a tight one.
+    private const double TightBlind = 0.1;
     // The share of hands beyond its calls with which a seat re-raises an open from the last seats.
     private const double LateOpenReRaise = 0.09;
 
@@ -114,6 +118,11 @@ public sealed class SeatMind : IStandardPolicy
             // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
             // Against seats that seldom raise the limps are cheap, and stay.
             if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + _read.LimpRoom(d));
+            // In the small blind against a big blind that plays almost nothing before the flop, a raise wins only the
+            // blinds: a call sees its hand on the flop, where a seat that plays so few hands before the flop goes on with
+            // whatever pair it makes.
+            if (_read != null && spot.Behind == 1 && spot.Limpers == 0 && spot.InSmallBlind && _read.VpipOf(d.BigBlindSeat) < TightBlind && effective > 15)
+                return p <= Math.Min(raiseWidth, 0.04) ? RaiseTo(legal, 3 * bb, d) : CheckOrCall(legal);
             if (effective <= 12 && !legal.CanCheck)
                 return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
             if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
@@ -283,7 +292,7 @@ public sealed class SeatMind : IStandardPolicy
     private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
     {
         if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
-        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0;
+        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0, raisesAfter = 0;
         bool entered = false;
         foreach (var a in d.Actions)
         {
@@ -296,14 +305,20 @@ public sealed class SeatMind : IStandardPolicy
                 }
                 else if (a.Seat == seat && a.Kind == ActionKind.Call) { entered = true; calledInto = raisesBefore; }
             }
-            // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
-            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise && _read == null ? 2 : 1;
+            // A raise after the flop says more than a bet: it counts against the unhelped hands twice (on Hard, twice
+            // from a seat whose bets are its good hands, once from one that bets whatever it holds).
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet)
+            {
+                bets++;
+                if (a.Kind == ActionKind.Raise) { bets++; raisesAfter++; }
+            }
         }
         double width, bluffShare = NormalBluffShare;
         if (_read != null)
         {
             width = _read.WidthOf(seat, ownRaise >= 1 ? ownRaise : entered ? 0 : -1);
             bluffShare = _read.BluffShareOf(seat);
+            if (bluffShare > RaiseTrusted) bets -= raisesAfter;
         }
         else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
         // A seat that called a re-raise holds about what re-raises; on Normal, one that only called a raise
@@ -351,7 +366,7 @@ public sealed class SeatMind : IStandardPolicy
         /// <summary>Bets and raises on this street (the blinds are not one), calls since the last of them before the flop with no raise (limpers).</summary>
         public readonly int Raises, Limpers;
         public readonly int CurrentBet, LastAggressor, LastPreFlopRaiser;
-        public readonly bool InBigBlind, InBlinds;
+        public readonly bool InBigBlind, InSmallBlind, InBlinds;
         /// <summary>Before the flop: the one raise so far came from a seat with two or fewer seats left to act behind it, none of them in yet.</summary>
         public readonly bool LateOpen;
         /// <summary>The most this seat can win or lose from one opponent: the smaller of its stack and the largest other's (street stakes included).</summary>
@@ -389,7 +404,8 @@ public sealed class SeatMind : IStandardPolicy
             // Before the flop the big blind acts last, after it the button.
             int last = d.Street == Street.PreFlop ? d.BigBlindSeat : d.Button;
             InBigBlind = d.Street == Street.PreFlop && me == d.BigBlindSeat;
-            InBlinds = InBigBlind || d.Street == Street.PreFlop && Order(me, last, n) == n - 2;
+            InSmallBlind = d.Street == Street.PreFlop && !InBigBlind && Order(me, last, n) == n - 2;
+            InBlinds = InBigBlind || InSmallBlind;
             if (d.Street == Street.PreFlop && Raises == 1)
             {
                 bool enteredBefore = false;
