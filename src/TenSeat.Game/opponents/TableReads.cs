@@ -22,9 +22,7 @@ public sealed class SeatReads
     public int FoldedToBet { get; internal set; }
 
     /// <summary>The same counts with each hand weighing less the longer ago it was played, so that a change of style shows within a hundred hands or so.</summary>
-    public RecentReads Recent { get; } = new(RecentReads.Keep);
-    /// <summary>The same again, fading much faster: a seat that turns loose shows here within a dozen hands, though with less certainty.</summary>
-    public RecentReads Quick { get; } = new(RecentReads.QuickKeep);
+    public RecentReads Recent { get; } = new();
 
     /// <summary>The share of hands it entered (VPIP).</summary>
     public double Vpip => Hands == 0 ? 0 : (double)Entered / Hands;
@@ -52,9 +50,9 @@ public sealed class SeatReads
 /// (nothing made with its hole cards); and before the flop how often it faced an open raise in the
 /// blinds with nobody in yet, and folded.
 /// </summary>
-public sealed class RecentReads(double keep)
+public sealed class RecentReads
 {
-    public const double Keep = 0.96, QuickKeep = 0.88;
+    public const double Keep = 0.96;
 
     public double Hands { get; internal set; }
     public double Entered { get; internal set; }
@@ -84,23 +82,11 @@ public sealed class RecentReads(double keep)
     /// <summary>The share of the times it could bet (nothing owed) that it did.</summary>
     public double BetWhenFree(double prior, double priorChances) => SeatReads.Blend(Bets, Bets + Checks, prior, priorChances);
 
-    /// <summary>The share of hands it entered, drawn towards a third as if it had played three hands more.</summary>
-    public double Vpip => (Entered + 1) / (Hands + 3);
-
-    // Forgets its own counts for the other's.
-    internal void Take(RecentReads other)
-    {
-        Hands = other.Hands; Entered = other.Entered; Raised = other.Raised; ReRaised = other.ReRaised; FacedRaise = other.FacedRaise;
-        Aggressive = other.Aggressive; Bets = other.Bets; Calls = other.Calls; Checks = other.Checks; FacedBet = other.FacedBet;
-        FoldedToBet = other.FoldedToBet; ShownBets = other.ShownBets; ShownBluffs = other.ShownBluffs; BlindStealsFaced = other.BlindStealsFaced;
-        BlindStealsFolded = other.BlindStealsFolded; FacedReRaise = other.FacedReRaise; FoldedToReRaise = other.FoldedToReRaise;
-    }
-
     internal void Fade()
     {
-        Hands *= keep; Entered *= keep; Raised *= keep; ReRaised *= keep; FacedRaise *= keep; Aggressive *= keep; Bets *= keep; Calls *= keep;
-        Checks *= keep; FacedBet *= keep; FoldedToBet *= keep; ShownBets *= keep; ShownBluffs *= keep;
-        BlindStealsFaced *= keep; BlindStealsFolded *= keep; FacedReRaise *= keep; FoldedToReRaise *= keep;
+        Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Bets *= Keep; Calls *= Keep;
+        Checks *= Keep; FacedBet *= Keep; FoldedToBet *= Keep; ShownBets *= Keep; ShownBluffs *= Keep;
+        BlindStealsFaced *= Keep; BlindStealsFolded *= Keep; FacedReRaise *= Keep; FoldedToReRaise *= Keep;
     }
 }
 
@@ -112,8 +98,6 @@ public sealed class RecentReads(double keep)
 public sealed class TableReads
 {
     private const int MaxSeats = 16;
-    // How far apart the quick and the recent shares of hands played are when a seat has changed its style.
-    private const double StyleChange = 0.2;
     private readonly List<SeatReads> _seats = [];
 
     /// <summary>The seat's counts (all zero for a seat never seen).</summary>
@@ -143,7 +127,8 @@ public sealed class TableReads
                         {
                             var r = Of(seat.Seat);
                             r.Hands++;
-                            Both(r, static recent => { recent.Fade(); recent.Hands++; });
+                            r.Recent.Fade();
+                            r.Recent.Hands++;
                         }
                     break;
                 case BoardDealt dealt:
@@ -151,11 +136,10 @@ public sealed class TableReads
                     break;
                 case SeatActed { Refused: false } act when act.Seat < MaxSeats:
                     var reads = Of(act.Seat);
+                    var recent = reads.Recent;
                     if (act.Street == Street.PreFlop)
                     {
-                        bool inBlind = act.Seat == bigBlind || act.Seat == smallBlind;
-                        PreFlop(act, reads.Recent, preFlopRaises, callers, inBlind, raised[act.Seat]);
-                        PreFlop(act, reads.Quick, preFlopRaises, callers, inBlind, raised[act.Seat]);
+                        PreFlop(act, recent, preFlopRaises, callers, act.Seat == bigBlind || act.Seat == smallBlind, raised[act.Seat]);
                         if (act.Kind is ActionKind.Call or ActionKind.Raise or ActionKind.Bet) entered[act.Seat] = true;
                         if (act.Kind is ActionKind.Raise or ActionKind.Bet) { raised[act.Seat] = true; preFlopRaises++; }
                         else if (act.Kind == ActionKind.Call && preFlopRaises == 1) callers++;
@@ -169,35 +153,26 @@ public sealed class TableReads
                     }
                     switch (act.Kind)
                     {
-                        case ActionKind.Bet: reads.Aggressive++; Both(reads, static r => { r.Aggressive++; r.Bets++; }); break;
-                        case ActionKind.Raise: reads.Aggressive++; reads.FacedBet++; Both(reads, static r => { r.Aggressive++; r.FacedBet++; }); break;
-                        case ActionKind.Call: reads.Calls++; reads.FacedBet++; Both(reads, static r => { r.Calls++; r.FacedBet++; }); break;
-                        case ActionKind.Fold: reads.FoldedToBet++; reads.FacedBet++; Both(reads, static r => { r.FoldedToBet++; r.FacedBet++; }); break;
-                        case ActionKind.Check: Both(reads, static r => r.Checks++); break;
+                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; recent.Bets++; break;
+                        case ActionKind.Raise: reads.Aggressive++; reads.FacedBet++; recent.Aggressive++; recent.FacedBet++; break;
+                        case ActionKind.Call: reads.Calls++; reads.FacedBet++; recent.Calls++; recent.FacedBet++; break;
+                        case ActionKind.Fold: reads.FoldedToBet++; reads.FacedBet++; recent.FoldedToBet++; recent.FacedBet++; break;
+                        case ActionKind.Check: recent.Checks++; break;
                     }
                     break;
                 case ShowdownHand shown when shown.Seat < MaxSeats && lastBet[shown.Seat] && board != 0:
+                    var seen = Of(shown.Seat).Recent;
+                    seen.ShownBets++;
                     ulong hole = PokerHand.Bit(shown.First.ToVector()) | PokerHand.Bit(shown.Second.ToVector());
-                    bool bluff = !Equity.Helped(hole, board, PokerHand.CategoryOf(PokerHand.Evaluate(board)));
-                    Both(Of(shown.Seat), bluff ? static r => { r.ShownBets++; r.ShownBluffs++; } : static r => r.ShownBets++);
+                    if (!Equity.Helped(hole, board, PokerHand.CategoryOf(PokerHand.Evaluate(board)))) seen.ShownBluffs++;
                     break;
             }
         }
         for (int s = 0; s < Math.Min(_seats.Count, MaxSeats); s++)
         {
-            if (entered[s]) { _seats[s].Entered++; Both(_seats[s], static r => r.Entered++); }
-            if (raised[s]) { _seats[s].Raised++; Both(_seats[s], static r => r.Raised++); }
-            // A seat whose hands of late tell of another style is read by those alone from here on.
-            var seat = _seats[s];
-            if (Math.Abs(seat.Quick.Vpip - seat.Recent.Vpip) > StyleChange) seat.Recent.Take(seat.Quick);
+            if (entered[s]) { _seats[s].Entered++; _seats[s].Recent.Entered++; }
+            if (raised[s]) { _seats[s].Raised++; _seats[s].Recent.Raised++; }
         }
-    }
-
-    // A count for both the recent and the quick reads.
-    private static void Both(SeatReads seat, Action<RecentReads> count)
-    {
-        count(seat.Recent);
-        count(seat.Quick);
     }
 
     // Before the flop: a raise faced (and re-raised), and in the blinds an open raise with nobody in yet (and folded to).
