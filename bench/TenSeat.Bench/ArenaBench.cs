@@ -66,8 +66,6 @@ static class ArenaBench
     {
         null => null,
         "loose" => deal => deal / ShiftingPlayer.Phase % 2 == 1,
-        "early" => deal => deal / ShiftingPlayer.Phase % 2 == 1 && deal % ShiftingPlayer.Phase < 60,
-        "late" => deal => deal / ShiftingPlayer.Phase % 2 == 1 && deal % ShiftingPlayer.Phase >= 60,
         "tight" => deal => deal / ShiftingPlayer.Phase % 2 == 0 && deal >= ShiftingPlayer.Phase,
         var p => throw new ArgumentException($"--phase takes loose or tight, not '{p}'"),
     };
