@@ -31,12 +31,19 @@ internal sealed class CanvasPen(FontSet fonts, SpriteCache sprites)
 
     internal readonly record struct TextKey(string Text, bool Bold, float Px, float Width, bool Wrap);
     /// <summary>The laid-out lines of a text at one size in one box, kept while the text is shown.</summary>
-    internal sealed class TextBlock(string[] lines, float[] widths, float px)
+    internal sealed class TextBlock(string[] lines, float[] widths, float px, bool cut = false, bool brokeWord = false)
     {
         public readonly string[] Lines = lines;
         public readonly float[] Widths = widths;
         public readonly float Px = px;
+        /// <summary>The line was too wide even at its smallest and lost its end to an ellipsis.</summary>
+        public readonly bool Cut = cut;
+        /// <summary>A word too wide for the box was broken between letters.</summary>
+        public readonly bool BrokeWord = brokeWord;
     }
+
+    /// <summary>When set, every text laid out in a box is noted there with where its lines went (a layout check reads them).</summary>
+    public List<ShownText>? Shown { get; set; }
 
     /// <summary>Starts recording a frame of a picture of <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>.</summary>
     public void BeginFrame(int pixelWidth, int pixelHeight)
@@ -106,6 +113,7 @@ internal sealed class CanvasPen(FontSet fonts, SpriteCache sprites)
         float total = px + lineHeight * (lines.Length - 1);
         float top = (y + h / 2) * Sy - total / 2;
         var tint = Pm(color);
+        Shown?.Add(ShownText.Of(_owner, text, block, lineHeight, top, boxLeft, boxRight, y * Sy, (y + h) * Sy, align, wrap, _list.Count));
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -134,12 +142,14 @@ internal sealed class CanvasPen(FontSet fonts, SpriteCache sprites)
     // Kept apart from the lookup: its measuring lambdas would otherwise cost an allocation on every hit.
     private TextBlock LayOut(string text, bool bold, float px, float width, bool wrap)
     {
+        string whole = text;
         if (!wrap) (text, px) = FitLine(text, bold, px, width);
         float size = px;
         var lines = TextLayout.Lines(text, wrap, width, s => _fonts.Measure(s, bold, size).X).ToArray();
         var widths = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++) widths[i] = lines[i].Length == 0 ? 0 : _fonts.Measure(lines[i], bold, px).X;
-        return new TextBlock(lines, widths, px);
+        return new TextBlock(lines, widths, px, !ReferenceEquals(text, whole) && text != whole,
+            wrap && TextLayout.BreaksWord(whole, lines));
     }
 
     // A line too wide for its box (a long nickname, a large sum in a wide currency format) is drawn

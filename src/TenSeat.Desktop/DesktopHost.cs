@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Desktop;
 
@@ -361,7 +362,7 @@ public sealed class DesktopHost : IDisposable
 
     private void OnScreenshotSaved(string? path)
     {
-        var text = path != null ? "Screenshot saved to " + path : "The screenshot could not be saved";
+        var text = path != null ? GameLanguage.Fill(DesktopTexts.ScreenshotSaved, path) : DesktopTexts.ScreenshotNotSaved;
         _notes.ShowNow(text, Raylib.GetTime());
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Raylib_cs;
 using TenSeat.Game.history;
+using TenSeat.Game.words;
 
 namespace TenSeat.Desktop;
 
@@ -23,7 +25,7 @@ public static class DroppedFiles
             try { note = Note(HistoryImport.Files(database, files, out var problem), problem); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
             {
-                note = "The files could not be imported: " + e.Message;
+                note = GameLanguage.Fill(DesktopTexts.ImportFailed, e.Message);
             }
             host.ShowNote(note);
             return note;
@@ -35,14 +37,16 @@ public static class DroppedFiles
     {
         if (problem != null) return problem;
         int hands = results.Sum(r => r.Imported), skipped = results.Sum(r => r.SkippedCount);
-        string from = results.Count == 1 ? Path.GetFileName(results[0].File) : $"{results.Count} files";
+        string from = results.Count == 1 ? Path.GetFileName(results[0].File) : GameLanguage.Fill(DesktopTexts.ImportFiles, Count(results.Count));
         var errors = results.Where(r => r.Error != null).ToList();
-        if (hands == 0 && skipped == 0 && errors.Count == 0) return $"No PokerStars hands found in {from}";
-        var note = $"Imported {hands} {(hands == 1 ? "hand" : "hands")} from {from}";
-        if (skipped > 0) note += $"; skipped {skipped}: {HistoryImport.Reasons(results)}";
-        if (errors.Count > 0) note += "; not read: " + string.Join(", ", errors.Select(r => $"{Path.GetFileName(r.File)} ({r.Error})"));
+        if (hands == 0 && skipped == 0 && errors.Count == 0) return GameLanguage.Fill(DesktopTexts.ImportNoHands, from);
+        var note = GameLanguage.Fill(hands == 1 ? DesktopTexts.ImportedOne : DesktopTexts.ImportedMany, Count(hands), from);
+        if (skipped > 0) note += GameLanguage.Fill(DesktopTexts.ImportSkipped, Count(skipped), HistoryImport.Reasons(results));
+        if (errors.Count > 0) note += GameLanguage.Fill(DesktopTexts.ImportNotRead, string.Join(", ", errors.Select(r => $"{Path.GetFileName(r.File)} ({r.Error})")));
         return note;
     }
+
+    private static string Count(int n) => n.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>The paths of the files just dropped, the window library's list given back.</summary>
     internal static unsafe List<string> Take()

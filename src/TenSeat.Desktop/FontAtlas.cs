@@ -39,6 +39,7 @@ internal static class FontAtlas
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(file.Data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
+        GiveSpacesTheirWidth(glyphs, codepoints);
         var atlas = Pack(glyphs, codepoints.Length, out var recs);
         // Drawing and measuring read only the rectangles and advances: the glyph bitmaps can go.
         for (int i = 0; i < codepoints.Length; i++)
@@ -47,6 +48,28 @@ internal static class FontAtlas
             glyphs[i].Image = default;
         }
         return new Rasterized(glyphs, recs, atlas, codepoints.Length, codepoints);
+    }
+
+    /// <summary>
+    /// How wide a space of a number format is beside the plain space: the no-break one as wide, the
+    /// thin and the narrow no-break one (French thousands) about a fifth of an em; 0 for any other character.
+    /// </summary>
+    public static float SpaceShare(int codepoint) => codepoint switch
+    {
+        0x00A0 => 1f,
+        0x2009 or 0x202F => 0.6f,
+        _ => 0f,
+    };
+
+    // The rasterizer gives a space other than the plain one no width at all, so "1 234,50 €" in
+    // French ran its digits and its sign together; those spaces take their width from the plain one.
+    private static unsafe void GiveSpacesTheirWidth(GlyphInfo* glyphs, int[] codepoints)
+    {
+        int space = Array.IndexOf(codepoints, ' ');
+        if (space < 0 || glyphs[space].AdvanceX <= 0) return;
+        for (int i = 0; i < codepoints.Length; i++)
+            if (SpaceShare(codepoints[i]) is > 0 and var share && glyphs[i].AdvanceX <= 0)
+                glyphs[i].AdvanceX = Math.Max(1, (int)MathF.Round(glyphs[space].AdvanceX * share));
     }
 
     /// <summary>

@@ -287,6 +287,8 @@ public sealed class FontSet : IDisposable
     public unsafe bool HasGlyph(int codepoint)
     {
         if (_faces[0] is not { } face) return codepoint is >= 32 and <= 126;
+        // The spaces of number formats have no outline; the atlas gives them their width.
+        if (FontAtlas.SpaceShare(codepoint) > 0) return true;
         int cp = codepoint;
         GlyphInfo* g;
         g = Raylib.LoadFontData(face.File.Data, face.File.Length, 16, &cp, 1, FontType.Default);

@@ -30,7 +30,16 @@ internal sealed class GlyphCoverage
     public SortedSet<int> All => _codepoints;
 
     /// <summary>
-    /// The code points atlases start with: Latin-1 and the signs the game's own texts use, and
+    /// Beyond Latin-1, what the shipped languages' texts write: the suits, the French œ and Ÿ, the
+    /// German low quotes, the single guillemets, the non-breaking hyphen, and the thin and narrow
+    /// spaces French puts in numbers and before its punctuation. A language chosen while the game
+    /// runs then draws at once, without building the atlases again.
+    /// </summary>
+    public const string LanguageSigns = "\u2026\u2190\u2192\u2212\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u20AC\u202F\u2009" +
+        "\u2660\u2663\u2665\u2666\u0152\u0153\u0178\u201A\u201E\u2039\u203A\u2011";
+
+    /// <summary>
+    /// The code points atlases start with: Latin-1, the signs of the shipped languages (<see cref="LanguageSigns"/>), and
     /// the characters of <paramref name="culture"/>'s number and currency format when one is
     /// given. The window gives none: looking the system's culture up loads its data (megabytes)
     /// before the menu needs it; a money text adds its signs when first drawn.
@@ -40,8 +49,7 @@ internal sealed class GlyphCoverage
         var set = new SortedSet<int>();
         for (int c = 32; c <= 126; c++) set.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
-        foreach (var c in "\u2026\u2190\u2192\u2212\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u20AC\u202F\u2009")
-            set.Add(c);
+        foreach (var c in LanguageSigns) set.Add(c);
         if (culture == null) return set.ToArray();
         var nf = culture.NumberFormat;
         foreach (var text in new[] { nf.CurrencySymbol, nf.CurrencyGroupSeparator, nf.CurrencyDecimalSeparator, nf.NegativeSign, nf.NumberGroupSeparator })

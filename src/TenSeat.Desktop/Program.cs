@@ -47,7 +47,7 @@ DroppedFiles.Attach(host, HistoryPaths.Database());
 try
 {
     // What the player should know about the settings file (set aside, refused, not saved) is shown on screen too.
-    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log, host.ShowNote), catchErrors: true, table: options.Table, history: history);
+    GameSetup.Open(host, () => new JsonFileStore(JsonFileStore.DefaultPath(), log, host.ShowNote, SettingsWords.Say), catchErrors: true, table: options.Table, history: history);
 }
 catch (InvalidOperationException e)
 {

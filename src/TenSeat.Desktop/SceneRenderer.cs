@@ -168,6 +168,23 @@ public sealed partial class SceneRenderer
         }
     }
 
+    /// <summary>
+    /// Lays out a frame of the scene at <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>
+    /// as <see cref="Render"/> would, without painting it or touching the kept picture: every text
+    /// with the box it had and where its lines went, and the frame's draw calls in order.
+    /// </summary>
+    internal (IReadOnlyList<ShownText> Texts, DrawCommand[] Commands) Survey(Scene scene, int pixelWidth, int pixelHeight, RenderContext ctx)
+    {
+        var pen = new CanvasPen(_fonts, _sprites) { Shown = new List<ShownText>() };
+        pen.BeginFrame(pixelWidth, pixelHeight);
+        new WorldPass(pen) { CardScale = CardScale }.Record(scene);
+        var widgets = new WidgetPass(pen);
+        widgets.Record(scene, ctx);
+        if (ctx.Toast is { } toast) widgets.RecordToast(toast);
+        pen.List.Compare(new PixelRect(0, 0, pixelWidth, pixelHeight), full: true);
+        return (pen.Shown, pen.List.Commands.ToArray());
+    }
+
     /// <summary>The name on a key's badge.</summary>
     public static string KeyLabel(Key key) => WidgetPass.KeyLabel(key);
 }

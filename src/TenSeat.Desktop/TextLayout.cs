@@ -71,4 +71,23 @@ public static class TextLayout
         }
         return ellipsis;
     }
+
+    /// <summary>
+    /// Whether wrapped <paramref name="lines"/> of <paramref name="text"/> break a word between
+    /// letters: some line ends where the text goes on with neither a space nor a line break.
+    /// </summary>
+    public static bool BreaksWord(string text, IReadOnlyList<string> lines)
+    {
+        text = text.Replace("\r\n", "\n");
+        int at = 0;
+        foreach (var line in lines)
+        {
+            while (at < text.Length && (text[at] == ' ' || text[at] == '\n') && !(line.Length > 0 && text.AsSpan(at).StartsWith(line))) at++;
+            if (line.Length == 0) continue;
+            if (!text.AsSpan(at).StartsWith(line)) return false; // not laid out from this text: nothing to say
+            at += line.Length;
+            if (at < text.Length && text[at] != ' ' && text[at] != '\n') return true;
+        }
+        return false;
+    }
 }

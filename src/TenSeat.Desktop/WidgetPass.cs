@@ -24,24 +24,34 @@ internal sealed class WidgetPass(CanvasPen pen)
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _pendingHints = new();
 
-    private static readonly object ToastOwner = new();
+    private static readonly object ToastOwner = "Toast";
 
-    // A small dark box with one line of text at the top of the picture, in the table's top bar (above
-    // the menu's panel), where it covers none of the buttons at the bottom and none of the felt.
+    // A small dark box at the top of the picture, in the table's top bar (above the menu's panel),
+    // where it covers none of the buttons at the bottom and none of the felt; a long note (a file's
+    // path, a German sentence) goes on over a few lines rather than losing its end.
     public void RecordToast(string text)
     {
         _pen.Own(ToastOwner);
         float px = MathF.Max(12, 17 * _pen.S);
-        float maxWidth = Runtime.CanvasWidth * _pen.Sx - 40 * _pen.S;
-        var block = _pen.Layout(text, false, px, maxWidth, wrap: false);
+        float maxWidth = Runtime.CanvasWidth * _pen.Sx - 40 * _pen.S - 28 * _pen.S;
+        var block = _pen.Layout(text, false, px, maxWidth, wrap: true);
         if (block.Lines.Length == 0) return;
         px = block.Px;
-        float width = block.Widths[0];
+        float width = block.Widths.Max(), lineHeight = px * 1.15f;
         float padX = 14 * _pen.S, padY = 8 * _pen.S;
-        float w = width + 2 * padX, h = px * 1.15f + 2 * padY;
+        float textHeight = px + lineHeight * (block.Lines.Length - 1);
+        float w = width + 2 * padX, h = textHeight + 2 * padY;
         float x = (Runtime.CanvasWidth * _pen.Sx - w) / 2, y = 5 * _pen.Sy;
-        _pen.DrawPanel(x / _pen.Sx, y / _pen.Sy, w / _pen.Sx, h / _pen.Sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), h / 2 / _pen.S, Gold.WithAlpha(0.9f));
-        _pen.AddText(block.Lines[0], new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), false, px, CanvasPen.Pm(Cream), width);
+        float radius = MathF.Min(h / 2, (px * 1.15f + 2 * padY) / 2);
+        _pen.DrawPanel(x / _pen.Sx, y / _pen.Sy, w / _pen.Sx, h / _pen.Sy, ColorF.FromBytes(10, 14, 24).WithAlpha(0.9f), radius / _pen.S, Gold.WithAlpha(0.9f));
+        _pen.Shown?.Add(ShownText.Of(ToastOwner, text, block, lineHeight, y + padY, x + padX, x + w - padX, y + padY, y + padY + textHeight,
+            TextAlign.Center, true, _pen.List.Count));
+        for (int i = 0; i < block.Lines.Length; i++)
+        {
+            if (block.Lines[i].Length == 0) continue;
+            float lx = x + (w - block.Widths[i]) / 2;
+            _pen.AddText(block.Lines[i], new Vector2(MathF.Round(lx), MathF.Round(y + padY + i * lineHeight)), false, px, CanvasPen.Pm(Cream), block.Widths[i]);
+        }
     }
 
     public void Record(Scene scene, RenderContext ctx)
@@ -179,6 +189,8 @@ internal sealed class WidgetPass(CanvasPen pen)
         if (shown.Length > 0)
         {
             float shownWidth = empty ? _pen.Fonts.Measure(shown, false, px).X : textWidth;
+            // What the player typed scrolls to its end; a placeholder wider than the field is cut by it.
+            if (empty) _pen.Shown?.Add(ShownText.Line(ti, shown, shown, left, top, shownWidth, px, right - left, _pen.List.Count));
             _pen.AddText(shown, new Vector2(MathF.Round(left - shift), MathF.Round(top)), false, px,
                 CanvasPen.Pm((empty ? placeholderColor : textColor).WithAlpha(alpha)), shownWidth);
         }

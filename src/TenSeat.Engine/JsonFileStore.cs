@@ -33,6 +33,7 @@ public sealed class JsonFileStore : IKeyValueStore
     private readonly Dictionary<string, string?> _changes = new();
     private readonly IDebugLog _log;
     private readonly Action<string>? _notice;
+    private readonly Func<SettingsNotice, string>? _words;
     // Never written: the path is not a regular file, the file is marked read-only, or it could
     // not be read nor set aside (writing would lose what it holds).
     private string? _keptAsIs;
@@ -41,11 +42,13 @@ public sealed class JsonFileStore : IKeyValueStore
     public string FilePath { get; }
 
     /// <param name="notice">Receives what the player should see, as one sentence (the window shows it).</param>
-    public JsonFileStore(string filePath, IDebugLog log, Action<string>? notice = null)
+    /// <param name="words">Says a notice in the player's language; without it the player reads the log's English line.</param>
+    public JsonFileStore(string filePath, IDebugLog log, Action<string>? notice = null, Func<SettingsNotice, string>? words = null)
     {
         FilePath = filePath;
         _log = log;
         _notice = notice;
+        _words = words;
         Load();
     }
 
@@ -69,10 +72,15 @@ public sealed class JsonFileStore : IKeyValueStore
         return Path.Combine(baseDir, "tenseat", "settings.json");
     }
 
-    private void Tell(string message)
+    private void Tell(string message, SettingsNotice notice)
     {
         _log.Warn(message);
-        _notice?.Invoke(message);
+        if (_notice == null) return;
+        string shown = message;
+        if (_words != null)
+            try { shown = _words(notice); }
+            catch (Exception e) when (e is FormatException or System.Resources.MissingManifestResourceException) { _log.Warn("The settings note could not be worded: " + e.Message); }
+        _notice(shown);
     }
 
     private void Load()
@@ -82,7 +90,8 @@ public sealed class JsonFileStore : IKeyValueStore
         if (kind != FileKind.Regular)
         {
             _keptAsIs = $"it is {FileKind.Describe(kind)}, not a regular file";
-            Tell($"Settings file {LogText.Outside(FilePath)} is not read: {_keptAsIs}. The game starts with default settings and saves none");
+            Tell($"Settings file {LogText.Outside(FilePath)} is not read: {_keptAsIs}. The game starts with default settings and saves none",
+                new SettingsNotice(SettingsTrouble.NotAFile, LogText.Outside(FilePath), Kind: kind));
             return;
         }
         bool readOnly = FileKind.IsMarkedReadOnly(FilePath);
@@ -96,16 +105,18 @@ public sealed class JsonFileStore : IKeyValueStore
             if (readOnly)
             {
                 _keptAsIs = "it is marked read-only";
-                Tell($"Settings file {LogText.Outside(FilePath)} could not be read ({e.Message}) and is read-only, so it is left as it is; starting with default settings");
+                Tell($"Settings file {LogText.Outside(FilePath)} could not be read ({e.Message}) and is read-only, so it is left as it is; starting with default settings",
+                    new SettingsNotice(SettingsTrouble.UnreadableReadOnly, LogText.Outside(FilePath), e.Message));
                 return;
             }
-            SetAside(FilePath, e.Message, "starting with default settings");
+            SetAside(FilePath, e.Message, saving: false);
             return;
         }
         if (readOnly)
         {
             _keptAsIs = "it is marked read-only";
-            Tell($"Settings file {LogText.Outside(FilePath)} is read-only: changed settings last until the game closes");
+            Tell($"Settings file {LogText.Outside(FilePath)} is read-only: changed settings last until the game closes",
+                new SettingsNotice(SettingsTrouble.ReadOnly, LogText.Outside(FilePath)));
         }
     }
 
@@ -130,17 +141,20 @@ public sealed class JsonFileStore : IKeyValueStore
     }
 
     // Moves an unreadable file to the first free name of settings.json.bad, .bad.1, .bad.2, ...
-    private void SetAside(string path, string why, string then)
+    private void SetAside(string path, string why, bool saving)
     {
+        string then = saving ? "saving this game's settings in its place" : "starting with default settings";
         try
         {
             var bad = FileAside.Move(path);
-            Tell($"Settings file {LogText.Outside(path)} could not be read ({why}); kept aside as {LogText.Outside(bad)}, {then}");
+            Tell($"Settings file {LogText.Outside(path)} could not be read ({why}); kept aside as {LogText.Outside(bad)}, {then}",
+                new SettingsNotice(SettingsTrouble.SetAside, LogText.Outside(path), why, LogText.Outside(bad), Saving: saving));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _keptAsIs = "it could not be read nor set aside";
-            Tell($"Settings file {LogText.Outside(path)} could not be read ({why}) nor set aside ({e.Message}); it is left as it is, {then}, and settings are not saved");
+            Tell($"Settings file {LogText.Outside(path)} could not be read ({why}) nor set aside ({e.Message}); it is left as it is, {then}, and settings are not saved",
+                new SettingsNotice(SettingsTrouble.NotSetAside, LogText.Outside(path), why, AsideWhy: e.Message, Saving: saving));
         }
     }
 
@@ -200,7 +214,7 @@ public sealed class JsonFileStore : IKeyValueStore
             var message = $"Settings could not be saved to {LogText.Outside(FilePath)}: {e.Message}";
             // On screen once for each run of failures; the log has every one.
             if (_saveFailing) _log.Warn(message);
-            else Tell(message);
+            else Tell(message, new SettingsNotice(SettingsTrouble.NotSaved, LogText.Outside(FilePath), e.Message));
             _saveFailing = true;
         }
         finally
@@ -218,13 +232,14 @@ public sealed class JsonFileStore : IKeyValueStore
         if (kind != FileKind.Regular || FileKind.IsMarkedReadOnly(FilePath))
         {
             _keptAsIs = kind != FileKind.Regular ? $"it is {FileKind.Describe(kind)}, not a regular file" : "it is marked read-only";
-            Tell($"Settings are not saved to {LogText.Outside(FilePath)}: {_keptAsIs} now");
+            Tell($"Settings are not saved to {LogText.Outside(FilePath)}: {_keptAsIs} now",
+                new SettingsNotice(SettingsTrouble.NoLongerSaved, LogText.Outside(FilePath), Kind: kind));
             return null;
         }
         try { return Read(FilePath); }
         catch (Exception e) when (e is FormatException or DecoderFallbackException)
         {
-            SetAside(FilePath, e.Message, "saving this game's settings in its place");
+            SetAside(FilePath, e.Message, saving: true);
             return _keptAsIs == null ? new() : null;
         }
     }

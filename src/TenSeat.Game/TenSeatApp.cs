@@ -90,15 +90,17 @@ public sealed class TenSeatApp
 
     private void ApplySound(TovSettings settings) => Runtime.Services.Sound.Volume = settings.EffectiveVolume;
 
-    public const string SoundOffNote = "Sound off (M turns it back on)", SoundOnNote = "Sound on";
+    public static string SoundOffNote => MenuTexts.MenuSoundOff;
+    public static string SoundOnNote => MenuTexts.MenuSoundOn;
 
     /// <summary>Sound off, or back on at the volume it had.</summary>
     public void ToggleMute()
     {
         Settings.Muted = !Settings.Muted;
-        var note = Settings.Muted ? SoundOffNote : SoundOnNote;
-        Runtime.Services.Log.Info(note);
-        Runtime.Services.Screen.ShowNote(note);
+        // The log keeps the game's own words; the screen says it in the player's language.
+        var key = Settings.Muted ? nameof(MenuTexts.MenuSoundOff) : nameof(MenuTexts.MenuSoundOn);
+        Runtime.Services.Log.Info(MenuTexts.ResourceManager.GetString(key, System.Globalization.CultureInfo.InvariantCulture) ?? key);
+        Runtime.Services.Screen.ShowNote(Settings.Muted ? SoundOffNote : SoundOnNote);
     }
 
     /// <summary>Creates the application on a runtime and registers every scene.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Xml.Linq;
+using TenSeat.Game.words;
 
 namespace TenSeat.Desktop.Tests;
 
@@ -113,6 +114,10 @@ public sealed class PackageTests
             Assert.Equal(Id, entry["Icon"]);
             // The entry starts the launcher the package puts on the PATH.
             Assert.Equal("tenseat", entry["Exec"].Split(' ')[0]);
+            // The menu entry speaks every language the game does.
+            foreach (var language in GameLanguage.Shipped.Where(l => l != "en"))
+                foreach (var key in new[] { "GenericName", "Comment" })
+                    Assert.False(string.IsNullOrWhiteSpace(entry.GetValueOrDefault($"{key}[{language}]")), $"the entry has no {key} in '{language}'");
 
             foreach (var size in new[] { 48, 128, 256 })
             {
@@ -135,6 +140,7 @@ public sealed class PackageTests
             Assert.Equal(entry["Name"], component.Element("name")!.Value);
             Assert.False(string.IsNullOrWhiteSpace(component.Element("summary")?.Value), "no summary");
             Assert.False(string.IsNullOrWhiteSpace(component.Element("metadata_license")?.Value), "no metadata licence");
+            Assert.Equal(GameLanguage.Shipped, component.Element("languages")!.Elements("lang").Select(l => l.Value));
             Assert.Equal("tenseat", component.Element("provides")!.Element("binary")!.Value);
             Assert.Equal(version, (string?)component.Element("releases")!.Elements("release").First().Attribute("version"));
             if (DisplayServer.FindOnPath("appstreamcli") != null)

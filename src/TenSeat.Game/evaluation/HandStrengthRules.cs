@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.evaluation;
 
@@ -30,18 +32,15 @@ public static class HandStrengthRules
         return HandCategoryRules.Chain(list, out _);
     }
 
-    /// <summary>The label text of a category.</summary>
-    public static string LabelFor(CardsValues category) => category switch
-    {
-        CardsValues.RoyalFlush => "Royal Flush",
-        CardsValues.StraightFlush => "Straight Flush",
-        CardsValues.Poker => "Four of a Kind",
-        CardsValues.FullHouse => "Full House",
-        CardsValues.Flush => "Flush",
-        CardsValues.Straight => "Straight",
-        CardsValues.ThreeOfAkind => "Three of a Kind",
-        CardsValues.TwoPair => "Two Pair",
-        CardsValues.Pair => "Pair",
-        _ => "High Card",
-    };
+    /// <summary>The label text of a category, "Royal Flush" to "High Card", in the player's language (or, with a language given, in that one: HandWording.English for the exports).</summary>
+    public static string LabelFor(CardsValues category) => LabelFor(category, CultureInfo.CurrentUICulture);
+
+    /// <inheritdoc cref="LabelFor(CardsValues)"/>
+    public static string LabelFor(CardsValues category, CultureInfo language) => Text("Category" + Known(category), language);
+
+    // Anything that is not a hand of its own reads as a high card, as the evaluator's chain ends.
+    private static CardsValues Known(CardsValues category) =>
+        category is >= CardsValues.RoyalFlush and <= CardsValues.Pair ? category : CardsValues.HighCard;
+
+    private static string Text(string key, CultureInfo language) => LogTexts.ResourceManager.GetString(key, language) ?? key;
 }

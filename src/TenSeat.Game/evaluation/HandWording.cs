@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using TenSeat.Game.evaluation.odds;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.evaluation;
 
@@ -8,52 +10,77 @@ namespace TenSeat.Game.evaluation;
 /// A hand named the way a dealer calls it and hand histories write it: "high card Ace", "a pair of
 /// Nines", "two pair, Tens and Threes", "three of a kind, Kings", "a straight, Five to Nine", "a
 /// flush, Ace high", "a full house, Kings full of Sevens", "four of a kind, Aces", "a straight flush,
-/// Five to Nine", "a Royal Flush". Ranks are 1 to 13 with the Ace 1, as everywhere in the record.
+/// Five to Nine", "a Royal Flush", or in each language its own way ("ein Paar Neunen", "une paire de
+/// neuf"). Ranks are 1 to 13 with the Ace 1, as everywhere in the record.
 /// </summary>
 public static class HandWording
 {
-    private static readonly string[] One =
-        { "", "Ace", "Deuce", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten", "Jack", "Queen", "King" };
+    /// <summary>The language hand histories and the exports write, whatever the player reads.</summary>
+    public static CultureInfo English => CultureInfo.InvariantCulture;
 
-    private static readonly string[] Many =
-        { "", "Aces", "Deuces", "Threes", "Fours", "Fives", "Sixes", "Sevens", "Eights", "Nines", "Tens", "Jacks", "Queens", "Kings" };
+    private static string Key(int rank) => Check(rank) switch
+    {
+        1 => "Ace", 2 => "Deuce", 3 => "Three", 4 => "Four", 5 => "Five", 6 => "Six", 7 => "Seven",
+        8 => "Eight", 9 => "Nine", 10 => "Ten", 11 => "Jack", 12 => "Queen", _ => "King",
+    };
+
+    private static string Text(string key, CultureInfo? language) =>
+        LogTexts.ResourceManager.GetString(key, language ?? CultureInfo.CurrentUICulture) ?? key;
 
     /// <summary>The name of a rank (1 to 13, the Ace 1): "Ace", "Deuce", ..., "King".</summary>
-    public static string RankName(int rank) => One[Check(rank)];
+    public static string RankName(int rank) => RankName(rank, null);
+
+    private static string RankName(int rank, CultureInfo? language) => Text("Rank" + Key(rank), language);
 
     /// <summary>The plural of a rank: "Aces", "Deuces", "Sixes", ...</summary>
-    public static string RankPlural(int rank) => Many[Check(rank)];
+    public static string RankPlural(int rank) => RankPlural(rank, null);
+
+    private static string RankPlural(int rank, CultureInfo? language) => Text("RankPlural" + Key(rank), language);
+
+    // The plural where the name says "of" ("a pair of Nines"): French puts its "de" or "d'" in it.
+    private static string RankAfterOf(int rank, CultureInfo? language) => Text("RankAfterOf" + Key(rank), language);
 
     /// <summary>
     /// The wording of a category and its best five ranks, deciding cards first (the pair before its
-    /// kickers, a straight from its top card down), as <see cref="RanksOf"/> gives them.
+    /// kickers, a straight from its top card down), as <see cref="RanksOf"/> gives them, in the
+    /// player's language or in <paramref name="language"/> (<see cref="English"/> for the exports).
     /// </summary>
-    public static string Describe(CardsValues category, IReadOnlyList<int> bestFive)
+    public static string Describe(CardsValues category, IReadOnlyList<int> bestFive) => Describe(category, bestFive, null);
+
+    /// <inheritdoc cref="Describe(CardsValues, IReadOnlyList{int})"/>
+    public static string Describe(CardsValues category, IReadOnlyList<int> bestFive, CultureInfo? language)
     {
-        if (category == CardsValues.RoyalFlush) return "a Royal Flush";
+        if (category == CardsValues.RoyalFlush) return Text(nameof(LogTexts.HandRoyalFlush), language);
         if (bestFive.Count == 0) throw new ArgumentException("A hand is named from its best five.", nameof(bestFive));
         int first = bestFive[0];
-        string Second() => bestFive.Count > 2 ? RankPlural(bestFive[category == CardsValues.TwoPair ? 2 : 3]) : "";
+        string Second() => bestFive.Count > 2 ? RankPlural(bestFive[category == CardsValues.TwoPair ? 2 : 3], language) : "";
+        string Fill(string key, params object[] blanks) => string.Format(CultureInfo.InvariantCulture, Text(key, language), blanks);
         return category switch
         {
-            CardsValues.StraightFlush => $"a straight flush, {RankName(bestFive[^1])} to {RankName(first)}",
-            CardsValues.Poker => $"four of a kind, {RankPlural(first)}",
-            CardsValues.FullHouse => $"a full house, {RankPlural(first)} full of {Second()}",
-            CardsValues.Flush => $"a flush, {RankName(first)} high",
-            CardsValues.Straight => $"a straight, {RankName(bestFive[^1])} to {RankName(first)}",
-            CardsValues.ThreeOfAkind => $"three of a kind, {RankPlural(first)}",
-            CardsValues.TwoPair => $"two pair, {RankPlural(first)} and {Second()}",
-            CardsValues.Pair => $"a pair of {RankPlural(first)}",
-            CardsValues.HighCard => $"high card {RankName(first)}",
+            CardsValues.StraightFlush => Fill(nameof(LogTexts.HandStraightFlush), RankName(bestFive[^1], language), RankName(first, language)),
+            CardsValues.Poker => Fill(nameof(LogTexts.HandFourOfAKind), RankAfterOf(first, language)),
+            CardsValues.FullHouse => Fill(nameof(LogTexts.HandFullHouse), RankPlural(first, language), Second()),
+            CardsValues.Flush => Fill(nameof(LogTexts.HandFlush), RankName(first, language)),
+            CardsValues.Straight => Fill(nameof(LogTexts.HandStraight), RankName(bestFive[^1], language), RankName(first, language)),
+            CardsValues.ThreeOfAkind => Fill(nameof(LogTexts.HandThreeOfAKind), RankAfterOf(first, language)),
+            CardsValues.TwoPair => Fill(nameof(LogTexts.HandTwoPair), RankPlural(first, language), Second()),
+            CardsValues.Pair => Fill(nameof(LogTexts.HandPair), RankAfterOf(first, language)),
+            CardsValues.HighCard => Fill(nameof(LogTexts.HandHighCard), RankName(first, language)),
             _ => throw new ArgumentOutOfRangeException(nameof(category), category, "No hand to name."),
         };
     }
 
     /// <summary>The wording of a strength of <see cref="PokerHand.Evaluate"/>.</summary>
-    public static string Describe(int strength) => Describe(PokerHand.CardsValueOf(strength), RanksOf(strength));
+    public static string Describe(int strength) => Describe(strength, null);
+
+    /// <inheritdoc cref="Describe(int)"/>
+    public static string Describe(int strength, CultureInfo? language) => Describe(PokerHand.CardsValueOf(strength), RanksOf(strength), language);
 
     /// <summary>The wording of the best five of up to seven cards (a seat's hole cards and the board).</summary>
-    public static string Describe(IEnumerable<HandCard> cards)
+    public static string Describe(IEnumerable<HandCard> cards) => Describe(cards, null);
+
+    /// <inheritdoc cref="Describe(IEnumerable{HandCard})"/>
+    public static string Describe(IEnumerable<HandCard> cards, CultureInfo? language)
     {
         ulong bits = 0;
         int count = 0;
@@ -64,7 +91,7 @@ public static class HandWording
             count++;
         }
         if (count < 5) throw new ArgumentException("A hand is named from at least five cards.", nameof(cards));
-        return Describe(PokerHand.Evaluate(bits));
+        return Describe(PokerHand.Evaluate(bits), language);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using static TenSeat.Game.model.TovGlobalDefinitions;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.history;
 
@@ -18,7 +19,7 @@ public sealed partial class HandHistory
     private GameType _sessionTable;
     private int _lastNumber;
     private OpenGameOutcome _lastOutcome;
-    private string? _waitMessage;
+    private HistoryNote? _waitMessage;
 
     private void Run()
     {
@@ -89,11 +90,11 @@ public sealed partial class HandHistory
         {
             _db = HistoryDatabase.OpenOrSetAside(DatabasePath!, out var note, _opened);
             _ready = true;
-            if (note != null) Report(note + ". Hands are kept in the new one.");
+            if (note != null) Report(new HistoryNote(nameof(HistoryTexts.ProblemKeptInNewOne), note));
             return null;
         }
         catch (HistoryUnavailableException e) { return e; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new HistoryUnavailableException(e.Message, setAside: false, e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new HistoryUnavailableException(HistoryNote.Plain(e.Message), setAside: false, e); }
         catch (SqliteException e) { return HistoryUnavailableException.Of(e, DatabasePath!); }
     }
 
@@ -142,14 +143,14 @@ public sealed partial class HandHistory
     {
         _failed = true;
         _waiting = false;
-        Report(Off(why.Message));
+        Report(new HistoryNote(nameof(HistoryTexts.ProblemOff), why.Note));
     }
 
     private void StartWaiting(HistoryUnavailableException why)
     {
         if (_waiting) return;
         _waiting = true;
-        _waitMessage = Waiting(why.Message);
+        _waitMessage = new HistoryNote(nameof(HistoryTexts.ProblemWaiting), why.Note);
         Report(_waitMessage);
     }
 
@@ -157,7 +158,7 @@ public sealed partial class HandHistory
     {
         _waiting = false;
         _log?.Info("Hand history: the database can be written again; the hands kept meanwhile are stored");
-        if (_problem == _waitMessage) _problem = null;
+        if (Equals(_problem, _waitMessage)) _problem = null;
     }
 
     // The file was damaged under the game: set it aside and go on in a new one.
@@ -169,7 +170,7 @@ public sealed partial class HandHistory
             _db = null;
             var aside = HistoryPaths.SetAside(DatabasePath!);
             _db = HistoryDatabase.Open(DatabasePath!, opened: _opened);
-            Report($"The hand history was damaged ({why.Message}): it was kept as {aside} and a new one started. Hands are kept in the new one.");
+            Report(new HistoryNote(nameof(HistoryTexts.ProblemDamagedUnderGame), why.Note, aside));
             return true;
         }
         catch (Exception e) when (e is HistoryUnavailableException or IOException or UnauthorizedAccessException or SqliteException)

@@ -24,7 +24,7 @@ public sealed partial class HandHistory : IDisposable
     private readonly IDebugLog? _log;
     private readonly object _gate = new();
     private long _added, _handled;
-    private volatile string? _problem;
+    private volatile HistoryNote? _problem;
     private volatile bool _ready;
     private int _stored;
 
@@ -67,7 +67,10 @@ public sealed partial class HandHistory : IDisposable
     /// for the database, or a damaged file was set aside), or null. Set from the history's thread;
     /// a wait's message goes once the hands are stored again.
     /// </summary>
-    public string? Problem => _problem;
+    public string? Problem => _problem?.Text;
+
+    /// <summary><see cref="Problem"/> in English, as the log has it.</summary>
+    public string? ProblemInEnglish => _problem?.English;
 
     /// <summary>The table has shown <see cref="Problem"/> to the player (each message is shown once).</summary>
     public bool ProblemShownAtTable { get; set; }
@@ -150,18 +153,13 @@ public sealed partial class HandHistory : IDisposable
         lock (_gate) Monitor.PulseAll(_gate);
     }
 
-    private void Report(string message)
+    private void Report(HistoryNote message)
     {
-        if (_problem == message) return;
+        if (Equals(_problem, message)) return;
         _problem = message;
         ProblemShownAtTable = false;
-        _log?.Warn(message);
-        try { ProblemFound?.Invoke(message); }
+        _log?.Warn(message.English);
+        try { ProblemFound?.Invoke(message.Text); }
         catch (Exception e) { _log?.Error($"Hand history: a listener failed: {e.Message}"); }
     }
-
-    private static string Off(string reason) => $"Hands are not being kept: {reason}. The game plays on.";
-
-    private static string Waiting(string reason) =>
-        $"The hand history cannot be written just now ({reason}): the hands are kept and stored as soon as it can be.";
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.history;
 
@@ -37,7 +38,7 @@ public sealed partial class HistoryDatabase : IDisposable
         if (!memory)
         {
             if (Directory.Exists(path))
-                throw new HistoryUnavailableException($"a folder stands where the hand history file {path} should be", setAside: false);
+                throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbFolderInTheWay), path), setAside: false);
             try
             {
                 var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
@@ -45,7 +46,7 @@ public sealed partial class HistoryDatabase : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                throw new HistoryUnavailableException($"the folder of the hand history {path} cannot be made ({e.Message})", setAside: false, e);
+                throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbFolderCannotBeMade), path, e.Message), setAside: false, e);
             }
         }
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -67,7 +68,7 @@ public sealed partial class HistoryDatabase : IDisposable
                 c.CommandText = "PRAGMA journal_mode = WAL";
                 var mode = c.ExecuteScalar() as string;
                 if (!memory && !string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                    throw new HistoryUnavailableException($"the hand history {path} cannot be switched to WAL mode (it stays in {mode} mode)", setAside: false);
+                    throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbNoWal), path, mode), setAside: false);
                 // In WAL mode a commit that is not synced to the disk may be lost with the power,
                 // never half-kept: a killed process loses nothing that was committed.
                 c.CommandText = "PRAGMA synchronous = NORMAL";
@@ -79,7 +80,7 @@ public sealed partial class HistoryDatabase : IDisposable
                 using var c = connection.CreateCommand();
                 c.CommandText = "PRAGMA quick_check";
                 var answer = c.ExecuteScalar() as string;
-                if (answer != "ok") throw new HistoryUnavailableException($"the hand history {path} is damaged ({answer})", setAside: true);
+                if (answer != "ok") throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbDamaged), path, answer), setAside: true);
             }
             return new HistoryDatabase(connection, path);
         }
@@ -100,7 +101,7 @@ public sealed partial class HistoryDatabase : IDisposable
     /// <see cref="HistoryUnavailableException"/> when no database can be had. <paramref name="note"/>
     /// tells what was set aside, for the player.
     /// </summary>
-    public static HistoryDatabase OpenOrSetAside(string path, out string? note, Action<SqliteConnection>? opened = null)
+    public static HistoryDatabase OpenOrSetAside(string path, out HistoryNote? note, Action<SqliteConnection>? opened = null)
     {
         note = null;
         try
@@ -113,9 +114,9 @@ public sealed partial class HistoryDatabase : IDisposable
             try { aside = HistoryPaths.SetAside(path); }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
-                throw new HistoryUnavailableException($"{e.Message}, and it cannot be moved aside ({move.Message})", setAside: false, move);
+                throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbCannotSetAside), e.Note, move.Message), setAside: false, move);
             }
-            note = $"The hand history was damaged: it was kept as {aside} and a new one started";
+            note = new HistoryNote(nameof(HistoryTexts.DbSetAside), aside);
             return Open(path, opened: opened);
         }
     }

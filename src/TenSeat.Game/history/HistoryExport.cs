@@ -3,6 +3,7 @@ using System.Text;
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using static TenSeat.Game.model.TovGlobalDefinitions;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.history;
 
@@ -15,9 +16,11 @@ public enum ExportFormat
 }
 
 /// <summary>What an export did: the file written and how many hands went in, or why nothing was written.</summary>
-public sealed record ExportResult(string? Path, int Hands, string Message)
+public sealed record ExportResult(string? Path, int Hands, HistoryNote Note)
 {
     public bool Written => Path != null;
+    /// <summary>What the export did, in the language in force.</summary>
+    public string Message => Note.Text;
 }
 
 /// <summary>
@@ -69,7 +72,7 @@ public static class HistoryExport
     public static ExportResult Hand(HistoryDatabase db, long handId, ExportFormat format, string? folder = null)
     {
         var hand = db.ReadHand(handId);
-        if (hand == null) return new ExportResult(null, 0, "That hand is not in the history");
+        if (hand == null) return new ExportResult(null, 0, new(nameof(HistoryTexts.ExportNoSuchHand)));
         var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-hand-{hand.SessionId}-{hand.Facts.Number}");
         return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phh", w => Write(w, new[] { hand }, format, single: true));
     }
@@ -77,14 +80,14 @@ public static class HistoryExport
     public static ExportResult Session(HistoryDatabase db, long sessionId, ExportFormat format, string? folder = null)
     {
         var session = db.Session(sessionId);
-        if (session == null || session.Hands == 0) return new ExportResult(null, 0, "That session has no hands to export");
+        if (session == null || session.Hands == 0) return new ExportResult(null, 0, new(nameof(HistoryTexts.ExportSessionEmpty)));
         var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-session-{sessionId}-{session.Started.ToLocalTime():yyyy-MM-dd}");
         return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(sessionId), format, single: false));
     }
 
     public static ExportResult All(HistoryDatabase db, ExportFormat format, string? folder = null, DateTimeOffset? now = null)
     {
-        if (db.HandCount() == 0) return new ExportResult(null, 0, "The history has no hands to export");
+        if (db.HandCount() == 0) return new ExportResult(null, 0, new(nameof(HistoryTexts.ExportHistoryEmpty)));
         var name = string.Create(CultureInfo.InvariantCulture, $"TenSeat-history-{(now ?? DateTimeOffset.Now).ToLocalTime():yyyy-MM-dd}");
         return ToFile(folder, name, format == ExportFormat.Text ? ".txt" : ".phhs", w => Write(w, db.ReadHands(), format, single: false));
     }
@@ -153,7 +156,7 @@ public static class HistoryExport
                 try
                 {
                     File.Move(temp, path, overwrite: false);
-                    return new ExportResult(path, hands, $"{hands} {(hands == 1 ? "hand" : "hands")} exported to {path}");
+                    return new ExportResult(path, hands, new(hands == 1 ? nameof(HistoryTexts.ExportDoneOne) : nameof(HistoryTexts.ExportDoneMany), hands, path));
                 }
                 catch (IOException) when (File.Exists(path)) { } // taken meanwhile: the next number
             }
@@ -162,7 +165,7 @@ public static class HistoryExport
         {
             try { if (temp.Length > 0 && File.Exists(temp)) File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            return new ExportResult(null, 0, $"The hands could not be exported to {folder}: {e.Message}");
+            return new ExportResult(null, 0, new(nameof(HistoryTexts.ExportFailed), folder, e.Message));
         }
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.history;
@@ -10,7 +11,15 @@ public sealed record SessionSummary(long Id, DateTimeOffset Started, GameType Ta
     HandRules Rules = HandRules.Classic, string? Imported = null)
 {
     /// <summary>The table as the sessions list names it: "Limit" or "No-Limit" for the Classic tables, "Standard Limit" or "Standard No-Limit".</summary>
-    public string TableName => (Imported != null ? "Imported " : Rules == HandRules.Standard ? "Standard " : "") + (Table == GameType.Limited ? "Limit" : "No-Limit");
+    public string TableName => (Imported != null, Rules == HandRules.Standard, Table == GameType.Limited) switch
+    {
+        (true, _, true) => HistoryTexts.TableImportedLimit,
+        (true, _, false) => HistoryTexts.TableImportedNoLimit,
+        (false, true, true) => HistoryTexts.TableStandardLimit,
+        (false, true, false) => HistoryTexts.TableStandardNoLimit,
+        (false, false, true) => HistoryTexts.TableLimit,
+        _ => HistoryTexts.TableNoLimit,
+    };
 }
 
 /// <summary>A row of a session's hands.</summary>

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.history;
 
@@ -114,7 +115,7 @@ public static class HistorySchema
     private static void Newer(SqliteConnection db, int version)
     {
         if (version > Version)
-            throw new HistoryUnavailableException($"the hand history {db.DataSource} was written by a newer version of the game (version {version}); it is left as it is", setAside: false);
+            throw new HistoryUnavailableException(new(nameof(HistoryTexts.DbNewerVersion), db.DataSource, version), setAside: false);
     }
 
     public static int UserVersion(SqliteConnection db) => UserVersion(db, null);
@@ -249,9 +250,11 @@ public static class HistorySchema
     }
 }
 
-/// <summary>The history database cannot be used: the message says why, in words the player can read.</summary>
-public sealed class HistoryUnavailableException(string message, bool setAside, Exception? inner = null, bool transient = false) : Exception(message, inner)
+/// <summary>The history database cannot be used: the note says why, in words the player can read (the message in English, for the log).</summary>
+public sealed class HistoryUnavailableException(HistoryNote note, bool setAside, Exception? inner = null, bool transient = false) : Exception(note.English, inner)
 {
+    /// <summary>Why, in the language in force when it is read.</summary>
+    public HistoryNote Note { get; } = note;
     /// <summary>The file is not a database or is damaged: it may be put aside and a new one started.</summary>
     public bool SetAside { get; } = setAside;
     /// <summary>It may pass (a lock, a full disk, an I/O error): the hands wait and the database is tried again.</summary>
@@ -261,11 +264,11 @@ public sealed class HistoryUnavailableException(string message, bool setAside, E
     /// A lock, a full disk and an I/O error may pass: those are <see cref="HistoryUnavailableException.Transient"/>.
     internal static HistoryUnavailableException Of(SqliteException e, string path) => (e.SqliteErrorCode & 0xFF) switch
     {
-        11 or 26 => new HistoryUnavailableException($"the hand history {path} is damaged or is not a database", setAside: true, e),
-        13 => new HistoryUnavailableException($"the disk of the hand history {path} is full", setAside: false, e, transient: true),
-        10 => new HistoryUnavailableException($"the hand history {path} could not be written to the disk ({e.Message})", setAside: false, e, transient: true),
-        8 or 14 or 23 => new HistoryUnavailableException($"the hand history {path} cannot be opened for writing", setAside: false, e),
-        5 or 6 => new HistoryUnavailableException($"the hand history {path} is locked by another program", setAside: false, e, transient: true),
-        _ => new HistoryUnavailableException($"the hand history {path} cannot be used ({e.Message})", setAside: false, e),
+        11 or 26 => new(new(nameof(HistoryTexts.DbDamagedOrNotDatabase), path), setAside: true, e),
+        13 => new(new(nameof(HistoryTexts.DbDiskFull), path), setAside: false, e, transient: true),
+        10 => new(new(nameof(HistoryTexts.DbNotWritten), path, e.Message), setAside: false, e, transient: true),
+        8 or 14 or 23 => new(new(nameof(HistoryTexts.DbCannotWrite), path), setAside: false, e),
+        5 or 6 => new(new(nameof(HistoryTexts.DbLocked), path), setAside: false, e, transient: true),
+        _ => new(new(nameof(HistoryTexts.DbCannotUse), path, e.Message), setAside: false, e),
     };
 }

@@ -1,3 +1,5 @@
+using TenSeat.Game.words;
+
 namespace TenSeat.Game.history;
 
 /// <summary>The figures of a player's style that the leaks page reads.</summary>
@@ -148,34 +150,37 @@ public static class PlayStyleReport
     /// <summary>The words for a position, as they end a sentence ("... from the small blind").</summary>
     public static string Where(TablePosition? position) => position switch
     {
-        TablePosition.Early => " from early position",
-        TablePosition.Middle => " from middle position",
-        TablePosition.Cutoff => " from the cutoff",
-        TablePosition.Button => " on the button",
-        TablePosition.SmallBlind => " from the small blind",
-        TablePosition.BigBlind => " from the big blind",
+        TablePosition.Early => HistoryTexts.WhereEarly,
+        TablePosition.Middle => HistoryTexts.WhereMiddle,
+        TablePosition.Cutoff => HistoryTexts.WhereCutoff,
+        TablePosition.Button => HistoryTexts.WhereButton,
+        TablePosition.SmallBlind => HistoryTexts.WhereSmallBlind,
+        TablePosition.BigBlind => HistoryTexts.WhereBigBlind,
         _ => "",
     };
 
+    // The sentence in the language in force; the leaks page reads the figures again when it is shown.
     private static string Sentence(StyleFigure figure, TablePosition? position, int side, IReadOnlyList<PlayStyleFacts> hands)
     {
-        string where = Where(position);
         bool high = side > 0;
+        string text;
         switch (figure)
         {
             case StyleFigure.Vpip when high:
                 // Too many hands: mostly by calling, or by raising too?
                 int vpip = hands.Count(h => h.Vpip), pfr = hands.Count(h => h.Pfr);
-                return vpip - pfr > pfr ? $"You call too often before the flop{where}." : $"You play too many hands before the flop{where}.";
-            case StyleFigure.Vpip: return $"You fold too often before the flop{where}.";
-            case StyleFigure.Pfr: return high ? $"You raise too often before the flop{where}." : $"You raise too rarely before the flop{where}: raise the hands you play instead of calling.";
-            case StyleFigure.ThreeBet: return high ? $"You re-raise a raise (3-bet) too often{where}." : $"You re-raise a raise (3-bet) too rarely{where}: calling or folding every time is easy to play against.";
-            case StyleFigure.FoldToThreeBet: return high ? $"You fold too often when your raise is re-raised{where}." : $"You fold too rarely when your raise is re-raised{where}.";
-            case StyleFigure.CBet: return high ? $"You bet the flop too often after raising before it{where}." : $"You bet the flop too rarely after raising before it{where}.";
-            case StyleFigure.FoldToCBet: return high ? $"You fold too often to a bet on the flop from the player who raised before it{where}." : $"You fold too rarely to a bet on the flop from the player who raised before it{where}.";
-            case StyleFigure.WentToShowdown: return high ? $"You go to the showdown too often once you have seen the flop{where}." : $"You give up too often between the flop and the showdown{where}.";
-            case StyleFigure.WonAtShowdown: return high ? $"You win almost every showdown{where}: you may be folding hands that would win." : $"You lose too many showdowns{where}: you call to the end with hands that are beaten.";
-            default: return high ? $"You are too aggressive after the flop{where}: you bet and raise with hands that cannot stand a call." : $"You are too passive after the flop{where}: you call where a bet or a raise would win more.";
+                text = vpip - pfr > pfr ? HistoryTexts.LeakVpipCalls : HistoryTexts.LeakVpipHigh;
+                break;
+            case StyleFigure.Vpip: text = HistoryTexts.LeakVpipLow; break;
+            case StyleFigure.Pfr: text = high ? HistoryTexts.LeakPfrHigh : HistoryTexts.LeakPfrLow; break;
+            case StyleFigure.ThreeBet: text = high ? HistoryTexts.Leak3BetHigh : HistoryTexts.Leak3BetLow; break;
+            case StyleFigure.FoldToThreeBet: text = high ? HistoryTexts.LeakFoldTo3BetHigh : HistoryTexts.LeakFoldTo3BetLow; break;
+            case StyleFigure.CBet: text = high ? HistoryTexts.LeakCBetHigh : HistoryTexts.LeakCBetLow; break;
+            case StyleFigure.FoldToCBet: text = high ? HistoryTexts.LeakFoldToCBetHigh : HistoryTexts.LeakFoldToCBetLow; break;
+            case StyleFigure.WentToShowdown: text = high ? HistoryTexts.LeakShowdownHigh : HistoryTexts.LeakShowdownLow; break;
+            case StyleFigure.WonAtShowdown: text = high ? HistoryTexts.LeakWonShowdownHigh : HistoryTexts.LeakWonShowdownLow; break;
+            default: text = high ? HistoryTexts.LeakAggressionHigh : HistoryTexts.LeakAggressionLow; break;
         }
+        return GameLanguage.Fill(text, Where(position));
     }
 }

@@ -135,8 +135,8 @@ public static class PokerStarsText
     internal static string Wording(HandNarrative h, int seat)
     {
         var cards = h.HoleCards[seat];
-        if (cards != null && cards.All(c => !c.IsNone) && h.Board.Count + 2 >= 5) return HandWording.Describe(cards.Concat(h.Board));
-        return HandStrengthRules.LabelFor(h.Shown[seat]);
+        if (cards != null && cards.All(c => !c.IsNone) && h.Board.Count + 2 >= 5) return HandWording.Describe(cards.Concat(h.Board), HandWording.English);
+        return HandStrengthRules.LabelFor(h.Shown[seat], HandWording.English);
     }
 
     // "pot" in a hand of one pot; else "main pot", then "side pot" (or "side pot-1", "side pot-2", ... when there are several).

@@ -1,6 +1,6 @@
-using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.standard;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.menus;
 
@@ -16,7 +16,13 @@ public sealed class StandardLevelsEditor : Component
         AddButton = "ButtonStdLevelAdd", EarlierButton = "ButtonStdLevelsEarlier", LaterButton = "ButtonStdLevelsLater",
         TurboButton = "ButtonStdLevelsTurbo", RegularButton = "ButtonStdLevelsRegular", DoneButton = "ButtonStdLevelsDone";
     public const int VisibleRows = 8;
-    private static readonly string[] Columns = ["small blind", "big blind", "ante"];
+    // What a field of each column that is not a whole number is told, by column.
+    private static string NotWhole(int column) => column switch
+    {
+        0 => SetupTexts.SetupLevelNotWholeSmall,
+        1 => SetupTexts.SetupLevelNotWholeBig,
+        _ => SetupTexts.SetupLevelNotWholeAnte,
+    };
 
     /// <summary>The field of column <paramref name="column"/> (small, big, ante) of row <paramref name="row"/> in view.</summary>
     public static string Cell(int row, int column) => $"InputStdLevel{row}_{column}";
@@ -63,9 +69,8 @@ public sealed class StandardLevelsEditor : Component
             var n = new int[3];
             for (int c = 0; c < 3; c++)
             {
-                var text = _rows[i][c].Trim().Replace(",", "");
-                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n[c]))
-                    unread.Add($"Level {i + 1}: the {Columns[c]} must be a whole number, not \"{_rows[i][c]}\".");
+                if (!SetupNumbers.TryWhole(_rows[i][c], out n[c]))
+                    unread.Add(GameLanguage.Fill(NotWhole(c), i + 1, _rows[i][c]));
             }
             levels.Add(new BlindLevel(n[0], n[1], n[2]));
         }
@@ -128,8 +133,8 @@ public sealed class StandardLevelsEditor : Component
             Scene.Require<Text>(NumberText(r)).text = Int(i + 1);
             for (int c = 0; c < 3; c++) Scene.Require<TextInput>(Cell(r, c)).text = _rows[i][c];
         }
-        Scene.Require<Text>(PageText).text = _rows.Count == 0 ? "No levels yet: add one or start from a sit-and-go."
-            : $"Levels {_first + 1} to {Math.Min(_rows.Count, _first + VisibleRows)} of {_rows.Count}";
+        Scene.Require<Text>(PageText).text = _rows.Count == 0 ? SetupTexts.SetupLevelsEmpty
+            : GameLanguage.Fill(SetupTexts.SetupLevelsPage, _first + 1, Math.Min(_rows.Count, _first + VisibleRows), _rows.Count);
         Scene.Require(EarlierButton).SetActive(_first > 0);
         Scene.Require(LaterButton).SetActive(_first < MaxFirst);
         Scene.Require(AddButton).SetActive(_rows.Count < BlindLevels.MaxLevels);
@@ -143,5 +148,5 @@ public sealed class StandardLevelsEditor : Component
         return string.Join(" ", unread.Count > 0 ? unread : levels.Validate());
     }
 
-    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Int(int v) => SetupNumbers.Show(v);
 }

@@ -1,5 +1,6 @@
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.menus;
 
@@ -103,6 +104,6 @@ public sealed class StandardSeatsEditor : Component
             Scene.Require<Image>(AvatarImage(s)).sprite = SeatLooks.AvatarSprite(_avatars[s]);
         }
         Scene.Require<Text>(ProblemsText).text = string.Join(" ", changed.Select(c =>
-            $"Seat {c.Seat + 1} cannot be \"{LogText.Outside(c.Was, 20)}\" (a name holds no colon and no two seats share one): it is {_names[c.Seat]}."));
+            GameLanguage.Fill(SetupTexts.SetupSeatsRenamed, c.Seat + 1, LogText.Outside(c.Was, 20), _names[c.Seat])));
     }
 }

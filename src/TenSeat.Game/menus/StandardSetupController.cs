@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.menus;
 
@@ -55,7 +56,7 @@ public sealed class StandardSetupController : Component
         var kept = tables.Keeper.Load(out _);
         if (kept != null && kept.State.Setup.Kind != kind)
         {
-            runtime.Services.Log.Warn($"A Standard {KindName(kept.State.Setup.Kind)} game is kept: the main menu opens, where it can be resumed or given up");
+            runtime.Services.Log.Warn($"A Standard {(kept.State.Setup.Kind == StandardKind.Limit ? "Limit" : "No-Limit")} game is kept: the main menu opens, where it can be resumed or given up");
             return false;
         }
         if (kept != null)
@@ -73,14 +74,31 @@ public sealed class StandardSetupController : Component
     }
 
     /// <summary>"Limit" or "No-Limit".</summary>
-    public static string KindName(StandardKind kind) => kind == StandardKind.Limit ? "Limit" : "No-Limit";
+    public static string KindName(StandardKind kind) => kind == StandardKind.Limit ? SetupTexts.SetupKindLimit : SetupTexts.SetupKindNoLimit;
+
+    /// <summary>Easy, Normal or Hard, as the setup's buttons name them.</summary>
+    public static string DifficultyName(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => SetupTexts.SetupDifficultyEasy,
+        Difficulty.Hard => SetupTexts.SetupDifficultyHard,
+        _ => SetupTexts.SetupDifficultyNormal,
+    };
+
+    /// <summary>"Hard: as Normal, and ...": the level and what it means for the CPU players.</summary>
+    public static string DifficultyLine(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => SetupTexts.SetupDifficultyLineEasy,
+        Difficulty.Hard => SetupTexts.SetupDifficultyLineHard,
+        _ => SetupTexts.SetupDifficultyLineNormal,
+    };
 
     /// <summary>
     /// What the menus say of a kept game: "Resume the game of 2 Jan 2026 03:04, hand 3", the local time it was
     /// kept and the number of the hand it goes on with.
     /// </summary>
     public static string ResumeLine(KeptStandardGame kept) =>
-        $"Resume the game of {kept.SavedUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture)}, hand {kept.State.HandsPlayed + 1}";
+        GameLanguage.Fill(SetupTexts.SetupResumeLine,
+            kept.SavedUtc.ToLocalTime().ToString(SetupTexts.SetupResumeDateFormat, CultureInfo.CurrentCulture), kept.State.HandsPlayed + 1);
 
     private TovSettings _settings = null!;
     private StandardTables _tables = null!;
@@ -108,7 +126,7 @@ public sealed class StandardSetupController : Component
         Field(SmallField).text = Int(setup.SmallBlind);
         Field(BigField).text = Int(setup.BigBlind);
         Field(EveryField).text = Int(setup.GrowthEveryHands);
-        Field(FactorField).text = setup.GrowthFactor.ToString(CultureInfo.InvariantCulture);
+        Field(FactorField).text = SetupNumbers.Show(setup.GrowthFactor);
         Field(AnteField).text = Int(setup.AntePercent);
         Field(MinutesField).text = Int(setup.GrowthEveryMinutes);
         _growth = setup.Growth;
@@ -127,9 +145,7 @@ public sealed class StandardSetupController : Component
         _kept = _tables.Keeper.Load(out var problem);
         var resume = Scene.Require<Button>(ResumeButton);
         resume.gameObject.SetActive(_kept != null);
-        Scene.Require<Text>(ResumeText).text = _kept is { } k
-            ? ResumeLine(k) + $" ({KindName(k.State.Setup.Kind)}, {k.State.Stacks.Count(s => s > 0)} seats left, {OpponentWords.Name(k.State.Setup.Difficulty)})"
-            : problem ?? "";
+        Scene.Require<Text>(ResumeText).text = _kept is { } k ? ResumeDetails(k) : problem ?? "";
         _newGame = Scene.Require(NewGamePanel);
         _newGame.SetActive(false);
         ShowChoices();
@@ -141,8 +157,16 @@ public sealed class StandardSetupController : Component
         Scene.Require<Button>(BackButton).interactable = !editorOpen;
     }
 
+    // "Resume the game of ..., hand 3 (No-Limit, 4 seats left, Hard)"
+    private static string ResumeDetails(KeptStandardGame kept)
+    {
+        int left = kept.State.Stacks.Count(s => s > 0);
+        return GameLanguage.Fill(left == 1 ? SetupTexts.SetupResumeDetailsOne : SetupTexts.SetupResumeDetailsMany,
+            ResumeLine(kept), KindName(kept.State.Setup.Kind), left, DifficultyName(kept.State.Setup.Difficulty));
+    }
+
     private TextInput Field(string name) => Scene.Require<TextInput>(name);
-    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Int(int v) => SetupNumbers.Show(v);
 
     private void ShowChoices()
     {
@@ -151,7 +175,7 @@ public sealed class StandardSetupController : Component
         for (int i = 0; i < GrowthButtons.Length; i++) Mark(GrowthButtons[i], (int)_growth == i);
         ShowGrowthRows();
         for (int i = 0; i < DifficultyButtons.Length; i++) Mark(DifficultyButtons[i], (int)_difficulty == i);
-        Scene.Require<Text>(DifficultyText).text = OpponentWords.Line(_difficulty);
+        Scene.Require<Text>(DifficultyText).text = DifficultyLine(_difficulty);
         Scene.Require<Text>(ProblemsText).text = string.Join(" ", Problems(Read()));
     }
 
@@ -160,7 +184,7 @@ public sealed class StandardSetupController : Component
     private void ShowGrowthRows()
     {
         bool own = _growth == BlindGrowth.OwnLevels, minutes = _growth == BlindGrowth.EveryMinutes || (own && _levelsBy == LevelClock.Minutes);
-        Scene.Require<Text>(EveryLabel).text = own ? "Each level lasts" : minutes ? "Every N minutes" : "Every N hands";
+        Scene.Require<Text>(EveryLabel).text = own ? SetupTexts.SetupLevelLasts : minutes ? SetupTexts.SetupEveryMinutes : SetupTexts.SetupEveryHands;
         Scene.Require(EveryField).SetActive(!minutes);
         Scene.Require(MinutesField).SetActive(minutes);
         Scene.Require(FactorField).SetActive(!own);
@@ -177,14 +201,17 @@ public sealed class StandardSetupController : Component
         Scene.Require(LevelsText).SetActive(own);
         var unread = new List<string>();
         var levels = _levels.Read(unread);
-        Scene.Require<Text>(LevelsText).text = levels.Count == 0 ? "No levels yet"
-            : unread.Count > 0 ? $"{levels.Count} levels, not all of them numbers"
-            : $"{levels.Count} level{(levels.Count == 1 ? "" : "s")}, {Blinds(levels[0])} to {Blinds(levels[^1])}";
+        bool one = levels.Count == 1;
+        Scene.Require<Text>(LevelsText).text = levels.Count == 0 ? SetupTexts.SetupLevelsNone
+            : unread.Count > 0 ? GameLanguage.Fill(one ? SetupTexts.SetupLevelsNotNumbersOne : SetupTexts.SetupLevelsNotNumbersMany, levels.Count)
+            : GameLanguage.Fill(one ? SetupTexts.SetupLevelsSpanOne : SetupTexts.SetupLevelsSpanMany, levels.Count, Blinds(levels[0]), Blinds(levels[^1]));
     }
 
-    private static string Blinds(BlindLevel l) =>
-        l.SmallBlind.ToString("N0", CultureInfo.InvariantCulture) + "/" + l.BigBlind.ToString("N0", CultureInfo.InvariantCulture)
-        + (l.Ante > 0 ? " ante " + l.Ante.ToString("N0", CultureInfo.InvariantCulture) : "");
+    private static string Blinds(BlindLevel l) => l.Ante > 0
+        ? GameLanguage.Fill(SetupTexts.SetupBlindsAnte, Chips(l.SmallBlind), Chips(l.BigBlind), Chips(l.Ante))
+        : GameLanguage.Fill(SetupTexts.SetupBlinds, Chips(l.SmallBlind), Chips(l.BigBlind));
+
+    private static string Chips(int chips) => chips.ToString("N0", CultureInfo.CurrentCulture);
 
     // A well-known structure chosen in the editor: its levels, its stack and its minutes per level.
     private void StartFrom(BlindStructures.Structure structure)
@@ -207,11 +234,10 @@ public sealed class StandardSetupController : Component
     public (StandardSetup Setup, List<string> Unread) Read()
     {
         var unread = new List<string>();
-        int Number(string field, string what)
+        int Number(string field, string notWhole)
         {
-            var text = Field(field).text.Trim().Replace(",", "");
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v)) return v;
-            unread.Add($"The {what} must be a whole number, not \"{Field(field).text}\".");
+            if (SetupNumbers.TryWhole(Field(field).text, out int v)) return v;
+            unread.Add(GameLanguage.Fill(notWhole, Field(field).text));
             return 0;
         }
         double factor = 0;
@@ -219,23 +245,23 @@ public sealed class StandardSetupController : Component
         bool byHands = _growth == BlindGrowth.EveryHands || (own && _levelsBy == LevelClock.Hands);
         bool byMinutes = _growth == BlindGrowth.EveryMinutes || (own && _levelsBy == LevelClock.Minutes);
         bool grows = _growth is BlindGrowth.EveryHands or BlindGrowth.EveryMinutes;
-        if (grows && !double.TryParse(Field(FactorField).text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor))
-            unread.Add($"The growth factor must be a number such as 1.5, not \"{Field(FactorField).text}\".");
+        if (grows && !SetupNumbers.TryNumber(Field(FactorField).text, out factor))
+            unread.Add(GameLanguage.Fill(SetupTexts.SetupNotFactor, SetupNumbers.Show(1.5), Field(FactorField).text));
         var d = new StandardSetup();
         var setup = new StandardSetup
         {
             Kind = _kind,
-            Seats = Number(SeatsField, "number of seats"),
-            StartingStack = Number(StackField, "starting stack"),
-            SmallBlind = Number(SmallField, "small blind"),
-            BigBlind = Number(BigField, "big blind"),
+            Seats = Number(SeatsField, SetupTexts.SetupNotWholeSeats),
+            StartingStack = Number(StackField, SetupTexts.SetupNotWholeStack),
+            SmallBlind = Number(SmallField, SetupTexts.SetupNotWholeSmallBlind),
+            BigBlind = Number(BigField, SetupTexts.SetupNotWholeBigBlind),
             Growth = _growth,
-            GrowthEveryHands = byHands ? Number(EveryField, "number of hands between rises") : d.GrowthEveryHands,
+            GrowthEveryHands = byHands ? Number(EveryField, SetupTexts.SetupNotWholeEveryHands) : d.GrowthEveryHands,
             GrowthFactor = grows ? factor : d.GrowthFactor,
-            GrowthEveryMinutes = byMinutes ? Number(MinutesField, "number of minutes between rises") : d.GrowthEveryMinutes,
+            GrowthEveryMinutes = byMinutes ? Number(MinutesField, SetupTexts.SetupNotWholeEveryMinutes) : d.GrowthEveryMinutes,
             LevelsBy = own ? _levelsBy : d.LevelsBy,
             Levels = OwnLevels(own, unread),
-            AntePercent = own ? d.AntePercent : Number(AnteField, "ante"),
+            AntePercent = own ? d.AntePercent : Number(AnteField, SetupTexts.SetupNotWholeAnte),
             Difficulty = _difficulty,
         };
         return (setup, unread);
@@ -313,7 +339,7 @@ public sealed class StandardSetupController : Component
         {
             _asked = read.Setup;
             Scene.Require<Text>(NewGameText).text =
-                $"A game is kept: {KindName(_kept.State.Setup.Kind)}, hand {_kept.State.HandsPlayed + 1}. A new game gives it up for good.";
+                GameLanguage.Fill(SetupTexts.SetupNewGameText, KindName(_kept.State.Setup.Kind), _kept.State.HandsPlayed + 1);
             _newGame.SetActive(true);
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.menus;
 
@@ -39,8 +40,8 @@ public sealed class TovCrategameController : Component
         ButtonPopolateWithSaved.interactable = _TovCreateGameData.HasAnyCard();
         CardMoved();
         TextSaveStatus.text = _TovCreateGameData.isDataComplete
-            ? "A complete design is saved"
-            : _TovCreateGameData.HasAnyCard() ? "The saved design is incomplete" : "Nothing saved yet";
+            ? MenuTexts.DesignerStatusComplete
+            : _TovCreateGameData.HasAnyCard() ? MenuTexts.DesignerStatusIncomplete : MenuTexts.DesignerStatusNothing;
     }
 
     /// <summary>Every button of the designer lands here with its own object.</summary>
@@ -54,8 +55,8 @@ public sealed class TovCrategameController : Component
                 int filled = PlacedCount();
                 int empty = TovStoredDeal.SlotCount - filled;
                 TextSaveStatus.text = _TovCreateGameData.isDataComplete
-                    ? "Saved: the design is complete"
-                    : $"Saved: {empty} {(empty == 1 ? "slot" : "slots")} still empty";
+                    ? MenuTexts.DesignerSavedComplete
+                    : GameLanguage.Fill(empty == 1 ? MenuTexts.DesignerSavedEmptyOne : MenuTexts.DesignerSavedEmptyMany, empty);
                 break;
             case "ButtonReset":
                 Runtime.LoadScene(Scene.Name);
@@ -102,7 +103,7 @@ public sealed class TovCrategameController : Component
             placed++;
         }
         CardMoved();
-        TextSaveStatus.text = $"Saved design laid out: {placed} cards";
+        TextSaveStatus.text = GameLanguage.Fill(placed == 1 ? MenuTexts.DesignerLaidOutOne : MenuTexts.DesignerLaidOutMany, placed);
     }
 
     /// <summary>The slot or tray under the pointer that would take a dropped card, or none.</summary>
@@ -137,7 +138,7 @@ public sealed class TovCrategameController : Component
 
     /// <summary>Updates the count of filled slots after a card has moved.</summary>
     public void CardMoved() =>
-        TextPlacedCount.text = $"{PlacedCount()} of {TovStoredDeal.SlotCount} slots filled";
+        TextPlacedCount.text = GameLanguage.Fill(MenuTexts.DesignerPlacedCount, PlacedCount(), TovStoredDeal.SlotCount);
 
     public int PlacedCount()
     {

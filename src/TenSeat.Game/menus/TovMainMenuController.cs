@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.menus;
@@ -94,7 +95,18 @@ public sealed class TovMainMenuController : Component
         ShowNickName();
         gameSpeed = _settings.GameSpeed;
         ShowKeptStandardGame();
+        // Built again in another language: the panel and the switches are as the player left them.
+        _reopened = MenuReopen.Take(Runtime);
+        if (_reopened is { } reopen)
+        {
+            _designedDealChanged = reopen.DesignedDealChanged;
+            _lastHandChanged = reopen.LastHandChanged;
+            mainPanel.SetActive(!reopen.OptionsOpen);
+            optionsPanel.SetActive(reopen.OptionsOpen);
+        }
     }
+
+    private MenuReopen? _reopened;
 
     // The Standard game kept from last time, named on its resume button ("Resume the game of 2 Jan 2026
     // 03:04, hand 37 (Standard No-Limit)"); a kept file that cannot be played on is set aside by the
@@ -109,7 +121,7 @@ public sealed class TovMainMenuController : Component
         resume.SetActive(_keptStandard != null);
         if (_keptStandard is { } kept)
             resume.RequireChild(ResumeStandardButton + "Text").RequireComponent<Text>().text =
-                $"{StandardSetupController.ResumeLine(kept)} (Standard {StandardSetupController.KindName(kept.State.Setup.Kind)})";
+                GameLanguage.Fill(MenuTexts.MenuResumeKept, StandardSetupController.ResumeLine(kept), StandardSetupController.KindName(kept.State.Setup.Kind));
         mainPanel.RequireChild(KeptStandardProblemText).RequireComponent<Text>().text = _keptStandard == null ? problem ?? "" : "";
     }
 
@@ -125,7 +137,7 @@ public sealed class TovMainMenuController : Component
         var stored = Services.Store.GetString(NickNameKey);
         if (_shownNickName == stored && _nickNameLine.text.Length > 0 == (stored != null)) return;
         _shownNickName = stored;
-        _nickNameLine.text = stored != null ? "Playing as " + TovSeatNames.Shown(_settings.NickName) : "";
+        _nickNameLine.text = stored != null ? GameLanguage.Fill(MenuTexts.MenuPlayingAs, TovSeatNames.Shown(_settings.NickName)) : "";
     }
 
     private string? _shownNickName;
@@ -144,6 +156,8 @@ public sealed class TovMainMenuController : Component
     private IEnumerator StartRoutine()
     {
         Services.Screen.NeverSleep = true;
+        if (_reopened?.FocusedButton is { } focused && Scene.FindIncludingInactive(focused)?.GetComponent<Button>() is { } b)
+            Runtime.SetKeyboardFocus(b, showRing: true);
 
         if (!_settings.HasNickName)
         {
@@ -255,6 +269,9 @@ public sealed class TovMainMenuController : Component
             case var name when GameSpeedOfButton(name) is GameSpeed speed:
                 setGameSpeed(speed);
                 break;
+            case var name when TovOptionsPanel.LanguageOfButton(name) is { } language:
+                chooseLanguage(language);
+                break;
         }
     }
 
@@ -284,6 +301,24 @@ public sealed class TovMainMenuController : Component
         if (ReferenceEquals(Runtime.FocusedInput, _nickNameInput)) Runtime.Focus(null);
         PanelgetNickname.SetActive(false);
         mainPanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// Chooses the language (or the system's) and keeps it in the settings, which puts it in force; the menu
+    /// is then built again so that every text is read in the new language, with the options still open.
+    /// </summary>
+    public void chooseLanguage(string language)
+    {
+        if (_settings.Language == language) return;
+        _settings.Language = language;
+        MenuReopen.Leave(Runtime, new MenuReopen
+        {
+            OptionsOpen = optionsPanel.ActiveSelf,
+            FocusedButton = Runtime.UsingKeyboard ? TovOptionsPanel.LanguageButton(language) : null,
+            DesignedDealChanged = _designedDealChanged,
+            LastHandChanged = _lastHandChanged,
+        });
+        Runtime.LoadScene(Scene.Name);
     }
 
     /// <summary>Chooses the pace of the tables and keeps it in the settings.</summary>

@@ -1,6 +1,6 @@
-using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.menus;
 
@@ -21,6 +21,17 @@ public sealed class TovOptionsPanel : Component
     public static string BackButton(CardBackStyle back) => "ButtonCardBack" + back;
     public static bool IsStyleButton(string name) =>
         TableStyle.Felts.Any(f => FeltButton(f) == name) || TableStyle.Backs.Any(b => BackButton(b) == name);
+
+    /// <summary>The language row's choices in order: the system's, then every language the game speaks.</summary>
+    public static IReadOnlyList<string> LanguageChoices => [GameLanguage.System, .. GameLanguage.Shipped];
+    public static string LanguageButton(string choice) => "ButtonLanguage" + (choice == GameLanguage.System ? "System" : choice);
+    /// <summary>The choice a button of the language row makes; null for any other button.</summary>
+    public static string? LanguageOfButton(string name) => LanguageChoices.FirstOrDefault(c => LanguageButton(c) == name);
+
+    /// <summary>A choice as its button names it: each language in its own words, the system's with the language it speaks.</summary>
+    public static string LanguageName(string choice) => choice == GameLanguage.System
+        ? GameLanguage.Fill(MenuTexts.LanguageSystem, GameLanguage.NativeName(GameLanguage.LanguageOf(GameLanguage.SystemInterface)))
+        : GameLanguage.NativeName(choice);
 
     // Set by the scene builder.
     public TextInput nickNameField = null!;
@@ -72,7 +83,7 @@ public sealed class TovOptionsPanel : Component
         if (volume == _shownVolume) return;
         _shownVolume = volume;
         volumeSlider.SetValueWithoutNotify(volume);
-        volumeText.text = volume.ToString(CultureInfo.InvariantCulture) + " %";
+        volumeText.text = GameLanguage.Fill(MenuTexts.OptionsVolume, volume);
     }
 
     private int _shownVolume = -1;

@@ -1,4 +1,5 @@
 using TenSeat.Engine;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.model;
 
@@ -35,13 +36,19 @@ public readonly record struct TableStyle(FeltColour Felt, CardBackStyle Back, bo
         _ => (ColorF.FromBytes(22, 122, 66), ColorF.FromBytes(10, 70, 38)),
     };
 
-    public static string Name(FeltColour felt) => felt.ToString();
+    public static string Name(FeltColour felt) => felt switch
+    {
+        FeltColour.Blue => TableTexts.FeltBlue,
+        FeltColour.Red => TableTexts.FeltRed,
+        FeltColour.Dark => TableTexts.FeltDark,
+        _ => TableTexts.FeltGreen,
+    };
 
     public static string Name(CardBackStyle back) => back switch
     {
-        CardBackStyle.BlueRings => "Blue rings",
-        CardBackStyle.GreenCheck => "Green check",
-        _ => "Red lattice",
+        CardBackStyle.BlueRings => TableTexts.BackBlueRings,
+        CardBackStyle.GreenCheck => TableTexts.BackGreenCheck,
+        _ => TableTexts.BackRedLattice,
     };
 
     /// <summary>The sprite of a back in one style, whatever the chosen one ("card/back" is the chosen one).</summary>

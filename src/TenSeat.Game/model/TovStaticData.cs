@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.model;
 
@@ -27,11 +28,11 @@ public sealed partial class TovStaticData
     public float cameraZoomedValue = 2.52f;
     public bool isZoommed = false;
 
-    public const string phaseMessageInfoWaitGameStarting = "Please Wait Game Starting...";
-    public const string phaseMessageInfoMakeYourSmallBlindBet = "Please Make Your Small Blind Bet...";
-    public const string phaseMessageInfoMakeYourBigBlindBet = "Please Make Your Big Blind Bet...";
-    public const string phaseMessageInfoDealerGiveingCards = "Dealer Giveing Cards...";
-    public const string phaseMessageInfoFirstBettingRound = "First Betting Round...";
+    public static string phaseMessageInfoWaitGameStarting => TableTexts.InfoWaitGameStarting;
+    public static string phaseMessageInfoMakeYourSmallBlindBet => TableTexts.InfoMakeSmallBlind;
+    public static string phaseMessageInfoMakeYourBigBlindBet => TableTexts.InfoMakeBigBlind;
+    public static string phaseMessageInfoDealerGiveingCards => TableTexts.InfoDealerDealing;
+    public static string phaseMessageInfoFirstBettingRound => TableTexts.InfoFirstBettingRound;
     public const float gameLimitedStackValue = 2000f;
 
     private static readonly CultureInfo MoneyFallbackCulture = CultureInfo.GetCultureInfo("en-US");

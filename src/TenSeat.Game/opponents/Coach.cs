@@ -1,6 +1,8 @@
+using System.Globalization;
 using TenSeat.Game.evaluation.odds;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.opponents;
 
@@ -37,23 +39,31 @@ public sealed record CoachAdvice(StandardDecision Decision, StandardAction Choic
     /// "Call: 34 % to win, you need 25 %", with nothing to call "Bet $120.00: 72 % to win, nothing to call",
     /// and before anyone has come in "Raise to $125.00: a top 12 % hand, nobody in yet" ("a bottom 6 % hand" for the worse half).
     /// </summary>
-    public string Line => $"{Coach.Words(Choice, Decision.Legal, ChipValue)}: " + (ByRank ? Rank() + ", nobody in yet" : $"{Percent(Win)} to win")
-        + (Price > 0 ? $", you need {Percent(Need)}" : ByRank ? "" : ", nothing to call");
+    public string Line
+    {
+        get
+        {
+            string move = Coach.Words(Choice, Decision.Legal, ChipValue);
+            if (ByRank)
+                return Price > 0 ? GameLanguage.Fill(HistoryTexts.CoachLineRankCall, move, Rank(), Percent(Need)) : GameLanguage.Fill(HistoryTexts.CoachLineRank, move, Rank());
+            return Price > 0 ? GameLanguage.Fill(HistoryTexts.CoachLineCall, move, Percent(Win), Percent(Need)) : GameLanguage.Fill(HistoryTexts.CoachLineFree, move, Percent(Win));
+        }
+    }
 
     // "a top 12 % hand" for the better half of the starting hands, "a bottom 6 % hand" for the rest.
     private string Rank()
     {
         double p = PreFlopChart.Percentile(PokerHand.Index(Decision.First.ToVector()), PokerHand.Index(Decision.Second.ToVector()));
-        return p <= 0.5 ? $"a top {Percent(Math.Max(0.01, p))} hand" : $"a bottom {Percent(Math.Max(0.01, 1 - p))} hand";
+        return p <= 0.5 ? GameLanguage.Fill(HistoryTexts.CoachRankTop, Percent(Math.Max(0.01, p))) : GameLanguage.Fill(HistoryTexts.CoachRankBottom, Percent(Math.Max(0.01, 1 - p)));
     }
 
     /// <summary>"You: Fold, 6.5 bb lost by the coach's reckoning", or "You: Call, as the coach would" with no loss worth a mark.</summary>
     public string TakenLine => Taken is not { } taken ? ""
-        : Marked ? $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, {LossBigBlinds:0.0} bb lost by the coach's reckoning"
-        : Coach.Same(taken, Choice) ? $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, as the coach would"
-        : $"You: {Coach.Words(taken, Decision.Legal, ChipValue)}, close enough";
+        : Marked ? GameLanguage.Fill(HistoryTexts.CoachTakenLost, Coach.Words(taken, Decision.Legal, ChipValue), LossBigBlinds.ToString("0.0", CultureInfo.CurrentCulture))
+        : Coach.Same(taken, Choice) ? GameLanguage.Fill(HistoryTexts.CoachTakenSame, Coach.Words(taken, Decision.Legal, ChipValue))
+        : GameLanguage.Fill(HistoryTexts.CoachTakenClose, Coach.Words(taken, Decision.Legal, ChipValue));
 
-    private static string Percent(double share) => $"{Math.Round(share * 100):0} %";
+    private static string Percent(double share) => GameLanguage.Fill(HistoryTexts.CoachPercent, Math.Round(share * 100).ToString("0", CultureInfo.CurrentCulture));
 }
 
 /// <summary>
@@ -132,11 +142,11 @@ public sealed class Coach(TableReads reads)
     /// <summary>"Fold", "Check", "Call", "Bet $120.00", "Raise to $300.00", "All in", as the table's buttons say them.</summary>
     public static string Words(StandardAction action, StandardLegal legal, float chipValue = 1) => action.Move switch
     {
-        StandardMove.Fold => legal.CanCheck ? "Check" : "Fold",
-        StandardMove.Check => "Check",
-        StandardMove.Call => legal.CallIsAllIn ? "Call all in" : "Call",
-        _ when action.To == legal.AllInTo => "All in",
-        _ => (legal.IsBet ? "Bet " : "Raise to ") + TovStaticData.getMoneyValue(action.To * chipValue),
+        StandardMove.Fold => legal.CanCheck ? HistoryTexts.CoachCheck : HistoryTexts.CoachFold,
+        StandardMove.Check => HistoryTexts.CoachCheck,
+        StandardMove.Call => legal.CallIsAllIn ? HistoryTexts.CoachCallAllIn : HistoryTexts.CoachCall,
+        _ when action.To == legal.AllInTo => HistoryTexts.CoachAllIn,
+        _ => GameLanguage.Fill(legal.IsBet ? HistoryTexts.CoachBet : HistoryTexts.CoachRaiseTo, TovStaticData.getMoneyValue(action.To * chipValue)),
     };
 
     /// <summary>The same kind of move (a raise of another size is the same move).</summary>

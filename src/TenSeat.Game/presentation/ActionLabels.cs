@@ -1,5 +1,6 @@
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -18,17 +19,17 @@ public static class ActionLabels
     /// </summary>
     public static ActionLabel For(TableAction button, TableAction offered, float call, float raise, float stack) => button switch
     {
-        TableAction.Call when call < 1 && !offered.HasFlag(TableAction.Check) => new("Check", ""),
-        TableAction.Call => new("Call", Money(call)),
-        TableAction.Raise => new("Raise", Money(raise)),
-        TableAction.AllIn => new("All In", Money(stack)),
-        TableAction.Check => new("Check", ""),
-        TableAction.Fold => new("Fold", ""),
+        TableAction.Call when call < 1 && !offered.HasFlag(TableAction.Check) => new(LogTexts.ButtonCheck, ""),
+        TableAction.Call => new(LogTexts.ButtonCall, Money(call)),
+        TableAction.Raise => new(LogTexts.ButtonRaise, Money(raise)),
+        TableAction.AllIn => new(LogTexts.ButtonAllIn, Money(stack)),
+        TableAction.Check => new(LogTexts.ButtonCheck, ""),
+        TableAction.Fold => new(LogTexts.ButtonFold, ""),
         _ => throw new ArgumentOutOfRangeException(nameof(button), button, "not a single action"),
     };
 
     private static string Money(float amount) => TovStaticData.getMoneyValue(MathF.Max(0, amount));
 
     /// <summary>The line the action bar shows while the table answers the local player's all-in.</summary>
-    public const string AllInWaiting = "Waiting for the table's answer to your all-in";
+    public static string AllInWaiting => LogTexts.AllInWaiting;
 }

@@ -3,6 +3,7 @@ using TenSeat.Game.betting;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
@@ -34,7 +35,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
     public bool Showdown { get; set; }
 
     private static string Money(float amount) => TovStaticData.getMoneyValue(amount);
-    private static string Says(string who, string verb) => TovHandLogObserver.Says(who, verb);
+    private static string Said(string who, string key, params object?[] values) => TovHandLogObserver.Said(who, key, values);
 
     /// <summary>The lines <paramref name="e"/> adds to the log (none for most deals and stakes).</summary>
     public void Add(HandEvent e, List<HandLogEntry> into)
@@ -42,7 +43,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
         if (e is HandStarted started) _standard = started.Rules == HandRules.Standard;
         if (_standard)
         {
-            if (StandardLine(e) is { } line) into.Add(new(line.Kind, line.Text));
+            StandardLines(e, into);
             return;
         }
         switch (e)
@@ -53,10 +54,10 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 _board.Clear();
                 Showdown = false;
                 into.Add(new(HandLogKind.Hand, SeatLook.Headline(h.Hand, h.SmallBlind, h.BigBlind)));
-                into.Add(new(HandLogKind.Street, Says(name(h.Dealer), "deals")));
+                into.Add(new(HandLogKind.Street, Said(name(h.Dealer), nameof(LogTexts.LogDeals))));
                 break;
             case AntePosted an:
-                into.Add(new(HandLogKind.Action, $"{Says(name(an.Seat), "posts")} the ante {Money(an.Amount)}"));
+                into.Add(new(HandLogKind.Action, Said(name(an.Seat), nameof(LogTexts.LogPostsTheAnte), Money(an.Amount))));
                 break;
             case BlindPosted b:
                 into.Add(new(HandLogKind.Action, TovHandLogObserver.ActionLine(name(b.Seat), b.Big ? "BigBlind" : "SmallBlind", b.Amount)));
@@ -68,7 +69,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 _allInAmount = r.Amount;
                 _allIn.Add(r.Seat);
                 _allInOwed[r.Seat] = r.Amount;
-                into.Add(new(HandLogKind.Action, $"{Says(name(r.Seat), "goes")} all in ({Money(r.Amount)})"));
+                into.Add(new(HandLogKind.Action, Said(name(r.Seat), nameof(LogTexts.LogGoesAllIn), Money(r.Amount))));
                 break;
             case AllInStaked st:
                 ForAllIn(st.Seat, st.Amount);
@@ -76,7 +77,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
             case AllInTaken t:
                 _allIn.Add(t.Seat);
                 _allInOwed[t.Seat] = _allInAmount;
-                into.Add(new(HandLogKind.Action, $"{Says(name(t.Seat), "takes")} the all-in"));
+                into.Add(new(HandLogKind.Action, Said(name(t.Seat), nameof(LogTexts.LogTakesTheAllIn))));
                 break;
             case BoardDealt d:
                 var before = _board.ToArray();
@@ -84,16 +85,16 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
                 into.Add(new(HandLogKind.Street, BoardLine(d.Street, before, d.Cards)));
                 break;
             case ShowdownHand sh:
-                into.Add(new(HandLogKind.Shown, $"{Says(name(sh.Seat), "shows")} {TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() })}: {HandStrengthRules.LabelFor(sh.Category)}", Held: true));
+                into.Add(new(HandLogKind.Shown, Said(name(sh.Seat), nameof(LogTexts.LogShows), TwoCards(sh), HandStrengthRules.LabelFor(sh.Category)), Held: true));
                 break;
             case PotAwarded p when Showdown:
-                into.Add(new(HandLogKind.Won, $"{Says(name(p.Seat), "wins")} {Money(p.Amount)}", Held: true));
+                into.Add(new(HandLogKind.Won, Said(name(p.Seat), nameof(LogTexts.LogWins), Money(p.Amount)), Held: true));
                 break;
             case PotAwarded p:
-                into.Add(new(HandLogKind.Won, $"{Says(name(p.Seat), "takes")} the pot {Money(p.Amount)}"));
+                into.Add(new(HandLogKind.Won, Said(name(p.Seat), nameof(LogTexts.LogTakesThePot), Money(p.Amount))));
                 break;
             case StakeReturned r:
-                into.Add(new(HandLogKind.Won, $"{Says(name(r.Seat), "takes")} back {Money(r.Amount)}", Held: true));
+                into.Add(new(HandLogKind.Won, Said(name(r.Seat), nameof(LogTexts.LogTakesBack), Money(r.Amount)), Held: true));
                 break;
         }
     }
@@ -105,13 +106,13 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
         {
             // A fold the table refused changes nothing; a bet the seat could not pay puts it out.
             if (a.Kind != ActionKind.Fold)
-                into.Add(new(HandLogKind.Action, $"{Says(who, "cannot pay")} {Money(a.Amount)} and {Says(who, "is").Split(' ')[^1]} out of the hand"));
+                into.Add(new(HandLogKind.Action, Said(who, nameof(LogTexts.LogCannotPay), Money(a.Amount))));
             return;
         }
         if (a.Amount < -Tolerance)
         {
             // A first-pass call below the seat's own blind gives the difference back before it calls.
-            into.Add(new(HandLogKind.Won, $"{Says(who, "takes")} back {Money(-a.Amount)}"));
+            into.Add(new(HandLogKind.Won, Said(who, nameof(LogTexts.LogTakesBack), Money(-a.Amount))));
             into.Add(new(HandLogKind.Action, TovHandLogObserver.ActionLine(who, "Call", 0)));
             return;
         }
@@ -125,7 +126,7 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
         }
         if (a.Kind == ActionKind.Bet)
         {
-            into.Add(new(HandLogKind.Action, $"{Says(who, "bets")} {Money(amount)}"));
+            into.Add(new(HandLogKind.Action, Said(who, nameof(LogTexts.LogBets), Money(amount))));
             return;
         }
         string word = a.Kind switch
@@ -153,9 +154,9 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
         var cards = TovHandLogObserver.Cards(dealt.Select(c => c.ToVector()));
         return street switch
         {
-            Street.Flop => $"Flop: {cards}",
-            Street.Turn => $"Turn: {TovHandLogObserver.Cards(before)} \u00b7 {cards}",
-            _ => $"River: {TovHandLogObserver.Cards(before)} \u00b7 {cards}",
+            Street.Flop => GameLanguage.Fill(LogTexts.LogFlop, cards),
+            Street.Turn => GameLanguage.Fill(LogTexts.LogTurnAfterFlop, TovHandLogObserver.Cards(before), cards),
+            _ => GameLanguage.Fill(LogTexts.LogRiverAfterTurn, TovHandLogObserver.Cards(before), cards),
         };
     }
 
@@ -163,40 +164,62 @@ public sealed class HandLogText(Func<int, string> name, int localSeat)
 
     private readonly List<HandCard> _standardBoard = new();
 
-    private HandLogLine? StandardLine(HandEvent e)
+    private static string TwoCards(ShowdownHand sh) => TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() });
+
+    private void StandardLines(HandEvent e, List<HandLogEntry> into)
     {
+        void Add(HandLogKind kind, string text) => into.Add(new(kind, text));
         switch (e)
         {
             case HandStarted h:
                 _standardBoard.Clear();
-                return new(HandLogKind.Hand, $"Hand {h.Hand} ({(h.Table == GameType.Limited ? "Standard Limit" : "Standard No-Limit")}): blinds {Money(h.SmallBlind)}/{Money(h.BigBlind)}"
-                    + (h.Ante > 0 ? $", ante {Money(h.Ante)}" : "") + $", {name(h.Dealer)} has the button");
-            case AntePosted a: return new(HandLogKind.Action, Says(name(a.Seat), "posts") + " an ante " + Money(a.Amount));
-            case BlindPosted b: return new(HandLogKind.Action, Says(name(b.Seat), "posts") + (b.Big ? " the big blind " : " the small blind ") + Money(b.Amount));
+                // The headline, the stakes and the button each on a line of their own: the log's panel is narrow.
+                Add(HandLogKind.Hand, GameLanguage.Fill(LogTexts.LogStandardHand, h.Hand,
+                    h.Table == GameType.Limited ? LogTexts.LogStandardLimit : LogTexts.LogStandardNoLimit));
+                Add(HandLogKind.Action, h.Ante > 0
+                    ? GameLanguage.Fill(LogTexts.LogBlindsAnte, Money(h.SmallBlind), Money(h.BigBlind), Money(h.Ante))
+                    : GameLanguage.Fill(LogTexts.LogBlinds, Money(h.SmallBlind), Money(h.BigBlind)));
+                Add(HandLogKind.Action, Said(name(h.Dealer), nameof(LogTexts.LogHasTheButton)));
+                break;
+            case AntePosted a: Add(HandLogKind.Action, Said(name(a.Seat), nameof(LogTexts.LogPostsAnAnte), Money(a.Amount))); break;
+            case BlindPosted b:
+                Add(HandLogKind.Action, Said(name(b.Seat), b.Big ? nameof(LogTexts.LogPostsBigBlind) : nameof(LogTexts.LogPostsSmallBlind), Money(b.Amount)));
+                break;
             case HoleCardsDealt d when d.Seat == localSeat:
-                return new(HandLogKind.Street, "Your cards: " + TovHandLogObserver.Cards(new[] { d.First.ToVector(), d.Second.ToVector() }));
+                Add(HandLogKind.Street, GameLanguage.Fill(LogTexts.LogYourCards, TovHandLogObserver.Cards(new[] { d.First.ToVector(), d.Second.ToVector() })));
+                break;
             case BoardDealt bd:
                 _standardBoard.AddRange(bd.Cards);
-                return new(HandLogKind.Street, TovStandardTableController.StreetName(bd.Street) + ": " + TovHandLogObserver.Cards(bd.Cards.Select(c => c.ToVector())));
-            case SeatActed s:
-                string allIn = s.AllIn ? ", all in" : "";
-                return new(HandLogKind.Action, s.Kind switch
+                var cards = TovHandLogObserver.Cards(bd.Cards.Select(c => c.ToVector()));
+                Add(HandLogKind.Street, GameLanguage.Fill(bd.Street switch
                 {
-                    ActionKind.Fold => Says(name(s.Seat), "folds"),
-                    ActionKind.Check => Says(name(s.Seat), "checks"),
-                    ActionKind.Call => Says(name(s.Seat), "calls") + " " + Money(s.Amount) + allIn,
-                    ActionKind.Bet => Says(name(s.Seat), "bets") + " " + Money(s.StreetStake) + allIn,
-                    _ => Says(name(s.Seat), "raises") + " to " + Money(s.StreetStake) + allIn,
+                    Street.Flop => LogTexts.LogFlop,
+                    Street.Turn => LogTexts.LogTurn,
+                    _ => LogTexts.LogRiver,
+                }, cards));
+                break;
+            case SeatActed s:
+                string who = name(s.Seat);
+                Add(HandLogKind.Action, s.Kind switch
+                {
+                    ActionKind.Fold => Said(who, nameof(LogTexts.LogFolds)),
+                    ActionKind.Check => Said(who, nameof(LogTexts.LogChecks)),
+                    ActionKind.Call => Said(who, s.AllIn ? nameof(LogTexts.LogCallsAllIn) : nameof(LogTexts.LogCalls), Money(s.Amount)),
+                    ActionKind.Bet => Said(who, s.AllIn ? nameof(LogTexts.LogBetsAllIn) : nameof(LogTexts.LogBets), Money(s.StreetStake)),
+                    _ => Said(who, s.AllIn ? nameof(LogTexts.LogRaisesToAllIn) : nameof(LogTexts.LogRaisesTo), Money(s.StreetStake)),
                 });
-            case StakeReturned r: return new(HandLogKind.Won, $"{Money(r.Amount)} not called goes back to {name(r.Seat)}");
+                break;
+            case StakeReturned r: Add(HandLogKind.Won, GameLanguage.Fill(LogTexts.LogNotCalled, Money(r.Amount), name(r.Seat))); break;
             case ShowdownHand sh:
-                return new(HandLogKind.Shown, Says(name(sh.Seat), "shows") + " " +
-                    TovHandLogObserver.Cards(new[] { sh.First.ToVector(), sh.Second.ToVector() }) + ": " + StandardResultLines.Named(sh, _standardBoard));
-            case HandMucked m: return new(HandLogKind.Shown, Says(name(m.Seat), "mucks"));
+                Add(HandLogKind.Shown, Said(name(sh.Seat), nameof(LogTexts.LogShows), TwoCards(sh), StandardResultLines.Named(sh, _standardBoard)));
+                break;
+            case HandMucked m: Add(HandLogKind.Shown, Said(name(m.Seat), nameof(LogTexts.LogMucks))); break;
             case PotAwarded p:
-                return new(HandLogKind.Won, Says(name(p.Seat), "wins") + " " + Money(p.Amount) + (p.Pot > 0 ? $" from side pot {p.Pot}" : ""));
-            case SeatPutOut o: return new(HandLogKind.Action, Says(name(o.Seat), "is") + " out of chips");
-            default: return null;
+                Add(HandLogKind.Won, p.Pot > 0
+                    ? Said(name(p.Seat), nameof(LogTexts.LogWinsFromSidePot), Money(p.Amount), p.Pot)
+                    : Said(name(p.Seat), nameof(LogTexts.LogWins), Money(p.Amount)));
+                break;
+            case SeatPutOut o: Add(HandLogKind.Action, Said(name(o.Seat), nameof(LogTexts.LogOutOfChips))); break;
         }
     }
 }

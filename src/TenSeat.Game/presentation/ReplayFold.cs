@@ -1,6 +1,8 @@
+using System.Globalization;
 using TenSeat.Game.betting;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -61,16 +63,22 @@ public sealed class ReplayFold
             if (!dealing && !staking && events[i] is not CoachConsulted) stops.Add(i);
         }
         _stops = stops.ToArray();
-        Problem = events.Count == 0 ? "This hand has no events to replay."
-            : events[0] is not HandStarted ? "This hand's record does not begin with its start; it cannot be replayed."
+        _problem = events.Count == 0 ? nameof(HistoryTexts.ReplayNoEvents)
+            : events[0] is not HandStarted ? nameof(HistoryTexts.ReplayNoStart)
             : null;
     }
 
     public IReadOnlyList<HandEvent> Events => _events;
     /// <summary>How many steps the replay has (0 for a record that cannot be replayed).</summary>
     public int Steps => Problem == null ? _stops.Length : 0;
-    /// <summary>Why the record cannot be replayed, or null.</summary>
-    public string? Problem { get; }
+    // The text that says why the record cannot be replayed, by its name.
+    private readonly string? _problem;
+
+    /// <summary>Why the record cannot be replayed (in the language in force), or null.</summary>
+    public string? Problem => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.CurrentUICulture);
+
+    /// <summary><see cref="Problem"/> in English, for the log.</summary>
+    public string? ProblemInEnglish => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.InvariantCulture);
 
     /// <summary>The last event shown at <paramref name="step"/>.</summary>
     public int EventAt(int step) => _stops[Math.Clamp(step, 0, _stops.Length - 1)];
@@ -97,7 +105,7 @@ public sealed class ReplayFold
         var table = new TableFold();
         table.Apply(start);
         var seats = table.Seats;
-        string NameOf(int seat) => seat >= 0 && seat < seats.Count ? seats[seat].Name : "Seat " + seat;
+        string NameOf(int seat) => seat >= 0 && seat < seats.Count ? seats[seat].Name : GameLanguage.Fill(HistoryTexts.ReplaySeatName, seat);
         int local = -1;
         for (int i = 0; i < seats.Count; i++) if (seats[i].IsLocal) { local = i; break; }
         var text = new HandLogText(NameOf, local);
@@ -115,14 +123,14 @@ public sealed class ReplayFold
             if (e is HoleCardsDealt && !dealt)
             {
                 dealt = true;
-                log.Add(new(HandLogKind.Street, "The hole cards are dealt"));
+                log.Add(new(HandLogKind.Street, LogTexts.LogHoleCardsDealt));
             }
             // A taken all-in goes straight to its showdown, announced before the rest of the board.
             if ((e is ShowdownHand || (allInTaken && e is BoardDealt)) && !showdown)
             {
                 showdown = true;
                 text.Showdown = true;
-                log.Add(new(HandLogKind.Street, allInTaken ? "All-in showdown" : "Showdown"));
+                log.Add(new(HandLogKind.Street, allInTaken ? LogTexts.LogAllInShowdown : LogTexts.LogShowdown));
             }
             if (e is AllInTaken) allInTaken = true;
             text.Add(e, log);
@@ -130,9 +138,9 @@ public sealed class ReplayFold
             if (e is HoleCardsDealt && (k + 1 >= events.Count || events[k + 1] is not HoleCardsDealt) && local >= 0)
             {
                 var you = seats[local];
-                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards
-                    ? "Pre-flop"
-                    : $"Pre-flop: {TovHandLogObserver.Says(you.Name, "holds")} {TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() })}"));
+                string cards = TovHandLogObserver.Cards(new[] { you.First.ToVector(), you.Second.ToVector() });
+                log.Add(new(HandLogKind.Street, you.OutOfGame || !you.HasCards ? LogTexts.LogPreFlop
+                    : TovHandLogObserver.Said(you.Name, nameof(LogTexts.LogPreFlopHolds), cards)));
             }
         }
 
@@ -140,13 +148,13 @@ public sealed class ReplayFold
         for (int i = 0; i < shown.Length; i++)
         {
             var s = seats[i];
-            shown[i] = new ReplaySeat(i, s.Name, s.IsLocal, s.OutOfGame, s.Stack, s.Stake, s.Folded, WordFor(s.Did),
+            shown[i] = new ReplaySeat(i, s.Name, s.IsLocal, s.OutOfGame, s.Stack, s.Stake, s.Folded, WordFor(s.Did, start.Rules == HandRules.Standard),
                 s.First, s.Second, s.Shown, s.Shown ? HandStrengthRules.LabelFor(s.ShownCategory) : "", s.Won)
             {
                 Dealt = s.Dealt, AllIn = s.AllIn, Mucked = s.Mucked, StreetStake = s.StreetStake,
             };
         }
-        string caption = table.Ended ? "The hand is over"
+        string caption = table.Ended ? HistoryTexts.ReplayHandIsOver
             : log.Count > stepFrom ? string.Join(" \u00b7 ", log.Skip(stepFrom).Select(l => l.Text))
             : Quiet(events[last], NameOf);
         return new ReplayPicture(last, start, shown, table.Pot, table.Board.ToArray(), table.Street, showdown, table.Acting, log.ToArray(),
@@ -156,32 +164,38 @@ public sealed class ReplayFold
         };
     }
 
-    // The word a seat's panel shows for what it last did.
-    private static string WordFor(SeatMove did) => did switch
+    // The word a seat's panel shows for what it last did: a Classic table's seats say the words of its rules
+    // (as the live table's do), a Standard table's say them in the player's language.
+    private static string WordFor(SeatMove did, bool standard) => did switch
     {
-        SeatMove.Ante => "Ante",
-        SeatMove.SmallBlind => CpuWord.SmallBlind.Label(),
-        SeatMove.BigBlind => CpuWord.BigBlind.Label(),
-        SeatMove.Fold => CpuWord.Fold.Label(),
-        SeatMove.Check => CpuWord.Check.Label(),
-        SeatMove.Call => CpuWord.Call.Label(),
-        SeatMove.Raise => CpuWord.Raise.Label(),
-        SeatMove.Bet => "Bet",
-        SeatMove.AllInAsked or SeatMove.AllInTaken => AllInWord,
-        SeatMove.Out => "Out",
-        SeatMove.Mucks => "Mucks",
+        SeatMove.Ante => HistoryTexts.ReplayWordAnte,
+        SeatMove.SmallBlind => standard ? HistoryTexts.ReplayWordSmallBlind : CpuWord.SmallBlind.Label(),
+        SeatMove.BigBlind => standard ? HistoryTexts.ReplayWordBigBlind : CpuWord.BigBlind.Label(),
+        SeatMove.Fold => standard ? HistoryTexts.ReplayWordFold : CpuWord.Fold.Label(),
+        SeatMove.Check => standard ? HistoryTexts.ReplayWordCheck : CpuWord.Check.Label(),
+        SeatMove.Call => standard ? HistoryTexts.ReplayWordCall : CpuWord.Call.Label(),
+        SeatMove.Raise => standard ? HistoryTexts.ReplayWordRaise : CpuWord.Raise.Label(),
+        SeatMove.Bet => HistoryTexts.ReplayWordBet,
+        SeatMove.AllInAsked or SeatMove.AllInTaken => standard ? AllInWord : TableTexts.ActionAllInClassic,
+        SeatMove.Out => HistoryTexts.ReplayWordOut,
+        SeatMove.Mucks => HistoryTexts.ReplayWordMucks,
         _ => "",
     };
 
-    public const string AllInWord = "All In";
+    public static string AllInWord => HistoryTexts.ReplayWordAllIn;
 
     // What a step says when the log has no line for it (a stake, a seat put out, a quiet call).
     private static string Quiet(HandEvent e, Func<int, string> name) => e switch
     {
         SeatActed a => TovHandLogObserver.ActionLine(name(a.Seat), a.Kind.ToString(), a.Amount),
-        AllInStaked st => $"{name(st.Seat)}: {TovStaticData.getMoneyValue(st.Amount)} in for the all-in",
-        AllInRefused f => TovHandLogObserver.Says(name(f.Seat), "refuses") + " the all-in",
-        SeatPutOut o => TovHandLogObserver.Says(name(o.Seat), "is") + (o.Reason == OutReason.CannotPay ? " out of the hand" : " out of the game"),
+        AllInStaked st => GameLanguage.Fill(HistoryTexts.ReplayStaked, name(st.Seat), TovStaticData.getMoneyValue(st.Amount)),
+        AllInRefused f => Said(name(f.Seat), HistoryTexts.ReplayRefuses, HistoryTexts.ReplayRefusesYou),
+        SeatPutOut o when o.Reason == OutReason.CannotPay => Said(name(o.Seat), HistoryTexts.ReplayOutOfHand, HistoryTexts.ReplayOutOfHandYou),
+        SeatPutOut o => Said(name(o.Seat), HistoryTexts.ReplayOutOfGame, HistoryTexts.ReplayOutOfGameYou),
         _ => "",
     };
+
+    // A seat's line, in the form that speaks to the player while they go by their default name ("You refuse the all-in").
+    private static string Said(string name, string text, string you) =>
+        name == TovSeatNames.Defaults[0] ? you : GameLanguage.Fill(text, name);
 }

@@ -1,5 +1,6 @@
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -25,5 +26,5 @@ public static class SeatLook
 
     /// <summary>"Hand 3 · Blinds $75.00 / $150.00".</summary>
     public static string Headline(int hand, float smallBlind, float bigBlind) =>
-        $"Hand {hand} \u00b7 Blinds {TovStaticData.getMoneyValue(smallBlind)} / {TovStaticData.getMoneyValue(bigBlind)}";
+        GameLanguage.Fill(TableTexts.HandHeadline, hand, TovStaticData.getMoneyValue(smallBlind), TovStaticData.getMoneyValue(bigBlind));
 }

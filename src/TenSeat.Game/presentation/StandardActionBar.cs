@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -75,7 +76,7 @@ public sealed class StandardActionBar : Component
         _speed?.KeysTaken(sizing);
         if (on)
         {
-            Label(_call, legal!.CallIsAllIn ? "Call all in" : "Call", legal.CanCheck ? "" : Money(legal.Call));
+            Label(_call, legal!.CallIsAllIn ? TableTexts.ActionCallAllIn : TableTexts.ActionCall, legal.CanCheck ? "" : Money(legal.Call));
             if (legal.CanRaise)
             {
                 if (_slider != null)
@@ -96,9 +97,27 @@ public sealed class StandardActionBar : Component
         if (_legal is not { CanRaise: true } legal) return;
         _raiseTo = legal.ClampRaise(to);
         if (!fromSlider) _slider?.SetValueWithoutNotify(_raiseTo);
-        if (_amount != null) _amount.text = _typed.Length > 0 ? "$" + _typed + "_" : Money(_raiseTo);
-        string word = _raiseTo == legal.AllInTo ? "All in" : legal.IsBet ? "Bet" : "Raise to";
+        if (_amount != null) _amount.text = _typed.Length > 0 ? Typed(_typed) : Money(_raiseTo);
+        string word = _raiseTo == legal.AllInTo ? TableTexts.ActionAllIn : legal.IsBet ? TableTexts.ActionBet : TableTexts.ActionRaiseTo;
         Label(_raise, word, Money(_raiseTo));
+    }
+
+    /// <summary>
+    /// The digits typed so far with the cursor after them, beside the currency's sign where the money
+    /// format puts it ("$120_" in English, "120 €_" in German).
+    /// </summary>
+    public static string Typed(string digits)
+    {
+        var culture = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureInfo.GetCultureInfo("en-US") : CultureInfo.CurrentCulture;
+        var f = culture.NumberFormat;
+        string shown = f.CurrencyPositivePattern switch
+        {
+            1 => digits + f.CurrencySymbol,
+            2 => f.CurrencySymbol + "\u00a0" + digits,
+            3 => digits + "\u00a0" + f.CurrencySymbol,
+            _ => f.CurrencySymbol + digits,
+        };
+        return shown + "_";
     }
 
     /// <summary>
@@ -214,7 +233,7 @@ public sealed class StandardActionBar : Component
         }
         _confirming = null;
         _confirmingLeave = true;
-        _confirmText.text = $"Leave the table? The game is kept as it stood before hand {_table.Hand.Hand}.";
+        _confirmText.text = GameLanguage.Fill(TableTexts.ConfirmLeave, _table.Hand.Hand);
         _confirm.SetActive(true);
     }
 
@@ -230,8 +249,8 @@ public sealed class StandardActionBar : Component
             _confirming = action;
             _confirmingLeave = false;
             int cost = action.Move == StandardMove.Call ? legal.Call : legal.CostOf(action.To);
-            _confirmText.text = (legal.AllInTo - legal.StreetStake == cost ? "Go all in with " : action.Move == StandardMove.Call ? "Call " : "Put in ")
-                + Money(cost) + "?";
+            _confirmText.text = GameLanguage.Fill(legal.AllInTo - legal.StreetStake == cost ? TableTexts.ConfirmAllIn
+                : action.Move == StandardMove.Call ? TableTexts.ConfirmCall : TableTexts.ConfirmPutIn, Money(cost));
             _confirm.SetActive(true);
             return;
         }

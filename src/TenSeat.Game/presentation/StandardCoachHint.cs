@@ -3,6 +3,7 @@ using TenSeat.Game.model;
 using TenSeat.Game.opponents;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -66,7 +67,7 @@ public sealed class StandardCoachHint : Component
         var decision = StandardDecision.Of(hand);
         int number = decision.Actions.Count(a => a.Seat == hand.LocalSeat);
         Advice = new Coach(_table.Opponents?.Reads ?? new TableReads()).Advise(decision, Coach.SeedOf(hand.Hand, number));
-        _text.text = "Coach: " + Advice.Line;
+        _text.text = GameLanguage.Fill(HistoryTexts.CoachSays, Advice.Line);
         _panel.SetActive(true);
         // Once a hand: the record says the player was coached in it.
         if (_markedHand != hand.Hand)
@@ -79,6 +80,6 @@ public sealed class StandardCoachHint : Component
     private void ShowSwitch()
     {
         _button.GetComponent<Image>()!.color = _settings.CoachHints ? TableTheme.ButtonFill : TableTheme.ButtonNeutral;
-        _button.gameObject.RequireChild(ButtonName + "Text").RequireComponent<Text>().text = _settings.CoachHints ? "Coach on" : "Coach off";
+        _button.gameObject.RequireChild(ButtonName + "Text").RequireComponent<Text>().text = _settings.CoachHints ? HistoryTexts.CoachOn : HistoryTexts.CoachOff;
     }
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -41,15 +43,16 @@ public sealed class StandardLegend : Component
         var game = _table.Game;
         var styles = _table.Styles;
         var meaning = OpponentWords.Meaning(_table.Difficulty);
-        Set(DifficultyText, $"Difficulty: {OpponentWords.Name(_table.Difficulty)}. {char.ToUpperInvariant(meaning[0])}{meaning[1..]}");
+        Set(DifficultyText, GameLanguage.Fill(LogTexts.LegendDifficulty, OpponentWords.Name(_table.Difficulty),
+            meaning.Length == 0 ? "" : char.ToUpper(meaning[0], CultureInfo.CurrentCulture) + meaning[1..]));
         int row = 0;
         for (int k = 1; k < game.Setup.Seats && row < Rows; k++, row++)
         {
             int seat = (game.LocalSeat + k) % game.Setup.Seats;
             var style = styles?[seat];
-            Set(SeatName(row), game.Names[seat] + (game.Stacks[seat] == 0 && _table.Hand?.IsDealt(seat) != true ? " (out)" : ""));
-            Set(SeatStyle(row), style?.Name ?? "A CPU player");
-            Set(SeatSummary(row), style?.Summary ?? "");
+            Set(SeatName(row), game.Stacks[seat] == 0 && _table.Hand?.IsDealt(seat) != true ? GameLanguage.Fill(LogTexts.LegendSeatOut, game.Names[seat]) : game.Names[seat]);
+            Set(SeatStyle(row), style == null ? LogTexts.LegendCpuPlayer : OpponentWords.Name(style));
+            Set(SeatSummary(row), style == null ? "" : OpponentWords.Summary(style));
         }
         for (; row < Rows; row++)
         {

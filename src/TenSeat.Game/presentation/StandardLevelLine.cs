@@ -1,14 +1,17 @@
 using System.Globalization;
 using TenSeat.Engine;
+using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
 /// <summary>
 /// The level of the blinds in the Standard table's top bar, under the hand and its blinds, and when the
 /// next one comes: "Level 3 · next in 4 hands", "Level 3 · next in 2:35" on the table's clock, "Level 4
-/// from the next hand" once it is due, "Level 16, the last". Nothing while the blinds stay fixed.
+/// from the next hand" once it is due, "Level 16, the last", and the hand's ante after it ("Level 3 ·
+/// ante $15.00"; the ante alone while the blinds stay fixed). Nothing for fixed blinds without an ante.
 /// </summary>
 public sealed class StandardLevelLine : Component
 {
@@ -20,7 +23,7 @@ public sealed class StandardLevelLine : Component
     private Text _line = null!, _blinds = null!;
     private float _blindsHeight;
     private int _handShown = -1, _handLevel;
-    private (int Level, int Next, int HandsLeft, int SecondsLeft, bool Last) _shown = (-1, -1, -1, -1, false);
+    private (int Level, int Next, int HandsLeft, int SecondsLeft, bool Last, int Ante) _shown = (-1, -1, -1, -1, false, -1);
 
     protected override void Awake()
     {
@@ -34,11 +37,22 @@ public sealed class StandardLevelLine : Component
     {
         if (_table.Game is not { } game) return;
         bool levels = game.Setup.Growth != BlindGrowth.Fixed;
-        _line.gameObject.SetActive(levels);
+        int ante = _table.Hand?.Blinds.Ante ?? 0;
+        // The ante has the second line too: on the hand's line it would push the blinds out of the bar.
+        bool second = levels || ante > 0;
+        _line.gameObject.SetActive(second);
         var at = _blinds.gameObject.LocalPosition;
-        _blinds.gameObject.LocalPosition = at with { Y = levels ? HandLineY : 0 };
-        _blinds.Size = _blinds.Size with { Y = levels ? HandLineHeight : _blindsHeight };
-        if (!levels) return;
+        _blinds.gameObject.LocalPosition = at with { Y = second ? HandLineY : 0 };
+        _blinds.Size = _blinds.Size with { Y = second ? HandLineHeight : _blindsHeight };
+        if (!levels)
+        {
+            if (ante > 0 && (_shown.Level, _shown.Ante) != (-2, ante))
+            {
+                _shown = (-2, -1, -1, -1, false, ante);
+                _line.text = GameLanguage.Fill(TableTexts.AnteLine, TovStaticData.getMoneyValue(ante));
+            }
+            return;
+        }
         // The level the hand in play was dealt at, noted when it is dealt (the clock may pass the next level mid-hand).
         if (game.HandsPlayed != _handShown)
         {
@@ -48,23 +62,24 @@ public sealed class StandardLevelLine : Component
         var next = game.NextLevel;
         var now = game.CurrentLevel;
         int seconds = double.IsNaN(next.SecondsLeft) ? -1 : (int)Math.Ceiling(next.SecondsLeft);
-        var shown = (_handLevel, next.Level, now.HandsLeft, seconds, next.Last);
+        var shown = (_handLevel, next.Level, now.HandsLeft, seconds, next.Last, ante);
         if (shown == _shown) return;
         _shown = shown;
-        _line.text = Line(_handLevel, next, now.HandsLeft);
+        string line = Line(_handLevel, next, now.HandsLeft);
+        _line.text = ante > 0 ? GameLanguage.Fill(TableTexts.LevelLineWithAnte, line, TovStaticData.getMoneyValue(ante)) : line;
     }
 
     /// <summary>The line for a hand dealt at <paramref name="handLevel"/> with <paramref name="next"/> the level of the hand after it.</summary>
     public static string Line(int handLevel, LevelPosition next, int handsLeft)
     {
-        string level = "Level " + (handLevel + 1).ToString(CultureInfo.InvariantCulture);
-        if (next.Level > handLevel) return $"Level {next.Level + 1} from the next hand";
-        if (next.Last) return level + ", the last";
+        int level = handLevel + 1;
+        if (next.Level > handLevel) return GameLanguage.Fill(TableTexts.LevelFromNextHand, next.Level + 1);
+        if (next.Last) return GameLanguage.Fill(TableTexts.LevelLast, level);
         if (!double.IsNaN(next.SecondsLeft))
         {
             int s = Math.Max(0, (int)Math.Ceiling(next.SecondsLeft));
-            return $"{level} \u00b7 next in {s / 60}:{s % 60:00}";
+            return GameLanguage.Fill(TableTexts.LevelNextInTime, level, (s / 60).ToString(CultureInfo.CurrentCulture) + ":" + (s % 60).ToString("00", CultureInfo.CurrentCulture));
         }
-        return handsLeft == 1 ? level + " \u00b7 next hand" : $"{level} \u00b7 next in {handsLeft} hands";
+        return handsLeft == 1 ? GameLanguage.Fill(TableTexts.LevelNextHand, level) : GameLanguage.Fill(TableTexts.LevelNextInHands, level, handsLeft);
     }
 }

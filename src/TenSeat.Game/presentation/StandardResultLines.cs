@@ -1,5 +1,6 @@
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -20,13 +21,14 @@ public static class StandardResultLines
             {
                 case ShowdownHand sh:
                     named[sh.Seat] = Named(sh, board);
-                    lines.Add($"{TovHandLogObserver.Says(names[sh.Seat], "shows")} {TovHandLogObserver.Card(sh.First.ToVector())} {TovHandLogObserver.Card(sh.Second.ToVector())}: {named[sh.Seat]}");
+                    lines.Add(TovHandLogObserver.Said(names[sh.Seat], nameof(LogTexts.LogShows),
+                        TovHandLogObserver.Card(sh.First.ToVector()) + " " + TovHandLogObserver.Card(sh.Second.ToVector()), named[sh.Seat]));
                     break;
                 case HandMucked m:
-                    lines.Add(TovHandLogObserver.Says(names[m.Seat], "mucks"));
+                    lines.Add(TovHandLogObserver.Said(names[m.Seat], nameof(LogTexts.LogMucks)));
                     break;
                 case StakeReturned r:
-                    lines.Add($"{Money(r.Amount)} not called goes back to {names[r.Seat]}");
+                    lines.Add(GameLanguage.Fill(LogTexts.LogNotCalled, Money(r.Amount), names[r.Seat]));
                     break;
                 case PotAwarded p:
                     if (!pots.TryGetValue(p.Pot, out var list)) pots[p.Pot] = list = new();
@@ -37,15 +39,19 @@ public static class StandardResultLines
         foreach (var (index, awards) in pots)
         {
             int total = awards.Sum(a => (int)a.Amount);
-            string pot = !several ? "The pot" : index == 0 ? "The main pot" : $"Side pot {index}";
-            string who = string.Join(" and ", awards.Select(a => $"{names[a.Seat]} {Money(a.Amount)}"));
+            string pot = !several ? LogTexts.ResultThePot : index == 0 ? LogTexts.ResultTheMainPot : GameLanguage.Fill(LogTexts.ResultSidePot, index);
+            string who = awards.Select(a => GameLanguage.Fill(LogTexts.ResultShare, names[a.Seat], Money(a.Amount)))
+                .Aggregate((list, next) => GameLanguage.Fill(LogTexts.ResultAnd, list, next));
             var first = awards[0];
-            string how = first.Category == CardsValues.Null ? " (the others folded)"
-                : " with " + (named.TryGetValue(first.Seat, out var words) ? words : HandStrengthRules.LabelFor(first.Category));
-            lines.Add(awards.Count > 1 ? $"{pot} of {Money(total)} is split: {who}{how}" : $"{pot} of {Money(total)} to {who}{how}");
+            bool split = awards.Count > 1;
+            if (first.Category == CardsValues.Null)
+                lines.Add(GameLanguage.Fill(split ? LogTexts.ResultPotSplitFolded : LogTexts.ResultPotToFolded, pot, Money(total), who));
+            else
+                lines.Add(GameLanguage.Fill(split ? LogTexts.ResultPotSplit : LogTexts.ResultPotTo, pot, Money(total), who,
+                    named.TryGetValue(first.Seat, out var words) ? words : HandStrengthRules.LabelFor(first.Category)));
         }
         foreach (var e in events)
-            if (e is SeatPutOut { Reason: OutReason.Busted } o) lines.Add($"{names[o.Seat]} is out of chips and leaves the table");
+            if (e is SeatPutOut { Reason: OutReason.Busted } o) lines.Add(TovHandLogObserver.Said(names[o.Seat], nameof(LogTexts.LogLeavesTheTable)));
         return lines;
     }
 

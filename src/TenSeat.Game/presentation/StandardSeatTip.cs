@@ -1,6 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.presentation;
@@ -74,8 +75,8 @@ public sealed class StandardSeatTip : Component
         }
         var style = _table.Styles is { } styles ? styles[seat] : null;
         _name.text = _table.Game.Names[seat];
-        _style.text = style == null ? "A CPU player" : OpponentWords.Line(style);
-        _difficulty.text = "Table difficulty: " + OpponentWords.Name(_table.Difficulty);
+        _style.text = style == null ? TableTexts.SeatTipCpuPlayer : OpponentWords.Line(style);
+        _difficulty.text = GameLanguage.Fill(TableTexts.SeatTipDifficulty, OpponentWords.Name(_table.Difficulty));
         var at = TipCentre(Panel(_look.PanelOf(seat)), Size);
         _panel.LocalPosition = new(at.X, at.Y, 0);
         _panel.SetActive(true);

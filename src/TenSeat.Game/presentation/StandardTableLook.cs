@@ -4,6 +4,7 @@ using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.presentation;
@@ -136,7 +137,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         foreach (var c in _holeCards) c.SetActive(false);
         foreach (var c in _board) c.SetActive(false);
         var b = hand.Blinds;
-        _blinds.text = SeatLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind) + (b.Ante > 0 ? $" \u00b7 ante {Money(b.Ante)}" : "");
+        _blinds.text = SeatLook.Headline(hand.Hand, b.SmallBlind, b.BigBlind);
         ShowHand(hand);
     }
 
@@ -189,7 +190,7 @@ public sealed class StandardTableLook : Component, IStandardTableView
         {
             int p = _panelOf[s];
             var panel = _panels[p];
-            Child<Text>(panel, "TextPlayerMoneyTotal").text = hand.Stack(s) > 0 || hand.IsDealt(s) ? Money(hand.Stack(s)) : "Out";
+            Child<Text>(panel, "TextPlayerMoneyTotal").text = hand.Stack(s) > 0 || hand.IsDealt(s) ? Money(hand.Stack(s)) : TableTexts.SeatOut;
             int stake = over ? 0 : hand.StreetStake(s);
             Child<Text>(panel, "TextPlayerMoneyOnTable").text = stake > 0 ? Money(stake) : "";
             if (stake > _stakeShown[s]) StartRoutine(FlyChips(p, stake - _stakeShown[s], hand.Blinds.BigBlind));
@@ -227,8 +228,8 @@ public sealed class StandardTableLook : Component, IStandardTableView
         }
         _boardShown = Math.Max(_boardShown, hand.Board.Count);
         var pots = ShownPots(hand);
-        _pot.text = over ? "" : "Pot : " + Money(hand.Pot);
-        _sidePots.text = over || pots.Count < 2 ? "" : string.Join("   ", pots.Select((pt, i) => (i == 0 ? "Main " : $"Side {i} ") + Money(pt.Amount)));
+        _pot.text = over ? "" : GameLanguage.Fill(TableTexts.PotLine, Money(hand.Pot));
+        _sidePots.text = over || pots.Count < 2 ? "" : string.Join("   ", pots.Select((pt, i) => i == 0 ? GameLanguage.Fill(TableTexts.MainPot, Money(pt.Amount)) : GameLanguage.Fill(TableTexts.SidePot, i, Money(pt.Amount))));
         _strength.text = HandName(hand);
     }
 
@@ -328,10 +329,10 @@ public sealed class StandardTableLook : Component, IStandardTableView
             var t = SceneWiring.Child<Text>(this, _results, "TextStdResult_" + i);
             t.text = i < lines.Count ? lines[i] : "";
         }
-        SceneWiring.Child<Text>(this, _results, ResultsPanelName + "Title").text = $"Hand {hand.Hand}";
+        SceneWiring.Child<Text>(this, _results, ResultsPanelName + "Title").text = GameLanguage.Fill(TableTexts.ResultsTitle, hand.Hand);
         _results.SetActive(true);
         _next.gameObject.SetActive(true);
-        if (_next.gameObject.FindChild(NextHandButton + "Text")?.GetComponent<Text>() is { } label) label.text = gameGoesOn ? "Next Hand" : "Continue";
+        if (_next.gameObject.FindChild(NextHandButton + "Text")?.GetComponent<Text>() is { } label) label.text = gameGoesOn ? TableTexts.NextHand : TableTexts.Continue;
     }
 
     /// <summary>The results as lines (see <see cref="StandardResultLines"/>).</summary>

@@ -1,6 +1,8 @@
 using TenSeat.Engine;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -20,25 +22,26 @@ public static class TableLegend
     /// <summary>One hand category: the results panel's word, the table's words and an example hand.</summary>
     public readonly record struct Category(CardsValues Value, string ResultsWord, string PlainWords, string Example);
 
-    public static readonly Light[] Lights =
+    /// <summary>The seat lights, in the player's language as it is when they are read.</summary>
+    public static Light[] Lights => new Light[]
     {
-        new(ColorF.Red, SeatLook.MarkFor(ColorF.Red), "Red, ring: in the hand, waiting"),
-        new(ColorF.Green, SeatLook.MarkFor(ColorF.Green), "Green, arrow: this seat acts now"),
-        new(ColorF.Black, SeatLook.MarkFor(ColorF.Black), "Black, cross: out of this hand"),
-        new(ColorF.Blue, SeatLook.MarkFor(ColorF.Blue), "Blue, bar: out of the game"),
+        new(ColorF.Red, SeatLook.MarkFor(ColorF.Red), LogTexts.LegendLightRed),
+        new(ColorF.Green, SeatLook.MarkFor(ColorF.Green), LogTexts.LegendLightGreen),
+        new(ColorF.Black, SeatLook.MarkFor(ColorF.Black), LogTexts.LegendLightBlack),
+        new(ColorF.Blue, SeatLook.MarkFor(ColorF.Blue), LogTexts.LegendLightBlue),
     };
 
-    public static readonly Star[] Stars =
+    public static Star[] Stars => new Star[]
     {
-        new("star-won", "Gold star: won (all or part of the pot)"),
-        new("star-lose", "Grey star: shown down and lost"),
-        new("star-fold", "Red star: folded, cards not shown"),
+        new("star-won", LogTexts.LegendStarWon),
+        new("star-lose", LogTexts.LegendStarLost),
+        new("star-fold", LogTexts.LegendStarFolded),
     };
 
     /// <summary>Best first, as the hands rank.</summary>
-    public static readonly Category[] Categories =
+    public static Category[] Categories =>
         Enum.GetValues<CardsValues>().Where(c => c != CardsValues.Null).OrderBy(c => (int)c)
-            .Select(c => new Category(c, c.ToString(), HandStrengthRules.LabelFor(c), Example(c))).ToArray();
+            .Select(c => new Category(c, ClassicWords.Category(c), HandStrengthRules.LabelFor(c), Example(c))).ToArray();
 
     /// <summary>An example hand of each category, as five cards.</summary>
     public static string Example(CardsValues category) => category switch

@@ -1,6 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -123,7 +124,7 @@ public sealed class TovGameSpeed : Component
             if (button.FindChild(button.Name + "Text")?.GetComponent<Text>() is { } label)
             {
                 label.color = on ? TableTheme.OnGold : TableTheme.TextMain;
-                if (speed == null) label.text = paused ? "Paused" : "Pause";
+                if (speed == null) label.text = paused ? TableTexts.SpeedPaused : TableTexts.SpeedPause;
             }
         }
     }

@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
@@ -102,8 +103,8 @@ public sealed class TovGuiInterface : Component, ITableView
     {
         foreach (var b in new[] { buttonGameCALL, buttonGameFOLD, buttonGameRAISE, buttonGameCHECK }) b.interactable = false;
         if (buttonGameALLIN != null) buttonGameALLIN.interactable = false;
-        TextGameSTACK.text = "Stack : " + TovStaticData.getMoneyValue(TovStaticData.gameLimitedStackValue);
-        TextGamePhase.text = "Phase : Wait...";
+        TextGameSTACK.text = GameLanguage.Fill(TableTexts.ClassicStack, TovStaticData.getMoneyValue(TovStaticData.gameLimitedStackValue));
+        TextGamePhase.text = TableTexts.PhaseWaiting;
         TextGamePhaseInfo.text = TovStaticData.phaseMessageInfoWaitGameStarting;
         TextGameLastBetvalue.text = "";
         setGameButtons(false, false, false, false, false);
@@ -270,7 +271,7 @@ public sealed class TovGuiInterface : Component, ITableView
     /// <summary>Shows the pot the ledger holds; <paramref name="val"/> is what the last move added.</summary>
     public void setPotValue(float val)
     {
-        if (TextGamePOT != null) TextGamePOT.text = "Pot : " + TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot);
+        if (TextGamePOT != null) TextGamePOT.text = GameLanguage.Fill(TableTexts.PotLine, TovStaticData.getMoneyValue(_TovGameController.Ledger.Pot));
     }
 
     /// <summary>
@@ -292,7 +293,7 @@ public sealed class TovGuiInterface : Component, ITableView
     }
 
     public void setLastBetValue(float val) =>
-        TextGameLastBetvalue.text = "Last Bet Val : " + TovStaticData.getMoneyValue(val);
+        TextGameLastBetvalue.text = GameLanguage.Fill(TableTexts.ClassicLastBet, TovStaticData.getMoneyValue(val));
 
     public void setPlayerBetType(int playerID, CpuWord word) => setPlayerBetType(playerID, word.Label());
 

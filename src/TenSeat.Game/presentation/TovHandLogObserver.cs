@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.presentation;
@@ -45,7 +47,7 @@ public sealed class TovHandLogObserver : Component
         string rank = (int)card.Y switch
         {
             1 => "A", 11 => "J", 12 => "Q", 13 => "K",
-            var r => r.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var r => r.ToString(CultureInfo.InvariantCulture),
         };
         string suit = (int)card.X switch { 1 => "\u2660", 2 => "\u2665", 3 => "\u2663", _ => "\u2666" };
         return rank + suit;
@@ -55,36 +57,37 @@ public sealed class TovHandLogObserver : Component
 
     private static string Money(float amount) => TovStaticData.getMoneyValue(amount);
 
-    /// <summary>"Dara calls", or "You call" for the local seat before it has a nickname.</summary>
-    public static string Says(string name, string verb)
+    /// <summary>
+    /// A line a seat says, from the log's text <paramref name="key"/> (a <see cref="LogTexts"/> name)
+    /// with the name in its first blank and <paramref name="values"/> in the next, in the player's
+    /// language: "Dara calls $2.00", or the text's "You" form ("You call $2.00") for the local seat
+    /// under its default name, before it has a nickname.
+    /// </summary>
+    public static string Said(string name, string key, params object?[] values)
     {
-        if (name != TovSeatNames.Defaults[0]) return $"{name} {verb}";
-        // "You" takes the plain verb: calls -> call, raises -> raise, takes -> take, is -> are.
-        var plain = verb switch
-        {
-            "is" => "are",
-            "has" => "have",
-            "goes" => "go",
-            _ when verb.EndsWith("sses", StringComparison.Ordinal) || verb.EndsWith("shes", StringComparison.Ordinal) || verb.EndsWith("ches", StringComparison.Ordinal) => verb[..^2],
-            _ when verb.EndsWith('s') => verb[..^1],
-            _ => verb,
-        };
-        return $"{name} {plain}";
+        bool you = name == TovSeatNames.Defaults[0];
+        var text = LogTexts.ResourceManager.GetString(you ? key + "You" : key, CultureInfo.CurrentUICulture)
+                   ?? LogTexts.ResourceManager.GetString(key, CultureInfo.CurrentUICulture) ?? key;
+        var blanks = new object?[values.Length + 1];
+        blanks[0] = name;
+        values.CopyTo(blanks, 1);
+        return GameLanguage.Fill(text, blanks);
     }
 
-    /// <summary>The line for a seat's word and the money it put in with it.</summary>
+    /// <summary>The line for a seat's word (SmallBlind, BigBlind, Call, Raise, Check, Fold) and the money it put in with it.</summary>
     public static string ActionLine(string name, string word, float amount)
     {
-        string paid = amount > Tolerance ? " " + Money(amount) : "";
+        bool paid = amount > Tolerance;
+        string money = Money(amount);
         return word switch
         {
-            "SmallBlind" => Says(name, "posts") + " the small blind" + paid,
-            "BigBlind" => Says(name, "posts") + " the big blind" + paid,
-            "Call" => Says(name, "calls") + paid,
-            "Raise" => Says(name, "raises") + paid,
-            "Check" => Says(name, "checks"),
-            "Fold" => Says(name, "folds"),
-            _ => $"{name}: {word}{paid}",
+            "SmallBlind" => paid ? Said(name, nameof(LogTexts.LogPostsSmallBlind), money) : Said(name, nameof(LogTexts.LogPostsSmallBlindNothing)),
+            "BigBlind" => paid ? Said(name, nameof(LogTexts.LogPostsBigBlind), money) : Said(name, nameof(LogTexts.LogPostsBigBlindNothing)),
+            "Call" => paid ? Said(name, nameof(LogTexts.LogCalls), money) : Said(name, nameof(LogTexts.LogCallsNothing)),
+            "Raise" => paid ? Said(name, nameof(LogTexts.LogRaises), money) : Said(name, nameof(LogTexts.LogRaisesNothing)),
+            "Check" => Said(name, nameof(LogTexts.LogChecks)),
+            "Fold" => Said(name, nameof(LogTexts.LogFolds)),
+            _ => $"{name}: {word}{(paid ? " " + money : "")}",
         };
     }
 
@@ -101,26 +104,26 @@ public sealed class TovHandLogObserver : Component
         switch (phase)
         {
             case GamePhaseDetail.GiveingCards:
-                Write(HandLogKind.Street, "The hole cards are dealt");
+                Write(HandLogKind.Street, LogTexts.LogHoleCardsDealt);
                 break;
             case GamePhaseDetail.FirstBettingRound:
                 int local = _defs.localPlayer;
                 if (local < 0 || local >= _game.playerDataList.Count) break;
                 var you = _game.playerDataList[local];
                 Write(HandLogKind.Street, _defs.playersStateIsOutDuringOpenGame[local]
-                    ? "Pre-flop"
-                    : $"Pre-flop: {Says(Name(local), "holds")} {Cards(new[] { you.card_1_Value, you.card_2_Value })}");
+                    ? LogTexts.LogPreFlop
+                    : Said(Name(local), nameof(LogTexts.LogPreFlopHolds), Cards(new[] { you.card_1_Value, you.card_2_Value })));
                 break;
             case GamePhaseDetail.ShowDown:
                 _text.Showdown = true;
-                Write(HandLogKind.Street, "Showdown");
+                Write(HandLogKind.Street, LogTexts.LogShowdown);
                 break;
             case GamePhaseDetail.ShowDownAllInOnFlop or GamePhaseDetail.ShowDownAllInOnTurn or GamePhaseDetail.ShowDownAllInOnRiver:
                 // The all-in showdown is announced, then the rest of the board is dealt: one line.
                 if (_allInShowdownTold) break;
                 _allInShowdownTold = true;
                 _text.Showdown = true;
-                Write(HandLogKind.Street, "All-in showdown");
+                Write(HandLogKind.Street, LogTexts.LogAllInShowdown);
                 break;
         }
     }

@@ -5,6 +5,7 @@ using TenSeat.Game.betting;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
 using TenSeat.Game.opponents;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.presentation;
 
@@ -60,7 +61,7 @@ public sealed class TovReplayTable : Component
         // The replay steps through its own three paces: a table played at the fastest replays at x4.
         Speed = (GameSpeed)Math.Min((int)Runtime.Get<TovSettings>().GameSpeed, (int)GameSpeed.Faster);
         Clock.TimeScale = TovGameSpeed.Scale(Speed);
-        if (_fold.Problem != null) Services.Log.Warn("Replay: " + _fold.Problem);
+        if (_fold.ProblemInEnglish != null) Services.Log.Warn("Replay: " + _fold.ProblemInEnglish);
         _coach = Judge(_request);
         Show(_request.StartEvent >= 0 && _fold.Problem == null ? _fold.StepOf(_request.StartEvent) : 0);
     }
@@ -145,14 +146,14 @@ public sealed class TovReplayTable : Component
     public CoachAdvice? Advice => _fold.Steps > 0 && _coach.TryGetValue(_fold.EventAt(Step), out var a) ? a : null;
 
     /// <summary>"Coach: Call: 34 % to win, you need 25 %  ·  You: Fold, 6.5 bb lost by the coach's reckoning".</summary>
-    public static string CoachText(CoachAdvice a) => "Coach: " + a.Line + "   \u00b7   " + a.TakenLine;
+    public static string CoachText(CoachAdvice a) => GameLanguage.Fill(HistoryTexts.CoachSays, a.Line) + "   \u00b7   " + a.TakenLine;
 
     private void ShowCoach()
     {
         var a = Advice;
         CoachStrip.gameObject.SetActive(a != null);
         if (a == null) return;
-        CoachLine.text = "Coach: " + a.Line;
+        CoachLine.text = GameLanguage.Fill(HistoryTexts.CoachSays, a.Line);
         TakenLine.text = a.TakenLine;
         TakenLine.color = a.Marked ? new ColorF(1f, 0.78f, 0.72f) : TableTheme.TextMain;
         CoachStrip.color = a.Marked ? new ColorF(0.35f, 0.06f, 0.06f, 0.92f) : new ColorF(0.04f, 0.08f, 0.16f, 0.88f);
@@ -164,10 +165,10 @@ public sealed class TovReplayTable : Component
         Step = Steps == 0 ? 0 : Math.Clamp(step, 0, Steps - 1);
         var p = Picture = _fold.At(Step);
         var start = p.Start;
-        Headline.text = start == null ? "Replay" : "Replay \u00b7 " + TovTableLook.Headline(start.Hand, start.SmallBlind, start.BigBlind);
-        Phase.text = start == null ? "Replay" : "Replay : " + StreetName(p);
+        Headline.text = start == null ? HistoryTexts.ReplayWord : GameLanguage.Fill(HistoryTexts.ReplayHeadline, TovTableLook.Headline(start.Hand, start.SmallBlind, start.BigBlind));
+        Phase.text = start == null ? HistoryTexts.ReplayWord : GameLanguage.Fill(HistoryTexts.ReplayPhase, StreetName(p));
         Info.text = _fold.Problem ?? p.Caption;
-        Pot.text = start == null ? "" : "Pot : " + TovStaticData.getMoneyValue(p.Pot);
+        Pot.text = start == null ? "" : GameLanguage.Fill(HistoryTexts.ReplayPot, TovStaticData.getMoneyValue(p.Pot));
         SidePots.text = SidePotsLine(p);
         // Each seat on the panel its own table gave it: a Standard table of fewer seats spreads them round.
         _seatOn = p.Seats.Count > 0 && p.Seats.Count <= Panels.Length ? StandardTableLook.PanelsFor(p.Seats.Count) : Array.Empty<int>();
@@ -191,15 +192,16 @@ public sealed class TovReplayTable : Component
     /// <summary>"Main $300.00   Side 1 $120.00" while the hand has side pots; an uncalled bet is its bettor's stake, never a pot.</summary>
     public static string SidePotsLine(ReplayPicture p) =>
         p.Settled || p.Pots.Count < 2 ? ""
-            : string.Join("   ", p.Pots.Select((pot, i) => (i == 0 ? "Main " : $"Side {i} ") + TovStaticData.getMoneyValue(pot.Amount)));
+            : string.Join("   ", p.Pots.Select((pot, i) => i == 0 ? GameLanguage.Fill(HistoryTexts.ReplayMainPot, TovStaticData.getMoneyValue(pot.Amount))
+                : GameLanguage.Fill(HistoryTexts.ReplaySidePot, i, TovStaticData.getMoneyValue(pot.Amount))));
 
     private static string StreetName(ReplayPicture p) =>
-        p.Ended ? "Hand over" : p.Showdown ? "Showdown" : p.Street switch
+        p.Ended ? HistoryTexts.ReplayHandOver : p.Showdown ? HistoryTexts.ReplayShowdown : p.Street switch
         {
-            Street.Flop => "Flop",
-            Street.Turn => "Turn",
-            Street.River => "River",
-            _ => "Pre-flop",
+            Street.Flop => HistoryTexts.StreetFlop,
+            Street.Turn => HistoryTexts.StreetTurn,
+            Street.River => HistoryTexts.StreetRiver,
+            _ => HistoryTexts.StreetPreFlop,
         };
 
     private void ShowSeat(int i, ReplaySeat? seat, ReplayPicture p)
@@ -215,11 +217,14 @@ public sealed class TovReplayTable : Component
         }
         Text Label(string name) => panel.RequireChild(name).RequireComponent<Text>();
         Label("TextPlayerName").text = TovSeatNames.Shown(seat.Name);
-        Label("TextPlayerMoneyTotal").text = p.Standard && !seat.Dealt ? "Out" : TovStaticData.getMoneyValue(seat.Stack);
+        // A Standard seat is out when it has nothing left to be dealt in with; before the cards
+        // come every seat still holds its stack.
+        bool sittingOut = p.Standard && !seat.Dealt && seat.Stack <= 0 && seat.Stake <= 0;
+        Label("TextPlayerMoneyTotal").text = sittingOut ? HistoryTexts.ReplaySeatOut : TovStaticData.getMoneyValue(seat.Stack);
         // Once the pot is paid out the stakes are gone from the table; a Standard table shows the street's stake.
         float stake = p.Settled ? 0 : p.Standard ? seat.StreetStake : seat.Stake;
         Label("TextPlayerMoneyOnTable").text = stake > 0 ? TovStaticData.getMoneyValue(stake) : "";
-        Label("TextPlayerBetType").text = seat.Won > 0 ? "Wins " + TovStaticData.getMoneyValue(seat.Won)
+        Label("TextPlayerBetType").text = seat.Won > 0 ? GameLanguage.Fill(HistoryTexts.ReplaySeatWins, TovStaticData.getMoneyValue(seat.Won))
             : seat.Shown ? seat.ShownHand
             : seat.Word;
         if (p.Standard) panel.RequireChild("AvatarImage").RequireComponent<Image>().overrideSprite = "Avatar/playerAvatar_" + (seat.IsLocal ? 0 : i);
@@ -292,7 +297,7 @@ public sealed class TovReplayTable : Component
     {
         var you = p.Seats.FirstOrDefault(s => s.IsLocal);
         if (you is not { HasCards: true }) return "";
-        if (you.Folded) return "Folded";
+        if (you.Folded) return HistoryTexts.ReplayFolded;
         var cards = new List<Vector2> { you.First.ToVector(), you.Second.ToVector() };
         cards.AddRange(p.Board.Select(c => c.ToVector()));
         return HandStrengthRules.Label(cards);
@@ -300,10 +305,15 @@ public sealed class TovReplayTable : Component
 
     private void ShowControls()
     {
-        StepText.text = Steps == 0 ? "No steps" : $"Step {Step + 1} of {Steps}";
-        SetLabel(PlayButton, Playing ? "Pause" : "Play");
-        SetLabel(SpeedButton, "Speed: " + Speed);
-        SetLabel(FaceUpButton, AllFaceUp ? "Cards: all" : "Cards: as seen");
+        StepText.text = Steps == 0 ? HistoryTexts.ReplayNoSteps : GameLanguage.Fill(HistoryTexts.ReplayStep, Step + 1, Steps);
+        SetLabel(PlayButton, Playing ? HistoryTexts.ReplayPause : HistoryTexts.ReplayPlay);
+        SetLabel(SpeedButton, Speed switch
+        {
+            GameSpeed.Normal => HistoryTexts.ReplaySpeedNormal,
+            GameSpeed.Fast => HistoryTexts.ReplaySpeedFast,
+            _ => HistoryTexts.ReplaySpeedFaster,
+        });
+        SetLabel(FaceUpButton, AllFaceUp ? HistoryTexts.ReplayCardsAll : HistoryTexts.ReplayCardsSeen);
         PhaseLight.color = Playing ? ColorF.Green : ColorF.Red;
         PlayButton.interactable = Steps > 0;
         foreach (var b in StepButtons) b.interactable = Steps > 0;

@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.history;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
@@ -44,7 +45,7 @@ public static class ClassicTableParts
         var game = parts.Classic!;
         var gui = parts.Gui!;
         // The table's figures, in the free corner above seat 3.
-        var info = TableScreenHelpers.CollapsiblePanel(s, "TableInfoPanel", "Table", "TableInfo");
+        var info = TableScreenHelpers.CollapsiblePanel(s, "TableInfoPanel", TableTexts.InfoPanelTitle, "TableInfo");
         Ui.Label(s, "TextGameSTACK", info, 0, -22, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameLastBetvalue", info, 0, -2, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextGameRAISECounter", info, 0, 18, 200, 18, "", 14, TableTheme.TextDim, TextAlign.Left);
@@ -58,12 +59,12 @@ public static class ClassicTableParts
         bar.Gap = ActionButtonGap;
         var buttons = new List<(string name, string label, ColorF color, Key key)>
         {
-            ("buttonGameFOLD", "Fold", TableTheme.ButtonFold, Key.F),
-            ("buttonGameCHECK", "Check", TableTheme.ButtonNeutral, Key.K),
-            ("buttonGameCALL", "Call", TableTheme.ButtonFill, Key.C),
-            ("buttonGameRAISE", "Raise", TableTheme.ButtonRaise, Key.R),
+            ("buttonGameFOLD", TableTexts.ActionFold, TableTheme.ButtonFold, Key.F),
+            ("buttonGameCHECK", TableTexts.ActionCheck, TableTheme.ButtonNeutral, Key.K),
+            ("buttonGameCALL", TableTexts.ActionCall, TableTheme.ButtonFill, Key.C),
+            ("buttonGameRAISE", TableTexts.ActionRaise, TableTheme.ButtonRaise, Key.R),
         };
-        if (withAllIn) buttons.Add(("buttonGameALLIN", "All In", TableTheme.ButtonAllIn, Key.A));
+        if (withAllIn) buttons.Add(("buttonGameALLIN", TableTexts.ActionAllInClassic, TableTheme.ButtonAllIn, Key.A));
         float bw = ActionButtonSize.X, gap = ActionButtonGap;
         float x0 = -(buttons.Count * bw + (buttons.Count - 1) * gap) / 2 + bw / 2;
         for (int i = 0; i < buttons.Count; i++)
@@ -100,18 +101,18 @@ public static class ClassicTableParts
     public static void BuildOverlays(Scene s, TovGameController game)
     {
         var overlay = Ui.Object(s, "UIMoveingController", null, 640, (BottomBarTop + 720) / 2);
-        Ui.Button(s, "ButtonNewGame", overlay, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, game.gotGenericButtonClick, Key.N, 20);
+        Ui.Button(s, "ButtonNewGame", overlay, 0, 0, 240, 50, TableTexts.NextHand, TableTheme.ButtonFill, game.gotGenericButtonClick, Key.N, 20);
         game.UIMoveingController = overlay;
 
-        var lose = Modal(s, "PanelLocalPlayerLose", "Out of chips",
-            "You can no longer cover the big blind.\nStart a new game from the menu.");
+        var lose = Modal(s, "PanelLocalPlayerLose", TableTexts.LoseTitle,
+            TableTexts.LoseReasonBlind + "\n" + TableTexts.LoseNextStep);
         // Escape closes an open panel before it leaves the table.
-        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
+        Ui.Button(s, "ButtonCloseYouLosePanel", lose, 0, 80, 160, 44, TableTexts.ButtonClose, TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
         game.PanelLocalPlayerLose = lose;
 
-        var won = Modal(s, "PanelLocalPlayerWon", "You won the game!", "Every other seat is out of the game.\nYou take home");
+        var won = Modal(s, "PanelLocalPlayerWon", TableTexts.WonTitle, TableTexts.WonReasonTable + "\n" + TableTexts.WonAmountCaption);
         Ui.Label(s, "TextWinnerMoneyWon", won, 0, 30, 400, 36, "", 30, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, "Close", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
+        Ui.Button(s, "ButtonCloseOnYouWonPanel", won, 0, 80, 160, 44, TableTexts.ButtonClose, TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape);
     }
 
     internal static SceneObject Modal(Scene s, string name, string title, string body)

@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -65,14 +66,10 @@ public static class CreateGameScene
         public static readonly ColorF ButtonNavy = ColorF.FromBytes(26, 46, 84);
     }
 
-    private static readonly string[] HelpLines =
+    private static string[] HelpLines() =>
     [
-        "Drag a card into a numbered slot.",
-        "On a filled slot the two cards swap.",
-        "Back on the tray, a card leaves its slot.",
-        "Save with all 25 slots filled, then turn on",
-        "\"Deal the designed deal\" in the Options.",
-        "Cards go round from the seat after D.",
+        MenuTexts.DesignerHelp0, MenuTexts.DesignerHelp1, MenuTexts.DesignerHelp2,
+        MenuTexts.DesignerHelp3, MenuTexts.DesignerHelp4, MenuTexts.DesignerHelp5,
     ];
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
@@ -95,14 +92,14 @@ public static class CreateGameScene
         Ui.Panel(scene, "Background", null, 640, 360, Runtime.CanvasWidth, Runtime.CanvasHeight, Palette.Navy, 0);
         var felt = Ui.Panel(scene, "Felt", null, Layout.FeltCentre.X, Layout.FeltCentre.Y, Layout.FeltSize.X, Layout.FeltSize.Y,
             Palette.Felt, Layout.FeltRadius, Palette.FeltEdge).gameObject;
-        Ui.Label(scene, "TextTitle", null, 640, Layout.TitleY, 600, 36, "Card Designer", Layout.TitleFont, Palette.Gold, bold: true);
+        Ui.Label(scene, "TextTitle", null, 640, Layout.TitleY, 600, 36, MenuTexts.MenuCardDesigner, Layout.TitleFont, Palette.Gold, bold: true);
 
         var slots = new TovCardSlot[TovStoredDeal.SlotCount];
         var slotsRoot = scene.CreateObject("Slots", felt);
         for (int k = 0; k < 10; k++)
         {
             int seat = (dealer + 1 + k) % 10;
-            BuildPair(scene, slotsRoot, slots, k, seat, seat == dealer, seat == 0 ? "You" : TovSeatNames.Shown(defs.playersName[seat]));
+            BuildPair(scene, slotsRoot, slots, k, seat, seat == dealer, seat == 0 ? MenuTexts.DesignerYou : TovSeatNames.Shown(defs.playersName[seat]));
         }
         BuildBoard(scene, slotsRoot, slots);
         screen.slots = slots;
@@ -162,9 +159,9 @@ public static class CreateGameScene
         {
             int slot = TovStoredDeal.FirstFlopSlot + i;
             slots[slot] = BuildSlot(scene, board, slot, x, 0);
-            if (i == 1) Ui.Label(scene, "TextFlopCaption", board, x, captionY, flopWidth, 16, "Flop", Layout.BoardCaptionFont, Palette.Cream, bold: true);
-            if (i == 3) Ui.Label(scene, "TextTurnCaption", board, x, captionY, Layout.CardW + 20, 16, "Turn", Layout.BoardCaptionFont, Palette.Cream, bold: true);
-            if (i == 4) Ui.Label(scene, "TextRiverCaption", board, x, captionY, Layout.CardW + 20, 16, "River", Layout.BoardCaptionFont, Palette.Cream, bold: true);
+            if (i == 1) Ui.Label(scene, "TextFlopCaption", board, x, captionY, flopWidth, 16, MenuTexts.DesignerFlop, Layout.BoardCaptionFont, Palette.Cream, bold: true);
+            if (i == 3) Ui.Label(scene, "TextTurnCaption", board, x, captionY, Layout.CardW + 20, 16, MenuTexts.DesignerTurn, Layout.BoardCaptionFont, Palette.Cream, bold: true);
+            if (i == 4) Ui.Label(scene, "TextRiverCaption", board, x, captionY, Layout.CardW + 20, 16, MenuTexts.DesignerRiver, Layout.BoardCaptionFont, Palette.Cream, bold: true);
             x += Layout.CardW + (i < 2 ? Layout.BoardGap : Layout.StreetGap);
         }
     }
@@ -211,8 +208,9 @@ public static class CreateGameScene
             Layout.CountFont, Palette.Gold, TextAlign.Left, bold: true);
         screen.TextSaveStatus = Ui.Label(scene, "TextSaveStatus", left, 0, Layout.StatusY, Layout.LeftWidth, 22, "",
             Layout.StatusFont, Palette.Cream, TextAlign.Left);
-        for (int i = 0; i < HelpLines.Length; i++)
-            Ui.Label(scene, "TextHelp" + i, left, 0, Layout.HelpTop + i * Layout.HelpStep, Layout.LeftWidth, 20, HelpLines[i],
+        var helpLines = HelpLines();
+        for (int i = 0; i < helpLines.Length; i++)
+            Ui.Label(scene, "TextHelp" + i, left, 0, Layout.HelpTop + i * Layout.HelpStep, Layout.LeftWidth, 20, helpLines[i],
                 Layout.HelpFont, Palette.Muted, TextAlign.Left);
     }
 
@@ -220,10 +218,10 @@ public static class CreateGameScene
     {
         (string Name, string Label, bool Primary, Key Key)[] buttons =
         [
-            ("ButtonSaveData", "Save", true, Key.None),
-            ("ButtonPopolateWithSaved", "Load saved", false, Key.None),
-            ("ButtonReset", "Reset", false, Key.None),
-            ("ButtonMainMenu", "Main menu", false, Key.Escape),
+            ("ButtonSaveData", MenuTexts.DesignerSave, true, Key.None),
+            ("ButtonPopolateWithSaved", MenuTexts.DesignerLoad, false, Key.None),
+            ("ButtonReset", MenuTexts.DesignerReset, false, Key.None),
+            ("ButtonMainMenu", MenuTexts.DesignerMainMenu, false, Key.Escape),
         ];
         var column = Ui.Object(scene, "ButtonColumn", null, Layout.RightX, 0);
         for (int i = 0; i < buttons.Length; i++)

@@ -1,6 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -13,10 +14,10 @@ public static class HandLogPanel
 {
     public const string Name = "HandLogPanel";
     public const string ListName = "HandLogList";
-    public const float RowHeight = 15.5f, FontSize = 12, Padding = 5;
+    public const float RowHeight = 15.5f, FontSize = TovHandLogPanel.FontSize, Padding = TovHandLogPanel.Padding;
 
     /// <summary>Where the panel starts: between the seat right of the player and the bottom bar.</summary>
-    public static readonly TableScreenHelpers.PanelPlace Place = new(1164, 551, 216, 152);
+    public static readonly TableScreenHelpers.PanelPlace Place = new(1164, 551, TovHandLogPanel.PanelWidth, 152);
 
     public static ScrollList Build(Scene s)
     {
@@ -28,7 +29,7 @@ public static class HandLogPanel
     /// <summary>The panel with an empty list, for a scene that fills the rows itself (the replay).</summary>
     public static ScrollList BuildList(Scene s)
     {
-        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Hand log", "HandLogContents", Place);
+        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, LogTexts.HandLogTitle, "HandLogContents", Place);
         var o = Ui.Object(s, ListName, contents, 0, 0);
         var list = o.AddComponent<ScrollList>();
         // As many whole rows as the body holds, so no half-empty row is left at the bottom.
@@ -54,7 +55,7 @@ public static class ChancesPanel
 
     public static void Build(Scene s)
     {
-        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, "Chance by the river", "ChancesContents", Place);
+        var contents = TableScreenHelpers.CollapsiblePanel(s, Name, LogTexts.ChancesTitle, "ChancesContents", Place);
         var categories = TableLegend.Categories;
         float top = -(categories.Length - 1) * RowPitch / 2;
         float w = Place.Width - 16;

@@ -2,6 +2,7 @@ using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.history;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -11,32 +12,32 @@ public static partial class HistoryScene
     public const string ChartTitleName = "TextChartTitle";
 
     /// <summary>The player's figures, one row each, and how each is written.</summary>
-    public static readonly (string Label, Func<PlayerStats, string> Value)[] PlayerRows =
+    public static readonly (Func<string> Label, Func<PlayerStats, string> Value)[] PlayerRows =
     [
-        ("Hands", p => Count(p.Hands)),
-        ("Hands won", p => Count(p.HandsWon)),
-        ("Net", p => Signed(p.Net)),
-        ("Biggest pot won", p => Money(p.BiggestPotWon)),
-        ("VPIP", p => Percent(p.Vpip, p.Hands)),
-        ("PFR", p => Percent(p.Pfr, p.Hands)),
-        ("Aggression", p => Aggression(p.Aggression)),
-        ("Went to showdown", p => Percent(p.WentToShowdown, p.Hands)),
-        ("Won at showdown", p => Percent(p.WonAtShowdown, p.Showdowns)),
+        (() => HistoryTexts.StatsHands, p => Count(p.Hands)),
+        (() => HistoryTexts.StatsHandsWon, p => Count(p.HandsWon)),
+        (() => HistoryTexts.StatsNet, p => Signed(p.Net)),
+        (() => HistoryTexts.StatsBiggestPot, p => Money(p.BiggestPotWon)),
+        (() => HistoryTexts.StatsVpip, p => Percent(p.Vpip, p.Hands)),
+        (() => HistoryTexts.StatsPfr, p => Percent(p.Pfr, p.Hands)),
+        (() => HistoryTexts.StatsAggression, p => Aggression(p.Aggression)),
+        (() => HistoryTexts.StatsWentToShowdown, p => Percent(p.WentToShowdown, p.Hands)),
+        (() => HistoryTexts.StatsWonAtShowdown, p => Percent(p.WonAtShowdown, p.Showdowns)),
     ];
 
     /// <summary>The CPU table's columns: caption, left edge from the table's left, width, value.</summary>
-    public static readonly (string Caption, float Left, float Width, Func<PlayerStats, string> Value)[] CpuColumns =
+    public static readonly (Func<string> Caption, float Left, float Width, Func<PlayerStats, string> Value)[] CpuColumns =
     [
-        ("Name", 0, 100, p => p.Name),
-        ("Hands", 104, 56, p => Count(p.Hands)),
-        ("Won", 162, 52, p => Count(p.HandsWon)),
-        ("Net", 216, 92, p => Signed(p.Net)),
-        ("Best pot", 310, 84, p => Money(p.BiggestPotWon)),
-        ("VPIP", 396, 56, p => Percent(p.Vpip, p.Hands)),
-        ("PFR", 454, 52, p => Percent(p.Pfr, p.Hands)),
-        ("Aggr.", 508, 52, p => Aggression(p.Aggression)),
-        ("To SD", 562, 60, p => Percent(p.WentToShowdown, p.Hands)),
-        ("Won SD", 626, 64, p => Percent(p.WonAtShowdown, p.Showdowns)),
+        (() => HistoryTexts.CpuName, 0, 100, p => p.Name),
+        (() => HistoryTexts.CpuHands, 104, 56, p => Count(p.Hands)),
+        (() => HistoryTexts.CpuWon, 162, 52, p => Count(p.HandsWon)),
+        (() => HistoryTexts.CpuNet, 216, 92, p => Signed(p.Net)),
+        (() => HistoryTexts.CpuBestPot, 310, 84, p => Money(p.BiggestPotWon)),
+        (() => HistoryTexts.StatsVpip, 396, 56, p => Percent(p.Vpip, p.Hands)),
+        (() => HistoryTexts.StatsPfr, 454, 52, p => Percent(p.Pfr, p.Hands)),
+        (() => HistoryTexts.CpuAggression, 508, 52, p => Aggression(p.Aggression)),
+        (() => HistoryTexts.CpuToShowdown, 562, 60, p => Percent(p.WentToShowdown, p.Hands)),
+        (() => HistoryTexts.CpuWonShowdown, 626, 64, p => Percent(p.WonAtShowdown, p.Showdowns)),
     ];
 
     public const int CpuRows = 9;
@@ -51,48 +52,49 @@ public static partial class HistoryScene
 
     internal static string SourceLabel(HandSource source) => source switch
     {
-        HandSource.Own => "Counting the game's hands",
-        HandSource.Imported => "Counting imported hands",
-        _ => "Counting all hands",
+        HandSource.Own => HistoryTexts.SourceOwn,
+        HandSource.Imported => HistoryTexts.SourceImported,
+        _ => HistoryTexts.SourceAll,
     };
 
-    internal static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A count as the player's language writes numbers ("1,234", "1.234").</summary>
+    internal static string Count(int n) => n.ToString("N0", CultureInfo.CurrentCulture);
 
-    internal static string Percent(double rate, int of) => of == 0 ? "-" : (rate * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+    internal static string Percent(double rate, int of) => of == 0 ? "-" : GameLanguage.Fill(HistoryTexts.StatsPercent, (rate * 100).ToString("0", CultureInfo.CurrentCulture));
 
     internal static string Aggression(double? a) => a switch
     {
         null => "-",
-        double.PositiveInfinity => "all raises",
-        { } v => v.ToString("0.00", CultureInfo.InvariantCulture),
+        double.PositiveInfinity => HistoryTexts.AllRaises,
+        { } v => v.ToString("0.00", CultureInfo.CurrentCulture),
     };
 
     private static SceneObject BuildStatistics(Scene s, HistoryScreen screen)
     {
         var view = screen.gameObject.AddComponent<HistoryStatsView>();
         var panel = Ui.Panel(s, StatsPanelName, null, 640, 360, 1240, 690, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge).gameObject;
-        Ui.Label(s, "TextStatisticsTitle", panel, 0, -322, 500, 36, "Statistics", 28, TableTheme.Gold, bold: true);
+        Ui.Label(s, "TextStatisticsTitle", panel, 0, -322, 500, 36, HistoryTexts.StatisticsTitle, 28, TableTheme.Gold, bold: true);
 
         // The player: this session and every session.
-        Ui.Label(s, "TextStatsPlayerTitle", panel, -490, -290, 220, 24, "You", 18, TableTheme.Gold, TextAlign.Left, bold: true);
-        Ui.Label(s, "TextStatsSessionCaption", panel, -330, -262, 130, 22, "This session", 14, TableTheme.TextDim, TextAlign.Right, bold: true);
-        Ui.Label(s, "TextStatsAllCaption", panel, -190, -262, 130, 22, "All sessions", 14, TableTheme.TextDim, TextAlign.Right, bold: true);
+        Ui.Label(s, "TextStatsPlayerTitle", panel, -490, -290, 220, 24, HistoryTexts.StatsYou, 18, TableTheme.Gold, TextAlign.Left, bold: true);
+        Ui.Label(s, "TextStatsSessionCaption", panel, -330, -262, 130, 22, HistoryTexts.ThisSession, 14, TableTheme.TextDim, TextAlign.Right, bold: true);
+        Ui.Label(s, "TextStatsAllCaption", panel, -190, -262, 130, 22, HistoryTexts.AllSessions, 14, TableTheme.TextDim, TextAlign.Right, bold: true);
         // Which hands count: the game's own, those imported from a room's files, or both.
         view.SourceButton = Ui.Button(s, StatsSourceButton, panel, -240, -290, 230, 28, SourceLabel(HandSource.All), TableTheme.ButtonNeutral, screen.OnButton, Key.None, 14);
         for (int i = 0; i < PlayerRows.Length; i++)
         {
             float y = -236 + i * 24;
-            Ui.Label(s, "TextStatsLabel" + i, panel, -500, y, 200, 22, PlayerRows[i].Label, 15, TableTheme.TextMain, TextAlign.Left);
+            Ui.Label(s, "TextStatsLabel" + i, panel, -500, y, 200, 22, PlayerRows[i].Label(), 15, TableTheme.TextMain, TextAlign.Left);
             view.SessionValues.Add(Ui.Label(s, "TextStatsSession" + i, panel, -330, y, 130, 22, "", 15, TableTheme.Gold, TextAlign.Right));
             view.AllValues.Add(Ui.Label(s, "TextStatsAll" + i, panel, -190, y, 130, 22, "", 15, TableTheme.Gold, TextAlign.Right));
         }
 
         // The CPU players by name, over every session.
         const float cpuLeft = -100;
-        Ui.Label(s, "TextStatsCpuTitle", panel, cpuLeft + 200, -290, 400, 24, "CPU players, all sessions", 18, TableTheme.Gold, TextAlign.Left, bold: true);
+        Ui.Label(s, "TextStatsCpuTitle", panel, cpuLeft + 200, -290, 400, 24, HistoryTexts.StatsCpuTitle, 18, TableTheme.Gold, TextAlign.Left, bold: true);
         for (int c = 0; c < CpuColumns.Length; c++)
             Ui.Label(s, "TextCpuCaption" + c, panel, cpuLeft + CpuColumns[c].Left + CpuColumns[c].Width / 2, -262, CpuColumns[c].Width, 22,
-                CpuColumns[c].Caption, 14, TableTheme.TextDim, TextAlign.Left, bold: true);
+                CpuColumns[c].Caption(), 14, TableTheme.TextDim, TextAlign.Left, bold: true);
         for (int r = 0; r < CpuRows; r++)
         {
             var cells = new Text[CpuColumns.Length];
@@ -103,9 +105,9 @@ public static partial class HistoryScene
         }
 
         BuildChart(s, panel, view);
-        Ui.Button(s, LeaksButton, panel, -200, 314, 170, 38, "Your leaks", TableTheme.ButtonRaise,
+        Ui.Button(s, LeaksButton, panel, -200, 314, 170, 38, HistoryTexts.ButtonYourLeaks, TableTheme.ButtonRaise,
             _ => screen.GetComponent<HistoryStudyView>()!.OpenLeaks(), Key.L, 17);
-        Ui.Button(s, "ButtonCloseStatistics", panel, 0, 314, 170, 38, "Close", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
+        Ui.Button(s, "ButtonCloseStatistics", panel, 0, 314, 170, 38, HistoryTexts.ButtonClose, TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
         panel.SetActive(false);
         return panel;
     }
@@ -179,7 +181,7 @@ public sealed class HistoryStatsView : Component
         for (int r = 0; r < CpuCells.Count; r++)
             for (int c = 0; c < HistoryScene.CpuColumns.Length; c++)
                 CpuCells[r][c].text = r < Cpus.Count ? HistoryScene.CpuColumns[c].Value(Cpus[r]) : "";
-        ChartTitle.text = started is { } when ? $"Your stack over the session of {HistoryScene.Date(when)}" : "No session chosen";
+        ChartTitle.text = started is { } when ? GameLanguage.Fill(HistoryTexts.ChartTitle, HistoryScene.Date(when)) : HistoryTexts.ChartNoSession;
         DrawChart();
     }
 
@@ -239,15 +241,15 @@ public sealed class HistoryStatsView : Component
         {
             int i = labels == 1 ? 0 : (int)Math.Round(k * (shown.Count - 1) / (double)(labels - 1));
             XLabels[k].gameObject.LocalPosition = new(left + (i + 0.5f) * dx, bottom + 24, 0);
-            XLabels[k].text = "#" + shown[i].Hand.ToString(CultureInfo.InvariantCulture);
+            XLabels[k].text = "#" + shown[i].Hand.ToString(CultureInfo.CurrentCulture);
         }
         var first = series[0];
         var last = series[^1];
         bool changed = marks > 0 || first.BigBlind != last.BigBlind;
         Legend.text = changed
-            ? $"Hand numbers along the bottom; blue marks: the blinds went up ({HistoryScene.Money(first.SmallBlind)}/{HistoryScene.Money(first.BigBlind)} at #{first.Hand}, " +
-              $"{HistoryScene.Money(last.SmallBlind)}/{HistoryScene.Money(last.BigBlind)} at #{last.Hand})"
-            : $"Hand numbers along the bottom; the blinds stayed at {HistoryScene.Money(first.SmallBlind)}/{HistoryScene.Money(first.BigBlind)}";
+            ? GameLanguage.Fill(HistoryTexts.ChartLegendRising, HistoryScene.Money(first.SmallBlind), HistoryScene.Money(first.BigBlind), first.Hand,
+                HistoryScene.Money(last.SmallBlind), HistoryScene.Money(last.BigBlind), last.Hand)
+            : GameLanguage.Fill(HistoryTexts.ChartLegendSteady, HistoryScene.Money(first.SmallBlind), HistoryScene.Money(first.BigBlind));
     }
 
     // A round figure at or above the highest stack, for the top of the axis.

@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.history;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -27,25 +28,25 @@ public static partial class HistoryScene
     public const string SearchFieldName = "InputHandNumber";
 
     /// <summary>The filter switches, each with the mark it keeps.</summary>
-    public static readonly (string Name, string Label, HandFilter Filter)[] Filters =
+    public static readonly (string Name, Func<string> Label, HandFilter Filter)[] Filters =
     [
-        ("ToggleFilterWon", "Won", HandFilter.Won),
-        ("ToggleFilterLost", "Lost", HandFilter.Lost),
-        ("ToggleFilterShowdown", "Showdown", HandFilter.Showdown),
-        ("ToggleFilterAllIn", "All-in", HandFilter.AllIn),
-        ("ToggleFilterDesigned", "Designed", HandFilter.Designed),
-        ("ToggleFilterCoached", "Coached", HandFilter.Coached),
+        ("ToggleFilterWon", () => HistoryTexts.FilterWon, HandFilter.Won),
+        ("ToggleFilterLost", () => HistoryTexts.FilterLost, HandFilter.Lost),
+        ("ToggleFilterShowdown", () => HistoryTexts.FilterShowdown, HandFilter.Showdown),
+        ("ToggleFilterAllIn", () => HistoryTexts.FilterAllIn, HandFilter.AllIn),
+        ("ToggleFilterDesigned", () => HistoryTexts.FilterDesigned, HandFilter.Designed),
+        ("ToggleFilterCoached", () => HistoryTexts.FilterCoached, HandFilter.Coached),
     ];
 
     /// <summary>The export buttons: what they export and in which format.</summary>
-    public static readonly (string Name, string Label, ExportScope Scope, ExportFormat Format)[] Exports =
+    public static readonly (string Name, Func<string> Label, ExportScope Scope, ExportFormat Format)[] Exports =
     [
-        ("ButtonExportHandText", "Hand: text", ExportScope.Hand, ExportFormat.Text),
-        ("ButtonExportHandPhh", "Hand: PHH", ExportScope.Hand, ExportFormat.Phh),
-        ("ButtonExportSessionText", "Session: text", ExportScope.Session, ExportFormat.Text),
-        ("ButtonExportSessionPhh", "Session: PHH", ExportScope.Session, ExportFormat.Phh),
-        ("ButtonExportAllText", "All: text", ExportScope.All, ExportFormat.Text),
-        ("ButtonExportAllPhh", "All: PHH", ExportScope.All, ExportFormat.Phh),
+        ("ButtonExportHandText", () => HistoryTexts.ExportHandText, ExportScope.Hand, ExportFormat.Text),
+        ("ButtonExportHandPhh", () => HistoryTexts.ExportHandPhh, ExportScope.Hand, ExportFormat.Phh),
+        ("ButtonExportSessionText", () => HistoryTexts.ExportSessionText, ExportScope.Session, ExportFormat.Text),
+        ("ButtonExportSessionPhh", () => HistoryTexts.ExportSessionPhh, ExportScope.Session, ExportFormat.Phh),
+        ("ButtonExportAllText", () => HistoryTexts.ExportAllText, ExportScope.All, ExportFormat.Text),
+        ("ButtonExportAllPhh", () => HistoryTexts.ExportAllPhh, ExportScope.All, ExportFormat.Phh),
     ];
 
     public enum ExportScope { Hand, Session, All }
@@ -64,7 +65,7 @@ public static partial class HistoryScene
         s.Create<TovGetScreenShoot>("ScreenShooter");
         var screen = s.CreateObject("HistoryController").AddComponent<HistoryScreen>();
         Ui.Panel(s, "Background", null, 640, 360, 1280, 720, Navy, 0);
-        Ui.Label(s, "TextHistoryTitle", null, 640, 34, 600, 44, "Hand history", 32, TableTheme.Gold, bold: true);
+        Ui.Label(s, "TextHistoryTitle", null, 640, 34, 600, 44, HistoryTexts.HistoryTitle, 32, TableTheme.Gold, bold: true);
         var status = Ui.Label(s, StatusName, null, 640, 78, 1220, 40, "", 16, TableTheme.TextMain);
         status.Wrap = true;
 
@@ -74,15 +75,15 @@ public static partial class HistoryScene
         HistoryLists.BuildHands(s, main, screen);
 
         // The exports, then the way on.
-        Ui.Label(s, "TextExportCaption", main, 640, 590, 600, 22, "Export to your documents folder", 15, TableTheme.TextDim);
+        Ui.Label(s, "TextExportCaption", main, 640, 590, 600, 22, HistoryTexts.ExportCaption, 15, TableTheme.TextDim);
         float ew = 182, gap = 14, x0 = 640 - (Exports.Length * ew + (Exports.Length - 1) * gap) / 2 + ew / 2;
         for (int i = 0; i < Exports.Length; i++)
-            Ui.Button(s, Exports[i].Name, main, x0 + i * (ew + gap), 625, ew, 40, Exports[i].Label, TableTheme.ButtonNeutral, screen.OnButton, fontSize: 16);
-        Ui.Button(s, "ButtonReplay", main, 340, 682, 180, 42, "Replay", TableTheme.ButtonFill, screen.OnButton, fontSize: 17);
+            Ui.Button(s, Exports[i].Name, main, x0 + i * (ew + gap), 625, ew, 40, Exports[i].Label(), TableTheme.ButtonNeutral, screen.OnButton, fontSize: 16);
+        Ui.Button(s, "ButtonReplay", main, 340, 682, 180, 42, HistoryTexts.ButtonReplay, TableTheme.ButtonFill, screen.OnButton, fontSize: 17);
         var study = screen.gameObject.AddComponent<HistoryStudyView>();
-        Ui.Button(s, ReviewButton, main, 540, 682, 180, 42, "Review", TableTheme.ButtonFill, _ => study.OpenReview(), fontSize: 17);
-        Ui.Button(s, "ButtonStatistics", main, 740, 682, 180, 42, "Statistics", TableTheme.ButtonRaise, screen.OnButton, fontSize: 17);
-        Ui.Button(s, "ButtonHistoryBack", main, 940, 682, 180, 42, "Main menu", TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
+        Ui.Button(s, ReviewButton, main, 540, 682, 180, 42, HistoryTexts.ButtonReview, TableTheme.ButtonFill, _ => study.OpenReview(), fontSize: 17);
+        Ui.Button(s, "ButtonStatistics", main, 740, 682, 180, 42, HistoryTexts.ButtonStatistics, TableTheme.ButtonRaise, screen.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonHistoryBack", main, 940, 682, 180, 42, HistoryTexts.ButtonMainMenu, TableTheme.ButtonNeutral, screen.OnButton, Key.Escape, 17);
 
         screen.StatsPanel = BuildStatistics(s, screen);
         study.LeaksPanel = BuildLeaks(s, study);

@@ -2,6 +2,7 @@ using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.history;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.HistoryScene;
 
 namespace TenSeat.Game.scenes;
@@ -110,10 +111,10 @@ public sealed class HistoryScreen : Component
     private void ShowStatus(string? notice)
     {
         string text;
-        if (_history.DatabasePath == null) text = "The hand history is off: hands are not being kept.";
+        if (_history.DatabasePath == null) text = HistoryTexts.StatusOff;
         else if (_history.Problem is { } problem) text = problem;
-        else if (_sessionTotal == 0) text = "No hands stored yet: play a table and its hands appear here.";
-        else text = $"{_sessionTotal} {(_sessionTotal == 1 ? "session" : "sessions")} stored. Pick a session, then a hand.";
+        else if (_sessionTotal == 0) text = HistoryTexts.StatusEmpty;
+        else text = GameLanguage.Fill(_sessionTotal == 1 ? HistoryTexts.StatusSessionsOne : HistoryTexts.StatusSessionsMany, Count(_sessionTotal));
         if (notice != null) text = notice;
         _status.text = text;
     }
@@ -129,7 +130,7 @@ public sealed class HistoryScreen : Component
             var s = _sessions[i];
             Cell(row, 0).text = Date(s.Started);
             Cell(row, 1).text = s.TableName;
-            Cell(row, 2).text = s.Hands.ToString(CultureInfo.InvariantCulture);
+            Cell(row, 2).text = Count(s.Hands);
             var net = Cell(row, 3);
             net.text = Signed(s.Net);
             net.color = s.Net > 0.005f ? HistoryScene.Won : s.Net < -0.005f ? HistoryScene.Lost : TableTheme.TextMain;
@@ -147,29 +148,31 @@ public sealed class HistoryScreen : Component
             row.SetActive(shown);
             if (!shown) continue;
             var h = _hands[i];
-            Cell(row, 0).text = "#" + h.Number.ToString(CultureInfo.InvariantCulture);
+            Cell(row, 0).text = "#" + h.Number.ToString(CultureInfo.CurrentCulture);
             Cell(row, 1).text = Cards(h.PlayerCards);
             Cell(row, 2).text = Cards(h.Board);
             Cell(row, 3).text = Money(h.Pot);
             var result = Cell(row, 4);
-            result.text = h.Won ? "won " + Money(h.Result) : h.Lost ? "lost " + Money(-h.Result) : "even";
+            result.text = h.Won ? GameLanguage.Fill(HistoryTexts.HandWon, Money(h.Result)) : h.Lost ? GameLanguage.Fill(HistoryTexts.HandLost, Money(-h.Result)) : HistoryTexts.HandEven;
             result.color = h.Won ? HistoryScene.Won : h.Lost ? HistoryScene.Lost : TableTheme.TextMain;
-            Cell(row, 5).text = h.Showdown ? "showdown" : "";
-            Cell(row, 6).text = string.Join(" ", new[] { h.AllIn ? "all-in" : h.Designed ? "designed" : "", h.Coached ? "coached" : "" }.Where(m => m.Length > 0));
+            Cell(row, 5).text = h.Showdown ? HistoryTexts.MarkShowdown : "";
+            Cell(row, 6).text = string.Join(" ", new[] { h.AllIn ? HistoryTexts.MarkAllIn : h.Designed ? HistoryTexts.MarkDesigned : "", h.Coached ? HistoryTexts.MarkCoached : "" }.Where(m => m.Length > 0));
             row.RequireComponent<Image>().color = h.Id == _selection.HandId ? RowSelected : RowFill;
         }
         var session = _sessions.FirstOrDefault(s => s.Id == _selection.SessionId);
-        Scene.Require<Text>(HandsTitleName).text = session == null ? "Hands"
-            : session.Imported != null ? $"Imported: {session.Imported}, {Date(session.Started)}" : $"Hands of {Date(session.Started)}";
-        string what = _number is int n ? $"hand #{n}: " : _filter != HandFilter.None ? "filtered: " : "";
+        Scene.Require<Text>(HandsTitleName).text = session == null ? HistoryTexts.HandsTitle
+            : session.Imported != null ? GameLanguage.Fill(HistoryTexts.HandsTitleImported, session.Imported, Date(session.Started))
+            : GameLanguage.Fill(HistoryTexts.HandsTitleOf, Date(session.Started));
+        string page = _handTotal == 0 ? HistoryTexts.PageNoHands : Range(_handOffset, _hands.Count, _handTotal);
         Scene.Require<Text>(HandsPageName).text = _selection.SessionId == null ? ""
-            : _handTotal == 0 ? what + "no hands" : what + Range(_handOffset, _hands.Count, _handTotal);
+            : _number is int n ? GameLanguage.Fill(HistoryTexts.PageOfHand, n.ToString(CultureInfo.CurrentCulture), page)
+            : _filter != HandFilter.None ? GameLanguage.Fill(HistoryTexts.PageFiltered, page) : page;
     }
 
     private static Text Cell(SceneObject row, int i) => row.RequireChild(row.Name + "Cell" + i).RequireComponent<Text>();
 
-    private static string Range(int offset, int count, int total) =>
-        string.Create(CultureInfo.InvariantCulture, $"{offset + 1}-{offset + count} of {total}");
+    internal static string Range(int offset, int count, int total) =>
+        GameLanguage.Fill(HistoryTexts.PageRange, Count(offset + 1), Count(offset + count), Count(total));
 
     // ---- the player's moves --------------------------------------------------------------------
 
@@ -237,7 +240,7 @@ public sealed class HistoryScreen : Component
         _search.text = digits;
         _number = digits.Length > 0 && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
         _handOffset = 0;
-        _notice = _number == null && _search.text.Length == 0 ? null : _number == null ? "Type a hand number" : null;
+        _notice = _number == null && _search.text.Length == 0 ? null : _number == null ? HistoryTexts.NoticeTypeNumber : null;
         if (ReferenceEquals(Runtime.FocusedInput, _search)) Runtime.Focus(null);
         LoadHands();
     }
@@ -249,22 +252,22 @@ public sealed class HistoryScreen : Component
         ExportResult result = scope switch
         {
             ExportScope.Hand when _selection.HandId is long hand => HistoryExport.Hand(db, hand, format, _selection.ExportFolder),
-            ExportScope.Hand => new ExportResult(null, 0, "Pick a hand in the list first"),
+            ExportScope.Hand => new ExportResult(null, 0, new HistoryNote(nameof(HistoryTexts.NoticePickHand))),
             ExportScope.Session when _selection.SessionId is long session => HistoryExport.Session(db, session, format, _selection.ExportFolder),
-            ExportScope.Session => new ExportResult(null, 0, "Pick a session first"),
+            ExportScope.Session => new ExportResult(null, 0, new HistoryNote(nameof(HistoryTexts.NoticePickSession))),
             _ => HistoryExport.All(db, format, _selection.ExportFolder),
         };
-        Services.Log.Info("History: " + result.Message);
+        Services.Log.Info("History: " + result.Note.English);
         _notice = result.Message;
         ShowStatus(_notice);
     }
 
     private void Replay()
     {
-        if (_selection.HandId is not long id) { ShowStatus("Pick a hand in the list first"); return; }
+        if (_selection.HandId is not long id) { ShowStatus(HistoryTexts.NoticePickHand); return; }
         using var db = Open();
         var hand = db?.ReadHand(id);
-        if (hand == null) { ShowStatus("That hand cannot be read back from the history"); return; }
+        if (hand == null) { ShowStatus(HistoryTexts.NoticeUnreadable); return; }
         // The replay comes back here, to the same session and hand.
         presentation.Replay.ReplayHand(Runtime, hand.Events, HistoryScene.Name);
     }

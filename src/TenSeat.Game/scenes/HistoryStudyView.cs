@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.history;
 using TenSeat.Game.opponents;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -78,11 +79,11 @@ public sealed class HistoryStudyView : Component
     {
         using (var db = _screen.Open())
             Readings = db == null ? Array.Empty<FigureReading>() : HistoryStudy.Leaks(db, WholeHistory ? null : _selection.SessionId, Source);
-        SetLabel(LeaksScope, WholeHistory ? "All sessions" : "This session");
+        SetLabel(LeaksScope, WholeHistory ? HistoryTexts.AllSessions : HistoryTexts.ThisSession);
         SetLabel(LeaksSource, HistoryScene.SourceLabel(Source));
         int hands = Readings.FirstOrDefault(r => r.Position == null && r.Figure == StyleFigure.Vpip)?.Chances ?? 0;
-        LeaksNote.text = hands == 0 ? "No hands of yours to count here."
-            : $"{hands} {(hands == 1 ? "hand" : "hands")}; the sound ranges are winning players' at six-handed No-Limit.";
+        LeaksNote.text = hands == 0 ? HistoryTexts.LeaksNoHands
+            : GameLanguage.Fill(hands == 1 ? HistoryTexts.LeaksNoteOne : HistoryTexts.LeaksNoteMany, HistoryScene.Count(hands));
         for (int r = 0; r < HistoryScene.LeakRows.Length; r++)
             for (int c = 0; c < HistoryScene.LeakColumns.Length; c++)
             {
@@ -96,10 +97,10 @@ public sealed class HistoryStudyView : Component
             }
         var leaks = PlayStyleReport.Leaks(Readings);
         bool anything = Readings.Any(r => r.Position == null && !r.TooFew);
-        string none = !anything ? (hands > 0 ? "Too few hands for any figure to mean anything yet." : "") : "Nothing stands out beyond what the sample can tell.";
+        string none = !anything ? (hands > 0 ? HistoryTexts.LeaksTooFew : "") : HistoryTexts.LeaksNothing;
         int room = LeakSentenceTexts.Count;
         for (int i = 0; i < room; i++)
-            LeakSentenceTexts[i].text = leaks.Count > room && i == room - 1 ? $"... and {leaks.Count - room + 1} more like these by position."
+            LeakSentenceTexts[i].text = leaks.Count > room && i == room - 1 ? GameLanguage.Fill(HistoryTexts.LeaksMore, leaks.Count - room + 1)
                 : i < leaks.Count ? leaks[i].Advice! : i == 0 ? none : "";
     }
 
@@ -108,7 +109,7 @@ public sealed class HistoryStudyView : Component
     /// <summary>Opens the chosen session's review.</summary>
     public void OpenReview()
     {
-        if (_selection.SessionId is not long session) { _screen.ShowNotice("Pick a session first"); return; }
+        if (_selection.SessionId is not long session) { _screen.ShowNotice(HistoryTexts.NoticePickSession); return; }
         using (var db = _screen.Open())
         {
             if (db == null) return;
@@ -130,8 +131,9 @@ public sealed class HistoryStudyView : Component
     private void ShowReviewRows()
     {
         ReviewNote.text = Reviewed.Count == 0
-            ? "The coach marks none of your decisions in this session."
-            : $"{Reviewed.Count} {(Reviewed.Count == 1 ? "decision" : "decisions")} the coach rates as giving away more than {Coach.MarkBigBlinds.ToString("0.0", CultureInfo.InvariantCulture)} bb, biggest first. Pick one to replay it.";
+            ? HistoryTexts.ReviewNone
+            : GameLanguage.Fill(Reviewed.Count == 1 ? HistoryTexts.ReviewNoteOne : HistoryTexts.ReviewNoteMany, HistoryScene.Count(Reviewed.Count),
+                Coach.MarkBigBlinds.ToString("0.0", CultureInfo.CurrentCulture));
         for (int i = 0; i < ReviewRowButtons.Count; i++)
         {
             var row = ReviewRowButtons[i];
@@ -139,8 +141,8 @@ public sealed class HistoryStudyView : Component
             row.gameObject.SetActive(at < Reviewed.Count);
             if (at < Reviewed.Count) SetLabel(row, HistoryScene.ReviewLine(Reviewed[at]));
         }
-        ReviewPage.text = Reviewed.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
-            $"{_reviewOffset + 1}-{Math.Min(Reviewed.Count, _reviewOffset + HistoryScene.ReviewRows)} of {Reviewed.Count}");
+        ReviewPage.text = Reviewed.Count == 0 ? ""
+            : HistoryScreen.Range(_reviewOffset, Math.Min(Reviewed.Count, _reviewOffset + HistoryScene.ReviewRows) - _reviewOffset, Reviewed.Count);
     }
 
     /// <summary>Opens the replay of the reviewed decision at the step of the player's action, with the reads the coach had then.</summary>
@@ -150,7 +152,7 @@ public sealed class HistoryStudyView : Component
         var d = Reviewed[index];
         using var db = _screen.Open();
         var hand = db?.ReadHand(d.Key);
-        if (db == null || hand == null) { _screen.ShowNotice("That hand cannot be read back from the history"); return; }
+        if (db == null || hand == null) { _screen.ShowNotice(HistoryTexts.NoticeUnreadable); return; }
         _selection.HandId = d.Key;
         Replay.ReplayHand(Runtime, hand.Events, HistoryScene.Name, d.Event, HistoryStudy.ReadsBefore(db, session, d.Key));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -34,22 +35,23 @@ public static class LegendPanel
             BuildWithSeats(s, legend);
             return;
         }
-        var panel = Frame(s, legend, "What the table shows", LegendLayout.Centre, LegendLayout.Size, LegendLayout.TitleY, LegendLayout.CloseY);
+        var panel = Frame(s, legend, LogTexts.LegendTitle, LegendLayout.Centre, LegendLayout.Size, LegendLayout.TitleY, LegendLayout.CloseY);
         float lx = LegendLayout.LeftX;
         Lights(s, panel, lx, LegendLayout.HeaderY, LegendLayout.LeftWidth, LegendLayout.RowPitch);
 
-        Header(s, panel, "LegendStarsHeader", "Results stars", lx, LegendLayout.StarsHeaderY, LegendLayout.LeftWidth);
-        for (int i = 0; i < TableLegend.Stars.Length; i++)
+        Header(s, panel, "LegendStarsHeader", LogTexts.LegendStarsHeader, lx, LegendLayout.StarsHeaderY, LegendLayout.LeftWidth);
+        var stars = TableLegend.Stars;
+        for (int i = 0; i < stars.Length; i++)
         {
-            var st = TableLegend.Stars[i];
+            var st = stars[i];
             float y = LegendLayout.RowY(i, LegendLayout.StarsHeaderY);
             Ui.Panel(s, "LegendStar_" + i, panel, lx + 12, y, 26, 26, ColorF.White, 0).sprite = st.Sprite;
             Line(s, panel, "LegendStarText_" + i, st.Meaning, lx + 36, y, LegendLayout.LeftWidth - 36, TableTheme.TextMain);
         }
 
-        Header(s, panel, "LegendKeysHeader", "Pace", lx, LegendLayout.KeysHeaderY, LegendLayout.LeftWidth);
-        Line(s, panel, "LegendKeysText_0", "x1, x2, x4 (keys 1, 2, 3): the table's pace", lx, LegendLayout.RowY(0, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
-        Line(s, panel, "LegendKeysText_1", "Pause (key P): the table waits until you go on", lx, LegendLayout.RowY(1, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
+        Header(s, panel, "LegendKeysHeader", LogTexts.LegendPaceHeader, lx, LegendLayout.KeysHeaderY, LegendLayout.LeftWidth);
+        Line(s, panel, "LegendKeysText_0", LogTexts.LegendPaceSpeeds, lx, LegendLayout.RowY(0, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
+        Line(s, panel, "LegendKeysText_1", LogTexts.LegendPacePause, lx, LegendLayout.RowY(1, LegendLayout.KeysHeaderY), LegendLayout.LeftWidth, TableTheme.TextMain);
 
         Hands(s, panel, LegendLayout.RightX, LegendLayout.HeaderY, LegendLayout.PlainWidth, LegendLayout.WordWidth, LegendLayout.ExampleWidth, LegendLayout.RowPitch);
     }
@@ -60,9 +62,9 @@ public static class LegendPanel
     /// </summary>
     private static void BuildWithSeats(Scene s, TovLegend legend)
     {
-        var panel = Frame(s, legend, "What the table shows", new(640, 362), new(1080, 620), -276, 274);
+        var panel = Frame(s, legend, LogTexts.LegendTitle, new(640, 362), new(1080, 620), -276, 274);
         const float left = -515, width = 590, headerY = -228, pitch = 44;
-        Header(s, panel, "LegendStdSeatsHeader", "The seats", left, headerY, width);
+        Header(s, panel, "LegendStdSeatsHeader", LogTexts.LegendSeatsHeader, left, headerY, width);
         Line(s, panel, StandardLegend.DifficultyText, "", left, headerY + 30, width, TableTheme.TextMain);
         for (int i = 0; i < StandardLegend.Rows; i++)
         {
@@ -83,17 +85,18 @@ public static class LegendPanel
         Ui.Panel(s, "LegendShade", panel, 640 - centre.X, 360 - centre.Y, 1280, 720, TableTheme.Shade, 0);
         Ui.Panel(s, "LegendFace", panel, 0, 0, size.X, size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
         Ui.Label(s, "LegendTitle", panel, 0, titleY, 600, 34, title, 26, TableTheme.Gold, bold: true);
-        Ui.Button(s, TovLegend.CloseButton, panel, 0, closeY, 160, 40, "Close", TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Escape, 16);
+        Ui.Button(s, TovLegend.CloseButton, panel, 0, closeY, 160, 40, LogTexts.LegendClose, TableTheme.ButtonNeutral, legend.gotLegendButton, Key.Escape, 16);
         return panel;
     }
 
     /// <summary>The seat lights, each with its mark and what it says, under a header at <paramref name="headerY"/>.</summary>
     public static void Lights(Scene s, SceneObject panel, float left, float headerY, float width, float pitch)
     {
-        Header(s, panel, "LegendLightsHeader", "Seat lights", left, headerY, width);
-        for (int i = 0; i < TableLegend.Lights.Length; i++)
+        Header(s, panel, "LegendLightsHeader", LogTexts.LegendLightsHeader, left, headerY, width);
+        var lights = TableLegend.Lights;
+        for (int i = 0; i < lights.Length; i++)
         {
-            var l = TableLegend.Lights[i];
+            var l = lights[i];
             float y = headerY + 36 + i * pitch;
             var light = Ui.Panel(s, "LegendLight_" + i, panel, left + 12, y, 22, 22, l.Colour, 11, new ColorF(0, 0, 0, 0.8f));
             Ui.Panel(s, "LegendLightMark_" + i, light.gameObject, 0, 0, 22, 22, ColorF.White, 0).sprite = l.Mark;
@@ -108,12 +111,13 @@ public static class LegendPanel
     public static void Hands(Scene s, SceneObject panel, float left, float headerY, float plainWidth, float wordWidth, float exampleWidth, float pitch)
     {
         float wordX = left + plainWidth, exampleX = wordX + wordWidth;
-        Header(s, panel, "LegendHandsHeader", "Hands, best first", left, headerY, plainWidth);
-        if (wordWidth > 0) Header(s, panel, "LegendWordHeader", "In the results", wordX, headerY, wordWidth);
-        Header(s, panel, "LegendExampleHeader", "For example", exampleX, headerY, exampleWidth);
-        for (int i = 0; i < TableLegend.Categories.Length; i++)
+        Header(s, panel, "LegendHandsHeader", LogTexts.LegendHandsHeader, left, headerY, plainWidth);
+        if (wordWidth > 0) Header(s, panel, "LegendWordHeader", LogTexts.LegendWordHeader, wordX, headerY, wordWidth);
+        Header(s, panel, "LegendExampleHeader", LogTexts.LegendExampleHeader, exampleX, headerY, exampleWidth);
+        var categories = TableLegend.Categories;
+        for (int i = 0; i < categories.Length; i++)
         {
-            var c = TableLegend.Categories[i];
+            var c = categories[i];
             float y = headerY + 36 + i * pitch;
             Line(s, panel, "LegendHand_" + i, c.PlainWords, left, y, plainWidth, TableTheme.TextMain, bold: true);
             if (wordWidth > 0) Line(s, panel, "LegendHandWord_" + i, c.ResultsWord, wordX, y, wordWidth, TableTheme.TextDim);

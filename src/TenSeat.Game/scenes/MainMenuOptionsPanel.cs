@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.MenuLook;
 
 namespace TenSeat.Game.scenes;
@@ -12,11 +13,11 @@ namespace TenSeat.Game.scenes;
 /// </summary>
 internal static class MainMenuOptionsPanel
 {
-    /// <summary>Covers the table top like the rules; room for seven rows.</summary>
+    /// <summary>Covers the table top and a little more than the rules; room for eight rows.</summary>
     private static class Layout
     {
-        public const float OptionsWidth = 1180, OptionsHeight = 640, OptionsHeadingY = -282;
-        public const float OptionRowTop = -222, OptionRowStep = 70;
+        public const float OptionsWidth = 1180, OptionsHeight = 690, OptionsHeadingY = -305;
+        public const float OptionRowTop = -245, OptionRowStep = 68;
         public const float OptionLabelLeft = -540, OptionLabelWidth = 240, OptionLabelFont = 22;
         public const float OptionControlLeft = -270, OptionControlWidth = 780;
         public const float ToggleWidth = Sizes.ToggleWidth, ToggleHeight = Sizes.ToggleHeight;
@@ -25,7 +26,7 @@ internal static class MainMenuOptionsPanel
         public const float SliderWidth = 300, SliderHeight = 36, SliderTrackHeight = 10, SliderKnob = 26;
         public const float VolumeTextWidth = 80, VolumeTextFont = 20, MuteToggleWidth = 220;
         public const float SuitCardWidth = 34, SuitCardHeight = 48, SuitCardGap = 8;
-        public const float OptionsCloseY = 287;
+        public const float OptionsCloseY = 300;
         public const float LargeCardsToggleWidth = 250;
     }
 
@@ -34,7 +35,7 @@ internal static class MainMenuOptionsPanel
         var panel = Panel(scene, null, "optionsPanel", Sizes.CenterX, Sizes.CenterY,
             Layout.OptionsWidth, Layout.OptionsHeight, Palette.PanelNavy, Sizes.PanelRadius, Palette.Gold).gameObject;
         panel.SetActive(false);
-        AddText(scene, panel, "TextOptionsTitle", "Options", 0, Layout.OptionsHeadingY,
+        AddText(scene, panel, "TextOptionsTitle", MenuTexts.MenuOptions, 0, Layout.OptionsHeadingY,
             Layout.OptionsWidth - Sizes.InnerMargin, Sizes.HeadingFont, Palette.Gold, bold: true);
 
         // One self-contained row each, top to bottom (Tab goes through them in this order).
@@ -44,11 +45,11 @@ internal static class MainMenuOptionsPanel
         SoundRow(scene, panel, 2, options);
         DealRows(scene, panel, 3, menu);      // rows 3 and 4
         GameSpeedRow(scene, panel, 5, menu);
-        MainMenuStyleRow.Build(OptionRow(scene, panel, 6, "OptionTableStyle", "Table style"), Layout.OptionControlLeft, menu);
+        MainMenuStyleRow.Build(OptionRow(scene, panel, 6, "OptionTableStyle", MenuTexts.OptionsTableStyle), Layout.OptionControlLeft, menu);
+        LanguageRow(scene, panel, 7, menu);
 
-        var close = SecondaryButton(scene, panel, "ButtonCloseOptionPanel", "Close", 0, Layout.OptionsCloseY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        close.Shortcut = Key.Escape;
+        SecondaryButton(scene, panel, "ButtonCloseOptionPanel", MenuTexts.OptionsClose, 0, Layout.OptionsCloseY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Escape);
         return panel;
     }
 
@@ -71,21 +72,21 @@ internal static class MainMenuOptionsPanel
 
     private static void NickNameRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
     {
-        var row = OptionRow(scene, panel, index, "OptionNickName", "Nickname");
+        var row = OptionRow(scene, panel, index, "OptionNickName", MenuTexts.OptionsNickName);
         var input = NickNameField(scene, row, TovOptionsPanel.NickNameFieldName,
             new(ControlX(Layout.OptionFieldWidth), 0, 0), new(Layout.OptionFieldWidth, Layout.OptionFieldHeight));
         input.onSubmit = options.nickNameEdited;
         input.onEndEdit = options.nickNameEdited;
         options.nickNameField = input;
-        Caption(scene, row, "TextOptionsNickNameCaption", NickNameHint + ". Enter saves it.",
+        Caption(scene, row, "TextOptionsNickNameCaption", MenuTexts.OptionsNickNameCaption,
             Layout.OptionFieldHeight / 2 + Layout.CaptionFont);
     }
 
     private static void CardFacesRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
     {
-        var row = OptionRow(scene, panel, index, "OptionCardFaces", "Card faces");
+        var row = OptionRow(scene, panel, index, "OptionCardFaces", MenuTexts.OptionsCardFaces);
         const float toggleWidth = 300;
-        options.fourColourToggle = AddToggle(scene, row, TovOptionsPanel.FourColourToggleName, "Four-colour deck",
+        options.fourColourToggle = AddToggle(scene, row, TovOptionsPanel.FourColourToggleName, MenuTexts.OptionsFourColour,
             ControlX(toggleWidth), 0, options.ToggleFourColourDeck);
         options.fourColourToggle.Size = new(toggleWidth, Layout.ToggleHeight);
         // The aces of the four suits, drawn with the deck's colours as they change.
@@ -100,14 +101,14 @@ internal static class MainMenuOptionsPanel
         }
         // Larger cards for small screens, after the aces.
         float largeX = Layout.OptionControlLeft + toggleWidth + Layout.SuitCardGap * 3 + 4 * (Layout.SuitCardWidth + Layout.SuitCardGap);
-        options.largeCardsToggle = AddToggle(scene, row, TovOptionsPanel.LargeCardsToggleName, "Larger cards",
+        options.largeCardsToggle = AddToggle(scene, row, TovOptionsPanel.LargeCardsToggleName, MenuTexts.OptionsLargeCards,
             largeX + Layout.LargeCardsToggleWidth / 2, 0, options.ToggleLargeCards);
         options.largeCardsToggle.Size = new(Layout.LargeCardsToggleWidth, Layout.ToggleHeight);
     }
 
     private static void SoundRow(Scene scene, SceneObject panel, int index, TovOptionsPanel options)
     {
-        var row = OptionRow(scene, panel, index, "OptionSound", "Sound");
+        var row = OptionRow(scene, panel, index, "OptionSound", MenuTexts.OptionsSound);
         var o = Ui.Object(scene, TovOptionsPanel.VolumeSliderName, row, ControlX(Layout.SliderWidth), 0);
         var slider = o.AddComponent<Slider>();
         slider.Size = new(Layout.SliderWidth, Layout.SliderHeight);
@@ -132,7 +133,7 @@ internal static class MainMenuOptionsPanel
         options.volumeText = AddText(scene, row, "TextVolumeValue", "", textLeft + Layout.VolumeTextWidth / 2, 0,
             Layout.VolumeTextWidth, Layout.VolumeTextFont, Palette.Cream, TextAlign.Left);
         float muteLeft = textLeft + Layout.VolumeTextWidth + Layout.SuitCardGap;
-        options.muteToggle = AddToggle(scene, row, TovOptionsPanel.MuteToggleName, "Mute (M)",
+        options.muteToggle = AddToggle(scene, row, TovOptionsPanel.MuteToggleName, MenuTexts.OptionsMute,
             muteLeft + Layout.MuteToggleWidth / 2, 0, options.ToggleMute);
         options.muteToggle.Size = new(Layout.MuteToggleWidth, Layout.ToggleHeight);
     }
@@ -140,17 +141,17 @@ internal static class MainMenuOptionsPanel
     // The two switches that make the next table deal a stored deal.
     private static void DealRows(Scene scene, SceneObject panel, int index, TovMainMenuController menu)
     {
-        var first = OptionRow(scene, panel, index, "OptionDesignedDeal", "Next table");
-        var designed = AddToggle(scene, first, TovMainMenuController.DesignedDealToggleName, "Deal the designed deal",
+        var first = OptionRow(scene, panel, index, "OptionDesignedDeal", MenuTexts.OptionsNextTable);
+        var designed = AddToggle(scene, first, TovMainMenuController.DesignedDealToggleName, MenuTexts.OptionsDesignedDeal,
             ControlX(Layout.ToggleWidth), 0, menu.ToggleUseSavedDataOnChange);
         // Without a complete designed deal there is nothing to deal; the menu confirms this at start.
         designed.interactable = scene.Runtime.Get<TovCreateGameData>().isDataComplete;
-        Caption(scene, first, "TextUseSavedDataCaption", "Needs a complete deal from the card designer");
+        Caption(scene, first, "TextUseSavedDataCaption", MenuTexts.OptionsDesignedDealCaption);
 
         var second = OptionRow(scene, panel, index + 1, "OptionLastHand", "");
-        AddToggle(scene, second, TovMainMenuController.LastHandToggleName, "Deal the last hand again",
+        AddToggle(scene, second, TovMainMenuController.LastHandToggleName, MenuTexts.OptionsLastHand,
             ControlX(Layout.ToggleWidth), 0, menu.ToggleUseLastCardsHandSavedData);
-        Caption(scene, second, "TextUseLastCardsHandCaption", "The next table deals the cards of the last hand");
+        Caption(scene, second, "TextUseLastCardsHandCaption", MenuTexts.OptionsLastHandCaption);
     }
 
     // ---- the game speed: one button per pace, the chosen one gold, and a caption ----
@@ -164,11 +165,11 @@ internal static class MainMenuOptionsPanel
 
     private static void GameSpeedRow(Scene scene, SceneObject panel, int index, TovMainMenuController menu)
     {
-        var row = OptionRow(scene, panel, index, "OptionGameSpeed", "Game speed");
+        var row = OptionRow(scene, panel, index, "OptionGameSpeed", MenuTexts.OptionsGameSpeed);
         float x = Layout.OptionControlLeft + SpeedRow.ButtonWidth / 2;
         foreach (var speed in Speeds)
         {
-            var button = SecondaryButton(scene, row, TovMainMenuController.GameSpeedButtonName(speed), speed.ToString(), x, 0,
+            var button = SecondaryButton(scene, row, TovMainMenuController.GameSpeedButtonName(speed), SpeedName(speed), x, 0,
                 SpeedRow.ButtonWidth, SpeedRow.ButtonHeight, SpeedRow.ButtonFont, menu);
             var look = button.gameObject.AddComponent<GameSpeedChoiceLook>();
             look.Face = button.gameObject.RequireComponent<Image>();
@@ -177,8 +178,55 @@ internal static class MainMenuOptionsPanel
             look.Speed = speed;
             x += SpeedRow.ButtonWidth + SpeedRow.ButtonGap;
         }
-        Caption(scene, row, "TextGameSpeedCaption", "Fast is x2, Faster x4, Fastest x256; once you fold, the hand plays out at x8 or more",
+        Caption(scene, row, "TextGameSpeedCaption", MenuTexts.OptionsSpeedCaption,
             SpeedRow.ButtonHeight / 2 + Layout.CaptionFont);
+    }
+
+    private static string SpeedName(GameSpeed speed) => speed switch
+    {
+        GameSpeed.Fast => MenuTexts.OptionsSpeedFast,
+        GameSpeed.Faster => MenuTexts.OptionsSpeedFaster,
+        GameSpeed.Fastest => MenuTexts.OptionsSpeedFastest,
+        _ => MenuTexts.OptionsSpeedNormal,
+    };
+
+    // ---- the language: the system's, or one of the game's, each named in its own words ----
+
+    private static class LanguageButtons
+    {
+        public const float SystemWidth = 220, Width = 124, Height = 40, Gap = 12, Font = 18;
+    }
+
+    private static void LanguageRow(Scene scene, SceneObject panel, int index, TovMainMenuController menu)
+    {
+        var row = OptionRow(scene, panel, index, "OptionLanguage", MenuTexts.LanguageLabel);
+        float x = Layout.OptionControlLeft;
+        foreach (var choice in TovOptionsPanel.LanguageChoices)
+        {
+            float width = choice == GameLanguage.System ? LanguageButtons.SystemWidth : LanguageButtons.Width;
+            var button = SecondaryButton(scene, row, TovOptionsPanel.LanguageButton(choice), TovOptionsPanel.LanguageName(choice),
+                x + width / 2, 0, width, LanguageButtons.Height, LanguageButtons.Font, menu);
+            var look = button.gameObject.AddComponent<ChosenLook>();
+            look.Face = button.gameObject.RequireComponent<Image>();
+            look.Label = button.gameObject.RequireChild(button.gameObject.Name + "Text").RequireComponent<Text>();
+            look.Chosen = () => scene.Runtime.Get<TovSettings>().Language == choice;
+            x += width + LanguageButtons.Gap;
+        }
+    }
+
+    /// <summary>Paints a choice's button gold while it is the one chosen.</summary>
+    private sealed class ChosenLook : Component
+    {
+        public Image Face = null!;
+        public Text Label = null!;
+        public Func<bool> Chosen = () => false;
+
+        protected override void Update()
+        {
+            bool chosen = Chosen();
+            Face.color = chosen ? Palette.Gold : Palette.ButtonNavy;
+            Label.color = chosen ? Palette.Navy : Palette.Cream;
+        }
     }
 
     /// <summary>Paints the chosen pace's button gold.</summary>

@@ -1,5 +1,6 @@
 using TenSeat.Engine;
 using TenSeat.Game.menus;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.MenuLook;
 
 namespace TenSeat.Game.scenes;
@@ -19,90 +20,77 @@ internal static class MainMenuRulesPanel
         public const float RulesCloseY = 268;
     }
 
-    private static readonly string[] RulesLines =
+    // The left column, a line at a time: each language breaks its sentences over the same lines.
+    private static string[] RulesLines() =>
     [
-        "You sit at seat 0 against nine CPU players.",
-        "Everyone starts with 2000; cash carries over.",
-        "Blinds are 25 and 50 times the hand number.",
-        "Two hole cards each, then the flop, turn and river.",
-        "Every betting round is two fixed passes:",
-        "first every seat acts once: fold, call, raise,",
-        "and check from the flop on; then everyone",
-        "still in is brought up to the highest stake,",
-        "where you call or fold.",
-        "Raises are counted in small blinds.",
-        "No-Limit: from the flop on you may ask for an",
-        "all-in; the others accept or fold, and the",
-        "hand goes straight to the showdown.",
-        "Showdown: the best hand wins, kickers break",
-        "ties, a shared pot is split in equal parts.",
-        "You lose when you can't afford the big blind;",
-        "you win when you are the last with money.",
+        MenuTexts.RulesLine00, MenuTexts.RulesLine01, MenuTexts.RulesLine02, MenuTexts.RulesLine03, MenuTexts.RulesLine04,
+        MenuTexts.RulesLine05, MenuTexts.RulesLine06, MenuTexts.RulesLine07, MenuTexts.RulesLine08, MenuTexts.RulesLine09,
+        MenuTexts.RulesLine10, MenuTexts.RulesLine11, MenuTexts.RulesLine12, MenuTexts.RulesLine13, MenuTexts.RulesLine14,
+        MenuTexts.RulesLine15, MenuTexts.RulesLine16,
     ];
 
-    private static readonly (string Key, string Meaning)[] RulesKeys =
+    // The keys are drawn on their caps as the keyboard labels them; only what they do is said in words.
+    private static (string Key, string Meaning)[] RulesKeys() =>
     [
-        ("C", "Call"),
-        ("F", "Fold"),
-        ("R", "Raise"),
-        ("K", "Check"),
-        ("A", "All-in (No-Limit table)"),
-        ("N", "Next hand"),
-        ("Z", "Zoom in on the table and back"),
-        ("Esc", "Closes a panel, else back to the menu"),
-        ("M", "Sound off and on, anywhere"),
-        ("Tab", "Next button (Shift+Tab: back)"),
-        ("Enter", "Presses the ringed button (or Space)"),
-        ("F11", "Fullscreen"),
-        ("J", "Screenshot"),
+        ("C", MenuTexts.RulesKeyCall),
+        ("F", MenuTexts.RulesKeyFold),
+        ("R", MenuTexts.RulesKeyRaise),
+        ("K", MenuTexts.RulesKeyCheck),
+        ("A", MenuTexts.RulesKeyAllIn),
+        ("N", MenuTexts.RulesKeyNext),
+        ("Z", MenuTexts.RulesKeyZoom),
+        ("Esc", MenuTexts.RulesKeyEscape),
+        ("M", MenuTexts.RulesKeySound),
+        ("Tab", MenuTexts.RulesKeyTab),
+        ("Enter", MenuTexts.RulesKeyEnter),
+        ("F11", MenuTexts.RulesKeyFullscreen),
+        ("J", MenuTexts.RulesKeyScreenshot),
     ];
 
-    private static readonly string[] RulesFootLines =
-    [
-        "Both tables bet alike; only the",
-        "No-Limit table has the all-in.",
-    ];
+    private static string[] RulesFootLines() => [MenuTexts.RulesFoot0, MenuTexts.RulesFoot1];
 
     public static SceneObject Build(Scene scene, TovMainMenuController menu)
     {
         var panel = Panel(scene, null, "rulesPanel", Sizes.CenterX, Sizes.CenterY,
             Layout.RulesWidth, Layout.RulesHeight, Palette.PanelNavy, Sizes.PanelRadius, Palette.Gold).gameObject;
         panel.SetActive(false);
-        AddText(scene, panel, "TextRulesTitle", "How to play", 0, Layout.RulesHeadingY,
+        var rulesLines = RulesLines();
+        var rulesKeys = RulesKeys();
+        var rulesFootLines = RulesFootLines();
+        AddText(scene, panel, "TextRulesTitle", MenuTexts.RulesTitle, 0, Layout.RulesHeadingY,
             Layout.RulesWidth - Sizes.InnerMargin, Sizes.HeadingFont, Palette.Gold, bold: true);
 
         // Left column: how a hand plays.
-        AddText(scene, panel, "TextRulesGameTitle", "The game", Layout.RulesLeftX, Layout.RulesColumnTitleY,
+        AddText(scene, panel, "TextRulesGameTitle", MenuTexts.RulesGameTitle, Layout.RulesLeftX, Layout.RulesColumnTitleY,
             Layout.RulesLeftWidth, Layout.RulesColumnTitleFont, Palette.GoldLight, TextAlign.Left, bold: true);
-        for (int i = 0; i < RulesLines.Length; i++)
-            AddText(scene, panel, $"TextRulesLine{i}", RulesLines[i], Layout.RulesLeftX,
+        for (int i = 0; i < rulesLines.Length; i++)
+            AddText(scene, panel, $"TextRulesLine{i}", rulesLines[i], Layout.RulesLeftX,
                 Layout.RulesLineTop + i * Layout.RulesLineStep, Layout.RulesLeftWidth, Layout.RulesFont,
                 Palette.Cream, TextAlign.Left);
 
         // Right column: the keys, each on a small gold key cap.
         float columnLeft = Layout.RulesRightX - Layout.RulesRightWidth / 2;
-        AddText(scene, panel, "TextRulesKeysTitle", "Keys", Layout.RulesRightX, Layout.RulesColumnTitleY,
+        AddText(scene, panel, "TextRulesKeysTitle", MenuTexts.RulesKeysTitle, Layout.RulesRightX, Layout.RulesColumnTitleY,
             Layout.RulesRightWidth, Layout.RulesColumnTitleFont, Palette.GoldLight, TextAlign.Left, bold: true);
         float meaningWidth = Layout.RulesRightWidth - Layout.KeyCapWidth - Layout.KeyTextGap;
         float meaningX = columnLeft + Layout.KeyCapWidth + Layout.KeyTextGap + meaningWidth / 2;
-        for (int i = 0; i < RulesKeys.Length; i++)
+        for (int i = 0; i < rulesKeys.Length; i++)
         {
             float y = Layout.RulesLineTop + i * Layout.KeyStep;
             var cap = Panel(scene, panel, $"KeyCap{i}", columnLeft + Layout.KeyCapWidth / 2, y,
                 Layout.KeyCapWidth, Layout.KeyCapHeight, Palette.Gold, Layout.KeyCapHeight / 4, Palette.GoldLight);
-            AddText(scene, cap.gameObject, $"TextKeyCap{i}", RulesKeys[i].Key, 0, 0,
+            AddText(scene, cap.gameObject, $"TextKeyCap{i}", rulesKeys[i].Key, 0, 0,
                 Layout.KeyCapWidth, Layout.KeyCapFont, Palette.Navy, bold: true);
-            AddText(scene, panel, $"TextKeyMeaning{i}", RulesKeys[i].Meaning, meaningX, y,
+            AddText(scene, panel, $"TextKeyMeaning{i}", rulesKeys[i].Meaning, meaningX, y,
                 meaningWidth, Layout.RulesFont, Palette.Cream, TextAlign.Left);
         }
-        float footTop = Layout.RulesLineTop + (RulesKeys.Length + 0.5f) * Layout.KeyStep;
-        for (int i = 0; i < RulesFootLines.Length; i++)
-            AddText(scene, panel, $"TextRulesFoot{i}", RulesFootLines[i], Layout.RulesRightX,
+        float footTop = Layout.RulesLineTop + (rulesKeys.Length + 0.5f) * Layout.KeyStep;
+        for (int i = 0; i < rulesFootLines.Length; i++)
+            AddText(scene, panel, $"TextRulesFoot{i}", rulesFootLines[i], Layout.RulesRightX,
                 footTop + i * Layout.RulesLineStep, Layout.RulesRightWidth, Layout.RulesFont, Palette.Muted, TextAlign.Left);
 
-        var close = SecondaryButton(scene, panel, "ButtonCloseRulesPanel", "Close", 0, Layout.RulesCloseY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        close.Shortcut = Key.Escape;
+        SecondaryButton(scene, panel, "ButtonCloseRulesPanel", MenuTexts.OptionsClose, 0, Layout.RulesCloseY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Escape);
         return panel;
     }
 }

@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.MenuLook;
 
 namespace TenSeat.Game.scenes;
@@ -16,8 +17,8 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
     public const string GameSpeedButtonPrefix = TovMainMenuController.GameSpeedButtonPrefix;
-    public const string NickNamePlaceholder = MenuLook.NickNamePlaceholder;
-    public const string NickNameHint = MenuLook.NickNameHint;
+    public static string NickNamePlaceholder => MenuLook.NickNamePlaceholder;
+    public static string NickNameHint => MenuLook.NickNameHint;
 
     /// <summary>The options' button that chooses a pace.</summary>
     public static string GameSpeedButtonName(GameSpeed speed) => TovMainMenuController.GameSpeedButtonName(speed);
@@ -40,7 +41,7 @@ public static class MainMenuScene
         public const float CardY = -25, CardWidth = 660, CardHeight = 250;
         public const float CardLineTop = -96, CardLineStep = 30, CardLineFont = 20;
         public const float PlayButtonY = 76, PlayButtonWidth = 340, PlayButtonHeight = 64, PlayButtonFont = 30;
-        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 17;
+        public const float StandardButtonWidth = 140, StandardButtonHeight = 44, StandardButtonFont = 15;
         public const float KeptY = -9, KeptWidth = 600, KeptHeight = 34, KeptFont = 16, KeptProblemFont = 14;
         public const float RowY = 150, RowButtonWidth = 200, RowButtonHeight = 50, RowButtonSpacing = 222, RowButtonFont = 22;
         public const float NickNameLineY = 200, NickNameLineFont = 18, NickNameLineWidth = 660;
@@ -55,19 +56,9 @@ public static class MainMenuScene
         public const float NickSaveY = 104;
     }
 
-    private static readonly string[] LimitLines =
-    [
-        "Ten seats, 2000 in chips each",
-        "Blinds 25/50, growing every hand",
-        "Raises go up in steps of the small blind",
-    ];
+    private static string[] LimitLines() => [MenuTexts.MenuCardSeats, MenuTexts.MenuCardBlinds, MenuTexts.MenuCardLimitRaises];
 
-    private static readonly string[] NoLimitLines =
-    [
-        "Ten seats, 2000 in chips each",
-        "Blinds 25/50, growing every hand",
-        "From the flop on you may go all-in",
-    ];
+    private static string[] NoLimitLines() => [MenuTexts.MenuCardSeats, MenuTexts.MenuCardBlinds, MenuTexts.MenuCardNoLimitAllIn];
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
 
@@ -100,7 +91,7 @@ public static class MainMenuScene
 
         var title = AddText(scene, null, "TextTitle", "TenSeat Hold'em", Sizes.CenterX, Layout.TitleY,
             Layout.TitleWidth, Layout.TitleFont, Palette.Gold, bold: true);
-        AddText(scene, null, "TextSubtitle", "Texas Hold'em against nine CPU players",
+        AddText(scene, null, "TextSubtitle", MenuTexts.MenuSubtitle,
             Sizes.CenterX, Layout.SubtitleY, Layout.TitleWidth, Layout.SubtitleFont, Palette.Cream);
         Panel(scene, null, "TitleDivider", Sizes.CenterX, Layout.DividerY,
             Layout.DividerWidth, Layout.DividerHeight, Palette.Gold, radius: 0, outline: ColorF.Clear);
@@ -124,16 +115,16 @@ public static class MainMenuScene
         panel.LocalPosition = new(Sizes.CenterX, Sizes.ContentY, 0);
 
         float tabX = (Layout.TabWidth + Layout.TabGap) / 2;
-        var limitCard = TableCard(scene, panel, "ScrollViewLimited", LimitLines, "ButtonPlayLimited", "Limit Table", menu);
-        var noLimitCard = TableCard(scene, panel, "ScrollViewNOLimited", NoLimitLines, "ButtonPlayNoLimit", "No-Limit Table", menu);
+        var limitCard = TableCard(scene, panel, "ScrollViewLimited", LimitLines(), "ButtonPlayLimited", MenuTexts.MenuPlayLimit, menu);
+        var noLimitCard = TableCard(scene, panel, "ScrollViewNOLimited", NoLimitLines(), "ButtonPlayNoLimit", MenuTexts.MenuPlayNoLimit, menu);
         noLimitCard.SetActive(false);
-        Tab(scene, panel, "ButtonTXHoldLimit", "Limit Hold'em", -tabX, limitCard, menu);
-        Tab(scene, panel, "ButtonTXHoldNOLimit", "No-Limit Hold'em", tabX, noLimitCard, menu);
+        Tab(scene, panel, "ButtonTXHoldLimit", MenuTexts.MenuTabLimit, -tabX, limitCard, menu);
+        Tab(scene, panel, "ButtonTXHoldNOLimit", MenuTexts.MenuTabNoLimit, tabX, noLimitCard, menu);
         KeptGameStrip(scene, panel, menu);
 
         // The card designer takes its place in the row only when its scene is part of the game;
         // otherwise its button stays hidden and the row closes up.
-        (string Name, string Label)[] row = [("ButtonSettings", "Options"), ("ButtonRules", "Rules"), ("ButtonHistory", "History"), ("ButtonCreateGame", "Card Designer")];
+        (string Name, string Label)[] row = [("ButtonSettings", MenuTexts.MenuOptions), ("ButtonRules", MenuTexts.MenuRules), ("ButtonHistory", MenuTexts.MenuHistory), ("ButtonCreateGame", MenuTexts.MenuCardDesigner)];
         bool designer = scene.Runtime.HasScene(TovMainMenuController.CreateGameSceneName);
         int shown = designer ? row.Length : row.Length - 1;
         for (int i = 0; i < row.Length; i++)
@@ -147,8 +138,7 @@ public static class MainMenuScene
         // Who is playing: the saved nickname, changed under Options.
         AddText(scene, panel, TovMainMenuController.NickNameLineName, "", 0, Layout.NickNameLineY,
             Layout.NickNameLineWidth, Layout.NickNameLineFont, Palette.GoldLight);
-        AddText(scene, panel, "TextQuitHint",
-            "Tab and Enter work the menus   |   M sound off/on   |   F11 fullscreen   |   close the window to quit",
+        AddText(scene, panel, "TextQuitHint", MenuTexts.MenuQuitHint,
             0, Layout.HintY, Layout.HintWidth, Layout.HintFont, Palette.Muted);
         return panel;
     }
@@ -178,7 +168,7 @@ public static class MainMenuScene
         // The same kind of table under the Standard rules, a smaller button beside the Classic one.
         bool limit = playButton == "ButtonPlayLimited";
         SecondaryButton(scene, card, limit ? TovMainMenuController.StandardLimitButton : TovMainMenuController.StandardNoLimitButton,
-            "Standard rules", (Layout.PlayButtonWidth + Layout.StandardButtonWidth) / 2 + 14, Layout.PlayButtonY,
+            MenuTexts.MenuStandardRules, (Layout.PlayButtonWidth + Layout.StandardButtonWidth) / 2 + 14, Layout.PlayButtonY,
             Layout.StandardButtonWidth, Layout.StandardButtonHeight, Layout.StandardButtonFont, menu);
         return card;
     }
@@ -208,9 +198,9 @@ public static class MainMenuScene
             Layout.NickWidth, Layout.NickHeight, Palette.PanelNavy, Sizes.PanelRadius, Palette.Gold).gameObject;
         panel.SetActive(false);
         float width = Layout.NickWidth - Sizes.InnerMargin;
-        AddText(scene, panel, "TextNickNameTitle", "Welcome to the table", 0, Layout.NickHeadingY,
+        AddText(scene, panel, "TextNickNameTitle", MenuTexts.MenuNickTitle, 0, Layout.NickHeadingY,
             width, Layout.NickHeadingFont, Palette.Gold, bold: true);
-        AddText(scene, panel, "TextNickNamePrompt", "Choose a nickname for your seat", 0, Layout.NickPromptY,
+        AddText(scene, panel, "TextNickNamePrompt", MenuTexts.MenuNickPrompt, 0, Layout.NickPromptY,
             width, Layout.NickPromptFont, Palette.Cream);
 
         var input = NickNameField(scene, panel, TovMainMenuController.NickNameInputName,
@@ -219,9 +209,8 @@ public static class MainMenuScene
 
         AddText(scene, panel, "TextNickNameHint", NickNameHint,
             0, Layout.NickHintY, width, Layout.NickHintFont, Palette.Muted);
-        var save = PrimaryButton(scene, panel, "ButtonSaveNickName", "Save", 0, Layout.NickSaveY,
-            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu);
-        save.Shortcut = Key.Enter;
+        PrimaryButton(scene, panel, "ButtonSaveNickName", MenuTexts.MenuNickSave, 0, Layout.NickSaveY,
+            Sizes.CloseButtonWidth, Sizes.CloseButtonHeight, Sizes.CloseButtonFont, menu, Key.Enter);
         return panel;
     }
 

@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.MenuLook;
 
 namespace TenSeat.Game.scenes;
@@ -16,6 +17,15 @@ internal static class MainMenuStyleRow
     private const float FeltW = 88, FeltH = 40, FeltGap = 8, BackW = 30, BackH = 42, Frame = 4, BackGap = 8, Gap = 20;
     private const float PreviewW = 200, PreviewH = 44, PreviewCardW = 22, PreviewCardH = 31;
 
+    /// <summary>The cloth's name on its button, in the player's language.</summary>
+    private static string FeltName(FeltColour felt) => felt switch
+    {
+        FeltColour.Blue => MenuTexts.OptionsFeltBlue,
+        FeltColour.Red => MenuTexts.OptionsFeltRed,
+        FeltColour.Dark => MenuTexts.OptionsFeltDark,
+        _ => MenuTexts.OptionsFeltGreen,
+    };
+
     public static void Build(SceneObject row, float left, TovMainMenuController menu)
     {
         var scene = row.Scene;
@@ -26,7 +36,7 @@ internal static class MainMenuStyleRow
             var button = face.gameObject.AddComponent<Button>();
             button.Size = face.Size;
             button.onClick = menu.gotGenericButtonClick;
-            AddText(scene, face.gameObject, face.gameObject.Name + "Text", TableStyle.Name(felt), 0, 0, FeltW, 17, Palette.Cream, bold: true);
+            AddText(scene, face.gameObject, face.gameObject.Name + "Text", FeltName(felt), 0, 0, FeltW, 17, Palette.Cream, bold: true);
             x += FeltW + FeltGap;
         }
         x += Gap - FeltGap - FeltW / 2 + (BackW + Frame * 2) / 2;

@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -22,7 +23,7 @@ internal static class MenuLook
         public const float PanelRadius = 22;
         public const float HeadingFont = 34;
         public const float ToggleWidth = 480, ToggleHeight = 44;
-        public const float CloseButtonWidth = 200, CloseButtonHeight = 52, CloseButtonFont = 24;
+        public const float CloseButtonWidth = 240, CloseButtonHeight = 52, CloseButtonFont = 24;
         public const float InnerMargin = 40;             // free space kept inside a panel around its texts
     }
 
@@ -47,8 +48,8 @@ internal static class MenuLook
         ];
     }
 
-    public const string NickNamePlaceholder = "Your nickname (up to 16 characters)";
-    public const string NickNameHint = "2 to 16 characters; with fewer you play as Anonymous";
+    public static string NickNamePlaceholder => MenuTexts.MenuNickPlaceholder;
+    public static string NickNameHint => MenuTexts.MenuNickHint;
 
     public static Image Panel(Scene scene, SceneObject? parent, string name, float x, float y, float w, float h,
         ColorF color, float radius, ColorF outline) =>
@@ -58,24 +59,27 @@ internal static class MenuLook
         float width, float fontSize, ColorF color, TextAlign align = TextAlign.Center, bool bold = false) =>
         Ui.Label(scene, name, parent, x, y, width, fontSize * Sizes.LineHeight, content, fontSize, color, align, bold);
 
+    // A button with its word; with a key, the word keeps clear of the key's badge at the right end.
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string label, float x, float y,
-        float w, float h, float font, ColorF face, ColorF outline, ColorF textColor, TovMainMenuController menu)
+        float w, float h, float font, ColorF face, ColorF outline, ColorF textColor, TovMainMenuController menu, Key shortcut)
     {
         var image = Panel(scene, parent, name, x, y, w, h, face, h / 2, outline);
         var button = image.gameObject.AddComponent<Button>();
         button.Size = image.Size;
         button.onClick = menu.gotGenericButtonClick;
-        AddText(scene, image.gameObject, $"{name}Text", label, 0, 0, w, font, textColor, bold: true);
+        button.Shortcut = shortcut;
+        var (labelX, labelW) = shortcut == Key.None ? (0, w) : Button.LabelRoom(w, h, shortcut, padding: h / 3);
+        AddText(scene, image.gameObject, $"{name}Text", label, labelX, 0, labelW, font, textColor, bold: true);
         return button;
     }
 
     public static Button PrimaryButton(Scene scene, SceneObject parent, string name, string label, float x, float y,
-        float w, float h, float font, TovMainMenuController menu) =>
-        MakeButton(scene, parent, name, label, x, y, w, h, font, Palette.Gold, Palette.GoldLight, Palette.Navy, menu);
+        float w, float h, float font, TovMainMenuController menu, Key shortcut = Key.None) =>
+        MakeButton(scene, parent, name, label, x, y, w, h, font, Palette.Gold, Palette.GoldLight, Palette.Navy, menu, shortcut);
 
     public static Button SecondaryButton(Scene scene, SceneObject parent, string name, string label, float x, float y,
-        float w, float h, float font, TovMainMenuController menu) =>
-        MakeButton(scene, parent, name, label, x, y, w, h, font, Palette.ButtonNavy, Palette.Gold, Palette.Cream, menu);
+        float w, float h, float font, TovMainMenuController menu, Key shortcut = Key.None) =>
+        MakeButton(scene, parent, name, label, x, y, w, h, font, Palette.ButtonNavy, Palette.Gold, Palette.Cream, menu, shortcut);
 
     public static Toggle AddToggle(Scene scene, SceneObject parent, string name, string label, float x, float y, Action<Toggle> onChange)
     {

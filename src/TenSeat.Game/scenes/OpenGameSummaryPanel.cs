@@ -4,6 +4,7 @@ using TenSeat.Game.history;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
 
@@ -38,9 +39,9 @@ public sealed class OpenGameSummaryPanel : Component
         view.Title = Ui.Label(s, PanelName + "Title", panel, 0, -128, 560, 40, "", 30, TableTheme.Gold, bold: true);
         view.Body = Ui.Label(s, PanelName + "Body", panel, 0, -20, 520, 150, "", 19, TableTheme.TextMain);
         view.Body.Wrap = true;
-        Ui.Button(s, "ButtonSummaryNewGame", panel, -192, 118, 184, 44, "New game", TableTheme.ButtonFill, view.OnButton, Key.N, 17);
-        Ui.Button(s, "ButtonSummaryStatistics", panel, 0, 118, 184, 44, "Statistics", TableTheme.ButtonRaise, view.OnButton, fontSize: 17);
-        Ui.Button(s, "ButtonSummaryMenu", panel, 192, 118, 184, 44, "Main menu", TableTheme.ButtonNeutral, view.OnButton, Key.Escape, 17);
+        Ui.Button(s, "ButtonSummaryNewGame", panel, -192, 118, 184, 44, TableTexts.SummaryNewGame, TableTheme.ButtonFill, view.OnButton, Key.N, 17);
+        Ui.Button(s, "ButtonSummaryStatistics", panel, 0, 118, 184, 44, TableTexts.SummaryStatistics, TableTheme.ButtonRaise, view.OnButton, fontSize: 17);
+        Ui.Button(s, "ButtonSummaryMenu", panel, 192, 118, 184, 44, TableTexts.SummaryMainMenu, TableTheme.ButtonNeutral, view.OnButton, Key.Escape, 17);
         panel.SetActive(false);
         view.Note = Ui.Label(s, NoteName, null, 640, 596, 1100, 24, "", 15, TableTheme.Gold, bold: true);
         view.Note.gameObject.SetActive(false);
@@ -72,23 +73,22 @@ public sealed class OpenGameSummaryPanel : Component
     {
         var summary = Runtime.Get<OpenGameRecords>().Summary();
         Shown = summary;
-        Title.text = summary.Outcome == OpenGameOutcome.Won ? "You won the game" : "Game over";
-        string best = summary.BestHand == CardsValues.Null ? "none shown" : HandStrengthRules.LabelFor(summary.BestHand);
-        Body.text = $"Finishing place: {Place(summary.Place)}\nHands played: {summary.Hands}\n" +
-                    $"Biggest pot won: {TovStaticData.getMoneyValue(summary.BiggestPot)}\nBest hand shown: {best}";
+        Title.text = summary.Outcome == OpenGameOutcome.Won ? TableTexts.SummaryWon : TableTexts.SummaryGameOver;
+        string best = summary.BestHand == CardsValues.Null ? TableTexts.SummaryNoneShown : HandStrengthRules.LabelFor(summary.BestHand);
+        Body.text = GameLanguage.Fill(TableTexts.SummaryBody, Place(summary.Place), summary.Hands, TovStaticData.getMoneyValue(summary.BiggestPot), best);
         Panel.SetActive(true);
         if (Runtime.UsingKeyboard && Panel.RequireChild("ButtonSummaryNewGame").GetComponent<Button>() is { } b)
             Runtime.SetKeyboardFocus(b, showRing: true);
     }
 
-    internal static string Place(int place) => place switch
+    public static string Place(int place) => place switch
     {
         <= 0 => "-",
-        _ when place % 100 is 11 or 12 or 13 => place + "th",
-        _ when place % 10 == 1 => place + "st",
-        _ when place % 10 == 2 => place + "nd",
-        _ when place % 10 == 3 => place + "rd",
-        _ => place + "th",
+        _ when place % 100 is 11 or 12 or 13 => GameLanguage.Fill(TableTexts.PlaceOther, place),
+        _ when place % 10 == 1 => GameLanguage.Fill(TableTexts.PlaceFirst, place),
+        _ when place % 10 == 2 => GameLanguage.Fill(TableTexts.PlaceSecond, place),
+        _ when place % 10 == 3 => GameLanguage.Fill(TableTexts.PlaceThird, place),
+        _ => GameLanguage.Fill(TableTexts.PlaceOther, place),
     };
 
     public void OnButton(SceneObject o)

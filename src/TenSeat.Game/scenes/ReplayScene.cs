@@ -2,6 +2,7 @@ using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
@@ -81,29 +82,34 @@ public static class ReplayScene
         var top = Ui.Panel(s, "TopBar", null, 640, TopBarHeight / 2, 1280, TopBarHeight, TableTheme.Bar, 0).gameObject;
         replay.PhaseLight = Ui.Panel(s, "ImageGameGeneralPhase", top, -626, 0, 14, 14, ColorF.Red, 7, new ColorF(0, 0, 0, 0.8f));
         replay.Phase = Ui.Label(s, "TextGamePhase", top, -470, 0, 290, 30, "", 17, TableTheme.TextMain, TextAlign.Left, bold: true);
-        replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640, 0, PhaseInfoWidth, 30, "", 15, TableTheme.Gold);
+        // The step's caption takes the room the table's pace buttons have at the table, on two lines where it runs long
+        // (the first step says the hand, the blinds and the button).
+        replay.Info = Ui.Label(s, "TextGamePhaseInfo", top, PhaseInfoX - 640 + 77, 0, PhaseInfoWidth + 154, 40, "", 14, TableTheme.Gold);
+        replay.Info.Wrap = true;
         // "Replay · Hand 55 · Blinds $25.00 / $50.00" runs right up to the Exit button, which the table's own pace buttons keep for themselves.
         replay.Headline = Ui.Label(s, "TextHandBlinds", top, 1150 - 210 - 640, 0, 420, 30, "", 15, TableTheme.TextMain, TextAlign.Right, bold: true);
-        Ui.Button(s, "ButtonReplayExit", top, 580, 0, 100, 32, "Exit", TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
+        Ui.Button(s, "ButtonReplayExit", top, 578, 0, 112, 32, HistoryTexts.ReplayExit, TableTheme.ButtonNeutral, _ => replay.Exit(), Key.Escape, 15);
         replay.Pot = Ui.Label(s, "TextGamePOT", null, PotText.X, PotText.Y, PotTextSize.X, PotTextSize.Y, "", 18, TableTheme.Gold, bold: true);
         // The side pots' line under the pot, as the Standard table shows it.
         replay.SidePots = Ui.Label(s, "TextReplaySidePots", null, PotText.X, PotText.Y + 23, 300, 16, "", 14, TableTheme.TextMain, bold: true);
 
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
-        Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextHandStrengthCaption", bottom, -520, -18, 220, 16, HistoryTexts.ReplayYourHand, 13, TableTheme.TextDim, TextAlign.Left);
         replay.HandStrength = Ui.Label(s, "TextHandStrength", bottom, -520, 8, 220, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
 
         // The steps in the middle, as the player's buttons sit at the table.
         var steps = new (string name, string label, float width, Action press, Key key)[]
         {
-            ("ButtonReplayStart", "Start", 112, replay.ToStart, Key.Home),
-            ("ButtonReplayBack", "Back", 108, replay.Back, Key.Left),
-            ("ButtonReplayPlay", "Play", 148, replay.TogglePlay, Key.Space),
-            ("ButtonReplayForward", "Forward", 128, replay.Forward, Key.Right),
-            ("ButtonReplayEnd", "End", 96, replay.ToEnd, Key.End),
+            ("ButtonReplayStart", HistoryTexts.ReplayStart, 104, replay.ToStart, Key.Home),
+            ("ButtonReplayBack", HistoryTexts.ReplayBack, 98, replay.Back, Key.Left),
+            ("ButtonReplayPlay", HistoryTexts.ReplayPlay, 160, replay.TogglePlay, Key.Space),
+            ("ButtonReplayForward", HistoryTexts.ReplayForward, 116, replay.Forward, Key.Right),
+            ("ButtonReplayEnd", HistoryTexts.ReplayEnd, 92, replay.ToEnd, Key.End),
         };
-        const float gap = 8;
-        float x = -405;
+        // The row across the bar: the steps from -404, the step line, the pace and the cards switch up to the right edge,
+        // each with room for its longest language ("Schritt 13 von 15", "Vitesse : très rapide", "Karten: wie gesehen").
+        const float gap = 6;
+        float x = -404;
         var buttons = new List<Button>();
         foreach (var (name, label, width, press, key) in steps)
         {
@@ -116,15 +122,15 @@ public static class ReplayScene
         }
         replay.PlayButton = buttons[2];
         replay.StepButtons = buttons.Where(b => b != replay.PlayButton).ToArray();
-        replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 50, 0, 100, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
+        replay.StepText = Ui.Label(s, "TextReplayStep", bottom, x + 2 + 56, 0, 112, 24, "", 14, TableTheme.TextDim, TextAlign.Left);
 
-        replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 370, 0, 130, 40, "Speed", TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
+        replay.SpeedButton = Ui.Button(s, "ButtonReplaySpeed", bottom, 386, 0, 140, 40, HistoryTexts.ReplaySpeed, TableTheme.ButtonNeutral, _ => replay.CycleSpeed(), fontSize: 15);
         // The coach's box left of the player's seat: its word on the player's decision the step shows, and what was done.
         replay.CoachStrip = Ui.Panel(s, "PanelReplayCoach", null, 280, BottomBarTop - 48, 532, 64, new ColorF(0.04f, 0.08f, 0.16f, 0.9f), 8, TableTheme.PanelEdge);
         replay.CoachLine = Ui.Label(s, "TextReplayCoach", replay.CoachStrip.gameObject, 0, -14, 512, 24, "", 15, TableTheme.Gold, TextAlign.Left, bold: true);
         replay.TakenLine = Ui.Label(s, "TextReplayTaken", replay.CoachStrip.gameObject, 0, 14, 512, 24, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
         replay.CoachStrip.gameObject.SetActive(false);
 
-        replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 535, 0, 170, 40, "Cards", TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);
+        replay.FaceUpButton = Ui.Button(s, "ButtonReplayFaceUp", bottom, 547, 0, 170, 40, HistoryTexts.ReplayCards, TableTheme.ButtonRaise, _ => replay.ToggleFaceUp(), Key.A, 15);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.scenes.ResultsPanelLayout;
 
 namespace TenSeat.Game.scenes;
@@ -66,24 +67,24 @@ public static class ResultsPanel
         var panel = Ui.Object(s, "finalResultPanel", null, Centre.X, Centre.Y);
         Ui.Panel(s, "ResultsShade", panel, 0, 0, ShadeSize.X, ShadeSize.Y, TableTheme.Shade, 0);
         Ui.Panel(s, "ResultsFace", panel, 0, 0, Size.X, Size.Y, TableTheme.Modal.WithAlpha(1), 14, TableTheme.PanelEdge);
-        Ui.Label(s, "TextResultsTitle", panel, -Size.X / 2 + 30 + 200, TitleY, 400, 34, "Showdown", 26, TableTheme.Gold, TextAlign.Left, bold: true);
-        Ui.Button(s, "ButtonHidePanel", panel, HideButton.X, HideButton.Y, HideButtonSize.X, HideButtonSize.Y, "Hide", TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape, 16);
+        Ui.Label(s, "TextResultsTitle", panel, -Size.X / 2 + 30 + 200, TitleY, 400, 34, LogTexts.ResultsTitle, 26, TableTheme.Gold, TextAlign.Left, bold: true);
+        Ui.Button(s, "ButtonHidePanel", panel, HideButton.X, HideButton.Y, HideButtonSize.X, HideButtonSize.Y, LogTexts.ResultsHide, TableTheme.ButtonNeutral, game.gotGenericButtonClick, Key.Escape, 16);
 
-        Caption(s, panel, "Seat", (PositionX + HumanCpuX) / 2, 130, TextAlign.Center);
-        Caption(s, panel, "Player", NameLeft + NameWidth / 2, NameWidth, TextAlign.Left);
-        Caption(s, panel, "Best five", BestFiveLeft + BestFiveWidth / 2, BestFiveWidth, TextAlign.Left);
-        Caption(s, panel, "Hand", CategoryLeft + CategoryWidth / 2, CategoryWidth, TextAlign.Left);
-        Caption(s, panel, "Kicker", KickerX, KickerWidth, TextAlign.Center);
-        Caption(s, panel, "Won or bet / Cash", MoneyRight - MoneyWidth / 2, MoneyWidth, TextAlign.Right);
+        Caption(s, panel, "CaptionSeat", LogTexts.ResultsCaptionSeat, (PositionX + HumanCpuX) / 2, 130, TextAlign.Center);
+        Caption(s, panel, "CaptionPlayer", LogTexts.ResultsCaptionPlayer, NameLeft + NameWidth / 2, NameWidth, TextAlign.Left);
+        Caption(s, panel, "CaptionBestfive", LogTexts.ResultsCaptionBestFive, BestFiveLeft + BestFiveWidth / 2, BestFiveWidth, TextAlign.Left);
+        Caption(s, panel, "CaptionHand", LogTexts.ResultsCaptionHand, CategoryLeft + CategoryWidth / 2, CategoryWidth, TextAlign.Left);
+        Caption(s, panel, "CaptionKicker", LogTexts.ResultsCaptionKicker, KickerX, KickerWidth, TextAlign.Center);
+        Caption(s, panel, "CaptionWonorbetCash", LogTexts.ResultsCaptionMoney, MoneyRight - MoneyWidth / 2, MoneyWidth, TextAlign.Right);
 
         var rows = new SceneObject[TableLayout.Seats];
         for (int i = 0; i < rows.Length; i++) rows[i] = BuildRow(s, panel, i);
 
-        var none = Ui.Label(s, "TextNoResults", panel, 0, 0, 700, 30, "No hand has been shown down yet.", 20, TableTheme.TextDim);
+        var none = Ui.Label(s, "TextNoResults", panel, 0, 0, 700, 30, LogTexts.ResultsNone, 20, TableTheme.TextDim);
         var summary = Ui.Label(s, "TextResultsSummary", panel, 0, SummaryY, RowWidth, 28, "", 19, TableTheme.Gold, bold: true);
 
         var show = Ui.Button(s, "ButtonShowPanel", null, ShowButton.X, ShowButton.Y, ShowButtonSize.X, ShowButtonSize.Y,
-            "Show Results", TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 17).gameObject;
+            LogTexts.ResultsShow, TableTheme.ButtonNeutral, game.gotGenericButtonClick, fontSize: 17).gameObject;
 
         showDown.finalResultPanel = panel;
         showDown.playerFinalResultUIList = rows;
@@ -94,9 +95,8 @@ public static class ResultsPanel
         show.SetActive(false);
     }
 
-    private static void Caption(Scene s, SceneObject panel, string text, float x, float w, TextAlign align) =>
-        Ui.Label(s, "Caption" + text.Replace(" ", "", StringComparison.Ordinal).Replace("/", "", StringComparison.Ordinal), panel,
-            x, HeaderY, w, 20, text, HeaderFont, TableTheme.TextDim, align, bold: true);
+    private static void Caption(Scene s, SceneObject panel, string name, string text, float x, float w, TextAlign align) =>
+        Ui.Label(s, name, panel, x, HeaderY, w, 20, text, HeaderFont, TableTheme.TextDim, align, bold: true);
 
     private static SceneObject BuildRow(Scene s, SceneObject panel, int seat)
     {

@@ -3,6 +3,7 @@ using TenSeat.Game.history;
 using TenSeat.Game.presentation;
 using TenSeat.Game.standard;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
@@ -71,12 +72,12 @@ public static class StandardTableScene
         bar.Gap = ActionButtonGap;
         (string Name, string Label, ColorF Color, Key Key)[] buttons =
         [
-            (StandardTableLook.FoldButton, "Fold", TableTheme.ButtonFold, Key.F),
-            (StandardTableLook.CheckButton, "Check", TableTheme.ButtonNeutral, Key.K),
-            (StandardTableLook.CallButton, "Call", TableTheme.ButtonFill, Key.C),
-            (StandardTableLook.RaiseButton, kind == TableKind.StandardLimit ? "Raise" : "Bet", TableTheme.ButtonRaise, Key.R),
-            (StandardTableLook.ShowButton, "Show", TableTheme.ButtonFill, Key.S),
-            (StandardTableLook.MuckButton, "Muck", TableTheme.ButtonFold, Key.U),
+            (StandardTableLook.FoldButton, TableTexts.ActionFold, TableTheme.ButtonFold, Key.F),
+            (StandardTableLook.CheckButton, TableTexts.ActionCheck, TableTheme.ButtonNeutral, Key.K),
+            (StandardTableLook.CallButton, TableTexts.ActionCall, TableTheme.ButtonFill, Key.C),
+            (StandardTableLook.RaiseButton, kind == TableKind.StandardLimit ? TableTexts.ActionRaise : TableTexts.ActionBet, TableTheme.ButtonRaise, Key.R),
+            (StandardTableLook.ShowButton, TableTexts.ActionShow, TableTheme.ButtonFill, Key.S),
+            (StandardTableLook.MuckButton, TableTexts.ActionMuck, TableTheme.ButtonFold, Key.U),
         ];
         float bw = ActionButtonSize.X, gap = ActionButtonGap;
         float x0 = -(4 * bw + 3 * gap) / 2 + bw / 2;
@@ -90,7 +91,7 @@ public static class StandardTableScene
         // The bet sizing: the presets on the left of the bar beside the player's hand, the amount, the slider and the keys on the right.
         var sizing = Ui.Object(s, StandardTableLook.SizingName, bottom, 0, 0);
         (string Name, string Label)[] presets =
-            [("ButtonStdPresetMin", "Min"), ("ButtonStdPresetHalf", "\u00bd pot"), ("ButtonStdPresetThree", "\u00be pot"), ("ButtonStdPresetPot", "Pot"), ("ButtonStdPresetAllIn", "All in")];
+            [("ButtonStdPresetMin", TableTexts.PresetMin), ("ButtonStdPresetHalf", TableTexts.PresetHalfPot), ("ButtonStdPresetThree", TableTexts.PresetThreeQuartersPot), ("ButtonStdPresetPot", TableTexts.PresetPot), ("ButtonStdPresetAllIn", TableTexts.PresetAllIn)];
         for (int i = 0; i < presets.Length; i++)
             Ui.Button(s, presets[i].Name, sizing, PresetLeft - 640 + i * (PresetWidth + 2) + PresetWidth / 2, 0, PresetWidth, 40, presets[i].Label, TableTheme.ButtonNeutral, press, fontSize: 12);
         // Up and Down move the amount by a big blind (the view reads them, so the buttons carry no key).
@@ -109,9 +110,16 @@ public static class StandardTableScene
         slider.Fill = fill;
         slider.Knob = knob;
         Ui.Button(s, "ButtonStdPlus", sizing, 605, 0, 34, 34, "+", TableTheme.ButtonNeutral, press, Key.None, 18);
-        Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, "Type an amount, Up/Down one big blind, Home min, H T P, End all in", TextSize.Smallest, TableTheme.TextDim);
+        Ui.Label(s, "TextStdSizingKeys", sizing, 450, -30, 370, 13, TableTexts.SizingKeys, TextSize.Smallest, TableTheme.TextDim);
 
-        Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, "Next Hand", TableTheme.ButtonFill, press, Key.N, 20);
+        // The hand's name ends short of the presets (a long one, "Quinte flush royale", is drawn smaller).
+        if (bottom.FindChild("TextHandStrength")?.GetComponent<Text>() is { } strength)
+        {
+            float left = strength.gameObject.LocalPosition.X - strength.Size.X / 2, width = PresetLeft - 640 - 4 - left;
+            strength.Size = strength.Size with { X = width };
+            strength.gameObject.LocalPosition = new(left + width / 2, strength.gameObject.LocalPosition.Y, 0);
+        }
+        Ui.Button(s, StandardTableLook.NextHandButton, bottom, 0, 0, 240, 50, TableTexts.NextHand, TableTheme.ButtonFill, press, Key.N, 20);
         BuildCoach(s);
     }
 
@@ -119,7 +127,7 @@ public static class StandardTableScene
     private static void BuildCoach(Scene s)
     {
         var hint = (Action<SceneObject>)(o => o.Scene.Require<StandardCoachHint>("GameController").Toggle());
-        Ui.Button(s, StandardCoachHint.ButtonName, null, CoachX - 106, CoachY + 34, 104, 28, "Coach off", TableTheme.ButtonNeutral, hint, Key.I, 13);
+        Ui.Button(s, StandardCoachHint.ButtonName, null, CoachX - 106, CoachY + 34, 104, 28, TableTexts.CoachButtonOff, TableTheme.ButtonNeutral, hint, Key.I, 13);
         var panel = Ui.Panel(s, StandardCoachHint.PanelName, null, CoachX, CoachY - 8, 316, 50, TableTheme.Modal.WithAlpha(0.9f), 8, TableTheme.PanelEdge);
         panel.RaycastTarget = false;
         var text = Ui.Label(s, StandardCoachHint.TextName, panel.gameObject, 0, 0, 300, 44, "", 14, TableTheme.Gold, TextAlign.Left, bold: true);
@@ -136,8 +144,9 @@ public static class StandardTableScene
     {
         // The results: over the middle of the table, the cards of the showdown left in view around it.
         var results = Ui.Panel(s, StandardTableLook.ResultsPanelName, null, 640, 212, 640, 250, TableTheme.Modal.WithAlpha(0.93f), 14, TableTheme.PanelEdge).gameObject;
-        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 400, 30, "", 22, TableTheme.Gold, bold: true);
-        Ui.Button(s, "ButtonStdHideResults", results, 262, -104, 90, 28, "Hide", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape, 14);
+        Ui.Label(s, StandardTableLook.ResultsPanelName + "Title", results, 0, -104, 360, 30, "", 22, TableTheme.Gold, bold: true);
+        // Room for "Ausblenden" and its key's badge.
+        Ui.Button(s, "ButtonStdHideResults", results, 245, -104, 124, 28, TableTexts.ResultsHide, TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape, 14);
         for (int i = 0; i < StandardTableLook.ResultLines; i++)
             Ui.Label(s, "TextStdResult_" + i, results, 0, -76 + i * 19, 610, 19, "", 14, TableTheme.TextMain, TextAlign.Left);
 
@@ -150,8 +159,8 @@ public static class StandardTableScene
         style.Wrap = true;
         Ui.Label(s, StandardSeatTip.DifficultyText, tip.gameObject, 0, h / 2 - 16, w, 18, "", 13, TableTheme.TextDim, TextAlign.Left);
 
-        var confirm = ClassicTableParts.Modal(s, StandardTableLook.ConfirmPanelName, "Are you sure?", "");
-        Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, "Yes", TableTheme.ButtonFill, parts.OnTableButton, Key.Enter);
-        Ui.Button(s, "ButtonStdConfirmNo", confirm, 95, 80, 170, 44, "No", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape);
+        var confirm = ClassicTableParts.Modal(s, StandardTableLook.ConfirmPanelName, TableTexts.ConfirmTitle, "");
+        Ui.Button(s, "ButtonStdConfirmYes", confirm, -95, 80, 170, 44, TableTexts.ConfirmYes, TableTheme.ButtonFill, parts.OnTableButton, Key.Enter);
+        Ui.Button(s, "ButtonStdConfirmNo", confirm, 95, 80, 170, 44, TableTexts.ConfirmNo, TableTheme.ButtonNeutral, parts.OnTableButton, Key.Escape);
     }
 }

@@ -3,6 +3,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.presentation;
 using TenSeat.Game.table;
+using TenSeat.Game.words;
 using static TenSeat.Game.presentation.TableLayout;
 
 namespace TenSeat.Game.scenes;
@@ -159,7 +160,7 @@ public static class TableScene
             Ui.Label(s, "TextPlayerName", p, NameOffset.X, NameOffset.Y, NameSize.X, NameSize.Y, "", 15, TableTheme.TextMain, TextAlign.Left, bold: true);
             Ui.Label(s, "TextPlayerMoneyTotal", p, tx, -7, tw, 18, "", 15, TableTheme.Gold, TextAlign.Left);
             Ui.Label(s, "TextPlayerMoneyOnTable", p, tx, 11, tw, 16, "", 13, TableTheme.TextMain, TextAlign.Left);
-            Ui.Label(s, "TextPlayerBetType", p, tx - 14, 27, tw - 28, 16, "", 13, TableTheme.BetType, TextAlign.Left);
+            Ui.Label(s, "TextPlayerBetType", p, tx, 27, tw, 16, "", 13, TableTheme.BetType, TextAlign.Left);
             // Dims the avatar and the texts of a seat out of the hand; the light stays clear above it.
             var veil = Ui.Panel(s, SeatLook.VeilName, p, 0, 0, w, h, TableTheme.PanelFill.WithAlpha(SeatLook.VeilAlpha), 10);
             veil.RaycastTarget = false;
@@ -171,14 +172,15 @@ public static class TableScene
             var dealer = Ui.Panel(s, "PlayerDealerImage", p, mark.X, mark.Y, DealerMarkSize, DealerMarkSize, ColorF.White, DealerMarkSize / 2);
             dealer.sprite = "table/dealer";
             dealer.gameObject.SetActive(false);
-            var you = Ui.Panel(s, "YouImage", p, w / 2 - 24, h / 2 - 11, 38, 16, TableTheme.Gold, 5);
-            Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, "YOU", 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
+            // On the avatar's foot, clear of the line of the seat's last word.
+            var you = Ui.Panel(s, "YouImage", p, -w / 2 + 34, h / 2 - 12, 38, 16, TableTheme.Gold, 5);
+            Ui.Label(s, "YouText", you.gameObject, 0, 0, 38, 16, TableTexts.YouBadge, 11, new ColorF(0.1f, 0.08f, 0.02f), bold: true);
             you.gameObject.SetActive(false);
             if (withAllIn)
             {
                 var allIn = Ui.Panel(s, "AllInImage", p, 0, -h / 2 - 12, 74, 20, TableTheme.ButtonAllIn, 6);
                 allIn.enabled = false;
-                var label = Ui.Label(s, "AllInText", allIn.gameObject, 0, 0, 74, 20, "ALL IN", 12, TableTheme.TextMain, bold: true);
+                var label = Ui.Label(s, "AllInText", allIn.gameObject, 0, 0, 74, 20, TableTexts.AllInBadge, 12, TableTheme.TextMain, bold: true);
                 label.enabled = false;
             }
         }
@@ -202,8 +204,8 @@ public static class TableScene
         // At a Standard table the blinds' level goes under the hand's line.
         if (parts.Standard != null)
             Ui.Label(s, StandardLevelLine.TextName, top, (blindsLeft + blindsRight) / 2 - 640, StandardLevelLine.LevelLineY, blindsRight - blindsLeft, 18, "", 13, TableTheme.Gold, TextAlign.Right);
-        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, "Menu", TableTheme.ButtonNeutral, parts.OnTableButton, fontSize: 15);
-        Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, "Zoom", TableTheme.ButtonNeutral, parts.OnTableButton, Key.Z, 15);
+        Ui.Button(s, "ButtonMainMenu", top, 580, 0, 100, 32, TableTexts.ButtonMenu, TableTheme.ButtonNeutral, parts.OnTableButton, fontSize: 15);
+        Ui.Button(s, "ButtonZoom", top, ZoomButtonX - 640, 0, ZoomButtonWidth, 32, TableTexts.ButtonZoom, TableTheme.ButtonNeutral, parts.OnTableButton, Key.Z, 15);
         Ui.Button(s, "ButtonLegend", top, LegendButtonX - 640, 0, LegendButtonWidth, 32, "?", TableTheme.ButtonNeutral, parts.Legend.gotLegendButton, Key.Question, 17);
     }
 
@@ -215,7 +217,7 @@ public static class TableScene
         foreach (var choice in TovGameSpeed.Choices)
         {
             float w = choice == null ? PauseButtonWidth : choice == GameSpeed.Fastest ? WideSpeedButtonWidth : SpeedButtonWidth;
-            string label = choice is { } c ? TovGameSpeed.Label(c) : "Pause";
+            string label = choice is { } c ? TovGameSpeed.Label(c) : TableTexts.SpeedPause;
             Ui.Button(s, TovGameSpeed.ButtonName(choice), top, x + w / 2 - 640, 0, w, SpeedButtonHeight, label, TableTheme.ButtonNeutral,
                 speed.gotSpeedButton, TovGameSpeed.KeyFor(choice), 14);
             x += w + SpeedGap;
@@ -227,7 +229,7 @@ public static class TableScene
     private static SceneObject BuildBottomBar(Scene s)
     {
         var bottom = Ui.Panel(s, "BottomBar", null, 640, (BottomBarTop + 720) / 2, 1280, 720 - BottomBarTop, TableTheme.Bar, 0).gameObject;
-        Ui.Label(s, "TextHandStrengthCaption", bottom, HandStrengthX - 640, -18, HandStrengthWidth, 16, "Your hand", 13, TableTheme.TextDim, TextAlign.Left);
+        Ui.Label(s, "TextHandStrengthCaption", bottom, HandStrengthX - 640, -18, HandStrengthWidth, 16, TableTexts.YourHand, 13, TableTheme.TextDim, TextAlign.Left);
         Ui.Label(s, "TextHandStrength", bottom, HandStrengthX - 640, 8, HandStrengthWidth, 26, "", 20, TableTheme.Gold, TextAlign.Left, bold: true);
         return bottom;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.standard;
 
@@ -38,19 +39,20 @@ public sealed class BlindLevels : IReadOnlyList<BlindLevel>, IEquatable<BlindLev
     public BlindLevels Replace(int index, BlindLevel level) => new(_levels.Select((l, i) => i == index ? level : l));
     public BlindLevels RemoveAt(int index) => new(_levels.Where((_, i) => i != index));
 
-    /// <summary>Every problem with the list, one sentence each, the levels counted from 1.</summary>
-    public IReadOnlyList<string> Validate()
+    /// <summary>Every problem with the list, one sentence each, the levels counted from 1, in the player's language or in <paramref name="language"/>.</summary>
+    public IReadOnlyList<string> Validate(CultureInfo? language = null)
     {
         var errors = new List<string>();
-        if (_levels.Length == 0) errors.Add("Your own levels need at least one level.");
-        if (_levels.Length > MaxLevels) errors.Add($"Your own levels can be at most {MaxLevels}, not {_levels.Length}.");
+        void Add(string key, params object?[] values) => errors.Add(SetupWords.Say(language, key, values));
+        if (_levels.Length == 0) Add(nameof(SetupTexts.SetupErrorNoLevels));
+        if (_levels.Length > MaxLevels) Add(nameof(SetupTexts.SetupErrorTooManyLevels), MaxLevels, _levels.Length);
         for (int i = 0; i < _levels.Length; i++)
         {
             var l = _levels[i];
-            if (l.SmallBlind < 1) errors.Add($"Level {i + 1}: the small blind must be at least 1 chip, not {l.SmallBlind}.");
-            if (l.BigBlind < l.SmallBlind) errors.Add($"Level {i + 1}: the big blind ({l.BigBlind}) must be at least the small blind ({l.SmallBlind}).");
-            if (l.BigBlind > StandardSetup.MaxTotalChips) errors.Add($"Level {i + 1}: the big blind must be at most {StandardSetup.MaxTotalChips.ToString("N0", CultureInfo.InvariantCulture)} chips.");
-            if (l.Ante < 0 || l.Ante > l.BigBlind) errors.Add($"Level {i + 1}: the ante must be from 0 to the big blind ({l.BigBlind}), not {l.Ante}.");
+            if (l.SmallBlind < 1) Add(nameof(SetupTexts.SetupErrorLevelSmall), i + 1, l.SmallBlind);
+            if (l.BigBlind < l.SmallBlind) Add(nameof(SetupTexts.SetupErrorLevelBigBelowSmall), i + 1, l.BigBlind, l.SmallBlind);
+            if (l.BigBlind > StandardSetup.MaxTotalChips) Add(nameof(SetupTexts.SetupErrorLevelBigMax), i + 1, SetupWords.Chips(language, StandardSetup.MaxTotalChips));
+            if (l.Ante < 0 || l.Ante > l.BigBlind) Add(nameof(SetupTexts.SetupErrorLevelAnte), i + 1, l.BigBlind, l.Ante);
         }
         return errors;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.standard;
@@ -75,37 +76,41 @@ public sealed record StandardSetup
     /// <summary>How well the CPU seats play.</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
-    /// <summary>Every problem with the setup, one sentence each; empty when the setup can be played.</summary>
-    public IReadOnlyList<string> Validate()
+    /// <summary>
+    /// Every problem with the setup, one sentence each; empty when the setup can be played. The sentences are in
+    /// the player's language, or in <paramref name="language"/> when given (the invariant culture for the log).
+    /// </summary>
+    public IReadOnlyList<string> Validate(CultureInfo? language = null)
     {
         var errors = new List<string>();
-        if (!Enum.IsDefined(Kind)) errors.Add("The table must be Limit or No-Limit.");
-        if (Seats is < MinSeats or > MaxSeats) errors.Add($"The number of seats must be from {MinSeats} to {MaxSeats}, not {Seats}.");
-        if (StartingStack < 1) errors.Add($"The starting stack must be at least 1 chip, not {StartingStack}.");
-        if (SmallBlind < 1) errors.Add($"The small blind must be at least 1 chip, not {SmallBlind}.");
-        if (BigBlind < SmallBlind) errors.Add($"The big blind ({BigBlind}) must be at least the small blind ({SmallBlind}).");
-        if (StartingStack >= 1 && BigBlind > StartingStack) errors.Add($"The big blind ({BigBlind}) must not be more than the starting stack ({StartingStack}).");
+        void Add(string key, params object?[] values) => errors.Add(SetupWords.Say(language, key, values));
+        if (!Enum.IsDefined(Kind)) Add(nameof(SetupTexts.SetupErrorKind));
+        if (Seats is < MinSeats or > MaxSeats) Add(nameof(SetupTexts.SetupErrorSeats), MinSeats, MaxSeats, Seats);
+        if (StartingStack < 1) Add(nameof(SetupTexts.SetupErrorStack), StartingStack);
+        if (SmallBlind < 1) Add(nameof(SetupTexts.SetupErrorSmallBlind), SmallBlind);
+        if (BigBlind < SmallBlind) Add(nameof(SetupTexts.SetupErrorBigBelowSmall), BigBlind, SmallBlind);
+        if (StartingStack >= 1 && BigBlind > StartingStack) Add(nameof(SetupTexts.SetupErrorBigAboveStack), BigBlind, StartingStack);
         if (Seats is >= MinSeats and <= MaxSeats && StartingStack >= 1 && (long)Seats * StartingStack > MaxTotalChips)
-            errors.Add($"All the stacks together must be at most {MaxTotalChips.ToString("N0", CultureInfo.InvariantCulture)} chips; {Seats} seats of {StartingStack} are more.");
-        if (!Enum.IsDefined(Growth)) errors.Add("The blinds must be fixed, grow every few hands or minutes, grow with the hand number, or follow your own levels.");
+            Add(nameof(SetupTexts.SetupErrorTooManyChips), SetupWords.Chips(language, MaxTotalChips), Seats, StartingStack);
+        if (!Enum.IsDefined(Growth)) Add(nameof(SetupTexts.SetupErrorGrowth));
         bool byHands = Growth == BlindGrowth.EveryHands || (Growth == BlindGrowth.OwnLevels && LevelsBy == LevelClock.Hands);
         bool byMinutes = Growth == BlindGrowth.EveryMinutes || (Growth == BlindGrowth.OwnLevels && LevelsBy == LevelClock.Minutes);
         if (byHands && GrowthEveryHands is < 1 or > MaxGrowthEveryHands)
-            errors.Add($"The blinds can rise every 1 to {MaxGrowthEveryHands} hands, not every {GrowthEveryHands}.");
+            Add(nameof(SetupTexts.SetupErrorEveryHands), MaxGrowthEveryHands, GrowthEveryHands);
         if (byMinutes && GrowthEveryMinutes is < 1 or > MaxGrowthEveryMinutes)
-            errors.Add($"The blinds can rise every 1 to {MaxGrowthEveryMinutes} minutes, not every {GrowthEveryMinutes}.");
+            Add(nameof(SetupTexts.SetupErrorEveryMinutes), MaxGrowthEveryMinutes, GrowthEveryMinutes);
         if (Growth is BlindGrowth.EveryHands or BlindGrowth.EveryMinutes
             && (!double.IsFinite(GrowthFactor) || GrowthFactor <= 1 || GrowthFactor > MaxGrowthFactor))
-            errors.Add($"The blinds must be multiplied by more than 1 and at most {MaxGrowthFactor} when they rise, not {GrowthFactor.ToString(CultureInfo.InvariantCulture)}.");
+            Add(nameof(SetupTexts.SetupErrorFactor), MaxGrowthFactor, GrowthFactor);
         if (Growth == BlindGrowth.OwnLevels)
         {
-            if (!Enum.IsDefined(LevelsBy)) errors.Add("Your own levels must last a number of hands or of minutes.");
-            errors.AddRange(Levels.Validate());
+            if (!Enum.IsDefined(LevelsBy)) Add(nameof(SetupTexts.SetupErrorLevelsBy));
+            errors.AddRange(Levels.Validate(language));
             if (Levels.Count > 0 && StartingStack >= 1 && Levels[0].BigBlind > StartingStack)
-                errors.Add($"The first level's big blind ({Levels[0].BigBlind}) must not be more than the starting stack ({StartingStack}).");
+                Add(nameof(SetupTexts.SetupErrorFirstLevelBig), Levels[0].BigBlind, StartingStack);
         }
-        if (!Enum.IsDefined(Difficulty)) errors.Add("The CPU seats must play Easy, Normal or Hard.");
-        if (AntePercent is < 0 or > MaxAntePercent) errors.Add($"The ante must be from 0 to {MaxAntePercent} % of the big blind, not {AntePercent} %.");
+        if (!Enum.IsDefined(Difficulty)) Add(nameof(SetupTexts.SetupErrorDifficulty));
+        if (AntePercent is < 0 or > MaxAntePercent) Add(nameof(SetupTexts.SetupErrorAnte), MaxAntePercent, AntePercent);
         return errors;
     }
 
@@ -114,7 +119,7 @@ public sealed record StandardSetup
     /// <summary>Throws with every problem when the setup cannot be played.</summary>
     public void EnsureValid()
     {
-        var errors = Validate();
+        var errors = Validate(CultureInfo.InvariantCulture);
         if (errors.Count > 0) throw new ArgumentException("The Standard table cannot be set up: " + string.Join(" ", errors));
     }
 

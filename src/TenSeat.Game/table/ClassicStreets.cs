@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -23,7 +24,7 @@ internal sealed class ClassicStreets(TovGameController game)
         if (defs.gamePhaseDetail != GamePhaseDetail.SmallBlind) return;
         defs.currentActivePlayer = TovGameController.NextSeat(defs.currentActivePlayer);
         game.EnterPhase(GamePhaseDetail.BigBlind,
-            info: game.SeatDisplayName(defs.currentActivePlayer) + " : " + TovStaticData.phaseMessageInfoMakeYourBigBlindBet);
+            info: GameLanguage.Fill(TableTexts.InfoSeatBigBlind, game.SeatDisplayName(defs.currentActivePlayer)));
         game._TovGuiInterface.activatePlayer();
         defs.playerToTalk = defs.currentActivePlayer + 1;
     }
@@ -53,7 +54,7 @@ internal sealed class ClassicStreets(TovGameController game)
 
     public IEnumerator startExecuteFlopPhase()
     {
-        yield return BeginStreet(GamePhaseDetail.Flop, "Starting FLOP...");
+        yield return BeginStreet(GamePhaseDetail.Flop, TableTexts.InfoStartingFlop);
         yield return DealOpen("openCard_1", c => game.flopCardList[0] = c);
         yield return Wait.Seconds(1);
         yield return DealOpen("openCard_2", c => game.flopCardList[1] = c);
@@ -66,7 +67,7 @@ internal sealed class ClassicStreets(TovGameController game)
 
     public IEnumerator startExecuteTurnPhase()
     {
-        yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
+        yield return BeginStreet(GamePhaseDetail.Turn, TableTexts.InfoStartingTurn);
         yield return DealOpen("openCard_TURN", c => game.turnCard = c);
         RecordBoard(Street.Turn, game.turnCard);
         game.StartRoutine(game._ai.executeTurnResult());
@@ -74,7 +75,7 @@ internal sealed class ClassicStreets(TovGameController game)
 
     public IEnumerator startExecuteRiverPhase()
     {
-        yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
+        yield return BeginStreet(GamePhaseDetail.River, TableTexts.InfoStartingRiver);
         yield return DealOpen("openCard_RIVER", c => game.riverCard = c);
         RecordBoard(Street.River, game.riverCard);
         game.StartRoutine(game._ai.executeRiverResult());
@@ -89,13 +90,13 @@ internal sealed class ClassicStreets(TovGameController game)
     {
         if (CardValue.IsNone(game.turnCard))
         {
-            yield return BeginStreet(GamePhaseDetail.Turn, "Starting Turn...");
+            yield return BeginStreet(GamePhaseDetail.Turn, TableTexts.InfoStartingTurn);
             yield return DealOpen("openCard_TURN", c => game.turnCard = c);
             RecordBoard(Street.Turn, game.turnCard);
         }
         if (CardValue.IsNone(game.riverCard))
         {
-            yield return BeginStreet(GamePhaseDetail.River, "Starting River...");
+            yield return BeginStreet(GamePhaseDetail.River, TableTexts.InfoStartingRiver);
             yield return DealOpen("openCard_RIVER", c => game.riverCard = c);
             RecordBoard(Street.River, game.riverCard);
         }
@@ -103,7 +104,7 @@ internal sealed class ClassicStreets(TovGameController game)
 
     public IEnumerator startExecuteShowDownPhase()
     {
-        game.EnterPhase(GamePhaseDetail.ShowDown, info: "Starting ShowDown...", colour: ColorF.Red);
+        game.EnterPhase(GamePhaseDetail.ShowDown, info: TableTexts.InfoStartingShowDown, colour: ColorF.Red);
         game.RequireComponent<TovShowDownResultController>().executeFinalShowDown();
         yield break;
     }

@@ -1,4 +1,5 @@
 using TenSeat.Engine;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -40,7 +41,7 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             var file = _held ?? Claim(n => FileKind.Of(Slot(n)) == FileKind.Missing)
-                ?? throw new IOException($"every one of its {MaxFiles} files is in use by another copy of the game or holds a game of its own");
+                ?? throw new IOException(GameLanguage.Fill(TableTexts.KeepAllFilesInUse, MaxFiles));
             var temp = file + ".tmp";
             File.WriteAllText(temp, KeptGameJson.Write(game));
             File.Move(temp, file, overwrite: true);
@@ -48,7 +49,7 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            var problem = $"The Standard game could not be kept in {LogText.Outside(_held ?? FilePath)}: {e.Message}";
+            var problem = GameLanguage.Fill(TableTexts.KeepFailedIn, LogText.Outside(_held ?? FilePath), e.Message);
             log.Warn(problem);
             return problem;
         }
@@ -82,7 +83,7 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
             if (Claim(n => Slot(n) == bestFile) == null) return null; // taken meanwhile by another copy
         }
         if (best == null && elsewhere > 0 && problem == null)
-            problem = "A Standard game is being played in another copy of the game: it can be resumed there, or here once that copy is closed. A new game here is kept apart from it.";
+            problem = TableTexts.KeptInAnotherCopy;
         return best;
     }
 
@@ -103,12 +104,12 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
         try
         {
             var info = new FileInfo(file);
-            if (info.Length > 1 << 20) throw new IOException("it is larger than 1 MB");
+            if (info.Length > 1 << 20) throw new IOException(TableTexts.KeptTooLarge);
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The kept Standard game could not be read ({e.Message}).";
+            problem = GameLanguage.Fill(TableTexts.KeptUnreadable, e.Message);
             log.Warn($"{file}: {problem}");
             return null;
         }
@@ -120,11 +121,11 @@ public sealed class FileGameKeeper(string path, IDebugLog log) : IStandardGameKe
         try
         {
             var aside = FileAside.Move(file, newer ? ".newer" : ".bad");
-            problem = $"{why} It is kept aside as {Path.GetFileName(aside)}.";
+            problem = GameLanguage.Fill(TableTexts.KeptSetAside, why, Path.GetFileName(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"{why} It could not be set aside ({e.Message}).";
+            problem = GameLanguage.Fill(TableTexts.KeptNotSetAside, why, e.Message);
         }
         log.Warn($"{file}: {problem}");
         return null;

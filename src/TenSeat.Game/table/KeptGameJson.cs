@@ -5,6 +5,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.opponents;
 using TenSeat.Game.standard;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -105,7 +106,7 @@ public static class KeptGameJson
             if (version > Version)
             {
                 newer = true;
-                problem = $"The kept Standard game was kept by a newer version of the game (version {version}); this one does not read it.";
+                problem = GameLanguage.Fill(TableTexts.KeptNewerVersion, version);
                 return false;
             }
             var notes = new List<string>();
@@ -130,25 +131,25 @@ public static class KeptGameJson
             int seats = setup.Seats;
             int local = Whole(r, "localSeat", 0, seats - 1);
             var stacks = List(r, "stacks", seats, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= 0 ? v : Bad<int>("stacks", e));
-            if (stacks[local] == 0) throw new ArgumentException("the player has no chip left, so the game is over");
+            if (stacks[local] == 0) throw new ArgumentException(TableTexts.KeptNoChipLeft);
             var names = List(r, "names", seats, e => e.ValueKind == JsonValueKind.String ? e.GetString()! : Bad<string>("names", e));
             var seated = TovSeatNames.ForTable(names, local);
             for (int s = 0; s < seats; s++)
-                if (seated[s] != names[s]) notes.Add($"The seat name {Quoted(names[s])} does not fit the rule for names; that seat is {Quoted(seated[s])}.");
+                if (seated[s] != names[s]) notes.Add(GameLanguage.Fill(TableTexts.KeptNoteSeatName, Quoted(names[s]), Quoted(seated[s])));
             var state = new StandardGameState(setup, seated, local, Whole(r, "handsPlayed", 0, MaxHands), stacks, Whole(r, "button", -1, seats - 1),
                 r.TryGetProperty("clockSeconds", out _) ? Number(r, "clockSeconds", 0, 1e9) : 0,
                 // The last hand's blinds' seats, for the dead-button rule; a game kept before them plays on round its button.
                 Whole(r, "smallBlindSeat", -1, -1, seats - 1), Whole(r, "bigBlindSeat", -1, -1, seats - 1));
             var saved = DateTime.Parse(Field(r, "saved").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             var played = StandardGame.Resume(state); // throws on a state that cannot be played on
-            if (played.IsOver) throw new ArgumentException("the kept game is already over");
+            if (played.IsOver) throw new ArgumentException(TableTexts.KeptAlreadyOver);
             game = new KeptStandardGame(state, saved, ReadSoFar(r, state)) { Styles = ReadStyles(r, state, notes), Notes = notes, Game = ReadGame(r), Avatars = ReadAvatars(r, state, notes) };
             problem = null;
             return true;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException or FormatException)
         {
-            problem = $"The kept Standard game cannot be played on: {e.Message}.";
+            problem = GameLanguage.Fill(TableTexts.KeptCannotPlayOn, e.Message);
             return false;
         }
     }
@@ -231,7 +232,7 @@ public static class KeptGameJson
         string? name = d.ValueKind == JsonValueKind.String ? d.GetString() : null;
         foreach (var known in DifficultyNames)
             if (string.Equals(name, known, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<Difficulty>(known);
-        notes.Add($"The difficulty {Shown(d)} is not one the game knows; the game plays on at Normal.");
+        notes.Add(GameLanguage.Fill(TableTexts.KeptNoteDifficulty, Shown(d)));
         return Difficulty.Normal;
     }
 
@@ -243,7 +244,7 @@ public static class KeptGameJson
         if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != seats
             || list.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int a) || a < 0 || a >= SeatLooks.AvatarCount))
         {
-            notes.Add($"The avatars are not a list of {seats} of the game's avatars; every seat shows its own.");
+            notes.Add(GameLanguage.Fill(TableTexts.KeptNoteAvatars, seats));
             return null;
         }
         return list.EnumerateArray().Select(e => e.GetInt32()).ToArray();
@@ -255,7 +256,7 @@ public static class KeptGameJson
         if (!r.TryGetProperty("styles", out var list) || list.ValueKind == JsonValueKind.Null) return null;
         if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != seats)
         {
-            notes.Add($"The CPU styles are not a list of {seats}, one a seat; every CPU seat draws its style again.");
+            notes.Add(GameLanguage.Fill(TableTexts.KeptNoteStyles, seats));
             return null;
         }
         var styles = new OpponentStyle?[seats];
@@ -265,7 +266,7 @@ public static class KeptGameJson
             int seat = s++;
             if (seat == state.LocalSeat || e.ValueKind == JsonValueKind.Null) continue;
             styles[seat] = e.ValueKind == JsonValueKind.String ? OpponentStyle.Find(e.GetString()) : null;
-            if (styles[seat] == null) notes.Add($"The CPU style {Shown(e)} of {LogText.Outside(state.Names[seat], 40)} is not one the game knows; that seat draws its style again.");
+            if (styles[seat] == null) notes.Add(GameLanguage.Fill(TableTexts.KeptNoteStyle, Shown(e), LogText.Outside(state.Names[seat], 40)));
         }
         return styles;
     }

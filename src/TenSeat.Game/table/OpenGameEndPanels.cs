@@ -1,5 +1,6 @@
 using TenSeat.Engine;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -10,7 +11,7 @@ namespace TenSeat.Game.table;
 /// </summary>
 internal sealed class OpenGameEndPanels(TovGameController game)
 {
-    private const string WonAmountCaption = "You take home";
+    private static string WonAmountCaption => TableTexts.WonAmountCaption;
 
     /// <summary>The game-won panel with the amount and the reason on its first line; no next hand can be started.</summary>
     public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone, string reason)
@@ -25,7 +26,7 @@ internal sealed class OpenGameEndPanels(TovGameController game)
         game.Services.Log.Info($"The local player has won the open game with {localPlayerWonValue}");
     }
 
-    private const string LoseNextStep = "Start a new game from the menu.";
+    private static string LoseNextStep => TableTexts.LoseNextStep;
 
     /// <summary>The lose panel with the reason on its first line; no next hand can be started.</summary>
     public void executeLocalPlayerLose(string reason)

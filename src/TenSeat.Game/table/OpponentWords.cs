@@ -1,5 +1,7 @@
+using System.Globalization;
 using TenSeat.Game.opponents;
 using TenSeat.Game.standard;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -13,23 +15,46 @@ public static class OpponentWords
 
     public static string Name(Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Easy => "Easy",
-        Difficulty.Hard => "Hard",
-        _ => "Normal",
+        Difficulty.Easy => TableTexts.DifficultyEasy,
+        Difficulty.Hard => TableTexts.DifficultyHard,
+        _ => TableTexts.DifficultyNormal,
     };
 
     /// <summary>What the level means, in one sentence about the CPU players.</summary>
     public static string Meaning(Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Easy => "they call too much and bluff at random.",
-        Difficulty.Hard => "as Normal, and they also read how you have played this session.",
-        _ => "they play their cards, their position and the price of a call.",
+        Difficulty.Easy => TableTexts.DifficultyMeaningEasy,
+        Difficulty.Hard => TableTexts.DifficultyMeaningHard,
+        _ => TableTexts.DifficultyMeaningNormal,
     };
 
     /// <summary>"Hard: as Normal, and ..."</summary>
-    public static string Line(Difficulty difficulty) => Name(difficulty) + ": " + Meaning(difficulty);
+    public static string Line(Difficulty difficulty) => GameLanguage.Fill(TableTexts.NameAndMeaning, Name(difficulty), Meaning(difficulty));
 
     /// <summary>"Tight-aggressive: plays few hands, ...": the style's name and its summary as one sentence.</summary>
-    public static string Line(OpponentStyle style) =>
-        style.Summary.Length == 0 ? style.Name : style.Name + ": " + char.ToLowerInvariant(style.Summary[0]) + style.Summary[1..];
+    public static string Line(OpponentStyle style)
+    {
+        string name = Name(style), summary = Summary(style);
+        return summary.Length == 0 ? name : GameLanguage.Fill(TableTexts.NameAndMeaning, name, char.ToLower(summary[0], CultureInfo.CurrentCulture) + summary[1..]);
+    }
+
+    /// <summary>The style's name in the language in force (a style the game does not name keeps its own).</summary>
+    public static string Name(OpponentStyle style) => style.Key switch
+    {
+        "tight-aggressive" => LogTexts.StyleTightAggressive,
+        "loose-aggressive" => LogTexts.StyleLooseAggressive,
+        "tight-passive" => LogTexts.StyleTightPassive,
+        "loose-passive" => LogTexts.StyleLoosePassive,
+        _ => style.Name,
+    };
+
+    /// <summary>What the style means, as a sentence, in the language in force.</summary>
+    public static string Summary(OpponentStyle style) => style.Key switch
+    {
+        "tight-aggressive" => LogTexts.StyleTightAggressiveSummary,
+        "loose-aggressive" => LogTexts.StyleLooseAggressiveSummary,
+        "tight-passive" => LogTexts.StyleTightPassiveSummary,
+        "loose-passive" => LogTexts.StyleLoosePassiveSummary,
+        _ => style.Summary,
+    };
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using TenSeat.Engine;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -66,7 +67,7 @@ public abstract class PostFlopRound : BettingRound
     {
         BeginFirstPass();
         Defs.roundRaiseCounter = 0;
-        Gui.TextGameRAISECounter.text = "Round Raise : 0";
+        Gui.TextGameRAISECounter.text = GameLanguage.Fill(TableTexts.ClassicRoundRaise, 0);
         Defs.lastBet = 0;
         Gui.setLastBetValue(0);
         // A beat to see the new board card before the first seat acts.
@@ -142,7 +143,7 @@ public abstract class PostFlopRound : BettingRound
             yield break;
         }
         Defs.roundRaiseCounter++;
-        Gui.TextGameRAISECounter.text = "Round Raise : " + Defs.roundRaiseCounter;
+        Gui.TextGameRAISECounter.text = GameLanguage.Fill(TableTexts.ClassicRoundRaise, Defs.roundRaiseCounter);
         Defs.lastBet = amount;
         Gui.setLastBetValue(amount);
         Debug($"Seat {seat} raises {amount}");

@@ -2,6 +2,7 @@ using System.Globalization;
 using TenSeat.Engine;
 using TenSeat.Game.evaluation;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -51,7 +52,7 @@ public sealed class ResultsRows
         row.HumanCpu.sprite = local ? "Human-icon" : "CPU-icon";
         row.Name.text = name;
         row.Result.text = folded ? "?" : FormattedBestFive(r.bestFive);
-        row.BestFive.text = folded ? "?" : r.CValue.ToString();
+        row.BestFive.text = folded ? "?" : ClassicWords.Category(r.CValue);
         if (!withMoney) return;
         float shown = r.won ? r.splittedValue : p.currentMoneyOnTable;
         row.Money.text = TovStaticData.getMoneyValue(shown) + "/" + TovStaticData.getMoneyValue(p.currentPlayerTotalMoney);
@@ -66,9 +67,8 @@ public sealed class ResultsRows
     /// <summary>"Won by Chen: $450.00 (Straight)", "Split by Chen and Farah: $900.00 (Flush)".</summary>
     public static string Summary(IReadOnlyList<string> names, float pot, CardsValues category)
     {
-        string who = names.Count <= 1 ? names.FirstOrDefault() ?? "" : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
-        string how = names.Count <= 1 ? "Won by" : "Split by";
-        return $"{how} {who}: {TovStaticData.getMoneyValue(pot)} ({HandStrengthRules.LabelFor(category)})";
+        string who = names.Count <= 1 ? names.FirstOrDefault() ?? "" : GameLanguage.Fill(TableTexts.NamesAnd, string.Join(", ", names.Take(names.Count - 1)), names[^1]);
+        return GameLanguage.Fill(names.Count <= 1 ? TableTexts.ResultsWonBy : TableTexts.ResultsSplitBy, who, TovStaticData.getMoneyValue(pot), HandStrengthRules.LabelFor(category));
     }
 
     /// <summary>A rank as shown: A for 1 and 14, J, Q, K, otherwise the number.</summary>

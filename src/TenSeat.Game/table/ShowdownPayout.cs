@@ -1,6 +1,7 @@
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.showdown;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -82,7 +83,7 @@ public sealed class ShowdownPayout(TovGameController game, IDebugLog log)
             float stake = seats[s].currentMoneyOnTable;
             if (stake > 0 && Defs.moneyOnTable > 0) _game.Record.Add(new StakeReturned(s, PayOut(s, MathF.Min(stake, Defs.moneyOnTable))));
         }
-        if (_summary != null) _summary.text = "Nobody was left in the hand: every stake went back";
+        if (_summary != null) _summary.text = TableTexts.ResultsNobodyLeft;
     }
 
     /// <summary>

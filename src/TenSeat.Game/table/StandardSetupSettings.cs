@@ -31,7 +31,7 @@ public static class StandardSetupSettings
             LevelsBy = Enum.Parse<LevelClock>(settings.StandardWord(TovSettings.StandardLevelsByKey, d.LevelsBy.ToString(), Clocks)),
             Levels = Levels(settings),
         };
-        var errors = setup.Validate();
+        var errors = setup.Validate(System.Globalization.CultureInfo.InvariantCulture);
         if (errors.Count == 0) return setup;
         settings.ReportUnusable(TovSettings.StandardBigBlindKey, "the stored Standard setup cannot be played (" + string.Join(" ", errors) + "); using the default setup");
         return d;
@@ -42,7 +42,7 @@ public static class StandardSetupSettings
     {
         var stored = settings.StandardText(TovSettings.StandardLevelsKey);
         if (stored == null) return BlindLevels.Empty;
-        if (BlindLevels.TryParse(stored, out var levels) && levels.Validate().Count == 0) return levels;
+        if (BlindLevels.TryParse(stored, out var levels) && levels.Validate(System.Globalization.CultureInfo.InvariantCulture).Count == 0) return levels;
         settings.ReportStandard(TovSettings.StandardLevelsKey, stored, "expected levels written as small/big/ante, e.g. \"10/20/0 15/30/0\"; using none");
         return BlindLevels.Empty;
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.showdown;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -55,7 +56,7 @@ public sealed class TovAllInController : Component
     }
 
     /// <summary>The word a seat shows once it has asked for or taken an all-in.</summary>
-    public const string AllInLabel = "All In";
+    public static string AllInLabel => TableTexts.ActionAllInClassic;
 
     /// <summary>
     /// A CPU seat's answer to the pending all-in: a seat holding less than the amount cannot take it;
@@ -167,7 +168,7 @@ public sealed class TovAllInController : Component
             yield return Wait.Seconds(1);
             yield return TovGC.dealRestOfBoard();
         }
-        TovGC.EnterPhase(GamePhaseDetail.ShowDownAllInOnRiver, PhaseTitle.NameOnly, info: "All-in showdown...", colour: ColorF.Red);
+        TovGC.EnterPhase(GamePhaseDetail.ShowDownAllInOnRiver, PhaseTitle.NameOnly, info: TableTexts.InfoAllInShowdown, colour: ColorF.Red);
         _showDown.executeShowDown(ShowdownOptions.AllIn);
     }
 

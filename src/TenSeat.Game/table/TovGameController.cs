@@ -3,6 +3,7 @@ using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -181,7 +182,7 @@ public sealed class TovGameController : Component
         gui.ImageGameGeneralPhase.color = ColorF.Green;
         defs.currentActivePlayer = defs.smallBlindPlayerId;
         EnterPhase(GamePhaseDetail.SmallBlind,
-            info: SeatDisplayName(defs.currentActivePlayer) + " : " + TovStaticData.phaseMessageInfoMakeYourSmallBlindBet);
+            info: GameLanguage.Fill(TableTexts.InfoSeatSmallBlind, SeatDisplayName(defs.currentActivePlayer)));
         gui.setBettingChipButtons(false, false, false, false);
         gui.activatePlayer();
         gui.setDealer();
@@ -290,13 +291,13 @@ public sealed class TovGameController : Component
     }
 
     /// <summary>Why the game-won panel is up: the first line of its text.</summary>
-    public const string WonReasonTable = "Every other seat is out of the game.";
-    public const string WonReasonAllIn = "Your all-in took the pot.";
+    public static string WonReasonTable => TableTexts.WonReasonTable;
+    public static string WonReasonAllIn => TableTexts.WonReasonAllIn;
     /// <summary>Why the lose panel is up: the first line of its text.</summary>
-    public const string LoseReasonBlind = "You can no longer cover the big blind.";
-    public const string LoseReasonBet = "You cannot pay this bet.";
-    public const string LoseReasonShowdown = "You have too little left to play on.";
-    public const string LoseReasonAllIn = "Your all-in was beaten.";
+    public static string LoseReasonBlind => TableTexts.LoseReasonBlind;
+    public static string LoseReasonBet => TableTexts.LoseReasonBet;
+    public static string LoseReasonShowdown => TableTexts.LoseReasonShowdown;
+    public static string LoseReasonAllIn => TableTexts.LoseReasonAllIn;
 
     public void executeLocalPlayerWon(float localPlayerWonValue, bool wonCoseAlone) =>
         executeLocalPlayerWon(localPlayerWonValue, wonCoseAlone, WonReasonTable);
@@ -325,8 +326,8 @@ public sealed class TovGameController : Component
         var gui = _TovGuiInterface;
         switch (title)
         {
-            case PhaseTitle.Prefixed: gui.TextGamePhase.text = "Phase : " + phase; break;
-            case PhaseTitle.NameOnly: gui.TextGamePhase.text = phase.ToString(); break;
+            case PhaseTitle.Prefixed: gui.TextGamePhase.text = GameLanguage.Fill(TableTexts.PhasePrefixed, ClassicWords.Phase(phase)); break;
+            case PhaseTitle.NameOnly: gui.TextGamePhase.text = ClassicWords.Phase(phase); break;
         }
         if (info != null) gui.TextGamePhaseInfo.text = info;
         if (colour is ColorF c)

@@ -93,7 +93,7 @@ public sealed class TovPlayerCardsResultValueController : Component
             ? EvaluateSwitched(seat.card_1_Value, seat.card_2_Value, open, out maxCardValueRet, stopBeforeHighCard: !simulateHighCard)
             : HandCategoryRules.Evaluate(seat.card_1_Value, seat.card_2_Value, open, out maxCardValueRet);
         if (logResult && seat.T_PlayerMoneyTotal != null)
-            seat.T_PlayerMoneyTotal.text = result == CardsValues.RoyalFlush ? result.ToString() : result + " : " + maxCardValueRet;
+            seat.T_PlayerMoneyTotal.text = ClassicWords.CategoryWithRank(result, maxCardValueRet);
         return result;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using TenSeat.Engine;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -127,7 +128,7 @@ public sealed class TovPreFlopPhaseAIController : BettingRound
             yield break;
         }
         Defs.roundRaiseCounter++;
-        Gui.TextGameRAISECounter.text = "Round Raise : " + Defs.roundRaiseCounter;
+        Gui.TextGameRAISECounter.text = GameLanguage.Fill(TableTexts.ClassicRoundRaise, Defs.roundRaiseCounter);
         yield return PlaceBet(playerID, amount, Moves.PlayersChipRaiseBetPosition[playerID], ActionKind.Raise);
         Defs.lastBet = amount;
         Gui.setLastBetValue(amount);

@@ -186,7 +186,7 @@ public sealed partial class TovShowDownResultController : Component
             if (!seat.isOutOfGame)
                 TovGC.Record.Add(new ShowdownHand(s, HandCard.From(record.card_1), HandCard.From(record.card_2), record.CValue, record.bestFive.ToArray()));
             Services.Log.Log($"Seat {s}: {record.CValue} {CardValue.ModelName(record.card_1)} {CardValue.ModelName(record.card_2)} max {record.maxCVal} best five {string.Join(",", record.bestFive)}");
-            if (logResult && seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = record.CValue.ToString();
+            if (logResult && seat.T_PlayerMoneyTotal != null) seat.T_PlayerMoneyTotal.text = ClassicWords.Category(record.CValue);
         }
     }
 

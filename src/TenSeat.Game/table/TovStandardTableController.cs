@@ -5,6 +5,7 @@ using TenSeat.Engine;
 using TenSeat.Game.model;
 using TenSeat.Game.opponents;
 using TenSeat.Game.standard;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -172,7 +173,8 @@ public sealed class TovStandardTableController : Component, ITableHand
             var b = hand.Blinds;
             _dealtInView = false;
             _view.BeginHand(Game, hand);
-            _view.ShowPhase(RulesName(Game.Setup.Kind), $"Blinds {Money(b.SmallBlind)} / {Money(b.BigBlind)}" + (b.Ante > 0 ? $", ante {Money(b.Ante)}" : ""));
+            _view.ShowPhase(RulesName(Game.Setup.Kind), b.Ante > 0 ? GameLanguage.Fill(TableTexts.InfoBlindsAnte, Money(b.SmallBlind), Money(b.BigBlind), Money(b.Ante))
+                : GameLanguage.Fill(TableTexts.InfoBlinds, Money(b.SmallBlind), Money(b.BigBlind)));
             // The blinds' chips fly, then the cards go round the table.
             yield return Wait.Seconds(DealSeconds / 2);
             yield return _view.DealHoleCards(hand);
@@ -188,10 +190,10 @@ public sealed class TovStandardTableController : Component, ITableHand
                         yield return Wait.Seconds(StreetSeconds);
                         var street = hand.Street;
                         hand.Advance();
-                        for (int s = 0; s < hand.SeatCount; s++) _view.ShowSeatWord(s, hand.IsAllIn(s) ? "All in" : "");
+                        for (int s = 0; s < hand.SeatCount; s++) _view.ShowSeatWord(s, hand.IsAllIn(s) ? TableTexts.WordAllInSeat : "");
                         _view.ShowHand(hand);
-                        if (hand.Street != street) _view.ShowPhase(StreetName(hand.Street), $"Pot {Money(hand.Pot)}");
-                        else if (hand.Phase == StandardPhase.Showdown) _view.ShowPhase("Showdown", $"Pot {Money(hand.Pot)}");
+                        if (hand.Street != street) _view.ShowPhase(StreetName(hand.Street), GameLanguage.Fill(TableTexts.InfoPot, Money(hand.Pot)));
+                        else if (hand.Phase == StandardPhase.Showdown) _view.ShowPhase(TableTexts.PhaseShowdown, GameLanguage.Fill(TableTexts.InfoPot, Money(hand.Pot)));
                         // A street nobody bets on (an all-in's run-out) stays in view a while, card by card.
                         yield return _view.CardsLanded();
                         if (hand.Street != street && hand.Phase == StandardPhase.StreetOver) yield return Wait.Seconds(RunOutSeconds);
@@ -210,7 +212,7 @@ public sealed class TovStandardTableController : Component, ITableHand
             bool goesOn = !Game.IsOver && Game.Stacks[Game.LocalSeat] > 0;
             if (goesOn) KeepGame();
             else _tables.Keeper.Clear();
-            _view.ShowPhase("Hand over", goesOn ? "Press Next Hand (N)" : "The game is over: press Continue (N)");
+            _view.ShowPhase(TableTexts.PhaseHandOver, goesOn ? TableTexts.InfoPressNextHand : TableTexts.InfoGameOverContinue);
             _view.ShowResults(hand, Record.Events, goesOn);
             // The last hand's results stay in view until the player moves on, then the end panel follows.
             _next = false;
@@ -231,10 +233,10 @@ public sealed class TovStandardTableController : Component, ITableHand
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"The Standard game could not be kept: {e.Message}";
+            problem = GameLanguage.Fill(TableTexts.KeepFailed, e.Message);
             Services.Log.Error(problem);
         }
-        if (problem != null && !_keepFailing) Services.Screen.ShowNote(problem + ". The table plays on; the game is kept again after the next hand.");
+        if (problem != null && !_keepFailing) Services.Screen.ShowNote(GameLanguage.Fill(TableTexts.KeepFailedPlaysOn, problem));
         _keepFailing = problem != null;
     }
 
@@ -251,14 +253,14 @@ public sealed class TovStandardTableController : Component, ITableHand
             _pressed = null;
             WaitingForPlayer = true;
             _view.OfferActions(legal, hand);
-            _view.ShowPhase(StreetName(hand.Street), "Your turn");
+            _view.ShowPhase(StreetName(hand.Street), TableTexts.InfoYourTurn);
             yield return Wait.Until(() => _pressed != null);
             _view.OfferActions(null, hand);
             action = _pressed!.Value;
         }
         else
         {
-            _view.ShowPhase(StreetName(hand.Street), Game.Names[seat] + " to act");
+            _view.ShowPhase(StreetName(hand.Street), GameLanguage.Fill(TableTexts.InfoSeatToAct, Game.Names[seat]));
             // The seat makes up its mind at once and shows it after its think, on the table's clock.
             var decision = StandardDecision.Of(hand);
             action = _policy.Decide(decision);
@@ -271,7 +273,7 @@ public sealed class TovStandardTableController : Component, ITableHand
         string word = Word(action, legal, hand.Stack(seat) == 0);
         _view.ShowSeatWord(seat, word);
         // The next seat's light turns at once; until its turn the top bar says what was done, not who is to act.
-        _view.ShowPhase(StreetName(street), Game.Names[seat] + ": " + word);
+        _view.ShowPhase(StreetName(street), GameLanguage.Fill(TableTexts.InfoSeatDid, Game.Names[seat], word));
         _view.ShowHand(hand);
         yield return Wait.Seconds(AfterActionSeconds);
     }
@@ -289,14 +291,14 @@ public sealed class TovStandardTableController : Component, ITableHand
             _show = null;
             WaitingForShowChoice = true;
             _view.OfferShowOrMuck(true);
-            _view.ShowPhase("Showdown", "Your hand cannot win: show or muck it");
+            _view.ShowPhase(TableTexts.PhaseShowdown, TableTexts.InfoCannotWin);
             yield return Wait.Until(() => _show != null);
             _view.OfferShowOrMuck(false);
             if (_show == true) hand.Show(); else hand.Muck();
         }
         else if (mayMuck && _policy.Mucks(StandardMuckSpot.Of(hand, seat))) hand.Muck();
         else hand.Show();
-        _view.ShowSeatWord(seat, hand.HasMucked(seat) ? "Mucks" : "Shows");
+        _view.ShowSeatWord(seat, hand.HasMucked(seat) ? TableTexts.WordMucks : TableTexts.WordShows);
         _view.ShowHand(hand);
         yield return Wait.Seconds(ShowSeconds);
     }
@@ -306,7 +308,7 @@ public sealed class TovStandardTableController : Component, ITableHand
         GameOver = true;
         _tables.Keeper.Clear();
         _view.ShowGameOver(Game);
-        _view.ShowPhase("Game over", Game.HandsPlayed == 1 ? "1 hand played" : $"{Game.HandsPlayed} hands played");
+        _view.ShowPhase(TableTexts.PhaseGameOver, GameLanguage.Fill(Game.HandsPlayed == 1 ? TableTexts.HandsPlayedOne : TableTexts.HandsPlayedMany, Game.HandsPlayed));
     }
 
     // ----- what the shared view reads -----
@@ -334,25 +336,25 @@ public sealed class TovStandardTableController : Component, ITableHand
 
     // ----- words -----
 
-    public static string RulesName(StandardKind kind) => kind == StandardKind.Limit ? "Standard Limit" : "Standard No-Limit";
+    public static string RulesName(StandardKind kind) => kind == StandardKind.Limit ? TableTexts.RulesLimit : TableTexts.RulesNoLimit;
 
     public static string Money(int chips) => TovStaticData.getMoneyValue(chips);
 
     public static string StreetName(Street street) => street switch
     {
-        Street.PreFlop => "Pre-flop",
-        Street.Flop => "Flop",
-        Street.Turn => "Turn",
-        _ => "River",
+        Street.PreFlop => TableTexts.StreetPreFlop,
+        Street.Flop => TableTexts.StreetFlop,
+        Street.Turn => TableTexts.StreetTurn,
+        _ => TableTexts.StreetRiver,
     };
 
     /// <summary>The word a seat's panel shows for its action, short enough for the panel's line ("All in $2,000.00" for a raise of the whole stack).</summary>
     public static string Word(StandardAction action, StandardLegal legal, bool allIn) => action.Move switch
     {
-        StandardMove.Fold => "Fold",
-        StandardMove.Check => "Check",
-        StandardMove.Call => allIn ? "Call, all in" : "Call " + Money(legal.Call),
-        _ => (allIn ? "All in " : legal.IsBet ? "Bet " : "Raise to ") + Money(action.To),
+        StandardMove.Fold => TableTexts.WordFold,
+        StandardMove.Check => TableTexts.WordCheck,
+        StandardMove.Call => allIn ? TableTexts.WordCallAllIn : GameLanguage.Fill(TableTexts.WordCall, Money(legal.Call)),
+        _ => GameLanguage.Fill(allIn ? TableTexts.WordAllIn : legal.IsBet ? TableTexts.WordBet : TableTexts.WordRaiseTo, Money(action.To)),
     };
 
     /// <summary>The number with the thousands grouped, as the setup shows it.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using TenSeat.Game.betting;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 using static TenSeat.Game.model.TovGlobalDefinitions;
 
 namespace TenSeat.Game.table;
@@ -23,7 +24,7 @@ public sealed class TovTurnPhaseAIController : PostFlopRound
     protected override void BeginFirstPass()
     {
         TovGC.EnterPhase(GamePhaseDetail.Turn);
-        Gui.TextGameRAISEValue.text = "Round Raise Value : " + TovStaticData.getMoneyValue(Defs.bigBlindValue);
+        Gui.TextGameRAISEValue.text = GameLanguage.Fill(TableTexts.ClassicRoundRaiseValue, TovStaticData.getMoneyValue(Defs.bigBlindValue));
     }
 
     protected override IEnumerator NextStreet() => TovGC.startExecuteRiverPhase();

@@ -2,6 +2,7 @@ using System.Numerics;
 using TenSeat.Engine;
 using TenSeat.Game.evaluation.odds;
 using TenSeat.Game.model;
+using TenSeat.Game.words;
 
 namespace TenSeat.Game.table;
 
@@ -59,9 +60,14 @@ public sealed class TovWinOdds : Component
         if (caption?.Parent != strength.gameObject.Parent) caption = null;
         var at = strength.gameObject.LocalPosition;
         float rowY = caption?.LocalPosition.Y ?? at.Y - strength.Size.Y;
-        float width = Math.Min(strength.Size.X, OddsWidth);
+        // The caption keeps the row's left part; a longer line (German, French) is drawn smaller in the rest.
+        float room = caption != null ? CaptionRoom : 0;
+        // The row is the caption's: the hand's name under it may end sooner (short of a table's presets).
+        float row = caption?.GetComponent<Text>()?.Size.X ?? strength.Size.X;
+        float right = Math.Min(row, OddsWidth);
+        float width = right - room;
         var o = Scene.CreateObject(TextName, strength.gameObject.Parent);
-        o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + width / 2, rowY, 0);
+        o.LocalPosition = new Vector3(at.X - strength.Size.X / 2 + room + width / 2, rowY, 0);
         TextWinOdds = o.AddComponent<Text>();
         TextWinOdds.Size = new(width, 18);
         TextWinOdds.FontSize = 14;
@@ -75,6 +81,8 @@ public sealed class TovWinOdds : Component
 
     private static readonly ColorF OddsColour = new(0.56f, 0.88f, 0.62f);
     private const float OddsWidth = 220;
+    /// <summary>The caption's part of the row: "Your hand", "Deine Hand", "Votre main" and a gap.</summary>
+    private const float CaptionRoom = 76;
 
     protected override void Update()
     {
@@ -91,18 +99,18 @@ public sealed class TovWinOdds : Component
     }
 
     /// <summary>The text for an equity: whole percent, never 100 or 0 unless it is certain.</summary>
-    public static string Format(double equity) => "Win " + Percent(equity);
+    public static string Format(double equity) => GameLanguage.Fill(TableTexts.OddsWin, Percent(equity));
 
     /// <summary>The chance to win outright and the chance to split: "Win 32 % · Split 6 %".</summary>
-    public static string Format(double win, double split) => "Win " + Percent(win) + " \u00b7 Split " + Percent(split);
+    public static string Format(double win, double split) => GameLanguage.Fill(TableTexts.OddsWinSplit, Percent(win), Percent(split));
 
     /// <summary>A chance in whole percent ("32 %"), never 100 or 0 unless it is certain (99 %, "< 1 %").</summary>
     public static string Percent(double chance)
     {
         int percent = (int)Math.Round(chance * 100, MidpointRounding.AwayFromZero);
         if (percent >= 100 && chance < 1) percent = 99;
-        if (percent <= 0 && chance > 0) return "< 1 %";
-        return percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (percent <= 0 && chance > 0) return TableTexts.PercentBelowOne;
+        return GameLanguage.Fill(TableTexts.Percent, percent);
     }
 
     /// <summary>The rows of the chances panel: one text per category, best first, named "TextChance_" and the category's number.</summary>

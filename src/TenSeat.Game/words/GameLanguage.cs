@@ -65,6 +65,9 @@ public static class GameLanguage
     /// <summary>The system's cultures as the game found them, before any choice was put in force.</summary>
     private static readonly (CultureInfo Interface, CultureInfo Format) AtStart = (CultureInfo.CurrentUICulture, CultureInfo.CurrentCulture);
 
+    /// <summary>The system's interface culture, whatever choice is in force: what following the system speaks.</summary>
+    public static CultureInfo SystemInterface => AtStart.Interface;
+
     /// <summary>Puts a choice in force for the whole game: this thread and every thread that has not chosen its own.</summary>
     public static void Apply(string? choice)
     {

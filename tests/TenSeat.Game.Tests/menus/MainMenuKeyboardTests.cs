@@ -49,7 +49,9 @@ public class MainMenuKeyboardTests
             "ToggleUseLastCardsHandSavedData",
             "ButtonGameSpeedNormal", "ButtonGameSpeedFast", "ButtonGameSpeedFaster", "ButtonGameSpeedFastest",
             "ButtonFeltGreen", "ButtonFeltBlue", "ButtonFeltRed", "ButtonFeltDark",
-            "ButtonCardBackRedLattice", "ButtonCardBackBlueRings", "ButtonCardBackGreenCheck", "ButtonCloseOptionPanel",
+            "ButtonCardBackRedLattice", "ButtonCardBackBlueRings", "ButtonCardBackGreenCheck",
+            "ButtonLanguageSystem", "ButtonLanguageen", "ButtonLanguagede", "ButtonLanguagefr", "ButtonLanguagees",
+            "ButtonCloseOptionPanel",
         ];
         Assert.Equal(expected, Order(host));
         // The focus of the hidden main panel is gone; Tab starts at the top of the panel.

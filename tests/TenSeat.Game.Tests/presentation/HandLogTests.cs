@@ -93,6 +93,50 @@ public class HandLogTests
         Assert.All(hand.Lines.Where(l => l.Text.Contains(" win")), l => Assert.Equal(HandLogKind.Won, l.Kind));
     }
 
+    public static TheoryData<string, string[][]> Translated() => new()
+    {
+        { "de", new[]
+        {
+            new[] { "You deal", "Du gibst" }, new[] { "Ava posts the small blind $25.00", "Ava setzt den Small Blind $25.00" },
+            new[] { "The hole cards are dealt", "Die Karten werden ausgeteilt" }, new[] { "Pre-flop: You hold 2\u2660 4\u2665", "Preflop: Du hältst 2\u2660 4\u2665" },
+            new[] { "Chen raises $50.00", "Chen erhöht $50.00" }, new[] { "Dara folds", "Dara passt" }, new[] { "Bruno calls", "Bruno geht mit" },
+            new[] { "Ava checks", "Ava checkt" }, new[] { "You call $25.00", "Du gehst mit $25.00" },
+            new[] { "Turn: 5\u2663 9\u2666 K\u2665 \u00b7 10\u2663", "Turn: 5\u2663 9\u2666 K\u2665 \u00b7 10\u2663" },
+            new[] { "You show 2\u2660 4\u2665: High Card", "Du zeigst 2\u2660 4\u2665: Höchste Karte" }, new[] { "Ivo wins $75.00", "Ivo gewinnt $75.00" },
+        } },
+        { "fr", new[]
+        {
+            new[] { "You deal", "Vous distribuez" }, new[] { "Bruno posts the big blind $50.00", "Bruno paie la grosse blind $50.00" },
+            new[] { "Pre-flop: You hold 2\u2660 4\u2665", "Préflop : vous avez 2\u2660 4\u2665" }, new[] { "Dara folds", "Dara se couche" },
+            new[] { "Ava checks", "Ava dit parole" }, new[] { "Showdown", "Abattage" },
+            new[] { "Ava shows 2\u2660 4\u2665: High Card", "Ava montre 2\u2660 4\u2665 : Carte haute" }, new[] { "You win $75.00", "Vous gagnez $75.00" },
+        } },
+        { "es", new[]
+        {
+            new[] { "You deal", "Repartes" }, new[] { "Chen raises $50.00", "Chen sube $50.00" }, new[] { "Dara folds", "Dara no va" },
+            new[] { "Emil calls $50.00", "Emil iguala $50.00" }, new[] { "You call", "Igualas" },
+            new[] { "You show 2\u2660 4\u2665: High Card", "Muestras 2\u2660 4\u2665: Carta alta" }, new[] { "Ivo wins $75.00", "Ivo gana $75.00" },
+        } },
+    };
+
+    /// <summary>The scripted hand told in another language: line for line what English says, each in that language's words.</summary>
+    [Theory]
+    [MemberData(nameof(Translated))]
+    public void A_scripted_hand_is_logged_in_the_players_language(string language, string[][] pairs)
+    {
+        using var _ = new InLanguage(language);
+        var t = ScriptedHand(null);
+        var english = Expected("You").ToList();
+        var lines = Assert.Single(t.App.HandLog.Hands).Lines.Select(l => l.Text).ToList();
+        Assert.Equal(english.Count, lines.Count);
+        foreach (var pair in pairs)
+        {
+            int at = english.IndexOf(pair[0]);
+            Assert.True(at >= 0, $"the English log has no line '{pair[0]}'");
+            Assert.Equal(pair[1], lines[at]);
+        }
+    }
+
     [Theory]
     [InlineData(5, 5, 1)]
     [InlineData(20, 20, 1)]
@@ -127,7 +171,8 @@ public class HandLogTests
 
         var rows = t.Host.Scene.Require<ScrollList>(HandLogPanel.ListName).Lines;
         int second = rows.ToList().FindIndex(r => r.Text.StartsWith("Hand 2"));
-        Assert.Equal(t.App.HandLog.Hands[0].Lines.Count + 1, second);
+        // Hand 1's rows (a long line takes more than one), then the gap.
+        Assert.Equal(t.App.HandLog.Hands[0].Lines.Sum(l => TovHandLogPanel.RowsOf(l).Count()) + 1, second);
         Assert.Equal("", rows[second - 1].Text); // a blank row between hands
         Assert.True(rows[second].Bold);
     }
@@ -164,6 +209,71 @@ public class HandLogTests
             Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
         }
         Assert.Equal(TovHandLog.MaxHands, log.Hands.Count);
+    }
+
+    public static TheoryData<string, bool> LongLines() => new()
+    {
+        { "Maximilian cannot pay $1,250.00 and is out of the hand", false },
+        { "$550.00 not called goes back to Bruno", true },
+        { "Der Hauptpot von 4.150,00 € an Chen 4.150,00 €: ein Drilling, Siebenen", false },
+        { "Bruno muestra A\u2666 Q\u2660: doble pareja, ases y reyes", false },
+        { "Vous ne pouvez pas payer 1\u202f250,00 € et sortez de la main", true },
+        { new string('x', 60), true },
+    };
+
+    /// <summary>
+    /// A line longer than the narrow panel's row goes on in the rows under it, indented, each row as
+    /// full as it can be and fitting, broken at the spaces, nothing lost; a line that fits keeps one row.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LongLines))]
+    public void A_long_line_goes_on_in_the_rows_under_it(string text, bool bold)
+    {
+        var line = new HandLogLine(bold ? HandLogKind.Won : HandLogKind.Action, text);
+        var rows = TovHandLogPanel.RowsOf(line).Select(r => r.Text).ToList();
+        Assert.False(TovHandLogPanel.Fits(text, bold));
+        Assert.True(rows.Count > 1);
+        Assert.All(rows, r => Assert.True(TovHandLogPanel.Fits(r, bold), $"'{r}' is wider than a row"));
+        Assert.False(rows[0].StartsWith(' '));
+        Assert.All(rows.Skip(1), r => Assert.StartsWith(TovHandLogPanel.Continued, r));
+        var parts = rows.Select(r => r.Trim()).ToList();
+        Assert.Equal(text, text.Contains(' ') ? string.Join(" ", parts) : string.Concat(parts));
+        // Each row takes as much as fits: the next row's first word would not have fitted on it.
+        for (int i = 0; i + 1 < rows.Count && text.Contains(' '); i++)
+            Assert.False(TovHandLogPanel.Fits(rows[i] + " " + parts[i + 1].Split(' ')[0], bold), $"'{rows[i]}' could have taken more");
+        Assert.All(TovHandLogPanel.RowsOf(line), r => Assert.Equal(bold, r.Bold));
+    }
+
+    [Theory]
+    [InlineData("Hand 1 \u00b7 Blinds $25.00 / $50.00", true)]
+    [InlineData("Tester posts the small blind $25.00", false)]
+    [InlineData("Pre-flop: You hold 2\u2660 4\u2665", true)]
+    public void A_line_that_fits_keeps_one_row(string text, bool bold)
+    {
+        var line = new HandLogLine(bold ? HandLogKind.Hand : HandLogKind.Action, text);
+        Assert.Equal(new[] { text }, TovHandLogPanel.RowsOf(line).Select(r => r.Text));
+    }
+
+    [Fact]
+    public void The_kept_rows_of_long_lines_follow_the_log_and_match_a_rebuild_as_hands_drop()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RegisterScene("Empty", _ => { });
+        host.Load("Empty");
+        var list = ListOn(host);
+        var random = new Random(11);
+        var log = new TovHandLog();
+        var rows = new HandLogRows();
+        int hand = 0;
+        for (int step = 0; step < 2000; step++)
+        {
+            if (random.Next(6) == 0) log.BeginHand(++hand);
+            else log.Write(HandLogKind.Action, string.Join(" ", Enumerable.Range(0, random.Next(1, 16)).Select(w => $"w{step}.{w}")));
+            if (random.Next(3) != 0) continue;
+            rows.Sync(log, list);
+            Assert.Equal(TovHandLogPanel.Rows(log).ToList(), list.Lines.ToList());
+        }
+        Assert.Contains(list.Lines, r => r.Text.StartsWith(TovHandLogPanel.Continued, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -229,4 +229,24 @@ public class ReplaySceneTests
             }
         }
     }
+
+    [Fact]
+    public void Before_the_cards_come_a_standard_replay_shows_every_seats_stack_and_only_a_seat_with_nothing_is_out()
+    {
+        var hand = HistoryTestData.StandardHands.First(h => ((HandStarted)h[0]).Seats.Any(s => s.Stack <= 0));
+        var start = (HandStarted)hand[0];
+        var t = new TableFixture();
+        Replay.ReplayHand(t.Host.Runtime, hand, TenSeatApp.FirstScene);
+        t.Host.RunFrame();
+        var replay = Replayer(t.Host);
+        Assert.DoesNotContain(replay.Picture.Seats, s => s.Dealt);
+        var panels = StandardTableLook.PanelsFor(start.Seats.Count);
+        foreach (var seat in start.Seats)
+        {
+            var shown = replay.Panels[panels[seat.Seat]].RequireChild("TextPlayerMoneyTotal").RequireComponent<Text>().text;
+            var picture = replay.Picture.Seats[seat.Seat];
+            bool nothing = picture.Stack <= 0 && picture.Stake <= 0;
+            Assert.Equal(nothing ? TenSeat.Game.words.HistoryTexts.ReplaySeatOut : TovStaticData.getMoneyValue(picture.Stack), shown);
+        }
+    }
 }

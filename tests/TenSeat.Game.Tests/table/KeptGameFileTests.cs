@@ -85,6 +85,26 @@ public sealed class KeptGameFileTests : IDisposable
         Assert.Equal(game.SoFar, again.SoFar);
     }
 
+    [Fact]
+    public void A_kept_game_file_is_the_same_whatever_the_language_and_its_notes_read_in_the_players()
+    {
+        string json = Kept("growthFactor=1.25;difficulty=\"Wizard\"", names: """["You","Ava","Ava","Chen"]""");
+        var english = Read(json, out _)!;
+        string file = KeptGameJson.Write(english);
+        using (new InLanguage("de-DE"))
+        {
+            var german = Read(json, out _)!;
+            Assert.Equal(file, KeptGameJson.Write(german));
+            Assert.Equal(english.Notes.Count, german.Notes.Count);
+            Assert.Contains(german.Notes, n => n.StartsWith("Die Schwierigkeit ", StringComparison.Ordinal) && n.EndsWith("; es geht mit Normal weiter.", StringComparison.Ordinal));
+            Assert.Contains(german.Notes, n => n.StartsWith("Der Platzname ", StringComparison.Ordinal));
+            Assert.Null(Read(Kept("stacks=[0, 3000, 3000, 2000]"), out var problem));
+            Assert.Equal("Das gespeicherte Standard-Spiel kann nicht weitergespielt werden: der Spieler hat keine Chips mehr, das Spiel ist also vorbei.", problem);
+        }
+        Assert.Contains(english.Notes, n => n.StartsWith("The difficulty ", StringComparison.Ordinal));
+        Assert.Contains("\"growthFactor\": 1.25", file);
+    }
+
     public static TheoryData<string, string[]> HostileNames() => new()
     {
         // A line break, a name far too long, a bidirectional override, a NUL, a colon, two alike.

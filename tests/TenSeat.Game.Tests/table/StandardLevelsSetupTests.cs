@@ -173,4 +173,20 @@ public class StandardLevelsSetupTests
         Assert.False(table.Host.Scene.Require(StandardLevelLine.TextName).ActiveSelf);
         Assert.Equal(0, table.Host.Scene.Require(TovTableLook.TextHandBlindsName).LocalPosition.Y);
     }
+
+    [Theory]
+    [InlineData(BlindGrowth.Fixed, "ante $5.00")]
+    [InlineData(BlindGrowth.EveryHands, "Level 1 \u00b7 next in 10 hands \u00b7 ante $5.00")]
+    public void The_ante_has_the_second_line_of_the_bar_and_the_hand_s_line_keeps_its_blinds_whole(BlindGrowth growth, string line)
+    {
+        var table = new StandardTableFixture();
+        table.Open(new StandardSetup { AntePercent = 10, Growth = growth, GrowthEveryHands = 10 });
+        table.Run(() => table.Game.Hand != null, StandardTableFixture.CheckOrCall, what: "the first hand");
+        table.Host.RunFrame();
+        Assert.Equal(5, table.Game.Hand!.Blinds.Ante);
+        Assert.True(table.Host.Scene.Require(StandardLevelLine.TextName).ActiveSelf);
+        Assert.Equal(line, table.Host.Text(StandardLevelLine.TextName));
+        Assert.Equal("Hand 1 \u00b7 Blinds $25.00 / $50.00", table.Host.Text(TovTableLook.TextHandBlindsName));
+        Assert.Equal(StandardLevelLine.HandLineY, table.Host.Scene.Require(TovTableLook.TextHandBlindsName).LocalPosition.Y);
+    }
 }

@@ -251,7 +251,9 @@ public class TovWinOddsTests
         var caption = t.Host.Scene.Require<Text>("TextHandStrengthCaption").Rect;
         var strength = t.Host.Scene.Require<Text>("TextHandStrength").Rect;
         Assert.Equal(caption.Y + caption.H / 2, odds.Y + odds.H / 2, 1);
-        Assert.Equal(strength.X, odds.X, 1);
+        // It ends where the caption's row ends and leaves the caption its own part of it.
+        Assert.Equal(caption.X + caption.W, odds.X + odds.W, 1);
+        Assert.True(odds.X >= strength.X + 70, "clear of the caption");
         Assert.True(odds.Y + odds.H <= strength.Y + 0.5, "above the hand-strength label");
         foreach (var name in new[] { "buttonGameFOLD", "buttonGameCALL", "buttonGameRAISE", "buttonGameCHECK" })
         {
