@@ -70,7 +70,7 @@ public sealed class SeatMind : IStandardPolicy
 
     public StandardAction Decide(StandardDecision d)
     {
-        var spot = new Spot(d);
+        var spot = new MindSpot(d);
         if (Difficulty == Difficulty.Easy && Chance(0.06)) return Blunder(d);
         return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
     }
@@ -83,7 +83,7 @@ public sealed class SeatMind : IStandardPolicy
     public (StandardAction Action, double Win) Think(StandardDecision d)
     {
         var start = _random;
-        double win = Estimate(d, new Spot(d));
+        double win = Estimate(d, new MindSpot(d));
         _random = start;
         return (Decide(d), win);
     }
@@ -93,7 +93,7 @@ public sealed class SeatMind : IStandardPolicy
 
     // ----- before the flop -----
 
-    private StandardAction PreFlop(StandardDecision d, Spot spot)
+    private StandardAction PreFlop(StandardDecision d, MindSpot spot)
     {
         var legal = d.Legal;
         int bb = Math.Max(1, d.Blinds.BigBlind);
@@ -176,7 +176,7 @@ public sealed class SeatMind : IStandardPolicy
 
     // ----- after the flop -----
 
-    private StandardAction PostFlop(StandardDecision d, Spot spot)
+    private StandardAction PostFlop(StandardDecision d, MindSpot spot)
     {
         var legal = d.Legal;
         double win = Estimate(d, spot);
@@ -226,9 +226,9 @@ public sealed class SeatMind : IStandardPolicy
     // How much better than the price of the call a hand must be. Aggressive styles would rather
     // raise or fold than call, so they call with a little more; Easy calls at a discount; Hard pays
     // a seat that bluffs a lot and believes one that only bets its good hands.
-    private double Margin(Spot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
+    private double Margin(MindSpot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
 
-    private double ReadMargin(Spot spot)
+    private double ReadMargin(MindSpot spot)
     {
         if (Difficulty == Difficulty.Easy) return 0.7;
         if (_read == null) return 1;
@@ -237,11 +237,11 @@ public sealed class SeatMind : IStandardPolicy
 
     // How much Hard counts the cards to come beyond the pot: in full against a bettor that bluffs,
     // little against one whose bets are its good hands (a drawing hand is behind them by more).
-    private double ImpliedShare(Spot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
+    private double ImpliedShare(MindSpot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
 
     // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
     // with how much more often all the seats still in would fold than the bet needs to pay.
-    private double BluffAdjust(StandardDecision d, Spot spot)
+    private double BluffAdjust(StandardDecision d, MindSpot spot)
     {
         if (_read == null) return 1;
         double allFold = _read.AllFold(d);
@@ -254,7 +254,7 @@ public sealed class SeatMind : IStandardPolicy
     // ----- the chance to win -----
 
     // With `calling`, against the hands that would call a bet: each range narrowed as by one more bet.
-    private double Estimate(StandardDecision d, Spot spot, bool calling = false)
+    private double Estimate(StandardDecision d, MindSpot spot, bool calling = false)
     {
         Span<OpponentRange> ranges = stackalloc OpponentRange[d.Seats.Count];
         int n = 0;
@@ -289,7 +289,7 @@ public sealed class SeatMind : IStandardPolicy
     }
 
     // What the seat may hold, from what it did before the flop and how often it bet after it.
-    private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
+    private OpponentRange RangeOf(int seat, StandardDecision d, MindSpot spot)
     {
         if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
         int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0, raisesAfter = 0;
@@ -356,72 +356,4 @@ public sealed class SeatMind : IStandardPolicy
     }
 
     private bool Chance(double p) => Equity.Chance(ref _random, p);
-
-    /// <summary>The facts of a decision the mind plays from.</summary>
-    private readonly struct Spot
-    {
-        public readonly int First, Second;
-        /// <summary>Seats dealt in, seats still in beside this one, and those of them still to act after it on this street.</summary>
-        public readonly int Dealt, Opponents, Behind;
-        /// <summary>Bets and raises on this street (the blinds are not one), calls since the last of them before the flop with no raise (limpers).</summary>
-        public readonly int Raises, Limpers;
-        public readonly int CurrentBet, LastAggressor, LastPreFlopRaiser;
-        public readonly bool InBigBlind, InSmallBlind, InBlinds;
-        /// <summary>Before the flop: the one raise so far came from a seat with two or fewer seats left to act behind it, none of them in yet.</summary>
-        public readonly bool LateOpen;
-        /// <summary>The most this seat can win or lose from one opponent: the smaller of its stack and the largest other's (street stakes included).</summary>
-        public readonly int EffectiveStack;
-
-        public Spot(StandardDecision d)
-        {
-            First = PokerHand.Index(d.First.ToVector());
-            Second = PokerHand.Index(d.Second.ToVector());
-            int n = d.Seats.Count, me = d.Seat;
-            LastAggressor = LastPreFlopRaiser = -1;
-            foreach (var a in d.Actions)
-            {
-                if (a.Kind is ActionKind.Raise or ActionKind.Bet)
-                {
-                    if (a.Street == d.Street) { Raises++; LastAggressor = a.Seat; Limpers = 0; }
-                    if (a.Street == Street.PreFlop) LastPreFlopRaiser = a.Seat;
-                }
-                else if (a.Kind == ActionKind.Call && a.Street == Street.PreFlop && d.Street == Street.PreFlop && Raises == 0) Limpers++;
-            }
-            int biggest = 0;
-            foreach (var s in d.Seats)
-            {
-                CurrentBet = Math.Max(CurrentBet, s.StreetStake);
-                if (s.Seat == me) continue;
-                bool dealt = s.InHand || d.Actions.Any(a => a.Seat == s.Seat);
-                if (dealt) Dealt++;
-                if (!s.InHand) continue;
-                Opponents++;
-                biggest = Math.Max(biggest, s.Stack + s.StreetStake);
-            }
-            Dealt++;
-            var mine = d.Seats[me];
-            EffectiveStack = Math.Min(mine.Stack + mine.StreetStake, biggest);
-            // Before the flop the big blind acts last, after it the button.
-            int last = d.Street == Street.PreFlop ? d.BigBlindSeat : d.Button;
-            InBigBlind = d.Street == Street.PreFlop && me == d.BigBlindSeat;
-            InSmallBlind = d.Street == Street.PreFlop && !InBigBlind && Order(me, last, n) == n - 2;
-            InBlinds = InBigBlind || InSmallBlind;
-            if (d.Street == Street.PreFlop && Raises == 1)
-            {
-                bool enteredBefore = false;
-                foreach (var a in d.Actions)
-                {
-                    if (a.Street != Street.PreFlop) continue;
-                    if (a.Kind is ActionKind.Raise or ActionKind.Bet) { LateOpen = !enteredBefore && Order(a.Seat, last, n) >= n - 3; break; }
-                    if (a.Kind == ActionKind.Call) enteredBefore = true;
-                }
-            }
-            int myOrder = Order(me, last, n);
-            foreach (var s in d.Seats)
-                if (s.Seat != me && s.InHand && !s.AllIn && Order(s.Seat, last, n) > myOrder) Behind++;
-        }
-
-        // The place of a seat in the order of acting, the seat after `last` first.
-        private static int Order(int seat, int last, int n) => (seat - last - 1 + 2 * n) % n;
-    }
 }
