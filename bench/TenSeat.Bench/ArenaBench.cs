@@ -8,7 +8,8 @@ using TenSeat.Game.standard;
 /// <c>arena [N] [seed]</c> prints the long-standing pairings, the styles and the decision times, then
 /// the pool table (Hard, Normal and Easy against every player of the pool) and the checks that go with
 /// it. Options: <c>--pair A B</c> plays one pairing only; <c>--seats N</c>, <c>--kind limit|nolimit</c>,
-/// <c>--stack BB</c> set its table; <c>--hands N</c> the hands of each pairing; <c>--threads T</c> (4);
+/// <c>--stack BB</c> set its table; <c>--hands N</c> the hands of each pairing; <c>--threads T</c> (4); <c>--phase loose|tight</c> counts
+/// only the deals of the shifting player's loose phases, or of its tight ones after the first;
 /// <c>--policy path/to.dll:Namespace.Type</c> seats a player from another assembly, named by its type's
 /// name in lower case (a public class implementing IStandardPolicy, made with a constructor taking an
 /// ArenaSeat, a ulong seed, or nothing).
@@ -22,6 +23,7 @@ static class ArenaBench
         var table = ArenaTable.SixMax;
         int threads = 4, hands = 200_000, seed = 20261226;
         var outside = new List<ArenaEntrant>();
+        string? phase = null;
         try
         {
             for (int i = 1; i < args.Length; i++)
@@ -36,6 +38,7 @@ static class ArenaBench
                     case "--hands": hands = int.Parse(Next()); break;
                     case "--threads": threads = int.Parse(Next()); break;
                     case "--policy": outside.Add(Load(Next())); break;
+                    case "--phase": phase = Next(); break;
                     default: positional.Add(args[i]); break;
                 }
             }
@@ -45,7 +48,7 @@ static class ArenaBench
                 ?? throw new ArgumentException($"no player '{name}'; known: {string.Join(", ", ArenaPool.All.Concat(outside).Select(e => e.Name))}");
             if (pair != null)
             {
-                Console.WriteLine(OpponentArena.Pair(Named(pair[0]), Named(pair[1]), hands, seed, table, threads));
+                Console.WriteLine(OpponentArena.Pair(Named(pair[0]), Named(pair[1]), hands, seed, table, threads, Phase(phase)));
                 return 0;
             }
             Everything(hands, seed, threads, outside);
@@ -57,6 +60,15 @@ static class ArenaBench
             return 2;
         }
     }
+
+    // The deals a pairing counts: all, or those of the shifting player's loose phases or of its tight ones after the first.
+    private static Func<int, bool>? Phase(string? phase) => phase?.ToLowerInvariant() switch
+    {
+        null => null,
+        "loose" => deal => deal / ShiftingPlayer.Phase % 2 == 1,
+        "tight" => deal => deal / ShiftingPlayer.Phase % 2 == 0 && deal >= ShiftingPlayer.Phase,
+        var p => throw new ArgumentException($"--phase takes loose or tight, not '{p}'"),
+    };
 
     // A policy from another assembly: "path/to.dll:Namespace.Type".
     private static ArenaEntrant Load(string given)
@@ -108,9 +120,8 @@ static class ArenaBench
 
         // The shifting player: Hard's rate in the phases after each change, beside its rate over the
         // same deals against the new style played from the start.
-        int phase = ShiftingPlayer.Phase;
-        bool Loose(int deal) => deal / phase % 2 == 1;
-        bool TightAgain(int deal) => deal / phase % 2 == 0 && deal >= phase;
+        var Loose = Phase("loose")!;
+        var TightAgain = Phase("tight")!;
         Console.WriteLine(OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Shifting, hands, seed, threads: threads, counted: Loose).Line("shift (to loose)"));
         Console.WriteLine(OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Loose, hands, seed, threads: threads, counted: Loose).Line("shift (loose throughout)"));
         Console.WriteLine(OpponentArena.Pair(ArenaPool.Hard, ArenaPool.Shifting, hands, seed, threads: threads, counted: TightAgain).Line("shift (back to tight)"));

@@ -40,8 +40,10 @@ public sealed class MindReads(TableReads reads)
     {
         var r = reads.Of(seat).Recent;
         // A seat that bets whenever it may tells nothing by betting; one that bets a third of the time, its good hands.
+        // A seat that plays few hands holds a good one more often, and bets it: its bets are read against that.
         double free = r.BetWhenFree(BetWhenFree, 4);
-        double byBets = Math.Clamp(0.1 + (free - 0.4) * 1.6, 0.1, 1);
+        double honest = 0.4 + 0.4 * Math.Clamp(1 - VpipOf(seat) / 0.3, 0, 1);
+        double byBets = Math.Clamp(0.1 + (free - honest) * 1.6, 0.1, 1);
         double shown = SeatReads.Blend(r.ShownBluffs, r.ShownBets, Bluffs, PriorShown);
         double byShown = Math.Clamp(shown / Math.Max(0.05, 1 - shown) * 1.2, 0.08, 1);
         // The showdowns say more than the share of bets, the more of them there were.

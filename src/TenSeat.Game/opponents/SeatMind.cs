@@ -34,6 +34,12 @@ public sealed class SeatMind : IStandardPolicy
     private double BigBet => Difficulty == Difficulty.Easy ? 0.75 : 1.5;
     // A bluff or a continuation bet, as a share of the pot.
     private const double BluffBet = 0.4;
+    // Hard counts a raise after the flop twice only from a seat whose share of unhelped hands in its bets is below this.
+    private const double RaiseTrusted = 0.4;
+    // A big blind that plays fewer hands than this is a tight one.
+    private const double TightBlind = 0.1;
+    // The share of hands beyond its calls with which a seat re-raises an open from the last seats.
+    private const double LateOpenReRaise = 0.09;
 
     private readonly TableReads? _reads;
     // Reads of its own, told of each hand by the table, when no shared ones were given.
@@ -64,7 +70,7 @@ public sealed class SeatMind : IStandardPolicy
 
     public StandardAction Decide(StandardDecision d)
     {
-        var spot = new Spot(d);
+        var spot = new MindSpot(d);
         if (Difficulty == Difficulty.Easy && Chance(0.06)) return Blunder(d);
         return d.Street == Street.PreFlop ? PreFlop(d, spot) : PostFlop(d, spot);
     }
@@ -77,7 +83,7 @@ public sealed class SeatMind : IStandardPolicy
     public (StandardAction Action, double Win) Think(StandardDecision d)
     {
         var start = _random;
-        double win = Estimate(d, new Spot(d));
+        double win = Estimate(d, new MindSpot(d));
         _random = start;
         return (Decide(d), win);
     }
@@ -87,7 +93,7 @@ public sealed class SeatMind : IStandardPolicy
 
     // ----- before the flop -----
 
-    private StandardAction PreFlop(StandardDecision d, Spot spot)
+    private StandardAction PreFlop(StandardDecision d, MindSpot spot)
     {
         var legal = d.Legal;
         int bb = Math.Max(1, d.Blinds.BigBlind);
@@ -112,6 +118,11 @@ public sealed class SeatMind : IStandardPolicy
             // Hard limps only a little beyond the hands it would raise: a limp that must fold to a raise behind is a loss.
             // Against seats that seldom raise the limps are cheap, and stay.
             if (_read != null) playWidth = Math.Min(playWidth, Math.Max(raiseWidth * 1.3, raiseWidth + 0.06) + _read.LimpRoom(d));
+            // In the small blind against a big blind that plays almost nothing before the flop, a raise wins only the
+            // blinds: a call sees its hand on the flop, where a seat that plays so few hands before the flop goes on with
+            // whatever pair it makes.
+            if (_read != null && spot.Behind == 1 && spot.Limpers == 0 && spot.InSmallBlind && _read.VpipOf(d.BigBlindSeat) < TightBlind && effective > 15)
+                return p <= Math.Min(raiseWidth, 0.04) ? RaiseTo(legal, 3 * bb, d) : CheckOrCall(legal);
             if (effective <= 12 && !legal.CanCheck)
                 return p <= Math.Min(0.55, (0.06 + 1.6 / effective) * position * scale) ? legal.AllIn : Fold(legal);
             if (p <= raiseWidth || (Style.IsAggressive && p <= playWidth && spot.Limpers == 0))
@@ -127,6 +138,11 @@ public sealed class SeatMind : IStandardPolicy
         double call = spot.Raises == 1 ? Math.Min(Style.Vpip * 0.7 * scale, d.Kind == StandardKind.Limit ? 1 : 0.2) : 0.05;
         double price = legal.Call / (double)(d.Pot + legal.Call);
         if (spot.InBigBlind && spot.Raises == 1) call *= 1.5;
+        // An open from the last seats is wide, and folds most of it to a re-raise: the blinds and the button re-raise it with more.
+        // Hard re-raises so an opener that raises often, more of one that folds to most re-raises, and never one that seldom raises.
+        double lateReRaise = Difficulty == Difficulty.Easy || spot.Raises != 1 || !spot.LateOpen || spot.Opponents > 2 || !(spot.InBlinds || spot.Behind <= 2) ? 0
+            : _read == null || spot.LastAggressor < 0 ? LateOpenReRaise
+            : 1.8 * LateOpenReRaise * Math.Clamp((_read.PfrOf(spot.LastAggressor) - 0.05) / 0.1, 0, 1) + Math.Clamp((_read.FoldToReRaiseOf(spot.LastAggressor) - 0.6) * 0.8, 0, 0.2);
         double loose = 1;
         if (_read != null && spot.LastAggressor >= 0)
         {
@@ -150,6 +166,9 @@ public sealed class SeatMind : IStandardPolicy
         if (p <= reRaise && legal.CanRaise)
             return RaiseTo(legal, (int)(spot.CurrentBet * (spot.Raises > 1 ? 2.3 : 3.2)), d);
         if (p <= call) return CheckOrCall(legal);
+        // Some of the hands just short of a call re-raise it instead: the fold it gets pays for them.
+        if (legal.CanRaise && p <= call + lateReRaise)
+            return RaiseTo(legal, (int)(spot.CurrentBet * 3.2), d);
         // A pair is worth a cheap call for the set it may flop: one time in eight and a half, paid by a deep stack when the bets have no limit.
         if (Difficulty != Difficulty.Easy && d.Kind == StandardKind.NoLimit && spot.Raises == 1 && spot.First % 13 == spot.Second % 13 && legal.Call * 15 <= spot.EffectiveStack) return CheckOrCall(legal);
         return Fold(legal);
@@ -157,7 +176,7 @@ public sealed class SeatMind : IStandardPolicy
 
     // ----- after the flop -----
 
-    private StandardAction PostFlop(StandardDecision d, Spot spot)
+    private StandardAction PostFlop(StandardDecision d, MindSpot spot)
     {
         var legal = d.Legal;
         double win = Estimate(d, spot);
@@ -207,9 +226,9 @@ public sealed class SeatMind : IStandardPolicy
     // How much better than the price of the call a hand must be. Aggressive styles would rather
     // raise or fold than call, so they call with a little more; Easy calls at a discount; Hard pays
     // a seat that bluffs a lot and believes one that only bets its good hands.
-    private double Margin(Spot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
+    private double Margin(MindSpot spot) => (0.95 + 0.15 * Style.Aggression) * ReadMargin(spot);
 
-    private double ReadMargin(Spot spot)
+    private double ReadMargin(MindSpot spot)
     {
         if (Difficulty == Difficulty.Easy) return 0.7;
         if (_read == null) return 1;
@@ -218,11 +237,11 @@ public sealed class SeatMind : IStandardPolicy
 
     // How much Hard counts the cards to come beyond the pot: in full against a bettor that bluffs,
     // little against one whose bets are its good hands (a drawing hand is behind them by more).
-    private double ImpliedShare(Spot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
+    private double ImpliedShare(MindSpot spot) => _read == null || spot.LastAggressor < 0 ? 1 : _read.BluffShareOf(spot.LastAggressor);
 
     // Hard bluffs the seats that fold to bets and not the ones that call them down: its bluffs go
     // with how much more often all the seats still in would fold than the bet needs to pay.
-    private double BluffAdjust(StandardDecision d, Spot spot)
+    private double BluffAdjust(StandardDecision d, MindSpot spot)
     {
         if (_read == null) return 1;
         double allFold = _read.AllFold(d);
@@ -235,7 +254,7 @@ public sealed class SeatMind : IStandardPolicy
     // ----- the chance to win -----
 
     // With `calling`, against the hands that would call a bet: each range narrowed as by one more bet.
-    private double Estimate(StandardDecision d, Spot spot, bool calling = false)
+    private double Estimate(StandardDecision d, MindSpot spot, bool calling = false)
     {
         Span<OpponentRange> ranges = stackalloc OpponentRange[d.Seats.Count];
         int n = 0;
@@ -270,10 +289,10 @@ public sealed class SeatMind : IStandardPolicy
     }
 
     // What the seat may hold, from what it did before the flop and how often it bet after it.
-    private OpponentRange RangeOf(int seat, StandardDecision d, Spot spot)
+    private OpponentRange RangeOf(int seat, StandardDecision d, MindSpot spot)
     {
         if (Difficulty == Difficulty.Easy) return new OpponentRange(1);
-        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0;
+        int raisesBefore = 0, ownRaise = 0, bets = 0, calledInto = 0, raisesAfter = 0;
         bool entered = false;
         foreach (var a in d.Actions)
         {
@@ -286,14 +305,20 @@ public sealed class SeatMind : IStandardPolicy
                 }
                 else if (a.Seat == seat && a.Kind == ActionKind.Call) { entered = true; calledInto = raisesBefore; }
             }
-            // A raise after the flop says more than a bet: it counts against the unhelped hands twice.
-            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet) bets += a.Kind == ActionKind.Raise ? 2 : 1;
+            // A raise after the flop says more than a bet: it counts against the unhelped hands twice (on Hard, twice
+            // from a seat whose bets are its good hands, once from one that bets whatever it holds).
+            else if (a.Seat == seat && a.Kind is ActionKind.Raise or ActionKind.Bet)
+            {
+                bets++;
+                if (a.Kind == ActionKind.Raise) { bets++; raisesAfter++; }
+            }
         }
         double width, bluffShare = NormalBluffShare;
         if (_read != null)
         {
             width = _read.WidthOf(seat, ownRaise >= 1 ? ownRaise : entered ? 0 : -1);
             bluffShare = _read.BluffShareOf(seat);
+            if (bluffShare > RaiseTrusted) bets -= raisesAfter;
         }
         else width = ownRaise >= 2 ? ReRaiserWidth : ownRaise == 1 ? RaiserWidth : entered ? CallerWidth : 1;
         // A seat that called a re-raise holds about what re-raises; on Normal, one that only called a raise
@@ -331,58 +356,4 @@ public sealed class SeatMind : IStandardPolicy
     }
 
     private bool Chance(double p) => Equity.Chance(ref _random, p);
-
-    /// <summary>The facts of a decision the mind plays from.</summary>
-    private readonly struct Spot
-    {
-        public readonly int First, Second;
-        /// <summary>Seats dealt in, seats still in beside this one, and those of them still to act after it on this street.</summary>
-        public readonly int Dealt, Opponents, Behind;
-        /// <summary>Bets and raises on this street (the blinds are not one), calls since the last of them before the flop with no raise (limpers).</summary>
-        public readonly int Raises, Limpers;
-        public readonly int CurrentBet, LastAggressor, LastPreFlopRaiser;
-        public readonly bool InBigBlind;
-        /// <summary>The most this seat can win or lose from one opponent: the smaller of its stack and the largest other's (street stakes included).</summary>
-        public readonly int EffectiveStack;
-
-        public Spot(StandardDecision d)
-        {
-            First = PokerHand.Index(d.First.ToVector());
-            Second = PokerHand.Index(d.Second.ToVector());
-            int n = d.Seats.Count, me = d.Seat;
-            LastAggressor = LastPreFlopRaiser = -1;
-            foreach (var a in d.Actions)
-            {
-                if (a.Kind is ActionKind.Raise or ActionKind.Bet)
-                {
-                    if (a.Street == d.Street) { Raises++; LastAggressor = a.Seat; Limpers = 0; }
-                    if (a.Street == Street.PreFlop) LastPreFlopRaiser = a.Seat;
-                }
-                else if (a.Kind == ActionKind.Call && a.Street == Street.PreFlop && d.Street == Street.PreFlop && Raises == 0) Limpers++;
-            }
-            int biggest = 0;
-            foreach (var s in d.Seats)
-            {
-                CurrentBet = Math.Max(CurrentBet, s.StreetStake);
-                if (s.Seat == me) continue;
-                bool dealt = s.InHand || d.Actions.Any(a => a.Seat == s.Seat);
-                if (dealt) Dealt++;
-                if (!s.InHand) continue;
-                Opponents++;
-                biggest = Math.Max(biggest, s.Stack + s.StreetStake);
-            }
-            Dealt++;
-            var mine = d.Seats[me];
-            EffectiveStack = Math.Min(mine.Stack + mine.StreetStake, biggest);
-            // Before the flop the big blind acts last, after it the button.
-            int last = d.Street == Street.PreFlop ? d.BigBlindSeat : d.Button;
-            InBigBlind = d.Street == Street.PreFlop && me == d.BigBlindSeat;
-            int myOrder = Order(me, last, n);
-            foreach (var s in d.Seats)
-                if (s.Seat != me && s.InHand && !s.AllIn && Order(s.Seat, last, n) > myOrder) Behind++;
-        }
-
-        // The place of a seat in the order of acting, the seat after `last` first.
-        private static int Order(int seat, int last, int n) => (seat - last - 1 + 2 * n) % n;
-    }
 }

@@ -158,15 +158,21 @@ public class CoachTests
     [Fact]
     public void A_sessions_review_lists_its_marked_decisions_biggest_loss_first()
     {
-        // The player is an Easy mind: it calls at a discount and now and then bets or calls for no reason.
-        var hands = Play(StandardKind.NoLimit, 6, 5, 60, Difficulty.Easy).Select((h, i) => ((long)i, h.Events)).ToList();
-        var marked = CoachReview.Marked(hands);
-        Assert.NotEmpty(marked);
-        Assert.All(marked, m => Assert.True(m.Advice.LossBigBlinds > Coach.MarkBigBlinds));
-        Assert.Equal(marked.OrderByDescending(m => m.Advice.LossBigBlinds).Select(m => m.Advice.LossBigBlinds), marked.Select(m => m.Advice.LossBigBlinds));
-        // Each points at the player's own action in its hand.
-        foreach (var m in marked)
-            Assert.True(hands[(int)m.Key].Events[m.Event] is SeatActed { Seat: 0 });
+        // The player is an Easy mind: it calls at a discount and now and then bets or calls for no reason. Over three
+        // short sessions (each may end early, when a seat is out) it gives chips away somewhere.
+        int markedAll = 0;
+        foreach (int seed in new[] { 5, 6, 7 })
+        {
+            var hands = Play(StandardKind.NoLimit, 6, seed, 60, Difficulty.Easy).Select((h, i) => ((long)i, h.Events)).ToList();
+            var marked = CoachReview.Marked(hands);
+            markedAll += marked.Count;
+            Assert.All(marked, m => Assert.True(m.Advice.LossBigBlinds > Coach.MarkBigBlinds));
+            Assert.Equal(marked.OrderByDescending(m => m.Advice.LossBigBlinds).Select(m => m.Advice.LossBigBlinds), marked.Select(m => m.Advice.LossBigBlinds));
+            // Each points at the player's own action in its hand.
+            foreach (var m in marked)
+                Assert.True(hands[(int)m.Key].Events[m.Event] is SeatActed { Seat: 0 });
+        }
+        Assert.True(markedAll > 0, "no decision marked in three sessions");
     }
 
     [Fact]
