@@ -76,21 +76,11 @@ public sealed class StandardSetupController : Component
     /// <summary>"Limit" or "No-Limit".</summary>
     public static string KindName(StandardKind kind) => kind == StandardKind.Limit ? SetupTexts.SetupKindLimit : SetupTexts.SetupKindNoLimit;
 
-    /// <summary>Easy, Normal or Hard, as the setup's buttons name them.</summary>
-    public static string DifficultyName(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Easy => SetupTexts.SetupDifficultyEasy,
-        Difficulty.Hard => SetupTexts.SetupDifficultyHard,
-        _ => SetupTexts.SetupDifficultyNormal,
-    };
+    /// <summary>Easy, Normal or Hard, in the words the seats' tooltips and the legend use too.</summary>
+    public static string DifficultyName(Difficulty difficulty) => OpponentWords.Name(difficulty);
 
     /// <summary>"Hard: as Normal, and ...": the level and what it means for the CPU players.</summary>
-    public static string DifficultyLine(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Easy => SetupTexts.SetupDifficultyLineEasy,
-        Difficulty.Hard => SetupTexts.SetupDifficultyLineHard,
-        _ => SetupTexts.SetupDifficultyLineNormal,
-    };
+    public static string DifficultyLine(Difficulty difficulty) => OpponentWords.Line(difficulty);
 
     /// <summary>
     /// What the menus say of a kept game: "Resume the game of 2 Jan 2026 03:04, hand 3", the local time it was

@@ -2,6 +2,7 @@ using TenSeat.Engine;
 using TenSeat.Game.menus;
 using TenSeat.Game.presentation;
 using TenSeat.Game.standard;
+using TenSeat.Game.table;
 using TenSeat.Game.words;
 
 namespace TenSeat.Game.scenes;
@@ -30,7 +31,7 @@ public static class StandardSetupScene
         Ui.Button(s, StandardSetupController.LimitTab, null, ControlLeft + 75, Y(row), 150, FieldH, SetupTexts.SetupKindLimit, TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
         Ui.Button(s, StandardSetupController.NoLimitTab, null, ControlLeft + 235, Y(row), 150, FieldH, SetupTexts.SetupKindNoLimit, TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
         Row(s, ++row, SetupTexts.SetupRowCpu);
-        string[] levels = [SetupTexts.SetupDifficultyEasy, SetupTexts.SetupDifficultyNormal, SetupTexts.SetupDifficultyHard];
+        string[] levels = [OpponentWords.Name(Difficulty.Easy), OpponentWords.Name(Difficulty.Normal), OpponentWords.Name(Difficulty.Hard)];
         for (int i = 0; i < levels.Length; i++)
             Ui.Button(s, StandardSetupController.DifficultyButtons[i], null, ControlLeft + 75 + i * 160, Y(row), 150, FieldH, levels[i], TableTheme.ButtonNeutral, setup.gotButton, fontSize: 17);
         Ui.Button(s, StandardSetupController.SeatsButton, null, ControlLeft + 554, Y(row), 148, 34, SetupTexts.SetupSeatsButton, TableTheme.ButtonNeutral, setup.gotButton, fontSize: 15);

@@ -20,24 +20,6 @@ public partial class HistoryLanguageTests
     private static readonly Lazy<string> Played = new(() => Store(Hands));
     private static readonly Lazy<string> Standard = new(() => Store(StandardHands.Take(120)));
 
-    /// <summary>A language in force on this thread alone (its texts and its numbers), put back as it was after.</summary>
-    private sealed class Speaking : IDisposable
-    {
-        private readonly CultureInfo _ui = CultureInfo.CurrentUICulture, _format = CultureInfo.CurrentCulture;
-
-        public Speaking(string culture)
-        {
-            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        }
-
-        public void Dispose()
-        {
-            CultureInfo.CurrentUICulture = _ui;
-            CultureInfo.CurrentCulture = _format;
-        }
-    }
-
     public static TheoryData<string> Languages() => new("de-DE", "fr-FR", "es-ES");
 
     // Every export of the whole history, by format: the file's bytes.
@@ -70,7 +52,7 @@ public partial class HistoryLanguageTests
         {
             var english = ExportAll(database);
             Dictionary<ExportFormat, byte[]> other;
-            using (new Speaking(culture)) other = ExportAll(database);
+            using (new InLanguage(culture)) other = ExportAll(database);
             foreach (var (what, bytes) in english)
                 Assert.True(bytes.AsSpan().SequenceEqual(other[what]), $"the {what} export differs in {culture}");
         }
@@ -86,7 +68,7 @@ public partial class HistoryLanguageTests
         history.Add(Hands[0]);
         Assert.True(history.Flush(TimeSpan.FromSeconds(30)));
         Assert.StartsWith("Hands are not being kept: a folder stands where the hand history file", history.Problem);
-        using (new Speaking("de-DE"))
+        using (new InLanguage("de-DE"))
         {
             // The reason inside the note is said in German too, and the path is kept as it is.
             Assert.StartsWith("Hände werden nicht gespeichert: an der Stelle der Hand-Historie " + path + " liegt ein Ordner", history.Problem);
@@ -104,7 +86,7 @@ public partial class HistoryLanguageTests
         var result = HistoryExport.All(db, ExportFormat.Text, folder);
         string english = result.Message;
         Assert.Equal($"{db.HandCount()} hands exported to {result.Path}", english);
-        using (new Speaking(culture))
+        using (new InLanguage(culture))
         {
             Assert.NotEqual(english, result.Message);
             Assert.Contains(result.Path!, result.Message);
@@ -154,7 +136,7 @@ public partial class HistoryLanguageTests
     [MemberData(nameof(ScreenWords))]
     public void The_history_screen_and_its_statistics_speak_the_language_in_force(string culture, string title, string status, string filter, string stats)
     {
-        using var restore = new Speaking(CultureInfo.CurrentUICulture.Name);
+        using var restore = new InLanguage(CultureInfo.CurrentUICulture.Name);
         using var o = OpenIn(Played.Value, culture);
         Assert.Equal(title, o.Text("TextHistoryTitle"));
         Assert.Contains(status, o.Text(HistoryScene.StatusName));
@@ -191,7 +173,7 @@ public partial class HistoryLanguageTests
     [MemberData(nameof(ReplayWords))]
     public void The_replayer_speaks_the_language_in_force(string culture, string play, string step, string exit)
     {
-        using var restore = new Speaking(CultureInfo.CurrentUICulture.Name);
+        using var restore = new InLanguage(CultureInfo.CurrentUICulture.Name);
         using var o = OpenIn(Standard.Value, culture);
         o.Host.Click(HistoryScene.HandRowPrefix + "0");
         o.Host.Click("ButtonReplay");
@@ -231,7 +213,7 @@ public partial class HistoryLanguageTests
         Assert.Contains(advice, a => a.ByRank);
         Assert.Contains(advice, a => !a.ByRank);
         var english = advice.Select(a => (a.Line, a.TakenLine)).ToList();
-        using (new Speaking(culture))
+        using (new InLanguage(culture))
         {
             for (int i = 0; i < advice.Count; i++)
             {

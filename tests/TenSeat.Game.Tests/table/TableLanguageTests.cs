@@ -9,27 +9,6 @@ using static TenSeat.Game.model.TovGlobalDefinitions;
 namespace TenSeat.Game.Tests.table;
 
 /// <summary>
-/// Puts a language in force on this test's thread alone (texts and number formats), and takes it
-/// back after: the other tests, run at the same time, keep reading English.
-/// </summary>
-public sealed class InLanguage : IDisposable
-{
-    private readonly CultureInfo _ui = CultureInfo.CurrentUICulture, _format = CultureInfo.CurrentCulture;
-
-    public InLanguage(string culture)
-    {
-        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-    }
-
-    public void Dispose()
-    {
-        CultureInfo.CurrentUICulture = _ui;
-        CultureInfo.CurrentCulture = _format;
-    }
-}
-
-/// <summary>
 /// The tables in every shipped language: the scene's own texts, the lines the hand writes as it
 /// goes, and the money in the language's format, while the Classic tables keep their English
 /// texts exactly and the kept game's file stays the same whatever the language.
