@@ -13,7 +13,20 @@ public sealed class MindReads(TableReads reads)
     private const double Vpip = 0.3, Pfr = 0.12, ReRaise = 0.06, BetWhenFree = 0.4, FoldToBet = 0.4, FoldToSteal = 0.6, Bluffs = 0.25;
     private const double PriorHands = 5, PriorActions = 5, PriorShown = 3;
 
+    // The weight of the longer read beside the last hands' counts (RecentReads.QuickHands and the like).
+    private const double QuickPrior = 8;
+
     public TableReads Table => reads;
+
+    // The longer read, or that of the last hands where they show the seat playing looser than it: a tight
+    // read earns a seat credit only while what it does now agrees with it.
+    private static double Fresher(double longer, double count, double chances) => Math.Max(longer, SeatReads.Blend(count, chances, longer, QuickPrior));
+
+    /// <summary>The share of hands the seat entered, the last twenty hands or so counted on their own when they are looser.</summary>
+    public double FreshVpipOf(int seat) { var r = reads.Of(seat).Recent; return Fresher(VpipOf(seat), r.QuickEntered, r.QuickHands); }
+
+    /// <summary>The share of hands the seat raised before the flop, the last twenty hands or so counted on their own when they are looser.</summary>
+    public double FreshPfrOf(int seat) { var r = reads.Of(seat).Recent; return Fresher(PfrOf(seat), r.QuickRaised, r.QuickHands); }
 
     public double VpipOf(int seat) { var r = reads.Of(seat).Recent; return SeatReads.Blend(r.Entered, r.Hands, Vpip, PriorHands); }
 
@@ -41,8 +54,8 @@ public sealed class MindReads(TableReads reads)
         var r = reads.Of(seat).Recent;
         // A seat that bets whenever it may tells nothing by betting; one that bets a third of the time, its good hands.
         // A seat that plays few hands holds a good one more often, and bets it: its bets are read against that.
-        double free = r.BetWhenFree(BetWhenFree, 4);
-        double honest = 0.4 + 0.4 * Math.Clamp(1 - VpipOf(seat) / 0.3, 0, 1);
+        double free = Fresher(r.BetWhenFree(BetWhenFree, 4), r.QuickBets, r.QuickBets + r.QuickChecks);
+        double honest = 0.4 + 0.4 * Math.Clamp(1 - FreshVpipOf(seat) / 0.3, 0, 1);
         double byBets = Math.Clamp(0.1 + (free - honest) * 1.6, 0.1, 1);
         double shown = SeatReads.Blend(r.ShownBluffs, r.ShownBets, Bluffs, PriorShown);
         double byShown = Math.Clamp(shown / Math.Max(0.05, 1 - shown) * 1.2, 0.08, 1);

@@ -75,6 +75,18 @@ public sealed class RecentReads
     public double BlindStealsFaced { get; internal set; }
     public double BlindStealsFolded { get; internal set; }
 
+    /// <summary>
+    /// The last twenty hands or so alone (each hand before weighs <see cref="QuickKeep"/> as much): the hands dealt,
+    /// entered and raised before the flop, and the bets and checks after it where the seat owed nothing. A read drawn
+    /// from the longer counts holds only while these agree with it.
+    /// </summary>
+    public const double QuickKeep = 0.9;
+    public double QuickHands { get; internal set; }
+    public double QuickEntered { get; internal set; }
+    public double QuickRaised { get; internal set; }
+    public double QuickBets { get; internal set; }
+    public double QuickChecks { get; internal set; }
+
     /// <summary>The share of its actions after the flop that were bets or raises.</summary>
     public double BetShare(double prior, double priorActions) =>
         SeatReads.Blend(Aggressive, Aggressive + Calls + Checks + FoldedToBet, prior, priorActions);
@@ -87,6 +99,7 @@ public sealed class RecentReads
         Hands *= Keep; Entered *= Keep; Raised *= Keep; ReRaised *= Keep; FacedRaise *= Keep; Aggressive *= Keep; Bets *= Keep; Calls *= Keep;
         Checks *= Keep; FacedBet *= Keep; FoldedToBet *= Keep; ShownBets *= Keep; ShownBluffs *= Keep;
         BlindStealsFaced *= Keep; BlindStealsFolded *= Keep; FacedReRaise *= Keep; FoldedToReRaise *= Keep;
+        QuickHands *= QuickKeep; QuickEntered *= QuickKeep; QuickRaised *= QuickKeep; QuickBets *= QuickKeep; QuickChecks *= QuickKeep;
     }
 }
 
@@ -129,6 +142,7 @@ public sealed class TableReads
                             r.Hands++;
                             r.Recent.Fade();
                             r.Recent.Hands++;
+                            r.Recent.QuickHands++;
                         }
                     break;
                 case BoardDealt dealt:
@@ -153,11 +167,11 @@ public sealed class TableReads
                     }
                     switch (act.Kind)
                     {
-                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; recent.Bets++; break;
+                        case ActionKind.Bet: reads.Aggressive++; recent.Aggressive++; recent.Bets++; recent.QuickBets++; break;
                         case ActionKind.Raise: reads.Aggressive++; reads.FacedBet++; recent.Aggressive++; recent.FacedBet++; break;
                         case ActionKind.Call: reads.Calls++; reads.FacedBet++; recent.Calls++; recent.FacedBet++; break;
                         case ActionKind.Fold: reads.FoldedToBet++; reads.FacedBet++; recent.FoldedToBet++; recent.FacedBet++; break;
-                        case ActionKind.Check: recent.Checks++; break;
+                        case ActionKind.Check: recent.Checks++; recent.QuickChecks++; break;
                     }
                     break;
                 case ShowdownHand shown when shown.Seat < MaxSeats && lastBet[shown.Seat] && board != 0:
@@ -170,8 +184,8 @@ public sealed class TableReads
         }
         for (int s = 0; s < Math.Min(_seats.Count, MaxSeats); s++)
         {
-            if (entered[s]) { _seats[s].Entered++; _seats[s].Recent.Entered++; }
-            if (raised[s]) { _seats[s].Raised++; _seats[s].Recent.Raised++; }
+            if (entered[s]) { _seats[s].Entered++; _seats[s].Recent.Entered++; _seats[s].Recent.QuickEntered++; }
+            if (raised[s]) { _seats[s].Raised++; _seats[s].Recent.Raised++; _seats[s].Recent.QuickRaised++; }
         }
     }
 

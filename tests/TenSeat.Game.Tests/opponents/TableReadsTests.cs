@@ -68,6 +68,28 @@ public class TableReadsTests
     }
 
     [Fact]
+    public void A_tight_seat_that_starts_raising_and_betting_loses_its_credit_within_a_dozen_hands()
+    {
+        var reads = new TableReads();
+        var read = new MindReads(reads);
+        var folds = Hand("f f");                          // seat 0 folds on the button
+        var checksDown = Hand("c c x x x x x x x x x x"); // seat 0 limps and checks every street
+        var bets = Hand("r200 c f x r300 f");             // seat 0 raises, and bets the flop when checked to
+        for (int i = 0; i < 300; i++) reads.Add(i % 10 == 0 ? checksDown : folds);
+        double tight = read.BluffShareOf(0);
+        Assert.True(tight < 0.2, $"{tight}");
+        Assert.True(read.FreshVpipOf(0) < 0.15, $"{read.FreshVpipOf(0)}");
+        for (int i = 0; i < 12; i++) reads.Add(bets);
+        // The longer counts still lean tight; the last dozen hands say its bets are no longer only its good hands.
+        Assert.True(read.VpipOf(0) < 0.6, $"{read.VpipOf(0)}");
+        Assert.True(read.FreshVpipOf(0) > read.VpipOf(0) + 0.1, $"{read.FreshVpipOf(0)} vs {read.VpipOf(0)}");
+        Assert.True(read.BluffShareOf(0) > 0.5, $"{tight} -> {read.BluffShareOf(0)}, long {reads.Of(0).Recent.BetWhenFree(0.4, 4)} quick {reads.Of(0).Recent.QuickBets} {reads.Of(0).Recent.QuickChecks}");
+        // And a seat that stays tight keeps its credit: the last hands only take it away when they disagree.
+        for (int i = 0; i < 40; i++) reads.Add(i % 10 == 0 ? checksDown : folds);
+        Assert.True(read.BluffShareOf(0) < 0.2, $"{read.BluffShareOf(0)}");
+    }
+
+    [Fact]
     public void A_seat_seen_betting_with_nothing_at_the_showdown_is_read_as_one_that_bluffs()
     {
         // Seat 1 (7c2d) bets every street, seat 2 folds, seat 0 calls it down and seat 1 shows nothing.
