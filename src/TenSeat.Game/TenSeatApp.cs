@@ -99,7 +99,7 @@ public sealed class TenSeatApp
         Settings.Muted = !Settings.Muted;
         // The log keeps the game's own words; the screen says it in the player's language.
         var key = Settings.Muted ? nameof(MenuTexts.MenuSoundOff) : nameof(MenuTexts.MenuSoundOn);
-        Runtime.Services.Log.Info(MenuTexts.ResourceManager.GetString(key, System.Globalization.CultureInfo.InvariantCulture) ?? key);
+        Runtime.Services.Log.Info(GameLanguage.Say(MenuTexts.ResourceManager, key, System.Globalization.CultureInfo.InvariantCulture));
         Runtime.Services.Screen.ShowNote(Settings.Muted ? SoundOffNote : SoundOnNote);
     }
 

@@ -24,8 +24,7 @@ public static class HandWording
         8 => "Eight", 9 => "Nine", 10 => "Ten", 11 => "Jack", 12 => "Queen", _ => "King",
     };
 
-    private static string Text(string key, CultureInfo? language) =>
-        LogTexts.ResourceManager.GetString(key, language ?? CultureInfo.CurrentUICulture) ?? key;
+    private static string Text(string key, CultureInfo? language) => GameLanguage.Say(LogTexts.ResourceManager, key, language);
 
     /// <summary>The name of a rank (1 to 13, the Ace 1): "Ace", "Deuce", ..., "King".</summary>
     public static string RankName(int rank) => RankName(rank, null);

@@ -30,18 +30,18 @@ public sealed class HistoryNote : IEquatable<HistoryNote>
     public static HistoryNote Plain(string text) => new((object?)text);
 
     /// <summary>In the language in force.</summary>
-    public string Text => In(CultureInfo.CurrentUICulture, CultureInfo.CurrentCulture);
+    public string Text => In(null);
 
     /// <summary>In English, with numbers written the invariant way: for the log.</summary>
-    public string English => In(CultureInfo.InvariantCulture, CultureInfo.InvariantCulture);
+    public string English => In(CultureInfo.InvariantCulture);
 
-    private string In(CultureInfo language, CultureInfo format)
+    // Null is the language in force.
+    private string In(CultureInfo? language)
     {
         var values = new object?[_values.Length];
-        for (int i = 0; i < values.Length; i++) values[i] = _values[i] is HistoryNote n ? n.In(language, format) : _values[i];
-        if (_key == null) return Convert.ToString(values[0], format) ?? "";
-        var text = HistoryTexts.ResourceManager.GetString(_key, language) ?? _key;
-        return string.Format(format, text, values);
+        for (int i = 0; i < values.Length; i++) values[i] = _values[i] is HistoryNote n ? n.In(language) : _values[i];
+        if (_key == null) return Convert.ToString(values[0], language ?? CultureInfo.CurrentCulture) ?? "";
+        return GameLanguage.Say(HistoryTexts.ResourceManager, _key, language, values);
     }
 
     public override string ToString() => English;

@@ -76,10 +76,10 @@ public sealed class ReplayFold
     private readonly string? _problem;
 
     /// <summary>Why the record cannot be replayed (in the language in force), or null.</summary>
-    public string? Problem => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.CurrentUICulture);
+    public string? Problem => _problem == null ? null : GameLanguage.Say(HistoryTexts.ResourceManager, _problem, null);
 
     /// <summary><see cref="Problem"/> in English, for the log.</summary>
-    public string? ProblemInEnglish => _problem == null ? null : HistoryTexts.ResourceManager.GetString(_problem, CultureInfo.InvariantCulture);
+    public string? ProblemInEnglish => _problem == null ? null : GameLanguage.Say(HistoryTexts.ResourceManager, _problem, CultureInfo.InvariantCulture);
 
     /// <summary>The last event shown at <paramref name="step"/>.</summary>
     public int EventAt(int step) => _stops[Math.Clamp(step, 0, _stops.Length - 1)];

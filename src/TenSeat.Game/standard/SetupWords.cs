@@ -9,11 +9,8 @@ namespace TenSeat.Game.standard;
 /// </summary>
 internal static class SetupWords
 {
-    public static string Say(CultureInfo? language, string key, params object?[] values)
-    {
-        var text = SetupTexts.ResourceManager.GetString(key, language ?? CultureInfo.CurrentUICulture) ?? key;
-        return values.Length == 0 ? text : string.Format(language ?? CultureInfo.CurrentCulture, text, values);
-    }
+    public static string Say(CultureInfo? language, string key, params object?[] values) =>
+        GameLanguage.Say(SetupTexts.ResourceManager, key, language, values);
 
     /// <summary>A count of chips with its group separators, as the sentence's language writes it.</summary>
     public static string Chips(CultureInfo? language, int chips) => chips.ToString("N0", language ?? CultureInfo.CurrentCulture);

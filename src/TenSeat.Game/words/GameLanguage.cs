@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Resources;
 
 namespace TenSeat.Game.words;
 
@@ -80,6 +81,17 @@ public static class GameLanguage
 
     /// <summary>The language the texts are read in now, by its code.</summary>
     public static string Current => LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// <summary>
+    /// A text of an area by its key (<paramref name="area"/> is its class's ResourceManager), with its
+    /// blanks filled: in the language in force and its numbers when <paramref name="language"/> is null,
+    /// or in that culture for both (the invariant one gives the game's own English, for the log).
+    /// </summary>
+    public static string Say(ResourceManager area, string key, CultureInfo? language, params object?[] values)
+    {
+        var text = area.GetString(key, language ?? CultureInfo.CurrentUICulture) ?? key;
+        return values.Length == 0 ? text : string.Format(language ?? CultureInfo.CurrentCulture, text, values);
+    }
 
     /// <summary>A text of the game with its blanks filled, numbers in the format culture.</summary>
     public static string Fill(string text, params object?[] values) => string.Format(CultureInfo.CurrentCulture, text, values);
